@@ -1,0 +1,7 @@
+namespace Clearcut.Game.Tests;
+
+public class SmokeTests
+{
+    [Fact]
+    public void Runs() => Assert.True(true);
+}
