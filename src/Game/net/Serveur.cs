@@ -1,0 +1,206 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+
+namespace Clearcut.Game.Net;
+
+/// <summary>
+/// The echo server: answers each message ended by "&lt;EOF&gt;" with the same text,
+/// then closes the connection. Listens on the loopback address only, so no other
+/// machine can reach it.
+/// </summary>
+public static class Serveur
+{
+    public static ManualResetEvent allDone = new(false);
+
+    internal const string marqueur = "<EOF>";
+
+    /// <summary>
+    /// A connection whose text grows past this without the marker is closed. A piece may end
+    /// inside the marker, so a text of exactly this length followed by the marker still passes.
+    /// </summary>
+    internal const int maxTexteSansMarqueur = 64 * 1024;
+
+    /// <summary>Runs the server loop on the calling thread; does not return while the server runs.</summary>
+    public static void StartListening() => StartListening(Client.port, CancellationToken.None);
+
+    /// <summary>
+    /// The server loop on a chosen port (0 lets the system pick one; <paramref name="listening"/>
+    /// is told the end point once the socket listens). Cancelling <paramref name="stop"/> closes
+    /// the listener and returns.
+    /// </summary>
+    internal static void StartListening(int port, CancellationToken stop, Action<IPEndPoint>? listening = null)
+    {
+        var localEndPoint = new IPEndPoint(IPAddress.Loopback, port);
+        Socket? listener = null;
+        try
+        {
+            listener = new Socket(localEndPoint.AddressFamily, SocketType.Stream, ProtocolType.Tcp);
+            listener.Bind(localEndPoint);
+            listener.Listen(100);
+            listening?.Invoke((IPEndPoint)listener.LocalEndPoint!);
+
+            WaitHandle[] waits = [allDone, stop.WaitHandle];
+            while (!stop.IsCancellationRequested)
+            {
+                allDone.Reset();
+                NetLog.Write("Waiting for a connection...");
+                listener.BeginAccept(AcceptCallback, listener);
+                if (WaitHandle.WaitAny(waits) == 1)
+                    break;
+            }
+        }
+        catch (Exception e)
+        {
+            if (!stop.IsCancellationRequested)
+            {
+                NetLog.Write(e.ToString());
+                NetLog.Write("\nPress ENTER to continue...");
+                AttendreEntree();
+            }
+        }
+        finally
+        {
+            listener?.Close();
+        }
+    }
+
+    /// <summary>
+    /// Waits for one character on the standard input. A console user gets all the time
+    /// they need; redirected input may be a pipe nobody ever writes to, so the read then
+    /// happens on the side and the server thread goes on after a short grace.
+    /// </summary>
+    private static void AttendreEntree()
+    {
+        var lecteur = new Thread(() =>
+        {
+            try { Console.Read(); }
+            catch (Exception) { /* no console at all: nothing to wait for */ }
+        }) { IsBackground = true, Name = "Serveur stdin" };
+        lecteur.Start();
+        if (Console.IsInputRedirected)
+            lecteur.Join(TimeSpan.FromSeconds(1));
+        else
+            lecteur.Join();
+    }
+
+    private static void AcceptCallback(IAsyncResult ar)
+    {
+        // Let the loop post the next accept at once.
+        allDone.Set();
+
+        var listener = (Socket)ar.AsyncState!;
+        Socket handler;
+        try
+        {
+            handler = listener.EndAccept(ar);
+        }
+        catch (Exception e) when (e is ObjectDisposedException
+            || e is SocketException { SocketErrorCode: SocketError.OperationAborted })
+        {
+            return; // the listener was closed: the server stopped
+        }
+        catch (SocketException e)
+        {
+            NetLog.Write(e.ToString());
+            return;
+        }
+
+        Recevoir(new StateObject { workSocket = handler });
+    }
+
+    private static void Recevoir(StateObject state)
+    {
+        try
+        {
+            state.workSocket!.BeginReceive(state.buffer, 0, StateObject.BufferSize, SocketFlags.None, ReadCallback, state);
+        }
+        catch (Exception e) when (e is SocketException or ObjectDisposedException)
+        {
+            NetLog.Write(e.ToString());
+            Fermer(state.workSocket!);
+        }
+    }
+
+    private static void ReadCallback(IAsyncResult ar)
+    {
+        var state = (StateObject)ar.AsyncState!;
+        var handler = state.workSocket!;
+
+        int bytesRead;
+        try
+        {
+            bytesRead = handler.EndReceive(ar);
+        }
+        catch (Exception e) when (e is SocketException or ObjectDisposedException)
+        {
+            // A broken connection ends here; the loop keeps serving the others.
+            NetLog.Write(e.ToString());
+            Fermer(handler);
+            return;
+        }
+
+        if (bytesRead == 0)
+        {
+            Fermer(handler); // the peer closed before sending the marker
+            return;
+        }
+
+        // The marker may straddle two pieces: look from just before the new bytes.
+        int debut = Math.Max(0, state.sb.Length - (marqueur.Length - 1));
+        state.sb.Append(Encoding.ASCII.GetString(state.buffer, 0, bytesRead));
+        bool complet = state.sb.ToString(debut, state.sb.Length - debut).Contains(marqueur, StringComparison.Ordinal);
+
+        if (complet)
+        {
+            string content = state.sb.ToString();
+            NetLog.Write(string.Format("Read {0} bytes from socket. \n Data : {1}", content.Length, content));
+            Envoyer(handler, content);
+        }
+        else if (state.sb.Length > maxTexteSansMarqueur + marqueur.Length - 1)
+        {
+            NetLog.Write(string.Format("Connection closed: more than {0} bytes received without {1}.", maxTexteSansMarqueur, marqueur));
+            Fermer(handler);
+        }
+        else
+        {
+            Recevoir(state);
+        }
+    }
+
+    private static void Envoyer(Socket handler, string data)
+    {
+        byte[] byteData = Encoding.ASCII.GetBytes(data);
+        try
+        {
+            handler.BeginSend(byteData, 0, byteData.Length, SocketFlags.None, SendCallback, handler);
+        }
+        catch (Exception e) when (e is SocketException or ObjectDisposedException)
+        {
+            NetLog.Write(e.ToString());
+            Fermer(handler);
+        }
+    }
+
+    private static void SendCallback(IAsyncResult ar)
+    {
+        var handler = (Socket)ar.AsyncState!;
+        try
+        {
+            int bytesSent = handler.EndSend(ar);
+            NetLog.Write(string.Format("Sent {0} bytes to client.", bytesSent));
+        }
+        catch (Exception e)
+        {
+            NetLog.Write(e.ToString());
+        }
+        Fermer(handler);
+    }
+
+    private static void Fermer(Socket socket)
+    {
+        try { socket.Shutdown(SocketShutdown.Both); }
+        catch (Exception) { /* already shut or reset by the peer */ }
+        socket.Close();
+    }
+}
