@@ -1,0 +1,63 @@
+using System.Globalization;
+
+namespace Clearcut.Game.Ui;
+
+/// <summary>
+/// The text of every localisation key. The language is chosen once, from the system culture,
+/// at the first lookup; a key without a text shows as the key itself.
+/// </summary>
+public static class LocalisationManager
+{
+    internal static Dictionary<string, string> localDico = new();
+    internal static bool isInit;
+    private static string? forcedCode;
+
+    public static string GetLocalisedValue(string key)
+    {
+        if (!isInit) Init();
+        return key != null && localDico.TryGetValue(key, out var text) && text != null ? text : key!;
+    }
+
+    /// <summary>Chooses the language, reads its translation file and fills the table.</summary>
+    internal static void Init()
+    {
+        var code = forcedCode ?? GetCodeLangue(Application.SystemCulture);
+        localDico = JSONLoader.LoadJSON(code).GetDictionaryValues();
+        isInit = true;
+    }
+
+    /// <summary>
+    /// The translation code of a system culture. Only the general Chinese culture ("zh") picks
+    /// "ch": the distinct simplified and traditional ones fall back to English like any other.
+    /// </summary>
+    internal static string GetCodeLangue(CultureInfo? culture)
+    {
+        if (culture == null) return "en";
+        if (string.Equals(culture.Name, "zh", StringComparison.OrdinalIgnoreCase)) return "ch";
+        return culture.TwoLetterISOLanguageName switch
+        {
+            "fr" => "fr",
+            "es" => "es",
+            "de" => "de",
+            "ru" => "ru",
+            "ro" => "ro",
+            _ => "en",
+        };
+    }
+
+    /// <summary>For tests: forget the table so the next lookup chooses and reads again.</summary>
+    internal static void Reset()
+    {
+        localDico = new Dictionary<string, string>();
+        isInit = false;
+        forcedCode = null;
+    }
+
+    /// <summary>For tests: use this translation code at the next lookup, whatever the system says.</summary>
+    internal static void ForceLanguage(string code)
+    {
+        forcedCode = code;
+        localDico = new Dictionary<string, string>();
+        isInit = false;
+    }
+}
