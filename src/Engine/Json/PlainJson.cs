@@ -29,7 +29,7 @@ public static class PlainJson
         };
         options.Converters.Add(new SingleConverter());
         options.Converters.Add(new DoubleConverter());
-        options.Converters.Add(new ColorConverterFactory());
+        options.Converters.Add(new ColorConverter());
         options.Converters.Add(new RecordConverterFactory());
         options.MakeReadOnly(populateMissingResolver: true);
         return options;
