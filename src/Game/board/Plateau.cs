@@ -1,0 +1,526 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+
+namespace Clearcut.Game.Board;
+
+/// <summary>
+/// One game's board: its cells, players, pawns and settings, and the state of the
+/// rules. The saved fields are the public ones, in declaration order; the board file
+/// is written once, when a new board is built.
+/// </summary>
+public class Plateau
+{
+    public const int minLongueur = 3;
+    public const int minLargeur = 3;
+    public const int minJoueurs = 1;
+    public const int minHumain = 0;
+    public const int minOrdinateur = 0;
+    public const int minPions = 1;
+    public const int minPoints = 0;
+    public const int minTypeRepartition = 1;
+    public const int maxLongueur = 15;
+    public const int maxLargeur = 15;
+    public const int maxJoueurs = 8;
+    public const int maxHumain = 8;
+    public const int maxOrdinateur = 8;
+    public const int maxPions = 5;
+    public const int maxPoints = 5;
+    public const int maxTypeRepartition = 5;
+
+    /// <summary>The eight player colours, in the order they are offered.</summary>
+    public static IReadOnlyList<Color> CouleursJoueurs { get; } =
+    [
+        new Color(0.949f, 0.141f, 0.141f),
+        new Color(0.949f, 0.573f, 0.141f),
+        new Color(0.949f, 0.949f, 0.141f),
+        new Color(0.039f, 0.439f, 0.133f),
+        new Color(0.333f, 0.949f, 0.949f),
+        new Color(0.949f, 0.667f, 0.902f),
+        new Color(0.675f, 0.286f, 0.949f),
+        new Color(0.239f, 0.239f, 0.949f),
+    ];
+
+    public string idPlateau = "";
+    public List<Hexagone> liste = [];
+    public List<Joueur> listJoueurs = [];
+    public List<Pion> listPions = [];
+    public ParamPlateau paramPlateau = new();
+    public Joueur? joueurJouant;
+
+    private bool isCharged;
+    private readonly bool isOnline = false; // no online play exists; the requester check always applies
+    private bool isAllPionsPlaced;
+    private bool isGameFinished;
+    private List<Color> listOfColor = [.. CouleursJoueurs];
+    private Retour? retour;
+    private Hexagone? hexSelect;
+    private Hexagone? hex;
+    private int yMax;
+    private int xMax;
+    private int yMin = int.MaxValue;
+    private int xMin = int.MaxValue;
+    private Vector3 center;
+    private List<Hexagone> listeDeplaceOK = [];
+
+    /// <summary>For the board file reader: an empty board; <see cref="Load"/> makes it usable.</summary>
+    public Plateau() { }
+
+    /// <summary>
+    /// Builds a new board from its settings and writes its file. A board needs one to
+    /// eight players: any other total is a programming error (the settings screen keeps
+    /// the total in range) and throws <see cref="ArgumentException"/>.
+    /// </summary>
+    public Plateau(string idPlateau, ParamPlateau pp, List<string>? listNomJoueurs)
+    {
+        ArgumentNullException.ThrowIfNull(idPlateau);
+        ArgumentNullException.ThrowIfNull(pp);
+        var total = pp.humain + pp.ordinateur;
+        if (pp.humain < 0 || pp.ordinateur < 0 || total < minJoueurs || total > maxJoueurs)
+            throw new ArgumentException(
+                $"a board needs {minJoueurs} to {maxJoueurs} players, not {pp.humain} humans and {pp.ordinateur} computers",
+                nameof(pp));
+
+        this.idPlateau = idPlateau;
+        paramPlateau = pp;
+        AjoutListeHexagone(CreerListeHexagone());
+        CreerListeJoueurs(pp.humain, pp.ordinateur, listNomJoueurs ?? []);
+        CreerListePions();
+        SauvegarderFichier();
+    }
+
+    public string IdPlateau { get => idPlateau; set => idPlateau = value; }
+
+    public Joueur? JoueurJouant { get => joueurJouant; set => joueurJouant = value; }
+
+    public Hexagone? HexSelect { get => hexSelect; set => hexSelect = value; }
+
+    public Hexagone? Hex { get => hex; set => hex = value; }
+
+    public int XMax { get => xMax; set => xMax = value; }
+
+    public int YMax { get => yMax; set => yMax = value; }
+
+    public int XMin { get => xMin; set => xMin = value; }
+
+    public int YMin { get => yMin; set => yMin = value; }
+
+    public Vector3 Center { get => center; set => center = value; }
+
+    /// <summary>True once the journal has been replayed; statistics count only then.</summary>
+    public bool IsCharged { get => isCharged; set => isCharged = value; }
+
+    public bool IsOnline => isOnline;
+
+    public List<Hexagone> Liste => liste;
+
+    public List<Joueur> ListJoueurs => listJoueurs;
+
+    public List<Pion> ListPions => listPions;
+
+    public List<Hexagone> ListeDeplaceOK => listeDeplaceOK;
+
+    public ParamPlateau ParamPlateau => paramPlateau;
+
+    public int NbPionsPerPlayer { get => paramPlateau.pions; set => paramPlateau.pions = value; }
+
+    public int NbPointsMin { get => paramPlateau.pointsMin; set => paramPlateau.pointsMin = value; }
+
+    public int NbPointsMax { get => paramPlateau.pointsMax; set => paramPlateau.pointsMax = value; }
+
+    public int Ordinateur { get => paramPlateau.ordinateur; set => paramPlateau.ordinateur = value; }
+
+    public int TypeRepartition { get => paramPlateau.typeRepartition; set => paramPlateau.typeRepartition = value; }
+
+    // ---- construction and loading -------------------------------------------------
+
+    /// <summary>Makes a board read back from its file usable: relinks the cells and recomputes bounds and centre.</summary>
+    public void Load()
+    {
+        // A damaged file can leave any list out; the board then stays empty rather than failing later.
+        liste ??= [];
+        listJoueurs ??= [];
+        listPions ??= [];
+        paramPlateau ??= new ParamPlateau();
+        idPlateau ??= "";
+        listeDeplaceOK = [];
+        RefreshListe();
+        // The file holds a copy of the current player; play goes on with the board's own record.
+        if (joueurJouant is not null && GetJoueur(joueurJouant.id) is { } courant) joueurJouant = courant;
+        else if (listJoueurs.Count > 0) joueurJouant = listJoueurs[0];
+    }
+
+    /// <summary>Appends cells (nothing when absent), then sorts, relinks and recomputes the bounds.</summary>
+    public void AjoutListeHexagone(List<Hexagone>? listeAjout)
+    {
+        if (listeAjout is not null) liste.AddRange(listeAjout);
+        RefreshListe();
+    }
+
+    internal List<Hexagone> CreerListeHexagone()
+    {
+        var cellules = new List<Hexagone>();
+        for (var x = 0; x <= paramPlateau.longueur; x++)
+            for (var y = 0; y <= paramPlateau.largeur; y++)
+                cellules.Add(new Hexagone(x, y, true, false, RandManager.Tirer(paramPlateau.pointsMin, paramPlateau.pointsMax), null));
+        return cellules;
+    }
+
+    internal void RefreshListe()
+    {
+        liste.Sort((a, b) => a.CompareTo(b));
+        AssignerLesHexagones();
+        DéterminerMaxMin();
+    }
+
+    internal void AssignerLesHexagones()
+    {
+        foreach (var cellule in liste) cellule.AssignerHexagonesAdjacents(liste);
+    }
+
+    internal void DéterminerMaxMin()
+    {
+        foreach (var cellule in liste)
+        {
+            if (cellule.pos.x > xMax) xMax = cellule.pos.x;
+            if (cellule.pos.y > yMax) yMax = cellule.pos.y;
+            if (cellule.pos.x < xMin) xMin = cellule.pos.x;
+            if (cellule.pos.y < yMin) yMin = cellule.pos.y;
+        }
+        // 1.825 and -1.6 are the view's spacing between columns and between rows.
+        center = new Vector3(
+            Utils.RoundValue((xMax - xMin) * 1.825f * 0.5f - 1f, 100f),
+            2f,
+            Utils.RoundValue((yMax - yMin) * -1.6f * 0.5f - 1f, 100f));
+    }
+
+    internal void CreerListeJoueurs(int humain, int ordinateur, List<string> listNomJoueur)
+    {
+        var total = humain + ordinateur;
+        int h = humain, o = ordinateur, k = 0;
+        for (var i = 0; i < total; i++)
+        {
+            var estIA = h != 0 && o != 0 ? RandManager.Tirer(0, 1) == 1 : o != 0;
+            string nom;
+            TypeJoueur type;
+            if (estIA)
+            {
+                o--;
+                nom = LocalisationManager.GetLocalisedValue("ia") + " " + o.ToString(CultureInfo.InvariantCulture);
+                type = TypeJoueur.IA;
+            }
+            else
+            {
+                h--;
+                if (k < listNomJoueur.Count)
+                {
+                    nom = listNomJoueur[k++];
+                    type = TypeJoueur.Joueur;
+                }
+                else
+                {
+                    nom = LocalisationManager.GetLocalisedValue("joueur") + " " + h.ToString(CultureInfo.InvariantCulture);
+                    type = TypeJoueur.Ami;
+                }
+            }
+            var indexCouleur = RandManager.Tirer(0, listOfColor.Count - 1);
+            var couleur = listOfColor[indexCouleur];
+            listOfColor.RemoveAt(indexCouleur);
+            var suivant = i == total - 1 ? 0 : i + 1;
+            listJoueurs.Add(new Joueur(i, suivant, nom, couleur, type));
+        }
+        joueurJouant = GetJoueur(RandManager.Tirer(0, total - 1));
+    }
+
+    internal void CreerListePions()
+    {
+        var compteur = 1;
+        for (var passe = 1; passe <= paramPlateau.pions; passe++)
+            foreach (var joueur in listJoueurs)
+                listPions.Add(new Pion(compteur++, joueur));
+    }
+
+    // The save folder refuses an id that is not a plain file name.
+    private void SauvegarderFichier() =>
+        Saver.SaveFichier(Utils.GetPathForSave(), idPlateau, PlainJson.Serialize(this));
+
+    // ---- lookups ------------------------------------------------------------------
+
+    public Hexagone? GetHexagone(int x, int y) => GetHexagoneInList(x, y);
+
+    /// <summary>The cell at (x, y) whatever its state, or none.</summary>
+    public Hexagone? GetHexagoneInList(int x, int y) => liste.Find(h => h.pos.x == x && h.pos.y == y);
+
+    public Joueur? GetJoueur(int id) => listJoueurs.Find(j => j.id == id);
+
+    /// <summary>The cells holding a pawn of <paramref name="idJoueur"/> that can move, in board order.</summary>
+    public List<Hexagone> GetPlayableHexagoneByIdJoueur(int idJoueur) =>
+        liste.FindAll(h => h.FindPlayableHexagoneByIdJoueur(idJoueur));
+
+    public bool IsIAJouant() => joueurJouant?.Type == TypeJoueur.IA;
+
+    public List<Joueur> GetJoueursActifs() => listJoueurs.FindAll(j => !j.isFinished);
+
+    public List<Pion> PionsEncoreDeplacable() => listPions.FindAll(p => p.PionsHaveDeplacement());
+
+    public int NombreHexagonesJouablesPlateau() => liste.Count(EstLibre);
+
+    internal static bool EstLibre(Hexagone hexagone) => hexagone.isActive && !hexagone.isOccuped;
+
+    // ---- rules ----------------------------------------------------------------------
+
+    /// <summary>True once every pawn stands on a cell; never returns to false.</summary>
+    public bool IsAllPionsPlaced
+    {
+        get
+        {
+            if (isAllPionsPlaced) return true;
+            var tousPlaces = listPions.TrueForAll(p => p.HexaIn is not null);
+            if (tousPlaces && isCharged) DemanderDialogue("tous_les_bulldozers_sont_places");
+            isAllPionsPlaced = tousPlaces;
+            return tousPlaces;
+        }
+    }
+
+    /// <summary>True once the game is over; never returns to false.</summary>
+    public bool IsGameFinished
+    {
+        get
+        {
+            if (isGameFinished) return true;
+            var fini = TestGameFinished();
+            if (fini) DemanderDialogue("partie_est_finie");
+            isGameFinished = fini;
+            return fini;
+        }
+    }
+
+    /// <summary>
+    /// The single entry point of play: the requester acts on the cell (x, y). Places,
+    /// selects or moves, passes the turn, and answers; a refused action never throws.
+    /// </summary>
+    public Retour GetCommande(int idJoueur, int x, int y, TypeJoueur type)
+    {
+        retour = Echec(Texte("retour_erreur_non_gere"));
+        hex = null;
+        var courant = joueurJouant;
+        if (courant is null)
+        {
+            Debug.LogError("GetCommande on a board without a current player: " + idPlateau);
+            return retour;
+        }
+
+        var idActeur = idJoueur;
+        if (!isOnline)
+        {
+            if (type == courant.Type || (type == TypeJoueur.Joueur && courant.Type == TypeJoueur.Ami))
+            {
+                idActeur = courant.id;
+            }
+            else
+            {
+                retour = Echec(Format("retour_pas_votre_tour"));
+                idActeur = -1;
+            }
+        }
+
+        if (IsGameFinished) return retour = Echec(Format("retour_fin_partie"));
+        if (idActeur != courant.id) return retour = Echec(Format("retour_pas_votre_tour"));
+
+        hex = GetHexagoneInList(x, y);
+        if (hex is null) return retour = Echec(Format("retour_erreur_position_null", x, y));
+
+        if (hexSelect is not null)
+        {
+            if (IsDeplacementOk(hex)) Deplacer(idActeur, hexSelect, hex);
+            else EssaiSelectionPion(idActeur);
+        }
+        else if (IsAllPionsPlaced)
+        {
+            if (IsPionsHaveAtLeastOneIssue(idActeur))
+            {
+                EssaiSelectionPion(idActeur);
+            }
+            else
+            {
+                retour = Echec(Format("retour_pas_deplacable", GetJoueur(idActeur)?.name ?? ""));
+                IncrementJoueurJouant();
+            }
+        }
+        else if (EstLibre(hex))
+        {
+            PlacementPionInHex(idActeur, hex);
+        }
+        else
+        {
+            retour = Echec(Format("retour_position_occupe"));
+        }
+        return retour;
+    }
+
+    private void Deplacer(int idActeur, Hexagone depart, Hexagone arrivee)
+    {
+        var moverType = joueurJouant?.Type;
+        arrivee.PionLeaveToIn(depart);
+        AjouterPointsAuJoueur(idActeur, arrivee.points);
+        retour = new Retour(true,
+            Format("retour_deplacement_ok", arrivee.pos.x, arrivee.pos.y, depart.pos.x, depart.pos.y),
+            new Position(depart.pos.x, depart.pos.y),
+            new Position(arrivee.pos.x, arrivee.pos.y));
+        if (moverType == TypeJoueur.Joueur && isCharged) Global.CompteursManager?.Compteurs.AddNombreDeDeplacement();
+        IncrementJoueurJouant();
+    }
+
+    internal void PlacementPionInHex(int idJoueur, Hexagone cellule)
+    {
+        var pion = GetUnplacedPionOfPLayer(idJoueur);
+        if (pion is null)
+        {
+            retour = Echec(Format("retour_aucun_pion_joueur", GetJoueur(idJoueur)?.name ?? ""));
+            return;
+        }
+        cellule.PionIn(pion);
+        AjouterPointsAuJoueur(idJoueur, cellule.points);
+        IncrementJoueurJouant();
+        retour = new Retour(true, Format("retour_pion_place_en", cellule.pos.x, cellule.pos.y),
+            null, new Position(cellule.pos.x, cellule.pos.y));
+    }
+
+    internal Pion? GetUnplacedPionOfPLayer(int idJoueur) =>
+        listPions.Find(p => p.idJoueur == idJoueur && p.HexaIn is null);
+
+    internal void EssaiSelectionPion(int idJoueur)
+    {
+        if (hex is null) return;
+        if (hex.Pion is { } pion)
+        {
+            if (pion.idJoueur == idJoueur)
+            {
+                DeSelectHexagone();
+                SelectHexagone(hex);
+                retour = new Retour(true, Format("retour_position_selection", hex.pos.x, hex.pos.y),
+                    null, new Position(hex.pos.x, hex.pos.y));
+            }
+            else
+            {
+                retour = Echec(Texte("retour_pas_votre_pion"));
+            }
+        }
+        else
+        {
+            retour = Echec(Texte(hexSelect is not null ? "retour_deplacement_impossible" : "retour_aucun_pion_case"));
+        }
+    }
+
+    internal void SelectHexagone(Hexagone cellule)
+    {
+        hexSelect = cellule;
+        listeDeplaceOK = cellule.GetListHexagone(Hexagone.ListeDeplacements);
+    }
+
+    internal void DeSelectHexagone()
+    {
+        hexSelect = null;
+        listeDeplaceOK.Clear();
+    }
+
+    internal bool IsDeplacementOk(Hexagone cellule) => listeDeplaceOK.Exists(h => h.Equals(cellule));
+
+    internal void AjouterPointsAuJoueur(int idJoueur, int nbPoints) =>
+        GetJoueur(idJoueur)?.AddPoints(nbPoints, isCharged);
+
+    /// <summary>True when one of the player's placed pawns can move; otherwise marks the player finished.</summary>
+    internal bool IsPionsHaveAtLeastOneIssue(int idJoueur)
+    {
+        foreach (var pion in listPions)
+            if (pion.idJoueur == idJoueur && pion.HexaIn is { } cellule
+                && cellule.GetListHexagone(Hexagone.ListeDeplacements).Count > 0)
+                return true;
+        if (GetJoueur(idJoueur) is { } joueur) joueur.isFinished = true;
+        return false;
+    }
+
+    /// <summary>Passes the turn along the ring, skipping (and finishing) every player who cannot move.</summary>
+    internal void IncrementJoueurJouant()
+    {
+        // A sound ring reaches a player who can move within one lap; the bound only
+        // protects against a damaged file whose ring misses that player.
+        var pas = 0;
+        do
+        {
+            DeSelectHexagone();
+            if (joueurJouant is null) return;
+            joueurJouant = GetJoueur(joueurJouant.suivant) ?? (listJoueurs.Count > 0 ? listJoueurs[0] : null);
+            if (joueurJouant is null) return;
+        }
+        while (++pas <= listJoueurs.Count && !IsGameFinished && IsAllPionsPlaced && !IsPionsHaveAtLeastOneIssue(joueurJouant.id));
+    }
+
+    internal bool TestGameFinished() =>
+        IsAllPionsPlaced ? !listPions.Exists(p => p.PionsHaveDeplacement()) : !liste.Exists(EstLibre);
+
+    private static Retour Echec(string message) => new(false, message);
+
+    private static void DemanderDialogue(string cle) => Global.MenuInGame?.SetDialogueStringValue(cle);
+
+    private static string Texte(string cle) => LocalisationManager.GetLocalisedValue(cle);
+
+    // A translation with broken placeholders must not make a rule call fail.
+    private static string Format(string cle, params object[] valeurs)
+    {
+        var texte = Texte(cle);
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, texte, valeurs);
+        }
+        catch (FormatException)
+        {
+            Debug.LogWarning("The text of \"" + cle + "\" does not fit its values: " + texte);
+            return texte;
+        }
+    }
+
+    // ---- diagnosis ------------------------------------------------------------------
+
+    /// <summary>The cells of kind 10 of the cell at (x, y), each as ";(x;y)"; empty when no cell is there.</summary>
+    public string AfficherUneListeHexagone(int x, int y)
+    {
+        var cellule = GetHexagoneInList(x, y);
+        if (cellule is null) return "";
+        var texte = new StringBuilder();
+        foreach (var h in cellule.GetListHexagone(Hexagone.ListeDeplacementsEtSoi))
+            texte.Append(";(").Append(h.pos).Append(')');
+        return texte.ToString();
+    }
+
+    /// <summary>A text picture of the board for diagnosis, even rows indented as on screen.</summary>
+    public override string ToString()
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var texte = new StringBuilder();
+        foreach (var joueur in listJoueurs)
+            texte.Append(string.Format(inv, "Joueur <{0}>, nom <{1}>\n", joueur.id, joueur.name));
+        texte.Append('\n');
+        foreach (var pion in listPions)
+            texte.Append(string.Format(inv, "Pion <{0}>, joueur <{1}>, case <{2}>\n",
+                pion.id, pion.idJoueur, pion.HexaIn is { } c ? c.pos.ToString() : "pas encore placé"));
+        texte.Append(string.Format(inv, "Tous les pions sont placés : {0}\n", IsAllPionsPlaced));
+        texte.Append(string.Format(inv, "C'est au joueur {0} de jouer\n", joueurJouant?.id));
+        texte.Append(string.Format(inv, "xMax={0}/yMax={1}\n\n", xMax, yMax));
+        for (var y = 0; y <= yMax; y++)
+        {
+            var debut = y % 2 == 0 ? " \n     " : " \n";
+            texte.Append(debut);
+            for (var x = 0; x <= xMax; x++) texte.Append("  /   \\  ");
+            texte.Append(debut);
+            for (var x = 0; x <= xMax; x++)
+            {
+                var cellule = GetHexagoneInList(x, y);
+                texte.Append(cellule is null ? " |     | " : " | " + cellule + " | ");
+            }
+            texte.Append(debut);
+            for (var x = 0; x <= xMax; x++) texte.Append("  \\   /  ");
+        }
+        return texte.ToString();
+    }
+}

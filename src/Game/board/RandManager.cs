@@ -1,0 +1,43 @@
+namespace Clearcut.Game.Board;
+
+/// <summary>
+/// The game's random number service. It holds no state and never seeds: every
+/// draw comes from the one shared generator, <see cref="Rng.Shared"/>. The static
+/// draws serve code that runs without the scene (the board model in tests).
+/// </summary>
+public class RandManager : Component
+{
+    public override void Awake()
+    {
+        Global.RandManager = this;
+    }
+
+    /// <summary>Uniform integer from <paramref name="min"/> to <paramref name="max"/>, both included.</summary>
+    public int getAleat(int min, int max) => Aleat(min, max);
+
+    /// <summary>Uniform integer from <paramref name="min"/> to <paramref name="max"/> − 1: an index of a table of <paramref name="max"/> entries.</summary>
+    public int getAleatForTable(int min, int max) => AleatForTable(min, max);
+
+    /// <summary>Uniform float between <paramref name="min"/> and <paramref name="max"/>.</summary>
+    public float getAleatF(float min, float max) => AleatF(min, max);
+
+    /// <summary>
+    /// Both bounds included. Bounds given the wrong way round (a settings file with
+    /// pointsMin above pointsMax) are swapped rather than refused.
+    /// </summary>
+    public static int Aleat(int min, int max)
+    {
+        if (min > max) (min, max) = (max, min);
+        return (int)Rng.Shared.NextInt64(min, (long)max + 1);
+    }
+
+    /// <summary>Upper bound excluded; an empty or reversed range yields <paramref name="min"/>.</summary>
+    public static int AleatForTable(int min, int max) => min >= max ? min : Rng.Shared.Next(min, max);
+
+    public static float AleatF(float min, float max) => min + (float)Rng.Shared.NextDouble() * (max - min);
+
+    // The board draws through the registered service when the scene has one; both reach the same generator.
+    internal static int Tirer(int min, int max) => Global.RandManager?.getAleat(min, max) ?? Aleat(min, max);
+
+    internal static int TirerIndex(int count) => Global.RandManager?.getAleatForTable(0, count) ?? AleatForTable(0, count);
+}

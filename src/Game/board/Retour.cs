@@ -1,0 +1,28 @@
+namespace Clearcut.Game.Board;
+
+/// <summary>The answer of a rule call: success, the localised message, and the cells whose display changes.</summary>
+public class Retour
+{
+    public Retour(bool isTrue, string message)
+    {
+        IsTrue = isTrue;
+        Message = message;
+    }
+
+    public Retour(bool isTrue, string message, Position? posDep, Position? posArr) : this(isTrue, message)
+    {
+        PosDep = posDep;
+        PosArr = posArr;
+    }
+
+    /// <summary>True when the call changed the game: a placement, a selection or a move.</summary>
+    public bool IsTrue { get; }
+
+    public string Message { get; }
+
+    /// <summary>For a move, the cell the pawn left.</summary>
+    public Position? PosDep { get; set; }
+
+    /// <summary>The cell placed on, selected or reached.</summary>
+    public Position? PosArr { get; set; }
+}
