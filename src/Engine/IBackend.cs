@@ -1,0 +1,26 @@
+namespace Clearcut.Engine;
+
+/// <summary>What the loop needs from a platform: a clock, input, drawing, sound.</summary>
+public interface IBackend : IDisposable
+{
+    /// <summary>Opens the window (or nothing, headless). Called once before the scene is built.</summary>
+    void Open();
+
+    /// <summary>The window was asked to close.</summary>
+    bool ShouldClose { get; }
+
+    /// <summary>Seconds the next frame should advance the clock by.</summary>
+    float FrameSeconds { get; }
+
+    /// <summary>Reads the input of this frame into <see cref="Input"/>.</summary>
+    void PollInput();
+
+    /// <summary>Draws the scene, then the UI; presents the frame.</summary>
+    void Render(EngineLoop loop);
+
+    /// <summary>Saves the last drawn frame as a PNG file.</summary>
+    void TakeScreenshot(string pngPath);
+
+    /// <summary>The sound output, or null when the game runs silent.</summary>
+    IAudioOutput? Audio { get; }
+}

@@ -1,0 +1,36 @@
+using System.Collections;
+
+namespace Clearcut.Engine.Tests;
+
+/// <summary>Writes every hook it receives to a shared log, tagged with its name.</summary>
+public class Recorder : Component
+{
+    public static List<string> Log = new();
+    public string Id = "r";
+    public Action<Recorder>? OnUpdate;
+
+    private void Note(string hook) => Log.Add($"{Id}.{hook}");
+
+    public override void Awake() => Note("Awake");
+    public override void Start() => Note("Start");
+    public override void FixedUpdate() => Note("FixedUpdate");
+    public override void Update()
+    {
+        Note("Update");
+        OnUpdate?.Invoke(this);
+    }
+    public override void LateUpdate() => Note("LateUpdate");
+    public override void OnEnable() => Note("OnEnable");
+    public override void OnDisable() => Note("OnDisable");
+    public override void OnDestroy() => Note("OnDestroy");
+    public override void OnApplicationQuit() => Note("OnApplicationQuit");
+
+    public IEnumerator NoteEachFrame(string label)
+    {
+        while (true)
+        {
+            Log.Add(label);
+            yield return null;
+        }
+    }
+}
