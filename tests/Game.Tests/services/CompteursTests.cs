@@ -1,0 +1,121 @@
+using System.Text.Json;
+using Clearcut.Game.Tests.Board;
+
+namespace Clearcut.Game.Tests.Services;
+
+[Collection("Global")]
+public class CompteursTests
+{
+    private static string Fichier(BoardScope scope) => Path.Combine(scope.Dossier, "Save", "Compteurs.json");
+
+    private static CompteursManager Demarrer()
+    {
+        var manager = new CompteursManager();
+        manager.Awake();
+        return manager;
+    }
+
+    [Fact]
+    public void FirstStartCreatesTheFileWithFiveZerosAndSaysSo()
+    {
+        using var scope = new BoardScope();
+        var lignes = new List<string>();
+        void Noter(string l) => lignes.Add(l);
+        Debug.LineLogged += Noter;
+        try
+        {
+            var manager = Demarrer();
+            Assert.Same(manager, Global.CompteursManager);
+            Assert.Contains("Compteurs null, création et sauvegarde des compteurs pour la première fois", lignes);
+        }
+        finally
+        {
+            Debug.LineLogged -= Noter;
+        }
+        using var doc = JsonDocument.Parse(File.ReadAllText(Fichier(scope)));
+        Assert.Equal(["partieJouees", "partieGagnees", "partiePerdues", "pointsTotal", "nombreDeDeplacement"],
+            doc.RootElement.EnumerateObject().Select(p => p.Name));
+        Assert.All(doc.RootElement.EnumerateObject(), p => Assert.Equal(0, p.Value.GetInt32()));
+    }
+
+    [Fact]
+    public void SavedCountersAreReadBackAtTheNextStart()
+    {
+        using var scope = new BoardScope();
+        var premier = Demarrer();
+        premier.Compteurs.AddPointsTotal(12);
+        premier.Compteurs.AddNombreDeDeplacement();
+        premier.Compteurs.AddPartiePerdues();
+        premier.SaveCompteurs();
+
+        var second = Demarrer();
+        Assert.NotSame(premier.Compteurs, second.Compteurs);
+        Assert.Equal((0, 0, 1, 12, 1), (second.Compteurs.PartieJouees, second.Compteurs.PartieGagnees,
+            second.Compteurs.PartiePerdues, second.Compteurs.PointsTotal, second.Compteurs.NombreDeDeplacement));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{ \"partieJouees\": ")]
+    [InlineData("[1, 2]")]
+    public void EmptyOrDamagedFileStartsAgainFromZero(string contenu)
+    {
+        using var scope = new BoardScope();
+        Directory.CreateDirectory(Path.GetDirectoryName(Fichier(scope))!);
+        File.WriteAllText(Fichier(scope), contenu);
+        var manager = Demarrer();
+        Assert.Equal(0, manager.Compteurs.PartieJouees + manager.Compteurs.PointsTotal);
+        Assert.Equal(0, Compteurs.Load()!.PartieJouees);
+    }
+
+    [Fact]
+    public void OnlyTheFirstWinReportsTheAchievement()
+    {
+        var compteurs = new Compteurs();
+        var annonces = 0;
+        void Compter() => annonces++;
+        Compteurs.OnPartieGagnee += Compter;
+        try
+        {
+            compteurs.AddPartieGagnees();
+            compteurs.AddPartieGagnees();
+        }
+        finally
+        {
+            Compteurs.OnPartieGagnee -= Compter;
+        }
+        Assert.Equal((2, 1), (compteurs.PartieGagnees, annonces));
+    }
+
+    // The top scorer decides: the device's user wins; a computer or a friend makes it a loss.
+    [Theory]
+    [InlineData(TypeJoueur.Joueur, 1, 0)]
+    [InlineData(TypeJoueur.IA, 0, 1)]
+    [InlineData(TypeJoueur.Ami, 0, 1)]
+    public void EndedGameCountsAsWonOrLostByItsTopScorer(TypeJoueur meilleur, int gagnees, int perdues)
+    {
+        var autre = meilleur == TypeJoueur.Joueur ? TypeJoueur.IA : TypeJoueur.Joueur;
+        var joueurs = new List<Joueur>
+        {
+            new(0, 1, "a", 0, 0, 0, autre) { Points = 4 },
+            new(1, 2, "b", 0, 0, 0, meilleur) { Points = 9 },
+            new(2, 0, "c", 0, 0, 0, autre) { Points = 1 },
+        };
+        var compteurs = new Compteurs();
+        compteurs.ComptabiliserPartie(joueurs);
+        Assert.Equal((1, gagnees, perdues), (compteurs.PartieJouees, compteurs.PartieGagnees, compteurs.PartiePerdues));
+    }
+
+    [Fact]
+    public void PointsCountForTheDevicesUserOnlyWhenAccounted()
+    {
+        using var scope = new BoardScope();
+        var manager = new CompteursManager();
+        Global.CompteursManager = manager;
+        new Joueur(0, 0, "moi", 0, 0, 0, TypeJoueur.Joueur).AddPoints(3, true);
+        new Joueur(0, 0, "moi", 0, 0, 0, TypeJoueur.Joueur).AddPoints(5, false);
+        new Joueur(1, 0, "ami", 0, 0, 0, TypeJoueur.Ami).AddPoints(3, true);
+        new Joueur(2, 0, "ia", 0, 0, 0, TypeJoueur.IA).AddPoints(3, true);
+        Assert.Equal(3, manager.Compteurs.PointsTotal);
+    }
+}
