@@ -1,0 +1,194 @@
+using System.IO.Compression;
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Clearcut.Engine.UI;
+
+/// <summary>
+/// The game's fonts as handles named by resource path. The handles exist from the start and measure
+/// approximately; <see cref="LoadAll"/> fills them with one distance-field atlas holding every glyph the
+/// translations use: the interface face first, then fallback faces for what it lacks (Cyrillic, Chinese).
+/// The atlas is cached in the data folder, so later starts skip the rasterising.
+/// </summary>
+public static class UiFonts
+{
+    public const string InterfacePath = "Fonts & Materials/Oswald-Regular SDF";
+    public const string PlainPath = "Police/Oswald-Regular";
+    public const string ScenePath = "Fonts & Materials/Oswald-Regular NOUGUI";
+    public const int SdfBaseSize = 40;
+    private const int CacheFormat = 1;
+    private const string DevelopmentFont = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+
+    /// <summary>Distance-field font of the user-interface texts.</summary>
+    public static UiFont Interface { get; } = new("Oswald-Regular SDF", true);
+
+    /// <summary>Font of the text typed in input fields.</summary>
+    public static UiFont Plain { get; } = new("Oswald-Regular", true);
+
+    /// <summary>Distance-field font of texts placed in the 3D scene.</summary>
+    public static UiFont Scene { get; } = new("Oswald-Regular NOUGUI", true);
+
+    /// <summary>The font registered under a resource path, or null (logged) for an unknown path.</summary>
+    public static UiFont? Load(string path)
+    {
+        switch (path)
+        {
+            case InterfacePath: return Interface;
+            case PlainPath: return Plain;
+            case ScenePath: return Scene;
+        }
+        Debug.LogError("No font at path: " + path);
+        return null;
+    }
+
+    /// <summary>The font files in the order glyphs are looked for.</summary>
+    public static List<string> FontFiles()
+    {
+        var files = new List<string>();
+        var main = Resources.FindFile("Fonts/Oswald-Regular", ".ttf", ".otf");
+        if (main != null) files.Add(main);
+        var dir = Path.Combine(Resources.Root, "Fonts");
+        if (Directory.Exists(dir))
+        {
+            var others = Directory.GetFiles(dir)
+                .Where(f => (f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase))
+                            && f != main)
+                .OrderBy(f => Path.GetFileName(f).Contains("Fallback", StringComparison.OrdinalIgnoreCase) ? 0 : 1)
+                .ThenBy(f => f, StringComparer.Ordinal);
+            files.AddRange(others);
+        }
+        if (File.Exists(DevelopmentFont)) files.Add(DevelopmentFont);
+        return files;
+    }
+
+    /// <summary>
+    /// Every character the game may show: ASCII, Latin-1, Latin Extended-A, Romanian comma letters,
+    /// Cyrillic, common punctuation, and all characters of the translation files present.
+    /// </summary>
+    public static List<int> GlyphSet()
+    {
+        var set = new SortedSet<int>();
+        void Range(int a, int b) { for (var c = a; c <= b; c++) set.Add(c); }
+        Range(0x20, 0x7E);
+        Range(0xA0, 0x17F);
+        Range(0x218, 0x21B);
+        Range(0x400, 0x45F);
+        foreach (var c in new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x201E, 0x2026, 0x20AC, 0x2022 }) set.Add(c);
+        var dir = Path.Combine(Resources.Root, "Traduction");
+        if (Directory.Exists(dir))
+        {
+            foreach (var file in Directory.GetFiles(dir, "*.json"))
+            {
+                string text;
+                try { text = File.ReadAllText(file); }
+                catch (Exception e) { Debug.LogWarning("The file could not be read: " + e.Message); continue; }
+                foreach (var rune in text.EnumerateRunes())
+                    if (rune.Value >= 0x20) set.Add(rune.Value);
+            }
+        }
+        return set.ToList();
+    }
+
+    /// <summary>Loads the atlas (from the cache when it matches) into the three handles.</summary>
+    public static bool LoadAll(IFontRasterizer rasterizer) => LoadAll(rasterizer, FontFiles(), GlyphSet());
+
+    public static bool LoadAll(IFontRasterizer rasterizer, IReadOnlyList<string> files, IReadOnlyList<int> codepoints)
+    {
+        if (files.Count == 0)
+        {
+            Debug.LogError("No font file found; texts use approximate metrics and are not drawn.");
+            return false;
+        }
+        var cachePath = Path.Combine(Application.PersistentDataPath, "cache", $"font-{CacheKey(files, codepoints)}.bin");
+        var data = ReadCache(cachePath);
+        if (data == null)
+        {
+            data = rasterizer.Rasterize(files, codepoints, SdfBaseSize, true);
+            if (data == null)
+            {
+                Debug.LogError("The fonts could not be loaded: " + string.Join(", ", files));
+                return false;
+            }
+            WriteCache(cachePath, data);
+        }
+        Interface.Assign(data);
+        Plain.Assign(data);
+        Scene.Assign(data);
+        return true;
+    }
+
+    private static string CacheKey(IReadOnlyList<string> files, IReadOnlyList<int> codepoints)
+    {
+        var sb = new StringBuilder();
+        sb.Append(CacheFormat).Append('|').Append(SdfBaseSize).Append('|');
+        foreach (var f in files)
+        {
+            var info = new FileInfo(f);
+            sb.Append(f).Append(':').Append(info.Exists ? info.Length : 0).Append(':')
+              .Append(info.Exists ? info.LastWriteTimeUtc.Ticks : 0).Append('|');
+        }
+        foreach (var c in codepoints) sb.Append(c).Append(',');
+        return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(sb.ToString())))[..16].ToLowerInvariant();
+    }
+
+    private static FontAtlasData? ReadCache(string path)
+    {
+        if (!File.Exists(path)) return null;
+        try
+        {
+            using var file = File.OpenRead(path);
+            using var z = new DeflateStream(file, CompressionMode.Decompress);
+            using var r = new BinaryReader(z);
+            if (r.ReadInt32() != CacheFormat) return null;
+            var baseSize = r.ReadInt32();
+            var sdf = r.ReadBoolean();
+            var w = r.ReadInt32();
+            var h = r.ReadInt32();
+            var n = r.ReadInt32();
+            if (w <= 0 || h <= 0 || w > 16384 || h > 16384 || n < 0 || n > 100000) throw new InvalidDataException("bad header");
+            var glyphs = new UiGlyph[n];
+            for (var i = 0; i < n; i++)
+                glyphs[i] = new UiGlyph(r.ReadInt32(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle(),
+                    r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32());
+            var alpha = r.ReadBytes(w * h);
+            if (alpha.Length != w * h) throw new InvalidDataException("short atlas");
+            return new FontAtlasData { BaseSize = baseSize, IsSdf = sdf, Glyphs = glyphs, AtlasWidth = w, AtlasHeight = h, Alpha = alpha };
+        }
+        catch (Exception e)
+        {
+            Debug.LogWarning("The font cache could not be read, it is rebuilt: " + e.Message);
+            return null;
+        }
+    }
+
+    private static void WriteCache(string path, FontAtlasData data)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            var tmp = path + ".tmp";
+            using (var file = File.Create(tmp))
+            using (var z = new DeflateStream(file, CompressionLevel.Fastest))
+            using (var w = new BinaryWriter(z))
+            {
+                w.Write(CacheFormat);
+                w.Write(data.BaseSize);
+                w.Write(data.IsSdf);
+                w.Write(data.AtlasWidth);
+                w.Write(data.AtlasHeight);
+                w.Write(data.Glyphs.Count);
+                foreach (var g in data.Glyphs)
+                {
+                    w.Write(g.Codepoint); w.Write(g.Advance); w.Write(g.OffsetX); w.Write(g.OffsetY);
+                    w.Write(g.AtlasX); w.Write(g.AtlasY); w.Write(g.Width); w.Write(g.Height);
+                }
+                w.Write(data.Alpha);
+            }
+            File.Move(tmp, path, true);
+        }
+        catch (Exception e)
+        {
+            Debug.LogWarning("The font cache could not be written: " + e.Message);
+        }
+    }
+}

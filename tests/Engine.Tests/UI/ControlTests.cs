@@ -1,0 +1,144 @@
+using System.Numerics;
+using Clearcut.Engine.UI;
+
+namespace Clearcut.Engine.Tests.UI;
+
+public sealed class ControlTests : UiTest
+{
+    private Slider NewSlider(float min, float max, float value, bool whole = true)
+    {
+        var area = Element("SliderArea", Canvas.Transform, 0.38f, 0.5f, 0.66f, 0.6f);
+        var slider = Slider.Create(area.Transform);
+        slider.WholeNumbers = whole;
+        slider.MinValue = min;
+        slider.MaxValue = max;
+        slider.Value = value;
+        return slider;
+    }
+
+    [Fact]
+    public void Slider_values_are_clamped_rounded_and_reported_only_when_they_change()
+    {
+        var slider = NewSlider(1, 10, 5);
+        var heard = new List<float>();
+        slider.OnValueChanged.AddListener(heard.Add);
+
+        slider.Value = 5;      // unchanged
+        slider.Value = 7.4f;   // rounds to 7
+        slider.Value = 7.2f;   // still 7
+        slider.Value = 42;     // clamps to 10
+        slider.Value = 11;     // still 10
+        slider.Value = -3;     // clamps to 1
+        slider.Value = 2.5f;   // halves round up
+        Assert.Equal(new[] { 7f, 10f, 1f, 3f }, heard);
+
+        slider.SetValueWithoutNotify(4);
+        Assert.Equal(4, slider.Value);
+        Assert.Equal(4, heard.Count);
+    }
+
+    [Fact]
+    public void Dragging_the_slider_follows_the_pointer_between_its_bounds()
+    {
+        var slider = NewSlider(0, 10, 5);
+        Frames(1);
+        var r = UiSystem.RectOf(slider.RectTransform);
+        var y = r.Y + r.Height / 2;
+
+        Mouse.MousePosition = new Vector2(r.X + 2, y);
+        Mouse.Press();
+        Frames(1);
+        Assert.Equal(0, slider.Value);
+        Assert.True(UiSystem.PointerConsumedThisFrame);
+
+        Mouse.MousePosition = new Vector2(r.X + r.Width * 0.52f, y);
+        Frames(1);
+        Assert.Equal(5, slider.Value);
+
+        // Past the end, even outside the slider, it stays at the maximum.
+        Mouse.MousePosition = new Vector2(r.Right + 300, y + 200);
+        Frames(1);
+        Mouse.Release();
+        Frames(1);
+        Assert.Equal(10, slider.Value);
+
+        // The handle sits at the right end.
+        var handle = UiSystem.RectOf(slider.HandleRect!);
+        Assert.Equal(r.Right, handle.Right, 1);
+    }
+
+    private InputField NewField(int limit)
+    {
+        var area = Element("Field", Canvas.Transform, 0.36f, 0.42f, 0.64f, 0.5f);
+        var field = InputField.Create(area.Transform);
+        field.CharacterLimit = limit;
+        return field;
+    }
+
+    [Fact]
+    public void A_text_field_takes_typing_after_a_click_up_to_its_limit()
+    {
+        var field = NewField(10);
+        var changes = new List<string>();
+        var ends = new List<string>();
+        field.OnValueChanged.AddListener(changes.Add);
+        field.OnEndEdit.AddListener(ends.Add);
+
+        Mouse.Type("ignored");
+        Frames(1);
+        Assert.Equal("", field.Text);
+
+        ClickAt(At(0.5f, 0.46f));
+        Assert.True(field.IsFocused);
+        Mouse.Type("Zoé");
+        Frames(1);
+        Assert.Equal("Zoé", field.Text);
+        Assert.Equal("Zoé", field.TextComponent!.Value);
+
+        Mouse.TapKey(Key.Backspace);
+        Frames(1);
+        Assert.Equal("Zo", field.Text);
+
+        Mouse.Type("12345678XY");
+        Frames(1);
+        Assert.Equal("Zo12345678", field.Text);
+        Mouse.Type("Z");
+        Frames(1);
+        Assert.Equal("Zo12345678", field.Text);
+
+        Mouse.TapKey(Key.Enter);
+        Frames(1);
+        Assert.False(field.IsFocused);
+        Assert.Equal(new[] { "Zo12345678" }, ends);
+        Assert.Equal(new[] { "Zoé", "Zo", "Zo12345678" }, changes);
+
+        // Text set by code obeys the limit too.
+        field.Text = "abcdefghijklmnop";
+        Assert.Equal("abcdefghij", field.Text);
+    }
+
+    [Fact]
+    public void A_click_elsewhere_ends_the_edit_and_the_caret_blinks_while_focused()
+    {
+        var field = NewField(10);
+        var ends = 0;
+        field.OnEndEdit.AddListener(_ => ends++);
+        ClickAt(At(0.5f, 0.46f));
+        Assert.True(field.IsFocused);
+
+        var caretFrames = 0;
+        for (var i = 0; i < 60; i++)
+        {
+            Frames(1);
+            if (Painter.Commands.OfType<RecordingUiPainter.Fill>().Any(f => f.Color == field.CaretColor)) caretFrames++;
+        }
+        Assert.InRange(caretFrames, 20, 40);
+
+        ClickAt(At(0.1f, 0.9f));
+        Assert.False(field.IsFocused);
+        Assert.Equal(1, ends);
+        Mouse.Type("x");
+        Frames(1);
+        Assert.Equal("", field.Text);
+    }
+}
