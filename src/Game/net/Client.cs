@@ -29,6 +29,7 @@ public static class Client
 
     // Guards the events against completions of an exchange that already gave up.
     private static readonly object verrou = new();
+    private static readonly object unSeulEchange = new();
     private static int echangeCourant;
     private static int dernierEchange;
 
@@ -36,6 +37,13 @@ public static class Client
     public static void StartClient(string msg) => StartClient(msg, port);
 
     internal static void StartClient(string msg, int port)
+    {
+        // The events and the response are shared: a second caller waits for the first exchange.
+        lock (unSeulEchange)
+            Echanger(msg, port);
+    }
+
+    private static void Echanger(string msg, int port)
     {
         var chrono = Stopwatch.StartNew();
         var state = new StateObjectClient();

@@ -41,6 +41,19 @@ public class ClientTests : IDisposable
         Assert.Contains("Response received : deux<EOF>", journal.Lignes);
     }
 
+    [Fact]
+    public async Task Two_callers_at_once_each_get_their_own_answer()
+    {
+        using var journal = new JournalReseau();
+        using var serveur = new ServeurDeTest();
+
+        await Task.WhenAll(Echanger("premier", serveur.Port), Echanger("second", serveur.Port));
+
+        Assert.Contains("Response received : premier<EOF>", journal.Lignes);
+        Assert.Contains("Response received : second<EOF>", journal.Lignes);
+        Assert.DoesNotContain(journal.Lignes, l => l.StartsWith("No answer"));
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("x")]
