@@ -1,0 +1,184 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Clearcut.Game.Tests.Ui;
+
+[Collection("Global")]
+public sealed partial class LocalisationTests : IDisposable
+{
+    private static readonly string[] Codes = ["fr", "en", "es", "de", "ru", "ro", "ch"];
+
+    // Every key the game looks up, with the placeholders its callers fill.
+    private static readonly Dictionary<string, string[]> Keys = BuildKeys();
+
+    private readonly CultureInfo previousCulture = Application.SystemCulture;
+    private readonly string previousRoot = Resources.Root;
+    private readonly List<string> log = new();
+
+    public LocalisationTests()
+    {
+        Debug.LineLogged += log.Add;
+        LocalisationManager.Reset();
+    }
+
+    public void Dispose()
+    {
+        Debug.LineLogged -= log.Add;
+        Application.SystemCulture = previousCulture;
+        Resources.Root = previousRoot;
+        LocalisationManager.Reset();
+    }
+
+    private static Dictionary<string, string[]> BuildKeys()
+    {
+        var keys = new Dictionary<string, string[]>();
+        void Add(string[] placeholders, params string[] names)
+        {
+            foreach (var name in names) keys.Add(name, placeholders);
+        }
+        string[] none = [], one = ["{0}"], two = ["{0}", "{1}"];
+        Add(none, "retour_erreur_non_gere", "retour_pas_votre_tour", "retour_fin_partie", "retour_position_occupe",
+            "retour_pas_votre_pion", "retour_deplacement_impossible", "retour_aucun_pion_case");
+        Add(["{0}", "{1}", "{2}", "{3}"], "retour_deplacement_ok");
+        Add(one, "retour_pas_deplacable", "retour_aucun_pion_joueur", "x_bulldozer", "chargement_partie",
+            "x_depechez", "il_vous_reste_x_a_placer");
+        Add(two, "retour_erreur_position_null", "retour_pas_hexagone_ici", "retour_pion_place_en", "retour_position_selection");
+        Add(["{0}", "{1}", "{2}"], "parties");
+        Add(none, "joueur", "ia", "retour", "retour_jeu_fin",
+            "ils_sont_la", "ils_sont_arrives", "mais_aussi", "pour_gagner_il_faut", "dabord_chaque_joueurs",
+            "tous_les_bulldozers_sont_places", "chaque_joueur_va_deplacer", "gardez_en_tete", "partie_est_finie",
+            "une_equipe_va", "le_gagnant_est", "desactivez_le_didacticiel", "reactiver_dans_options",
+            "jouer", "options", "statistiques", "quitter", "partie_rapide", "charger_une_partie", "partie_parametree",
+            "partie_rapide_liste", "nombre_parties_jouees", "nombre_parties_gagnees", "nombre_parties_perdues",
+            "nombre_arbres_collectes", "nombre_deplacements_effectues", "quel_est_pseudo", "continuer",
+            "volume", "vitesse_ia", "vitesse_chargement", "didacticiel", "pseudo",
+            "inaudible", "tres_faible", "faible", "normal", "fort", "tres_fort", "tres_lent", "lent", "rapide", "tres_rapide",
+            "oui", "non", "longueur", "largeur", "humain", "ordinateur", "pions", "points_minimum", "points_maximum", "commencer");
+        return keys;
+    }
+
+    [Theory]
+    [InlineData("fr-FR", "fr")]
+    [InlineData("fr-CA", "fr")]
+    [InlineData("es-MX", "es")]
+    [InlineData("de", "de")]
+    [InlineData("ru-RU", "ru")]
+    [InlineData("ro-RO", "ro")]
+    [InlineData("zh", "ch")]
+    [InlineData("zh-Hans", "en")]
+    [InlineData("zh-CN", "en")]
+    [InlineData("zh-Hant", "en")]
+    [InlineData("zh-TW", "en")]
+    [InlineData("pt-BR", "en")]
+    [InlineData("it-IT", "en")]
+    [InlineData("en-GB", "en")]
+    [InlineData("", "en")]
+    public void System_culture_picks_the_translation(string culture, string code) =>
+        Assert.Equal(code, LocalisationManager.GetCodeLangue(CultureInfo.GetCultureInfo(culture)));
+
+    [Fact]
+    public void The_system_language_is_read_at_the_first_lookup()
+    {
+        Application.SystemCulture = CultureInfo.GetCultureInfo("de-DE");
+        Assert.Equal("Spielen", LocalisationManager.GetLocalisedValue("jouer"));
+
+        LocalisationManager.Reset();
+        Application.SystemCulture = CultureInfo.GetCultureInfo("it-IT");
+        Assert.Equal("Play", LocalisationManager.GetLocalisedValue("jouer"));
+    }
+
+    [Fact]
+    public void Every_translation_holds_every_key_once_with_its_placeholders()
+    {
+        var problems = new List<string>();
+        foreach (var code in Codes)
+        {
+            var entries = JSONLoader.LoadJSON(code).Dictionnaire;
+            var seen = new HashSet<string>();
+            foreach (var dico in entries)
+            {
+                if (!seen.Add(dico.key)) problems.Add($"{code}: {dico.key} twice");
+                if (!Keys.TryGetValue(dico.key, out var wanted))
+                {
+                    problems.Add($"{code}: unknown key {dico.key}");
+                    continue;
+                }
+                var found = Placeholder().Matches(dico.value).Select(m => m.Value).Distinct().Order().ToArray();
+                if (!found.SequenceEqual(wanted)) problems.Add($"{code}: {dico.key} has [{string.Join(",", found)}]");
+                if (string.IsNullOrWhiteSpace(dico.value)) problems.Add($"{code}: {dico.key} is empty");
+                try
+                {
+                    _ = string.Format(CultureInfo.InvariantCulture, dico.value, "a", "b", "c", "d");
+                }
+                catch (FormatException)
+                {
+                    problems.Add($"{code}: {dico.key} is not a valid format");
+                }
+            }
+            problems.AddRange(Keys.Keys.Except(seen).Select(k => $"{code}: {k} missing"));
+        }
+        Assert.Empty(problems);
+        Assert.Empty(log);
+    }
+
+    [Fact]
+    public void Chinese_is_simplified_chinese_and_differs_from_english()
+    {
+        var ch = JSONLoader.LoadJSON("ch").GetDictionaryValues();
+        Assert.Equal("推土机", ch["pions"]);
+        Assert.NotEqual(JSONLoader.LoadJSON("en").GetDictionaryValues()["jouer"], ch["jouer"]);
+    }
+
+    [Fact]
+    public void Lookup_falls_back_to_the_key_and_reads_the_file_once()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "clearcut-loc-" + Guid.NewGuid().ToString("N"));
+        var file = Path.Combine(root, "Traduction", "fr.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, """{ "dictionnaire": [ { "key": "jouer", "value": "Jouer" }, { "key": "vide", "value": "" }, { "key": "jouer", "value": "Autre" } ], "extra": 1 }""");
+        try
+        {
+            Resources.Root = root;
+            LocalisationManager.ForceLanguage("fr");
+
+            Assert.Equal("Jouer", LocalisationManager.GetLocalisedValue("jouer"));
+            Assert.Equal("", LocalisationManager.GetLocalisedValue("vide"));
+            Assert.Equal("options", LocalisationManager.GetLocalisedValue("options"));
+            Assert.Equal("jouer", new LocalisedString("jouer").key);
+            LocalisedString implicitKey = "quitter";
+            Assert.Equal("quitter", implicitKey.value);
+
+            File.WriteAllText(file, """{ "dictionnaire": [ { "key": "jouer", "value": "Changed" } ] }""");
+            Assert.Equal("Jouer", LocalisationManager.GetLocalisedValue("jouer"));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("{ \"dictionnaire\": [ { \"key\": ")]
+    public void A_missing_or_damaged_translation_shows_the_keys(string? content)
+    {
+        var root = Path.Combine(Path.GetTempPath(), "clearcut-loc-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(root, "Traduction"));
+        if (content != null) File.WriteAllText(Path.Combine(root, "Traduction", "ru.json"), content);
+        try
+        {
+            Resources.Root = root;
+            LocalisationManager.ForceLanguage("ru");
+
+            Assert.Equal("jouer", LocalisationManager.GetLocalisedValue("jouer"));
+            Assert.Contains(log, l => l.Contains("Traduction/ru", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [GeneratedRegex(@"\{\d+\}")]
+    private static partial Regex Placeholder();
+}
