@@ -55,6 +55,7 @@ public sealed class UiFont
     {
         if (Atlas == null) return ApproximateAdvance(codepoint) * size;
         if (glyphs.TryGetValue(codepoint, out var g)) return g.Advance * size / BaseSize;
+        if (IsSpace(codepoint) && glyphs.TryGetValue(' ', out g)) return g.Advance * size / BaseSize;
         if (reportedMissing.Add(codepoint))
             Debug.LogWarning($"Font {Name} has no glyph for U+{codepoint:X4}");
         return 0;
@@ -68,6 +69,9 @@ public sealed class UiFont
         foreach (var rune in text.EnumerateRunes()) w += Advance(rune.Value, size);
         return w;
     }
+
+    /// <summary>No-break spaces are drawn as plain spaces when the faces lack them.</summary>
+    public static bool IsSpace(int cp) => cp is ' ' or 0xA0 or 0x202F or 0x2009 or 0x3000;
 
     /// <summary>Rough proportions of a condensed sans face; wide for ideographs.</summary>
     private static float ApproximateAdvance(int cp)

@@ -86,6 +86,7 @@ public static class UiFonts
                     if (rune.Value >= 0x20) set.Add(rune.Value);
             }
         }
+        set.RemoveWhere(c => c != ' ' && UiFont.IsSpace(c));
         return set.ToList();
     }
 

@@ -1,0 +1,97 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Clearcut.Engine.UI;
+
+namespace Clearcut.Engine.Tests.UI;
+
+public sealed class FontTests : IDisposable
+{
+    private readonly string oldRoot = Resources.Root;
+    private readonly string oldData = Application.PersistentDataPath;
+    private readonly string data = Path.Combine(Path.GetTempPath(), "clearcut-fonts-" + Guid.NewGuid().ToString("N"));
+
+    public FontTests()
+    {
+        Resources.Root = GameResources();
+        Application.PersistentDataPath = data;
+    }
+
+    internal static string GameResources()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "src", "Game", "Resources");
+            if (Directory.Exists(candidate)) return candidate;
+        }
+        throw new DirectoryNotFoundException("src/Game/Resources");
+    }
+
+    public void Dispose()
+    {
+        Resources.Root = oldRoot;
+        Application.PersistentDataPath = oldData;
+        try { Directory.Delete(data, true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void Every_character_of_the_seven_translations_has_a_glyph_and_the_atlas_is_cached()
+    {
+        Assert.True(UiFonts.LoadAll(new RaylibUiFontRasterizer()));
+        var font = UiFonts.Interface;
+        Assert.True(font.IsLoaded && font.IsSdf);
+        Assert.Same(font.Atlas, UiFonts.Scene.Atlas);
+
+        var missing = new List<string>();
+        foreach (var code in new[] { "fr", "en", "es", "de", "ru", "ro", "ch" })
+        {
+            var json = Resources.LoadText("Traduction/" + code);
+            Assert.NotNull(json);
+            foreach (var entry in JsonDocument.Parse(json!).RootElement.GetProperty("dictionnaire").EnumerateArray())
+                foreach (var rune in (entry.GetProperty("value").GetString() ?? "").EnumerateRunes())
+                    if (rune.Value >= 0x20 && !font.HasGlyph(rune.Value)) missing.Add($"{code}: U+{rune.Value:X4}");
+        }
+        foreach (var c in "șțăîâȘȚĂÎÂёЁщЩ中")
+            if (!font.HasGlyph(c)) missing.Add($"U+{(int)c:X4}");
+        Assert.Empty(missing.Distinct());
+
+        // Ideographs come from the fallback face: wide, with an image.
+        Assert.True(font.TryGetGlyph('中', out var zhong));
+        Assert.True(zhong.Width > 0 && zhong.Advance > font.BaseSize * 0.7f);
+
+        // The second start reads the cache instead of rasterising.
+        Assert.Single(Directory.GetFiles(Path.Combine(data, "cache")));
+        var failing = new CountingRasterizer();
+        Assert.True(UiFonts.LoadAll(failing));
+        Assert.Equal(0, failing.Calls);
+        Assert.Equal(zhong, UiFonts.Interface.TryGetGlyph('中', out var again) ? again : default);
+    }
+
+    [Fact]
+    public void A_damaged_cache_is_rebuilt_and_unknown_font_paths_are_reported()
+    {
+        var files = UiFonts.FontFiles();
+        var set = new List<int> { 'A', 'b', ' ' };
+        var counting = new CountingRasterizer();
+        Assert.True(UiFonts.LoadAll(counting, files, set));
+        var cache = Directory.GetFiles(Path.Combine(data, "cache")).Single();
+        File.WriteAllBytes(cache, new byte[] { 1, 2, 3, 4, 5 });
+        Assert.True(UiFonts.LoadAll(counting, files, set));
+        Assert.Equal(2, counting.Calls);
+
+        Assert.Same(UiFonts.Interface, UiFonts.Load("Fonts & Materials/Oswald-Regular SDF"));
+        Assert.Same(UiFonts.Plain, UiFonts.Load("Police/Oswald-Regular"));
+        Assert.Same(UiFonts.Scene, UiFonts.Load("Fonts & Materials/Oswald-Regular NOUGUI"));
+        Assert.Null(UiFonts.Load("Police/Nothing"));
+    }
+
+    private sealed class CountingRasterizer : IFontRasterizer
+    {
+        public int Calls;
+
+        public FontAtlasData? Rasterize(IReadOnlyList<string> fontFiles, IReadOnlyList<int> codepoints, int baseSize, bool sdf)
+        {
+            Calls++;
+            return new RaylibUiFontRasterizer().Rasterize(fontFiles, codepoints, baseSize, sdf);
+        }
+    }
+}
