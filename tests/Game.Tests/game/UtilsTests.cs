@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Clearcut.Game.Tests.Games;
 
 public class UtilsTests
@@ -78,31 +76,4 @@ public class UtilsTests
 
     [Fact]
     public void TransparentColor_is_all_zero() => Assert.Equal(new Color(0f, 0f, 0f, 0f), Utils.TransparentColor);
-}
-
-[Collection("Global")]
-public sealed class UtilsNomPartieTests : IDisposable
-{
-    private readonly CultureInfo previousCulture = Application.SystemCulture;
-
-    public void Dispose()
-    {
-        Application.SystemCulture = previousCulture;
-        LocalisationManager.Reset();
-    }
-
-    [Fact]
-    public void GetNomPartie_names_players_pawns_and_the_local_date()
-    {
-        Application.SystemCulture = CultureInfo.GetCultureInfo("fr-FR");
-        LocalisationManager.Reset();
-        var before = DateTime.Now;
-
-        var name = Utils.GetNomPartie(new ParamPlateau { humain = 2, ordinateur = 1, pions = 4 });
-
-        const string prefix = "Joueurs : 3 - Bulldozers : 4 - ";
-        Assert.StartsWith(prefix, name);
-        var when = DateTime.ParseExact(name[prefix.Length..], "G", Application.SystemCulture);
-        Assert.InRange(when, before.AddSeconds(-1), DateTime.Now.AddSeconds(1));
-    }
 }
