@@ -1,0 +1,206 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+
+namespace Clearcut.Engine;
+
+/// <summary>
+/// The real window through raylib: "Clearcut", resizable (at least 800 × 450), vsync, F11 for full screen.
+/// The only place, with the other Raylib* files, that calls raylib.
+/// </summary>
+public sealed class RaylibBackend : IBackend
+{
+    private readonly RaylibSceneRenderer scene = new();
+    private readonly StringBuilder typed = new();
+    private RaylibAudio? audio;
+    private bool open;
+    private bool inRender;
+    private string? screenshotPath;
+    private bool audioWarned;
+
+    public RaylibBackend(int width = Screen.DefaultWidth, int height = Screen.DefaultHeight, string title = "Clearcut")
+    {
+        Width = width;
+        Height = height;
+        Title = title;
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public string Title { get; }
+
+    public const int MinWidth = 800;
+    public const int MinHeight = 450;
+
+    /// <summary>Turn off to run without opening the sound device.</summary>
+    public bool EnableAudio { get; set; } = true;
+
+    public IAudioOutput? Audio => audio;
+
+    public bool ShouldClose => open && Raylib.WindowShouldClose();
+
+    /// <summary>The time of the last frame, capped so a stalled window does not jump the game forward.</summary>
+    public float FrameSeconds => open ? Math.Clamp(Raylib.GetFrameTime(), 0f, 0.25f) : 1f / 60f;
+
+    public void Open()
+    {
+        if (open) return;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(Width, Height, Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no display?).");
+        open = true;
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        // Escape belongs to the game (menus), not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        scene.Load();
+        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (EnableAudio) OpenAudio();
+    }
+
+    private void OpenAudio()
+    {
+        Raylib.InitAudioDevice();
+        if (Raylib.IsAudioDeviceReady())
+        {
+            audio = new RaylibAudio();
+            return;
+        }
+        if (!audioWarned) Debug.LogWarning("No audio device: the game runs without sound.");
+        audioWarned = true;
+    }
+
+    public void PollInput()
+    {
+        Input.BeginFrame();
+        var pos = Raylib.GetMousePosition();
+        Input.MouseDelta = pos - Input.MousePosition;
+        Input.MousePosition = pos;
+        Input.MouseWheel = Raylib.GetMouseWheelMove();
+        for (var b = 0; b < Input.ButtonCount; b++)
+        {
+            var button = (MouseButton)b;
+            Input.SetButton(b, Raylib.IsMouseButtonDown(button), Raylib.IsMouseButtonPressed(button), Raylib.IsMouseButtonReleased(button));
+        }
+        var map = RaylibKeys.Map;
+        for (var k = 1; k < map.Length; k++)
+        {
+            var rk = map[k];
+            if (rk == KeyboardKey.Null) continue;
+            var down = Raylib.IsKeyPressed(rk) || Raylib.IsKeyPressedRepeat(rk);
+            Input.SetKey((Key)k, Raylib.IsKeyDown(rk), down, Raylib.IsKeyReleased(rk));
+        }
+        typed.Clear();
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c >= 32) typed.Append(char.ConvertFromUtf32(c));
+        if (typed.Length > 0) Input.InputString = typed.ToString();
+        // A desktop window reports no touch points: the mouse stays the mouse.
+        Input.TouchSupported = false;
+        Input.SetTouches(ReadOnlySpan<Touch>.Empty);
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Screen.FullScreen = !Screen.FullScreen;
+        if (Screen.FullScreenRequested)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            Screen.SetFullScreenState(Screen.FullScreen);
+        }
+        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    public void Render(EngineLoop loop)
+    {
+        inRender = true;
+        try
+        {
+            Raylib.BeginDrawing();
+            scene.DrawScene(loop);
+            UiHooks.Draw?.Invoke();
+            if (screenshotPath != null) SaveScreen(screenshotPath);
+            screenshotPath = null;
+            Raylib.EndDrawing();
+            audio?.Update();
+        }
+        finally
+        {
+            inRender = false;
+        }
+    }
+
+    /// <summary>Saves the frame as a PNG. Outside a frame it draws the scene once more to capture it.</summary>
+    public void TakeScreenshot(string pngPath)
+    {
+        if (!open)
+        {
+            Debug.LogWarning("No window to take a screenshot of: " + pngPath);
+            return;
+        }
+        screenshotPath = Path.GetFullPath(pngPath);
+        if (!inRender) Render(EngineLoop.Current);
+    }
+
+    /// <summary>The pixels of the scene as drawn now, RGBA rows from the top (for window tests).</summary>
+    public (int width, int height, byte[] rgba) CaptureFrame()
+    {
+        byte[]? pixels = null;
+        int w = 0, h = 0;
+        Capture = (img) =>
+        {
+            w = img.width;
+            h = img.height;
+            pixels = img.rgba;
+        };
+        try
+        {
+            screenshotPath = "";
+            Render(EngineLoop.Current);
+        }
+        finally
+        {
+            Capture = null;
+        }
+        return (w, h, pixels ?? Array.Empty<byte>());
+    }
+
+    private Action<(int width, int height, byte[] rgba)>? Capture;
+
+    private unsafe void SaveScreen(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (Capture != null)
+            {
+                Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+                var bytes = new byte[image.Width * image.Height * 4];
+                new ReadOnlySpan<byte>(image.Data, bytes.Length).CopyTo(bytes);
+                Capture((image.Width, image.Height, bytes));
+            }
+            if (path.Length > 0)
+            {
+                var dir = Path.GetDirectoryName(path);
+                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                if (!Raylib.ExportImage(image, path)) Debug.LogWarning("The screenshot could not be written: " + path);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!open) return;
+        audio?.Dispose();
+        audio = null;
+        if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
+        scene.Dispose();
+        Raylib.CloseWindow();
+        open = false;
+    }
+
+    internal static Vector2 ToVector(System.Numerics.Vector2 v) => v;
+}

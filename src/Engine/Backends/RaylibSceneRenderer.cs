@@ -1,0 +1,342 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Clearcut.Engine;
+
+/// <summary>
+/// Draws the scene's renderers, particles and scene texts with raylib. Renderers that share a mesh and a
+/// material are drawn in one instanced call; every buffer is reused from frame to frame.
+/// </summary>
+internal sealed unsafe class RaylibSceneRenderer : IDisposable
+{
+    private sealed class GpuMesh
+    {
+        public RlMesh Mesh;
+        public int Version;
+        public int VertexCount;
+        public int IndexCount;
+    }
+
+    private sealed class Batch
+    {
+        public Mesh Mesh = null!;
+        public Material Material = null!;
+        public Matrix4x4[] Transforms = new Matrix4x4[16];
+        public int Count;
+        public int IdleFrames;
+    }
+
+    private readonly Dictionary<Mesh, GpuMesh> gpuMeshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<(Mesh, Material), Batch> batches = new();
+    private readonly List<Batch> opaque = new();
+    private readonly List<Batch> transparent = new();
+    private readonly List<(Mesh, Material)> stale = new();
+    private readonly List<Camera> cameras = new();
+    private readonly List<Texture> loadedTextures = new();
+    private readonly Mesh particleMesh = Mesh.CreateBox(Vector3.One, "Particle");
+    private readonly Material particleMaterial = new("Particle") { Unlit = false };
+    private Matrix4x4[] particleTransforms = new Matrix4x4[64];
+    private Shader shader;
+    private RlMaterial material;
+    private int locLightDir, locLightColor, locAmbient, locUnlit;
+
+    public void Load()
+    {
+        shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
+        if (!Raylib.IsShaderValid(shader)) Debug.LogError("The lit shader did not compile; the scene will look unlit.");
+        shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(shader, "mvp");
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        shader.Locs[(int)ShaderLocationIndex.ColorDiffuse] = Raylib.GetShaderLocation(shader, "colDiffuse");
+        shader.Locs[(int)ShaderLocationIndex.VertexColor] = Raylib.GetShaderLocationAttrib(shader, "vertexColor");
+        locLightDir = Raylib.GetShaderLocation(shader, "lightDir");
+        locLightColor = Raylib.GetShaderLocation(shader, "lightColor");
+        locAmbient = Raylib.GetShaderLocation(shader, "ambient");
+        locUnlit = Raylib.GetShaderLocation(shader, "unlit");
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+    }
+
+    /// <summary>Every active camera in depth order; the first clears the screen.</summary>
+    public void DrawScene(EngineLoop loop)
+    {
+        cameras.Clear();
+        foreach (var c in loop.Cameras)
+            if (c.IsActiveAndEnabled) cameras.Add(c);
+        cameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+        if (cameras.Count == 0)
+        {
+            Raylib.ClearBackground(RlColor.Black);
+            return;
+        }
+        Raylib.ClearBackground(ToRl(cameras[0].BackgroundColor));
+        SetLightUniforms();
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var cam = cameras[i];
+            Draw3D(loop, cam);
+            DrawTexts(loop, cam);
+        }
+    }
+
+    private void SetLightUniforms()
+    {
+        var dir = Vector3.Normalize(Lighting.Direction);
+        var lc = Lighting.LightColor;
+        var light = new Vector3(lc.R, lc.G, lc.B) * Lighting.Intensity;
+        var ac = Lighting.Ambient;
+        var ambient = new Vector3(ac.R, ac.G, ac.B);
+        Raylib.SetShaderValue(shader, locLightDir, &dir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, locLightColor, &light, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, locAmbient, &ambient, ShaderUniformDataType.Vec3);
+    }
+
+    private void Draw3D(EngineLoop loop, Camera cam)
+    {
+        // A dummy raylib camera sets up the 3D state; our own matrices replace its matrices.
+        var rlCam = new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 1f, CameraProjection.Orthographic);
+        Raylib.BeginMode3D(rlCam);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(cam.ProjectionMatrix));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(cam.ViewMatrix));
+        // Front faces wind clockwise on screen.
+        Rlgl.SetCullFace(0);
+
+        CollectBatches(loop, cam.CullingMask);
+        for (var i = 0; i < opaque.Count; i++) DrawBatch(opaque[i]);
+        DrawParticles(loop, cam.CullingMask);
+        if (transparent.Count > 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            for (var i = 0; i < transparent.Count; i++) DrawBatch(transparent[i]);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+        }
+        Rlgl.SetCullFace(1);
+        Raylib.EndMode3D();
+    }
+
+    private void CollectBatches(EngineLoop loop, int mask)
+    {
+        foreach (var b in batches.Values) b.Count = 0;
+        opaque.Clear();
+        transparent.Clear();
+        var renderers = loop.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.IsActiveAndEnabled || (mask & Layers.Mask(r.GameObject.Layer)) == 0) continue;
+            var mesh = r.DrawnMesh;
+            if (mesh == null || mesh.VertexCount == 0) continue;
+            var mat = r.SharedMaterial;
+            if (!batches.TryGetValue((mesh, mat), out var batch))
+            {
+                batch = new Batch { Mesh = mesh, Material = mat };
+                batches[(mesh, mat)] = batch;
+            }
+            if (batch.Count == 0) (mat.IsTransparent ? transparent : opaque).Add(batch);
+            if (batch.Count == batch.Transforms.Length) Array.Resize(ref batch.Transforms, batch.Count * 2);
+            batch.Transforms[batch.Count++] = Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix);
+        }
+        // Forget batches unused for a while (destroyed meshes or instance materials).
+        foreach (var (key, b) in batches)
+        {
+            b.IdleFrames = b.Count == 0 ? b.IdleFrames + 1 : 0;
+            if (b.IdleFrames > 120) stale.Add(key);
+        }
+        if (stale.Count == 0) return;
+        foreach (var key in stale) batches.Remove(key);
+        stale.Clear();
+    }
+
+    private void DrawBatch(Batch b)
+    {
+        var gpu = Upload(b.Mesh);
+        if (gpu == null) return;
+        ApplyMaterial(b.Material);
+        fixed (Matrix4x4* t = b.Transforms) Raylib.DrawMeshInstanced(gpu.Mesh, material, t, b.Count);
+    }
+
+    private void ApplyMaterial(Material m)
+    {
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(m.Color);
+        var tex = m.MainTexture != null ? TextureOf(m.MainTexture) : null;
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex ?? new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var unlit = m.Unlit ? 1f : 0f;
+        Raylib.SetShaderValue(shader, locUnlit, &unlit, ShaderUniformDataType.Float);
+    }
+
+    private Texture2D? TextureOf(Texture t)
+    {
+        if (t.BackendHandle is Texture2D loaded) return loaded;
+        if (t.BackendHandle is false) return null;
+        var tex = Raylib.LoadTexture(t.Path);
+        if (tex.Id == 0)
+        {
+            Debug.LogWarning("The image could not be loaded: " + t.Path);
+            t.BackendHandle = false;
+            return null;
+        }
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        t.Width = tex.Width;
+        t.Height = tex.Height;
+        t.BackendHandle = tex;
+        loadedTextures.Add(t);
+        return tex;
+    }
+
+    private void DrawParticles(EngineLoop loop, int mask)
+    {
+        var emitters = loop.Emitters;
+        for (var i = 0; i < emitters.Count; i++)
+        {
+            var e = emitters[i];
+            if (!e.IsActiveAndEnabled || e.ParticleCount == 0 || (mask & Layers.Mask(e.GameObject.Layer)) == 0) continue;
+            var live = e.Live;
+            if (particleTransforms.Length < live.Length) particleTransforms = new Matrix4x4[live.Length * 2];
+            for (var p = 0; p < live.Length; p++)
+            {
+                var s = ParticleEmitter.SizeAt(live[p]);
+                particleTransforms[p] = Matrix4x4.Transpose(
+                    Matrix4x4.CreateScale(s) * Matrix4x4.CreateFromQuaternion(live[p].Rotation) * Matrix4x4.CreateTranslation(live[p].Position));
+            }
+            var gpu = Upload(e.ParticleMesh ?? particleMesh);
+            if (gpu == null) continue;
+            particleMaterial.Color = e.StartColor;
+            ApplyMaterial(particleMaterial);
+            fixed (Matrix4x4* t = particleTransforms) Raylib.DrawMeshInstanced(gpu.Mesh, material, t, live.Length);
+        }
+    }
+
+    private void DrawTexts(EngineLoop loop, Camera cam)
+    {
+        var texts = loop.Texts;
+        if (texts.Count == 0) return;
+        var view = cam.ViewMatrix;
+        var proj = cam.ProjectionMatrix;
+        var custom = TextMesh3D.Renderer;
+        for (var i = 0; i < texts.Count; i++)
+        {
+            var t = texts[i];
+            if (!t.IsActiveAndEnabled || string.IsNullOrEmpty(t.Text) || (cam.CullingMask & Layers.Mask(t.GameObject.Layer)) == 0) continue;
+            var pos = t.Transform.Position;
+            if (cam.DepthOf(pos) < cam.NearClip) continue;
+            var height = t.WorldHeight;
+            if (custom != null)
+            {
+                custom.DrawText3D(t.Text, pos, height, t.Color, view, proj);
+                continue;
+            }
+            // Our own fallback: raylib's font, screen-aligned (a billboard for this camera).
+            var centre = cam.WorldToScreenPoint(pos);
+            var top = cam.WorldToScreenPoint(pos + cam.Transform.Up * height);
+            var px = MathF.Max(1f, Vector2.Distance(centre, top));
+            var font = Raylib.GetFontDefault();
+            var spacing = px / 10f;
+            var size = Raylib.MeasureTextEx(font, t.Text, px, spacing);
+            Raylib.DrawTextEx(font, t.Text, centre - size / 2f, px, spacing, ToRl(t.Color));
+        }
+    }
+
+    private GpuMesh? Upload(Mesh mesh)
+    {
+        gpuMeshes.TryGetValue(mesh, out var gpu);
+        if (gpu != null && gpu.Version == mesh.Version) return gpu;
+        var verts = mesh.Vertices;
+        var tris = mesh.Triangles;
+        if (verts.Length == 0 || tris.Length < 3) return null;
+        if (verts.Length > ushort.MaxValue)
+        {
+            if (gpu == null) Debug.LogError($"The mesh {mesh.Name} has {verts.Length} vertices; at most 65535 can be drawn.");
+            return null;
+        }
+        if (gpu != null && mesh.IsDynamic && gpu.VertexCount == verts.Length && gpu.IndexCount == tris.Length)
+        {
+            UpdateInPlace(gpu, mesh);
+            return gpu;
+        }
+        if (gpu != null) Raylib.UnloadMesh(gpu.Mesh);
+        gpu ??= new GpuMesh();
+        gpu.Mesh = Build(mesh);
+        Raylib.UploadMesh(ref gpu.Mesh, mesh.IsDynamic);
+        gpu.Version = mesh.Version;
+        gpu.VertexCount = verts.Length;
+        gpu.IndexCount = tris.Length;
+        gpuMeshes[mesh] = gpu;
+        return gpu;
+    }
+
+    private static RlMesh Build(Mesh m)
+    {
+        var n = m.VertexCount;
+        var rl = new RlMesh { VertexCount = n, TriangleCount = m.Triangles.Length / 3 };
+        rl.Vertices = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float)));
+        rl.Normals = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float)));
+        rl.TexCoords = (float*)Raylib.MemAlloc((uint)(n * 2 * sizeof(float)));
+        rl.Indices = (ushort*)Raylib.MemAlloc((uint)(m.Triangles.Length * sizeof(ushort)));
+        if (m.Colors.Length == n) rl.Colors = (byte*)Raylib.MemAlloc((uint)(n * 4));
+        if (m.Tangents.Length == n) rl.Tangents = (float*)Raylib.MemAlloc((uint)(n * 4 * sizeof(float)));
+        Fill(ref rl, m);
+        return rl;
+    }
+
+    private static void Fill(ref RlMesh rl, Mesh m)
+    {
+        var n = m.VertexCount;
+        MemoryMarshal.AsBytes(m.Vertices.AsSpan()).CopyTo(new Span<byte>(rl.Vertices, n * 12));
+        var normals = new Span<Vector3>(rl.Normals, n);
+        if (m.Normals.Length == n) m.Normals.CopyTo(normals);
+        else normals.Fill(Vector3.UnitY);
+        var uv = new Span<Vector2>(rl.TexCoords, n);
+        if (m.Uv.Length == n) m.Uv.CopyTo(uv);
+        else uv.Clear();
+        var idx = new Span<ushort>(rl.Indices, m.Triangles.Length);
+        for (var i = 0; i < idx.Length; i++)
+        {
+            var v = m.Triangles[i];
+            idx[i] = (ushort)((uint)v < (uint)n ? v : 0);
+        }
+        if (rl.Colors != null)
+        {
+            var c = new Span<byte>(rl.Colors, n * 4);
+            for (var i = 0; i < n; i++)
+            {
+                var col = m.Colors[i];
+                c[i * 4] = Color.ToByte(col.R);
+                c[i * 4 + 1] = Color.ToByte(col.G);
+                c[i * 4 + 2] = Color.ToByte(col.B);
+                c[i * 4 + 3] = Color.ToByte(col.A);
+            }
+        }
+        if (rl.Tangents != null) m.Tangents.CopyTo(new Span<Vector4>(rl.Tangents, n));
+    }
+
+    private static void UpdateInPlace(GpuMesh gpu, Mesh mesh)
+    {
+        Fill(ref gpu.Mesh, mesh);
+        var n = mesh.VertexCount;
+        Raylib.UpdateMeshBuffer(gpu.Mesh, 0, gpu.Mesh.Vertices, n * 12, 0);
+        Raylib.UpdateMeshBuffer(gpu.Mesh, 2, gpu.Mesh.Normals, n * 12, 0);
+        Raylib.UpdateMeshBuffer(gpu.Mesh, 1, gpu.Mesh.TexCoords, n * 8, 0);
+        if (gpu.Mesh.Colors != null) Raylib.UpdateMeshBuffer(gpu.Mesh, 3, gpu.Mesh.Colors, n * 4, 0);
+        gpu.Version = mesh.Version;
+    }
+
+    internal static RlColor ToRl(Color c) => new(Color.ToByte(c.R), Color.ToByte(c.G), Color.ToByte(c.B), Color.ToByte(c.A));
+
+    public void Dispose()
+    {
+        foreach (var g in gpuMeshes.Values) Raylib.UnloadMesh(g.Mesh);
+        gpuMeshes.Clear();
+        foreach (var t in loadedTextures)
+        {
+            if (t.BackendHandle is Texture2D tex) Raylib.UnloadTexture(tex);
+            t.BackendHandle = null;
+        }
+        loadedTextures.Clear();
+        if (shader.Id != 0) Raylib.UnloadShader(shader);
+    }
+}

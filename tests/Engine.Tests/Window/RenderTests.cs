@@ -1,0 +1,153 @@
+using System.Numerics;
+
+namespace Clearcut.Engine.Tests.Window;
+
+public class RenderTests : IClassFixture<WindowFixture>, IDisposable
+{
+    private static readonly Color Sky = new(0.2f, 0.4f, 0.6f);
+    private readonly WindowFixture window;
+
+    public RenderTests(WindowFixture window) => this.window = window;
+
+    public void Dispose() => EngineLoop.Current.Reset();
+
+    private RaylibBackend Start()
+    {
+        var backend = window.Require();
+        EngineLoop.Current.Reset();
+        EngineLoop.Current.Backend = backend;
+        backend.PollInput(); // the window's size
+        return backend;
+    }
+
+    private static Camera LookingAt(Vector3 from)
+    {
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        cam.OrthographicSize = 3f;
+        cam.BackgroundColor = Sky;
+        cam.Transform.Position = from;
+        cam.Transform.LookAt(Vector3.Zero);
+        return cam;
+    }
+
+    private static GameObject Box(Vector3 at, Material material, Mesh? mesh = null)
+    {
+        var go = new GameObject("box");
+        go.Transform.Position = at;
+        go.AddComponent<MeshFilter>().Mesh = mesh ?? Mesh.CreateBox(Vector3.One);
+        go.AddComponent<MeshRenderer>().SharedMaterial = material;
+        go.AddComponent<BoxCollider>();
+        return go;
+    }
+
+    private static (byte r, byte g, byte b) Pixel((int w, int h, byte[] rgba) frame, Vector2 p)
+    {
+        var x = Math.Clamp((int)p.X, 0, frame.w - 1);
+        var y = Math.Clamp((int)p.Y, 0, frame.h - 1);
+        var i = (y * frame.w + x) * 4;
+        return (frame.rgba[i], frame.rgba[i + 1], frame.rgba[i + 2]);
+    }
+
+    private static bool IsSky((byte r, byte g, byte b) px) =>
+        Math.Abs(px.r - 51) <= 2 && Math.Abs(px.g - 102) <= 2 && Math.Abs(px.b - 153) <= 2;
+
+    private static int Brightness((byte r, byte g, byte b) px) => px.r + px.g + px.b;
+
+    [Fact]
+    public void ALitBoxShowsWhereTheCameraSaysItIsWithShadedFaces()
+    {
+        var backend = Start();
+        var cam = LookingAt(new Vector3(4, 5, -6));
+        var grey = new Material("grey") { Color = new Color(0.8f, 0.8f, 0.8f) };
+        var box = Box(new Vector3(1, 0, 0), grey);
+        EngineLoop.Current.Steps(2);
+        var frame = backend.CaptureFrame();
+        Assert.Equal(Screen.Width, frame.width);
+
+        var centre = cam.WorldToScreenPoint(box.Transform.Position);
+        Assert.False(IsSky(Pixel(frame, centre)), "the box is not drawn where the camera projects it");
+        Assert.True(IsSky(Pixel(frame, new Vector2(5, 5))), "the background is not the camera's colour");
+
+        // The top and the side facing the camera get different light.
+        var top = Pixel(frame, cam.WorldToScreenPoint(box.Transform.Position + new Vector3(0, 0.5f, 0)));
+        var front = Pixel(frame, cam.WorldToScreenPoint(box.Transform.Position + new Vector3(0, 0, -0.5f)));
+        Assert.False(IsSky(top));
+        Assert.False(IsSky(front));
+        Assert.True(Math.Abs(Brightness(top) - Brightness(front)) > 15, $"faces look alike: {top} vs {front}");
+
+        // Picking agrees with the picture.
+        Assert.True(Physics.Raycast(cam.ScreenPointToRay(centre), out var hit));
+        Assert.Same(box, hit.GameObject);
+
+        var file = Path.Combine(Path.GetTempPath(), $"clearcut-shot-{Guid.NewGuid():N}.png");
+        backend.TakeScreenshot(file);
+        Assert.True(new FileInfo(file).Length > 1000);
+        File.Delete(file);
+    }
+
+    [Fact]
+    public void ManyRenderersSharingAMeshAndMaterialAllShowAndColoursFollowTheirMaterial()
+    {
+        var backend = Start();
+        var cam = LookingAt(new Vector3(0, 10, -0.01f));
+        cam.OrthographicSize = 5f;
+        var mesh = Mesh.CreateBox(new Vector3(0.5f, 0.5f, 0.5f));
+        var red = new Material("red") { Color = new Color(0.9f, 0.1f, 0.1f), Unlit = true };
+        var boxes = new List<GameObject>();
+        for (var x = -3; x <= 3; x++)
+        for (var z = -3; z <= 3; z++)
+            boxes.Add(Box(new Vector3(x, 0, z), red, mesh));
+        var own = boxes[^1].GetComponent<MeshRenderer>()!.Material;
+        own.Color = new Color(0.1f, 0.9f, 0.1f);
+        Assert.Equal("red (Instance)", own.Name);
+        EngineLoop.Current.Steps(2);
+        var frame = backend.CaptureFrame();
+
+        foreach (var b in boxes.Take(boxes.Count - 1))
+        {
+            var px = Pixel(frame, cam.WorldToScreenPoint(b.Transform.Position));
+            Assert.True(px.r > 200 && px.g < 60, $"box at {b.Transform.Position} shows {px}");
+        }
+        var green = Pixel(frame, cam.WorldToScreenPoint(boxes[^1].Transform.Position));
+        Assert.True(green.g > 200 && green.r < 60, $"the instance material shows {green}");
+    }
+
+    [Fact]
+    public void SceneTextParticlesAndADynamicMeshDraw()
+    {
+        var backend = Start();
+        var cam = LookingAt(new Vector3(0, 10, -0.01f));
+        var text = new GameObject("points").AddComponent<TextMesh3D>();
+        text.Text = "+5";
+        text.Color = Color.White;
+        text.Transform.Position = new Vector3(-1.5f, 0, 0);
+        text.RectSize = new Vector2(2, 1);
+
+        var sea = new Mesh("sea");
+        sea.Vertices = new[] { new Vector3(0.5f, 0, -1), new Vector3(0.5f, 0, 1), new Vector3(2.5f, 0, 1) };
+        sea.Triangles = new[] { 0, 1, 2 };
+        sea.MarkDynamic();
+        sea.RecalculateNormals();
+        sea.RecalculateBounds();
+        var seaObject = Box(Vector3.Zero, new Material("water") { Color = Color.Black, Unlit = true }, sea);
+
+        EngineLoop.Current.Steps(2);
+        var frame = backend.CaptureFrame();
+        var textArea = cam.WorldToScreenPoint(text.Transform.Position);
+        var lit = 0;
+        for (var dx = -20; dx <= 20; dx++)
+        for (var dy = -10; dy <= 10; dy++)
+            if (Brightness(Pixel(frame, textArea + new Vector2(dx, dy))) > 700) lit++;
+        Assert.True(lit > 10, "no text drawn");
+        Assert.Equal(0, Brightness(Pixel(frame, cam.WorldToScreenPoint(new Vector3(1.8f, 0, 0.5f)))));
+
+        // Move the triangle's vertices in place: the picture follows.
+        var v = sea.Vertices;
+        for (var i = 0; i < v.Length; i++) v[i].Z -= 2.5f;
+        sea.UploadChanged();
+        EngineLoop.Current.Step();
+        frame = backend.CaptureFrame();
+        Assert.True(IsSky(Pixel(frame, cam.WorldToScreenPoint(new Vector3(1.8f, 0, 0.5f)))));
+        Assert.NotNull(seaObject);
+    }
+}
