@@ -15,6 +15,8 @@ public class Global
 
     public static ServeurManager? ServeurManager { get; set; }
 
+    public static AudioManager? AudioManager { get; set; }
+
     /// <summary>Lets taps on the board act; screens over the board switch it off.</summary>
     public static bool IsRaycastActivated { get; set; } = true;
 }
