@@ -1,0 +1,30 @@
+using Clearcut.Tools.ImageForge;
+
+// Draws the game's 2D images. Usage: ImageForge [output folder] [image name...]
+// (default: src/Game/Resources/Images of the repository holding this tool, every image).
+string outDir = args.Length > 0 ? args[0] : DefaultOutput();
+var only = args.Skip(1).ToHashSet();
+Directory.CreateDirectory(outDir);
+
+Save("gameMenuScore", () => Panels.Score(), alpha: true);
+Save("gameMenuHaut", () => Panels.Banner(), alpha: true);
+Save("fondBulldozer", () => Background.Draw(), alpha: false);
+Save("personnage10", () => Foreman.Draw(), alpha: true);
+return 0;
+
+void Save(string name, Func<Canvas> draw, bool alpha)
+{
+    if (only.Count > 0 && !only.Contains(name)) return;
+    var canvas = draw();
+    string path = Path.Combine(outDir, name + ".png");
+    Png.Write(path, canvas, alpha);
+    Console.WriteLine($"{name}.png: {canvas.Width}x{canvas.Height}, {new FileInfo(path).Length / 1024} KiB");
+}
+
+static string DefaultOutput()
+{
+    var dir = new DirectoryInfo(AppContext.BaseDirectory);
+    while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Clearcut.slnx"))) dir = dir.Parent;
+    if (dir == null) throw new InvalidOperationException("Repository root not found; pass the output folder.");
+    return Path.Combine(dir.FullName, "src", "Game", "Resources", "Images");
+}
