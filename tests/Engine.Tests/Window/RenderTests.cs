@@ -113,9 +113,24 @@ public class RenderTests : IClassFixture<WindowFixture>, IDisposable
     }
 
     [Fact]
-    public void SceneTextParticlesAndADynamicMeshDraw()
+    public void SceneTextAndADynamicMeshDraw()
     {
         var backend = Start();
+        // This checks the backend's own text; the UI's font renderer is tested with the UI.
+        var installed = TextMesh3D.Renderer;
+        TextMesh3D.Renderer = null;
+        try
+        {
+            DrawTextAndSea(backend);
+        }
+        finally
+        {
+            TextMesh3D.Renderer = installed;
+        }
+    }
+
+    private static void DrawTextAndSea(RaylibBackend backend)
+    {
         var cam = LookingAt(new Vector3(0, 10, -0.01f));
         var text = new GameObject("points").AddComponent<TextMesh3D>();
         text.Text = "+5";

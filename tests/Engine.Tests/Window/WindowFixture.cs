@@ -4,77 +4,107 @@ using System.Runtime.InteropServices;
 namespace Clearcut.Engine.Tests.Window;
 
 /// <summary>
-/// One real window for the window tests: on $DISPLAY when set, else on a virtual screen of our own
-/// (Xvfb), else the tests skip with the reason.
+/// The real window for the window tests, opened once per test process and shared by every class:
+/// on $DISPLAY when its server is there, else on a virtual screen of our own (Xvfb), else the
+/// tests skip with the reason. The window and the virtual screen go when the process ends.
 /// </summary>
 public sealed class WindowFixture : IDisposable
 {
-    private Process? xvfb;
+    private static readonly Lazy<Session> Shared = new(() => new Session());
 
-    public WindowFixture()
+    public RaylibBackend? Backend => Shared.Value.Backend;
+
+    public string SkipReason => Shared.Value.SkipReason;
+
+    public RaylibBackend Require()
     {
-        try
-        {
-            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && !StartXvfb()) return;
-            // Keep the tests quiet and independent of a sound card.
-            Backend = new RaylibBackend(640, 360) { EnableAudio = false };
-            Backend.Open();
-        }
-        catch (Exception e)
-        {
-            SkipReason = "The window could not be opened: " + e.Message;
-            Backend = null;
-        }
+        var backend = Backend;
+        if (backend == null) Assert.Skip(SkipReason);
+        return backend;
     }
 
-    public RaylibBackend? Backend { get; private set; }
-
-    public string SkipReason { get; private set; } = "";
-
-    private bool StartXvfb()
+    /// <summary>Nothing to do: the shared window outlives each test class.</summary>
+    public void Dispose()
     {
-        var binary = new[] { "/usr/bin/Xvfb", "/usr/local/bin/Xvfb" }.FirstOrDefault(File.Exists);
-        if (binary == null)
+    }
+
+    private sealed class Session
+    {
+        private Process? xvfb;
+
+        public Session()
         {
-            SkipReason = "No display: $DISPLAY is not set and Xvfb is not installed.";
-            return false;
+            try
+            {
+                if (!DisplayAlive() && !StartXvfb()) return;
+                // Quiet and independent of a sound card.
+                Backend = new RaylibBackend(640, 360) { EnableAudio = false };
+                Backend.Open();
+                AppDomain.CurrentDomain.ProcessExit += (_, _) => Close();
+            }
+            catch (Exception e)
+            {
+                SkipReason = "The window could not be opened: " + e.Message;
+                Backend = null;
+            }
         }
-        var n = Enumerable.Range(90, 60).First(i => !File.Exists($"/tmp/.X{i}-lock") && !File.Exists($"/tmp/.X11-unix/X{i}"));
-        xvfb = Process.Start(new ProcessStartInfo(binary, $":{n} -screen 0 1280x720x24 -nolisten tcp")
+
+        public RaylibBackend? Backend { get; private set; }
+
+        public string SkipReason { get; private set; } = "";
+
+        private static bool DisplayAlive()
         {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        });
-        for (var i = 0; i < 50 && !File.Exists($"/tmp/.X11-unix/X{n}"); i++) Thread.Sleep(100);
-        if (!File.Exists($"/tmp/.X11-unix/X{n}"))
-        {
-            SkipReason = "Xvfb did not start.";
-            return false;
+            var display = Environment.GetEnvironmentVariable("DISPLAY");
+            if (string.IsNullOrEmpty(display)) return false;
+            // A local display whose socket is gone belongs to a server that has stopped.
+            if (display.StartsWith(':') && int.TryParse(display[1..].Split('.')[0], out var n))
+                return File.Exists($"/tmp/.X11-unix/X{n}");
+            return true;
         }
-        // The native window library reads the process environment, not .NET's copy of it.
-        setenv("DISPLAY", $":{n}", 1);
-        Environment.SetEnvironmentVariable("DISPLAY", $":{n}");
-        return true;
+
+        private bool StartXvfb()
+        {
+            var binary = new[] { "/usr/bin/Xvfb", "/usr/local/bin/Xvfb" }.FirstOrDefault(File.Exists);
+            if (binary == null)
+            {
+                SkipReason = "No display: $DISPLAY is not set and Xvfb is not installed.";
+                return false;
+            }
+            var n = Enumerable.Range(90, 60).First(i => !File.Exists($"/tmp/.X{i}-lock") && !File.Exists($"/tmp/.X11-unix/X{i}"));
+            xvfb = Process.Start(new ProcessStartInfo(binary, $":{n} -screen 0 1280x720x24 -nolisten tcp")
+            {
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+                UseShellExecute = false,
+            });
+            for (var i = 0; i < 50 && !File.Exists($"/tmp/.X11-unix/X{n}"); i++) Thread.Sleep(100);
+            if (!File.Exists($"/tmp/.X11-unix/X{n}"))
+            {
+                SkipReason = "Xvfb did not start.";
+                return false;
+            }
+            Thread.Sleep(200);
+            // The native window library reads the process environment, not .NET's copy of it.
+            setenv("DISPLAY", $":{n}", 1);
+            Environment.SetEnvironmentVariable("DISPLAY", $":{n}");
+            return true;
+        }
+
+        private void Close()
+        {
+            try
+            {
+                Backend?.Dispose();
+            }
+            catch (Exception)
+            {
+                // The process is ending anyway.
+            }
+            if (xvfb is { HasExited: false }) xvfb.Kill();
+        }
     }
 
     [DllImport("libc", SetLastError = true)]
     private static extern int setenv(string name, string value, int overwrite);
-
-    public RaylibBackend Require()
-    {
-        if (Backend == null) Assert.Skip(SkipReason);
-        return Backend;
-    }
-
-    public void Dispose()
-    {
-        Backend?.Dispose();
-        if (xvfb is { HasExited: false })
-        {
-            xvfb.Kill();
-            xvfb.WaitForExit(2000);
-        }
-        xvfb?.Dispose();
-    }
 }
