@@ -1,0 +1,96 @@
+using System.Numerics;
+using Clearcut.Engine.UI;
+
+namespace Clearcut.Game.Ui;
+
+/// <summary>
+/// A settings row: label, "-", a slider, "+" and the value in parentheses. Rows are 0.08 high and
+/// 0.1 apart from the top (0.9) down. The row only ever holds whole numbers.
+/// </summary>
+public class LigneWithSlider : Component
+{
+    /// <summary>Height of the slider and width of its handle, in interface units.</summary>
+    public static float sliderSize = 30;
+
+    public GameObject? ligne;
+    public GameObject? texte;
+    public GameObject? buttonM;
+    public GameObject? slider;
+    public GameObject? buttonP;
+    public GameObject? textNombre;
+    public Slider? sliderObj;
+
+    private ParamLigneWithSlider? paramLWS;
+
+    public ParamLigneWithSlider? ParamLWS => paramLWS;
+
+    /// <summary>Raised after a row of the new-game settings screen changed, so that screen takes the rows' values.</summary>
+    public static event Action<LigneWithSlider>? PartieParamChanged;
+
+    public static LigneWithSlider Instantiate(GameObject parent, ParamLigneWithSlider paramlws)
+    {
+        var id = paramlws.Id;
+        var container = UiLook.Conteneur(string.Format("{0}SliderContainer", paramlws.Name), parent.Transform,
+            new Vector2(0f, 0.82f - 0.1f * id), new Vector2(1f, 0.9f - 0.1f * id));
+        var lws = container.AddComponent<LigneWithSlider>();
+        lws.paramLWS = paramlws;
+        var ligne = UiLook.Conteneur(container.Name + "Ligne", container.Transform, Vector2.Zero, Vector2.One);
+        lws.ligne = ligne;
+
+        lws.texte = UiLook.Texte(container.Name + "Texte", ligne.Transform, new Vector2(0f, 0f), new Vector2(0.29f, 1f),
+            paramlws.Name, Color.White, 10, 60, TextAlignment.Right).GameObject;
+        lws.buttonM = BoutonWithText.Instantiate(ligne, new Vector2(0.3f, 0f), new Vector2(0.38f, 1f), "-", typeof(BoutonSliderMinus));
+
+        var area = UiLook.Conteneur(container.Name + "Slider", ligne.Transform, new Vector2(0.38f, 0f), new Vector2(0.66f, 1f));
+        lws.slider = area;
+        var control = Slider.Create(area.Transform, "Slider");
+        var rt = control.RectTransform;
+        rt.AnchorMin = new Vector2(0f, 0.5f);
+        rt.AnchorMax = new Vector2(1f, 0.5f);
+        rt.OffsetMin = new Vector2(0f, -sliderSize / 2);
+        rt.OffsetMax = new Vector2(0f, sliderSize / 2);
+        control.HandleWidth = sliderSize;
+        control.WholeNumbers = true;
+        // Widen first so the minimum never clamps against the default upper bound.
+        control.MaxValue = Math.Max(paramlws.MaxValue, paramlws.MinValue);
+        control.MinValue = paramlws.MinValue;
+        control.MaxValue = paramlws.MaxValue;
+        control.SetValueWithoutNotify(paramlws.Value);
+        lws.sliderObj = control;
+
+        lws.buttonP = BoutonWithText.Instantiate(ligne, new Vector2(0.66f, 0f), new Vector2(0.74f, 1f), "+", typeof(BoutonSliderPlus));
+        lws.textNombre = UiLook.Texte(container.Name + "Nombre", ligne.Transform, new Vector2(0.74f, 0f), new Vector2(0.95f, 1f),
+            "", Color.White, 10, 60, TextAlignment.Left).GameObject;
+        lws.textNombre.GetComponent<Text>()!.Value = lws.TextValueEntreParenthese();
+
+        control.OnValueChanged.AddListener(_ => lws.MiseAJourPartieParamTextNombre());
+        return lws;
+    }
+
+    /// <summary>The slider's current value, or the built value when the control is gone.</summary>
+    public int Valeur => sliderObj != null ? (int)MathF.Round(sliderObj.Value) : paramLWS?.Value ?? 0;
+
+    /// <summary>Called after every change of the slider's value.</summary>
+    public void MiseAJourPartieParamTextNombre()
+    {
+        if (sliderObj == null || paramLWS == null) return;
+        sliderObj.SetValueWithoutNotify(MathF.Round(sliderObj.Value, MidpointRounding.AwayFromZero));
+        var label = textNombre?.GetComponent<Text>();
+        if (label != null) label.Value = TextValueEntreParenthese();
+        if (paramLWS.Type == (int)TypeLWS.MenuPartieParam) PartieParamChanged?.Invoke(this);
+    }
+
+    /// <summary>The value text, in parentheses: the number for new-game rows, a localised word for option rows.</summary>
+    public string TextValueEntreParenthese()
+    {
+        var v = Valeur;
+        if (paramLWS == null || paramLWS.Type == (int)TypeLWS.MenuPartieParam) return string.Format("({0})", v);
+        var key = paramLWS.Id switch
+        {
+            0 => v <= 0 ? "inaudible" : v <= 2 ? "tres_faible" : v <= 4 ? "faible" : v <= 6 ? "normal" : v <= 8 ? "fort" : "tres_fort",
+            1 or 2 => v <= 2 ? "tres_lent" : v <= 4 ? "lent" : v <= 6 ? "normal" : v <= 8 ? "rapide" : "tres_rapide",
+            _ => v == 0 ? "non" : "oui",
+        };
+        return string.Format("({0})", LocalisationManager.GetLocalisedValue(key));
+    }
+}
