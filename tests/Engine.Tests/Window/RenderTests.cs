@@ -7,9 +7,23 @@ public class RenderTests : IClassFixture<WindowFixture>, IDisposable
     private static readonly Color Sky = new(0.2f, 0.4f, 0.6f);
     private readonly WindowFixture window;
 
-    public RenderTests(WindowFixture window) => this.window = window;
+    private readonly Action? uiDraw = UiHooks.Draw;
+    private readonly Action? uiEvents = UiHooks.ProcessEvents;
 
-    public void Dispose() => EngineLoop.Current.Reset();
+    /// <summary>The scene alone: a UI installed by other tests is set aside meanwhile.</summary>
+    public RenderTests(WindowFixture window)
+    {
+        this.window = window;
+        UiHooks.Draw = null;
+        UiHooks.ProcessEvents = null;
+    }
+
+    public void Dispose()
+    {
+        EngineLoop.Current.Reset();
+        UiHooks.Draw = uiDraw;
+        UiHooks.ProcessEvents = uiEvents;
+    }
 
     private RaylibBackend Start()
     {
@@ -110,6 +124,12 @@ public class RenderTests : IClassFixture<WindowFixture>, IDisposable
         }
         var green = Pixel(frame, cam.WorldToScreenPoint(boxes[^1].Transform.Position));
         Assert.True(green.g > 200 && green.r < 60, $"the instance material shows {green}");
+
+        // Drawing a steady scene allocates nothing frame after frame.
+        EngineLoop.Current.Steps(5);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        EngineLoop.Current.Steps(30);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]
