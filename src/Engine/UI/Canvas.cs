@@ -32,12 +32,24 @@ public sealed class Canvas : Component
 
     public override void OnDestroy() => All.Remove(this);
 
-    /// <summary>Live canvases in drawing order.</summary>
+    private static readonly List<Canvas> OrderedList = new();
+    private static readonly Comparison<Canvas> BySortOrder = static (a, b) => a.SortOrder.CompareTo(b.SortOrder);
+    private static readonly Predicate<Canvas> IsGone = static c => c.IsDestroyed;
+
+    /// <summary>Live canvases in drawing order (a list reused every frame).</summary>
     internal static List<Canvas> Ordered()
     {
-        All.RemoveAll(c => c.IsDestroyed);
-        var list = new List<Canvas>(All);
-        list.Sort((a, b) => a.SortOrder.CompareTo(b.SortOrder));
-        return list;
+        All.RemoveAll(IsGone);
+        OrderedList.Clear();
+        OrderedList.AddRange(All);
+        // A stable insertion sort: few canvases, and no allocation.
+        for (var i = 1; i < OrderedList.Count; i++)
+        {
+            var c = OrderedList[i];
+            var j = i - 1;
+            while (j >= 0 && BySortOrder(OrderedList[j], c) > 0) { OrderedList[j + 1] = OrderedList[j]; j--; }
+            OrderedList[j + 1] = c;
+        }
+        return OrderedList;
     }
 }

@@ -42,6 +42,13 @@ public static class UiSystem
         UiHooks.ProcessEvents ??= ProcessEvents;
         UiHooks.Draw ??= Draw;
         UiHooks.IsPointerOverInteractive ??= IsPointerOverInteractive;
+        UseWindowPainter();
+    }
+
+    /// <summary>With a real window, paints through raylib (fonts loaded on the way); headless, leaves the painter alone.</summary>
+    private static void UseWindowPainter()
+    {
+        if (EngineLoop.Current.Backend is RaylibBackend window) RaylibUiPainter.InstallFor(window);
     }
 
     /// <summary>Forgets pointer, focus and hover state (between tests or scenes).</summary>
@@ -205,8 +212,9 @@ public static class UiSystem
         if (top == null) return null;
         for (var t = top.Value.Graphic.Transform; t != null; t = t.Parent)
         {
-            foreach (var h in t.GameObject.GetComponents<IPointerHandler>())
-                if (h is Component c && c.Enabled) return h;
+            var list = t.GameObject.ComponentList;
+            for (var i = 0; i < list.Count; i++)
+                if (list[i] is IPointerHandler h && !list[i].Destroyed && list[i].Enabled) return h;
             if (t.GameObject.GetComponent<Canvas>() != null) break;
         }
         return null;
@@ -214,6 +222,7 @@ public static class UiSystem
 
     public static void Draw()
     {
+        UseWindowPainter();
         var painter = Painter;
         if (painter == null) return;
         painter.Begin(Screen.Width, Screen.Height);
@@ -247,11 +256,12 @@ public static class UiSystem
             if (!isCanvas) rect = rt.Place(parentRect, scale);
             Rects[rt] = (rect, scale);
         }
-        foreach (var layout in go.GetComponents<ILayoutController>())
-            if (layout is Component { Enabled: true }) layout.Arrange(rect, scale);
-        foreach (var graphic in go.GetComponents<Graphic>())
+        var components = go.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is ILayoutController layout && Usable(components[i])) layout.Arrange(rect, scale);
+        for (var i = 0; i < components.Count; i++)
         {
-            if (!graphic.Enabled) continue;
+            if (components[i] is not Graphic graphic || !Usable(graphic)) continue;
             Hits.Add(new Hit(graphic, rect, clip));
             if (painter != null) graphic.Paint(painter, rect, scale);
         }
@@ -266,7 +276,9 @@ public static class UiSystem
         for (var i = 0; i < children.Count; i++) Visit(children[i], rect, innerClip, scale, painter, false);
         if (mask) painter?.PopClip();
         if (painter != null)
-            foreach (var overlay in go.GetComponents<IOverlayPainter>())
-                if (overlay is Component { Enabled: true }) overlay.PaintOverlay(painter, rect, scale);
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is IOverlayPainter overlay && Usable(components[i])) overlay.PaintOverlay(painter, rect, scale);
     }
+
+    private static bool Usable(Component c) => c.Enabled && !c.Destroyed;
 }

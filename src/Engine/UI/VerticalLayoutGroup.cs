@@ -28,8 +28,10 @@ public sealed class VerticalLayoutGroup : Component, ILayoutController
     {
         float h = PaddingTop + PaddingBottom;
         var n = 0;
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!child.GameObject.ActiveSelf || child.GameObject.IsDestroyed) continue;
             h += ChildHeight(child);
             n++;
@@ -42,8 +44,10 @@ public sealed class VerticalLayoutGroup : Component, ILayoutController
     public void Arrange(UiRect rect, float scale)
     {
         float y = PaddingTop;
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!child.GameObject.ActiveSelf || child.GameObject.IsDestroyed) continue;
             var rt = UiElement.Rect(child.GameObject);
             var h = ChildHeight(child);
