@@ -17,6 +17,8 @@ public sealed class RaylibBackend : IBackend
     private bool inRender;
     private string? screenshotPath;
     private bool audioWarned;
+    private X11ClickCatcher? clicks;
+    private readonly bool[] releaseNextFrame = new bool[Input.ButtonCount];
 
     public RaylibBackend(int width = Screen.DefaultWidth, int height = Screen.DefaultHeight, string title = "Clearcut")
     {
@@ -57,6 +59,7 @@ public sealed class RaylibBackend : IBackend
         Raylib.SetExitKey(KeyboardKey.Null);
         scene.Load();
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        clicks = X11ClickCatcher.TryStart();
         if (EnableAudio) OpenAudio();
     }
 
@@ -79,10 +82,25 @@ public sealed class RaylibBackend : IBackend
         Input.MouseDelta = pos - Input.MousePosition;
         Input.MousePosition = pos;
         Input.MouseWheel = Raylib.GetMouseWheelMove();
+        clicks?.Poll();
+        // The window only hears of the pointer while it is over it; enter events may never come.
+        var overWindow = pos.X >= 0 && pos.Y >= 0 && pos.X < Raylib.GetScreenWidth() && pos.Y < Raylib.GetScreenHeight();
         for (var b = 0; b < Input.ButtonCount; b++)
         {
             var button = (MouseButton)b;
-            Input.SetButton(b, Raylib.IsMouseButtonDown(button), Raylib.IsMouseButtonPressed(button), Raylib.IsMouseButtonReleased(button));
+            bool held = Raylib.IsMouseButtonDown(button), down = Raylib.IsMouseButtonPressed(button), up = Raylib.IsMouseButtonReleased(button);
+            if (releaseNextFrame[b])
+            {
+                releaseNextFrame[b] = false;
+                if (!held && !down) up = true;
+            }
+            else if (clicks != null && overWindow && !held && !down && !up && clicks.Presses(b) > 0 && clicks.Releases(b) > 0)
+            {
+                // A press and its release between two frames: report the click over two frames.
+                held = down = true;
+                releaseNextFrame[b] = true;
+            }
+            Input.SetButton(b, held, down, up);
         }
         var map = RaylibKeys.Map;
         for (var k = 1; k < map.Length; k++)
@@ -191,9 +209,14 @@ public sealed class RaylibBackend : IBackend
         }
     }
 
+    /// <summary>Top-left corner of the window on the desktop, in pixels (for tests that move the real pointer).</summary>
+    public Vector2 WindowPosition => open ? Raylib.GetWindowPosition() : Vector2.Zero;
+
     public void Dispose()
     {
         if (!open) return;
+        clicks?.Dispose();
+        clicks = null;
         audio?.Dispose();
         audio = null;
         if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
@@ -201,6 +224,4 @@ public sealed class RaylibBackend : IBackend
         Raylib.CloseWindow();
         open = false;
     }
-
-    internal static Vector2 ToVector(System.Numerics.Vector2 v) => v;
 }

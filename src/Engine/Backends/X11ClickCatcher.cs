@@ -1,0 +1,153 @@
+using System.Runtime.InteropServices;
+
+namespace Clearcut.Engine;
+
+/// <summary>
+/// Raylib reads the mouse buttons once per frame, so a press and a release that arrive between two
+/// frames are lost. On X11 we also listen to the raw button events of the display on a connection of
+/// our own, and count the presses of each frame; the backend then reports a click raylib missed.
+/// Off (no error) when there is no X11 or no XInput2.
+/// </summary>
+internal sealed unsafe class X11ClickCatcher : IDisposable
+{
+    private const int GenericEvent = 35;
+    private const int XIRawButtonPress = 15;
+    private const int XIRawButtonRelease = 16;
+    private const int XIAllMasterDevices = 1;
+
+    private IntPtr display;
+    private readonly int opcode;
+    private readonly int[] presses = new int[Input.ButtonCount];
+    private readonly int[] releases = new int[Input.ButtonCount];
+
+    private X11ClickCatcher(IntPtr display, int opcode)
+    {
+        this.display = display;
+        this.opcode = opcode;
+    }
+
+    /// <summary>A catcher on the current display, or null when it cannot listen.</summary>
+    public static X11ClickCatcher? TryStart()
+    {
+        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        try
+        {
+            var d = XOpenDisplay(IntPtr.Zero);
+            if (d == IntPtr.Zero) return null;
+            if (!XQueryExtension(d, "XInputExtension", out var op, out _, out _))
+            {
+                XCloseDisplay(d);
+                return null;
+            }
+            int major = 2, minor = 0;
+            if (XIQueryVersion(d, ref major, ref minor) != 0)
+            {
+                XCloseDisplay(d);
+                return null;
+            }
+            var bits = stackalloc byte[4];
+            // One bit per event type: type n is bit n % 8 of byte n / 8.
+            bits[0] = bits[1] = bits[2] = bits[3] = 0;
+            bits[XIRawButtonPress / 8] |= (byte)(1 << (XIRawButtonPress % 8));
+            bits[XIRawButtonRelease / 8] |= (byte)(1 << (XIRawButtonRelease % 8));
+            var mask = new XIEventMask { DeviceId = XIAllMasterDevices, MaskLen = 4, Mask = bits };
+            XISelectEvents(d, XDefaultRootWindow(d), &mask, 1);
+            XFlush(d);
+            return new X11ClickCatcher(d, op);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Reads the raw events since the last call; counts per button (0 primary, 1 secondary, 2 middle).</summary>
+    public void Poll()
+    {
+        Array.Clear(presses);
+        Array.Clear(releases);
+        if (display == IntPtr.Zero) return;
+        var ev = stackalloc byte[192];
+        while (XPending(display) > 0)
+        {
+            XNextEvent(display, ev);
+            var cookie = (XGenericEventCookie*)ev;
+            if (cookie->Type != GenericEvent || cookie->Extension != opcode || !XGetEventData(display, cookie)) continue;
+            try
+            {
+                var raw = (XIRawEvent*)cookie->Data;
+                var button = raw->Detail switch { 1 => 0, 3 => 1, 2 => 2, _ => -1 };
+                if (button < 0) continue;
+                if (cookie->EvType == XIRawButtonPress) presses[button]++;
+                else if (cookie->EvType == XIRawButtonRelease) releases[button]++;
+            }
+            finally
+            {
+                XFreeEventData(display, cookie);
+            }
+        }
+    }
+
+    public int Presses(int button) => presses[button];
+
+    public int Releases(int button) => releases[button];
+
+    public void Dispose()
+    {
+        if (display == IntPtr.Zero) return;
+        XCloseDisplay(display);
+        display = IntPtr.Zero;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct XIEventMask
+    {
+        public int DeviceId;
+        public int MaskLen;
+        public byte* Mask;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct XGenericEventCookie
+    {
+        public int Type;
+        public nuint Serial;
+        public int SendEvent;
+        public IntPtr Display;
+        public int Extension;
+        public int EvType;
+        public uint Cookie;
+        public void* Data;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct XIRawEvent
+    {
+        public int Type;
+        public nuint Serial;
+        public int SendEvent;
+        public IntPtr Display;
+        public int Extension;
+        public int EvType;
+        public nuint Time;
+        public int DeviceId;
+        public int SourceId;
+        public int Detail;
+        public int Flags;
+    }
+
+    private const string X11 = "libX11.so.6";
+    private const string Xi = "libXi.so.6";
+
+    [DllImport(X11)] private static extern IntPtr XOpenDisplay(IntPtr name);
+    [DllImport(X11)] private static extern int XCloseDisplay(IntPtr display);
+    [DllImport(X11)] private static extern IntPtr XDefaultRootWindow(IntPtr display);
+    [DllImport(X11)] private static extern int XFlush(IntPtr display);
+    [DllImport(X11)] private static extern int XPending(IntPtr display);
+    [DllImport(X11)] private static extern int XNextEvent(IntPtr display, void* ev);
+    [DllImport(X11)] private static extern bool XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent, out int firstError);
+    [DllImport(X11)] private static extern bool XGetEventData(IntPtr display, XGenericEventCookie* cookie);
+    [DllImport(X11)] private static extern void XFreeEventData(IntPtr display, XGenericEventCookie* cookie);
+    [DllImport(Xi)] private static extern int XIQueryVersion(IntPtr display, ref int major, ref int minor);
+    [DllImport(Xi)] private static extern int XISelectEvents(IntPtr display, IntPtr window, XIEventMask* masks, int count);
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Clearcut.Engine.Tests.Window;
+
+/// <summary>Real pointer events on the display, sent through the X test extension.</summary>
+public class ClickTests : IClassFixture<WindowFixture>, IDisposable
+{
+    private readonly WindowFixture window;
+
+    public ClickTests(WindowFixture window) => this.window = window;
+
+    public void Dispose() => EngineLoop.Current.Reset();
+
+    private sealed class ButtonLog : Component
+    {
+        public readonly List<string> Seen = new();
+
+        public override void Update()
+        {
+            if (Input.GetMouseButtonDown(0)) Seen.Add($"down {Time.FrameCount}");
+            if (Input.GetMouseButtonUp(0)) Seen.Add($"up {Time.FrameCount}");
+        }
+    }
+
+    [Fact]
+    public void AnInstantClickBetweenTwoFramesIsStillSeenAsADownThenAnUp()
+    {
+        var backend = window.Require();
+        var x = XOpenDisplay(IntPtr.Zero);
+        if (x == IntPtr.Zero) Assert.Skip("No X display to send pointer events to.");
+        try
+        {
+            EngineLoop.Current.Reset();
+            EngineLoop.Current.Backend = backend;
+            var log = new GameObject("log").AddComponent<ButtonLog>();
+            var centre = backend.WindowPosition + new Vector2(Screen.Width / 2f, Screen.Height / 2f);
+            XTestFakeMotionEvent(x, -1, (int)centre.X, (int)centre.Y, 0);
+            XFlush(x);
+            Thread.Sleep(100);
+            EngineLoop.Current.Steps(3);
+            Assert.InRange(Input.MousePosition.X, Screen.Width / 2f - 2, Screen.Width / 2f + 2);
+
+            // Press and release with no frame between them.
+            XTestFakeButtonEvent(x, 1, true, 0);
+            XTestFakeButtonEvent(x, 1, false, 0);
+            XFlush(x);
+            Thread.Sleep(100);
+            EngineLoop.Current.Steps(4);
+
+            Assert.Equal(2, log.Seen.Count);
+            Assert.StartsWith("down", log.Seen[0]);
+            Assert.StartsWith("up", log.Seen[1]);
+        }
+        finally
+        {
+            XCloseDisplay(x);
+        }
+    }
+
+    [DllImport("libX11.so.6")] private static extern IntPtr XOpenDisplay(IntPtr name);
+    [DllImport("libX11.so.6")] private static extern int XCloseDisplay(IntPtr display);
+    [DllImport("libX11.so.6")] private static extern int XFlush(IntPtr display);
+    [DllImport("libXtst.so.6")] private static extern int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);
+    [DllImport("libXtst.so.6")] private static extern int XTestFakeButtonEvent(IntPtr display, uint button, bool press, ulong delay);
+}
