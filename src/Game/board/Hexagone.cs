@@ -176,20 +176,21 @@ public class Hexagone : IEquatable<Hexagone>, IComparable<Hexagone>
     public List<Hexagone> GetListHexagoneForAnalyse()
     {
         var liste = new List<Hexagone>();
-        GetRecursiveListIA(liste);
+        GetRecursiveListIA(liste, []);
         if (!liste.Contains(this)) liste.Add(this);
         return liste;
     }
 
     // Depth first; reached cells are listed whatever their occupation, only free ones are expanded.
-    private void GetRecursiveListIA(List<Hexagone> liste)
+    // The set mirrors the positions already in the list, so the membership test stays cheap.
+    private void GetRecursiveListIA(List<Hexagone> liste, HashSet<Position> vues)
     {
         foreach (var direction in HexGrid.OrdreAnalyse)
         {
             var voisin = Liens[(int)direction];
-            if (voisin is null || !voisin.isActive || liste.Exists(h => h.pos.Equals(voisin.pos))) continue;
+            if (voisin is null || !voisin.isActive || !vues.Add(new Position(voisin.pos.x, voisin.pos.y))) continue;
             liste.Add(voisin);
-            if (!voisin.isOccuped) voisin.GetRecursiveListIA(liste);
+            if (!voisin.isOccuped) voisin.GetRecursiveListIA(liste, vues);
         }
     }
 

@@ -17,7 +17,7 @@ public class RulesPropertyTests
                 new ParamPlateau(choix.Next(3, partie % 10 == 0 ? 16 : 8), choix.Next(3, 8), humain, ordinateur,
                     choix.Next(1, 6), choix.Next(0, 6), choix.Next(0, 6), 1),
                 ["Moi"]) { IsCharged = choix.Next(2) == 0 };
-            var suivi = new Suivi(plateau);
+            var suivi = new Invariants(plateau);
             var appels = 0;
             while (!plateau.IsGameFinished)
             {
@@ -47,39 +47,5 @@ public class RulesPropertyTests
         if (candidats.Count == 0) candidats = plateau.Liste;
         var cellule = candidats[choix.Next(candidats.Count)];
         return (cellule.Pos.X, cellule.Pos.Y, type);
-    }
-
-    private sealed class Suivi(Plateau plateau)
-    {
-        // The pawn that first stood on each cell, and the cells seen removed.
-        private readonly Dictionary<Hexagone, int> premierPion = new(ReferenceEqualityComparer.Instance);
-        private readonly HashSet<Hexagone> retirees = new(ReferenceEqualityComparer.Instance);
-
-        public void Verifier()
-        {
-            foreach (var cellule in plateau.Liste)
-            {
-                Assert.Equal(cellule.IsOccuped, cellule.Pion is not null);
-                if (cellule.Pion is { } pion) Assert.Same(cellule, pion.HexaIn);
-                if (!cellule.IsActive)
-                {
-                    Assert.False(cellule.IsOccuped);
-                    retirees.Add(cellule);
-                }
-                else Assert.DoesNotContain(cellule, retirees);
-            }
-            foreach (var pion in plateau.ListPions)
-            {
-                if (pion.HexaIn is not { } cellule) continue;
-                Assert.Same(pion, cellule.Pion);
-                if (premierPion.TryGetValue(cellule, out var premier)) Assert.Equal(premier, pion.Id); // credited once
-                else premierPion[cellule] = pion.Id;
-            }
-            foreach (var joueur in plateau.ListJoueurs) Assert.Equal(PointsAttendus(joueur.Id), joueur.Points);
-            if (plateau.IsAllPionsPlaced && !plateau.IsGameFinished) Assert.False(plateau.JoueurJouant!.IsFinished);
-        }
-
-        public int PointsAttendus(int idJoueur) =>
-            premierPion.Where(v => plateau.ListPions.First(p => p.Id == v.Value).IdJoueur == idJoueur).Sum(v => v.Key.Points);
     }
 }

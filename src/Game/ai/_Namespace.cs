@@ -1,4 +1,0 @@
-namespace Clearcut.Game.Ai;
-
-// Keeps the namespace present while the folder fills; remove once the folder has a type.
-internal static class AiNamespaceMarker { }
