@@ -27,6 +27,8 @@ public class ClickTests : IClassFixture<WindowFixture>, IDisposable
     public void AnInstantClickBetweenTwoFramesIsStillSeenAsADownThenAnUp()
     {
         var backend = window.Require();
+        if (!NativeLibrary.TryLoad("libXtst.so.6", out var xtst)) Assert.Skip("The X test extension library (libxtst6) is not installed.");
+        NativeLibrary.Free(xtst);
         var x = XOpenDisplay(IntPtr.Zero);
         if (x == IntPtr.Zero) Assert.Skip("No X display to send pointer events to.");
         try
