@@ -1,19 +1,82 @@
+using System.Numerics;
+
 namespace Clearcut.Game.View;
 
-/// <summary>The sea under an open board.</summary>
+/// <summary>The sea under an open board: a 40 × 40 grid mesh on the "Water" layer, moved by waves.</summary>
 public class Mer : Component
 {
+    public const int Cotes = 21;
+    public const float Hauteur = -0.65f;
+
     public GameObject? merGo;
 
     public static Mer Creer(GameObject parent, Plateau plateau)
     {
         var mer = parent.AddComponent<Mer>();
+        mer.Initialize(parent, plateau);
         return mer;
+    }
+
+    public void Initialize(GameObject parent, Plateau plateau)
+    {
+        merGo = new GameObject("Mer");
+        merGo.Transform.Position = new Vector3(plateau.Center.X, Hauteur, plateau.Center.Z);
+        merGo.Layer = Layers.NameToLayer("Water");
+        merGo.Transform.SetParent(parent.Transform, true);
+
+        var filter = merGo.AddComponent<MeshFilter>();
+        var renderer = merGo.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = Resources.LoadMaterial(ModelLibrary.WaterMaterialPath) ?? Material.Default;
+
+        var mesh = ConstruireMaillage();
+        filter.Mesh = mesh;
+        mesh.RecalculateBounds();
+
+        var vagues = merGo.AddComponent<VaguesLowPoly>();
+        vagues.waveLength = 0.75f;
+        vagues.waveHeight = 0.2f;
+        vagues.waveFrequency = 0.15f;
     }
 
     public void Destruct()
     {
         if (merGo != null) GameObject.Destroy(merGo);
         merGo = null;
+    }
+
+    /// <summary>The flat grid the waves start from: 21 × 21 vertices 2 apart, centred on the object.</summary>
+    public static Mesh ConstruireMaillage()
+    {
+        var vertices = new Vector3[Cotes * Cotes];
+        var uv = new Vector2[vertices.Length];
+        var tangents = new Vector4[vertices.Length];
+        for (var i = 0; i < Cotes; i++)
+        {
+            for (var j = 0; j < Cotes; j++)
+            {
+                var v = i * Cotes + j;
+                vertices[v] = new Vector3(2 * j - 20, 0, 2 * i - 20);
+                uv[v] = new Vector2(j * 0.05f, i * 0.05f);
+                tangents[v] = new Vector4(1, 0, 0, -1);
+            }
+        }
+        var triangles = new int[(Cotes - 1) * (Cotes - 1) * 6];
+        var t = 0;
+        for (var r = 0; r < Cotes - 1; r++)
+        {
+            for (var c = 0; c < Cotes - 1; c++)
+            {
+                var v = r * Cotes + c;
+                triangles[t++] = v;
+                triangles[t++] = v + Cotes;
+                triangles[t++] = v + 1;
+                triangles[t++] = v + Cotes;
+                triangles[t++] = v + Cotes + 1;
+                triangles[t++] = v + 1;
+            }
+        }
+        var mesh = new Mesh("Mer") { Vertices = vertices, Uv = uv, Triangles = triangles, Tangents = tangents };
+        mesh.RecalculateNormals();
+        return mesh;
     }
 }

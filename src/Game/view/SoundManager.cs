@@ -1,9 +1,87 @@
 namespace Clearcut.Game.View;
 
-/// <summary>Plays the clips on three sources: effects, music and the looping player sound.</summary>
+/// <summary>
+/// Plays the game's clips on three sources: one-shot effects, looping music and a looping player
+/// sound, at the volume of the options read when each sound starts. One instance for the whole run.
+/// </summary>
 public class SoundManager : Component
 {
+    public AudioSource? EffectsSource;
+    public AudioSource? MusicSource;
+    public AudioSource? BoxSource;
+    public float LowPitchRange = 0.95f;
+    public float HighPitchRange = 1.05f;
+
     public static SoundManager? Instance { get; private set; }
 
-    public void StopAllSound() { }
+    public override void Awake()
+    {
+        if (Instance == null || Instance.IsDestroyed) Instance = this;
+        else if (Instance != this) GameObject.Destroy(GameObject);
+        // A single scene: surviving scene changes needs nothing more.
+    }
+
+    public override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>Builds the sound player with its three sources on one object.</summary>
+    public static SoundManager Creer()
+    {
+        var go = new GameObject("SoundManager");
+        var manager = go.AddComponent<SoundManager>();
+        manager.EffectsSource = go.AddComponent<AudioSource>();
+        manager.MusicSource = go.AddComponent<AudioSource>();
+        manager.BoxSource = go.AddComponent<AudioSource>();
+        return manager;
+    }
+
+    /// <summary>The volume option, 0 to 10; full volume while no options are loaded.</summary>
+    internal static int VolumeOption() => 10;
+
+    private static float Volume() => Math.Clamp(VolumeOption(), 0, 10) / 10f;
+
+    public void Play(AudioClip? clip)
+    {
+        if (EffectsSource == null) return;
+        EffectsSource.Clip = clip;
+        EffectsSource.Play();
+    }
+
+    public void PlayMusic(AudioClip? clip)
+    {
+        if (MusicSource == null) return;
+        MusicSource.Clip = clip;
+        MusicSource.Volume = Volume() * 0.7f;
+        MusicSource.Loop = true;
+        MusicSource.Play();
+    }
+
+    public void PlayPlayer(AudioClip? clip)
+    {
+        if (BoxSource == null) return;
+        BoxSource.Clip = clip;
+        BoxSource.Volume = Volume();
+        BoxSource.Loop = true;
+        BoxSource.Play();
+    }
+
+    public void RandomSoundEffect(params AudioClip?[] clips)
+    {
+        if (EffectsSource == null || clips.Length == 0) return;
+        var clip = clips[Rng.Range(0, clips.Length)];
+        var pitch = Rng.Range(LowPitchRange, HighPitchRange);
+        EffectsSource.Clip = clip;
+        EffectsSource.Volume = Volume();
+        EffectsSource.Pitch = pitch;
+        EffectsSource.Play();
+    }
+
+    public void StopAllSound()
+    {
+        MusicSource?.Stop();
+        BoxSource?.Stop();
+        EffectsSource?.Stop();
+    }
 }

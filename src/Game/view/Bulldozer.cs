@@ -1,0 +1,23 @@
+namespace Clearcut.Game.View;
+
+/// <summary>Marks a bulldozer on a tile; <see cref="Creer"/> builds one in a pawn's colour.</summary>
+public class Bulldozer : Component
+{
+    public const string CheminModele = "Prefabs/Classique/Bulldozer";
+
+    public static GameObject Creer(GameObject bloc, Color c)
+    {
+        var go = GameObject.Instantiate(CheminModele, bloc.Transform);
+        go.Transform.Position = bloc.Transform.Position;
+        go.AddComponent<Bulldozer>();
+        go.Transform.LocalScale *= 1.2f;
+        foreach (var renderer in go.GetComponentsInChildren<MeshRenderer>(true))
+        {
+            // Only the parts drawn with the model's "Engin" material take the pawn's colour.
+            if (renderer.SharedMaterial.Name != "Engin" && renderer.SharedMaterial.Name != "Engin (Instance)") continue;
+            var own = renderer.Material;
+            if (own.Name == "Engin (Instance)") own.Color = c;
+        }
+        return go;
+    }
+}

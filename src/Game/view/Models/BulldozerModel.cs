@@ -1,0 +1,102 @@
+using System.Numerics;
+
+namespace Clearcut.Game.View;
+
+/// <summary>
+/// The bulldozer: body and cab under the material "Engin" (tinted per pawn), dark tracks, a grey
+/// blade on two arms, dark windows. The blade faces the viewer, turned a little for a three-quarter view.
+/// </summary>
+internal static class BulldozerModel
+{
+    private static readonly Material Engin = new("Engin") { Color = new Color(0.98f, 0.78f, 0.1f) };
+    private static readonly Material Chenilles = new("Chenilles") { Color = new Color(0.16f, 0.16f, 0.18f) };
+    private static readonly Material Lame = new("Lame") { Color = new Color(0.62f, 0.64f, 0.67f) };
+    private static readonly Material Vitres = new("Vitres") { Color = new Color(0.2f, 0.28f, 0.36f) };
+
+    private static Mesh? body, tracks, blade, windows;
+
+    private static Mesh Body => body ??= BuildBody();
+    private static Mesh Tracks => tracks ??= BuildTracks();
+    private static Mesh Blade => blade ??= BuildBlade();
+    private static Mesh Windows => windows ??= BuildWindows();
+
+    private static Mesh BuildBody()
+    {
+        var b = new LowPolyBuilder();
+        var white = Color.White;
+        b.Box(new Vector3(-0.17f, 0.1f, -0.22f), new Vector3(0.17f, 0.26f, 0.3f), white);
+        b.Box(new Vector3(-0.14f, 0.26f, 0.03f), new Vector3(0.14f, 0.5f, 0.28f), new Color(0.93f, 0.93f, 0.93f));
+        b.Box(new Vector3(-0.165f, 0.5f, 0f), new Vector3(0.165f, 0.535f, 0.31f), new Color(0.85f, 0.85f, 0.85f), white);
+        b.Box(new Vector3(0.08f, 0.26f, -0.15f), new Vector3(0.115f, 0.43f, -0.115f), new Color(0.22f, 0.22f, 0.22f));
+        return b.Build("Bulldozer_Engin");
+    }
+
+    private static Mesh BuildTracks()
+    {
+        var b = new LowPolyBuilder();
+        (float z, float y)[] profile = [(-0.31f, 0.07f), (-0.25f, 0f), (0.27f, 0f), (0.33f, 0.07f), (0.27f, 0.145f), (-0.25f, 0.145f)];
+        var dark = Color.White;
+        var tread = new Color(0.75f, 0.75f, 0.75f);
+        foreach (var (x0, x1) in new[] { (-0.27f, -0.16f), (0.16f, 0.27f) })
+        {
+            var left = profile.Select(p => new Vector3(x0, p.y, p.z)).ToArray();
+            var right = profile.Select(p => new Vector3(x1, p.y, p.z)).ToArray();
+            b.Polygon(left, dark, -Vector3.UnitX);
+            b.Polygon(right, dark, Vector3.UnitX);
+            for (var k = 0; k < profile.Length; k++)
+            {
+                var k2 = (k + 1) % profile.Length;
+                var mid = new Vector3(0, (profile[k].y + profile[k2].y) / 2f - 0.07f, (profile[k].z + profile[k2].z) / 2f - 0.01f);
+                b.Quad(left[k], left[k2], right[k2], right[k], tread, mid);
+            }
+        }
+        return b.Build("Bulldozer_Chenilles");
+    }
+
+    private static Mesh BuildBlade()
+    {
+        var b = new LowPolyBuilder();
+        var c = Color.White;
+        // A blade bent forward at its top edge.
+        Vector3 P(float x, float y, float z) => new(x, y, z);
+        b.Box(P(-0.32f, 0.01f, -0.4f), P(0.32f, 0.17f, -0.36f), c);
+        b.Quad(P(-0.32f, 0.17f, -0.4f), P(0.32f, 0.17f, -0.4f), P(0.32f, 0.23f, -0.45f), P(-0.32f, 0.23f, -0.45f), new Color(0.9f, 0.9f, 0.9f), P(0, 1, -1));
+        b.Quad(P(-0.32f, 0.17f, -0.36f), P(0.32f, 0.17f, -0.36f), P(0.32f, 0.23f, -0.41f), P(-0.32f, 0.23f, -0.41f), c, P(0, 1, 1));
+        b.Quad(P(-0.32f, 0.23f, -0.45f), P(0.32f, 0.23f, -0.45f), P(0.32f, 0.23f, -0.41f), P(-0.32f, 0.23f, -0.41f), c, Vector3.UnitY);
+        foreach (var x in new[] { -0.14f, 0.11f })
+            b.Box(P(x, 0.09f, -0.37f), P(x + 0.03f, 0.14f, -0.16f), new Color(0.8f, 0.8f, 0.8f));
+        return b.Build("Bulldozer_Lame");
+    }
+
+    private static Mesh BuildWindows()
+    {
+        var b = new LowPolyBuilder();
+        var c = Color.White;
+        b.Quad(new(-0.11f, 0.3f, 0.025f), new(0.11f, 0.3f, 0.025f), new(0.11f, 0.47f, 0.025f), new(-0.11f, 0.47f, 0.025f), c, -Vector3.UnitZ);
+        foreach (var x in new[] { -0.145f, 0.145f })
+            b.Quad(new(x, 0.3f, 0.06f), new(x, 0.3f, 0.25f), new(x, 0.47f, 0.25f), new(x, 0.47f, 0.06f), c, new Vector3(x, 0, 0));
+        return b.Build("Bulldozer_Vitres");
+    }
+
+    private static GameObject Part(GameObject parent, string name, Mesh mesh, Material material)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent.Transform, false);
+        go.AddComponent<MeshFilter>().Mesh = mesh;
+        go.AddComponent<MeshRenderer>().SharedMaterial = material;
+        return go;
+    }
+
+    public static GameObject Create()
+    {
+        var root = new GameObject("Bulldozer");
+        var corps = new GameObject("Corps");
+        corps.Transform.SetParent(root.Transform, false);
+        corps.Transform.LocalRotation = Transform.FromEuler(new Vector3(0, -32f, 0));
+        Part(corps, "Chassis", Body, Engin);
+        Part(corps, "Chenilles", Tracks, Chenilles);
+        Part(corps, "Lame", Blade, Lame);
+        Part(corps, "Vitres", Windows, Vitres);
+        return root;
+    }
+}

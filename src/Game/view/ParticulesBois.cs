@@ -1,0 +1,15 @@
+namespace Clearcut.Game.View;
+
+/// <summary>Starts the wood chips in the tint set on the particle object's renderer.</summary>
+public class ParticulesBois : Component
+{
+    public override void Start()
+    {
+        var renderer = GetComponent<MeshRenderer>();
+        foreach (var emitter in GameObject.GetComponentsInChildren<ParticleEmitter>())
+        {
+            if (renderer != null) emitter.StartColor = renderer.SharedMaterial.Color;
+            emitter.Play();
+        }
+    }
+}
