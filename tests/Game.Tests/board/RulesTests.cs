@@ -113,6 +113,35 @@ public class RulesTests
     }
 
     [Fact]
+    public void PlayerWithNoPawnLeftToPlaceIsToldSoAndKeepsTheTurn()
+    {
+        var plateau = Carte.Construire(["A 1 1"], TypeJoueur.Joueur, TypeJoueur.Ami);
+        plateau.ListPions.Add(new Pion(2, plateau.ListJoueurs[1]));
+        Refus(Tap(plateau, 2, 0), "retour_aucun_pion_joueur", "J0");
+        Assert.Equal("Lib", plateau.Cell(2, 0).ToString());
+        Assert.Same(plateau.ListJoueurs[0], plateau.JoueurJouant);
+    }
+
+    [Fact]
+    public void TranslationWithBrokenPlaceholdersStillAnswers()
+    {
+        LocalisationManager.GetLocalisedValue("retour_pion_place_en");
+        LocalisationManager.localDico["retour_pion_place_en"] = "posé en {7}";
+        try
+        {
+            var plateau = Carte.Construire(["1 1"], TypeJoueur.Joueur);
+            plateau.ListPions.Add(new Pion(1, plateau.ListJoueurs[0]));
+            var retour = Tap(plateau, 1, 0);
+            Assert.True(retour.IsTrue);
+            Assert.Equal("posé en {7}", retour.Message);
+        }
+        finally
+        {
+            LocalisationManager.Reset();
+        }
+    }
+
+    [Fact]
     public void SelectingAnotherOwnPawnMovesTheSelectionEvenToAPawnWithoutMoves()
     {
         var plateau = Carte.Construire([
