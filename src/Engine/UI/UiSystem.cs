@@ -28,8 +28,37 @@ public static class UiSystem
     /// <summary>Where the draw pass paints; none (headless) skips painting.</summary>
     public static IUiPainter? Painter { get; set; }
 
-    /// <summary>True when this frame's press, drag, release or wheel went to the interface.</summary>
-    public static bool PointerConsumedThisFrame { get; private set; }
+    private static bool consumed;
+    private static int consumedFrame = -1;
+
+    /// <summary>
+    /// True when this frame's press, drag, release or wheel goes to the interface. The interface handles
+    /// events after the per-frame updates, so read earlier in the frame (a board controller's Update) it
+    /// tells what the interface is about to take.
+    /// </summary>
+    public static bool PointerConsumedThisFrame
+    {
+        get => consumedFrame == Time.FrameCount ? consumed : WillConsume();
+        private set
+        {
+            consumed = value;
+            consumedFrame = Time.FrameCount;
+        }
+    }
+
+    private static bool WillConsume()
+    {
+        if (pressed != null && (Input.GetMouseButton(0) || Input.GetMouseButtonUp(0))) return true;
+        var pos = Input.MousePosition;
+        if (Input.GetMouseButtonDown(0) && HandlerAt(pos) != null) return true;
+        return Input.MouseWheel != 0 && ScrollViewAtNow(pos);
+    }
+
+    private static bool ScrollViewAtNow(Vector2 pos)
+    {
+        Layout(null);
+        return ScrollViewAt(pos) != null;
+    }
 
     /// <summary>Pixels the pointer must move before a press inside a scroll list becomes a scroll.</summary>
     public static float DragThreshold { get; set; } = 10;
@@ -58,7 +87,8 @@ public static class UiSystem
         hovered = null;
         Focused = null;
         dragging = false;
-        PointerConsumedThisFrame = false;
+        consumed = false;
+        consumedFrame = -1;
         Hits.Clear();
         Rects.Clear();
     }

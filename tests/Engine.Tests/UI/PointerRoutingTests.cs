@@ -129,4 +129,35 @@ public sealed class PointerRoutingTests : UiTest
         Assert.False(menu.ActiveSelf);
         Assert.Equal(0, boardClicks);
     }
+
+    /// <summary>Plays the board: acts on every press and release the interface does not take, read in Update.</summary>
+    private sealed class Board : Component
+    {
+        public int Presses;
+        public int Releases;
+
+        public override void Update()
+        {
+            if (UiSystem.PointerConsumedThisFrame) return;
+            if (Input.GetMouseButtonDown(0)) Presses++;
+            if (Input.GetMouseButtonUp(0)) Releases++;
+        }
+    }
+
+    [Fact]
+    public void A_board_reading_input_in_Update_never_acts_on_a_press_the_interface_takes()
+    {
+        var board = new GameObject("Board").AddComponent<Board>();
+        var menu = Element("MenuInGame", Canvas.Transform, 0, 0, 1, 1);
+        var back = ButtonAt("Back", menu.Transform, 0.865f, 0.01f, 0.99f, 0.06f);
+        back.OnClick.AddListener(() => menu.SetActive(false));
+        Frames(1);
+
+        ClickAt(At(0.9f, 0.03f));
+        Assert.False(menu.ActiveSelf);
+        Assert.Equal((0, 0), (board.Presses, board.Releases));
+
+        ClickAt(At(0.9f, 0.03f));
+        Assert.Equal((1, 1), (board.Presses, board.Releases));
+    }
 }

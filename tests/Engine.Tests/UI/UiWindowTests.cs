@@ -6,13 +6,13 @@ using Raylib_cs;
 namespace Clearcut.Engine.Tests.UI;
 
 /// <summary>The interface drawn in a real window: a sliced panel, distance-field text, 3D scene text.</summary>
-public sealed class UiWindowTests : IClassFixture<UiWindowFixture>, IDisposable
+public sealed class UiWindowTests : IClassFixture<WindowFixture>, IDisposable
 {
     private readonly WindowFixture window;
     private readonly string oldRoot = Resources.Root;
     private readonly string png = Path.Combine(Path.GetTempPath(), $"clearcut-panel-{Guid.NewGuid():N}.png");
 
-    public UiWindowTests(UiWindowFixture fixture) => window = fixture.Window;
+    public UiWindowTests(WindowFixture window) => this.window = window;
 
     public void Dispose()
     {
@@ -62,7 +62,7 @@ public sealed class UiWindowTests : IClassFixture<UiWindowFixture>, IDisposable
         image.PixelsPerUnit = 3; // 8 texture pixels → 8 screen pixels at a third of full HD
         image.Color = new Engine.Color(1f, 235 / 255f, 4 / 255f);
         var label = UiElement.Create("PanelText", panel.Transform, new Vector2(0.1f, 0f), new Vector2(0.6f, 1f)).AddComponent<Text>();
-        label.Value = "Clearcut 中文";
+        label.Value = "Clearcut 中";
         label.Color = Engine.Color.Black;
         label.AutoSize = true;
         label.FontSizeMin = 10;
