@@ -186,6 +186,9 @@ public static class UiFonts
                 w.Write(data.Alpha);
             }
             File.Move(tmp, path, true);
+            // Atlases of older glyph sets or font files are never read again.
+            foreach (var old in Directory.GetFiles(Path.GetDirectoryName(path)!, "font-*.bin"))
+                if (old != path) File.Delete(old);
         }
         catch (Exception e)
         {
