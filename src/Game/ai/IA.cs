@@ -1,0 +1,125 @@
+namespace Clearcut.Game.Ai;
+
+/// <summary>
+/// Plays for every computer player of one game. Paced by the computer-speed option, it takes at
+/// most one action a tick (place, select or move) and sends it as a position command of type
+/// <see cref="TypeJoueur.IA"/> through the queue, like a tap, so the rules check it and the
+/// journal keeps it. It waits while the journal is replayed and ends itself once the game is over.
+/// </summary>
+public class IA : Component
+{
+    public GameObject? iaGo;
+    public Plateau? plateau;
+    public float tempsDerniereExecution;
+    public float delay = 0.5f;
+    public float tempsAvantAction;
+
+    public static IA Creer(GameObject parent, Plateau plateau)
+    {
+        var go = new GameObject("IA");
+        go.Transform.SetParent(parent.Transform, false);
+        var ia = go.AddComponent<IA>();
+        ia.Initialize(plateau);
+        ia.iaGo = go;
+        return ia;
+    }
+
+    public void Initialize(Plateau plateau)
+    {
+        this.plateau = plateau;
+        GameObject.Name = "IA";
+    }
+
+    // The speed is read once: a later change of the option does not affect a running game.
+    public override void Start()
+    {
+        var vitesse = Utils.ReturnCheckedValue(Global.Options.vitesseIA, ParamOptions.minVitesseIA, ParamOptions.maxVitesseIA);
+        tempsAvantAction = Utils.GetLinearAbsFloatValue(delay, ParamOptions.maxVitesseIA, vitesse);
+    }
+
+    // Counts fixed steps, one per frame, as the game always has: the pace follows frames, not the clock.
+    public override void LateUpdate()
+    {
+        if (plateau is not { IsCharged: true }) return;
+        tempsDerniereExecution += Time.FixedDeltaTime;
+        if (tempsDerniereExecution > tempsAvantAction)
+        {
+            ActionIA();
+            tempsDerniereExecution = 0f;
+        }
+    }
+
+    /// <summary>One tick: at most one action for the computer player whose turn it is.</summary>
+    public void ActionIA()
+    {
+        if (plateau is null) return;
+        if (plateau.IsGameFinished)
+        {
+            Destruct();
+            return;
+        }
+        if (!plateau.IsIAJouant()) return;
+        if (plateau.IsAllPionsPlaced) DebutPhaseDeJeu();
+        else DebutPhaseDePlacement();
+    }
+
+    /// <summary>A free cell of the highest points if any, else any free cell.</summary>
+    public void DebutPhaseDePlacement()
+    {
+        var pointsMax = plateau!.paramPlateau.pointsMax;
+        var candidats = plateau.liste.FindAll(h => h.isActive && !h.isOccuped && h.points == pointsMax);
+        if (candidats.Count == 0) candidats = plateau.liste.FindAll(h => h.isActive && !h.isOccuped);
+        if (candidats.Count == 0) return;
+        SendPositionCommandIA(Tirer(candidats).pos);
+    }
+
+    /// <summary>A move takes two ticks: one to select the pawn, one to move it.</summary>
+    public void DebutPhaseDeJeu()
+    {
+        if (plateau!.HexSelect is not null) ChoixDeplacementPion();
+        else ChoixSelectionPion();
+    }
+
+    public void ChoixSelectionPion()
+    {
+        var joueur = plateau!.joueurJouant;
+        if (joueur is null) return;
+        var candidats = plateau.GetPlayableHexagoneByIdJoueur(joueur.id);
+        if (candidats.Count == 0) return;
+        SendPositionCommandIA(Tirer(candidats).pos);
+    }
+
+    public void ChoixDeplacementPion()
+    {
+        var selection = plateau!.HexSelect!;
+        var cible = new Analyse(plateau, selection).GetMeilleurDeplacement();
+        if (cible is null)
+        {
+            var possibles = plateau.ListeDeplaceOK;
+            // A pawn with nowhere to go would hold the turn forever: choose another pawn instead.
+            if (possibles.Count == 0)
+            {
+                ChoixSelectionPion();
+                return;
+            }
+            cible = Tirer(possibles);
+        }
+        SendPositionCommandIA(cible.pos);
+    }
+
+    /// <summary>Queues the cell as a command of the current computer player.</summary>
+    public void SendPositionCommandIA(Position pos)
+    {
+        if (plateau?.joueurJouant is not { } joueur) return;
+        var baseCmd = new BaseCmd(plateau.idPlateau, joueur.id);
+        Global.CommandManager?.AddEntreeToListe(new CmdPosition(baseCmd, new Position(pos.x, pos.y), TypeJoueur.IA));
+    }
+
+    public void Destruct()
+    {
+        if (iaGo != null) GameObject.Destroy(iaGo);
+        else GameObject.Destroy(this);
+    }
+
+    private static Hexagone Tirer(List<Hexagone> candidats) => candidats[Rng.Shared.Next(candidats.Count)];
+}

@@ -1,0 +1,28 @@
+namespace Clearcut.Game.Games;
+
+/// <summary>Opens the saved game named by the header and replays its journal.</summary>
+public class CmdChargerPlateau : ICommand
+{
+    public BaseCmd baseCmd = new();
+
+    // For the journal reader.
+    private CmdChargerPlateau() { }
+
+    public CmdChargerPlateau(BaseCmd baseCmd)
+    {
+        this.baseCmd = baseCmd;
+    }
+
+    public BaseCmd GetBaseCmd() => baseCmd;
+
+    /// <summary>True when the saved game was found and opened.</summary>
+    public bool Execute()
+    {
+        if (Global.PlateauxManager is not { } registre)
+        {
+            Debug.LogWarning("No registry of games: the saved game is not opened.");
+            return false;
+        }
+        return registre.CreerNouveauPlateau(baseCmd.idPlateau, null);
+    }
+}

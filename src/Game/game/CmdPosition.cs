@@ -1,0 +1,36 @@
+namespace Clearcut.Game.Games;
+
+/// <summary>Acts on one cell of a game: place, select or move, as the rules decide.</summary>
+public class CmdPosition : ICommand
+{
+    public BaseCmd baseCmd = new();
+    public Position position = new();
+    public TypeJoueur type;
+
+    // For the journal reader.
+    private CmdPosition() { }
+
+    public CmdPosition(BaseCmd baseCmd, Position position, TypeJoueur type)
+    {
+        this.baseCmd = baseCmd;
+        this.position = position;
+        this.type = type;
+    }
+
+    public BaseCmd GetBaseCmd() => baseCmd;
+
+    public bool Execute()
+    {
+        var id = baseCmd?.idPlateau ?? "";
+        var pm = Global.PlateauxManager?.GetPlateauManager(id);
+        if (pm?.plateau is not { } plateau || position is null)
+        {
+            Debug.LogWarning("A position command names no open game and is ignored: " + id);
+            return false;
+        }
+        var retour = plateau.GetCommande(baseCmd!.idJoueur, position.x, position.y, type);
+        if (retour.IsTrue) Global.PlateauxManager?.GetPlateauManager(id)?.MiseAJourPlateau(retour.PosDep, retour.PosArr);
+        else Global.MenuInGame?.AfficheMessageRetour(retour);
+        return retour.IsTrue;
+    }
+}

@@ -1,0 +1,122 @@
+using System.Collections;
+
+namespace Clearcut.Game.Games;
+
+/// <summary>
+/// The single command queue. Producers append; once per frame, after every per-frame update of
+/// the frame (the tap controller, the computer players and the UI events included), the queue
+/// is emptied in arrival order. Commands that succeeded go to their game's journal, and every
+/// journal that grew is written once, at the end of the pass, so a game keeps its moves however
+/// the application ends.
+/// </summary>
+public class CommandManager : Component
+{
+    public Queue<ICommand> listeCommand = new();
+
+    private readonly List<PlateauManager> journauxAEcrire = [];
+    private Routine? boucle;
+
+    public override void Awake()
+    {
+        Global.CommandManager = this;
+    }
+
+    // The engine has no execution order among LateUpdates, so the pass runs when the frame
+    // has been drawn: after every LateUpdate and every UI event of the frame.
+    public override void OnEnable()
+    {
+        if (boucle is not { IsRunning: true }) boucle = StartRoutine(ViderChaqueFrame());
+    }
+
+    private IEnumerator ViderChaqueFrame()
+    {
+        while (true)
+        {
+            yield return new WaitForEndOfFrame();
+            ExecuterListe();
+        }
+    }
+
+    /// <summary>Appends the command at the tail of the queue; nothing runs now.</summary>
+    public void AddEntreeToListe(ICommand command)
+    {
+        if (command is null) return;
+        listeCommand.Enqueue(command);
+    }
+
+    /// <summary>True while a command that opens a game waits in the queue.</summary>
+    public bool IsOuvertureEnAttente()
+    {
+        foreach (var command in listeCommand)
+            if (command is CmdCreerPlateau or CmdChargerPlateau) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Empties the queue; commands queued meanwhile are handled in the same pass. Called once
+    /// per frame by the component itself; tests may call it directly.
+    /// </summary>
+    public void ExecuterListe()
+    {
+        while (listeCommand.Count > 0)
+        {
+            var command = listeCommand.Peek();
+            try
+            {
+                Traiter(command);
+            }
+            catch (Exception e)
+            {
+                Debug.LogError($"The command {command.GetType().Name} failed: {e}");
+            }
+            listeCommand.Dequeue();
+        }
+        EcrireJournaux();
+    }
+
+    private void Traiter(ICommand command)
+    {
+        var id = command.GetBaseCmd()?.idPlateau ?? "";
+        if (!PeutExecuter(command, id)) return;
+        if (!command.Execute()) return;
+        // Looked up after execution, so a game just opened by the command is found.
+        if (Global.PlateauxManager?.GetPlateauManager(id) is not { } pm) return;
+        pm.StoreCommandToGestionnaire(command);
+        if (!journauxAEcrire.Contains(pm)) journauxAEcrire.Add(pm);
+    }
+
+    private static bool PeutExecuter(ICommand command, string id)
+    {
+        var registre = Global.PlateauxManager;
+        if (command is CmdCreerPlateau or CmdChargerPlateau)
+        {
+            // One game at a time: a second opening (a double click, a late load) is refused.
+            if (registre?.PlateauOuvert is { } ouvert)
+            {
+                Debug.Log($"The game {ouvert.idPlateau} is open: the command to open {id} is ignored.");
+                return false;
+            }
+            return true;
+        }
+        // Only the open game, once its journal has been replayed, takes position commands.
+        var pm = registre?.GetPlateauManager(id);
+        return pm != null && ReferenceEquals(pm, registre!.PlateauOuvert) && pm.plateau is { IsCharged: true };
+    }
+
+    private void EcrireJournaux()
+    {
+        if (journauxAEcrire.Count == 0) return;
+        foreach (var pm in journauxAEcrire)
+        {
+            try
+            {
+                pm.gestionnaire?.Save(pm.idPlateau);
+            }
+            catch (Exception e)
+            {
+                Debug.LogError($"The journal of the game {pm.idPlateau} could not be written: {e.Message}");
+            }
+        }
+        journauxAEcrire.Clear();
+    }
+}

@@ -1,0 +1,139 @@
+using System.Collections;
+
+namespace Clearcut.Game.Games;
+
+/// <summary>
+/// Holds the journal of the open game. Opening a saved game replays its position commands one
+/// at a time at the loading speed, then marks the board loaded so taps and computer players act.
+/// </summary>
+public class Gestionnaire : Component
+{
+    /// <summary>Seconds of wait per step of the loading-speed option.</summary>
+    public const float delay = 0.11f;
+
+    public GameObject? gestionnaireGo;
+    public Plateau? plateau;
+    public ParamGestionnaire paramGestionnaire = new();
+
+    private Routine? replay;
+
+    /// <summary>Position commands replayed so far from the saved journal.</summary>
+    public int Rejoues { get; private set; }
+
+    /// <summary>True while a saved journal is being replayed.</summary>
+    public bool IsReplaying => replay is { IsRunning: true };
+
+    public static Gestionnaire Creer(GameObject parent, Plateau plateau)
+    {
+        var go = new GameObject("Gestionnaire");
+        go.Transform.SetParent(parent.Transform, false);
+        var gestionnaire = go.AddComponent<Gestionnaire>();
+        gestionnaire.gestionnaireGo = go;
+        gestionnaire.Initialize(plateau);
+        return gestionnaire;
+    }
+
+    public void Initialize(Plateau plateau)
+    {
+        this.plateau = plateau;
+        GameObject.Name = "Gestionnaire";
+        var journal = ParamGestionnaire.Load(plateau.idPlateau);
+        if (journal is null)
+        {
+            paramGestionnaire = new ParamGestionnaire();
+            ChargementOk();
+            return;
+        }
+        paramGestionnaire = journal;
+        var attente = Utils.GetLinearAbsFloatValue(delay, ParamOptions.maxVitesseChargement,
+            Utils.ReturnCheckedValue(Global.Options.vitesseChargement, ParamOptions.minVitesseChargement, ParamOptions.maxVitesseChargement));
+        // The first command runs now, inside the opening of the game; the routine takes the rest.
+        var suivant = RejouerAPartirDe(0);
+        if (suivant < 0)
+        {
+            ChargementOk();
+            return;
+        }
+        replay = StartRoutine(ReplayForExecuteAll(attente, suivant, Time.TimeSinceStart));
+    }
+
+    /// <summary>
+    /// Replays the first command of this game from <paramref name="debut"/> and answers the index
+    /// after it, or −1 when no command was left to replay.
+    /// </summary>
+    private int RejouerAPartirDe(int debut)
+    {
+        var liste = paramGestionnaire.cmdsPosition;
+        for (var i = debut; i < liste.Count; i++)
+        {
+            var cmd = liste[i];
+            if (cmd.baseCmd.idPlateau != plateau?.idPlateau)
+            {
+                Debug.LogWarning($"The journal of the game {plateau?.idPlateau} holds a move for the game {cmd.baseCmd.idPlateau}; it is skipped.");
+                continue;
+            }
+            Execute(cmd);
+            Rejoues++;
+            return i + 1;
+        }
+        return -1;
+    }
+
+    // Started while the first command runs, so it resumes on the next frame at the earliest:
+    // a wait of 0 replays one command per frame. Each wait counts from the previous command.
+    private IEnumerator ReplayForExecuteAll(float attente, int suivant, float dernier)
+    {
+        while (true)
+        {
+            // A hair early rather than a frame late when the wait ends on a frame boundary.
+            var reste = attente - (Time.TimeSinceStart - dernier) - 1e-4f;
+            if (reste > 0f) yield return new WaitForSeconds(reste);
+            if (suivant < 0 || suivant >= paramGestionnaire.cmdsPosition.Count)
+            {
+                ChargementOk();
+                yield break;
+            }
+            suivant = RejouerAPartirDe(suivant);
+            dernier = Time.TimeSinceStart;
+            yield return null;
+        }
+    }
+
+    /// <summary>Appends a successful command to the list of its kind; nothing is written here.</summary>
+    public void Store(object command)
+    {
+        switch (command)
+        {
+            case CmdPosition p: paramGestionnaire.cmdsPosition.Add(p); break;
+            case CmdCreerPlateau c: paramGestionnaire.cmdsCreerPlateau.Add(c); break;
+            case CmdChargerPlateau l: paramGestionnaire.cmdsChargerPlateau.Add(l); break;
+        }
+    }
+
+    /// <summary>Runs a command directly, outside the queue; its result is ignored.</summary>
+    public void Execute(object command)
+    {
+        try
+        {
+            (command as ICommand)?.Execute();
+        }
+        catch (Exception e)
+        {
+            Debug.LogError("A replayed command failed: " + e);
+        }
+    }
+
+    /// <summary>Marks the board loaded: the queue and the computer players may act on it now.</summary>
+    public void ChargementOk()
+    {
+        if (plateau != null) plateau.IsCharged = true;
+        Global.MenuInGame?.MiseAJourMenuInGameChargementPartie();
+    }
+
+    public void Save(string idPlateau) => ParamGestionnaire.Save(idPlateau, paramGestionnaire);
+
+    public void Destruct()
+    {
+        if (gestionnaireGo != null && !gestionnaireGo.IsDestroyed) GameObject.Destroy(gestionnaireGo);
+    }
+}

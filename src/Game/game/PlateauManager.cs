@@ -1,0 +1,189 @@
+namespace Clearcut.Game.Games;
+
+/// <summary>
+/// One game in progress. Saved in the list of games with its id and display name only; while
+/// the game is open it also holds the board, the root object of its view (named with the id)
+/// and the services hanging under it: sea, tiles, computer player and journal.
+/// The display operations live in the view's part of this class.
+/// </summary>
+public partial class PlateauManager
+{
+    public string idPlateau = "";
+    public string nomPlateau = "Test 1";
+
+    [NonSerialized] public ParamPlateau? paramPlateau;
+    [NonSerialized] public Plateau? plateau;
+    [NonSerialized] public GameObject? parentPlateau;
+    [NonSerialized] public IA? ia;
+    [NonSerialized] public Gestionnaire? gestionnaire;
+    [NonSerialized] public Mer? mer;
+    [NonSerialized] public List<GameObject> blocListe = [];
+    [NonSerialized] public List<Hexagone> selectionListe = [];
+
+    // For the list reader.
+    private PlateauManager() { }
+
+    /// <summary>A game to create (with settings) or to load from its files (without).</summary>
+    public PlateauManager(string idPlateau, ParamPlateau? paramPlateau)
+    {
+        this.idPlateau = idPlateau;
+        if (paramPlateau is null) return;
+        this.paramPlateau = paramPlateau;
+        nomPlateau = Utils.GetNomPartie(paramPlateau);
+    }
+
+    /// <summary>
+    /// Builds the board (new game) or reads it from its file (saved game), then the view and the
+    /// services. False when a saved board is missing or damaged; nothing is then left open.
+    /// </summary>
+    public bool Initialize(string idPlateau)
+    {
+        parentPlateau = new GameObject(idPlateau);
+        blocListe = [];
+        selectionListe = [];
+        if (paramPlateau != null)
+        {
+            List<string> noms = [Utils.ReturnPseudo(Global.Options.pseudo)];
+            plateau = new Plateau(idPlateau, paramPlateau, noms);
+        }
+        else
+        {
+            var lu = LireFichierPlateau(idPlateau);
+            if (lu is null)
+            {
+                GameObject.Destroy(parentPlateau);
+                parentPlateau = null;
+                return false;
+            }
+            plateau = lu;
+            var pp = lu.paramPlateau;
+            nomPlateau = Utils.GetNomPartie(new ParamPlateau
+            {
+                humain = lu.listJoueurs.Count,
+                ordinateur = 0,
+                pions = pp.pions,
+                pointsMin = pp.pointsMin,
+                pointsMax = pp.pointsMax,
+                typeRepartition = pp.typeRepartition,
+            });
+        }
+        GenererPlateau();
+        return true;
+    }
+
+    private static Plateau? LireFichierPlateau(string idPlateau)
+    {
+        var lu = Saver.LoadRecord<Plateau>(Utils.GetPathForSave(), idPlateau);
+        if (lu is null)
+        {
+            Debug.LogWarning("The board file of the saved game " + idPlateau + " is missing or damaged.");
+            return null;
+        }
+        lu.Load();
+        if (lu.liste.Count == 0 || lu.listJoueurs.Count == 0 || lu.joueurJouant is null)
+        {
+            Debug.LogWarning("The board file of the saved game " + idPlateau + " holds no playable board.");
+            return null;
+        }
+        // The journal is named after the board's id: a board claiming another game's id must not
+        // reach that game's journal.
+        if (lu.idPlateau != idPlateau)
+        {
+            Debug.LogWarning($"The board file {idPlateau} names the game \"{lu.idPlateau}\"; it is read as {idPlateau}.");
+            lu.idPlateau = idPlateau;
+        }
+        return lu;
+    }
+
+    /// <summary>Builds the view and the services of the open game, in their order.</summary>
+    public void GenererPlateau()
+    {
+        if (plateau is null || parentPlateau is null) return;
+        RecentrerMainCamera();
+        mer = Mer.Creer(parentPlateau, plateau);
+        foreach (var hex in plateau.liste)
+            blocListe.Add(Bloc.Creer(parentPlateau, hex, plateau.paramPlateau.typeRepartition));
+        if (plateau.paramPlateau.ordinateur > 0) ia = IA.Creer(parentPlateau, plateau);
+        Global.MenuInGame?.Toggle(this);
+        gestionnaire = Gestionnaire.Creer(parentPlateau, plateau);
+        Global.AudioManager?.JouerThemePrincipal();
+    }
+
+    /// <summary>Refreshes the display after a successful action.</summary>
+    public void MiseAJourPlateau(Position? posDep, Position? posArr)
+    {
+        Global.MenuInGame?.MiseAJourMenuInGameScores();
+        MiseAJourSelection();
+        MiseAJourUnitaireBulldozer(posDep);
+        MiseAJourUnitaireBulldozer(posArr);
+    }
+
+    /// <summary>Appends a command that succeeded to this game's journal.</summary>
+    public void StoreCommandToGestionnaire(ICommand command)
+    {
+        if (gestionnaire is null)
+        {
+            Debug.LogWarning("The game " + idPlateau + " has no journal open; the command is not kept.");
+            return;
+        }
+        gestionnaire.Store(command);
+    }
+
+    /// <summary>
+    /// Leaves the game: a finished game leaves the list and its files are deleted; any other game
+    /// writes its journal. The counters are written, sound stops and the view is torn down.
+    /// </summary>
+    public void SauvegarderPlateau()
+    {
+        try
+        {
+            if (plateau is { IsGameFinished: true })
+            {
+                Global.PlateauxManager?.SupprimerPlateau(this);
+                Saver.DeleteFichier(Utils.GetPathForSave(), idPlateau);
+                Saver.DeleteFichier(Utils.GetPathForSave(), Utils.GetNameParamGestionnaire(idPlateau));
+            }
+            else
+            {
+                gestionnaire?.Save(idPlateau);
+            }
+        }
+        catch (Exception e)
+        {
+            Debug.LogError($"The game {idPlateau} could not be saved: {e.Message}");
+        }
+        try
+        {
+            Global.CompteursManager?.SaveCompteurs();
+        }
+        catch (Exception e)
+        {
+            Debug.LogError("The counters could not be saved: " + e.Message);
+        }
+        SoundManager.Instance?.StopAllSound();
+        DestructPlateau();
+    }
+
+    /// <summary>Tears the view down; the entry stays in the list with its board in memory.</summary>
+    public void DestructPlateau()
+    {
+        ia?.Destruct();
+        gestionnaire?.Destruct();
+        mer?.Destruct();
+        ia = null;
+        gestionnaire = null;
+        mer = null;
+        if (plateau != null) RecentrerMainCamera();
+        foreach (var bloc in blocListe) GameObject.Destroy(bloc);
+        blocListe.Clear();
+        selectionListe.Clear();
+        GameObject.Destroy(parentPlateau);
+        parentPlateau = null;
+        Global.PlateauxManager?.OnPlateauFerme(this);
+    }
+
+    public string IdPlateau() => plateau?.idPlateau ?? idPlateau;
+
+    /// <summary>The id of the player whose turn it is; −1 without a board.</summary>
+    public int IdJoueurJouant() => plateau?.joueurJouant?.id ?? -1;
+}

@@ -1,0 +1,137 @@
+namespace Clearcut.Game.Games;
+
+/// <summary>
+/// The games in progress, saved as "PlateauManagerList": one entry per game, its id and its
+/// display name. Also knows which game, if any, is open on screen (only one at a time).
+/// </summary>
+public class PlateauxManager
+{
+    public List<PlateauManager> listePM = [];
+
+    private PlateauManager? plateauOuvert;
+
+    /// <summary>The game whose view is built, or none.</summary>
+    public PlateauManager? PlateauOuvert => plateauOuvert;
+
+    /// <summary>
+    /// Opens a game: a new one when <paramref name="paramPlateau"/> is given, else the saved game
+    /// of that id, whose journal is then replayed. Answers whether the game is open. A saved game
+    /// whose board file is missing or damaged is reported and leaves the list.
+    /// </summary>
+    public bool CreerNouveauPlateau(string idPlateau, ParamPlateau? paramPlateau)
+    {
+        if (!Utils.IsWellFormedId(idPlateau))
+        {
+            Debug.LogWarning($"A game id must be a well-formed id; \"{idPlateau}\" is refused.");
+            return false;
+        }
+        var existant = GetPlateauManager(idPlateau);
+        var pm = new PlateauManager(idPlateau, paramPlateau);
+        if (existant != null)
+        {
+            Debug.Log("On créé la partie");
+            if (ReferenceEquals(existant, plateauOuvert)) existant.DestructPlateau();
+            listePM.Remove(existant);
+            listePM.Add(pm);
+            Debug.Log("Chargé");
+        }
+        else
+        {
+            listePM.Add(pm);
+        }
+
+        plateauOuvert = pm;
+        bool ouvert;
+        try
+        {
+            ouvert = pm.Initialize(idPlateau);
+        }
+        catch (Exception e)
+        {
+            Debug.LogError($"The game {idPlateau} could not be opened: {e}");
+            pm.DestructPlateau();
+            plateauOuvert = null;
+            if (paramPlateau != null)
+            {
+                // A new game that failed half-way leaves nothing behind.
+                listePM.Remove(pm);
+                Saver.DeleteFichier(Utils.GetPathForSave(), idPlateau);
+                Saver.DeleteFichier(Utils.GetPathForSave(), Utils.GetNameParamGestionnaire(idPlateau));
+                return false;
+            }
+            SavePlateauxManager(this);
+            return false;
+        }
+        if (!ouvert)
+        {
+            pm.DestructPlateau();
+            plateauOuvert = null;
+            listePM.Remove(pm);
+            Debug.LogWarning($"The saved game {idPlateau} cannot be opened and leaves the list of games.");
+        }
+        SavePlateauxManager(this);
+        return ouvert;
+    }
+
+    /// <summary>Removes the entry (when given) and writes the list in every case.</summary>
+    public void SupprimerPlateau(PlateauManager? pm)
+    {
+        if (pm != null) listePM.Remove(pm);
+        SavePlateauxManager(this);
+    }
+
+    /// <summary>The first entry with exactly that id, or none.</summary>
+    public PlateauManager? GetPlateauManager(string idPlateau)
+    {
+        foreach (var pm in listePM)
+            if (string.Equals(pm.idPlateau, idPlateau, StringComparison.Ordinal)) return pm;
+        return null;
+    }
+
+    /// <summary>Called when a game's view is torn down.</summary>
+    internal void OnPlateauFerme(PlateauManager pm)
+    {
+        if (ReferenceEquals(pm, plateauOuvert)) plateauOuvert = null;
+    }
+
+    /// <summary>
+    /// Reads the list of games; none when the file is missing or empty. Entries whose id is not a
+    /// well-formed id, repeated ids and games whose board file is gone are reported and dropped.
+    /// </summary>
+    public static PlateauxManager? LoadPlateauxManager()
+    {
+        var registre = Saver.LoadRecord<PlateauxManager>(Utils.GetPathForSave(), Utils.GetNamePMList());
+        if (registre is null) return null;
+        registre.listePM ??= [];
+        var vus = new HashSet<string>(StringComparer.Ordinal);
+        registre.listePM.RemoveAll(pm =>
+        {
+            if (pm is null) return true;
+            if (!Utils.IsWellFormedId(pm.idPlateau))
+            {
+                Debug.LogWarning($"The list of games holds an id that is not well formed; the entry is dropped: \"{pm.idPlateau}\"");
+                return true;
+            }
+            if (!vus.Add(pm.idPlateau))
+            {
+                Debug.LogWarning("The list of games holds the game " + pm.idPlateau + " twice; the copy is dropped.");
+                return true;
+            }
+            if (!File.Exists(Saver.GetPathAndFileName(Utils.GetPathForSave(), pm.idPlateau)))
+            {
+                Debug.LogWarning("The board file of the saved game " + pm.idPlateau + " is missing; the game is dropped from the list.");
+                return true;
+            }
+            pm.nomPlateau ??= "";
+            return false;
+        });
+        return registre;
+    }
+
+    /// <summary>Reverses the list in place, then writes it.</summary>
+    public static void SavePlateauxManager(PlateauxManager pm)
+    {
+        pm.listePM.Reverse();
+        Saver.SaveRecord(Utils.GetPathForSave(), Utils.GetNamePMList(), pm);
+    }
+}
