@@ -19,7 +19,7 @@ internal static class LitShader
         out vec3 fragNormal;
         void main()
         {
-            mat3 normalMatrix = transpose(inverse(mat3(instanceTransform)));
+            mat3 normalMatrix = mat3(instanceTransform);
             fragNormal = normalize(normalMatrix * vertexNormal);
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;

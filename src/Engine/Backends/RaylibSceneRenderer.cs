@@ -31,10 +31,11 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
     }
 
     private readonly Dictionary<Mesh, GpuMesh> gpuMeshes = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<(Mesh, Material), Batch> batches = new();
+    // Keyed by what the shader sees, so renderers with equal copies of a material share one call.
+    private readonly Dictionary<(Mesh, Color, Texture?, bool), Batch> batches = new();
     private readonly List<Batch> opaque = new();
     private readonly List<Batch> transparent = new();
-    private readonly List<(Mesh, Material)> stale = new();
+    private readonly List<(Mesh, Color, Texture?, bool)> stale = new();
     private readonly List<Camera> cameras = new();
     private readonly List<Texture> loadedTextures = new();
     private readonly Mesh particleMesh = Mesh.CreateBox(Vector3.One, "Particle");
@@ -132,11 +133,13 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
             var mesh = r.DrawnMesh;
             if (mesh == null || mesh.VertexCount == 0) continue;
             var mat = r.SharedMaterial;
-            if (!batches.TryGetValue((mesh, mat), out var batch))
+            var key = (mesh, mat.Color, mat.MainTexture, mat.Unlit);
+            if (!batches.TryGetValue(key, out var batch))
             {
                 batch = new Batch { Mesh = mesh, Material = mat };
-                batches[(mesh, mat)] = batch;
+                batches[key] = batch;
             }
+            batch.Material = mat;
             if (batch.Count == 0) (mat.IsTransparent ? transparent : opaque).Add(batch);
             if (batch.Count == batch.Transforms.Length) Array.Resize(ref batch.Transforms, batch.Count * 2);
             batch.Transforms[batch.Count++] = Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix);
