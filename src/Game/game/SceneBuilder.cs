@@ -30,6 +30,7 @@ public static class SceneBuilder
         cameraObject.Transform.Position = new Vector3(0, 12, -12);
         cameraObject.Transform.LookAt(Vector3.Zero);
         VueScene.Installer(camera);
+        cameraObject.AddComponent<Controller>();
 
         var canvas = UiElement.CreateCanvas("Canvas").GameObject;
         var ecrans = new GameObject("Ecrans");

@@ -18,7 +18,7 @@ public static class UiLook
     public static UiFont Font => UiFonts.Plain;
 
     /// <summary>An invisible element covering (min, max) of its parent.</summary>
-    public static GameObject Conteneur(string name, Transform parent, Vector2 min, Vector2 max)
+    public static GameObject Conteneur(string name, Transform? parent, Vector2 min, Vector2 max)
     {
         var go = UiElement.Create(name, parent, min, max);
         var image = go.AddComponent<Image>();

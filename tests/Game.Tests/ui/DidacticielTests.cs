@@ -1,0 +1,143 @@
+namespace Clearcut.Game.Tests.Ui;
+
+[Collection("Global")]
+public sealed class DidacticielTests : MenuInGameScene
+{
+    private readonly MenuOptions options;
+
+    public DidacticielTests()
+    {
+        options = OptionsTutoriel(1);
+        var nouveau = new GameObject("Nouveau").AddComponent<MenuNouveau>();
+        nouveau.paramOptions.pseudo = "Zoé";
+    }
+
+    private string BubbleText() => Label(Menu.dialogueDidacticiel!);
+
+    private void TapBubble() => ClickAt(Centre(Menu.dialogueDidacticiel!));
+
+    [Fact]
+    public void Seven_taps_lead_through_the_first_chain_and_give_the_board_back()
+    {
+        Menu.Toggle(Partie(2, pions: 3));
+        var bulle = Menu.dialogueDidacticiel!;
+        Assert.Equal((0.08f, 0.07f, 0.92f, 0.17f), RectOf(bulle));
+        Assert.Equal((0.65f, 0.17f, 0.9f, 0.45f), RectOf(Menu.imagePersonnage!));
+        Assert.Equal("Personnage", Menu.imagePersonnage!.Name);
+        Assert.Equal(("ils_sont_la", Fr("ils_sont_la")), (Menu.dialogueStringValue, BubbleText()));
+        Assert.False(Global.IsRaycastActivated);
+
+        string[] suite = ["ils_sont_arrives", "x_depechez", "mais_aussi", "pour_gagner_il_faut", "dabord_chaque_joueurs", "il_vous_reste_x_a_placer"];
+        foreach (var cle in suite)
+        {
+            TapBubble();
+            Assert.Equal(cle, Menu.dialogueStringValue);
+            Assert.False(Global.IsRaycastActivated);
+        }
+        Assert.Equal(string.Format(Fr("il_vous_reste_x_a_placer"), 3), BubbleText());
+        Assert.Contains("3", BubbleText());
+        TapBubble();
+        Assert.Null(Menu.dialogueDidacticiel);
+        Assert.Null(Menu.imagePersonnage);
+        Assert.True(bulle.IsDestroyed);
+        Assert.True(Global.IsRaycastActivated);
+    }
+
+    [Fact]
+    public void The_nickname_fills_the_third_step()
+    {
+        Menu.Toggle(Partie(2));
+        TapBubble();
+        TapBubble();
+        Assert.Equal(string.Format(Fr("x_depechez"), "Zoé"), BubbleText());
+        Assert.Contains("Zoé", BubbleText());
+    }
+
+    private void FermerPremiereChaine()
+    {
+        for (var i = 0; i < 7; i++) TapBubble();
+        Assert.Null(Menu.dialogueDidacticiel);
+    }
+
+    [Fact]
+    public void The_second_chain_shows_once_every_pawn_is_placed()
+    {
+        var pm = Partie(2);
+        Menu.Toggle(pm);
+        FermerPremiereChaine();
+        PlacerTout(pm.plateau!);
+        Menu.MiseAJourMenuInGameScores();
+        Assert.Equal("tous_les_bulldozers_sont_places", Menu.dialogueStringValue);
+        TapBubble();
+        TapBubble();
+        Assert.Equal("gardez_en_tete", Menu.dialogueStringValue);
+        TapBubble();
+        Assert.Null(Menu.dialogueDidacticiel);
+    }
+
+    [Fact]
+    public void A_game_whose_pawns_were_placed_before_it_was_saved_never_shows_the_second_chain()
+    {
+        var pm = Partie(2, charge: false);
+        PlacerTout(pm.plateau!);
+        Menu.Toggle(pm); // the replay reads the board while it is not loaded
+        Assert.Equal("ils_sont_la", Menu.dialogueStringValue);
+        FermerPremiereChaine();
+        pm.plateau!.IsCharged = true;
+        Menu.MiseAJourMenuInGameChargementPartie();
+        Menu.MiseAJourMenuInGameScores();
+        Assert.Null(Menu.dialogueDidacticiel);
+        Assert.Equal("il_vous_reste_x_a_placer", Menu.dialogueStringValue);
+    }
+
+    [Fact]
+    public void The_end_chain_switches_the_option_off_writes_it_and_the_next_game_is_quiet()
+    {
+        var pm = Partie(2);
+        Menu.Toggle(pm);
+        FermerPremiereChaine();
+        foreach (var h in pm.plateau!.liste) h.isActive = false;
+        Menu.MiseAJourMenuInGameScores();
+        Assert.Equal("partie_est_finie", Menu.dialogueStringValue);
+        // In front of the ranking panels.
+        var enfants = Menu.menuInGame!.Transform.Children.Where(t => !t.GameObject.IsDestroyed).ToList();
+        Assert.Same(Menu.dialogueDidacticiel!.Transform, enfants[^1]);
+
+        for (var i = 0; i < 4; i++) TapBubble();
+        Assert.Equal("reactiver_dans_options", Menu.dialogueStringValue);
+        TapBubble();
+        Assert.Null(Menu.dialogueDidacticiel);
+        Assert.True(Global.IsRaycastActivated);
+        Assert.Equal(0, options.paramOptions.didacticiel);
+        var fichier = Path.Combine(DataDir, "Save", "MenuOptionsParamOptions.json");
+        Assert.Matches("\"didacticiel\": 0", File.ReadAllText(fichier));
+
+        Menu.Toggle(null);
+        Menu.Toggle(Partie(2));
+        Assert.Null(Menu.dialogueDidacticiel);
+        Assert.True(Global.IsRaycastActivated);
+    }
+
+    [Fact]
+    public void A_step_asked_while_a_bubble_is_open_replaces_it()
+    {
+        Menu.Toggle(Partie(2));
+        var premiere = Menu.dialogueDidacticiel!;
+        Menu.SetDialogueStringValue("tous_les_bulldozers_sont_places");
+        Assert.True(premiere.IsDestroyed);
+        Assert.Equal(Fr("tous_les_bulldozers_sont_places"), BubbleText());
+        Assert.Single(Menu.menuInGame!.Transform.Children, t => t.Name == "Personnage" && !t.GameObject.IsDestroyed);
+        Assert.False(Global.IsRaycastActivated);
+    }
+
+    [Fact]
+    public void Leaving_the_game_with_a_bubble_open_unblocks_the_board()
+    {
+        Menu.Toggle(Partie(2));
+        Assert.False(Global.IsRaycastActivated);
+        ClickAt(Centre(Menu.buttonRetour!));
+        Assert.False(Menu.menuInGame!.ActiveSelf);
+        Assert.True(Global.IsRaycastActivated);
+        Assert.Null(Menu.dialogueDidacticiel);
+    }
+}

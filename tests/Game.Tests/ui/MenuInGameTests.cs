@@ -1,0 +1,179 @@
+using Clearcut.Engine.UI;
+
+namespace Clearcut.Game.Tests.Ui;
+
+[Collection("Global")]
+public sealed class MenuInGameTests : MenuInGameScene
+{
+    [Fact]
+    public void Three_players_with_player_1_to_play_start_the_top_column_with_player_1()
+    {
+        var pm = Partie(3);
+        var p = pm.plateau!;
+        p.joueurJouant = p.listJoueurs[1];
+        p.listJoueurs[2].isFinished = true; // ignored until every pawn is placed
+        p.listJoueurs[1].points = 4;
+        Menu.Toggle(pm);
+
+        Assert.Equal(Global.MenuInGame, Menu);
+        Assert.Equal("MenuInGame", Menu.menuInGame!.Name);
+        Assert.Equal(3, Menu.listeScoreHaut.Count);
+        Assert.Empty(Menu.listeScoreBas);
+        var haut0 = Element("MenuInGameScore0")!;
+        Assert.Equal((0f, 0.92f, 0.3f, 1f), RectOf(haut0));
+        Assert.Equal("J1 : 4", Label(haut0));
+        Assert.Equal(p.listJoueurs[1].Couleur, haut0.GetComponent<Image>()!.Color);
+        Assert.Equal(ImageType.Sliced, haut0.GetComponent<Image>()!.Type);
+        Assert.Equal("MenuInGameScore0Texte", haut0.Transform.GetChild(0).Name);
+        var haut1 = Element("MenuInGameScore1")!;
+        Assert.Equal((0f, 0.84f, 0.1f, 0.92f), RectOf(haut1));
+        Assert.Equal(p.listJoueurs[2].Couleur, haut1.GetComponent<Image>()!.Color);
+        Assert.Equal("0", Label(haut1));
+        Assert.Equal(p.listJoueurs[0].Couleur, Element("MenuInGameScore2")!.GetComponent<Image>()!.Color);
+
+        var pions = Menu.nombreBulldozer!;
+        Assert.Equal((0.37f, 0.92f, 0.63f, 1f), RectOf(pions));
+        Assert.Equal(string.Format(Fr("x_bulldozer"), 1), Label(pions));
+        Assert.Null(Menu.chargementPartie);
+        Assert.Equal((0.865f, 0.01f, 0.99f, 0.06f), RectOf(Menu.buttonRetour!));
+        Assert.Equal(Fr("retour"), Label(Menu.buttonRetour!));
+        Assert.NotNull(Menu.buttonRetour!.GetComponent<BoutonRetourAccueilPartie>());
+    }
+
+    [Fact]
+    public void Once_all_pawns_are_placed_finished_players_move_to_the_bottom_lowest_first()
+    {
+        var pm = Partie(4);
+        var p = pm.plateau!;
+        PlacerTout(p);
+        Menu.Toggle(pm);
+        Assert.Equal(4, Menu.listeScoreHaut.Count);
+        Assert.Null(Menu.nombreBulldozer);
+
+        p.listJoueurs[2].isFinished = true;
+        p.listJoueurs[2].points = 5;
+        p.listJoueurs[0].isFinished = true;
+        p.listJoueurs[0].points = 3;
+        p.joueurJouant = p.listJoueurs[3];
+        Menu.MiseAJourMenuInGameScores();
+
+        Assert.Equal(p.listJoueurs[3].Couleur, Element("MenuInGameScore0")!.GetComponent<Image>()!.Color);
+        Assert.Equal(p.listJoueurs[1].Couleur, Element("MenuInGameScore1")!.GetComponent<Image>()!.Color);
+        Assert.Null(Element("MenuInGameScore2"));
+        Assert.Null(Element("MenuInGameScore3"));
+        Assert.Equal(2, Menu.listeScoreHaut.Count);
+        var bas0 = Element("MenuInGameScoreBas0")!;
+        var bas1 = Element("MenuInGameScoreBas1")!;
+        Assert.Equal(((0f, 0f, 0.1f, 0.08f), "3"), (RectOf(bas0), Label(bas0)));
+        Assert.Equal(((0f, 0.08f, 0.1f, 0.16f), "5"), (RectOf(bas1), Label(bas1)));
+        Assert.Equal("MenuInGameScore1Texte", bas1.Transform.GetChild(0).Name);
+    }
+
+    [Theory]
+    [InlineData(TypeJoueur.Joueur, 1, 0)]
+    [InlineData(TypeJoueur.IA, 0, 1)]
+    [InlineData(TypeJoueur.Ami, 0, 1)]
+    public void The_final_ranking_is_centred_highest_on_top_and_counted_once(TypeJoueur gagnant, int gagnees, int perdues)
+    {
+        var compteurs = new GameObject("Compteurs").AddComponent<CompteursManager>();
+        var pm = Partie(3);
+        var p = pm.plateau!;
+        p.listJoueurs[0].points = 2;
+        p.listJoueurs[1].points = 7;
+        p.listJoueurs[2].points = 4;
+        p.listJoueurs[0].Type = TypeJoueur.Joueur;
+        p.listJoueurs[1].Type = gagnant;
+        p.listJoueurs[2].Type = TypeJoueur.IA;
+        foreach (var h in p.liste) h.isActive = false; // no free cell left: the game is over
+        Menu.Toggle(pm);
+        Menu.MiseAJourMenuInGameScores();
+
+        Assert.Empty(Menu.listeScoreHaut);
+        Assert.Equal(3, Menu.listeScoreCenter.Count);
+        var b = 0.5f - 0.04f * 3;
+        var c0 = Element("MenuInGameScoreCenter0")!;
+        Assert.Equal((0.35f, MathF.Round(b, 4), 0.65f, MathF.Round(b + 0.08f, 4)), RectOf(c0));
+        Assert.Equal(["J0 : 2", "J2 : 4", "J1 : 7"], Menu.listeScoreCenter.Select(Label));
+        Assert.Equal((0.35f, 0.08f, 0.65f, 0.16f), RectOf(Menu.buttonRetour!));
+        Assert.Equal(Fr("retour_jeu_fin"), Label(Menu.buttonRetour!));
+
+        var k = compteurs.compteurs;
+        Assert.Equal((1, gagnees, perdues), (k.partieJouees, k.partieGagnees, k.partiePerdues));
+    }
+
+    [Fact]
+    public void A_game_finished_during_the_replay_of_its_journal_is_not_counted_again()
+    {
+        var compteurs = new GameObject("Compteurs").AddComponent<CompteursManager>();
+        var pm = Partie(2, charge: false);
+        foreach (var h in pm.plateau!.liste) h.isActive = false;
+        Menu.Toggle(pm);
+        Assert.Equal(2, Menu.listeScoreCenter.Count);
+        Assert.Equal(0, compteurs.compteurs.partieJouees);
+    }
+
+    [Fact]
+    public void The_loading_notice_stays_while_replaying_and_goes_alone_when_the_replay_ends()
+    {
+        var pm = Partie(2, pions: 3, charge: false);
+        Menu.Toggle(pm);
+        var notice = Menu.chargementPartie!;
+        Assert.Equal((0.25f, 0f, 0.75f, 0.1f), RectOf(notice));
+        Assert.Equal(string.Format(Fr("chargement_partie"), 3), Label(notice));
+        var panneaux = Menu.listeScoreHaut.ToList();
+
+        pm.plateau!.IsCharged = true;
+        Menu.MiseAJourMenuInGameChargementPartie();
+        Assert.Null(Menu.chargementPartie);
+        Assert.True(notice.IsDestroyed);
+        Assert.Equal(panneaux, Menu.listeScoreHaut);
+        Assert.All(panneaux, x => Assert.False(x.IsDestroyed));
+    }
+
+    [Fact]
+    public void A_newer_refused_action_replaces_the_message_which_lasts_three_seconds()
+    {
+        Menu.Toggle(Partie(2));
+        Menu.AfficheMessageRetour(new Retour(false, "premier"));
+        var premier = Menu.messageDeRetour!;
+        Assert.Equal((0.2f, 0f, 0.8f, 0.08f), RectOf(premier));
+        Assert.Equal("premier", Label(premier));
+        Assert.Equal(new Color(1f, 235f / 255f, 4f / 255f, 1f), premier.GetComponent<Image>()!.Color);
+        Frames(60);
+        Menu.AfficheMessageRetour(new Retour(false, "second"));
+        var second = Menu.messageDeRetour!;
+        Assert.True(premier.IsDestroyed);
+        Frames(170); // 2.8 s after the second
+        Assert.False(second.IsDestroyed);
+        Frames(20);
+        Assert.True(second.IsDestroyed);
+        Assert.Null(Menu.messageDeRetour);
+    }
+
+    [Fact]
+    public void Toggle_hides_then_shows_again_rebuilt()
+    {
+        var pm = Partie(2);
+        Menu.Toggle(pm);
+        var ancien = Menu.listeScoreHaut[0];
+        Menu.Toggle(null);
+        Assert.False(Menu.menuInGame!.ActiveSelf);
+        Menu.Toggle(pm);
+        Assert.True(Menu.menuInGame.ActiveSelf);
+        Assert.True(ancien.IsDestroyed);
+        Assert.Equal(2, Menu.listeScoreHaut.Count);
+    }
+
+    [Fact]
+    public void With_the_tutorial_off_a_dialogue_request_changes_nothing()
+    {
+        OptionsTutoriel(0);
+        var raised = 0;
+        Menu.ev_setDialogue += () => raised++;
+        Menu.Toggle(Partie(2));
+        Menu.SetDialogueStringValue("partie_est_finie");
+        Assert.Equal((0, (string?)null), (raised, Menu.dialogueStringValue));
+        Assert.Null(Menu.dialogueDidacticiel);
+        Assert.True(Global.IsRaycastActivated);
+    }
+}
