@@ -1,0 +1,97 @@
+using System.Numerics;
+using Clearcut.Engine.UI;
+
+namespace Clearcut.Game.Ui;
+
+/// <summary>
+/// The saved games, one row per game in the order of the games list; a quick-game row when there is none.
+/// The rows are rebuilt each time the screen is shown.
+/// </summary>
+public class MenuChargement : MenuEcran
+{
+    public GameObject? menuChargement;
+
+    /// <summary>The rows of the list as last built.</summary>
+    public List<GameObject> listeBoutonPartie = new();
+
+    public GameObject? buttonRetour;
+
+    /// <summary>The scroll list and its content element.</summary>
+    public ScrollView? scrollView;
+
+    public override GameObject? Racine => menuChargement;
+
+    public override void Awake() => Global.MenuChargement = this;
+
+    public override void Toggle()
+    {
+        if (!IsBuilt) CreateMenuChargement();
+        else if (!menuChargement!.ActiveSelf)
+        {
+            menuChargement.SetActive(true);
+            MiseAJourMenuChargement();
+        }
+        else menuChargement.SetActive(false);
+    }
+
+    internal void CreateMenuChargement()
+    {
+        menuChargement = MenuConstruction.CreerRacine(Canvas(), nameof(MenuChargement));
+        buttonRetour = BoutonWithText.Instantiate(menuChargement, new Vector2(0.05f, 0.05f), new Vector2(0.25f, 0.13f),
+            LocalisationManager.GetLocalisedValue("retour"), typeof(BoutonRetourDeChargement));
+        CreerScrollView();
+    }
+
+    private string NomScrollView => string.Format("{0}_ScrollView", GameObject.Name);
+
+    internal void CreerScrollView()
+    {
+        scrollView = MenuConstruction.CreerScrollView(menuChargement!, NomScrollView);
+        listeBoutonPartie.Clear();
+        CreerListeBouton();
+    }
+
+    /// <summary>Builds the screen when needed, then replaces its rows by those of the games list of now.</summary>
+    public void MiseAJourMenuChargement()
+    {
+        if (!IsBuilt)
+        {
+            CreateMenuChargement();
+            return;
+        }
+        SupprimerLignes(listeBoutonPartie, scrollView);
+        CreerListeBouton();
+        if (scrollView != null) scrollView.ScrollPosition = 0;
+    }
+
+    internal void CreerListeBouton()
+    {
+        var content = scrollView?.Content?.GameObject;
+        if (content == null) return;
+        var parties = Global.PlateauxManager?.listePM;
+        if (parties == null || parties.Count == 0)
+        {
+            var row = BoutonWithText.Instantiate(content, Vector2.Zero, Vector2.One,
+                LocalisationManager.GetLocalisedValue("partie_rapide_liste"), typeof(BoutonPartieRapideListe));
+            listeBoutonPartie.Add(MenuConstruction.EnLigne(row));
+            return;
+        }
+        foreach (var pm in parties)
+        {
+            if (pm == null) continue;
+            var row = BoutonWithText.Instantiate(content, Vector2.Zero, Vector2.One, pm.nomPlateau ?? "",
+                typeof(BoutonCommencerPartieChargement), pm.idPlateau ?? "");
+            listeBoutonPartie.Add(MenuConstruction.EnLigne(row));
+        }
+    }
+
+    /// <summary>Removes the rows and the panel records they left on the content element.</summary>
+    internal static void SupprimerLignes(List<GameObject> lignes, ScrollView? view)
+    {
+        foreach (var row in lignes) GameObject.Destroy(row);
+        lignes.Clear();
+        var content = view?.Content?.GameObject;
+        if (content == null) return;
+        foreach (var widget in content.GetComponents<BoutonWithText>()) GameObject.Destroy(widget);
+    }
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+
+namespace Clearcut.Game.Ui;
+
+/// <summary>
+/// The new-player screen: asks for a nickname at the first start. It keeps its own copy of the options,
+/// read from the same file as the options screen's.
+/// </summary>
+public class MenuNouveau : MenuEcran
+{
+    public GameObject? menuNouveau;
+
+    public GameObject? buttonNouveauOk;
+
+    public ParamOptions paramOptions = new();
+
+    public ParamLigneWithInputField? paramLigneWithInputField;
+
+    public LigneWithInputField? ligneWithInputField;
+
+    public override GameObject? Racine => menuNouveau;
+
+    public override void Awake()
+    {
+        Global.MenuNouveau = this;
+        LoadParamOptions();
+    }
+
+    /// <summary>Reads the options file into this screen's record and prepares the nickname row.</summary>
+    public void LoadParamOptions()
+    {
+        paramOptions = ParamOptionsFichier.Charger();
+        paramLigneWithInputField = new ParamLigneWithInputField(1, LocalisationManager.GetLocalisedValue("quel_est_pseudo"),
+            paramOptions.pseudo ?? "", new Vector2(0f, 0.52f), new Vector2(0.55f, 0.85f));
+    }
+
+    public override void Toggle()
+    {
+        if (!IsBuilt) CreateMenuNouveau();
+        else menuNouveau!.SetActive(!menuNouveau.ActiveSelf);
+    }
+
+    internal void CreateMenuNouveau()
+    {
+        menuNouveau = MenuConstruction.CreerRacine(Canvas(), nameof(MenuNouveau));
+        MenuConstruction.CreerTitre(menuNouveau);
+        MenuConstruction.CreerVoile(menuNouveau, new Vector2(0.03f, 0.68f), new Vector2(0.97f, 0.84f));
+        if (paramLigneWithInputField != null) ligneWithInputField = LigneWithInputField.Instantiate(menuNouveau, paramLigneWithInputField);
+        buttonNouveauOk = BoutonWithText.Instantiate(menuNouveau, new Vector2(0.75f, 0.05f), new Vector2(0.95f, 0.13f),
+            LocalisationManager.GetLocalisedValue("continuer"), typeof(BoutonNouveauOk));
+    }
+
+    /// <summary>Takes the nickname from the row ("Joueur" when the field is empty).</summary>
+    public void ActualiseParamOptions()
+    {
+        if (ligneWithInputField?.inField != null) paramOptions.pseudo = Utils.ReturnPseudo(ligneWithInputField.inField.Text);
+        else paramOptions.pseudo = Utils.ReturnPseudo(paramOptions.pseudo);
+    }
+
+    /// <summary>Stores the nickname, writes this screen's record, and has the options screen read the file again.</summary>
+    public void SaveParamOptions()
+    {
+        ActualiseParamOptions();
+        ParamOptionsFichier.Enregistrer(paramOptions);
+        Global.MenuOptions?.LoadParamOptions();
+    }
+}

@@ -1,0 +1,148 @@
+using System.Numerics;
+
+namespace Clearcut.Game.Ui;
+
+/// <summary>
+/// The new-game settings: board size, numbers of human and computer players, pawns, points per cell.
+/// The settings follow every slider change at once and are written as the last used ones when the player
+/// leaves the screen or starts a game.
+/// </summary>
+public class MenuPartieParam : MenuEcran
+{
+    public GameObject? menuPartieParam;
+
+    public GameObject? buttonRetour;
+
+    public GameObject? buttonCommencerPartie;
+
+    /// <summary>The settings being edited; read by the start button.</summary>
+    public ParamPlateau? paramPlateau;
+
+    public List<ParamLigneWithSlider> listParamLigneWithSlider = new();
+
+    public List<LigneWithSlider> listLigneWithSlider = new();
+
+    public override GameObject? Racine => menuPartieParam;
+
+    // Every change of a settings row is taken at once by the screen in the registry.
+    static MenuPartieParam() => LigneWithSlider.PartieParamChanged += _ => Global.MenuPartieParam?.ActualiseParamCreatePlateau();
+
+    public override void Awake()
+    {
+        Global.MenuPartieParam = this;
+        LoadParamPlateau();
+    }
+
+    /// <summary>The settings used when no file holds the last ones: a 3 × 3 board, one human, one computer.</summary>
+    internal static ParamPlateau ParDefaut() => new(2, 2, 1, 1, 1, 1, 3, 1);
+
+    /// <summary>Reads the last settings (or takes the defaults) and prepares the seven slider records.</summary>
+    public void LoadParamPlateau()
+    {
+        var lu = Saver.LoadRecord<ParamPlateau>(Utils.GetPathForSave(), Utils.GetNameMenuPartieParamPlateau());
+        paramPlateau = lu == null ? ParDefaut() : Verifier(lu);
+        var p = paramPlateau;
+        var t = (int)TypeLWS.MenuPartieParam;
+        string L(string key) => LocalisationManager.GetLocalisedValue(key);
+        listParamLigneWithSlider = new List<ParamLigneWithSlider>
+        {
+            new(0, L("longueur"), p.longueur, Plateau.minLongueur, Plateau.maxLongueur, t),
+            new(1, L("largeur"), p.largeur, Plateau.minLargeur, Plateau.maxLargeur, t),
+            new(2, L("humain"), p.humain, Plateau.minHumain, Plateau.maxHumain, t),
+            new(3, L("ordinateur"), p.ordinateur, Plateau.minOrdinateur, Plateau.maxOrdinateur, t),
+            new(4, L("pions"), p.pions, Plateau.minPions, Plateau.maxPions, t),
+            new(5, L("points_minimum"), p.pointsMin, Plateau.minPoints, Plateau.maxPoints, t),
+            new(6, L("points_maximum"), p.pointsMax, Plateau.minPoints, Plateau.maxPoints, t),
+        };
+    }
+
+    /// <summary>
+    /// Brings settings read from the file into the limits, so a hand-edited or damaged file can never
+    /// start a board the rules refuse. The two point bounds are kept as they are, in any order.
+    /// </summary>
+    internal static ParamPlateau Verifier(ParamPlateau lu)
+    {
+        var p = new ParamPlateau(lu.longueur, lu.largeur, lu.humain, lu.ordinateur, lu.pions, lu.pointsMin, lu.pointsMax, lu.typeRepartition);
+        var total = p.humain + p.ordinateur;
+        if (total < Plateau.minJoueurs || total > Plateau.maxJoueurs)
+        {
+            var d = ParDefaut();
+            Debug.LogWarning($"The last game settings ask for {p.humain} humans and {p.ordinateur} computers; " +
+                $"{d.humain} and {d.ordinateur} are used instead.");
+            p.humain = d.humain;
+            p.ordinateur = d.ordinateur;
+        }
+        if (p.longueur != lu.longueur || p.largeur != lu.largeur || p.pions != lu.pions || p.pointsMin != lu.pointsMin ||
+            p.pointsMax != lu.pointsMax || p.typeRepartition != lu.typeRepartition)
+            Debug.LogWarning("The last game settings held values out of their limits; they were brought within them.");
+        return p;
+    }
+
+    public override void Toggle()
+    {
+        if (!IsBuilt) CreateMenuPartieParam();
+        else menuPartieParam!.SetActive(!menuPartieParam.ActiveSelf);
+    }
+
+    internal void CreateMenuPartieParam()
+    {
+        menuPartieParam = MenuConstruction.CreerRacine(Canvas(), nameof(MenuPartieParam));
+        MenuConstruction.CreerVoile(menuPartieParam, new Vector2(0.03f, 0.2f), new Vector2(0.97f, 0.92f));
+        buttonRetour = BoutonWithText.Instantiate(menuPartieParam, new Vector2(0.05f, 0.05f), new Vector2(0.25f, 0.13f),
+            MenuConstruction.Majuscules("retour"), typeof(BoutonRetourAccueilDePartieParam));
+        buttonCommencerPartie = BoutonWithText.Instantiate(menuPartieParam, new Vector2(0.7f, 0.05f), new Vector2(0.95f, 0.13f),
+            MenuConstruction.Majuscules("commencer"), typeof(BoutonCommencerPartieParam));
+        listLigneWithSlider = new List<LigneWithSlider>();
+        // A row joins the list only once built, so the checks run on finished rows alone.
+        foreach (var p in listParamLigneWithSlider) listLigneWithSlider.Add(LigneWithSlider.Instantiate(menuPartieParam, p));
+    }
+
+    /// <summary>
+    /// Takes the rows' values into <see cref="paramPlateau"/>. A human or computer count that would leave
+    /// the game with fewer than 1 or more than 8 players is refused and its slider springs back.
+    /// </summary>
+    public void ActualiseParamCreatePlateau()
+    {
+        var p = paramPlateau;
+        if (p == null) return;
+        foreach (var lws in listLigneWithSlider.ToList())
+        {
+            if (lws?.sliderObj == null) continue;
+            var v = MenuOptions.Arrondi(lws.sliderObj.Value);
+            switch (lws.ParamLWS?.Id)
+            {
+                case 0: p.longueur = v; break;
+                case 1: p.largeur = v; break;
+                case 2:
+                    if (JoueursPermis(v + p.ordinateur)) p.humain = v;
+                    else Rappeler(lws, p.humain);
+                    break;
+                case 3:
+                    if (JoueursPermis(p.humain + v)) p.ordinateur = v;
+                    else Rappeler(lws, p.ordinateur);
+                    break;
+                case 4: p.pions = v; break;
+                case 5: p.pointsMin = v; break;
+                case 6: p.pointsMax = v; break;
+                default: Debug.Log("Cas non prévu"); break;
+            }
+        }
+    }
+
+    private static bool JoueursPermis(int total) => total >= Plateau.minJoueurs && total <= Plateau.maxJoueurs;
+
+    /// <summary>Sets the slider back to the last accepted value; its value text follows.</summary>
+    private static void Rappeler(LigneWithSlider lws, int accepte)
+    {
+        lws.sliderObj!.SetValueWithoutNotify(accepte);
+        lws.MiseAJourPartieParamTextNombre();
+    }
+
+    /// <summary>Takes the rows' values, then writes the settings to "MenuPartieParamPlateau".</summary>
+    public void SaveParamPlateau()
+    {
+        ActualiseParamCreatePlateau();
+        if (paramPlateau == null) return;
+        ParamOptionsFichier.Ecrire(Utils.GetNameMenuPartieParamPlateau(), paramPlateau);
+    }
+}

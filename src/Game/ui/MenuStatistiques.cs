@@ -1,0 +1,79 @@
+using System.Numerics;
+using Clearcut.Engine.UI;
+
+namespace Clearcut.Game.Ui;
+
+/// <summary>The five lifetime counters, each label followed directly by its value; rebuilt each time it is shown.</summary>
+public class MenuStatistiques : MenuEcran
+{
+    public GameObject? menuStatistiques;
+
+    public List<GameObject> listeBoutonPartie = new();
+
+    public GameObject? buttonRetour;
+
+    public ScrollView? scrollView;
+
+    public override GameObject? Racine => menuStatistiques;
+
+    public override void Awake() => Global.MenuStatistiques = this;
+
+    public override void Toggle()
+    {
+        if (!IsBuilt) CreateMenuStatistiques();
+        else if (!menuStatistiques!.ActiveSelf)
+        {
+            menuStatistiques.SetActive(true);
+            MiseAJourMenuStatistiques();
+        }
+        else menuStatistiques.SetActive(false);
+    }
+
+    internal void CreateMenuStatistiques()
+    {
+        menuStatistiques = MenuConstruction.CreerRacine(Canvas(), nameof(MenuStatistiques));
+        buttonRetour = BoutonWithText.Instantiate(menuStatistiques, new Vector2(0.05f, 0.05f), new Vector2(0.25f, 0.13f),
+            LocalisationManager.GetLocalisedValue("retour"), typeof(BoutonRetourAccueilDeStatistiques));
+        CreerScrollView();
+    }
+
+    internal void CreerScrollView()
+    {
+        scrollView = MenuConstruction.CreerScrollView(menuStatistiques!, string.Format("{0}_ScrollView", GameObject.Name));
+        listeBoutonPartie.Clear();
+        CreerListeBouton();
+    }
+
+    public void MiseAJourMenuStatistiques()
+    {
+        if (!IsBuilt)
+        {
+            CreateMenuStatistiques();
+            return;
+        }
+        MenuChargement.SupprimerLignes(listeBoutonPartie, scrollView);
+        CreerListeBouton();
+    }
+
+    /// <summary>The label of each counter followed directly by its value.</summary>
+    internal static IReadOnlyList<string> Lignes(Compteurs c) =>
+    [
+        LocalisationManager.GetLocalisedValue("nombre_parties_jouees") + MenuConstruction.Decimal(c.partieJouees),
+        LocalisationManager.GetLocalisedValue("nombre_parties_gagnees") + MenuConstruction.Decimal(c.partieGagnees),
+        LocalisationManager.GetLocalisedValue("nombre_parties_perdues") + MenuConstruction.Decimal(c.partiePerdues),
+        LocalisationManager.GetLocalisedValue("nombre_arbres_collectes") + MenuConstruction.Decimal(c.pointsTotal),
+        LocalisationManager.GetLocalisedValue("nombre_deplacements_effectues") + MenuConstruction.Decimal(c.nombreDeDeplacement),
+    ];
+
+    internal void CreerListeBouton()
+    {
+        var content = scrollView?.Content?.GameObject;
+        if (content == null) return;
+        var compteurs = Global.CompteursManager?.compteurs ?? new Compteurs();
+        foreach (var texte in Lignes(compteurs))
+        {
+            var row = BoutonWithText.Instantiate(content, Vector2.Zero, Vector2.One, texte, typeof(BoutonRien));
+            listeBoutonPartie.Add(MenuConstruction.EnLigne(row));
+        }
+    }
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+using System.Reflection;
+using Clearcut.Engine.UI;
+
+namespace Clearcut.Game.Tests.Ui.Menus;
+
+/// <summary>
+/// A headless scene for the menu screens on a 1920 × 1080 screen, with its own data folder and language,
+/// and an empty registry. Taps go through the real pointer routing, at the centre of what is tapped.
+/// </summary>
+public sealed class MenuScene : IDisposable
+{
+    private readonly string ancienDossier = Application.PersistentDataPath;
+    private readonly System.Globalization.CultureInfo ancienneCulture = Application.SystemCulture;
+    private readonly bool dossierAMoi;
+    public readonly List<string> Journal = new();
+
+    public MenuScene(string langue = "fr", string? dossier = null)
+    {
+        dossierAMoi = dossier == null;
+        Dossier = dossier ?? Path.Combine(Path.GetTempPath(), "clearcut-menus-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Dossier);
+        Application.PersistentDataPath = Dossier;
+        LocalisationManager.ForceLanguage(langue);
+        Backend = HeadlessBackend.StartFresh();
+        Screen.SetSize(1920, 1080);
+        UiSystem.Reset();
+        ViderRegistre();
+        Debug.LineLogged += Journal.Add;
+    }
+
+    public string Dossier { get; }
+
+    public HeadlessBackend Backend { get; }
+
+    public GameObject Canvas { get; private set; } = null!;
+
+    /// <summary>Puts the seven screens and the counters in the scene, each given the canvas, without start-up.</summary>
+    public void Ecrans()
+    {
+        Canvas = UiElement.CreateCanvas("Canvas").GameObject;
+        var services = new GameObject("Services");
+        services.AddComponent<CompteursManager>();
+        services.AddComponent<CommandManager>();
+        void Ajouter<T>() where T : MenuEcran, new() => services.AddComponent<T>().canvas = Canvas;
+        Ajouter<MenuAccueil>();
+        Ajouter<MenuAccueilPartie>();
+        Ajouter<MenuChargement>();
+        Ajouter<MenuStatistiques>();
+        Ajouter<MenuOptions>();
+        Ajouter<MenuNouveau>();
+        Ajouter<MenuPartieParam>();
+    }
+
+    public void Frames(int n = 1) => EngineLoop.Current.Steps(n);
+
+    /// <summary>The shown screens of the seven.</summary>
+    public List<MenuEcran> Montres() =>
+        new MenuEcran?[] { Global.MenuAccueil, Global.MenuAccueilPartie, Global.MenuChargement, Global.MenuStatistiques,
+            Global.MenuOptions, Global.MenuNouveau, Global.MenuPartieParam }
+        .Where(e => e != null && e.IsShown).Cast<MenuEcran>().ToList();
+
+    /// <summary>The one screen shown (fails when there are several or none).</summary>
+    public MenuEcran Montre() => Assert.Single(Montres());
+
+    /// <summary>The active panels of a screen whose text is exactly <paramref name="texte"/>.</summary>
+    public static GameObject Panneau(GameObject racine, string texte)
+    {
+        var panneaux = racine.GetComponentsInChildren<Text>()
+            .Where(t => t.Value == texte && t.Transform.Parent?.GameObject.GetComponent<Image>() != null)
+            .Select(t => t.Transform.Parent!.GameObject).ToList();
+        return Assert.Single(panneaux);
+    }
+
+    /// <summary>Presses and releases at the centre of the element as laid out now, then lets two frames run.</summary>
+    public void Taper(GameObject element)
+    {
+        Frames();
+        var r = UiSystem.RectOf(UiElement.Rect(element));
+        var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+        Assert.NotNull(UiSystem.HandlerAt(centre));
+        Backend.Input.Click(centre);
+        Frames(2);
+    }
+
+    /// <summary>Taps the panel of that text on the one shown screen.</summary>
+    public void Taper(string texte) => Taper(Panneau(Montre().Racine!, texte));
+
+    /// <summary>Forgets every service and screen of the registry.</summary>
+    public static void ViderRegistre()
+    {
+        foreach (var p in typeof(Global).GetProperties(BindingFlags.Public | BindingFlags.Static))
+            if (p.CanWrite && !p.PropertyType.IsValueType) p.SetValue(null, null);
+        Global.IsRaycastActivated = true;
+    }
+
+    public void Dispose()
+    {
+        Debug.LineLogged -= Journal.Add;
+        EngineLoop.Current.Reset();
+        UiSystem.Reset();
+        ViderRegistre();
+        LocalisationManager.Reset();
+        Application.PersistentDataPath = ancienDossier;
+        Application.SystemCulture = ancienneCulture;
+        if (dossierAMoi)
+        {
+            try { Directory.Delete(Dossier, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+}

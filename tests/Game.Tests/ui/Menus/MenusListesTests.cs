@@ -1,0 +1,125 @@
+using Clearcut.Engine.UI;
+
+namespace Clearcut.Game.Tests.Ui.Menus;
+
+[Collection("Global")]
+public sealed class MenusListesTests : IDisposable
+{
+    private readonly MenuScene scene = new();
+
+    public void Dispose() => scene.Dispose();
+
+    private static string L(string key) => LocalisationManager.GetLocalisedValue(key);
+
+    private static PlateauManager Partie(string nom) => new(Utils.GetUniqueID(), null) { nomPlateau = nom };
+
+    private static string Texte(GameObject row) => row.GetComponentInChildren<Text>()!.Value;
+
+    [Fact]
+    public void With_no_saved_game_the_list_offers_only_the_quick_game()
+    {
+        scene.Ecrans();
+        Global.PlateauxManager = new PlateauxManager();
+        Global.MenuChargement!.Toggle();
+
+        var row = Assert.Single(Global.MenuChargement.listeBoutonPartie);
+        Assert.Equal(L("partie_rapide_liste"), Texte(row));
+        Assert.NotNull(row.GetComponent<BoutonPartieRapideListe>());
+        Assert.Null(row.GetComponent<IdPartie>());
+    }
+
+    [Fact]
+    public void Saved_games_show_in_list_order_with_their_ids_and_the_rows_follow_the_list_each_time_the_screen_is_shown()
+    {
+        scene.Ecrans();
+        var pm = new PlateauxManager();
+        pm.listePM.AddRange([Partie("C"), Partie("A"), Partie("B")]);
+        Global.PlateauxManager = pm;
+        var menu = Global.MenuChargement!;
+        menu.Toggle();
+
+        void Verifier()
+        {
+            Assert.Equal(pm.listePM.Select(p => p.nomPlateau), menu.listeBoutonPartie.Select(Texte));
+            Assert.Equal(pm.listePM.Select(p => p.idPlateau), menu.listeBoutonPartie.Select(r => r.GetComponent<IdPartie>()!.idPartie));
+            Assert.All(menu.listeBoutonPartie, r => Assert.NotNull(r.GetComponent<BoutonCommencerPartieChargement>()));
+            // Only the rows of now are in the list's content.
+            var content = menu.scrollView!.Content!.GameObject;
+            Assert.Equal(pm.listePM.Count, content.Transform.Children.Count(c => !c.GameObject.IsDestroyed));
+        }
+        Verifier();
+
+        menu.Toggle();
+        pm.listePM.Reverse();
+        pm.listePM.Add(Partie("D"));
+        menu.Toggle();
+        Verifier();
+        scene.Frames();
+        Verifier();
+    }
+
+    [Fact]
+    public void Rows_stack_ten_units_apart_at_least_a_hundred_high_and_the_last_of_two_hundred_games_opens_after_scrolling()
+    {
+        scene.Ecrans();
+        var pm = new PlateauxManager();
+        for (var i = 0; i < 200; i++) pm.listePM.Add(Partie("Partie " + i));
+        Global.PlateauxManager = pm;
+        var menu = Global.MenuChargement!;
+        menu.Toggle();
+        scene.Frames();
+
+        var view = menu.scrollView!;
+        Assert.Equal(new(0.05f, 0.15f), UiElement.Rect(view.GameObject).AnchorMin);
+        Assert.Equal(new(0.95f, 0.95f), UiElement.Rect(view.GameObject).AnchorMax);
+        var r0 = UiSystem.RectOf(UiElement.Rect(menu.listeBoutonPartie[0]));
+        var r1 = UiSystem.RectOf(UiElement.Rect(menu.listeBoutonPartie[1]));
+        var scale = 1f; // 1920 × 1080 is the reference size
+        Assert.True(r0.Height >= 100 * scale - 0.01f, $"row height {r0.Height}");
+        Assert.Equal(10 * scale, r1.Y - r0.Bottom, 2);
+
+        // The last row is out of sight until the list is scrolled to its end with the wheel.
+        var derniere = menu.listeBoutonPartie[^1];
+        var viewRect = UiSystem.RectOf(UiElement.Rect(view.GameObject));
+        Assert.True(UiSystem.RectOf(UiElement.Rect(derniere)).Y > viewRect.Bottom);
+        scene.Backend.Input.MousePosition = new(viewRect.X + viewRect.Width / 2, viewRect.Y + viewRect.Height / 2);
+        for (var i = 0; i < 400 && view.ScrollPosition < view.MaxScroll; i++)
+        {
+            scene.Backend.Input.Scroll(-1);
+            scene.Frames();
+        }
+        Assert.Equal(view.MaxScroll, view.ScrollPosition);
+
+        var attendu = pm.listePM[^1].idPlateau;
+        Assert.Equal(attendu, derniere.GetComponent<IdPartie>()!.idPartie);
+        scene.Taper(derniere);
+        Assert.False(menu.IsShown);
+        // The game asked for is the last one (it has no board file here, so it is reported by its id).
+        Assert.Contains(scene.Journal, l => l.Contains(attendu));
+        Assert.DoesNotContain(scene.Journal, l => l.Contains(pm.listePM[0].idPlateau));
+    }
+
+    [Fact]
+    public void Statistics_rows_show_each_label_followed_directly_by_its_counter_and_are_rebuilt_when_shown_again()
+    {
+        scene.Ecrans();
+        var c = Global.CompteursManager!.compteurs;
+        (c.partieJouees, c.partieGagnees, c.partiePerdues, c.pointsTotal, c.nombreDeDeplacement) = (12, 5, 7, 1234, 98);
+        var menu = Global.MenuStatistiques!;
+        menu.Toggle();
+
+        string[] attendus =
+        [
+            L("nombre_parties_jouees") + "12", L("nombre_parties_gagnees") + "5", L("nombre_parties_perdues") + "7",
+            L("nombre_arbres_collectes") + "1234", L("nombre_deplacements_effectues") + "98",
+        ];
+        Assert.Equal(attendus, menu.listeBoutonPartie.Select(Texte));
+        Assert.All(menu.listeBoutonPartie, r => Assert.NotNull(r.GetComponent<BoutonRien>()));
+
+        menu.Toggle();
+        c.AddPartieJouees();
+        menu.Toggle();
+        Assert.Equal(L("nombre_parties_jouees") + "13", Texte(menu.listeBoutonPartie[0]));
+        Assert.Equal(5, menu.listeBoutonPartie.Count);
+    }
+}

@@ -1,0 +1,153 @@
+using Clearcut.Engine.UI;
+
+namespace Clearcut.Game.Tests.Ui.Menus;
+
+[Collection("Global")]
+public sealed class OptionsTests : IDisposable
+{
+    private readonly MenuScene scene = new();
+
+    public void Dispose() => scene.Dispose();
+
+    private static string L(string key) => LocalisationManager.GetLocalisedValue(key);
+
+    private static string ValeurAffichee(LigneWithSlider lws) => lws.textNombre!.GetComponent<Text>()!.Value;
+
+    private static ParamOptions? Fichier() =>
+        Saver.LoadRecord<ParamOptions>(Utils.GetPathForSave(), Utils.GetNameMenuOptionsParamOptions());
+
+    private static void EcrireOptions(ParamOptions p) =>
+        Saver.SaveRecord(Utils.GetPathForSave(), Utils.GetNameMenuOptionsParamOptions(), p);
+
+    [Fact]
+    public void With_no_file_the_rows_show_loud_volume_normal_speeds_tutorial_on_and_an_empty_nickname()
+    {
+        scene.Ecrans();
+        var menu = Global.MenuOptions!;
+        menu.Toggle();
+
+        Assert.Equal(new[] { "volume", "vitesse_ia", "vitesse_chargement", "didacticiel" }.Select(L), menu.listLigneWithSlider.Select(l => l.ParamLWS!.Name));
+        Assert.Equal(
+            [$"({L("tres_fort")})", $"({L("normal")})", $"({L("normal")})", $"({L("oui")})"],
+            menu.listLigneWithSlider.Select(ValeurAffichee));
+        Assert.Equal("", menu.ligneWithInputField!.inField!.Text);
+        Assert.Equal(L("pseudo"), menu.paramLigneWithInputField!.Name);
+        // Five rows one under the other, the nickname row at 0.42 to 0.5.
+        var rect = UiElement.Rect(menu.ligneWithInputField.GameObject);
+        Assert.Equal(0.42f, rect.AnchorMin.Y, 3);
+        Assert.Equal(0.5f, rect.AnchorMax.Y, 3);
+    }
+
+    [Fact]
+    public void Leaving_takes_and_writes_the_rows_and_an_empty_nickname_becomes_Joueur()
+    {
+        scene.Ecrans();
+        Global.MenuAccueil!.Toggle();
+        scene.Taper(MenuScene.Panneau(Global.MenuAccueil.menuAccueil!, MenuConstruction.Majuscules("options")));
+        var menu = Global.MenuOptions!;
+        var volume = menu.listLigneWithSlider[0];
+        scene.Taper(volume.buttonM!);
+        scene.Taper(volume.buttonM!);
+        scene.Taper(menu.listLigneWithSlider[3].buttonM!);
+        Assert.Equal($"({L("fort")})", ValeurAffichee(volume));
+        // The options in use change only when the player leaves the screen.
+        Assert.Equal(10, menu.paramOptions.volume);
+
+        scene.Taper(MenuConstruction.Majuscules("retour"));
+
+        Assert.Same(Global.MenuAccueil, scene.Montre());
+        Assert.Equal((8, 5, 5, 0, "Joueur"), (menu.paramOptions.volume, menu.paramOptions.vitesseIA,
+            menu.paramOptions.vitesseChargement, menu.paramOptions.didacticiel, menu.paramOptions.pseudo));
+        var f = Fichier()!;
+        Assert.Equal((8, 0, "Joueur"), (f.volume, f.didacticiel, f.pseudo));
+    }
+
+    [Theory]
+    [InlineData(0, 0, "inaudible")]
+    [InlineData(0, 10, "tres_fort")]
+    [InlineData(1, 1, "tres_lent")]
+    [InlineData(2, 2, "tres_lent")]
+    [InlineData(1, 5, "normal")]
+    [InlineData(2, 10, "tres_rapide")]
+    [InlineData(3, 0, "non")]
+    [InlineData(3, 1, "oui")]
+    public void Option_rows_show_their_value_word(int row, int value, string key)
+    {
+        var p = new ParamOptions();
+        switch (row)
+        {
+            case 0: p.volume = value; break;
+            case 1: p.vitesseIA = value; break;
+            case 2: p.vitesseChargement = value; break;
+            default: p.didacticiel = value; break;
+        }
+        EcrireOptions(p);
+        scene.Ecrans();
+        Global.MenuOptions!.Toggle();
+        Assert.Equal($"({L(key)})", ValeurAffichee(Global.MenuOptions.listLigneWithSlider[row]));
+    }
+
+    [Fact]
+    public void The_tutorial_switched_off_while_the_screen_was_hidden_shows_off_and_stays_off()
+    {
+        scene.Ecrans();
+        var menu = Global.MenuOptions!;
+        menu.Toggle();
+        menu.Toggle();
+
+        menu.DesactivatedDidacticiel();
+        Assert.Equal(0, Fichier()!.didacticiel);
+        menu.Toggle();
+
+        Assert.Equal($"({L("non")})", ValeurAffichee(menu.listLigneWithSlider[3]));
+        Assert.Equal(0, menu.paramOptions.didacticiel);
+    }
+
+    [Fact]
+    public void Showing_the_screen_again_takes_the_rows_values_and_an_unknown_row_is_logged_without_stopping_the_others()
+    {
+        scene.Ecrans();
+        var menu = Global.MenuOptions!;
+        menu.Toggle();
+        menu.listLigneWithSlider[1].sliderObj!.Value = 9;
+        var etrangere = LigneWithSlider.Instantiate(menu.menuOptions!, new ParamLigneWithSlider(7, "x", 1, 0, 2, (int)TypeLWS.MenuOptions));
+        menu.listLigneWithSlider.Insert(0, etrangere);
+        menu.Toggle();
+        menu.Toggle();
+
+        Assert.Contains("Cas non prévu", scene.Journal);
+        Assert.Equal(9, menu.paramOptions.vitesseIA);
+    }
+
+    [Fact]
+    public void Out_of_range_options_in_the_file_are_brought_within_their_limits()
+    {
+        EcrireOptions(new ParamOptions(40, 0, 99, -3) { pseudo = "Zoé" });
+        scene.Ecrans();
+        var p = Global.MenuOptions!.paramOptions;
+        Assert.Equal((10, 1, 10, 0, "Zoé"), (p.volume, p.vitesseIA, p.vitesseChargement, p.didacticiel, p.pseudo));
+        Assert.Contains(scene.Journal, l => l.Contains("out of their limits"));
+    }
+
+    [Fact]
+    public void The_new_player_screen_saves_its_nickname_and_the_options_screen_reads_it()
+    {
+        EcrireOptions(new ParamOptions(3, 7, 2, 1));
+        scene.Ecrans();
+        var nouveau = Global.MenuNouveau!;
+        nouveau.Toggle();
+        Assert.Equal(L("quel_est_pseudo"), nouveau.paramLigneWithInputField!.Name);
+        var field = nouveau.ligneWithInputField!.inField!;
+        scene.Taper(field.GameObject);
+        scene.Backend.Input.Type("Camille-Anne!");
+        scene.Frames();
+        Assert.Equal("Camille-An", field.Text);
+
+        scene.Taper(L("continuer"));
+
+        Assert.Same(Global.MenuAccueil, scene.Montre());
+        var f = Fichier()!;
+        Assert.Equal(("Camille-An", 3, 7, 2), (f.pseudo, f.volume, f.vitesseIA, f.vitesseChargement));
+        Assert.Equal("Camille-An", Global.MenuOptions!.paramOptions.pseudo);
+    }
+}

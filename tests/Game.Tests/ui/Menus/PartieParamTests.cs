@@ -1,0 +1,93 @@
+using Clearcut.Engine.UI;
+
+namespace Clearcut.Game.Tests.Ui.Menus;
+
+[Collection("Global")]
+public sealed class PartieParamTests : IDisposable
+{
+    private readonly MenuScene scene = new();
+
+    public void Dispose() => scene.Dispose();
+
+    private static string L(string key) => LocalisationManager.GetLocalisedValue(key);
+
+    private static int[] Valeurs(ParamPlateau p) => [p.longueur, p.largeur, p.humain, p.ordinateur, p.pions, p.pointsMin, p.pointsMax];
+
+    private static void EcrireReglages(ParamPlateau p) =>
+        Saver.SaveRecord(Utils.GetPathForSave(), Utils.GetNameMenuPartieParamPlateau(), p);
+
+    [Fact]
+    public void With_no_file_the_screen_opens_on_a_three_by_three_board_with_one_human_and_one_computer()
+    {
+        scene.Ecrans();
+        var menu = Global.MenuPartieParam!;
+        menu.Toggle();
+        Assert.Equal([3, 3, 1, 1, 1, 1, 3], Valeurs(menu.paramPlateau!));
+        Assert.Equal(["(3)", "(3)", "(1)", "(1)", "(1)", "(1)", "(3)"],
+            menu.listLigneWithSlider.Select(l => l.textNombre!.GetComponent<Text>()!.Value));
+        Assert.Equal(new[] { "longueur", "largeur", "humain", "ordinateur", "pions", "points_minimum", "points_maximum" }.Select(L),
+            menu.listLigneWithSlider.Select(l => l.ParamLWS!.Name));
+        Assert.Equal([(3, 15), (3, 15), (0, 8), (0, 8), (1, 5), (0, 5), (0, 5)],
+            menu.listLigneWithSlider.Select(l => (l.ParamLWS!.MinValue, l.ParamLWS.MaxValue)));
+    }
+
+    [Fact]
+    public void A_player_count_outside_one_to_eight_springs_the_slider_back()
+    {
+        EcrireReglages(new ParamPlateau(6, 7, 4, 4, 2, 0, 5, 2));
+        scene.Ecrans();
+        var menu = Global.MenuPartieParam!;
+        menu.Toggle();
+        var humain = menu.listLigneWithSlider[2];
+        var ordinateur = menu.listLigneWithSlider[3];
+
+        ordinateur.sliderObj!.Value = 5;
+        Assert.Equal(4, ordinateur.sliderObj.Value);
+        Assert.Equal("(4)", ordinateur.textNombre!.GetComponent<Text>()!.Value);
+        scene.Taper(ordinateur.buttonP!);
+        Assert.Equal(4, menu.paramPlateau!.ordinateur);
+        Assert.Equal(4, ordinateur.sliderObj.Value);
+
+        // Other rows follow at once.
+        scene.Taper(menu.listLigneWithSlider[0].buttonP!);
+        Assert.Equal(7, menu.paramPlateau.longueur);
+
+        ordinateur.sliderObj.Value = 0;
+        humain.sliderObj!.Value = 0;
+        Assert.Equal((4, 0), (menu.paramPlateau.humain, menu.paramPlateau.ordinateur));
+        Assert.Equal(4, humain.sliderObj.Value);
+        Assert.Equal("(4)", humain.textNombre!.GetComponent<Text>()!.Value);
+        Assert.Equal(2, menu.paramPlateau.typeRepartition);
+    }
+
+    [Fact]
+    public void Leaving_writes_the_settings_and_the_next_start_opens_with_them()
+    {
+        scene.Ecrans();
+        Global.MenuAccueilPartie!.Toggle();
+        scene.Taper(MenuConstruction.Majuscules("partie_parametree"));
+        var menu = Global.MenuPartieParam!;
+        scene.Taper(menu.listLigneWithSlider[4].buttonP!);
+        scene.Taper(menu.listLigneWithSlider[6].buttonP!);
+        scene.Taper(MenuConstruction.Majuscules("retour"));
+        Assert.Same(Global.MenuAccueilPartie, scene.Montre());
+
+        using var suivante = new MenuScene(dossier: scene.Dossier);
+        suivante.Ecrans();
+        Assert.Equal([3, 3, 1, 1, 2, 1, 4], Valeurs(Global.MenuPartieParam!.paramPlateau!));
+    }
+
+    [Fact]
+    public void A_settings_file_the_rules_would_refuse_is_brought_back_within_the_limits()
+    {
+        // Written by hand: sixteen players on a 40-wide board, points upside down.
+        Directory.CreateDirectory(Path.Combine(scene.Dossier, "Save"));
+        File.WriteAllText(Path.Combine(scene.Dossier, "Save", "MenuPartieParamPlateau.json"),
+            """{ "longueur": 40, "largeur": 5, "humain": 8, "ordinateur": 8, "pions": 2, "pointsMin": 4, "pointsMax": 1, "typeRepartition": 3 }""");
+        scene.Ecrans();
+        var p = Global.MenuPartieParam!.paramPlateau!;
+        Assert.Equal([15, 5, 1, 1, 2, 4, 1], Valeurs(p));
+        Assert.Equal(3, p.typeRepartition);
+        Assert.Contains(scene.Journal, l => l.Contains("8 humans and 8 computers"));
+    }
+}
