@@ -9,7 +9,7 @@ public class Compteurs
     public int pointsTotal;
     public int nombreDeDeplacement;
 
-    /// <summary>Raised by the first won game only, to unlock the first-win achievement.</summary>
+    /// <summary>Raised by the first won game only, after the first-win achievement was reported.</summary>
     public static event Action? OnPartieGagnee;
 
     public int PartieJouees { get => partieJouees; set => partieJouees = value; }
@@ -28,7 +28,9 @@ public class Compteurs
     {
         var premiere = partieGagnees == 0;
         partieGagnees++;
-        if (premiere) OnPartieGagnee?.Invoke();
+        if (!premiere) return;
+        ServiceSucces.UnlockPremierePartieGagnee();
+        OnPartieGagnee?.Invoke();
     }
 
     public void AddPartiePerdues() => partiePerdues++;

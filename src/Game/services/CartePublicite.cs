@@ -1,0 +1,78 @@
+using System.Collections;
+using System.Numerics;
+using Clearcut.Engine.UI;
+
+namespace Clearcut.Game.Services;
+
+/// <summary>
+/// The house advert: a card for the game over the whole window, on a canvas of its own above every
+/// screen. A click anywhere closes it, and it closes itself after <see cref="Duree"/> seconds. While it
+/// is shown it takes the pointer, so nothing beneath reacts. One card at a time.
+/// </summary>
+public class CartePublicite : Component, IPointerHandler
+{
+    public const string NomCanvas = "CartePublicite";
+    public const int OrdreAffichage = 200;
+    public const float Duree = 5f;
+
+    private static CartePublicite? affichee;
+
+    /// <summary>The card on screen, if any.</summary>
+    public static CartePublicite? Affichee => affichee is { IsDestroyed: false } ? affichee : null;
+
+    public static CartePublicite Afficher()
+    {
+        if (Affichee is { } deja) return deja;
+        var canvas = UiElement.CreateCanvas(NomCanvas);
+        canvas.SortOrder = OrdreAffichage;
+        var carte = canvas.GameObject.AddComponent<CartePublicite>();
+        carte.Construire();
+        carte.StartRoutine(carte.FermerApresDelai());
+        affichee = carte;
+        return carte;
+    }
+
+    public void Fermer()
+    {
+        if (affichee == this) affichee = null;
+        GameObject.Destroy(GameObject);
+    }
+
+    private IEnumerator FermerApresDelai()
+    {
+        yield return new WaitForSeconds(Duree);
+        Fermer();
+    }
+
+    public void OnPointerDown(Vector2 position) { }
+
+    public void OnDrag(Vector2 position, Vector2 delta) { }
+
+    public void OnPointerUp(Vector2 position, bool released)
+    {
+        if (released) Fermer();
+    }
+
+    public void OnPointerCancel() { }
+
+    private void Construire()
+    {
+        var voile = UiElement.Create(NomCanvas + "Voile", Transform);
+        voile.AddComponent<Image>().Color = new Color(0.02f, 0.08f, 0.12f, 0.7f);
+
+        var carte = UiElement.Create(NomCanvas + "Carte", voile.Transform, new Vector2(0.22f, 0.12f), new Vector2(0.78f, 0.88f));
+        UiLook.Panneau(carte, UiLook.ImagePanneau, Color.White);
+
+        var image = UiElement.Create(NomCanvas + "Image", carte.Transform, new Vector2(0.06f, 0.34f), new Vector2(0.94f, 0.93f));
+        var fond = image.AddComponent<Image>();
+        fond.Sprite = Resources.LoadTexture("Images/fondBulldozer");
+        fond.PreserveAspect = true;
+
+        UiLook.Texte(NomCanvas + "Titre", carte.Transform, new Vector2(0.06f, 0.15f), new Vector2(0.94f, 0.32f),
+            TextesServices.Texte("publicite_clearcut", "Clearcut — rasez la forêt, gagnez l'île !",
+                "Clearcut — clear the forest, win the island!"), Color.Black, 10, 80, TextAlignment.Center);
+        UiLook.Texte(NomCanvas + "Fermer", carte.Transform, new Vector2(0.06f, 0.05f), new Vector2(0.94f, 0.14f),
+            TextesServices.Texte("publicite_fermer", "cliquez pour fermer", "click to close"), new Color(0.4f, 0.4f, 0.4f, 1f),
+            10, 44, TextAlignment.Center);
+    }
+}

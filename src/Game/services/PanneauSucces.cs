@@ -1,0 +1,77 @@
+using System.Numerics;
+using Clearcut.Engine.UI;
+
+namespace Clearcut.Game.Services;
+
+/// <summary>
+/// The achievements view: a panel over whatever is on screen, on a canvas of its own drawn above the
+/// screens, listing each achievement as locked or unlocked, with a close button. A dark veil over the
+/// whole window takes the pointer, so neither the menus nor the board react while it is open.
+/// </summary>
+public class PanneauSucces : Component
+{
+    public const string NomCanvas = "PanneauSucces";
+    public const int OrdreAffichage = 100;
+
+    private static readonly Color Debloque = new(0.1f, 0.5f, 0.15f, 1f);
+    private static readonly Color Verrouille = new(0.35f, 0.35f, 0.35f, 1f);
+    private static PanneauSucces? ouvert;
+
+    /// <summary>The view on screen, if any.</summary>
+    public static PanneauSucces? Ouvert => ouvert is { IsDestroyed: false } ? ouvert : null;
+
+    /// <summary>The close button (tests click it).</summary>
+    public Button? boutonFermer;
+
+    /// <summary>Opens the view with the platform's achievements now; an open one is rebuilt.</summary>
+    public static PanneauSucces Ouvrir(LocalGamesPlatform platform)
+    {
+        Ouvert?.Fermer();
+        var canvas = UiElement.CreateCanvas(NomCanvas);
+        canvas.SortOrder = OrdreAffichage;
+        var panneau = canvas.GameObject.AddComponent<PanneauSucces>();
+        panneau.Construire(platform.GetAchievements());
+        ouvert = panneau;
+        return panneau;
+    }
+
+    public void Fermer()
+    {
+        if (ouvert == this) ouvert = null;
+        GameObject.Destroy(GameObject);
+    }
+
+    private void Construire(List<(string Id, string Titre, bool Debloque)> succes)
+    {
+        var voile = UiElement.Create(NomCanvas + "Voile", Transform);
+        voile.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.55f);
+        voile.AddComponent<BloqueurPointeur>();
+
+        var fond = UiElement.Create(NomCanvas + "Fond", voile.Transform, new Vector2(0.3f, 0.18f), new Vector2(0.7f, 0.82f));
+        UiLook.Panneau(fond, UiLook.ImagePanneau, Color.White);
+        UiLook.Texte(NomCanvas + "Titre", fond.Transform, new Vector2(0.1f, 0.8f), new Vector2(0.9f, 0.95f),
+            TextesServices.Texte("succes", "Succès", "Achievements"), Color.Black, 10, 90, TextAlignment.Center);
+
+        var ligne = 0;
+        foreach (var (id, titre, debloque) in succes.Take(5))
+        {
+            var haut = 0.76f - ligne * 0.1f;
+            var row = UiLook.Conteneur(NomCanvas + "Ligne" + id, fond.Transform, new Vector2(0.08f, haut - 0.09f), new Vector2(0.92f, haut));
+            UiLook.Texte(NomCanvas + "Nom" + id, row.Transform, new Vector2(0f, 0f), new Vector2(0.6f, 1f), titre, Color.Black,
+                10, 60, TextAlignment.Left);
+            var etat = debloque ? TextesServices.Texte("succes_debloque", "Débloqué", "Unlocked")
+                : TextesServices.Texte("succes_verrouille", "Verrouillé", "Locked");
+            UiLook.Texte(NomCanvas + "Etat" + id, row.Transform, new Vector2(0.62f, 0f), new Vector2(1f, 1f), etat,
+                debloque ? Debloque : Verrouille, 10, 60, TextAlignment.Right);
+            ligne++;
+        }
+
+        var bouton = UiElement.Create(NomCanvas + "Fermer", fond.Transform, new Vector2(0.3f, 0.06f), new Vector2(0.7f, 0.18f));
+        var image = UiLook.Panneau(bouton, UiLook.ImagePanneau, UiLook.Jaune);
+        UiLook.Texte(NomCanvas + "FermerTexte", bouton.Transform, new Vector2(0.1f, 0f), new Vector2(0.9f, 1f),
+            LocalisationManager.GetLocalisedValue("retour"), Color.Black, 10, 60, TextAlignment.Center);
+        boutonFermer = bouton.AddComponent<Button>();
+        boutonFermer.TargetGraphic = image;
+        boutonFermer.OnClick.AddListener(Fermer);
+    }
+}

@@ -1,0 +1,30 @@
+namespace Clearcut.Game.Services;
+
+/// <summary>The game's one achievement, the first won game, reported to the games service.</summary>
+public static class ServiceSucces
+{
+    public const string IdParDefaut = "premiere_partie_gagnee";
+
+    /// <summary>The games service's id of the first-win achievement (set from <see cref="ServiceAuthentication"/>).</summary>
+    public static string IdPremierePartieGagnee { get; set; } = IdParDefaut;
+
+    public static string TitrePremierePartieGagnee =>
+        TextesServices.Texte("succes_premiere_partie_gagnee", "Première partie gagnée", "First win");
+
+    /// <summary>Reports the first-win achievement as unlocked (100 %); nothing waits for the answer.</summary>
+    public static void UnlockPremierePartieGagnee() =>
+        LocalGamesPlatform.Active?.ReportProgress(IdPremierePartieGagnee, 100, null);
+
+    /// <summary>At start-up: a player with at least one played game has the achievement reported again.</summary>
+    public static void CheckAchievementOnLoad()
+    {
+        if (Global.CompteursManager?.compteurs.partieJouees >= 1) UnlockPremierePartieGagnee();
+    }
+
+    /// <summary>Shows the games service's achievements view; logged when no service is there.</summary>
+    public static void OpenAchievementPanel()
+    {
+        if (LocalGamesPlatform.Active is { } platform) platform.ShowAchievementsUI();
+        else Debug.LogWarning("No games service: the achievements cannot be shown.");
+    }
+}
