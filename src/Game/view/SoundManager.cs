@@ -37,8 +37,8 @@ public class SoundManager : Component
         return manager;
     }
 
-    /// <summary>The volume option, 0 to 10; full volume while no options are loaded.</summary>
-    internal static int VolumeOption() => 10;
+    /// <summary>The volume option, 0 to 10, read from the live options each time a sound starts.</summary>
+    internal static int VolumeOption() => Global.Options.volume;
 
     private static float Volume() => Math.Clamp(VolumeOption(), 0, 10) / 10f;
 

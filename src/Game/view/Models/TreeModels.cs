@@ -80,13 +80,18 @@ internal static class TreeModels
         var body = root.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.UseGravity = false;
+        // Authored with its own z axis up, so the planting's third angle spins it about the vertical.
+        root.Transform.LocalRotation = Transform.FromEuler(new Vector3(-90f, 0, 0));
         var box = root.AddComponent<BoxCollider>();
         box.IsTrigger = true;
-        box.Center = new Vector3(0, spec.Height / 2f, 0);
-        box.Size = new Vector3(spec.Radius * 2f, spec.Height, spec.Radius * 2f);
+        box.Center = new Vector3(0, 0, spec.Height / 2f);
+        box.Size = new Vector3(spec.Radius * 2f, spec.Radius * 2f, spec.Height);
+        var modele = new GameObject("Modele");
+        modele.Transform.SetParent(root.Transform, false);
+        modele.Transform.LocalRotation = Transform.FromEuler(new Vector3(90f, 0, 0));
 
         var t = new GameObject("Tronc");
-        t.Transform.SetParent(root.Transform, false);
+        t.Transform.SetParent(modele.Transform, false);
         t.AddComponent<MeshFilter>().Mesh = trunk;
         t.AddComponent<MeshRenderer>().SharedMaterial = spec.Kind switch
         {
@@ -95,7 +100,7 @@ internal static class TreeModels
             _ => TroncBrun,
         };
         var f = new GameObject("Feuillage");
-        f.Transform.SetParent(root.Transform, false);
+        f.Transform.SetParent(modele.Transform, false);
         f.AddComponent<MeshFilter>().Mesh = foliage;
         f.AddComponent<MeshRenderer>().SharedMaterial = Feuillage;
         return root;
