@@ -72,6 +72,8 @@ public class GameObject
     {
         var component = new T();
         component.Attach(this);
+        // On an object already destroyed the component is born stopped.
+        if (Destroyed) component.Destroyed = true;
         components.Add(component);
         Loop.Register(component);
         component.OnAttached();
