@@ -1,0 +1,165 @@
+using System.Text;
+
+namespace Clearcut.Game.Tests.Games;
+
+/// <summary>
+/// One headless run of the game for a test: a fresh data directory, an empty registry, a seeded
+/// generator and the scene the program builds, stepped frame by frame with a fixed clock.
+/// Everything is restored when disposed.
+/// </summary>
+public sealed class GameScope : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    private readonly string ancienChemin;
+
+    public GameScope(int graine = 1, bool scene = true, string? dossier = null)
+    {
+        ancienChemin = Application.PersistentDataPath;
+        Dossier = dossier ?? Path.Combine(Path.GetTempPath(), "clearcut-games-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Dossier);
+        Application.PersistentDataPath = Dossier;
+        ViderRegistre();
+        Rng.Seed(graine);
+        HeadlessBackend.StartFresh(Frame);
+        Debug.LineLogged += Noter;
+        if (scene) Demarrer();
+    }
+
+    public string Dossier { get; }
+
+    public List<string> Log { get; } = [];
+
+    public static string Save(string nom) => Path.Combine(Application.PersistentDataPath, "Save", nom + ".json");
+
+    /// <summary>Builds the program's scene and runs its first frame (the start step).</summary>
+    public void Demarrer()
+    {
+        SceneBuilder.Build();
+        Global.Options.didacticiel = 0;
+        Step();
+    }
+
+    /// <summary>Ends this run as the window's close button does, and starts a new one on the same files.</summary>
+    public void Redemarrer()
+    {
+        EngineLoop.Current.RunQuitHooks();
+        HeadlessBackend.StartFresh(Frame);
+        ViderRegistre();
+        Demarrer();
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++) EngineLoop.Current.Step(Frame);
+    }
+
+    /// <summary>Steps until the condition holds; fails after <paramref name="max"/> frames.</summary>
+    public int StepUntil(Func<bool> condition, int max = 100_000)
+    {
+        for (var n = 0; n < max; n++)
+        {
+            if (condition()) return n;
+            Step();
+        }
+        Assert.Fail($"not reached within {max} frames");
+        return max;
+    }
+
+    public static CommandManager Queue => Global.CommandManager!;
+
+    public static PlateauxManager Registre => Global.PlateauxManager!;
+
+    /// <summary>Queues a new game and runs the frame that opens it.</summary>
+    public PlateauManager Creer(ParamPlateau parametres)
+    {
+        var id = Utils.GetUniqueID();
+        Queue.AddEntreeToListe(new CmdCreerPlateau(new BaseCmd(id, 0), parametres));
+        Step();
+        return Registre.GetPlateauManager(id) ?? throw new InvalidOperationException("the game was not created");
+    }
+
+    public PlateauManager Ouvrir(string id)
+    {
+        Queue.AddEntreeToListe(new CmdChargerPlateau(new BaseCmd(id, 0)));
+        Step();
+        return Registre.GetPlateauManager(id) ?? throw new InvalidOperationException("the game was not opened");
+    }
+
+    public static void Taper(PlateauManager pm, int x, int y) =>
+        Queue.AddEntreeToListe(new CmdPosition(new BaseCmd(pm.idPlateau, 0), new Position(x, y), TypeJoueur.Joueur));
+
+    /// <summary>A legal tap for the human whose turn it is: place on a free cell, select a movable pawn, or move it.</summary>
+    public static Position CoupHumain(Plateau plateau)
+    {
+        if (!plateau.IsAllPionsPlaced) return plateau.liste.First(h => h.IsLibre).pos;
+        if (plateau.HexSelect is { } choisi && plateau.ListeDeplaceOK.Count > 0) return plateau.ListeDeplaceOK[^1].pos;
+        return plateau.GetPlayableHexagoneByIdJoueur(plateau.joueurJouant!.id)[0].pos;
+    }
+
+    /// <summary>Plays <paramref name="coups"/> legal taps through the queue, one a frame.</summary>
+    public void JouerHumain(PlateauManager pm, int coups)
+    {
+        for (var i = 0; i < coups && !pm.plateau!.IsGameFinished; i++)
+        {
+            var pos = CoupHumain(pm.plateau);
+            Taper(pm, pos.x, pos.y);
+            Step();
+        }
+    }
+
+    public static void Cliquer<T>() where T : Component, IBouton, new() => new GameObject(typeof(T).Name).AddComponent<T>().OnClick();
+
+    /// <summary>Everything that makes a position: every cell, player, pawn, score and the current player.</summary>
+    public static string Instantane(Plateau p)
+    {
+        var s = new StringBuilder();
+        foreach (var h in p.liste) s.Append($"{h.pos}:{h.isActive},{h.isOccuped},{h.points},{h.Pion?.id}|");
+        foreach (var j in p.listJoueurs) s.Append($"J{j.id}:{j.name},{j.points},{j.isFinished}|");
+        foreach (var pion in p.listPions) s.Append($"P{pion.id}@{pion.HexaIn?.pos}|");
+        s.Append($"tour {p.joueurJouant?.id}, placés {p.IsAllPionsPlaced}, fini {p.IsGameFinished}, choisi {p.HexSelect?.pos}");
+        return s.ToString();
+    }
+
+    private void Noter(string ligne)
+    {
+        lock (Log) Log.Add(ligne);
+    }
+
+    private static void ViderRegistre()
+    {
+        Global.ServeurManager = null;
+        Global.PlateauxManager = null;
+        Global.CommandManager = null;
+        Global.RandManager = null;
+        Global.CompteursManager = null;
+        Global.MenuInGame = null;
+        Global.AudioManager = null;
+        Global.AdsManager = null;
+        Global.MenuAccueil = null;
+        Global.MenuAccueilPartie = null;
+        Global.MenuChargement = null;
+        Global.MenuStatistiques = null;
+        Global.MenuOptions = null;
+        Global.MenuNouveau = null;
+        Global.MenuPartieParam = null;
+        Global.Options = new ParamOptions();
+        Global.IsRaycastActivated = true;
+    }
+
+    public void Dispose()
+    {
+        Debug.LineLogged -= Noter;
+        EngineLoop.Current.Reset();
+        ViderRegistre();
+        Application.PersistentDataPath = ancienChemin;
+        try
+        {
+            Directory.Delete(Dossier, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temp folder is harmless.
+        }
+    }
+}

@@ -1,0 +1,174 @@
+namespace Clearcut.Game.Tests.Games;
+
+[Collection("Global")]
+public class JournalTests
+{
+    private static ParamPlateau DeuxHumains(int pions = 2) => new(4, 4, 2, 0, pions, 1, 3, 1);
+
+    private static ParamGestionnaire? JournalSurDisque(string id) => ParamGestionnaire.Load(id);
+
+    [Fact]
+    public void LeavingWritesEveryFileAndReopeningReplaysToTheSamePosition()
+    {
+        using var jeu = new GameScope();
+        var pm = jeu.Creer(DeuxHumains());
+        var id = pm.idPlateau;
+        jeu.JouerHumain(pm, 12);
+        var avant = GameScope.Instantane(pm.plateau!);
+        File.Delete(GameScope.Save("Compteurs"));
+
+        GameScope.Cliquer<BoutonRetourAccueilPartie>();
+        Assert.Null(GameScope.Registre.PlateauOuvert);
+        Assert.Null(pm.parentPlateau);
+        foreach (var nom in new[] { "PlateauManagerList", id, id + "G", "Compteurs" })
+            Assert.True(File.Exists(GameScope.Save(nom)), nom);
+        Assert.Equal(12, JournalSurDisque(id)!.cmdsPosition.Count);
+
+        // A new run of the program, on the same files.
+        jeu.Redemarrer();
+        Global.Options.vitesseChargement = 10;
+        var rouvert = jeu.Ouvrir(id);
+        Assert.False(rouvert.plateau!.IsCharged);
+        jeu.StepUntil(() => rouvert.plateau.IsCharged);
+        Assert.Equal(avant, GameScope.Instantane(rouvert.plateau));
+        Assert.Single(rouvert.gestionnaire!.paramGestionnaire.cmdsChargerPlateau);
+        Assert.Single(rouvert.gestionnaire.paramGestionnaire.cmdsCreerPlateau);
+        Assert.Equal(12, rouvert.gestionnaire.paramGestionnaire.cmdsPosition.Count);
+
+        // Play goes on from there.
+        jeu.JouerHumain(rouvert, 1);
+        Assert.Equal(13, rouvert.gestionnaire.paramGestionnaire.cmdsPosition.Count);
+    }
+
+    [Theory]
+    [InlineData(10, 0f)]
+    [InlineData(1, 0.99f)]
+    public void ReplayPaceFollowsTheLoadingSpeed(int vitesse, float attente)
+    {
+        using var jeu = new GameScope();
+        var pm = jeu.Creer(DeuxHumains());
+        jeu.JouerHumain(pm, 5);
+        GameScope.Cliquer<BoutonRetourAccueilPartie>();
+
+        Global.Options.vitesseChargement = vitesse;
+        var rouvert = jeu.Ouvrir(pm.idPlateau);
+        var g = rouvert.gestionnaire!;
+        // The first command runs inside the opening itself.
+        Assert.Equal(1, g.Rejoues);
+        var instants = new List<float> { Time.TimeSinceStart };
+        var chargeA = 0f;
+        while (!rouvert.plateau!.IsCharged)
+        {
+            var avant = g.Rejoues;
+            jeu.Step();
+            Assert.InRange(g.Rejoues - avant, 0, 1);
+            if (g.Rejoues > avant) instants.Add(Time.TimeSinceStart);
+            chargeA = Time.TimeSinceStart;
+            Assert.True(Time.TimeSinceStart < 30f, "the replay does not end");
+        }
+        Assert.Equal(5, instants.Count);
+        instants.Add(chargeA);
+        // Each step is the wait, rounded up to a whole frame (at least one frame).
+        for (var i = 1; i < instants.Count; i++)
+            Assert.InRange(instants[i] - instants[i - 1], MathF.Max(attente, GameScope.Frame) - 1e-3f, MathF.Max(attente, GameScope.Frame) + GameScope.Frame + 1e-3f);
+    }
+
+    [Fact]
+    public void TapsDuringTheReplayAreDroppedAndNotJournalled()
+    {
+        using var jeu = new GameScope();
+        var pm = jeu.Creer(DeuxHumains());
+        jeu.JouerHumain(pm, 3);
+        GameScope.Cliquer<BoutonRetourAccueilPartie>();
+
+        Global.Options.vitesseChargement = 1;
+        var rouvert = jeu.Ouvrir(pm.idPlateau);
+        var libre = rouvert.plateau!.liste.Last(h => h.IsLibre).pos;
+        GameScope.Taper(rouvert, libre.x, libre.y);
+        jeu.Step();
+        Assert.Empty(GameScope.Queue.listeCommand);
+        Assert.True(rouvert.plateau.GetHexagoneInList(libre.x, libre.y)!.IsLibre);
+        jeu.StepUntil(() => rouvert.plateau.IsCharged);
+        Assert.Equal(3, rouvert.gestionnaire!.paramGestionnaire.cmdsPosition.Count);
+    }
+
+    [Fact]
+    public void EachOpeningAddsOneLoadEntryToTheJournal()
+    {
+        using var jeu = new GameScope();
+        Global.Options.vitesseChargement = 10;
+        var id = jeu.Creer(DeuxHumains()).idPlateau;
+        for (var n = 1; n <= 3; n++)
+        {
+            GameScope.Cliquer<BoutonRetourAccueilPartie>();
+            var pm = jeu.Ouvrir(id);
+            Assert.Equal(n, pm.gestionnaire!.paramGestionnaire.cmdsChargerPlateau.Count);
+            // Without moves to replay the game is usable in the frame it opens.
+            Assert.True(pm.plateau!.IsCharged);
+        }
+    }
+
+    [Fact]
+    public void EveryMoveIsOnDiskAtTheEndOfItsFrameAndQuittingSavesAsLeaving()
+    {
+        using var jeu = new GameScope();
+        var pm = jeu.Creer(DeuxHumains());
+        jeu.JouerHumain(pm, 4);
+        // No leaving: a crash now would still find the moves.
+        Assert.Equal(4, JournalSurDisque(pm.idPlateau)!.cmdsPosition.Count);
+
+        Global.CompteursManager!.compteurs.AddPartieJouees();
+        jeu.JouerHumain(pm, 1);
+        var avant = GameScope.Instantane(pm.plateau!);
+        jeu.Redemarrer();
+        Assert.Contains("\"partieJouees\": 1", File.ReadAllText(GameScope.Save("Compteurs")));
+
+        Global.Options.vitesseChargement = 10;
+        var rouvert = jeu.Ouvrir(pm.idPlateau);
+        jeu.StepUntil(() => rouvert.plateau!.IsCharged);
+        Assert.Equal(avant, GameScope.Instantane(rouvert.plateau!));
+    }
+
+    [Fact]
+    public void LeavingAFinishedGameRemovesItsFilesAndItsEntryButWritesTheCounters()
+    {
+        using var jeu = new GameScope();
+        var autre = jeu.Creer(DeuxHumains());
+        GameScope.Cliquer<BoutonRetourAccueilPartie>();
+        var pm = jeu.Creer(new ParamPlateau(3, 3, 1, 0, 1, 1, 1, 1));
+        jeu.JouerHumain(pm, 200);
+        Assert.True(pm.plateau!.IsGameFinished);
+        File.Delete(GameScope.Save("Compteurs"));
+
+        GameScope.Cliquer<BoutonRetourAccueilPartie>();
+        Assert.False(File.Exists(GameScope.Save(pm.idPlateau)));
+        Assert.False(File.Exists(GameScope.Save(pm.idPlateau + "G")));
+        Assert.True(File.Exists(GameScope.Save("Compteurs")));
+        Assert.Null(GameScope.Registre.GetPlateauManager(pm.idPlateau));
+        var liste = PlateauxManager.LoadPlateauxManager()!;
+        Assert.Equal([autre.idPlateau], liste.listePM.Select(e => e.idPlateau));
+        Assert.True(File.Exists(GameScope.Save(autre.idPlateau)));
+    }
+
+    [Fact]
+    public void AReplayedMoveNamingAnotherGameIsSkipped()
+    {
+        using var jeu = new GameScope();
+        var pm = jeu.Creer(DeuxHumains());
+        jeu.JouerHumain(pm, 2);
+        var avant = GameScope.Instantane(pm.plateau!);
+        GameScope.Cliquer<BoutonRetourAccueilPartie>();
+
+        var journal = JournalSurDisque(pm.idPlateau)!;
+        var etranger = Utils.GetUniqueID();
+        var libre = pm.plateau!.liste.Last(h => h.IsLibre).pos;
+        journal.cmdsPosition.Insert(1, new CmdPosition(new BaseCmd(etranger, 0), new Position(libre.x, libre.y), TypeJoueur.Joueur));
+        ParamGestionnaire.Save(pm.idPlateau, journal);
+
+        Global.Options.vitesseChargement = 10;
+        var rouvert = jeu.Ouvrir(pm.idPlateau);
+        jeu.StepUntil(() => rouvert.plateau!.IsCharged);
+        Assert.Equal(avant, GameScope.Instantane(rouvert.plateau!));
+        Assert.Contains(jeu.Log, l => l.Contains(etranger) && l.Contains("skipped"));
+    }
+}

@@ -1,0 +1,131 @@
+namespace Clearcut.Game.Tests.Games;
+
+[Collection("Global")]
+public class PlateauxManagerTests
+{
+    private static ParamPlateau Petit() => new(3, 3, 1, 0, 1, 1, 3, 1);
+
+    private static List<string> IdsDuFichier() =>
+        PlateauxManager.LoadPlateauxManager()!.listePM.Select(pm => pm.idPlateau).ToList();
+
+    [Fact]
+    public void ThreeCreationsLeaveTheListThirdFirstSecond()
+    {
+        using var jeu = new GameScope();
+        var ids = new List<string>();
+        for (var i = 0; i < 3; i++)
+        {
+            ids.Add(jeu.Creer(Petit()).idPlateau);
+            GameScope.Cliquer<BoutonRetourAccueilPartie>();
+        }
+        List<string> attendu = [ids[2], ids[0], ids[1]];
+        Assert.Equal(attendu, GameScope.Registre.listePM.Select(pm => pm.idPlateau));
+        Assert.Equal(attendu, IdsDuFichier());
+    }
+
+    [Fact]
+    public void OpeningASavedGamePutsItFirstAndNamesItAfterAllItsPlayers()
+    {
+        using var jeu = new GameScope();
+        var a = jeu.Creer(new ParamPlateau(3, 3, 1, 2, 2, 1, 3, 1)).idPlateau;
+        GameScope.Cliquer<BoutonRetourAccueilPartie>();
+        var b = jeu.Creer(Petit()).idPlateau;
+        GameScope.Cliquer<BoutonRetourAccueilPartie>();
+
+        var pm = jeu.Ouvrir(a);
+        Assert.Equal(a, IdsDuFichier()[0]);
+        Assert.Contains(b, IdsDuFichier());
+        var attendu = new ParamPlateau { humain = 3, pions = 2 };
+        Assert.Equal(Utils.GetNomPartie(attendu), pm.nomPlateau);
+        Assert.NotNull(pm.ia);
+    }
+
+    [Fact]
+    public void ListedGamesWithABadIdOrNoBoardFileAreDroppedAtStartUp()
+    {
+        using var jeu = new GameScope();
+        var garde = jeu.Creer(Petit()).idPlateau;
+        GameScope.Cliquer<BoutonRetourAccueilPartie>();
+        var perdu = jeu.Creer(Petit()).idPlateau;
+        GameScope.Cliquer<BoutonRetourAccueilPartie>();
+        File.Delete(GameScope.Save(perdu));
+        var texte = File.ReadAllText(GameScope.Save("PlateauManagerList"));
+        // A hostile id and a repeated entry, as a hand-edited file could hold.
+        texte = texte.Replace("\"listePM\": [", $"\"listePM\": [{{\"idPlateau\": \"../Compteurs\", \"nomPlateau\": \"x\"}}, {{\"idPlateau\": \"{garde}\", \"nomPlateau\": \"y\"}},");
+        File.WriteAllText(GameScope.Save("PlateauManagerList"), texte);
+
+        jeu.Redemarrer();
+        Assert.Equal([garde], GameScope.Registre.listePM.Select(pm => pm.idPlateau));
+        Assert.Contains(jeu.Log, l => l.Contains("../Compteurs"));
+        Assert.Contains(jeu.Log, l => l.Contains(perdu) && l.Contains("missing"));
+        Assert.True(File.Exists(GameScope.Save("Compteurs")));
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("{}")]
+    public void ADamagedBoardFileDropsItsGameWhenOpenedAndTouchesNoOtherGame(string contenu)
+    {
+        using var jeu = new GameScope();
+        var autre = jeu.Creer(Petit());
+        jeu.JouerHumain(autre, 1);
+        GameScope.Cliquer<BoutonRetourAccueilPartie>();
+        var abime = jeu.Creer(Petit()).idPlateau;
+        GameScope.Cliquer<BoutonRetourAccueilPartie>();
+        File.WriteAllText(GameScope.Save(abime), contenu);
+        var fichiersAutre = File.ReadAllText(GameScope.Save(autre.idPlateau)) + File.ReadAllText(GameScope.Save(autre.idPlateau + "G"));
+
+        GameScope.Queue.AddEntreeToListe(new CmdChargerPlateau(new BaseCmd(abime, 0)));
+        jeu.Step();
+
+        Assert.Null(GameScope.Registre.PlateauOuvert);
+        Assert.Null(GameScope.Registre.GetPlateauManager(abime));
+        Assert.Equal([autre.idPlateau], IdsDuFichier());
+        Assert.Null(EngineLoop.Current.Roots.FirstOrDefault(r => r.Name == abime && !r.IsDestroyed));
+        Assert.Equal(fichiersAutre, File.ReadAllText(GameScope.Save(autre.idPlateau)) + File.ReadAllText(GameScope.Save(autre.idPlateau + "G")));
+        // The player can go on with the other game.
+        jeu.Ouvrir(autre.idPlateau);
+        Assert.Same(GameScope.Registre.GetPlateauManager(autre.idPlateau), GameScope.Registre.PlateauOuvert);
+    }
+
+    [Fact]
+    public void ABoardFileNamingAnotherGameCannotReachThatGamesJournal()
+    {
+        using var jeu = new GameScope();
+        var victime = jeu.Creer(Petit());
+        jeu.JouerHumain(victime, 1);
+        GameScope.Cliquer<BoutonRetourAccueilPartie>();
+        var copie = jeu.Creer(Petit()).idPlateau;
+        GameScope.Cliquer<BoutonRetourAccueilPartie>();
+        File.WriteAllText(GameScope.Save(copie), File.ReadAllText(GameScope.Save(victime.idPlateau)));
+        var journalVictime = File.ReadAllText(GameScope.Save(victime.idPlateau + "G"));
+
+        var pm = jeu.Ouvrir(copie);
+        Assert.Equal(copie, pm.plateau!.idPlateau);
+        jeu.JouerHumain(pm, 1);
+        GameScope.Cliquer<BoutonRetourAccueilPartie>();
+        Assert.Equal(journalVictime, File.ReadAllText(GameScope.Save(victime.idPlateau + "G")));
+    }
+
+    [Fact]
+    public void TwoHundredSavedGamesLoadAtStartUpAndAnyOfThemOpens()
+    {
+        using var jeu = new GameScope(scene: false);
+        var registre = new PlateauxManager();
+        for (var i = 0; i < 200; i++)
+        {
+            var id = Utils.GetUniqueID();
+            _ = new Plateau(id, Petit(), ["Moi"]);
+            registre.listePM.Add(new PlateauManager(id, Petit()));
+        }
+        PlateauxManager.SavePlateauxManager(registre);
+        var ordre = registre.listePM.Select(pm => pm.idPlateau).ToList();
+
+        jeu.Demarrer();
+        Assert.Equal(ordre, GameScope.Registre.listePM.Select(pm => pm.idPlateau));
+        Assert.All(GameScope.Registre.listePM, pm => Assert.False(string.IsNullOrEmpty(pm.nomPlateau)));
+        var pm = jeu.Ouvrir(ordre[137]);
+        Assert.True(pm.plateau!.IsCharged);
+        Assert.Equal(ordre[137], IdsDuFichier()[0]);
+    }
+}
