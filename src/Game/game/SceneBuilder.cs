@@ -44,5 +44,6 @@ public static class SceneBuilder
         ecrans.AddComponent<MenuPartieParam>().canvas = canvas;
 
         new GameObject("Global").AddComponent<Global>();
+        Diagnostics.InstallerSiDemande(canvas);
     }
 }

@@ -1,0 +1,183 @@
+using System.Numerics;
+using System.Text.Json;
+using Clearcut.Engine.UI;
+
+namespace Clearcut.Game.Games;
+
+/// <summary>
+/// Test seam for the end-to-end suite: when the environment variable CLEARCUT_DIAGNOSTICS names a
+/// file, a few times a second the game writes there (atomically) what a player sees: the window size,
+/// the screens shown, every control with its label and screen rectangle, every text with whether it
+/// fits its rectangle, and for the open game the screen point of each cell's tile. Without the
+/// variable the component is never added.
+/// </summary>
+public class Diagnostics : Component
+{
+    public const string Variable = "CLEARCUT_DIAGNOSTICS";
+
+    private const float Periode = 0.2f;
+
+    private string chemin = "";
+    private GameObject? canvas;
+    private float prochaine;
+
+    /// <summary>Adds the writer to the scene when the variable is set.</summary>
+    public static void InstallerSiDemande(GameObject canvas)
+    {
+        var chemin = Environment.GetEnvironmentVariable(Variable);
+        if (string.IsNullOrWhiteSpace(chemin)) return;
+        var d = new GameObject("Diagnostics").AddComponent<Diagnostics>();
+        d.chemin = chemin;
+        d.canvas = canvas;
+        Debug.Log("Diagnostics are written to " + chemin);
+    }
+
+    public override void LateUpdate()
+    {
+        if (Time.TimeSinceStart < prochaine) return;
+        prochaine = Time.TimeSinceStart + Periode;
+        try
+        {
+            var temp = chemin + ".tmp";
+            using (var stream = File.Create(temp))
+            using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+            {
+                Ecrire(w, canvas);
+            }
+            File.Move(temp, chemin, overwrite: true);
+        }
+        catch (Exception e)
+        {
+            Debug.LogWarning("Diagnostics could not be written: " + e.Message);
+        }
+    }
+
+    private static void Ecrire(Utf8JsonWriter w, GameObject? racine)
+    {
+        w.WriteStartObject();
+        w.WriteNumber("frame", Time.FrameCount);
+        w.WriteNumber("width", Screen.Width);
+        w.WriteNumber("height", Screen.Height);
+        w.WriteBoolean("fullScreen", Screen.FullScreen);
+        w.WriteBoolean("raycast", Global.IsRaycastActivated);
+        var canvases = racine is { ActiveInHierarchy: true } ? new List<GameObject> { racine } : [];
+
+        w.WriteStartArray("screens");
+        foreach (var canvas in canvases)
+        {
+            foreach (var child in canvas.Transform.Children)
+            {
+                if (child.GameObject.ActiveInHierarchy) w.WriteStringValue(child.GameObject.Name);
+            }
+        }
+        w.WriteEndArray();
+
+        w.WriteStartArray("controls");
+        foreach (var canvas in canvases)
+        {
+            foreach (var s in canvas.GetComponentsInChildren<Selectable>())
+            {
+                var rect = UiSystem.RectOf(s.GameObject.GetComponent<RectTransform>()!);
+                var label = s.GameObject.GetComponentInChildren<Text>();
+                var centre = rect.Center;
+                var handler = UiSystem.HandlerAt(centre);
+                w.WriteStartObject();
+                w.WriteString("kind", s.GetType().Name);
+                w.WriteString("name", s.GameObject.Name);
+                w.WriteString("text", label == null ? "" : Montre(label));
+                EcrireRect(w, rect);
+                w.WriteBoolean("clickable", ReferenceEquals(handler, s));
+                w.WriteEndObject();
+            }
+        }
+        w.WriteEndArray();
+
+        w.WriteStartArray("texts");
+        foreach (var canvas in canvases)
+        {
+            foreach (var t in canvas.GetComponentsInChildren<Text>())
+            {
+                if (t.Value.Length == 0 || t.Color.A <= 0) continue;
+                var rt = t.RectTransform;
+                var rect = UiSystem.RectOf(rt);
+                var layout = t.Layout(rect, UiSystem.ScaleOf(rt));
+                var largeur = layout.Widths.Length == 0 ? 0 : layout.Widths.Max();
+                w.WriteStartObject();
+                w.WriteString("text", Montre(t));
+                w.WriteString("name", t.GameObject.Name);
+                EcrireRect(w, rect);
+                w.WriteNumber("size", layout.Size);
+                w.WriteBoolean("overflow", largeur > rect.Width + 1.5f || layout.Height > rect.Height + 1.5f);
+                w.WriteEndObject();
+            }
+        }
+        w.WriteEndArray();
+
+        EcrirePartie(w);
+        w.WriteEndObject();
+    }
+
+    private static void EcrirePartie(Utf8JsonWriter w)
+    {
+        var pm = Global.PlateauxManager?.PlateauOuvert;
+        var plateau = pm?.plateau;
+        var camera = Camera.Main;
+        if (pm == null || plateau == null || camera == null)
+        {
+            w.WriteNull("game");
+            return;
+        }
+        w.WriteStartObject("game");
+        w.WriteString("id", plateau.idPlateau);
+        w.WriteBoolean("charged", plateau.IsCharged);
+        w.WriteNumber("current", plateau.joueurJouant?.id ?? -1);
+        w.WriteNumber("currentType", plateau.joueurJouant?.type ?? -1);
+        w.WriteStartArray("cells");
+        foreach (var go in pm.blocListe)
+        {
+            var bloc = go.GetComponent<Bloc>();
+            if (bloc == null || go.IsDestroyed) continue;
+            w.WriteStartObject();
+            w.WriteNumber("x", bloc.Position.x);
+            w.WriteNumber("y", bloc.Position.y);
+            w.WriteBoolean("active", go.ActiveInHierarchy);
+            if (go.ActiveInHierarchy && PointCliquable(camera, bloc) is { } p)
+            {
+                w.WriteNumber("sx", MathF.Round(p.X, 1));
+                w.WriteNumber("sy", MathF.Round(p.Y, 1));
+            }
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
+        w.WriteEndObject();
+    }
+
+    // A screen point whose ray reaches this tile first and that no control covers, near the tile's centre.
+    private static Vector2? PointCliquable(Camera camera, Bloc bloc)
+    {
+        var centre = bloc.Transform.Position;
+        foreach (var (dx, dz) in Essais)
+        {
+            var p = camera.WorldToScreenPoint(centre + new Vector3(dx, 0.2f, dz));
+            if (p.X < 2 || p.Y < 2 || p.X > Screen.Width - 2 || p.Y > Screen.Height - 2) continue;
+            if (UiSystem.HandlerAt(p) != null) continue;
+            if (!Physics.Raycast(camera.ScreenPointToRay(p), out var hit) || hit.Collider == null) continue;
+            if (hit.GameObject.Tag != "Bloc" && hit.GameObject.Tag != "Arbre") continue;
+            if (ReferenceEquals(hit.GameObject.GetComponentInParent<Bloc>(), bloc)) return p;
+        }
+        return null;
+    }
+
+    private static readonly (float, float)[] Essais =
+        [(0, 0), (0.25f, 0), (-0.25f, 0), (0, 0.25f), (0, -0.25f), (0.3f, 0.3f), (-0.3f, -0.3f), (0.3f, -0.3f), (-0.3f, 0.3f)];
+
+    private static string Montre(Text t) => t.UpperCase ? t.Value.ToUpperInvariant() : t.Value;
+
+    private static void EcrireRect(Utf8JsonWriter w, UiRect r)
+    {
+        w.WriteNumber("x", MathF.Round(r.X, 1));
+        w.WriteNumber("y", MathF.Round(r.Y, 1));
+        w.WriteNumber("w", MathF.Round(r.Width, 1));
+        w.WriteNumber("h", MathF.Round(r.Height, 1));
+    }
+}
