@@ -36,6 +36,9 @@ public sealed class RaylibBackend : IBackend
     public const int MinWidth = 800;
     public const int MinHeight = 450;
 
+    /// <summary>Frame-rate cap; null: the display's refresh rate (60 when unknown); 0: none (fast window tests).</summary>
+    public int? MaxFramesPerSecond { get; set; }
+
     /// <summary>Turn off to run without opening the sound device.</summary>
     public bool EnableAudio { get; set; } = true;
 
@@ -55,6 +58,9 @@ public sealed class RaylibBackend : IBackend
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no display?).");
         open = true;
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        // Where vsync is not honoured (virtual screens), the frame rate is still held to the display's.
+        var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        Raylib.SetTargetFPS(MaxFramesPerSecond ?? (refresh is > 0 and <= 360 ? refresh : 60));
         // Escape belongs to the game (menus), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         scene.Load();
