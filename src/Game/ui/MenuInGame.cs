@@ -294,7 +294,7 @@ public class MenuInGame : Component
     private GameObject CreerPanneau(string nom, string image, Color couleur, Vector2 min, Vector2 max)
     {
         var panel = UiElement.Create(nom, menuInGame!.Transform, min, max);
-        var img = UiLook.Panneau(panel, image, couleur);
+        var img = UiLook.Panneau(panel, image, CouleurPanneau(couleur));
         img.RaycastTarget = false;
         return panel;
     }
@@ -310,6 +310,19 @@ public class MenuInGame : Component
         if (panel == null) return;
         liste.Remove(panel);
         Retirer(panel);
+    }
+
+    /// <summary>
+    /// The tint of a player's panel: the player's colour, lifted toward white just enough for black text
+    /// to stay readable on the darkest colours (green, blue, red).
+    /// </summary>
+    public static Color CouleurPanneau(Color c)
+    {
+        const float clarteMin = 0.45f;
+        var clarte = 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;
+        if (clarte >= clarteMin) return new Color(c.R, c.G, c.B, 1f);
+        var t = (clarteMin - clarte) / (1f - clarte);
+        return new Color(c.R + (1 - c.R) * t, c.G + (1 - c.G) * t, c.B + (1 - c.B) * t, 1f);
     }
 
     private static string NomEtPoints(Joueur j) => string.Format("{0} : {1}", j.name, j.points);

@@ -22,14 +22,14 @@ public sealed class MenuInGameTests : MenuInGameScene
         var haut0 = Element("MenuInGameScore0")!;
         Assert.Equal((0f, 0.92f, 0.3f, 1f), RectOf(haut0));
         Assert.Equal("J1 : 4", Label(haut0));
-        Assert.Equal(p.listJoueurs[1].Couleur, haut0.GetComponent<Image>()!.Color);
+        Assert.Equal(MenuInGame.CouleurPanneau(p.listJoueurs[1].Couleur), haut0.GetComponent<Image>()!.Color);
         Assert.Equal(ImageType.Sliced, haut0.GetComponent<Image>()!.Type);
         Assert.Equal("MenuInGameScore0Texte", haut0.Transform.GetChild(0).Name);
         var haut1 = Element("MenuInGameScore1")!;
         Assert.Equal((0f, 0.84f, 0.1f, 0.92f), RectOf(haut1));
-        Assert.Equal(p.listJoueurs[2].Couleur, haut1.GetComponent<Image>()!.Color);
+        Assert.Equal(MenuInGame.CouleurPanneau(p.listJoueurs[2].Couleur), haut1.GetComponent<Image>()!.Color);
         Assert.Equal("0", Label(haut1));
-        Assert.Equal(p.listJoueurs[0].Couleur, Element("MenuInGameScore2")!.GetComponent<Image>()!.Color);
+        Assert.Equal(MenuInGame.CouleurPanneau(p.listJoueurs[0].Couleur), Element("MenuInGameScore2")!.GetComponent<Image>()!.Color);
 
         var pions = Menu.nombreBulldozer!;
         Assert.Equal((0.37f, 0.92f, 0.63f, 1f), RectOf(pions));
@@ -38,6 +38,16 @@ public sealed class MenuInGameTests : MenuInGameScene
         Assert.Equal((0.865f, 0.01f, 0.99f, 0.06f), RectOf(Menu.buttonRetour!));
         Assert.Equal(Fr("retour"), Label(Menu.buttonRetour!));
         Assert.NotNull(Menu.buttonRetour!.GetComponent<BoutonRetourAccueilPartie>());
+    }
+
+    [Fact]
+    public void Panel_tints_keep_the_player_colour_and_lift_only_the_dark_ones()
+    {
+        var jaune = new Color(0.949f, 0.949f, 0.141f);
+        Assert.Equal(jaune, MenuInGame.CouleurPanneau(jaune));
+        var vert = MenuInGame.CouleurPanneau(new Color(0.039f, 0.439f, 0.133f));
+        Assert.True(0.2126f * vert.R + 0.7152f * vert.G + 0.0722f * vert.B >= 0.449f);
+        Assert.True(vert.G > vert.R && vert.G > vert.B);
     }
 
     [Fact]
@@ -57,8 +67,8 @@ public sealed class MenuInGameTests : MenuInGameScene
         p.joueurJouant = p.listJoueurs[3];
         Menu.MiseAJourMenuInGameScores();
 
-        Assert.Equal(p.listJoueurs[3].Couleur, Element("MenuInGameScore0")!.GetComponent<Image>()!.Color);
-        Assert.Equal(p.listJoueurs[1].Couleur, Element("MenuInGameScore1")!.GetComponent<Image>()!.Color);
+        Assert.Equal(MenuInGame.CouleurPanneau(p.listJoueurs[3].Couleur), Element("MenuInGameScore0")!.GetComponent<Image>()!.Color);
+        Assert.Equal(MenuInGame.CouleurPanneau(p.listJoueurs[1].Couleur), Element("MenuInGameScore1")!.GetComponent<Image>()!.Color);
         Assert.Null(Element("MenuInGameScore2"));
         Assert.Null(Element("MenuInGameScore3"));
         Assert.Equal(2, Menu.listeScoreHaut.Count);
