@@ -37,6 +37,7 @@ public class MenuChargement : MenuEcran
     internal void CreateMenuChargement()
     {
         menuChargement = MenuConstruction.CreerRacine(Canvas(), nameof(MenuChargement));
+        MenuConstruction.CreerVoile(menuChargement, new Vector2(0.03f, 0.14f), new Vector2(0.97f, 0.96f));
         buttonRetour = BoutonWithText.Instantiate(menuChargement, new Vector2(0.05f, 0.05f), new Vector2(0.25f, 0.13f),
             LocalisationManager.GetLocalisedValue("retour"), typeof(BoutonRetourDeChargement));
         CreerScrollView();

@@ -32,6 +32,7 @@ public class MenuStatistiques : MenuEcran
     internal void CreateMenuStatistiques()
     {
         menuStatistiques = MenuConstruction.CreerRacine(Canvas(), nameof(MenuStatistiques));
+        MenuConstruction.CreerVoile(menuStatistiques, new Vector2(0.03f, 0.14f), new Vector2(0.97f, 0.96f));
         buttonRetour = BoutonWithText.Instantiate(menuStatistiques, new Vector2(0.05f, 0.05f), new Vector2(0.25f, 0.13f),
             LocalisationManager.GetLocalisedValue("retour"), typeof(BoutonRetourAccueilDeStatistiques));
         CreerScrollView();

@@ -119,11 +119,15 @@ public static class MenuConstruction
         return null;
     }
 
-    /// <summary>Gives a list row its least height.</summary>
+    /// <summary>Largest text size of a list row, so a row's text keeps a margin inside its panel.</summary>
+    public const float TailleTexteLigne = 60;
+
+    /// <summary>Gives a list row its least height and a text that keeps clear of the panel's rim.</summary>
     public static GameObject EnLigne(GameObject row)
     {
         var element = row.GetComponent<LayoutElement>() ?? row.AddComponent<LayoutElement>();
         element.MinHeight = HauteurMinLigne;
+        foreach (var text in row.GetComponentsInChildren<Text>(includeInactive: true)) text.FontSizeMax = TailleTexteLigne;
         return row;
     }
 
