@@ -1,0 +1,59 @@
+using System.Diagnostics;
+
+namespace Clearcut.Bench;
+
+/// <summary>
+/// dotnet run -c Release --project bench/Clearcut.Bench -- [all|frames|startup|open|alloc|ai] [--short]
+/// Window benchmarks need a display; without one the program runs itself again under xvfb-run.
+/// --short runs a few frames of each, for CI: the figures then say little.
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        if (args.Length >= 1 && args[0] is StartupBench.ChildBare or StartupBench.ChildGame)
+            return StartupBench.RunChild(args[0], args.Length > 1 ? args[1] : "");
+
+        var quick = args.Contains("--short");
+        var what = args.FirstOrDefault(a => !a.StartsWith("--", StringComparison.Ordinal)) ?? "all";
+        string[] known = ["all", "frames", "startup", "open", "alloc", "ai"];
+        if (!known.Contains(what))
+        {
+            Console.Error.WriteLine($"unknown benchmark '{what}'; one of: {string.Join(", ", known)}");
+            return 2;
+        }
+        var needsWindow = what != "ai";
+        if (needsWindow && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return UnderXvfb(args);
+
+        Console.WriteLine($"Clearcut benchmarks: {what}{(quick ? " (short run: figures are not meaningful)" : "")}");
+        Console.WriteLine("machine: " + Machine.Describe());
+        var sw = Stopwatch.StartNew();
+        if (what is "all" or "ai") AiBench.Run(quick ? 3 : 30);
+        if (what is "all" or "frames") FrameProbe.Run(quick ? 60 : 300, quick ? 1 : 6);
+        if (what is "all" or "alloc") AllocBench.Run(quick ? 120 : 600);
+        if (what is "all" or "open") OpenBench.Run(quick ? 2 : 7);
+        if (what is "all" or "startup") StartupBench.Run(quick ? 1 : 7);
+        Report.Summary();
+        Console.WriteLine($"benchmarks done in {Report.F(sw.Elapsed.TotalSeconds, 1)} s");
+        return 0;
+    }
+
+    private static int UnderXvfb(string[] args)
+    {
+        var psi = new ProcessStartInfo("xvfb-run") { UseShellExecute = false };
+        foreach (var a in new[] { "-a", "-s", $"-screen 0 {GameSession.Width}x{GameSession.Height}x24", Environment.ProcessPath! }) psi.ArgumentList.Add(a);
+        if (!Environment.ProcessPath!.EndsWith("Clearcut.Bench", StringComparison.Ordinal)) psi.ArgumentList.Add(typeof(Program).Assembly.Location);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        try
+        {
+            using var p = Process.Start(psi)!;
+            p.WaitForExit();
+            return p.ExitCode;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            Console.Error.WriteLine("No display and no xvfb-run: run the window benchmarks on a desktop, or install Xvfb.");
+            return 2;
+        }
+    }
+}

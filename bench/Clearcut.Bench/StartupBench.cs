@@ -1,0 +1,135 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+
+namespace Clearcut.Bench;
+
+/// <summary>
+/// Start-up: a fresh process of this program runs either a bare raylib window or the game's own start
+/// (the program's scene, fonts, translations, sound) and says when its first frame is on screen; the
+/// parent times it from the process start. Peak memory is the child's high-water mark after 60 frames.
+/// Runs alternate between the kinds so the machine's mood hits them alike.
+/// </summary>
+public static class StartupBench
+{
+    public const string ChildBare = "child-bare";
+    public const string ChildGame = "child-game";
+
+    public static void Run(int runs)
+    {
+        Report.Title($"Start-up to the first frame ({runs} runs each, fresh processes)");
+        var bare = new FrameSamples("bare raylib window", runs);
+        var cold = new FrameSamples("game, first start (empty data folder)", runs);
+        var warm = new FrameSamples("game, later start (fonts cached)", runs);
+        var bareMem = new FrameSamples("bare raylib window, peak MiB", runs);
+        var gameMem = new FrameSamples("game (main menu), peak MiB", runs);
+        var warmFolder = BenchData.NewFolder();
+        BenchData.WriteOptions();
+        Child(ChildGame, warmFolder);
+        for (var r = 0; r < runs; r++)
+        {
+            var (t, mem) = Child(ChildBare, "");
+            bare.Add(t);
+            bareMem.Add(mem);
+            var coldFolder = BenchData.NewFolder();
+            BenchData.WriteOptions();
+            (t, _) = Child(ChildGame, coldFolder);
+            cold.Add(t);
+            BenchData.Delete(coldFolder);
+            (t, mem) = Child(ChildGame, warmFolder);
+            warm.Add(t);
+            gameMem.Add(mem);
+        }
+        BenchData.Delete(warmFolder);
+        Report.Frames(bare);
+        Report.Frames(cold, bare);
+        Report.Frames(warm, bare);
+        Report.Frames(bareMem);
+        Report.Frames(gameMem, bareMem);
+        Report.Line("(figures in the 'ms' columns of the memory lines are MiB)");
+        Report.Goal("start-up, later start / bare window, median", warm.Median / bare.Median, 2, "x");
+        Report.Goal("start-up, first start / bare window, median", cold.Median / bare.Median, 2, "x");
+        Report.Goal("peak memory / bare window, median", gameMem.Median / bareMem.Median, 2, "x");
+    }
+
+    /// <summary>Milliseconds from starting the process to its first frame, and its peak memory in MiB.</summary>
+    private static (double ms, double mib) Child(string mode, string folder)
+    {
+        var psi = new ProcessStartInfo(Environment.ProcessPath!)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        if (!Environment.ProcessPath!.EndsWith("Clearcut.Bench", StringComparison.Ordinal))
+            psi.ArgumentList.Add(typeof(StartupBench).Assembly.Location);
+        psi.ArgumentList.Add(mode);
+        psi.ArgumentList.Add(folder);
+        var sw = Stopwatch.StartNew();
+        using var p = Process.Start(psi) ?? throw new InvalidOperationException("the child did not start");
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        double first = double.NaN, mib = double.NaN;
+        for (var line = p.StandardOutput.ReadLine(); line != null; line = p.StandardOutput.ReadLine())
+        {
+            if (line == "FIRST_FRAME") first = sw.Elapsed.TotalMilliseconds;
+            else if (line.StartsWith("PEAK_KB ", StringComparison.Ordinal))
+                mib = double.Parse(line[8..], CultureInfo.InvariantCulture) / 1024.0;
+        }
+        if (!p.WaitForExit(30_000)) p.Kill();
+        if (double.IsNaN(first)) throw new InvalidOperationException($"the {mode} child showed no frame (exit {p.ExitCode})");
+        return (first, mib);
+    }
+
+    /// <summary>The child side: open, draw until the first screen is up, report, run 60 more frames, report memory.</summary>
+    public static int RunChild(string mode, string folder)
+    {
+        if (mode == ChildBare)
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+            Raylib.InitWindow(GameSession.Width, GameSession.Height, "bare");
+            for (var i = 0; i < 61; i++)
+            {
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(new Raylib_cs.Color(41, 107, 158, 255));
+                Raylib.EndDrawing();
+                if (i == 0) Console.WriteLine("FIRST_FRAME");
+            }
+            Console.WriteLine("PEAK_KB " + PeakKb());
+            Raylib.CloseWindow();
+            return 0;
+        }
+        // As Program.Main does, with the loop stepped here so the first frame can be seen.
+        Application.PersistentDataPath = folder;
+        var backend = new RaylibBackend();
+        var loop = EngineLoop.Current;
+        try
+        {
+            backend.Open();
+            loop.Backend = backend;
+            Clearcut.Game.Program.BuildScene();
+            var frames = 0;
+            while (Global.MenuAccueil is not { IsShown: true } && Global.MenuNouveau is not { IsShown: true } && frames++ < 600)
+                loop.Step(backend.FrameSeconds);
+            Console.WriteLine("FIRST_FRAME");
+            for (var i = 0; i < 60; i++) loop.Step(backend.FrameSeconds);
+            Console.WriteLine("PEAK_KB " + PeakKb());
+            loop.RunQuitHooks();
+        }
+        finally
+        {
+            loop.Backend = null;
+            backend.Dispose();
+        }
+        return 0;
+    }
+
+    private static string PeakKb()
+    {
+        foreach (var line in File.ReadLines("/proc/self/status"))
+            if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                return line[6..].Trim().Split(' ')[0];
+        return "NaN";
+    }
+}
