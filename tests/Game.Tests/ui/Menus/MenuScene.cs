@@ -22,6 +22,7 @@ public sealed class MenuScene : IDisposable
         Directory.CreateDirectory(Dossier);
         Application.PersistentDataPath = Dossier;
         LocalisationManager.ForceLanguage(langue);
+        Rng.Seed(7);
         Backend = HeadlessBackend.StartFresh();
         Screen.SetSize(1920, 1080);
         UiSystem.Reset();
@@ -51,6 +52,18 @@ public sealed class MenuScene : IDisposable
         Ajouter<MenuNouveau>();
         Ajouter<MenuPartieParam>();
     }
+
+    /// <summary>Builds the program's own scene and runs its first frame, in which start-up opens the first screen.</summary>
+    public void Demarrer()
+    {
+        SceneBuilder.Build();
+        Canvas = Global.MenuAccueil!.canvas!;
+        Frames();
+    }
+
+    /// <summary>Writes an options file as a player who has been here before would have it.</summary>
+    public static void EcrireOptions(ParamOptions p) =>
+        Saver.SaveRecord(Utils.GetPathForSave(), Utils.GetNameMenuOptionsParamOptions(), p);
 
     public void Frames(int n = 1) => EngineLoop.Current.Steps(n);
 

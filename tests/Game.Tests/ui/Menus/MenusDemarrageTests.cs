@@ -1,0 +1,73 @@
+using Clearcut.Engine.UI;
+
+namespace Clearcut.Game.Tests.Ui.Menus;
+
+[Collection("Global")]
+public sealed class MenusDemarrageTests : IDisposable
+{
+    private readonly MenuScene scene = new();
+
+    public void Dispose() => scene.Dispose();
+
+    private static string L(string key) => LocalisationManager.GetLocalisedValue(key);
+
+    [Theory]
+    [InlineData("Alice", "Alice", typeof(MenuAccueil))]
+    [InlineData("", "Joueur", typeof(MenuNouveau))]
+    public void The_first_start_asks_for_a_nickname_and_the_next_start_asks_again_only_without_one(string tape, string garde, Type suivant)
+    {
+        scene.Demarrer();
+        Assert.IsType<MenuNouveau>(scene.Montre());
+        Assert.Contains("PlateauxManager n'a pas démarré : démarrage manuel", scene.Journal);
+
+        var field = Global.MenuNouveau!.ligneWithInputField!.inField!;
+        scene.Taper(field.GameObject);
+        scene.Backend.Input.Type(tape);
+        scene.Frames();
+        scene.Taper(L("continuer"));
+
+        Assert.IsType<MenuAccueil>(scene.Montre());
+        Assert.Equal(garde, Global.MenuOptions!.paramOptions.pseudo);
+
+        using var suivante = new MenuScene(dossier: scene.Dossier);
+        suivante.Demarrer();
+        Assert.IsType(suivant, suivante.Montre());
+    }
+
+    [Fact]
+    public void A_game_started_with_chosen_settings_and_left_is_listed_in_the_saved_games_and_opens_again()
+    {
+        MenuScene.EcrireOptions(new ParamOptions(0, 10, 10, 0) { pseudo = "Alice" });
+        scene.Demarrer();
+        Assert.IsType<MenuAccueil>(scene.Montre());
+        scene.Taper(MenuConstruction.Majuscules("jouer"));
+        scene.Taper(MenuConstruction.Majuscules("partie_parametree"));
+        var param = Global.MenuPartieParam!;
+        scene.Taper(param.listLigneWithSlider[0].buttonP!);
+        scene.Taper(param.listLigneWithSlider[4].buttonP!);
+        scene.Taper(MenuConstruction.Majuscules("commencer"));
+        scene.Frames(2);
+
+        Assert.Empty(scene.Montres());
+        var ouverte = Global.PlateauxManager!.PlateauOuvert!;
+        Assert.Equal((4, 2), (ouverte.plateau!.paramPlateau.longueur, ouverte.plateau.paramPlateau.pions));
+
+        new GameObject("retour").AddComponent<BoutonRetourAccueilPartie>().OnClick();
+        scene.Frames();
+        // One exit in five shows an advert card over the menu; a player closes it.
+        CartePublicite.Affichee?.Fermer();
+        scene.Frames();
+        Assert.IsType<MenuAccueilPartie>(scene.Montre());
+        scene.Taper(MenuConstruction.Majuscules("charger_une_partie"));
+
+        var rows = Global.MenuChargement!.listeBoutonPartie;
+        var row = Assert.Single(rows);
+        Assert.Equal(ouverte.idPlateau, row.GetComponent<IdPartie>()!.idPartie);
+        Assert.Equal(Global.PlateauxManager.listePM[0].nomPlateau, row.GetComponentInChildren<Text>()!.Value);
+
+        scene.Taper(row);
+        scene.Frames(2);
+        Assert.Empty(scene.Montres());
+        Assert.Equal(ouverte.idPlateau, Global.PlateauxManager.PlateauOuvert?.idPlateau);
+    }
+}
