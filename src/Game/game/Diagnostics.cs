@@ -84,7 +84,9 @@ public class Diagnostics : Component
                 w.WriteStartObject();
                 w.WriteString("kind", s.GetType().Name);
                 w.WriteString("name", s.GameObject.Name);
-                w.WriteString("text", label == null ? "" : Montre(label));
+                w.WriteString("behaviour", s.GameObject.GetComponent<IBouton>()?.GetType().Name ?? "");
+                w.WriteString("gameId", s.GameObject.GetComponent<IdPartie>()?.idPartie ?? "");
+                w.WriteString("text", s is InputField field ? field.Text : label == null ? "" : Montre(label));
                 EcrireRect(w, rect);
                 w.WriteBoolean("clickable", ReferenceEquals(handler, s));
                 w.WriteEndObject();
@@ -140,7 +142,9 @@ public class Diagnostics : Component
             w.WriteStartObject();
             w.WriteNumber("x", bloc.Position.x);
             w.WriteNumber("y", bloc.Position.y);
-            w.WriteBoolean("active", go.ActiveInHierarchy);
+            var hex = plateau.GetHexagoneInList(bloc.Position.x, bloc.Position.y);
+            w.WriteBoolean("active", hex?.isActive ?? false);
+            w.WriteNumber("pawn", hex?.Pion?.id ?? 0);
             if (go.ActiveInHierarchy && PointCliquable(camera, bloc) is { } p)
             {
                 w.WriteNumber("sx", MathF.Round(p.X, 1));

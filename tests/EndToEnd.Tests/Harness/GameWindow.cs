@@ -1,0 +1,258 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Clearcut.EndToEnd.Tests.Harness;
+
+/// <summary>
+/// The real game in a real window on a virtual screen of its own: started as a player starts it
+/// (dotnet Clearcut.dll), driven with xdotool (mouse at screen points, keys, typing), watched through
+/// its diagnostics file, screenshots and log, and what it leaves in its save folder.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    private static int nextDisplay = 200 + Environment.ProcessId % 50 * 20;
+    private static readonly object DisplayLock = new();
+
+    private readonly StringBuilder output = new();
+    private Process? xvfb;
+    private Process? game;
+
+    public string Display { get; private set; } = "";
+    public string DataHome { get; }
+    public string Language { get; }
+    public Texts T { get; }
+    public string SaveFolder => Path.Combine(DataHome, "clearcut", "Save");
+    public string DiagnosticsFile => Path.Combine(DataHome, "diagnostics.json");
+    public bool HasExited => game?.HasExited ?? true;
+    public int? ExitCode => game is { HasExited: true } ? game.ExitCode : null;
+
+    /// <summary>Why the suite cannot run here, or null.</summary>
+    public static readonly string? SkipReason = FindSkipReason();
+
+    /// <param name="dataHome">the XDG data home; a new temporary one when null.</param>
+    /// <param name="locale">LANG and LC_ALL of the process.</param>
+    /// <param name="textsCode">the translation the player expects to read.</param>
+    public GameWindow(string? dataHome = null, string locale = "en_US.UTF-8", string textsCode = "en")
+    {
+        DataHome = dataHome ?? Directory.CreateTempSubdirectory("clearcut-e2e-").FullName;
+        Language = locale;
+        T = Texts.Of(textsCode);
+    }
+
+    private static string? FindSkipReason()
+    {
+        foreach (var tool in new[] { "Xvfb", "xdotool", "import" })
+        {
+            if (!OnPath(tool)) return $"{tool} is not installed (.ci/run installs xvfb, xdotool, imagemagick)";
+        }
+        if (!File.Exists(Repo.GameDll)) return "the game is not built at " + Repo.GameDll;
+        return null;
+    }
+
+    private static bool OnPath(string tool) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => File.Exists(Path.Combine(d, tool)));
+
+    /// <summary>Starts the virtual screen (once) and the game; waits for its first diagnostics.</summary>
+    public GameWindow Start(int screenWidth = 1920, int screenHeight = 1080)
+    {
+        if (xvfb == null) StartScreen(screenWidth, screenHeight);
+        if (File.Exists(DiagnosticsFile)) File.Delete(DiagnosticsFile);
+        windowId = 0;
+        var home = Path.Combine(DataHome, "home");
+        Directory.CreateDirectory(home);
+        File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type null }\n");
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(Repo.GameDll);
+        psi.WorkingDirectory = Path.GetDirectoryName(Repo.GameDll)!;
+        psi.Environment["DISPLAY"] = Display;
+        psi.Environment["XDG_DATA_HOME"] = DataHome;
+        psi.Environment["HOME"] = home;
+        psi.Environment["LANG"] = Language;
+        psi.Environment["LC_ALL"] = Language;
+        psi.Environment["CLEARCUT_DIAGNOSTICS"] = DiagnosticsFile;
+        game = new Process { StartInfo = psi };
+        game.OutputDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
+        game.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
+        game.Start();
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        var first = WaitFor(s => s.Screens.Count > 0, 30, "the first screen");
+        // The first frames build fonts and screens; a player's first click comes a moment later.
+        WaitFor(s => s.Frame > first.Frame + 20, 20, "the window to settle");
+        return this;
+    }
+
+    private void StartScreen(int width, int height)
+    {
+        for (var attempt = 0; attempt < 20; attempt++)
+        {
+            int n;
+            lock (DisplayLock) n = nextDisplay++;
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var a in new[] { $":{n}", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+            var p = Process.Start(psi)!;
+            p.BeginErrorReadLine();
+            p.BeginOutputReadLine();
+            var until = DateTime.UtcNow.AddSeconds(10);
+            while (DateTime.UtcNow < until && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(50);
+            if (p.HasExited) continue;
+            xvfb = p;
+            Display = $":{n}";
+            Thread.Sleep(200);
+            return;
+        }
+        throw new InvalidOperationException("No virtual screen could be started");
+    }
+
+    public string Output
+    {
+        get { lock (output) return output.ToString(); }
+    }
+
+    /// <summary>The game's own log file in its data folder.</summary>
+    public string LogFile
+    {
+        get
+        {
+            var f = Path.Combine(DataHome, "clearcut", "clearcut.log");
+            try { return File.Exists(f) ? File.ReadAllText(f) : ""; } catch (IOException) { return ""; }
+        }
+    }
+
+    public Snapshot? TryRead()
+    {
+        try
+        {
+            return File.Exists(DiagnosticsFile) ? Snapshot.Parse(File.ReadAllText(DiagnosticsFile)) : null;
+        }
+        catch (Exception e) when (e is IOException or System.Text.Json.JsonException) { return null; }
+    }
+
+    /// <summary>A reading taken after this call (the file is rewritten a few times a second).</summary>
+    public Snapshot Now()
+    {
+        var before = TryRead()?.Frame ?? -1;
+        return WaitFor(s => s.Frame > before, 10, "a fresh reading");
+    }
+
+    public Snapshot WaitFor(Func<Snapshot, bool> ok, double seconds, string what)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        Snapshot? last = null;
+        while (DateTime.UtcNow < until)
+        {
+            if (game is { HasExited: true }) throw new InvalidOperationException($"The game ended (code {game.ExitCode}) waiting for {what}.\n{Tail()}");
+            var s = TryRead();
+            if (s != null)
+            {
+                last = s;
+                if (ok(s)) return s;
+            }
+            Thread.Sleep(60);
+        }
+        var shot = Screenshot(Path.Combine(Repo.Artifacts("failures"), $"{DateTime.Now:HHmmss.fff}-{Display.TrimStart(':')}.png"));
+        throw new TimeoutException($"Waited {seconds} s for {what}; last seen: {last}; screenshot {shot}\n{Tail()}");
+    }
+
+    public string Tail()
+    {
+        var o = Output;
+        return o.Length > 3000 ? o[^3000..] : o;
+    }
+
+    // --- input, as a player gives it ---
+
+    public void Xdo(params string[] args)
+    {
+        var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = Display;
+        using var p = Process.Start(psi)!;
+        p.WaitForExit(10000);
+    }
+
+    /// <summary>A click held about 100 ms, as a person clicks (the window reads buttons once per frame).</summary>
+    public void Click(int x, int y, int holdMs = 100)
+    {
+        // Window coordinates: the window is not at the screen's corner.
+        Xdo("mousemove", "--window", WindowId().ToString(), x.ToString(), y.ToString());
+        Thread.Sleep(40);
+        Xdo("mousedown", "1");
+        Thread.Sleep(holdMs);
+        Xdo("mouseup", "1");
+        Thread.Sleep(60);
+    }
+
+    /// <summary>Clicks the clickable control showing that text; fails when none does.</summary>
+    public Snapshot ClickControl(string text, double seconds = 10)
+    {
+        var s = WaitFor(s => s.Controls.Any(c => c.Clickable && c.Text == text), seconds, $"a control \"{text}\"");
+        var (x, y) = s.Controls.First(c => c.Clickable && c.Text == text).Centre;
+        Click(x, y);
+        return s;
+    }
+
+    public void Type(string text) => Xdo("type", "--delay", "40", text);
+
+    public void Key(string key) => Xdo("key", key);
+
+    private long windowId;
+
+    public long WindowId()
+    {
+        if (windowId != 0 && !HasExited) return windowId;
+        var psi = new ProcessStartInfo("xdotool", ["search", "--name", "^Clearcut$"]) { UseShellExecute = false, RedirectStandardOutput = true };
+        psi.Environment["DISPLAY"] = Display;
+        using var p = Process.Start(psi)!;
+        var text = p.StandardOutput.ReadToEnd();
+        p.WaitForExit(5000);
+        return windowId = long.Parse(text.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0]);
+    }
+
+    public void Resize(int w, int h) => Xdo("windowsize", WindowId().ToString(), w.ToString(), h.ToString());
+
+    /// <summary>The window's close button: WM_DELETE_WINDOW; then waits for the process to end.</summary>
+    public int CloseWithButton(double seconds = 20)
+    {
+        X11.SendDelete(Display, WindowId());
+        return WaitExit(seconds);
+    }
+
+    public int WaitExit(double seconds)
+    {
+        if (game == null) return -1;
+        if (!game.WaitForExit(TimeSpan.FromSeconds(seconds)))
+            throw new TimeoutException("The game did not end.\n" + Tail());
+        game.WaitForExit();
+        return game.ExitCode;
+    }
+
+    public void KillHard()
+    {
+        if (game is { HasExited: false }) game.Kill();
+        game?.WaitForExit(10000);
+    }
+
+    /// <summary>A screenshot of the whole virtual screen as a PNG.</summary>
+    public string Screenshot(string path)
+    {
+        var psi = new ProcessStartInfo("import", ["-display", Display, "-window", "root", path]) { UseShellExecute = false, RedirectStandardError = true };
+        using var p = Process.Start(psi)!;
+        p.WaitForExit(20000);
+        return path;
+    }
+
+    public void Dispose()
+    {
+        try { KillHard(); } catch (InvalidOperationException) { }
+        game?.Dispose();
+        if (xvfb is { HasExited: false })
+        {
+            xvfb.Kill();
+            xvfb.WaitForExit(5000);
+        }
+        xvfb?.Dispose();
+        xvfb = null;
+    }
+}

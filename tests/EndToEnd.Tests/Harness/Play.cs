@@ -1,0 +1,142 @@
+using System.Text.Json;
+using Clearcut.EndToEnd.Tests.Referee;
+using Judge = Clearcut.EndToEnd.Tests.Referee.Referee;
+
+namespace Clearcut.EndToEnd.Tests.Harness;
+
+/// <summary>What a player does with the mouse, step by step, reading the window after each step.</summary>
+public static class Play
+{
+    /// <summary>Options a player would have set for quick tests: fastest computer and replay, tutorial as given.</summary>
+    public static void PresetOptions(string dataHome, string pseudo = "Alice", int vitesseIA = 10, int vitesseChargement = 10, int didacticiel = 0, int volume = 0)
+    {
+        var save = Path.Combine(dataHome, "clearcut", "Save");
+        Directory.CreateDirectory(save);
+        File.WriteAllText(Path.Combine(save, "MenuOptionsParamOptions.json"), JsonSerializer.Serialize(new Dictionary<string, object>
+        {
+            ["volume"] = volume, ["vitesseIA"] = vitesseIA, ["pseudo"] = pseudo, ["vitesseChargement"] = vitesseChargement, ["didacticiel"] = didacticiel,
+        }));
+    }
+
+    /// <summary>The new-player screen: the nickname typed in its field, then "continuer"; ends on the main menu.</summary>
+    public static Snapshot NewPlayer(GameWindow w, string pseudo)
+    {
+        var s = w.WaitFor(s => s.Shows("MenuNouveau"), 20, "the new-player screen");
+        var field = s.Controls.First(c => c.Kind == "InputField");
+        for (var attempt = 0; ; attempt++)
+        {
+            w.Click(field.Centre.X, field.Centre.Y);
+            Thread.Sleep(200);
+            w.Type(pseudo);
+            try
+            {
+                w.WaitFor(s => s.Controls.Any(c => c.Kind == "InputField" && c.Text == pseudo), 3, "the typed nickname in its field");
+                break;
+            }
+            catch (TimeoutException) when (attempt < 2 && w.Now().Controls.Any(c => c.Kind == "InputField" && c.Text == "")) { }
+        }
+        w.ClickControl(w.T["continuer"]);
+        return w.WaitFor(s => s.Shows("MenuAccueil"), 10, "the main menu");
+    }
+
+    public static Snapshot MainMenu(GameWindow w) => w.WaitFor(s => s.Shows("MenuAccueil") && s.Find(w.T.Upper("jouer")) != null, 20, "the main menu");
+
+    /// <summary>Main menu, "jouer", "partie_rapide": the new game, once it takes taps.</summary>
+    public static Snapshot QuickGame(GameWindow w)
+    {
+        w.ClickControl(w.T.Upper("jouer"));
+        w.ClickControl(w.T.Upper("partie_rapide"));
+        return OpenedGame(w);
+    }
+
+    public static Snapshot OpenedGame(GameWindow w, double seconds = 30) =>
+        w.WaitFor(s => s.Game is { Charged: true } && s.Shows("MenuInGame"), seconds, "an open game that takes taps");
+
+    public static Judge Live(GameWindow w, string id) =>
+        new(JsonDocument.Parse(File.ReadAllText(Path.Combine(w.SaveFolder, id + ".json"))).RootElement.Clone());
+
+    /// <summary>
+    /// Plays the humans' turns with the mouse (the best tile, then the first pawn that can move to its
+    /// richest destination) and waits through the computers' turns, closing tutorial bubbles on the way,
+    /// until the game is over or the humans made <paramref name="humanActions"/> actions.
+    /// </summary>
+    public static Judge PlayOn(GameWindow w, int humanActions = int.MaxValue, double seconds = 150)
+    {
+        var id = w.Now().Game!.Id;
+        var live = Live(w, id);
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        var done = 0;
+        while (DateTime.UtcNow < until)
+        {
+            var s = w.Now();
+            var g = s.Game ?? throw new InvalidOperationException("The game closed while being played: " + s);
+            live.Sync(g.Cells.Select(c => (c.X, c.Y, c.Active, c.Pawn)), g.Current);
+            if (live.IsOver || done >= humanActions) return live;
+            if (!s.BoardTakesTaps)
+            {
+                var bubble = s.ByBehaviour("BoutonDidacticielSuivant");
+                if (bubble != null) w.Click(bubble.Centre.X, bubble.Centre.Y);
+                continue;
+            }
+            if (!g.Charged || live.CurrentKind == 1) { Thread.Sleep(80); continue; }
+            var tap = live.SuggestTap();
+            if (tap is not { } t) { Thread.Sleep(80); continue; }
+            ClickCell(w, g, t.x, t.y);
+            if (g.At(t.x, t.y)!.Pawn > 0)
+            {
+                // A selection: then the destination, in the same turn.
+                Thread.Sleep(150);
+                live.Selected(t.x, t.y);
+                if (live.SuggestTap() is { } d) ClickCell(w, w.Now().Game!, d.x, d.y);
+            }
+            done++;
+            WaitChange(w, g, 5);
+        }
+        throw new TimeoutException($"The game was not over after {seconds} s: " + w.Now());
+    }
+
+    public static void ClickCell(GameWindow w, OpenGame g, int x, int y)
+    {
+        var c = g.At(x, y) ?? throw new InvalidOperationException($"No tile {x};{y}");
+        if (c.Sx is not { } sx || c.Sy is not { } sy) throw new InvalidOperationException($"The tile {x};{y} cannot be clicked on screen");
+        w.Click((int)sx, (int)sy);
+    }
+
+    private static void WaitChange(GameWindow w, OpenGame before, double seconds)
+    {
+        var key = Key(before);
+        try
+        {
+            w.WaitFor(s => s.Game == null || Key(s.Game) != key || !s.BoardTakesTaps, seconds, "the board to change");
+        }
+        catch (TimeoutException) { }
+    }
+
+    private static string Key(OpenGame g) => g.Current + ":" + string.Join(",", g.Cells.Select(c => $"{c.Active}{c.Pawn}"));
+
+    /// <summary>The in-game return button ("retour" or, when the game is over, "retour_jeu_fin"): ends on the play menu.</summary>
+    public static Snapshot LeaveGame(GameWindow w)
+    {
+        CloseBubbles(w);
+        var s = w.WaitFor(s => s.ByBehaviour("BoutonRetourAccueilPartie") != null, 15, "the in-game return button");
+        var b = s.ByBehaviour("BoutonRetourAccueilPartie")!;
+        w.Click(b.Centre.X, b.Centre.Y);
+        return w.WaitFor(s => s.Shows("MenuAccueilPartie") && s.Game == null, 15, "the play menu after leaving");
+    }
+
+    /// <summary>Reads and closes every tutorial bubble shown, as a player taps them away.</summary>
+    public static void CloseBubbles(GameWindow w)
+    {
+        for (var i = 0; i < 12; i++)
+        {
+            var s = w.Now();
+            var bubble = s.ByBehaviour("BoutonDidacticielSuivant");
+            if (bubble == null) return;
+            w.Click(bubble.Centre.X, bubble.Centre.Y);
+            Thread.Sleep(150);
+        }
+    }
+
+    /// <summary>Every game left on disk replays legally, command after command.</summary>
+    public static List<(SavedGame Game, Judge Verdict)> JudgeSaves(GameWindow w) => SavedGame.JudgeAll(w.SaveFolder);
+}
