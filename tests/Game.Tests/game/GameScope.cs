@@ -16,7 +16,9 @@ public sealed class GameScope : IDisposable
     public GameScope(int graine = 1, bool scene = true, string? dossier = null)
     {
         ancienChemin = Application.PersistentDataPath;
-        Dossier = dossier ?? Path.Combine(Path.GetTempPath(), "clearcut-games-" + Guid.NewGuid().ToString("N"));
+        // In memory when the system offers it: every journalled frame syncs a file to disk.
+        var racine = Directory.Exists("/dev/shm") ? "/dev/shm" : Path.GetTempPath();
+        Dossier = dossier ?? Path.Combine(racine, "clearcut-games-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Dossier);
         Application.PersistentDataPath = Dossier;
         ViderRegistre();

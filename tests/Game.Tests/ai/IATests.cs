@@ -1,0 +1,132 @@
+using Clearcut.Game.Tests.Games;
+
+namespace Clearcut.Game.Tests.Ai;
+
+/// <summary>The computer player driven by the real frame loop, its commands going through the queue and the journal.</summary>
+[Collection("Global")]
+public class IATests
+{
+    private static ParamPlateau Ordinateurs(int longueur = 3, int largeur = 3, int nombre = 2, int pions = 1) =>
+        new(longueur, largeur, 0, nombre, pions, 1, 3, 1);
+
+    private static List<CmdPosition> Coups(PlateauManager pm) => pm.gestionnaire!.paramGestionnaire.cmdsPosition;
+
+    [Theory]
+    [InlineData(10, 1)]
+    [InlineData(1, 226)]
+    public void AComputerOnlyGameRunsToItsEndAtTheChosenPace(int vitesse, int framesParCoup)
+    {
+        using var jeu = new GameScope(graine: 3);
+        Global.Options.vitesseIA = vitesse;
+        var pm = jeu.Creer(Ordinateurs());
+        var ia = pm.ia!;
+        var framesDesCoups = new List<int>();
+        jeu.StepUntil(() =>
+        {
+            if (Coups(pm).Count > framesDesCoups.Count) framesDesCoups.Add(Time.FrameCount);
+            return ia.IsDestroyed;
+        });
+
+        Assert.True(pm.plateau!.IsGameFinished);
+        Assert.All(Coups(pm), c => Assert.Equal(TypeJoueur.IA, c.type));
+        Assert.True(Coups(pm).Count >= 2 + 2, "two placements and at least one move");
+        for (var i = 1; i < framesDesCoups.Count; i++)
+            Assert.InRange(framesDesCoups[i] - framesDesCoups[i - 1], framesParCoup - 1, framesParCoup);
+    }
+
+    [Fact]
+    public void ItWaitsWhileTheJournalIsReplayed()
+    {
+        using var jeu = new GameScope(graine: 8);
+        Global.Options.vitesseIA = 10;
+        var pm = jeu.Creer(Ordinateurs(5, 5, 2, 2));
+        jeu.Step(6);
+        Assert.False(pm.plateau!.IsGameFinished);
+        var joues = Coups(pm).Count;
+        pm.DestructPlateau();
+
+        Global.Options.vitesseChargement = 1;
+        var rouvert = jeu.Ouvrir(pm.idPlateau);
+        var ia = rouvert.ia!;
+        while (!rouvert.plateau!.IsCharged)
+        {
+            Assert.True(rouvert.plateau.IsIAJouant());
+            Assert.Equal(0f, ia.tempsDerniereExecution);
+            Assert.DoesNotContain(GameScope.Queue.listeCommand, c => c is CmdPosition);
+            Assert.Equal(joues, Coups(rouvert).Count);
+            jeu.Step();
+        }
+        jeu.StepUntil(() => ia.IsDestroyed);
+        Assert.True(Coups(rouvert).Count > joues);
+    }
+
+    [Fact]
+    public void ItsTicksDoNothingOnAHumansTurn()
+    {
+        using var jeu = new GameScope(graine: 2);
+        Global.Options.vitesseIA = 10;
+        var pm = jeu.Creer(new ParamPlateau(4, 4, 1, 1, 2, 1, 3, 1));
+        jeu.StepUntil(() => !pm.plateau!.IsIAJouant());
+        var avant = GameScope.Instantane(pm.plateau!);
+
+        jeu.Step(120);
+        Assert.Equal(avant, GameScope.Instantane(pm.plateau!));
+        Assert.False(pm.ia!.IsDestroyed);
+
+        // The human places; the computer answers in the next frame.
+        var coup = GameScope.CoupHumain(pm.plateau!);
+        GameScope.Taper(pm, coup.x, coup.y);
+        jeu.Step(2);
+        Assert.Equal(2, Coups(pm).Count);
+        Assert.Equal(TypeJoueur.IA, Coups(pm)[1].type);
+    }
+
+    [Fact]
+    public void ItPlacesOnTheRichestFreeCellsFirst()
+    {
+        using var jeu = new GameScope(graine: 4);
+        Global.Options.vitesseIA = 10;
+        var pm = jeu.Creer(Ordinateurs(4, 4, 2, 3));
+        var plateau = pm.plateau!;
+        jeu.StepUntil(() => plateau.IsAllPionsPlaced);
+        var riches = plateau.liste.Count(h => h.points == plateau.NbPointsMax);
+        var placesRiches = plateau.listPions.Count(p => p.HexaIn!.points == plateau.NbPointsMax);
+        Assert.Equal(Math.Min(riches, plateau.listPions.Count), placesRiches);
+    }
+
+    private static int NombreDeParties =>
+        int.TryParse(Environment.GetEnvironmentVariable("CLEARCUT_SOAK_GAMES"), out var n) && n > 0 ? n : 120;
+
+    /// <summary>
+    /// Seeded games of computer players only, played through the queue and the journal, then
+    /// reopened: the replay must land on the same final position. Small boards keep CI quick;
+    /// CLEARCUT_SOAK_GAMES sets how many games are played.
+    /// </summary>
+    [Fact]
+    [Trait("Category", "Soak")]
+    public void SeededComputerGamesReplayToTheirFinalPosition()
+    {
+        using var jeu = new GameScope();
+        Global.Options.vitesseIA = 10;
+        Global.Options.vitesseChargement = 10;
+        for (var graine = 0; graine < NombreDeParties; graine++)
+        {
+            Rng.Seed(graine);
+            var r = new Random(graine);
+            var pm = jeu.Creer(Ordinateurs(r.Next(3, 6), r.Next(3, 6), r.Next(1, 5), r.Next(1, 3)));
+            var ia = pm.ia!;
+            jeu.StepUntil(() => ia.IsDestroyed, max: 5_000);
+            var fin = GameScope.Instantane(pm.plateau!);
+            var coups = Coups(pm).Count;
+            pm.DestructPlateau();
+
+            var rouvert = jeu.Ouvrir(pm.idPlateau);
+            jeu.StepUntil(() => rouvert.plateau!.IsCharged, max: 5_000);
+            Assert.True(fin == GameScope.Instantane(rouvert.plateau!), $"seed {graine}: the replay ends elsewhere");
+            Assert.Equal(coups, rouvert.gestionnaire!.Rejoues);
+            GameScope.Cliquer<BoutonRetourAccueilPartie>();
+            Assert.False(File.Exists(GameScope.Save(pm.idPlateau)), $"seed {graine}: a finished game keeps its files");
+        }
+        Assert.Empty(GameScope.Registre.listePM);
+    }
+}
