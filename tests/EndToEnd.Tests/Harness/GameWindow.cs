@@ -187,8 +187,8 @@ public sealed class GameWindow : IDisposable
     /// <summary>Clicks the clickable control showing that text; fails when none does.</summary>
     public Snapshot ClickControl(string text, double seconds = 10)
     {
-        var s = WaitFor(s => s.Controls.Any(c => c.Clickable && c.Text == text), seconds, $"a control \"{text}\"");
-        var (x, y) = s.Controls.First(c => c.Clickable && c.Text == text).Centre;
+        var s = WaitFor(s => s.Controls.Any(c => c.Clickable && Snapshot.Same(c.Text, text)), seconds, $"a control \"{text}\"");
+        var (x, y) = s.Controls.First(c => c.Clickable && Snapshot.Same(c.Text, text)).Centre;
         Click(x, y);
         return s;
     }

@@ -124,6 +124,26 @@ public static class Play
         return w.WaitFor(s => s.Shows("MenuAccueilPartie") && s.Game == null, 15, "the play menu after leaving");
     }
 
+    /// <summary>The value shown on a settings row.</summary>
+    public static int SliderValue(Snapshot s, string label) =>
+        int.Parse(new string(s.Texts.First(t => t.Name == label + "SliderContainerNombre").Text.Where(c => char.IsDigit(c) || c == '-').ToArray()));
+
+    /// <summary>Presses the row's "-" or "+" until it shows the value.</summary>
+    public static void SliderTo(GameWindow w, string label, int value)
+    {
+        for (var i = 0; i < 20; i++)
+        {
+            var s = w.Now();
+            var now = SliderValue(s, label);
+            if (now == value) return;
+            var sign = now < value ? "+" : "-";
+            var b = s.Controls.First(c => c.Clickable && c.Text == sign && c.Name.StartsWith(label + "SliderContainer", StringComparison.Ordinal));
+            w.Click(b.Centre.X, b.Centre.Y);
+            w.WaitFor(s => SliderValue(s, label) != now, 3, $"the row {label} to change");
+        }
+        throw new InvalidOperationException($"The row {label} did not reach {value}");
+    }
+
     /// <summary>Reads and closes every tutorial bubble shown, as a player taps them away.</summary>
     public static void CloseBubbles(GameWindow w)
     {

@@ -23,11 +23,15 @@ public sealed record Snapshot(int Frame, int Width, int Height, bool FullScreen,
     public bool Shows(string screen) => Screens.Contains(screen);
 
     public Control? Find(string text) =>
-        Controls.FirstOrDefault(c => c.Clickable && c.Text == text) ?? Controls.FirstOrDefault(c => c.Text == text);
+        Controls.FirstOrDefault(c => c.Clickable && Same(c.Text, text)) ?? Controls.FirstOrDefault(c => Same(c.Text, text));
+
+    /// <summary>The same words, whatever the case a screen shows them in.</summary>
+    public static bool Same(string shown, string expected) =>
+        shown == expected || shown == expected.ToUpperInvariant();
 
     public Control? ByBehaviour(string behaviour) => Controls.FirstOrDefault(c => c.Clickable && c.Behaviour == behaviour);
 
-    public bool HasText(string text) => Texts.Any(t => t.Text == text) || Controls.Any(c => c.Text == text);
+    public bool HasText(string text) => Texts.Any(t => Same(t.Text, text)) || Controls.Any(c => Same(c.Text, text));
 
     public bool HasTextContaining(string part) => Texts.Any(t => t.Text.Contains(part, StringComparison.Ordinal));
 
