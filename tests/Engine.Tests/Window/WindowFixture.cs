@@ -71,15 +71,24 @@ public sealed class WindowFixture : IDisposable
                 SkipReason = "No display: $DISPLAY is not set and Xvfb is not installed.";
                 return false;
             }
-            var n = Enumerable.Range(90, 60).First(i => !File.Exists($"/tmp/.X{i}-lock") && !File.Exists($"/tmp/.X11-unix/X{i}"));
-            xvfb = Process.Start(new ProcessStartInfo(binary, $":{n} -screen 0 1280x720x24 -nolisten tcp")
+            // Xvfb picks a free display itself and tells its number on stdout.
+            xvfb = Process.Start(new ProcessStartInfo(binary, "-displayfd 1 -screen 0 1280x720x24 -nolisten tcp")
             {
                 RedirectStandardError = true,
                 RedirectStandardOutput = true,
                 UseShellExecute = false,
             });
-            for (var i = 0; i < 50 && !File.Exists($"/tmp/.X11-unix/X{n}"); i++) Thread.Sleep(100);
-            if (!File.Exists($"/tmp/.X11-unix/X{n}"))
+            if (xvfb == null)
+            {
+                SkipReason = "Xvfb did not start.";
+                return false;
+            }
+            // Drain its messages so a full pipe never stalls it.
+            xvfb.ErrorDataReceived += static (_, _) => { };
+            xvfb.BeginErrorReadLine();
+            var read = xvfb.StandardOutput.ReadLineAsync();
+            var line = read.Wait(TimeSpan.FromSeconds(10)) ? read.Result : null;
+            if (!int.TryParse(line, out var n))
             {
                 SkipReason = "Xvfb did not start.";
                 return false;
@@ -101,10 +110,18 @@ public sealed class WindowFixture : IDisposable
             {
                 // The process is ending anyway.
             }
-            if (xvfb is { HasExited: false }) xvfb.Kill();
+            // A polite stop lets Xvfb remove its lock file.
+            if (xvfb is { HasExited: false })
+            {
+                kill(xvfb.Id, 15);
+                if (!xvfb.WaitForExit(2000)) xvfb.Kill();
+            }
         }
     }
 
     [DllImport("libc", SetLastError = true)]
     private static extern int setenv(string name, string value, int overwrite);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
 }
