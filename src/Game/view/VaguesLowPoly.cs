@@ -17,18 +17,34 @@ public class VaguesLowPoly : Component
     private Vector3[] repos = [];
     private Vector3[] sommets = [];
     private Vector3[] normales = [];
+    private Color[] couleurs = [];
     private int cotes;
     private float pas = 1f;
 
+    // Prepared as soon as the component is added, before the mesh is first drawn, so that the
+    // drawn copy has room for the colours.
+    public override void Awake() => Preparer();
+
     public override void Start()
     {
+        if (mesh == null) Preparer();
+    }
+
+    private void Preparer()
+    {
         mesh = GetComponent<MeshFilter>()?.Mesh;
-        if (mesh == null || mesh.VertexCount == 0) return;
+        if (mesh == null || mesh.VertexCount == 0)
+        {
+            mesh = null;
+            return;
+        }
         mesh.MarkDynamic();
         sommets = mesh.Vertices;
         repos = (Vector3[])sommets.Clone();
         normales = new Vector3[sommets.Length];
         mesh.Normals = normales;
+        couleurs = new Color[sommets.Length];
+        mesh.Colors = couleurs;
         cotes = (int)MathF.Round(MathF.Sqrt(sommets.Length));
         if (cotes * cotes != sommets.Length) cotes = 0;
         else if (cotes > 1) pas = MathF.Max(1e-3f, repos[1].X - repos[0].X);
@@ -53,7 +69,11 @@ public class VaguesLowPoly : Component
         for (var i = 0; i < repos.Length; i++)
         {
             var p = repos[i];
-            sommets[i] = new Vector3(p.X, p.Y + HauteurA(p.X, p.Z, t), p.Z);
+            var h = HauteurA(p.X, p.Z, t);
+            sommets[i] = new Vector3(p.X, p.Y + h, p.Z);
+            // Crests lighter than troughs, so the swell reads from above.
+            var k = 0.86f + 0.14f * Math.Clamp(h / MathF.Max(1e-3f, waveHeight), -1f, 1f);
+            couleurs[i] = new Color(k, k, k, 1f);
         }
         if (cotes > 1) NormalesGrille();
         mesh.UploadChanged();

@@ -9,12 +9,13 @@ namespace Clearcut.Game.View;
 public static class VueScene
 {
     /// <summary>Looking down at the board toward +z (row 0 farthest away), columns left to right.</summary>
-    public static readonly Vector3 AnglesCamera = new(55f, 0f, 0f);
+    public static readonly Vector3 AnglesCamera = new(50f, 0f, 0f);
 
     /// <summary>Frames a middle-size board; the player zooms from there.</summary>
     public const float TailleOrthographique = 8f;
 
-    public static readonly Color Fond = new(0.2f, 0.5f, 0.7f);
+    // About the colour of the lit sea, so the edge of the water does not show.
+    public static readonly Color Fond = new(0.25f, 0.64f, 0.86f);
 
     public static void Installer(Camera camera)
     {

@@ -5,7 +5,7 @@ public static class ModelLibrary
 {
     public const string WaterMaterialPath = "Materials/LowPolyWaterMaterial";
 
-    private static readonly Material Water = new("LowPolyWaterMaterial") { Color = new Color(0.22f, 0.6f, 0.8f) };
+    private static readonly Material Water = new("LowPolyWaterMaterial") { Color = new Color(0.26f, 0.67f, 0.88f) };
 
     /// <summary>Safe to call more than once: the same builders are registered again.</summary>
     public static void RegisterAll()

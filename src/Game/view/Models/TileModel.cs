@@ -29,7 +29,7 @@ internal static class TileModel
     private static readonly Material Sol = new("Sol") { Color = Color.White };
 
     public static Mesh GrassMesh => grass ??= Build("Bloc_Sol_V2",
-        new Color(0.47f, 0.75f, 0.32f), new Color(0.4f, 0.66f, 0.28f), new Color(0.56f, 0.39f, 0.23f), new Color(0.5f, 0.34f, 0.2f));
+        new Color(0.46f, 0.72f, 0.3f), new Color(0.38f, 0.62f, 0.26f), new Color(0.56f, 0.39f, 0.23f), new Color(0.5f, 0.34f, 0.2f));
 
     public static Mesh SandMesh => sand ??= Build("Bloc_Sol_0",
         new Color(0.86f, 0.79f, 0.58f), new Color(0.78f, 0.71f, 0.5f), new Color(0.55f, 0.53f, 0.5f), new Color(0.48f, 0.46f, 0.44f));

@@ -35,39 +35,39 @@ internal static class TreeModels
     private static readonly Material TroncPalmier = new("tronc_palmier") { Color = new Color(0.62f, 0.47f, 0.3f) };
     private static readonly Material Feuillage = new("feuillage") { Color = Color.White };
 
-    private const float S = 0.42f, M = 0.56f, L = 0.72f;
+    private const float S = 0.55f, M = 0.75f, L = 0.95f;
 
     /// <summary>The model of each number 1..27; index 0 is unused.</summary>
     internal static readonly Spec[] Specs =
     [
         default,
-        new(Kind.Rond, S, 0.16f, Chene, Chene2),            // 1
-        new(Kind.Conifere, M, 0.2f, Pin, Pin2, 3),           // 2
-        new(Kind.Buisson, S * 0.8f, 0.18f, Chene, Chene2),  // 3
-        new(Kind.Rond, L, 0.3f, Chene, Chene2, 1),           // 4
-        new(Kind.Rond, M, 0.22f, Sombre, Sombre2),           // 5
-        new(Kind.Conifere, L, 0.27f, Sapin, Sapin2, 3),      // 6
-        new(Kind.Palmier, L, 0.3f, Palme, Palme2),           // 7
-        new(Kind.Conifere, S, 0.15f, Pin, Pin2, 2),          // 8
-        new(Kind.Bouleau, L, 0.2f, Tendre, Tendre2, 1),      // 9
-        new(Kind.Rond, L, 0.27f, Sombre, Sombre2, 2),        // 10
-        new(Kind.Buisson, M * 0.8f, 0.22f, Sombre, Sombre2), // 11
-        new(Kind.Rond, M, 0.22f, Tendre, Tendre2),           // 12
-        new(Kind.Cypres, L, 0.15f, Sapin, Sapin2),           // 13
-        new(Kind.Rond, L, 0.28f, Automne, Automne2, 1),      // 14
-        new(Kind.Bouleau, M, 0.17f, Tendre, Tendre2),        // 15
-        new(Kind.Rond, S, 0.16f, Automne, Automne2),         // 16
-        new(Kind.Conifere, M, 0.2f, Pin, Pin2, 3),           // 17
-        new(Kind.Bouleau, S, 0.13f, Tendre, Tendre2),        // 18
-        new(Kind.Bouleau, M, 0.17f, Chene2, Tendre),         // 19
-        new(Kind.Palmier, M, 0.24f, Palme, Palme2),          // 20
-        new(Kind.Rond, M, 0.22f, Sombre, Sombre2, 2),        // 21
-        new(Kind.Cypres, S, 0.11f, Pin, Pin2),               // 22
-        new(Kind.Conifere, M, 0.2f, Sapin, Sapin2, 2),       // 23
-        new(Kind.Buisson, S * 0.8f, 0.18f, Tendre, Chene2, 1), // 24
-        new(Kind.Palmier, S, 0.18f, Palme, Palme2),          // 25
-        new(Kind.Buisson, M * 0.8f, 0.22f, Chene, Tendre, 1), // 26
-        new(Kind.Bouleau, S, 0.14f, Chene2, Tendre2, 1),     // 27
+        new(Kind.Rond, S, 0.23f, Chene, Chene2),            // 1
+        new(Kind.Conifere, M, 0.29f, Pin, Pin2, 3),           // 2
+        new(Kind.Buisson, S * 0.8f, 0.26f, Chene, Chene2),  // 3
+        new(Kind.Rond, L, 0.43f, Chene, Chene2, 1),           // 4
+        new(Kind.Rond, M, 0.32f, Sombre, Sombre2),           // 5
+        new(Kind.Conifere, L, 0.39f, Sapin, Sapin2, 3),      // 6
+        new(Kind.Palmier, L, 0.43f, Palme, Palme2),           // 7
+        new(Kind.Conifere, S, 0.22f, Pin, Pin2, 2),          // 8
+        new(Kind.Bouleau, L, 0.29f, Tendre, Tendre2, 1),      // 9
+        new(Kind.Rond, L, 0.39f, Sombre, Sombre2, 2),        // 10
+        new(Kind.Buisson, M * 0.8f, 0.32f, Sombre, Sombre2), // 11
+        new(Kind.Rond, M, 0.32f, Tendre, Tendre2),           // 12
+        new(Kind.Cypres, L, 0.22f, Sapin, Sapin2),           // 13
+        new(Kind.Rond, L, 0.41f, Automne, Automne2, 1),      // 14
+        new(Kind.Bouleau, M, 0.25f, Tendre, Tendre2),        // 15
+        new(Kind.Rond, S, 0.23f, Automne, Automne2),         // 16
+        new(Kind.Conifere, M, 0.29f, Pin, Pin2, 3),           // 17
+        new(Kind.Bouleau, S, 0.19f, Tendre, Tendre2),        // 18
+        new(Kind.Bouleau, M, 0.25f, Chene2, Tendre),         // 19
+        new(Kind.Palmier, M, 0.35f, Palme, Palme2),          // 20
+        new(Kind.Rond, M, 0.32f, Sombre, Sombre2, 2),        // 21
+        new(Kind.Cypres, S, 0.16f, Pin, Pin2),               // 22
+        new(Kind.Conifere, M, 0.29f, Sapin, Sapin2, 2),       // 23
+        new(Kind.Buisson, S * 0.8f, 0.26f, Tendre, Chene2, 1), // 24
+        new(Kind.Palmier, S, 0.26f, Palme, Palme2),          // 25
+        new(Kind.Buisson, M * 0.8f, 0.32f, Chene, Tendre, 1), // 26
+        new(Kind.Bouleau, S, 0.20f, Chene2, Tendre2, 1),     // 27
     ];
 
     private static readonly (Mesh trunk, Mesh foliage)?[] meshes = new (Mesh, Mesh)?[Count + 1];
