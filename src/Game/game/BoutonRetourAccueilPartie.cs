@@ -9,7 +9,9 @@ public class BoutonRetourAccueilPartie : Component, IBouton
     public void OnClick()
     {
         var montre = Global.MenuInGame?.plateauManager ?? Global.PlateauxManager?.PlateauOuvert;
-        if (montre != null) Global.PlateauxManager?.GetPlateauManager(montre.idPlateau)?.SauvegarderPlateau();
+        // A second tap in the same frame finds the game already left: it must not bring the display back.
+        if (montre is null) return;
+        Global.PlateauxManager?.GetPlateauManager(montre.idPlateau)?.SauvegarderPlateau();
         Global.MenuInGame?.Toggle(null);
         Global.MenuAccueilPartie?.Toggle();
         var tirage = Global.RandManager?.getAleat(0, 4) ?? RandManager.Aleat(0, 4);

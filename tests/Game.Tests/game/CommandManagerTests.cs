@@ -123,8 +123,11 @@ public class CommandManagerTests
     public void ADoubleClickOnTheQuickGameButtonOpensOneGame()
     {
         using var jeu = new GameScope();
+        Global.MenuNouveau!.Hide();
+        Global.MenuAccueilPartie!.Show();
         GameScope.Cliquer<BoutonPartieRapide>();
         GameScope.Cliquer<BoutonPartieRapide>();
+        Assert.False(Global.MenuAccueilPartie.IsShown);
         Assert.Single(GameScope.Queue.listeCommand);
         jeu.Step();
         Assert.Single(GameScope.Registre.listePM);
@@ -135,8 +138,11 @@ public class CommandManagerTests
         jeu.Step();
         Assert.Single(GameScope.Registre.listePM);
 
-        // Once left, a new one can be made.
+        // Once left (a double tap on the return button leaves once), a new one can be made.
         GameScope.Cliquer<BoutonRetourAccueilPartie>();
+        GameScope.Cliquer<BoutonRetourAccueilPartie>();
+        Assert.True(Global.MenuAccueilPartie!.IsShown);
+        Assert.False(Global.MenuInGame!.menuInGame!.ActiveSelf);
         GameScope.Cliquer<BoutonPartieRapide>();
         jeu.Step();
         Assert.Equal(2, GameScope.Registre.listePM.Count);
