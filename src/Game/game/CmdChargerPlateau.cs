@@ -23,6 +23,9 @@ public class CmdChargerPlateau : ICommand
             Debug.LogWarning("No registry of games: the saved game is not opened.");
             return false;
         }
-        return registre.CreerNouveauPlateau(baseCmd.idPlateau, null);
+        if (registre.CreerNouveauPlateau(baseCmd.idPlateau, null)) return true;
+        // Its button hid the saved-games screen: bring it back, without the entry just dropped.
+        Global.MenuChargement?.Show();
+        return false;
     }
 }

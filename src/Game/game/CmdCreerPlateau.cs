@@ -25,6 +25,9 @@ public class CmdCreerPlateau : ICommand
             Debug.LogWarning("No registry of games: the new game is not created.");
             return false;
         }
-        return registre.CreerNouveauPlateau(baseCmd.idPlateau, paramPlateau);
+        if (registre.CreerNouveauPlateau(baseCmd.idPlateau, paramPlateau)) return true;
+        // Its button hid the menu it was on: the player is not left without a screen.
+        Global.MenuAccueilPartie?.Show();
+        return false;
     }
 }

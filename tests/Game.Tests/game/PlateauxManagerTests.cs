@@ -79,6 +79,7 @@ public class PlateauxManagerTests
         jeu.Step();
 
         Assert.Null(GameScope.Registre.PlateauOuvert);
+        Assert.True(Global.MenuChargement!.IsShown);
         Assert.Null(GameScope.Registre.GetPlateauManager(abime));
         Assert.Equal([autre.idPlateau], IdsDuFichier());
         Assert.Null(EngineLoop.Current.Roots.FirstOrDefault(r => r.Name == abime && !r.IsDestroyed));
