@@ -89,7 +89,8 @@ public sealed class RaylibBackend : IBackend
         Input.MousePosition = pos;
         Input.MouseWheel = Raylib.GetMouseWheelMove();
         clicks?.Poll();
-        // The window only hears of the pointer while it is over it; enter events may never come.
+        // The window hears of the pointer only while it is over it, so a caught click counts when the
+        // last known position is inside (enter and leave events are not reliable without a window manager).
         var overWindow = pos.X >= 0 && pos.Y >= 0 && pos.X < Raylib.GetScreenWidth() && pos.Y < Raylib.GetScreenHeight();
         for (var b = 0; b < Input.ButtonCount; b++)
         {
