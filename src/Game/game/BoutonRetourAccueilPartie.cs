@@ -9,11 +9,12 @@ public class BoutonRetourAccueilPartie : Component, IBouton
     public void OnClick()
     {
         var montre = Global.MenuInGame?.plateauManager ?? Global.PlateauxManager?.PlateauOuvert;
-        // A second tap in the same frame finds the game already left: it must not bring the display back.
-        if (montre is null) return;
-        Global.PlateauxManager?.GetPlateauManager(montre.idPlateau)?.SauvegarderPlateau();
-        Global.MenuInGame?.Toggle(null);
-        Global.MenuAccueilPartie?.Toggle();
+        if (montre != null) Global.PlateauxManager?.GetPlateauManager(montre.idPlateau)?.SauvegarderPlateau();
+        // Hide and show rather than flip: a second tap in the same frame must not bring the display
+        // back nor hide the game menu again.
+        var menuInGame = Global.MenuInGame;
+        if (menuInGame?.menuInGame is { IsDestroyed: false, ActiveSelf: true }) menuInGame.Toggle(null);
+        Global.MenuAccueilPartie?.Show();
         var tirage = Global.RandManager?.getAleat(0, 4) ?? RandManager.Aleat(0, 4);
         if (tirage == 1) Global.AdsManager?.ShowAds();
     }
