@@ -29,14 +29,28 @@ public class QuickGameJourneyTests
         Assert.False(File.Exists(Path.Combine(w.SaveFolder, id + "G.json")), "a finished game's journal is deleted");
         Assert.DoesNotContain(id, Referee.SavedGame.ListedIds(w.SaveFolder));
 
-        w.ClickControl(w.T["retour"].ToUpperInvariant());
-        Play.MainMenu(w);
-        w.ClickControl(w.T.Upper("statistiques"));
-        var stats = w.WaitFor(s => s.Shows("MenuStatistiques") && s.HasTextContaining(w.T["nombre_parties_jouees"]), 10, "the statistics");
+        w.ClickUntil(w.T.Upper("retour"), s => s.Shows("MenuAccueil"), "the main menu");
+        var stats = w.ClickUntil(w.T.Upper("statistiques"), s => s.Shows("MenuStatistiques") && s.HasTextContaining(w.T["nombre_parties_jouees"]), "the statistics");
         Assert.True(stats.HasText(w.T["nombre_parties_jouees"] + "1"), "one game played: " + stats);
         using var counters = JsonDocument.Parse(File.ReadAllText(Path.Combine(w.SaveFolder, "Compteurs.json")));
         Assert.Equal(1, counters.RootElement.GetProperty("partieJouees").GetInt32());
         var won = counters.RootElement.GetProperty("partieGagnees").GetInt32() + counters.RootElement.GetProperty("partiePerdues").GetInt32();
         Assert.Equal(1, won);
+
+        // The tutorial's last bubble switched it off, and it stays off after a restart.
+        Assert.Equal(0, w.CloseWithButton());
+        Assert.Equal(0, Didacticiel(w));
+        w.Start();
+        Play.MainMenu(w);
+        Play.QuickGame(w);
+        Thread.Sleep(1500);
+        Assert.Null(w.Now().ByBehaviour("BoutonDidacticielSuivant"));
+        Assert.Equal(0, Didacticiel(w));
+    }
+
+    private static int Didacticiel(GameWindow w)
+    {
+        using var o = JsonDocument.Parse(File.ReadAllText(Path.Combine(w.SaveFolder, "MenuOptionsParamOptions.json")));
+        return o.RootElement.GetProperty("didacticiel").GetInt32();
     }
 }

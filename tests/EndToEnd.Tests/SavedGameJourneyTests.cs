@@ -17,13 +17,12 @@ public class SavedGameJourneyTests
         Play.PresetOptions(w.DataHome, vitesseChargement: 10);
         w.Start();
         Play.MainMenu(w);
-        w.ClickControl(w.T.Upper("jouer"));
-        w.ClickControl(w.T.Upper("partie_parametree"));
-        w.WaitFor(s => s.Shows("MenuPartieParam"), 10, "the new-game settings");
+        w.ClickUntil(w.T.Upper("jouer"), s => s.Shows("MenuAccueilPartie"), "the play menu");
+        w.ClickUntil(w.T.Upper("partie_parametree"), s => s.Shows("MenuPartieParam"), "the new-game settings");
         Play.SliderTo(w, w.T["humain"], 2);
         Play.SliderTo(w, w.T["ordinateur"], 2);
         Play.SliderTo(w, w.T["pions"], 2);
-        w.ClickControl(w.T["commencer"]);
+        w.ClickUntil(w.T["commencer"], s => s.Game != null, "the new game");
         var opened = Play.OpenedGame(w);
         var id = opened.Game!.Id;
 
@@ -41,9 +40,8 @@ public class SavedGameJourneyTests
 
         w.Start();
         Play.MainMenu(w);
-        w.ClickControl(w.T.Upper("jouer"));
-        w.ClickControl(w.T.Upper("charger_une_partie"));
-        var list = w.WaitFor(s => s.Shows("MenuChargement") && s.Controls.Any(c => c.GameId == id && c.Clickable), 10, "the game in the saved games");
+        w.ClickUntil(w.T.Upper("jouer"), s => s.Shows("MenuAccueilPartie"), "the play menu");
+        var list = w.ClickUntil(w.T.Upper("charger_une_partie"), s => s.Shows("MenuChargement") && s.Controls.Any(c => c.GameId == id && c.Clickable), "the game in the saved games");
         var row = list.Controls.First(c => c.GameId == id);
         w.Click(row.Centre.X, row.Centre.Y);
         var back = Play.OpenedGame(w);

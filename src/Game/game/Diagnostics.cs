@@ -86,7 +86,13 @@ public class Diagnostics : Component
                 w.WriteString("name", s.GameObject.Name);
                 w.WriteString("behaviour", s.GameObject.GetComponent<IBouton>()?.GetType().Name ?? "");
                 w.WriteString("gameId", s.GameObject.GetComponent<IdPartie>()?.idPartie ?? "");
-                w.WriteString("text", s is InputField field ? field.Text : label == null ? "" : Montre(label));
+                w.WriteString("parent", s.Transform.Parent?.GameObject.Name ?? "");
+                w.WriteString("text", s switch
+                {
+                    InputField field => field.Text,
+                    Slider slider => slider.Value.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                    _ => label == null ? "" : Montre(label),
+                });
                 EcrireRect(w, rect);
                 w.WriteBoolean("clickable", ReferenceEquals(handler, s));
                 w.WriteEndObject();

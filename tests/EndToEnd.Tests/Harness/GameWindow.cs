@@ -173,11 +173,12 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>A click held about 100 ms, as a person clicks (the window reads buttons once per frame).</summary>
-    public void Click(int x, int y, int holdMs = 100)
+    public void Click(int x, int y, int holdMs = 150)
     {
-        // Window coordinates: the window is not at the screen's corner.
+        // Window coordinates: the window is not at the screen's corner. The pointer rests a frame or
+        // two before the press, as a hand does; software rendering of several windows is slow.
         Xdo("mousemove", "--window", WindowId().ToString(), x.ToString(), y.ToString());
-        Thread.Sleep(40);
+        Thread.Sleep(150);
         Xdo("mousedown", "1");
         Thread.Sleep(holdMs);
         Xdo("mouseup", "1");
@@ -193,9 +194,36 @@ public sealed class GameWindow : IDisposable
         return s;
     }
 
+    /// <summary>
+    /// Clicks the control and waits for what it should bring; a player whose click was not taken
+    /// clicks again while the control is still there (at most three times).
+    /// </summary>
+    public Snapshot ClickUntil(string text, Func<Snapshot, bool> done, string what, double seconds = 4)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            ClickControl(text);
+            try
+            {
+                return WaitFor(done, seconds, what);
+            }
+            catch (TimeoutException) when (attempt < 3 && Now().Controls.Any(c => c.Clickable && Snapshot.Same(c.Text, text)))
+            {
+                lock (output) output.AppendLine($"[suite] the click on \"{text}\" was not taken; clicking again");
+            }
+        }
+    }
+
     public void Type(string text) => Xdo("type", "--delay", "40", text);
 
-    public void Key(string key) => Xdo("key", key);
+    /// <summary>A key pressed and held a moment (the window reads keys once per frame).</summary>
+    public void Key(string key)
+    {
+        Xdo("keydown", key);
+        Thread.Sleep(100);
+        Xdo("keyup", key);
+        Thread.Sleep(50);
+    }
 
     private long windowId;
 

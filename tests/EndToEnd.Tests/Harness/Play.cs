@@ -35,8 +35,7 @@ public static class Play
             }
             catch (TimeoutException) when (attempt < 2 && w.Now().Controls.Any(c => c.Kind == "InputField" && c.Text == "")) { }
         }
-        w.ClickControl(w.T["continuer"]);
-        return w.WaitFor(s => s.Shows("MenuAccueil"), 10, "the main menu");
+        return w.ClickUntil(w.T["continuer"], s => s.Shows("MenuAccueil"), "the main menu");
     }
 
     public static Snapshot MainMenu(GameWindow w) => w.WaitFor(s => s.Shows("MenuAccueil") && s.Find(w.T.Upper("jouer")) != null, 20, "the main menu");
@@ -44,8 +43,8 @@ public static class Play
     /// <summary>Main menu, "jouer", "partie_rapide": the new game, once it takes taps.</summary>
     public static Snapshot QuickGame(GameWindow w)
     {
-        w.ClickControl(w.T.Upper("jouer"));
-        w.ClickControl(w.T.Upper("partie_rapide"));
+        w.ClickUntil(w.T.Upper("jouer"), s => s.Shows("MenuAccueilPartie"), "the play menu");
+        w.ClickUntil(w.T.Upper("partie_rapide"), s => s.Game != null, "the quick game");
         return OpenedGame(w);
     }
 
@@ -66,6 +65,7 @@ public static class Play
         var live = Live(w, id);
         var until = DateTime.UtcNow.AddSeconds(seconds);
         var done = 0;
+        var blocked = 0;
         while (DateTime.UtcNow < until)
         {
             var s = w.Now();
@@ -79,15 +79,21 @@ public static class Play
                 continue;
             }
             if (!g.Charged || live.CurrentKind == 1) { Thread.Sleep(80); continue; }
-            var tap = live.SuggestTap();
-            if (tap is not { } t) { Thread.Sleep(80); continue; }
+            var tap = live.SuggestTap((x, y) => g.At(x, y)?.Sx != null);
+            if (tap is not { } t)
+            {
+                if (++blocked > 40) throw new InvalidOperationException("No tile that the player needs can be clicked: " + s);
+                Thread.Sleep(100);
+                continue;
+            }
             ClickCell(w, g, t.x, t.y);
             if (g.At(t.x, t.y)!.Pawn > 0)
             {
                 // A selection: then the destination, in the same turn.
                 Thread.Sleep(150);
                 live.Selected(t.x, t.y);
-                if (live.SuggestTap() is { } d) ClickCell(w, w.Now().Game!, d.x, d.y);
+                var after = w.Now().Game!;
+                if (live.SuggestTap((x, y) => after.At(x, y)?.Sx != null) is { } d) ClickCell(w, after, d.x, d.y);
             }
             done++;
             WaitChange(w, g, 5);
@@ -126,12 +132,13 @@ public static class Play
 
     /// <summary>The value shown on a settings row.</summary>
     public static int SliderValue(Snapshot s, string label) =>
-        int.Parse(new string(s.Texts.First(t => t.Name == label + "SliderContainerNombre").Text.Where(c => char.IsDigit(c) || c == '-').ToArray()));
+        (int)Math.Round(double.Parse(s.Controls.First(c => c.Kind == "Slider" && c.Parent == label + "SliderContainerSlider").Text,
+            System.Globalization.CultureInfo.InvariantCulture));
 
     /// <summary>Presses the row's "-" or "+" until it shows the value.</summary>
     public static void SliderTo(GameWindow w, string label, int value)
     {
-        for (var i = 0; i < 20; i++)
+        for (var i = 0; i < 30; i++)
         {
             var s = w.Now();
             var now = SliderValue(s, label);
@@ -139,7 +146,8 @@ public static class Play
             var sign = now < value ? "+" : "-";
             var b = s.Controls.First(c => c.Clickable && c.Text == sign && c.Name.StartsWith(label + "SliderContainer", StringComparison.Ordinal));
             w.Click(b.Centre.X, b.Centre.Y);
-            w.WaitFor(s => SliderValue(s, label) != now, 3, $"the row {label} to change");
+            try { w.WaitFor(s => SliderValue(s, label) != now, 3, $"the row {label} to change"); }
+            catch (TimeoutException) { } // a click not taken: the next turn of the loop clicks again
         }
         throw new InvalidOperationException($"The row {label} did not reach {value}");
     }

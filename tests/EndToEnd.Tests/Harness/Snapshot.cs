@@ -2,7 +2,7 @@ using System.Text.Json;
 
 namespace Clearcut.EndToEnd.Tests.Harness;
 
-public sealed record Control(string Kind, string Name, string Behaviour, string GameId, string Text, float X, float Y, float W, float H, bool Clickable)
+public sealed record Control(string Kind, string Name, string Parent, string Behaviour, string GameId, string Text, float X, float Y, float W, float H, bool Clickable)
 {
     public (int X, int Y) Centre => ((int)(X + W / 2), (int)(Y + H / 2));
 }
@@ -44,7 +44,7 @@ public sealed record Snapshot(int Frame, int Width, int Height, bool FullScreen,
         using var doc = JsonDocument.Parse(json);
         var r = doc.RootElement;
         var controls = r.GetProperty("controls").EnumerateArray().Select(c => new Control(
-            c.GetProperty("kind").GetString()!, c.GetProperty("name").GetString()!,
+            c.GetProperty("kind").GetString()!, c.GetProperty("name").GetString()!, c.GetProperty("parent").GetString()!,
             c.GetProperty("behaviour").GetString()!, c.GetProperty("gameId").GetString()!, c.GetProperty("text").GetString()!,
             c.GetProperty("x").GetSingle(), c.GetProperty("y").GetSingle(), c.GetProperty("w").GetSingle(), c.GetProperty("h").GetSingle(),
             c.GetProperty("clickable").GetBoolean())).ToList();

@@ -167,20 +167,23 @@ public sealed class Referee
     // --- a player's view of the game in the window, for choosing legal taps ---
 
     /// <summary>The state of a game of this board after the given commands, for choosing a human's next tap.</summary>
-    public (int x, int y)? SuggestTap()
+    /// <param name="reachable">whether the player can click that cell on screen now.</param>
+    public (int x, int y)? SuggestTap(Func<int, int, bool>? reachable = null)
     {
+        reachable ??= (_, _) => true;
         if (IsOver || current.Kind == 1) return null;
         if (selected != null)
         {
-            var dest = Line(selected).OrderByDescending(s => s.Points).FirstOrDefault();
+            var dest = Line(selected).Where(s => reachable(s.X, s.Y)).OrderByDescending(s => s.Points).FirstOrDefault();
             if (dest != null) return (dest.X, dest.Y);
         }
         if (AllPlaced())
         {
-            var mine = pawns.Where(p => p.Owner == current.Id && PawnCanMove(p.Id)).Select(p => pawnAt[p.Id]).FirstOrDefault();
+            var mine = pawns.Where(p => p.Owner == current.Id && PawnCanMove(p.Id)).Select(p => pawnAt[p.Id])
+                .Where(s => reachable(s.X, s.Y) && Line(s).Any(d => reachable(d.X, d.Y))).FirstOrDefault();
             return mine == null ? null : (mine.X, mine.Y);
         }
-        var free = squares.Values.Where(Free).OrderByDescending(s => s.Points).ThenBy(s => s.Y).ThenBy(s => s.X).FirstOrDefault();
+        var free = squares.Values.Where(s => Free(s) && reachable(s.X, s.Y)).OrderByDescending(s => s.Points).ThenBy(s => s.Y).ThenBy(s => s.X).FirstOrDefault();
         return free == null ? null : (free.X, free.Y);
     }
 
