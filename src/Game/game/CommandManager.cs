@@ -13,6 +13,9 @@ public class CommandManager : Component
 {
     public Queue<ICommand> listeCommand = new();
 
+    // One wait object for every frame: the pass runs each frame and must not allocate.
+    private static readonly WaitForEndOfFrame FinDeFrame = new();
+
     private readonly List<PlateauManager> journauxAEcrire = [];
     private Routine? boucle;
 
@@ -32,7 +35,7 @@ public class CommandManager : Component
     {
         while (true)
         {
-            yield return new WaitForEndOfFrame();
+            yield return FinDeFrame;
             ExecuterListe();
         }
     }
