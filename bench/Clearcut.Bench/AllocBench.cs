@@ -3,22 +3,25 @@ namespace Clearcut.Bench;
 /// <summary>Bytes the game's loop allocates per frame in steady scenes of the real window, after warm-up.</summary>
 public static class AllocBench
 {
-    public static void Run(int frames)
+    public static void Run(int frames, int warmUp = 300, bool menus = true)
     {
-        Report.Title($"Allocation per frame in the window ({frames} frames a scene, after 300 frames of warm-up)");
-        using var session = new GameSession(savedGames: 200);
-        session.ShowMainMenu();
-        Measure("main menu", session, frames);
-        session.ShowSavedGames();
-        Measure("saved games list (200 games)", session, frames);
+        Report.Title($"Allocation per frame in the window ({frames} frames a scene, after {warmUp} frames of warm-up)");
+        using var session = new GameSession(savedGames: menus ? 200 : 0);
+        if (menus)
+        {
+            session.ShowMainMenu();
+            Measure("main menu", session, frames, warmUp);
+            session.ShowSavedGames();
+            Measure("saved games list (200 games)", session, frames, warmUp);
+        }
         session.OpenNewGame(GameSession.LargestBoard());
         session.PlayToMidGame(moves: 10);
-        Measure("16x16 board mid-game, steady", session, frames, goal: true);
+        Measure("16x16 board mid-game, steady", session, frames, warmUp, goal: true);
     }
 
-    private static void Measure(string name, GameSession session, int frames, bool goal = false)
+    private static void Measure(string name, GameSession session, int frames, int warmUp, bool goal = false)
     {
-        session.Step(300);
+        session.Step(warmUp);
         var thread = GC.GetAllocatedBytesForCurrentThread();
         var total = GC.GetTotalAllocatedBytes(precise: true);
         var gcs = GC.CollectionCount(0);

@@ -10,7 +10,7 @@ namespace Clearcut.Bench;
 /// </summary>
 public static class FrameProbe
 {
-    public static void Run(int framesPerBlock, int rounds)
+    public static void Run(int framesPerBlock, int rounds, double fallSeconds = 1.9)
     {
         Report.Title($"Frame times in the window ({GameSession.Width} x {GameSession.Height}, vsync off, {rounds} rounds of {framesPerBlock} frames a scene)");
         using var session = new GameSession(savedGames: 200);
@@ -42,7 +42,7 @@ public static class FrameProbe
         session.OpenNewGame(GameSession.LargestBoard());
         session.PlayToMidGame(moves: 10);
         var (trees, dozers, tiles) = session.Counts();
-        var (renderers, vertices) = session.Geometry();
+        var (renderers, vertices, heaviest) = session.Geometry();
         using var reference = new ReferenceScene(trees);
         var bare = new FrameSamples("bare window (clear only)", rounds * framesPerBlock);
         var refs = new FrameSamples($"reference scene (instanced)", rounds * framesPerBlock);
@@ -57,7 +57,7 @@ public static class FrameProbe
             Engine(steady, framesPerBlock);
             if (!session.PlayOneMove(moving)) Report.Line("(no move left for the bulldozer block)");
             // The cut trees fall for 1.8 s before they go: measure the whole fall.
-            EngineFor(moving, 1.9);
+            EngineFor(moving, fallSeconds);
         }
 
         Report.Title("Main menu");
@@ -67,7 +67,8 @@ public static class FrameProbe
         Report.Frames(bareList);
         Report.Frames(list, bareList);
         Report.Title($"Largest board mid-game: {tiles} tiles, {trees} standing trees, {dozers} bulldozers, sea {Mer.Cotes}x{Mer.Cotes}");
-        Report.Line($"game scene: {renderers} renderers, {vertices} vertices; reference: {ReferenceScene.Columns * ReferenceScene.Rows} tiles, {reference.Trees} trees, {ReferenceScene.Bulldozers} bulldozers");
+        Report.Line($"game scene: {renderers} renderers, {vertices} vertices; reference: {ReferenceScene.Columns * ReferenceScene.Rows} tiles, {reference.Trees} trees, {ReferenceScene.Bulldozers} bulldozers, {ReferenceScene.Vertices(reference.Trees)} vertices");
+        Report.Line("game meshes by vertices drawn (count x vertices each): " + heaviest);
         Report.Frames(bare);
         Report.Frames(refs, bare);
         Report.Frames(steady, refs);

@@ -19,7 +19,7 @@ public sealed class GameSession : IDisposable
         DataFolder = BenchData.NewFolder();
         BenchData.WriteOptions();
         if (savedGames > 0) BenchData.WriteSavedGames(savedGames);
-        backend = new RaylibBackend(Width, Height, "Clearcut bench") { EnableAudio = false };
+        backend = new RaylibBackend(Width, Height, "Clearcut bench") { EnableAudio = false, MaxFramesPerSecond = 0 };
         var loop = EngineLoop.Current;
         backend.Open();
         loop.Backend = backend;
@@ -120,18 +120,26 @@ public sealed class GameSession : IDisposable
     }
 
     /// <summary>Vertices and renderers drawn in the scene now, for the README's comparison with the reference.</summary>
-    public (int renderers, long vertices) Geometry()
+    public (int renderers, long vertices, string heaviest) Geometry()
     {
         int renderers = 0;
         long vertices = 0;
+        var byMesh = new Dictionary<string, (int count, int verts)>();
         foreach (var root in EngineLoop.Current.Roots)
             foreach (var r in root.GetComponentsInChildren<MeshRenderer>())
             {
                 if (!r.IsActiveAndEnabled) continue;
                 renderers++;
-                vertices += r.GameObject.GetComponent<MeshFilter>()?.Mesh?.VertexCount ?? 0;
+                var mesh = r.GameObject.GetComponent<MeshFilter>()?.Mesh;
+                var n = mesh?.VertexCount ?? 0;
+                vertices += n;
+                var name = mesh?.Name ?? "?";
+                var kind = name.TrimEnd('0', '1', '2', '3', '4', '5', '6', '7', '8', '9', '_', ' ');
+                byMesh[kind] = byMesh.TryGetValue(kind, out var e) ? (e.count + 1, e.verts + n) : (1, n);
             }
-        return (renderers, vertices);
+        var heaviest = string.Join(", ", byMesh.OrderByDescending(kv => kv.Value.verts).Take(6)
+            .Select(kv => $"{kv.Key} {kv.Value.count}x~{kv.Value.verts / kv.Value.count}"));
+        return (renderers, vertices, heaviest);
     }
 
     public void Dispose()

@@ -8,7 +8,7 @@ namespace Clearcut.Bench;
 /// </summary>
 public static class OpenBench
 {
-    public static void Run(int runs)
+    public static void Run(int runs, bool replay = true)
     {
         Report.Title($"Opening the largest board in the window ({runs} runs each)");
         using var session = new GameSession();
@@ -17,7 +17,7 @@ public static class OpenBench
         var createCmd = new FrameSamples("  of which the command itself", runs);
         var reopen = new FrameSamples("saved 16x16 game: command to first frame", runs);
         var reopenCmd = new FrameSamples("  of which the command itself", runs);
-        var replay = new FrameSamples("saved 16x16 game: journal replayed (speed 10)", runs);
+        var replayed = new FrameSamples("saved 16x16 game: journal replayed (speed 10)", runs);
         Global.Options.vitesseChargement = ParamOptions.maxVitesseChargement;
         for (var r = 0; r < runs; r++)
         {
@@ -47,8 +47,11 @@ public static class OpenBench
             reopenCmd.Add(Stopwatch.GetElapsedTime(load.Started, load.Finished).TotalMilliseconds);
             var reopened = Global.PlateauxManager!.GetPlateauManager(id)!;
             var guard = Stopwatch.StartNew();
-            while (reopened.plateau is { IsCharged: false } && guard.Elapsed.TotalSeconds < 30) session.Step();
-            replay.Add(Stopwatch.GetElapsedTime(load.Started).TotalMilliseconds);
+            if (replay)
+            {
+                while (reopened.plateau is { IsCharged: false } && guard.Elapsed.TotalSeconds < 30) session.Step();
+                replayed.Add(Stopwatch.GetElapsedTime(load.Started).TotalMilliseconds);
+            }
             reopened.SauvegarderPlateau();
             session.Step(5);
         }
@@ -56,7 +59,7 @@ public static class OpenBench
         Report.Frames(createCmd);
         Report.Frames(reopen);
         Report.Frames(reopenCmd);
-        Report.Frames(replay);
+        if (replay) Report.Frames(replayed);
         Report.Line("(the first run includes compiling the code that builds a board; the median is the steady figure)");
         Report.Goal("new largest game, command to first frame, median", create.Median, 100, "ms");
         Report.Goal("saved largest game, command to first frame, median", reopen.Median, 100, "ms");

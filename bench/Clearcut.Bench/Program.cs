@@ -16,7 +16,7 @@ public static class Program
 
         var quick = args.Contains("--short");
         var what = args.FirstOrDefault(a => !a.StartsWith("--", StringComparison.Ordinal)) ?? "all";
-        string[] known = ["all", "frames", "startup", "open", "alloc", "ai"];
+        string[] known = ["all", "frames", "startup", "open", "alloc", "ai", "alloc-parts"];
         if (!known.Contains(what))
         {
             Console.Error.WriteLine($"unknown benchmark '{what}'; one of: {string.Join(", ", known)}");
@@ -28,11 +28,12 @@ public static class Program
         Console.WriteLine($"Clearcut benchmarks: {what}{(quick ? " (short run: figures are not meaningful)" : "")}");
         Console.WriteLine("machine: " + Machine.Describe());
         var sw = Stopwatch.StartNew();
-        if (what is "all" or "ai") AiBench.Run(quick ? 3 : 30);
-        if (what is "all" or "frames") FrameProbe.Run(quick ? 60 : 300, quick ? 1 : 6);
-        if (what is "all" or "alloc") AllocBench.Run(quick ? 120 : 600);
-        if (what is "all" or "open") OpenBench.Run(quick ? 2 : 7);
+        if (what is "all" or "ai") AiBench.Run(quick ? 2 : 30);
+        if (what is "all" or "frames") FrameProbe.Run(quick ? 20 : 300, quick ? 1 : 6, quick ? 0.3 : 1.9);
+        if (what is "all" or "alloc") AllocBench.Run(quick ? 60 : 600, quick ? 60 : 300, menus: !quick);
+        if (what is "all" or "open") OpenBench.Run(quick ? 1 : 7, replay: !quick);
         if (what is "all" or "startup") StartupBench.Run(quick ? 1 : 7);
+        if (what == "alloc-parts") AllocParts.Run();
         Report.Summary();
         Console.WriteLine($"benchmarks done in {Report.F(sw.Elapsed.TotalSeconds, 1)} s");
         return 0;

@@ -106,6 +106,9 @@ public sealed unsafe class ReferenceScene : IDisposable
 
     public int Trees { get; }
 
+    /// <summary>Vertices drawn a frame: 60 a tile, 30 a tree, 108 a bulldozer, the sea grid.</summary>
+    public static int Vertices(int trees) => Columns * Rows * 60 + trees * 30 + Bulldozers * 108 + SeaSide * SeaSide;
+
     public static Vector3 TilePosition(int x, int y) => Bloc.PositionMonde(x, y, 0f);
 
     public void Draw(float dt)
@@ -224,7 +227,7 @@ public sealed unsafe class ReferenceScene : IDisposable
         return f;
     }
 
-    /// <summary>Body, cab and blade: three boxes, 72 vertices.</summary>
+    /// <summary>Body, cab and blade: three boxes, 108 vertices.</summary>
     private static List<(Vector3, Vector3, Vector3)> Dozer()
     {
         var f = new List<(Vector3, Vector3, Vector3)>();

@@ -89,6 +89,9 @@ public static class StartupBench
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
             Raylib.InitWindow(GameSession.Width, GameSession.Height, "bare");
+            // The frame cap the game's window takes where vsync is not honoured.
+            var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            Raylib.SetTargetFPS(refresh is > 0 and <= 360 ? refresh : 60);
             for (var i = 0; i < 61; i++)
             {
                 Raylib.BeginDrawing();
