@@ -24,6 +24,7 @@ public static class UiSystem
     private static bool dragging;
     private static Selectable? hovered;
     private static float screenWidth = 1, screenHeight = 1;
+    private static UiRect screenRect;
 
     /// <summary>Where the draw pass paints; none (headless) skips painting.</summary>
     public static IUiPainter? Painter { get; set; }
@@ -268,6 +269,7 @@ public static class UiSystem
         Hits.Clear();
         Rects.Clear();
         var screen = new UiRect(0, 0, screenWidth, screenHeight);
+        screenRect = screen;
         foreach (var canvas in Canvas.Ordered())
         {
             if (!canvas.IsActiveAndEnabled) continue;
@@ -289,11 +291,13 @@ public static class UiSystem
         var components = go.ComponentList;
         for (var i = 0; i < components.Count; i++)
             if (components[i] is ILayoutController layout && Usable(components[i])) layout.Arrange(rect, scale);
+        // Inside a clipping list, a graphic wholly outside the visible part is not painted (long lists stay cheap).
+        var hidden = clip != screenRect && (rect.X >= clip.Right || rect.Right <= clip.X || rect.Y >= clip.Bottom || rect.Bottom <= clip.Y);
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not Graphic graphic || !Usable(graphic)) continue;
             Hits.Add(new Hit(graphic, rect, clip));
-            if (painter != null) graphic.Paint(painter, rect, scale);
+            if (painter != null && !hidden) graphic.Paint(painter, rect, scale);
         }
         var mask = go.GetComponent<RectMask>() is { Enabled: true };
         var innerClip = clip;

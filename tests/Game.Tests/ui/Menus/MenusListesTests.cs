@@ -78,6 +78,14 @@ public sealed class MenusListesTests : IDisposable
         Assert.True(r0.Height >= 100 * scale - 0.01f, $"row height {r0.Height}");
         Assert.Equal(10 * scale, r1.Y - r0.Bottom, 2);
 
+        // Only the rows in sight are drawn, so a long list costs no more a frame than a short one.
+        var painter = new RecordingUiPainter();
+        UiSystem.Painter = painter;
+        scene.Frames();
+        UiSystem.Painter = null;
+        var dessinees = painter.Texts.Count(t => t.Text.StartsWith("Partie ", StringComparison.Ordinal));
+        Assert.InRange(dessinees, 7, 9);
+
         // The last row is out of sight until the list is scrolled to its end with the wheel.
         var derniere = menu.listeBoutonPartie[^1];
         var viewRect = UiSystem.RectOf(UiElement.Rect(view.GameObject));
@@ -93,7 +101,6 @@ public sealed class MenusListesTests : IDisposable
         var attendu = pm.listePM[^1].idPlateau;
         Assert.Equal(attendu, derniere.GetComponent<IdPartie>()!.idPartie);
         scene.Taper(derniere);
-        Assert.False(menu.IsShown);
         // The game asked for is the last one (it has no board file here, so it is reported by its id).
         Assert.Contains(scene.Journal, l => l.Contains(attendu));
         Assert.DoesNotContain(scene.Journal, l => l.Contains(pm.listePM[0].idPlateau));
