@@ -70,4 +70,22 @@ public sealed class MenusDemarrageTests : IDisposable
         Assert.Empty(scene.Montres());
         Assert.Equal(ouverte.idPlateau, Global.PlateauxManager.PlateauOuvert?.idPlateau);
     }
+
+    [Theory]
+    [InlineData("partie_rapide")]
+    [InlineData("charger_une_partie", "partie_rapide_liste")]
+    public void A_quick_game_from_the_play_menu_or_the_empty_saved_games_list_opens_with_no_menu_left_on_screen(params string[] chemin)
+    {
+        MenuScene.EcrireOptions(new ParamOptions(0, 10, 10, 0) { pseudo = "Alice" });
+        scene.Demarrer();
+        scene.Taper(MenuConstruction.Majuscules("jouer"));
+        foreach (var key in chemin)
+            scene.Taper(key == "partie_rapide_liste" ? L(key) : MenuConstruction.Majuscules(key));
+        scene.Frames(2);
+
+        Assert.Empty(scene.Montres());
+        var ouverte = Global.PlateauxManager!.PlateauOuvert;
+        Assert.NotNull(ouverte?.plateau);
+        Assert.Equal(1, ouverte!.plateau!.paramPlateau.humain);
+    }
 }
