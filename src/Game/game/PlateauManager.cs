@@ -79,6 +79,11 @@ public partial class PlateauManager
             Debug.LogWarning("The board file of the saved game " + idPlateau + " is missing or damaged.");
             return null;
         }
+        if (RaisonDeRefus(lu) is { } raison)
+        {
+            Debug.LogWarning("The board file of the saved game " + idPlateau + " is refused: " + raison);
+            return null;
+        }
         lu.Load();
         if (lu.liste.Count == 0 || lu.listJoueurs.Count == 0 || lu.joueurJouant is null)
         {
@@ -93,6 +98,46 @@ public partial class PlateauManager
             lu.idPlateau = idPlateau;
         }
         return lu;
+    }
+
+    /// <summary>
+    /// Why a board read from a file cannot be a board of this game, or null. Checked before the board
+    /// is linked: a damaged file with a huge cell list would otherwise stall the window while its
+    /// cells are linked, and players or pawns naming no player would fail in the middle of play.
+    /// </summary>
+    internal static string? RaisonDeRefus(Plateau lu)
+    {
+        var cellules = lu.liste ?? [];
+        var maxCellules = (Plateau.maxLongueur + 1) * (Plateau.maxLargeur + 1);
+        if (cellules.Count > maxCellules) return $"{cellules.Count} cells, more than {maxCellules}";
+        var vues = new HashSet<(int, int)>();
+        foreach (var h in cellules)
+        {
+            if (h?.pos is not { } p) return "a cell has no position";
+            if (p.x < 0 || p.y < 0 || p.x > Plateau.maxLongueur || p.y > Plateau.maxLargeur) return $"the cell {p} is off the board";
+            if (!vues.Add((p.x, p.y))) return $"two cells at {p}";
+        }
+        var joueurs = lu.listJoueurs ?? [];
+        if (joueurs.Count > Plateau.maxJoueurs) return $"{joueurs.Count} players, more than {Plateau.maxJoueurs}";
+        var ids = new HashSet<int>();
+        foreach (var j in joueurs)
+        {
+            if (j is null || !ids.Add(j.id)) return "two players share an id";
+        }
+        foreach (var j in joueurs)
+        {
+            if (!ids.Contains(j.suivant)) return $"the player {j.id} is followed by no player ({j.suivant})";
+            if (j.type is < 0 or > 2) return $"the player {j.id} is of no known kind ({j.type})";
+        }
+        var pions = lu.listPions ?? [];
+        if (pions.Count > Plateau.maxJoueurs * Plateau.maxPions) return $"{pions.Count} bulldozers, more than {Plateau.maxJoueurs * Plateau.maxPions}";
+        var idsPions = new HashSet<int>();
+        foreach (var p in pions)
+        {
+            if (p is null || !idsPions.Add(p.id)) return "two bulldozers share an id";
+            if (!ids.Contains(p.idJoueur)) return $"the bulldozer {p.id} belongs to no player ({p.idJoueur})";
+        }
+        return null;
     }
 
     /// <summary>Builds the view and the services of the open game, in their order.</summary>
