@@ -1,0 +1,175 @@
+using System.Diagnostics;
+using Clearcut.EndToEnd.Tests.Harness;
+using Clearcut.EndToEnd.Tests.Referee;
+
+namespace Clearcut.EndToEnd.Tests;
+
+/// <summary>Games-list entries whose id is not a game id are never used as a path.</summary>
+public class ForeignIdTests
+{
+    [Fact]
+    public void Ids_that_are_not_game_ids_are_dropped_and_never_reach_the_disk()
+    {
+        Assert.SkipWhen(GameWindow.SkipReason != null, GameWindow.SkipReason ?? "");
+        using var w = new GameWindow();
+        SaveFixture.Write(w.SaveFolder);
+        var outside = Path.Combine(w.DataHome, "clearcut", "secret.json");
+        File.WriteAllText(outside, "{\"keep\": true}\n");
+        File.WriteAllText(Path.Combine(w.SaveFolder, "PlateauManagerList.json"), $$"""
+            {"listePM": [
+              {"idPlateau": "{{SaveFixture.GameId}}", "nomPlateau": "good"},
+              {"idPlateau": "../secret", "nomPlateau": "up"},
+              {"idPlateau": "../../clearcut/secret", "nomPlateau": "upper"},
+              {"idPlateau": "not-a-game-id", "nomPlateau": "plain"},
+              {"idPlateau": "/etc/passwd", "nomPlateau": "rooted"},
+              {"idPlateau": "", "nomPlateau": "empty"}
+            ]}
+            """);
+        w.Start();
+        Play.MainMenu(w);
+        w.ClickUntil(w.T.Upper("jouer"), s => s.Shows("MenuAccueilPartie"), "the play menu");
+        var list = w.ClickUntil(w.T.Upper("charger_une_partie"), s => s.Shows("MenuChargement"), "the saved games");
+        var rows = list.Controls.Where(c => c.Behaviour == "BoutonCommencerPartieChargement").ToList();
+        Assert.Equal([SaveFixture.GameId], rows.Select(r => r.GameId));
+        Assert.Contains("secret", w.LogFile);
+        var row = rows[0];
+        w.Click(row.Centre.X, row.Centre.Y);
+        Play.OpenedGame(w);
+        Play.LeaveGame(w);
+        Assert.Equal("{\"keep\": true}\n", File.ReadAllText(outside));
+        Assert.DoesNotContain(SavedGame.ListedIds(w.SaveFolder), id => !SavedGame.IsWellFormedId(id));
+        Assert.Single(Play.JudgeSaves(w));
+    }
+}
+
+/// <summary>Two hundred saved games: the list scrolls and opens any of them.</summary>
+public class ManySavedGamesTests
+{
+    [Fact]
+    public void The_saved_games_list_of_200_games_scrolls_and_opens_the_last()
+    {
+        Assert.SkipWhen(GameWindow.SkipReason != null, GameWindow.SkipReason ?? "");
+        using var w = new GameWindow();
+        var ids = ManyGames.Write(w.SaveFolder, 200);
+        w.Start();
+        Play.MainMenu(w);
+        w.ClickUntil(w.T.Upper("jouer"), s => s.Shows("MenuAccueilPartie"), "the play menu");
+        var list = w.ClickUntil(w.T.Upper("charger_une_partie"), s => s.Shows("MenuChargement"), "the saved games");
+        Assert.Equal(200, list.Controls.Count(c => c.Behaviour == "BoutonCommencerPartieChargement"));
+        var lastId = list.Controls.Last(c => c.Behaviour == "BoutonCommencerPartieChargement").GameId;
+        Assert.False(list.Controls.First(c => c.GameId == lastId).Clickable, "the last row starts out of sight");
+        var middle = list.Controls.First(c => c.Clickable && c.Behaviour == "BoutonCommencerPartieChargement");
+        w.Xdo("mousemove", "--window", w.WindowId().ToString(), middle.Centre.X.ToString(), middle.Centre.Y.ToString());
+        Snapshot? seen = null;
+        for (var i = 0; i < 150 && seen == null; i++)
+        {
+            w.Xdo("click", "--repeat", "10", "--delay", "30", "5"); // the wheel, downwards
+            var s = w.Now();
+            if (s.Controls.FirstOrDefault(c => c.GameId == lastId) is { Clickable: true }) seen = s;
+        }
+        Assert.NotNull(seen);
+        var row = seen!.Controls.First(c => c.GameId == lastId);
+        w.Click(row.Centre.X, row.Centre.Y);
+        var g = Play.OpenedGame(w);
+        Assert.Equal(lastId, g.Game!.Id);
+        Play.LeaveGame(w);
+        Assert.Equal(200, SavedGame.ListedIds(w.SaveFolder).Count);
+    }
+}
+
+/// <summary>A full disk when leaving a game: the failure is reported and the previous save survives.</summary>
+public class FullDiskTests
+{
+    [Fact]
+    public void Leaving_a_game_on_a_full_disk_keeps_the_previous_journal()
+    {
+        Assert.SkipWhen(GameWindow.SkipReason != null, GameWindow.SkipReason ?? "");
+        using var w = new GameWindow();
+        Directory.CreateDirectory(w.SaveFolder);
+        if (!Run("mount", "-t", "tmpfs", "-o", "size=64k", "tmpfs", w.SaveFolder))
+            Assert.Skip("mounting a small tmpfs was refused (needs root)");
+        try
+        {
+            SaveFixture.Write(w.SaveFolder);
+            var journal = Path.Combine(w.SaveFolder, SaveFixture.GameId + "G.json");
+            var before = File.ReadAllText(journal);
+            w.Start();
+            Play.MainMenu(w);
+            w.ClickUntil(w.T.Upper("jouer"), s => s.Shows("MenuAccueilPartie"), "the play menu");
+            var list = w.ClickUntil(w.T.Upper("charger_une_partie"), s => s.Shows("MenuChargement"), "the saved games");
+            var row = list.Controls.First(c => c.GameId == SaveFixture.GameId);
+            w.Click(row.Centre.X, row.Centre.Y);
+            Play.OpenedGame(w);
+            Play.PlayOn(w, humanActions: 1, seconds: 30);
+            Fill(w.SaveFolder);
+            Play.LeaveGame(w);
+            w.Now();
+            Assert.False(w.HasExited);
+            Assert.Equal(before, File.ReadAllText(journal));
+            Assert.Matches("(?i)(could not|no space|full)", w.LogFile);
+            Play.JudgeSaves(w);
+        }
+        finally
+        {
+            w.Dispose();
+            Run("umount", "-l", w.SaveFolder);
+        }
+    }
+
+    private static void Fill(string folder)
+    {
+        try
+        {
+            using var f = File.OpenWrite(Path.Combine(folder, "filler.bin"));
+            var block = new byte[4096];
+            for (var i = 0; i < 10_000; i++) f.Write(block);
+        }
+        catch (IOException) { }
+    }
+
+    private static bool Run(string file, params string[] args)
+    {
+        try
+        {
+            var psi = new ProcessStartInfo(file) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var a in args) psi.ArgumentList.Add(a);
+            using var p = Process.Start(psi)!;
+            p.WaitForExit(10000);
+            return p.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception) { return false; }
+    }
+}
+
+/// <summary>The process killed at any moment of leaving a game: a whole save is always left.</summary>
+public class KilledWhileSavingTests
+{
+    [Fact]
+    public void A_kill_while_the_journal_is_written_leaves_a_journal_that_replays()
+    {
+        Assert.SkipWhen(GameWindow.SkipReason != null, GameWindow.SkipReason ?? "");
+        using var w = new GameWindow();
+        SaveFixture.Write(w.SaveFolder);
+        foreach (var delay in new[] { 0, 15, 40, 90 })
+        {
+            w.Start();
+            Play.MainMenu(w);
+            w.ClickUntil(w.T.Upper("jouer"), s => s.Shows("MenuAccueilPartie"), "the play menu");
+            var list = w.ClickUntil(w.T.Upper("charger_une_partie"), s => s.Shows("MenuChargement"), "the saved games");
+            var row = list.Controls.First(c => c.GameId == SaveFixture.GameId);
+            w.Click(row.Centre.X, row.Centre.Y);
+            Play.OpenedGame(w);
+            var live = Play.PlayOn(w, humanActions: 1, seconds: 30);
+            if (live.IsOver) break;
+            var back = w.Now().ByBehaviour("BoutonRetourAccueilPartie")!;
+            w.Xdo("mousemove", "--window", w.WindowId().ToString(), back.Centre.X.ToString(), back.Centre.Y.ToString());
+            Thread.Sleep(150);
+            w.Xdo("click", "1");
+            Thread.Sleep(delay);
+            w.KillHard();
+            var games = Play.JudgeSaves(w);
+            Assert.Single(games);
+            Assert.Empty(Directory.GetFiles(w.SaveFolder, "*.damaged-*"));
+        }
+    }
+}
