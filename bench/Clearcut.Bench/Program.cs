@@ -6,17 +6,22 @@ namespace Clearcut.Bench;
 /// dotnet run -c Release --project bench/Clearcut.Bench -- [all|frames|startup|open|alloc|ai] [--short]
 /// Window benchmarks need a display; without one the program runs itself again under xvfb-run.
 /// --short runs a few frames of each, for CI: the figures then say little.
+/// frames takes --frames N (frames a block, 300) and --rounds R (blocks a scene, 6).
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        if (args.Length >= 1 && args[0] is StartupBench.ChildBare or StartupBench.ChildGame)
+        if (args.Length >= 1 && args[0] is StartupBench.ChildBare or StartupBench.ChildBareSound or StartupBench.ChildGame)
             return StartupBench.RunChild(args[0], args.Length > 1 ? args[1] : "");
 
         var quick = args.Contains("--short");
-        var what = args.FirstOrDefault(a => !a.StartsWith("--", StringComparison.Ordinal)) ?? "all";
-        string[] known = ["all", "frames", "startup", "open", "alloc", "ai", "alloc-parts"];
+        var what = args.FirstOrDefault(a => !a.StartsWith("--", StringComparison.Ordinal) && !int.TryParse(a, out _)) ?? "all";
+        var blockIndex = Array.IndexOf(args, "--frames");
+        var block = blockIndex >= 0 && blockIndex + 1 < args.Length && int.TryParse(args[blockIndex + 1], out var b) && b > 0 ? b : quick ? 20 : 300;
+        var roundsIndex = Array.IndexOf(args, "--rounds");
+        var rounds = roundsIndex >= 0 && roundsIndex + 1 < args.Length && int.TryParse(args[roundsIndex + 1], out var r) && r > 0 ? r : quick ? 1 : 6;
+        string[] known = ["all", "frames", "startup", "open", "alloc", "ai", "parts"];
         if (!known.Contains(what))
         {
             Console.Error.WriteLine($"unknown benchmark '{what}'; one of: {string.Join(", ", known)}");
@@ -29,11 +34,11 @@ public static class Program
         Console.WriteLine("machine: " + Machine.Describe());
         var sw = Stopwatch.StartNew();
         if (what is "all" or "ai") AiBench.Run(quick ? 2 : 30);
-        if (what is "all" or "frames") FrameProbe.Run(quick ? 20 : 300, quick ? 1 : 6, quick ? 0.3 : 1.9);
+        if (what is "all" or "frames") FrameProbe.Run(block, rounds, quick ? 0.3 : 1.9);
         if (what is "all" or "alloc") AllocBench.Run(quick ? 60 : 600, quick ? 60 : 300, menus: !quick);
         if (what is "all" or "open") OpenBench.Run(quick ? 1 : 7, replay: !quick);
         if (what is "all" or "startup") StartupBench.Run(quick ? 1 : 7);
-        if (what == "alloc-parts") AllocParts.Run();
+        if (what == "parts") AllocParts.Run();
         Report.Summary();
         Console.WriteLine($"benchmarks done in {Report.F(sw.Elapsed.TotalSeconds, 1)} s");
         return 0;

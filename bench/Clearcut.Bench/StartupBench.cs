@@ -14,6 +14,9 @@ public static class StartupBench
 {
     public const string ChildBare = "child-bare";
     public const string ChildGame = "child-game";
+    public const string ChildBareSound = "child-bare-sound";
+
+    private static string LastSections = "";
 
     public static void Run(int runs)
     {
@@ -21,6 +24,7 @@ public static class StartupBench
         var bare = new FrameSamples("bare raylib window", runs);
         var cold = new FrameSamples("game, first start (empty data folder)", runs);
         var warm = new FrameSamples("game, later start (fonts cached)", runs);
+        var bareSound = new FrameSamples("bare raylib window + sound device", runs);
         var bareMem = new FrameSamples("bare raylib window, peak MiB", runs);
         var gameMem = new FrameSamples("game (main menu), peak MiB", runs);
         var warmFolder = BenchData.NewFolder();
@@ -31,6 +35,7 @@ public static class StartupBench
             var (t, mem) = Child(ChildBare, "");
             bare.Add(t);
             bareMem.Add(mem);
+            bareSound.Add(Child(ChildBareSound, "").ms);
             var coldFolder = BenchData.NewFolder();
             BenchData.WriteOptions();
             (t, _) = Child(ChildGame, coldFolder);
@@ -41,7 +46,9 @@ public static class StartupBench
             gameMem.Add(mem);
         }
         BenchData.Delete(warmFolder);
+        Report.Line("last game start: " + LastSections);
         Report.Frames(bare);
+        Report.Frames(bareSound, bare);
         Report.Frames(cold, bare);
         Report.Frames(warm, bare);
         Report.Frames(bareMem);
@@ -73,6 +80,7 @@ public static class StartupBench
         for (var line = p.StandardOutput.ReadLine(); line != null; line = p.StandardOutput.ReadLine())
         {
             if (line == "FIRST_FRAME") first = sw.Elapsed.TotalMilliseconds;
+            else if (line.StartsWith("SECTIONS ", StringComparison.Ordinal)) LastSections = line[9..];
             else if (line.StartsWith("PEAK_KB ", StringComparison.Ordinal))
                 mib = double.Parse(line[8..], CultureInfo.InvariantCulture) / 1024.0;
         }
@@ -84,7 +92,7 @@ public static class StartupBench
     /// <summary>The child side: open, draw until the first screen is up, report, run 60 more frames, report memory.</summary>
     public static int RunChild(string mode, string folder)
     {
-        if (mode == ChildBare)
+        if (mode is ChildBare or ChildBareSound)
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -92,6 +100,7 @@ public static class StartupBench
             // The frame cap the game's window takes where vsync is not honoured.
             var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
             Raylib.SetTargetFPS(refresh is > 0 and <= 360 ? refresh : 60);
+            if (mode == ChildBareSound) Raylib.InitAudioDevice();
             for (var i = 0; i < 61; i++)
             {
                 Raylib.BeginDrawing();
@@ -105,17 +114,24 @@ public static class StartupBench
         }
         // As Program.Main does, with the loop stepped here so the first frame can be seen.
         Application.PersistentDataPath = folder;
+        var sinceStart = Stopwatch.StartNew();
+        var processStart = Process.GetCurrentProcess().StartTime;
         var backend = new RaylibBackend();
         var loop = EngineLoop.Current;
         try
         {
+            var main = (DateTime.Now - processStart).TotalMilliseconds;
             backend.Open();
+            var opened = sinceStart.Elapsed.TotalMilliseconds;
             loop.Backend = backend;
             Clearcut.Game.Program.BuildScene();
+            var built = sinceStart.Elapsed.TotalMilliseconds;
             var frames = 0;
             while (Global.MenuAccueil is not { IsShown: true } && Global.MenuNouveau is not { IsShown: true } && frames++ < 600)
                 loop.Step(backend.FrameSeconds);
             Console.WriteLine("FIRST_FRAME");
+            Console.WriteLine(FormattableString.Invariant(
+                $"SECTIONS runtime to Main {main:F0} ms, window and sound {opened:F0} ms, scene built {built - opened:F0} ms, first frame(s) {sinceStart.Elapsed.TotalMilliseconds - built:F0} ms"));
             for (var i = 0; i < 60; i++) loop.Step(backend.FrameSeconds);
             Console.WriteLine("PEAK_KB " + PeakKb());
             loop.RunQuitHooks();
