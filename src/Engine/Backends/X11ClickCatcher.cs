@@ -39,7 +39,9 @@ internal sealed unsafe class X11ClickCatcher : IDisposable
                 XCloseDisplay(d);
                 return null;
             }
-            int major = 2, minor = 0;
+            // Raw events reach a client that selects them on the root window only from version 2.1 on;
+            // a 2.0 client gets them only while it holds a grab.
+            int major = 2, minor = 2;
             if (XIQueryVersion(d, ref major, ref minor) != 0)
             {
                 XCloseDisplay(d);
