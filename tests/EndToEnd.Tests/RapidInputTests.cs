@@ -22,7 +22,7 @@ public class RapidInputTests
         var g = Play.OpenedGame(w);
         Thread.Sleep(1000);
         Assert.Single(SavedGame.ListedIds(w.SaveFolder));
-        Assert.Single(Directory.GetFiles(w.SaveFolder, "*-*-*-*-*.json"));
+        Assert.Single(Directory.GetFiles(w.SaveFolder, "*.json"), f => SavedGame.IsWellFormedId(Path.GetFileNameWithoutExtension(f)));
 
         // 50 clicks a second for 10 seconds, over the tiles and the in-game buttons.
         var cells = g.Game!.Cells.Where(c => c.Sx != null).ToList();

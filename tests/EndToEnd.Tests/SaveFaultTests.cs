@@ -92,7 +92,6 @@ public class FullDiskTests
         {
             SaveFixture.Write(w.SaveFolder);
             var journal = Path.Combine(w.SaveFolder, SaveFixture.GameId + "G.json");
-            var before = File.ReadAllText(journal);
             w.Start();
             Play.MainMenu(w);
             w.ClickUntil(w.T.Upper("jouer"), s => s.Shows("MenuAccueilPartie"), "the play menu");
@@ -102,6 +101,7 @@ public class FullDiskTests
             Play.OpenedGame(w);
             Play.PlayOn(w, humanActions: 1, seconds: 30);
             Fill(w.SaveFolder);
+            var before = File.ReadAllText(journal);
             Play.LeaveGame(w);
             w.Now();
             Assert.False(w.HasExited);
@@ -116,15 +116,20 @@ public class FullDiskTests
         }
     }
 
+    // Takes every free byte of the small disk: large blocks, then single bytes, unbuffered.
     private static void Fill(string folder)
     {
-        try
+        using var f = new FileStream(Path.Combine(folder, "filler.bin"), FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1);
+        foreach (var size in new[] { 4096, 512, 1 })
         {
-            using var f = File.OpenWrite(Path.Combine(folder, "filler.bin"));
-            var block = new byte[4096];
-            for (var i = 0; i < 10_000; i++) f.Write(block);
+            var block = new byte[size];
+            try
+            {
+                for (var i = 0; i < 100_000; i++) f.Write(block);
+            }
+            catch (IOException) { }
         }
-        catch (IOException) { }
+        Assert.Equal(0, new DriveInfo(folder).AvailableFreeSpace);
     }
 
     private static bool Run(string file, params string[] args)
