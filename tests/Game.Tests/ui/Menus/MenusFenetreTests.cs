@@ -62,8 +62,16 @@ public sealed class MenusFenetreTests : IClassFixture<WindowFixture>, IDisposabl
 
     private void Cliquer(string texte)
     {
+        FermerPublicite();
         var ecran = Montre();
         Cliquer(MenuScene.Panneau(ecran.Racine!, texte));
+    }
+
+    /// <summary>An advert card shows after some exits from a game; a player clicks it away.</summary>
+    private void FermerPublicite()
+    {
+        Frames(5);
+        if (CartePublicite.Affichee is { } carte) Cliquer(carte.GameObject);
     }
 
     private static MenuEcran Montre()
@@ -98,6 +106,7 @@ public sealed class MenusFenetreTests : IClassFixture<WindowFixture>, IDisposabl
         backend = fixture.Require();
         if (!File.Exists("/usr/bin/xdotool")) Assert.Skip("xdotool is not installed.");
         Application.PersistentDataPath = data;
+        Rng.Seed(langue == "fr" ? 3 : 4);
         Application.SystemCulture = CultureInfo.GetCultureInfo(culture);
         LocalisationManager.ForceLanguage(langue);
         Lancer();
@@ -162,7 +171,7 @@ public sealed class MenusFenetreTests : IClassFixture<WindowFixture>, IDisposabl
         // Leave it (closing the advert a fifth of exits bring), then find it and open it again.
         var sortie = Global.MenuInGame!.menuInGame!.GetComponentsInChildren<BoutonRetourAccueilPartie>().First();
         Cliquer(sortie.GameObject);
-        if (CartePublicite.Affichee is { } carte) Cliquer(carte.GameObject);
+        FermerPublicite();
         Assert.IsType<MenuAccueilPartie>(Montre());
         Cliquer(U("charger_une_partie"));
         var ligne = Assert.Single(Global.MenuChargement!.listeBoutonPartie);
