@@ -52,6 +52,9 @@ public sealed class PlateauFenetreTests : IClassFixture<WindowFixture>, IDisposa
     public void AnOpenedGameShowsItsTilesTreesAndSeaWithRowZeroAwayAndColumnsLeftToRight()
     {
         var backend = fixture.Require();
+        // Trees and tile heights are drawn at random: a tree of the nearer row can stand in front of
+        // the marker checked below, so the board is drawn from a fixed seed.
+        Rng.Seed(20261222);
         EngineLoop.Current.Reset();
         UiSystem.Reset();
         Directory.CreateDirectory(Path.Combine(data, "Save"));
