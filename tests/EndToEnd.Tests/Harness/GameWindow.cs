@@ -238,7 +238,12 @@ public sealed class GameWindow : IDisposable
         return windowId = long.Parse(text.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0]);
     }
 
-    public void Resize(int w, int h) => Xdo("windowsize", WindowId().ToString(), w.ToString(), h.ToString());
+    /// <summary>Resizes the window, first moving it to the screen's corner so that all of it stays on the screen.</summary>
+    public void Resize(int w, int h)
+    {
+        Xdo("windowmove", WindowId().ToString(), "0", "0");
+        Xdo("windowsize", WindowId().ToString(), w.ToString(), h.ToString());
+    }
 
     /// <summary>The window's close button: WM_DELETE_WINDOW; then waits for the process to end.</summary>
     public int CloseWithButton(double seconds = 20)
