@@ -37,7 +37,6 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
     private readonly List<Batch> transparent = new();
     private readonly List<(Mesh, Color, Texture?, bool)> stale = new();
     private readonly List<Camera> cameras = new();
-    private readonly List<Texture> loadedTextures = new();
     private readonly Mesh particleMesh = Mesh.CreateBox(Vector3.One, "Particle");
     private readonly Material particleMaterial = new("Particle") { Unlit = false };
     private Matrix4x4[] particleTransforms = new Matrix4x4[64];
@@ -166,29 +165,10 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
     private void ApplyMaterial(Material m)
     {
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(m.Color);
-        var tex = m.MainTexture != null ? TextureOf(m.MainTexture) : null;
+        var tex = m.MainTexture != null ? RaylibTextureCache.Get(m.MainTexture) : null;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex ?? new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         var unlit = m.Unlit ? 1f : 0f;
         Raylib.SetShaderValue(shader, locUnlit, &unlit, ShaderUniformDataType.Float);
-    }
-
-    private Texture2D? TextureOf(Texture t)
-    {
-        if (t.BackendHandle is Texture2D loaded) return loaded;
-        if (t.BackendHandle is false) return null;
-        var tex = Raylib.LoadTexture(t.Path);
-        if (tex.Id == 0)
-        {
-            Debug.LogWarning("The image could not be loaded: " + t.Path);
-            t.BackendHandle = false;
-            return null;
-        }
-        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-        t.Width = tex.Width;
-        t.Height = tex.Height;
-        t.BackendHandle = tex;
-        loadedTextures.Add(t);
-        return tex;
     }
 
     private void DrawParticles(EngineLoop loop, int mask)
@@ -334,12 +314,7 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
     {
         foreach (var g in gpuMeshes.Values) Raylib.UnloadMesh(g.Mesh);
         gpuMeshes.Clear();
-        foreach (var t in loadedTextures)
-        {
-            if (t.BackendHandle is Texture2D tex) Raylib.UnloadTexture(tex);
-            t.BackendHandle = null;
-        }
-        loadedTextures.Clear();
+        RaylibTextureCache.UnloadAll();
         if (shader.Id != 0) Raylib.UnloadShader(shader);
     }
 }

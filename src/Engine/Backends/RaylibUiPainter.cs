@@ -30,7 +30,6 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, ISceneTextRenderer
     private static RaylibUiPainter? installed;
     private static IBackend? installedFor;
     private readonly Dictionary<FontAtlasData, Texture2D> atlases = new();
-    private readonly List<Texture> loadedTextures = new();
     private readonly Stack<UiRect> clips = new();
     private Shader sdfShader;
     private bool shaderLoaded;
@@ -77,34 +76,15 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, ISceneTextRenderer
 
     public void FillRect(UiRect rect, Color color) => Raylib.DrawRectangleRec(ToRl(rect), ToRl(color));
 
-    private Texture2D? TextureOf(Texture t)
-    {
-        if (t.BackendHandle is Texture2D loaded) return loaded;
-        if (t.BackendHandle is false) return null;
-        var tex = Raylib.LoadTexture(t.Path);
-        if (tex.Id == 0)
-        {
-            Debug.LogWarning("The image could not be loaded: " + t.Path);
-            t.BackendHandle = false;
-            return null;
-        }
-        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-        t.Width = tex.Width;
-        t.Height = tex.Height;
-        t.BackendHandle = tex;
-        loadedTextures.Add(t);
-        return tex;
-    }
-
     public void DrawTexture(Texture texture, UiRect rect, Color tint)
     {
-        if (TextureOf(texture) is not { } tex) { FillRect(rect, tint); return; }
+        if (RaylibTextureCache.Get(texture) is not { } tex) { FillRect(rect, tint); return; }
         Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), ToRl(rect), Vector2.Zero, 0, ToRl(tint));
     }
 
     public void DrawSliced(Texture texture, UiRect rect, SliceBorder border, float borderScale, Color tint)
     {
-        if (TextureOf(texture) is not { } tex) { FillRect(rect, tint); return; }
+        if (RaylibTextureCache.Get(texture) is not { } tex) { FillRect(rect, tint); return; }
         float tw = tex.Width, th = tex.Height;
         // Screen size of the borders, shrunk together when the rectangle is smaller than both.
         float l = border.Left * borderScale, r = border.Right * borderScale;
@@ -254,9 +234,7 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, ISceneTextRenderer
     {
         foreach (var tex in atlases.Values) Raylib.UnloadTexture(tex);
         atlases.Clear();
-        foreach (var t in loadedTextures)
-            if (t.BackendHandle is Texture2D tex) Raylib.UnloadTexture(tex);
-        loadedTextures.Clear();
+        RaylibTextureCache.UnloadAll();
         if (shaderLoaded) Raylib.UnloadShader(sdfShader);
         shaderLoaded = false;
     }
