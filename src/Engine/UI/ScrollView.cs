@@ -36,7 +36,7 @@ public sealed class ScrollView : Component, IPointerHandler, ILayoutController, 
     public override void Awake() => UiElement.Rect(GameObject);
 
     /// <summary>A scroll list filling <paramref name="parent"/>, with "Viewport" and its "Content" stacking rows.</summary>
-    public static ScrollView Create(Transform parent, string name = "ScrollView")
+    public static ScrollView Create(Transform? parent, string name = "ScrollView")
     {
         var root = UiElement.Create(name, parent);
         root.AddComponent<Image>().Color = new Color(0, 0, 0, 0);

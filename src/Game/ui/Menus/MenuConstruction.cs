@@ -138,19 +138,7 @@ public static class MenuConstruction
         Resources.RegisterTemplate(TemplateScrollView, ConstruireScrollView);
     }
 
-    private static GameObject ConstruireScrollView()
-    {
-        var root = UiElement.Create("ScrollView", null);
-        root.AddComponent<Image>().Color = Utils.TransparentColor;
-        var viewport = UiElement.Create("Viewport", root.Transform);
-        viewport.AddComponent<RectMask>();
-        var content = UiElement.Create("Content", viewport.Transform, new Vector2(0, 1), new Vector2(1, 1));
-        content.AddComponent<VerticalLayoutGroup>();
-        var view = root.AddComponent<ScrollView>();
-        view.Viewport = UiElement.Rect(viewport);
-        view.Content = UiElement.Rect(content);
-        return root;
-    }
+    private static GameObject ConstruireScrollView() => ScrollView.Create(null).GameObject;
 
     internal static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 }
