@@ -73,29 +73,56 @@ public abstract class DamagedSaveTestsBase
     }
 }
 
-public class DamagedGameFileTests : DamagedSaveTestsBase
+public class DamagedBoardFileTests : DamagedSaveTestsBase
 {
-    public static TheoryData<string, string> Data => Cases(k => k.StartsWith(SaveFixture.GameId, StringComparison.Ordinal));
+    public static TheoryData<string, string> Data => Cases(k => k == SaveFixture.GameId);
 
     [Theory]
     [MemberData(nameof(Data))]
-    public void A_damaged_board_or_journal_never_stops_the_game(string kind, string damage) => Check(kind, damage);
+    public void A_damaged_board_file_never_stops_the_game(string kind, string damage) => Check(kind, damage);
+}
+
+public class DamagedJournalFileTests : DamagedSaveTestsBase
+{
+    public static TheoryData<string, string> Data => Cases(k => k == SaveFixture.GameId + "G");
+
+    [Theory]
+    [MemberData(nameof(Data))]
+    public void A_damaged_journal_never_stops_the_game(string kind, string damage) => Check(kind, damage);
 }
 
 public class DamagedListFileTests : DamagedSaveTestsBase
 {
-    public static TheoryData<string, string> Data => Cases(k => k == "PlateauManagerList" || k == "Compteurs");
+    public static TheoryData<string, string> Data => Cases(k => k == "PlateauManagerList");
 
     [Theory]
     [MemberData(nameof(Data))]
-    public void A_damaged_games_list_or_counters_file_never_stops_the_game(string kind, string damage) => Check(kind, damage);
+    public void A_damaged_games_list_never_stops_the_game(string kind, string damage) => Check(kind, damage);
+}
+
+public class DamagedCountersFileTests : DamagedSaveTestsBase
+{
+    public static TheoryData<string, string> Data => Cases(k => k == "Compteurs");
+
+    [Theory]
+    [MemberData(nameof(Data))]
+    public void A_damaged_counters_file_never_stops_the_game(string kind, string damage) => Check(kind, damage);
+}
+
+public class DamagedOptionsFileTests : DamagedSaveTestsBase
+{
+    public static TheoryData<string, string> Data => Cases(k => k == "MenuOptionsParamOptions");
+
+    [Theory]
+    [MemberData(nameof(Data))]
+    public void A_damaged_options_file_never_stops_the_game(string kind, string damage) => Check(kind, damage);
 }
 
 public class DamagedSettingsFileTests : DamagedSaveTestsBase
 {
-    public static TheoryData<string, string> Data => Cases(k => k.StartsWith("Menu", StringComparison.Ordinal));
+    public static TheoryData<string, string> Data => Cases(k => k == "MenuPartieParamPlateau");
 
     [Theory]
     [MemberData(nameof(Data))]
-    public void A_damaged_options_or_settings_file_never_stops_the_game(string kind, string damage) => Check(kind, damage);
+    public void A_damaged_settings_file_never_stops_the_game(string kind, string damage) => Check(kind, damage);
 }
