@@ -20,6 +20,11 @@ public sealed class RaylibBackend : IBackend
     private X11ClickCatcher? clicks;
     private readonly bool[] releaseNextFrame = new bool[Input.ButtonCount];
 
+    // Keys pressed since the last frame, from raylib's queue of presses, and keys whose quick tap is
+    // reported as released on the next frame. Indexed by raylib key code.
+    private readonly bool[] keyTapped = new bool[512];
+    private readonly bool[] keyReleaseNextFrame = new bool[512];
+
     public RaylibBackend(int width = Screen.DefaultWidth, int height = Screen.DefaultHeight, string title = "Clearcut")
     {
         Width = width;
@@ -109,13 +114,32 @@ public sealed class RaylibBackend : IBackend
             }
             Input.SetButton(b, held, down, up);
         }
+        // Raylib compares key states once per frame, so a key pressed and released between two frames
+        // (a quick tap on a slow frame) is not "pressed"; its queue of presses still holds it.
+        Array.Clear(keyTapped);
+        for (var q = Raylib.GetKeyPressed(); q > 0; q = Raylib.GetKeyPressed())
+            if (q < keyTapped.Length) keyTapped[q] = true;
         var map = RaylibKeys.Map;
         for (var k = 1; k < map.Length; k++)
         {
             var rk = map[k];
             if (rk == KeyboardKey.Null) continue;
-            var down = Raylib.IsKeyPressed(rk) || Raylib.IsKeyPressedRepeat(rk);
-            Input.SetKey((Key)k, Raylib.IsKeyDown(rk), down, Raylib.IsKeyReleased(rk));
+            var code = (int)rk;
+            bool held = Raylib.IsKeyDown(rk), down = Raylib.IsKeyPressed(rk) || Raylib.IsKeyPressedRepeat(rk), up = Raylib.IsKeyReleased(rk);
+            if (code < keyTapped.Length)
+            {
+                if (keyReleaseNextFrame[code])
+                {
+                    keyReleaseNextFrame[code] = false;
+                    if (!held && !down) up = true;
+                }
+                else if (keyTapped[code] && !held && !down && !up)
+                {
+                    held = down = true;
+                    keyReleaseNextFrame[code] = true;
+                }
+            }
+            Input.SetKey((Key)k, held, down, up);
         }
         typed.Clear();
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
@@ -125,7 +149,8 @@ public sealed class RaylibBackend : IBackend
         Input.TouchSupported = false;
         Input.SetTouches(ReadOnlySpan<Touch>.Empty);
 
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Screen.FullScreen = !Screen.FullScreen;
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (keyTapped[(int)KeyboardKey.F11] && !Raylib.IsKeyDown(KeyboardKey.F11)))
+            Screen.FullScreen = !Screen.FullScreen;
         if (Screen.FullScreenRequested)
         {
             Raylib.ToggleBorderlessWindowed();
