@@ -61,9 +61,10 @@ public class ManySavedGamesTests
         var middle = list.Controls.First(c => c.Clickable && c.Behaviour == "BoutonCommencerPartieChargement");
         w.Xdo("mousemove", "--window", w.WindowId().ToString(), middle.Centre.X.ToString(), middle.Centre.Y.ToString());
         Snapshot? seen = null;
-        for (var i = 0; i < 150 && seen == null; i++)
+        var until = DateTime.UtcNow.AddSeconds(90);
+        while (seen == null && DateTime.UtcNow < until)
         {
-            w.Xdo("click", "--repeat", "10", "--delay", "30", "5"); // the wheel, downwards
+            w.Xdo("click", "--repeat", "20", "--delay", "25", "5"); // the wheel, spun downwards
             var s = w.Now();
             if (s.Controls.FirstOrDefault(c => c.GameId == lastId) is { Clickable: true }) seen = s;
         }

@@ -97,6 +97,8 @@ public sealed class RaylibBackend : IBackend
         // The window hears of the pointer only while it is over it, so a caught click counts when the
         // last known position is inside (enter and leave events are not reliable without a window manager).
         var overWindow = pos.X >= 0 && pos.Y >= 0 && pos.X < Raylib.GetScreenWidth() && pos.Y < Raylib.GetScreenHeight();
+        // Several wheel notches in one frame count as many notches, not one.
+        if (clicks != null && overWindow && Math.Abs(clicks.Wheel) > Math.Abs(Input.MouseWheel)) Input.MouseWheel = clicks.Wheel;
         for (var b = 0; b < Input.ButtonCount; b++)
         {
             var button = (MouseButton)b;

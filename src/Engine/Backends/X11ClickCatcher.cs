@@ -19,6 +19,7 @@ internal sealed unsafe class X11ClickCatcher : IDisposable
     private readonly int opcode;
     private readonly int[] presses = new int[Input.ButtonCount];
     private readonly int[] releases = new int[Input.ButtonCount];
+    private int wheel;
 
     private X11ClickCatcher(IntPtr display, int opcode)
     {
@@ -68,6 +69,7 @@ internal sealed unsafe class X11ClickCatcher : IDisposable
     {
         Array.Clear(presses);
         Array.Clear(releases);
+        wheel = 0;
         if (display == IntPtr.Zero) return;
         var ev = stackalloc byte[192];
         while (XPending(display) > 0)
@@ -78,6 +80,12 @@ internal sealed unsafe class X11ClickCatcher : IDisposable
             try
             {
                 var raw = (XIRawEvent*)cookie->Data;
+                // Buttons 4 and 5 are the wheel's notches up and down: raylib keeps only the last notch of a frame.
+                if (cookie->EvType == XIRawButtonPress && raw->Detail is 4 or 5)
+                {
+                    wheel += raw->Detail == 4 ? 1 : -1;
+                    continue;
+                }
                 var button = raw->Detail switch { 1 => 0, 3 => 1, 2 => 2, _ => -1 };
                 if (button < 0) continue;
                 if (cookie->EvType == XIRawButtonPress) presses[button]++;
@@ -91,6 +99,9 @@ internal sealed unsafe class X11ClickCatcher : IDisposable
     }
 
     public int Presses(int button) => presses[button];
+
+    /// <summary>Wheel notches since the last call, up positive.</summary>
+    public int Wheel => wheel;
 
     public int Releases(int button) => releases[button];
 
