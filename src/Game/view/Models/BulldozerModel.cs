@@ -24,10 +24,11 @@ internal static class BulldozerModel
     {
         var b = new LowPolyBuilder();
         var white = Color.White;
-        b.Box(new Vector3(-0.17f, 0.1f, -0.22f), new Vector3(0.17f, 0.26f, 0.3f), white);
-        b.Box(new Vector3(-0.14f, 0.26f, 0.03f), new Vector3(0.14f, 0.5f, 0.28f), new Color(0.93f, 0.93f, 0.93f));
+        // Faces resting on another part are left out: the board shows some 40 of these at once.
+        b.Box(new Vector3(-0.17f, 0.1f, -0.22f), new Vector3(0.17f, 0.26f, 0.3f), white, bottom: false);
+        b.Box(new Vector3(-0.14f, 0.26f, 0.03f), new Vector3(0.14f, 0.5f, 0.28f), new Color(0.93f, 0.93f, 0.93f), bottom: false);
         b.Box(new Vector3(-0.165f, 0.5f, 0f), new Vector3(0.165f, 0.535f, 0.31f), new Color(0.85f, 0.85f, 0.85f), white);
-        b.Box(new Vector3(0.08f, 0.26f, -0.15f), new Vector3(0.115f, 0.43f, -0.115f), new Color(0.22f, 0.22f, 0.22f));
+        b.Box(new Vector3(0.08f, 0.26f, -0.15f), new Vector3(0.115f, 0.43f, -0.115f), new Color(0.22f, 0.22f, 0.22f), bottom: false);
         return b.Build("Bulldozer_Engin");
     }
 
@@ -41,8 +42,9 @@ internal static class BulldozerModel
         {
             var left = profile.Select(p => new Vector3(x0, p.y, p.z)).ToArray();
             var right = profile.Select(p => new Vector3(x1, p.y, p.z)).ToArray();
-            b.Polygon(left, dark, -Vector3.UnitX);
-            b.Polygon(right, dark, Vector3.UnitX);
+            // Only the outer flank of each track shows; the inner one is under the body.
+            if (x0 < 0) b.Polygon(left, dark, -Vector3.UnitX);
+            else b.Polygon(right, dark, Vector3.UnitX);
             for (var k = 0; k < profile.Length; k++)
             {
                 var k2 = (k + 1) % profile.Length;
@@ -59,12 +61,12 @@ internal static class BulldozerModel
         var c = Color.White;
         // A blade bent forward at its top edge.
         Vector3 P(float x, float y, float z) => new(x, y, z);
-        b.Box(P(-0.32f, 0.01f, -0.4f), P(0.32f, 0.17f, -0.36f), c);
+        b.Box(P(-0.32f, 0.01f, -0.4f), P(0.32f, 0.17f, -0.36f), c, bottom: false);
         b.Quad(P(-0.32f, 0.17f, -0.4f), P(0.32f, 0.17f, -0.4f), P(0.32f, 0.23f, -0.45f), P(-0.32f, 0.23f, -0.45f), new Color(0.9f, 0.9f, 0.9f), P(0, 1, -1));
         b.Quad(P(-0.32f, 0.17f, -0.36f), P(0.32f, 0.17f, -0.36f), P(0.32f, 0.23f, -0.41f), P(-0.32f, 0.23f, -0.41f), c, P(0, 1, 1));
         b.Quad(P(-0.32f, 0.23f, -0.45f), P(0.32f, 0.23f, -0.45f), P(0.32f, 0.23f, -0.41f), P(-0.32f, 0.23f, -0.41f), c, Vector3.UnitY);
         foreach (var x in new[] { -0.14f, 0.11f })
-            b.Box(P(x, 0.09f, -0.37f), P(x + 0.03f, 0.14f, -0.16f), new Color(0.8f, 0.8f, 0.8f));
+            b.Box(P(x, 0.09f, -0.37f), P(x + 0.03f, 0.14f, -0.16f), new Color(0.8f, 0.8f, 0.8f), bottom: false);
         return b.Build("Bulldozer_Lame");
     }
 

@@ -121,34 +121,69 @@ public sealed class LowPolyBuilder
         if (cap) Polygon(ring, capColor ?? color, centre - apex);
     }
 
-    /// <summary>A box between two corners, each face its own colour when given.</summary>
-    public void Box(Vector3 min, Vector3 max, Color color, Color? top = null)
+    /// <summary>A box between two corners, each face its own colour when given; <paramref name="bottom"/> false leaves out the face never seen from above.</summary>
+    public void Box(Vector3 min, Vector3 max, Color color, Color? top = null, bool bottom = true)
     {
         Vector3 P(float x, float y, float z) => new(x, y, z);
         float x0 = min.X, y0 = min.Y, z0 = min.Z, x1 = max.X, y1 = max.Y, z1 = max.Z;
         Quad(P(x0, y1, z0), P(x1, y1, z0), P(x1, y1, z1), P(x0, y1, z1), top ?? color, Vector3.UnitY);
-        Quad(P(x0, y0, z0), P(x1, y0, z0), P(x1, y0, z1), P(x0, y0, z1), color, -Vector3.UnitY);
+        if (bottom) Quad(P(x0, y0, z0), P(x1, y0, z0), P(x1, y0, z1), P(x0, y0, z1), color, -Vector3.UnitY);
         Quad(P(x0, y0, z0), P(x1, y0, z0), P(x1, y1, z0), P(x0, y1, z0), color, -Vector3.UnitZ);
         Quad(P(x0, y0, z1), P(x1, y0, z1), P(x1, y1, z1), P(x0, y1, z1), color, Vector3.UnitZ);
         Quad(P(x0, y0, z0), P(x0, y0, z1), P(x0, y1, z1), P(x0, y1, z0), color, -Vector3.UnitX);
         Quad(P(x1, y0, z0), P(x1, y0, z1), P(x1, y1, z1), P(x1, y1, z0), color, Vector3.UnitX);
     }
 
-    /// <summary>A closed blob: an octahedron-like solid of <paramref name="sides"/> around the middle, squashed or stretched by <paramref name="radii"/>.</summary>
-    public void Blob(Vector3 centre, Vector3 radii, int sides, Color color, Color? alternate = null, float twist = 0f)
+    /// <summary>
+    /// A double pyramid: a ring of <paramref name="sides"/> at <paramref name="ringY"/> (a fraction of the height
+    /// from the bottom point) joined to a top and a bottom point, two triangles a side.
+    /// </summary>
+    public void Gem(Vector3 bottom, float height, float radiusX, float radiusZ, float ringY, int sides, Color color, Color? alternate = null, float twist = 0f)
     {
-        var top = centre + new Vector3(0, radii.Y, 0);
-        var bottom = centre - new Vector3(0, radii.Y, 0);
-        var upper = Ring(centre + new Vector3(0, radii.Y * 0.45f, 0), radii.X * 0.78f, radii.Z * 0.78f, sides, twist + 180f / sides);
-        var middle = Ring(centre - new Vector3(0, radii.Y * 0.15f, 0), radii.X, radii.Z, sides, twist);
+        var top = bottom + new Vector3(0, height, 0);
+        var ring = Ring(bottom + new Vector3(0, height * ringY, 0), radiusX, radiusZ, sides, twist);
+        var inside = bottom + new Vector3(0, height * ringY, 0);
         for (var k = 0; k < sides; k++)
         {
             var k2 = (k + 1) % sides;
             var c = alternate is { } alt && k % 2 == 1 ? alt : color;
-            TriAway(upper[k], upper[k2], top, c, centre);
-            TriAway(middle[k], middle[k2], upper[k], c, centre);
-            TriAway(middle[k2], upper[k2], upper[k], c, centre);
-            TriAway(middle[k], middle[k2], bottom, Shade(c, 0.8f), centre);
+            TriAway(ring[k], ring[k2], top, c, inside);
+            TriAway(ring[k], ring[k2], bottom, Shade(c, 0.78f), inside);
+        }
+    }
+
+    /// <summary>
+    /// A rounded crown: a flat top face, a band of <paramref name="sides"/> flat quads widening to the
+    /// belly at <paramref name="bellyY"/> (a fraction of the height), and a point underneath unless
+    /// <paramref name="underside"/> is false (a mound on the ground).
+    /// </summary>
+    public void Dome(Vector3 bottom, float height, float radius, float bellyY, int sides, Color color, Color? alternate = null, float twist = 0f, bool underside = true)
+    {
+        var belly = bottom + new Vector3(0, height * bellyY, 0);
+        var top = Ring(bottom + new Vector3(0, height, 0), radius * 0.5f, sides, twist);
+        var ring = Ring(belly, radius, sides, twist);
+        Polygon(top, Shade(alternate ?? color, 1.06f), Vector3.UnitY);
+        for (var k = 0; k < sides; k++)
+        {
+            var k2 = (k + 1) % sides;
+            var c = alternate is { } alt && k % 2 == 1 ? alt : color;
+            var mid = (ring[k] + ring[k2] + top[k] + top[k2]) / 4f;
+            Quad(ring[k], ring[k2], top[k2], top[k], c, mid - new Vector3(belly.X, mid.Y, belly.Z));
+            if (underside) TriAway(ring[k], ring[k2], bottom, Shade(c, 0.78f), belly);
+        }
+    }
+
+    /// <summary>A thin pyramid standing on a ring of <paramref name="sides"/>: a stem that ends in a point.</summary>
+    public void Spike(Vector3 foot, Vector3 tip, float radius, int sides, Color color, float twist = 0f)
+    {
+        var ring = Ring(foot, radius, sides, twist);
+        for (var k = 0; k < sides; k++)
+        {
+            var a = ring[k];
+            var b = ring[(k + 1) % sides];
+            // Outward from the axis at the face's height, so a leaning stem still faces out.
+            var mid = (a + b) / 2f;
+            Tri(a, b, tip, color, mid - foot);
         }
     }
 

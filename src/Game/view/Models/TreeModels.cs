@@ -5,7 +5,8 @@ namespace Clearcut.Game.View;
 /// <summary>
 /// The 27 tree models: conifers, round broadleaves, birches, bushes and palms in small, medium and
 /// large sizes. Each is a root tagged "Arbre" with a still body and a trigger box, a trunk under a
-/// "tronc" material (its colour tints the wood chips) and vertex-coloured foliage.
+/// "tronc" material (its colour tints the wood chips) and vertex-coloured foliage, each a light
+/// shared mesh.
 /// </summary>
 internal static class TreeModels
 {
@@ -106,116 +107,101 @@ internal static class TreeModels
         return root;
     }
 
+    // On the largest board some 900 trees stand at once, and every vertex costs: each tree is one
+    // faceted crown of 24 to 48 vertices (the commonest the lightest) over a stem of 9 (a three-sided spike, barely seen from above).
     private static (Mesh, Mesh) Build(int number, Spec s)
     {
         var trunk = new LowPolyBuilder();
         var leaves = new LowPolyBuilder();
         var h = s.Height;
         var r = s.Radius;
+        var dark = LowPolyBuilder.Shade(s.Green, 0.88f);
         switch (s.Kind)
         {
             case Kind.Conifere:
             {
-                Stem(trunk, 0.045f * h / M, 0.3f * h);
+                Stem(trunk, 0.055f * h / M, 0.45f * h);
+                // Stacked four-sided pyramids, each turned by half a side from the one below.
                 var tiers = Math.Max(2, s.Variant);
                 var bottom = 0.2f * h;
                 var step = (h - bottom) / (tiers + 0.6f);
                 for (var i = 0; i < tiers; i++)
                 {
                     var y = bottom + i * step;
-                    var radius = r * (1f - 0.22f * i);
-                    var ring = LowPolyBuilder.Ring(new Vector3(0, y, 0), radius, 6, i * 30f);
+                    var radius = r * (1.08f - 0.24f * i);
+                    var ring = LowPolyBuilder.Ring(new Vector3(0, y, 0), radius, 4, i * 45f + 20f);
                     var apex = new Vector3(0, i == tiers - 1 ? h : y + step * 1.6f, 0);
-                    leaves.Cone(ring, apex, i % 2 == 0 ? s.Green : s.Green2, cap: i == 0, alternate: LowPolyBuilder.Shade(i % 2 == 0 ? s.Green : s.Green2, 0.9f));
+                    var c = i % 2 == 0 ? s.Green : s.Green2;
+                    leaves.Cone(ring, apex, c, cap: false, alternate: LowPolyBuilder.Shade(c, 0.86f));
                 }
                 break;
             }
             case Kind.Cypres:
-            {
-                Stem(trunk, 0.035f * h / M, 0.2f * h);
-                var ring = LowPolyBuilder.Ring(new Vector3(0, 0.14f * h, 0), r, 5);
-                var belly = LowPolyBuilder.Ring(new Vector3(0, 0.42f * h, 0), r * 1.15f, 5, 36);
-                leaves.Band(ring, belly, s.Green, Vector3.Zero, s.Green2);
-                leaves.Cone(belly, new Vector3(0, h, 0), s.Green2, cap: false, alternate: s.Green);
-                leaves.Polygon(ring, LowPolyBuilder.Shade(s.Green, 0.7f), -Vector3.UnitY);
+                Stem(trunk, 0.045f * h / M, 0.3f * h);
+                leaves.Gem(new Vector3(0, 0.1f * h, 0), 0.9f * h, r * 1.15f, r * 1.15f, 0.28f, 5, s.Green, s.Green2, 18f);
                 break;
-            }
             case Kind.Rond:
             {
-                Stem(trunk, 0.05f * h / M, 0.5f * h);
+                Stem(trunk, 0.06f * h / M, 0.55f * h);
                 if (s.Variant == 2)
                 {
-                    leaves.Blob(new Vector3(-r * 0.35f, 0.58f * h, r * 0.1f), new Vector3(r * 0.75f, 0.28f * h, r * 0.75f), 5, s.Green, s.Green2);
-                    leaves.Blob(new Vector3(r * 0.35f, 0.72f * h, -r * 0.1f), new Vector3(r * 0.7f, 0.26f * h, r * 0.7f), 5, s.Green2, s.Green, 20f);
+                    // Two crowns side by side.
+                    leaves.Dome(new Vector3(-r * 0.35f, 0.3f * h, r * 0.1f), 0.5f * h, r * 0.8f, 0.45f, 4, s.Green, dark);
+                    leaves.Gem(new Vector3(r * 0.35f, 0.44f * h, -r * 0.1f), 0.54f * h, r * 0.7f, r * 0.7f, 0.45f, 3, s.Green2, s.Green, 45f);
                 }
                 else
                 {
-                    var cy = 0.62f * h;
-                    leaves.Blob(new Vector3(0, cy, 0), new Vector3(r, h - cy, r), s.Variant == 1 ? 6 : 5, s.Green, s.Green2);
+                    var bottom = 0.3f * h;
+                    leaves.Dome(new Vector3(0, bottom, 0), h - bottom, r, 0.4f, s.Variant == 1 ? 6 : 5, s.Green, s.Green2);
                 }
                 break;
             }
             case Kind.Bouleau:
-            {
-                Stem(trunk, 0.03f * h / M, 0.62f * h);
-                leaves.Blob(new Vector3(0, 0.7f * h, 0), new Vector3(r, 0.3f * h, r), 5, s.Green, s.Green2, 18f);
-                if (s.Variant == 1)
-                    leaves.Blob(new Vector3(r * 0.5f, 0.5f * h, -r * 0.3f), new Vector3(r * 0.55f, 0.16f * h, r * 0.55f), 4, s.Green2, s.Green);
+                Stem(trunk, 0.04f * h / M, 0.7f * h);
+                // A slender upright crown; the second form is turned and set a little aside.
+                leaves.Gem(new Vector3(s.Variant == 1 ? r * 0.15f : 0, 0.3f * h, 0), 0.7f * h, r * 1.05f, r * (s.Variant == 1 ? 0.9f : 1.05f), 0.38f, 4, s.Green, s.Green2, s.Variant == 1 ? 45f : 0f);
                 break;
-            }
             case Kind.Buisson:
             {
-                Stem(trunk, 0.04f * h / S, 0.3f * h);
-                leaves.Blob(new Vector3(-r * 0.3f, 0.45f * h, 0), new Vector3(r * 0.75f, 0.45f * h, r * 0.75f), 5, s.Green, s.Green2);
-                leaves.Blob(new Vector3(r * 0.4f, 0.38f * h, r * 0.15f), new Vector3(r * 0.6f, 0.38f * h, r * 0.6f), 4, s.Green2, s.Green, 30f);
+                Stem(trunk, 0.05f * h / S, 0.3f * h);
+                // Two low mounds; their bases sit on the ground and are never seen.
+                leaves.Dome(new Vector3(-r * 0.2f, 0.02f * h, 0), 0.98f * h, r * 0.85f, 0.3f, 5, s.Green, s.Green2, underside: false);
+                leaves.Cone(LowPolyBuilder.Ring(new Vector3(r * 0.5f, 0.05f * h, r * 0.15f), r * 0.6f, 4, 30f), new Vector3(r * 0.5f, 0.76f * h, r * 0.15f), s.Green2, cap: false, alternate: dark);
                 if (s.Variant == 1)
                 {
-                    // A few blossoms on top.
+                    // A few blossoms on top, each one flat petal.
                     var petal = new Color(0.98f, 0.55f, 0.7f);
-                    foreach (var p in new[] { new Vector3(-r * 0.3f, 0.9f * h, 0), new Vector3(r * 0.45f, 0.76f * h, r * 0.2f), new Vector3(-r * 0.65f, 0.6f * h, -r * 0.4f) })
-                        leaves.Cone(LowPolyBuilder.Ring(p, 0.035f, 3), p + new Vector3(0, 0.05f, 0), petal, cap: false);
+                    foreach (var p in new[] { new Vector3(-r * 0.2f, 1.01f * h, 0.02f), new Vector3(r * 0.5f, 0.74f * h, r * 0.18f), new Vector3(-r * 0.6f, 0.86f * h, -r * 0.3f) })
+                    {
+                        var ring = LowPolyBuilder.Ring(p, 0.045f, 3, 90f);
+                        leaves.Tri(ring[0], ring[1], ring[2] + new Vector3(0, 0.02f, 0), petal, Vector3.UnitY);
+                    }
                 }
                 break;
             }
             case Kind.Palmier:
             {
-                // A leaning trunk of three segments, then drooping fronds.
-                var lean = new Vector3(0.12f * h, 0, 0.04f * h);
-                Vector3 last = Vector3.Zero;
-                var w = 0.04f * h / M;
-                for (var i = 0; i < 3; i++)
+                // A leaning three-sided trunk, then five drooping fronds creased along their middle.
+                var top = new Vector3(0.12f * h, 0.82f * h, 0.04f * h);
+                var w = 0.045f * h / M;
+                trunk.Band(LowPolyBuilder.Ring(Vector3.Zero, w * 1.2f, 3, 30), LowPolyBuilder.Ring(top, w * 0.8f, 3, 30), Color.White, top / 2f);
+                for (var k = 0; k < 5; k++)
                 {
-                    var t0 = i / 3f;
-                    var t1 = (i + 1) / 3f;
-                    var p0 = new Vector3(0, 0.82f * h * t0, 0) + lean * t0 * t0;
-                    var p1 = new Vector3(0, 0.82f * h * t1, 0) + lean * t1 * t1;
-                    trunk.Band(LowPolyBuilder.Ring(p0, w * (1.15f - 0.1f * i), 4, 45), LowPolyBuilder.Ring(p1, w * (1.05f - 0.1f * i), 4, 45), Color.White, new Vector3(p0.X, 0, p0.Z));
-                    last = p1;
-                }
-                for (var k = 0; k < 6; k++)
-                {
-                    var a = (k * 60f + 15f) * MathF.PI / 180f;
+                    var a = (k * 72f + 15f) * MathF.PI / 180f;
                     var dir = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
-                    var side = new Vector3(-dir.Z, 0, dir.X);
-                    var mid = last + dir * (r * 0.6f) + new Vector3(0, 0.06f * h, 0);
-                    var tip = last + dir * (r * 1.25f) - new Vector3(0, 0.22f * h, 0);
+                    var side = new Vector3(-dir.Z, 0, dir.X) * (r * 0.3f);
+                    var mid = top + dir * (r * 0.62f) + new Vector3(0, 0.06f * h, 0);
+                    var tip = top + dir * (r * 1.3f) - new Vector3(0, 0.22f * h, 0);
                     var c = k % 2 == 0 ? s.Green : s.Green2;
-                    leaves.Tri(last, mid + side * (r * 0.28f), mid, c, Vector3.UnitY);
-                    leaves.Tri(last, mid, mid - side * (r * 0.28f), c, Vector3.UnitY);
-                    leaves.Tri(mid + side * (r * 0.28f), tip, mid, LowPolyBuilder.Shade(c, 0.9f), Vector3.UnitY);
-                    leaves.Tri(mid, tip, mid - side * (r * 0.28f), LowPolyBuilder.Shade(c, 0.9f), Vector3.UnitY);
+                    leaves.Tri(top, mid + side, tip, c, Vector3.UnitY);
+                    leaves.Tri(top, tip, mid - side, LowPolyBuilder.Shade(c, 0.88f), Vector3.UnitY);
                 }
-                leaves.Blob(last, new Vector3(0.05f, 0.05f, 0.05f) * (h / M), 3, new Color(0.45f, 0.3f, 0.15f));
                 break;
             }
         }
         return (trunk.Build("Arbre_" + number + "_tronc", withColors: false), leaves.Build("Arbre_" + number + "_feuillage"));
     }
 
-    private static void Stem(LowPolyBuilder b, float radius, float height)
-    {
-        var foot = LowPolyBuilder.Ring(Vector3.Zero, radius * 1.25f, 5);
-        var top = LowPolyBuilder.Ring(new Vector3(0, height, 0), radius * 0.8f, 5);
-        b.Band(foot, top, Color.White, Vector3.Zero);
-    }
+    private static void Stem(LowPolyBuilder b, float radius, float height) =>
+        b.Spike(Vector3.Zero, new Vector3(0, height, 0), radius * 1.3f, 3, Color.White, 30f);
 }
