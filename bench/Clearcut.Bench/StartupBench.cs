@@ -121,6 +121,7 @@ public static class StartupBench
         try
         {
             var main = (DateTime.Now - processStart).TotalMilliseconds;
+            Clearcut.Game.Program.WarmUp();
             backend.Open();
             var opened = sinceStart.Elapsed.TotalMilliseconds;
             loop.Backend = backend;

@@ -6,6 +6,7 @@ public static class Program
     {
         try
         {
+            WarmUp();
             EngineHost.Run(new RaylibBackend(), BuildScene);
             return 0;
         }
@@ -14,6 +15,12 @@ public static class Program
             Debug.LogError("Clearcut stopped: " + e);
             return 1;
         }
+    }
+
+    /// <summary>Work of the first frames that needs no window, started on other threads while the window opens.</summary>
+    public static void WarmUp()
+    {
+        Clearcut.Engine.UI.UiFonts.Prefetch();
     }
 
     /// <summary>The single scene.</summary>

@@ -91,7 +91,51 @@ public static class UiFonts
     }
 
     /// <summary>Loads the atlas (from the cache when it matches) into the three handles.</summary>
-    public static bool LoadAll(IFontRasterizer rasterizer) => LoadAll(rasterizer, FontFiles(), GlyphSet());
+    public static bool LoadAll(IFontRasterizer rasterizer)
+    {
+        // A prefetch started while the window opened has already found the files and read the cache.
+        var early = Interlocked.Exchange(ref prefetch, null);
+        if (early != null)
+        {
+            var (files, codepoints, data) = early.GetAwaiter().GetResult();
+            if (data != null)
+            {
+                Assign(data);
+                return true;
+            }
+            return LoadAll(rasterizer, files, codepoints);
+        }
+        return LoadAll(rasterizer, FontFiles(), GlyphSet());
+    }
+
+    private static Task<(List<string> files, List<int> codepoints, FontAtlasData? cached)>? prefetch;
+
+    /// <summary>
+    /// Starts finding the font files and glyphs and reading the cached atlas on another thread, so that
+    /// the next <see cref="LoadAll(IFontRasterizer)"/> only waits for what is left. A missing cache is
+    /// still rasterised by LoadAll, on its own thread.
+    /// </summary>
+    public static void Prefetch()
+    {
+        var dataPath = Application.PersistentDataPath;
+        prefetch = Task.Run(() =>
+        {
+            var files = FontFiles();
+            var codepoints = GlyphSet();
+            var cached = files.Count == 0 ? null : ReadCache(CachePath(dataPath, files, codepoints));
+            return (files, codepoints, cached);
+        });
+    }
+
+    private static string CachePath(string dataPath, IReadOnlyList<string> files, IReadOnlyList<int> codepoints) =>
+        Path.Combine(dataPath, "cache", $"font-{CacheKey(files, codepoints)}.bin");
+
+    private static void Assign(FontAtlasData data)
+    {
+        Interface.Assign(data);
+        Plain.Assign(data);
+        Scene.Assign(data);
+    }
 
     public static bool LoadAll(IFontRasterizer rasterizer, IReadOnlyList<string> files, IReadOnlyList<int> codepoints)
     {
@@ -100,7 +144,7 @@ public static class UiFonts
             Debug.LogError("No font file found; texts use approximate metrics and are not drawn.");
             return false;
         }
-        var cachePath = Path.Combine(Application.PersistentDataPath, "cache", $"font-{CacheKey(files, codepoints)}.bin");
+        var cachePath = CachePath(Application.PersistentDataPath, files, codepoints);
         var data = ReadCache(cachePath);
         if (data == null)
         {
@@ -112,9 +156,7 @@ public static class UiFonts
             }
             WriteCache(cachePath, data);
         }
-        Interface.Assign(data);
-        Plain.Assign(data);
-        Scene.Assign(data);
+        Assign(data);
         return true;
     }
 

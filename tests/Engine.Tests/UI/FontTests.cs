@@ -36,7 +36,11 @@ public sealed class FontTests : IDisposable
     [Fact]
     public void Every_character_of_the_seven_translations_has_a_glyph_and_the_atlas_is_cached()
     {
-        Assert.True(UiFonts.LoadAll(new RaylibUiFontRasterizer()));
+        // As the game starts: the cache is looked for while the window opens; none yet, so it is built.
+        UiFonts.Prefetch();
+        var first = new CountingRasterizer();
+        Assert.True(UiFonts.LoadAll(first));
+        Assert.Equal(1, first.Calls);
         var font = UiFonts.Interface;
         Assert.True(font.IsLoaded && font.IsSdf);
         Assert.Same(font.Atlas, UiFonts.Scene.Atlas);
@@ -58,9 +62,11 @@ public sealed class FontTests : IDisposable
         Assert.True(font.TryGetGlyph('中', out var zhong));
         Assert.True(zhong.Width > 0 && zhong.Advance > font.BaseSize * 0.7f);
 
-        // The second start reads the cache instead of rasterising.
+        // The second start reads the cache instead of rasterising, with or without the early look.
         Assert.Single(Directory.GetFiles(Path.Combine(data, "cache")));
         var failing = new CountingRasterizer();
+        Assert.True(UiFonts.LoadAll(failing));
+        UiFonts.Prefetch();
         Assert.True(UiFonts.LoadAll(failing));
         Assert.Equal(0, failing.Calls);
         Assert.Equal(zhong, UiFonts.Interface.TryGetGlyph('中', out var again) ? again : default);
