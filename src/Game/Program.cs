@@ -21,6 +21,7 @@ public static class Program
     public static void WarmUp()
     {
         Clearcut.Engine.UI.UiFonts.Prefetch();
+        PlainJson.WarmUp();
     }
 
     /// <summary>The single scene.</summary>

@@ -35,6 +35,32 @@ public static class PlainJson
         return options;
     }
 
+    /// <summary>
+    /// Builds the serializer's caches and compiles its code on another thread: the first save file
+    /// read at start-up then costs what reading a file costs.
+    /// </summary>
+    public static void WarmUp() => Task.Run(() =>
+    {
+        try
+        {
+            Deserialize<WarmUpRecord>(Serialize(new WarmUpRecord()));
+        }
+        catch (PlainJsonException e)
+        {
+            Debug.LogWarning("JSON warm-up: " + e.Message);
+        }
+    });
+
+    private sealed class WarmUpRecord
+    {
+        public int entier = 1;
+        public float reel = 0.5f;
+        public string texte = "a";
+        public List<int> liste = [1];
+        public Color couleur = Color.White;
+        public bool vrai = true;
+    }
+
     /// <summary>The pretty-printed JSON of a record (no trailing line break).</summary>
     public static string Serialize(object record)
     {
