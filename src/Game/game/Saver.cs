@@ -128,9 +128,13 @@ public static class Saver
     private static bool IsAllowedName(string path, string fileName)
     {
         if (IsPlainSegment(path) && IsPlainSegment(fileName)) return true;
-        Debug.LogWarning($"The file name is not allowed: \"{path}/{fileName}\"");
+        Debug.LogWarning($"The file name is not allowed: \"{Lisible(path)}/{Lisible(fileName)}\"");
         return false;
     }
+
+    // A name from a file can hold control characters; the log shows them escaped, never raw.
+    private static string Lisible(string? name) =>
+        name is null ? "" : string.Concat(name.Select(c => char.IsControl(c) ? $"\\u{(int)c:x4}" : c.ToString()));
 
     private static bool IsPlainSegment(string? name) =>
         !string.IsNullOrWhiteSpace(name)
