@@ -32,10 +32,41 @@ public class Mer : Component
         filter.Mesh = mesh;
         mesh.RecalculateBounds();
 
+        CreerLarge(merGo, renderer.SharedMaterial);
+
         var vagues = merGo.AddComponent<VaguesLowPoly>();
         vagues.waveLength = 0.75f;
         vagues.waveHeight = 0.2f;
         vagues.waveFrequency = 0.15f;
+    }
+
+    /// <summary>
+    /// The open sea beyond the 40 × 40 grid: one flat square of the same water, a little below the
+    /// deepest trough, so a large board seen from far out never shows where the grid ends.
+    /// </summary>
+    private static void CreerLarge(GameObject mer, Material materiau)
+    {
+        var large = new GameObject("MerLarge") { Layer = mer.Layer };
+        large.Transform.SetParent(mer.Transform, false);
+        large.Transform.LocalPosition = new Vector3(0, -0.25f, 0);
+        large.AddComponent<MeshFilter>().Mesh = MaillageLarge();
+        large.AddComponent<MeshRenderer>().SharedMaterial = materiau;
+    }
+
+    private static Mesh MaillageLarge()
+    {
+        const float l = 500f;
+        var mesh = new Mesh("MerLarge")
+        {
+            Vertices = [new(-l, 0, -l), new(l, 0, -l), new(-l, 0, l), new(l, 0, l)],
+            Uv = [new(0, 0), new(1, 0), new(0, 1), new(1, 1)],
+            Triangles = [0, 2, 1, 2, 3, 1],
+        };
+        mesh.RecalculateNormals();
+        // The grid's resting shade: its border never moves (see VaguesLowPoly), so the two meet unseen.
+        mesh.Colors = [VaguesLowPoly.TeinteRepos, VaguesLowPoly.TeinteRepos, VaguesLowPoly.TeinteRepos, VaguesLowPoly.TeinteRepos];
+        mesh.RecalculateBounds();
+        return mesh;
     }
 
     public void Destruct()

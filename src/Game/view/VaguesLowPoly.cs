@@ -20,6 +20,10 @@ public class VaguesLowPoly : Component
     private Color[] couleurs = [];
     private int cotes;
     private float pas = 1f;
+    private float minX, maxX, minZ, maxZ;
+
+    /// <summary>The shade of water at rest; crests are lighter, troughs darker.</summary>
+    public static readonly Color TeinteRepos = new(0.86f, 0.86f, 0.86f, 1f);
 
     // Prepared as soon as the component is added, before the mesh is first drawn, so that the
     // drawn copy has room for the colours.
@@ -48,6 +52,13 @@ public class VaguesLowPoly : Component
         cotes = (int)MathF.Round(MathF.Sqrt(sommets.Length));
         if (cotes * cotes != sommets.Length) cotes = 0;
         else if (cotes > 1) pas = MathF.Max(1e-3f, repos[1].X - repos[0].X);
+        minX = minZ = float.MaxValue;
+        maxX = maxZ = float.MinValue;
+        foreach (var p in repos)
+        {
+            minX = MathF.Min(minX, p.X); maxX = MathF.Max(maxX, p.X);
+            minZ = MathF.Min(minZ, p.Z); maxZ = MathF.Max(maxZ, p.Z);
+        }
         Appliquer(Time.TimeSinceStart);
     }
 
@@ -69,14 +80,22 @@ public class VaguesLowPoly : Component
         for (var i = 0; i < repos.Length; i++)
         {
             var p = repos[i];
-            var h = HauteurA(p.X, p.Z, t);
+            var h = HauteurA(p.X, p.Z, t) * CalmeDuBord(p);
             sommets[i] = new Vector3(p.X, p.Y + h, p.Z);
             // Crests lighter than troughs, so the swell reads from above.
-            var k = 0.86f + 0.14f * Math.Clamp(h / MathF.Max(1e-3f, waveHeight), -1f, 1f);
+            var k = TeinteRepos.R + 0.14f * Math.Clamp(h / MathF.Max(1e-3f, waveHeight), -1f, 1f);
             couleurs[i] = new Color(k, k, k, 1f);
         }
         if (cotes > 1) NormalesGrille();
         mesh.UploadChanged();
+    }
+
+    // The swell dies out over the outer two grid steps, so the border rests flat and meets the open sea.
+    private float CalmeDuBord(Vector3 p)
+    {
+        var bord = MathF.Min(MathF.Min(p.X - minX, maxX - p.X), MathF.Min(p.Z - minZ, maxZ - p.Z));
+        var f = Math.Clamp(bord / (2f * pas), 0f, 1f);
+        return f * f * (3f - 2f * f);
     }
 
     // Normals from the neighbours' heights (central differences on the grid).
