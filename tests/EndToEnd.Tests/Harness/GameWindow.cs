@@ -10,8 +10,6 @@ namespace Clearcut.EndToEnd.Tests.Harness;
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
-    private static int nextDisplay = 200 + Environment.ProcessId % 50 * 20;
-    private static readonly object DisplayLock = new();
 
     private readonly StringBuilder output = new();
     private Process? xvfb;
@@ -82,27 +80,35 @@ public sealed class GameWindow : IDisposable
         return this;
     }
 
+    // Xvfb picks a free display itself and writes its number on its standard output.
     private void StartScreen(int width, int height)
     {
-        for (var attempt = 0; attempt < 20; attempt++)
+        for (var attempt = 0; attempt < 5; attempt++)
         {
-            int n;
-            lock (DisplayLock) n = nextDisplay++;
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
             var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { $":{n}", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+            foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
             var p = Process.Start(psi)!;
             p.BeginErrorReadLine();
-            p.BeginOutputReadLine();
-            var until = DateTime.UtcNow.AddSeconds(10);
-            while (DateTime.UtcNow < until && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(50);
-            if (p.HasExited) continue;
+            var line = p.StandardOutput.ReadLineAsync();
+            if (!line.Wait(TimeSpan.FromSeconds(15)) || line.Result is not { } n || !int.TryParse(n.Trim(), out var number))
+            {
+                Stop(p);
+                continue;
+            }
             xvfb = p;
-            Display = $":{n}";
-            Thread.Sleep(200);
+            Display = $":{number}";
             return;
         }
         throw new InvalidOperationException("No virtual screen could be started");
+    }
+
+    // A terminated Xvfb removes its lock file and socket; a killed one leaves them behind.
+    private static void Stop(Process p)
+    {
+        if (p.HasExited) return;
+        Posix.Kill(p.Id, Posix.SigTerm);
+        if (!p.WaitForExit(5000)) p.Kill();
+        p.WaitForExit(5000);
     }
 
     public string Output
@@ -280,11 +286,7 @@ public sealed class GameWindow : IDisposable
     {
         try { KillHard(); } catch (InvalidOperationException) { }
         game?.Dispose();
-        if (xvfb is { HasExited: false })
-        {
-            xvfb.Kill();
-            xvfb.WaitForExit(5000);
-        }
+        if (xvfb != null) Stop(xvfb);
         xvfb?.Dispose();
         xvfb = null;
     }
