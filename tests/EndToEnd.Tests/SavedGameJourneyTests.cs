@@ -46,8 +46,9 @@ public class SavedGameJourneyTests
         w.Click(row.Centre.X, row.Centre.Y);
         var back = Play.OpenedGame(w);
         Assert.Equal(id, back.Game!.Id);
-        Assert.Equal(Cells(before), Cells(back.Game));
-        Assert.Equal(before.Current, back.Game.Current);
+        // The computers may have played on between the last look and the close: the journal decides.
+        Assert.Equal(verdict.Picture(), Cells(back.Game));
+        Assert.Equal(verdict.CurrentPlayer, back.Game.Current);
 
         Play.PlayOn(w);
         Play.LeaveGame(w);

@@ -205,6 +205,10 @@ public sealed class Referee
     /// <summary>After a selection tap that the window accepted.</summary>
     public void Selected(int x, int y) => selected = squares[(x, y)];
 
+    /// <summary>The board as the journal left it, cell by cell: "x;y:pawn", or "x;y:x" for a removed cell.</summary>
+    public string Picture() => string.Join(" ", squares.Values.OrderBy(c => c.Y).ThenBy(c => c.X)
+        .Select(c => $"{c.X};{c.Y}:{(c.Active ? Math.Max(c.Pawn, 0).ToString() : "x")}"));
+
     public int CurrentPlayer => current.Id;
     public int CurrentKind => current.Kind;
 }
