@@ -14,6 +14,10 @@ public class Transform
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
+    // Cached local-to-world matrix. Invariant: a dirty transform has only dirty descendants,
+    // and computing one cleans its whole parent chain.
+    private Matrix4x4 worldMatrix;
+    private bool worldDirty = true;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -67,19 +71,31 @@ public class Transform
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set => localPosition = value;
+        set
+        {
+            localPosition = value;
+            MarkDirty();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set => localRotation = Quaternion.Normalize(value);
+        set
+        {
+            localRotation = Quaternion.Normalize(value);
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set => localScale = value;
+        set
+        {
+            localScale = value;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalEulerAngles
@@ -98,14 +114,37 @@ public class Transform
         Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
 
     /// <summary>Row-vector matrix (System.Numerics style): world = Vector3.Transform(local, LocalToWorldMatrix).</summary>
-    public Matrix4x4 LocalToWorldMatrix => Parent == null ? LocalMatrix : LocalMatrix * Parent.LocalToWorldMatrix;
+    public Matrix4x4 LocalToWorldMatrix
+    {
+        get
+        {
+            if (worldDirty)
+            {
+                worldMatrix = Parent == null ? LocalMatrix : LocalMatrix * Parent.LocalToWorldMatrix;
+                worldDirty = false;
+            }
+            return worldMatrix;
+        }
+    }
+
+    /// <summary>Marks this transform and every descendant as needing its world matrix again.</summary>
+    private void MarkDirty()
+    {
+        if (worldDirty) return;
+        worldDirty = true;
+        for (var i = 0; i < children.Count; i++) children[i].MarkDirty();
+    }
 
     public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
 
     public Vector3 Position
     {
         get => Parent == null ? localPosition : Vector3.Transform(localPosition, Parent.LocalToWorldMatrix);
-        set => localPosition = Parent == null ? value : Vector3.Transform(value, Parent.WorldToLocalMatrix);
+        set
+        {
+            localPosition = Parent == null ? value : Vector3.Transform(value, Parent.WorldToLocalMatrix);
+            MarkDirty();
+        }
     }
 
     public Quaternion Rotation
@@ -229,13 +268,14 @@ public class Transform
         Parent = parent;
         if (parent != null) parent.children.Add(this);
         else GameObject.Loop.AddRoot(GameObject);
+        MarkDirty();
 
         if (worldPositionStays)
         {
             Position = worldPos;
             Rotation = worldRot;
             var ps = parent?.LossyScale ?? Vector3.One;
-            localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
+            LocalScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
         }
         if (wasActive != GameObject.ActiveInHierarchy) GameObject.RefreshEnabledStates();
     }
@@ -269,5 +309,6 @@ public class Transform
         if (Parent != null) Parent.children.Remove(this);
         else GameObject.Loop.RemoveRoot(GameObject);
         Parent = null;
+        MarkDirty();
     }
 }

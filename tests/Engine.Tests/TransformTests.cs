@@ -56,6 +56,34 @@ public class TransformTests : EngineTest
     }
 
     [Fact]
+    public void CachedWorldMatricesFollowEveryChangeAboveThem()
+    {
+        var root = new GameObject("root").Transform;
+        var mid = new GameObject("mid").Transform;
+        var leaf = new GameObject("leaf").Transform;
+        mid.SetParent(root, false);
+        leaf.SetParent(mid, false);
+        leaf.LocalPosition = new Vector3(0, 0, 1);
+        Near(new Vector3(0, 0, 1), leaf.TransformPoint(Vector3.Zero));
+
+        // Each change of an ancestor, read after the leaf's matrix was already computed.
+        root.LocalPosition = new Vector3(5, 0, 0);
+        Near(new Vector3(5, 0, 1), leaf.TransformPoint(Vector3.Zero));
+        mid.LocalRotation = Transform.FromEuler(new Vector3(0, 90, 0));
+        Near(new Vector3(6, 0, 0), leaf.TransformPoint(Vector3.Zero));
+        root.LocalScale = new Vector3(2, 2, 2);
+        Near(new Vector3(7, 0, 0), leaf.TransformPoint(Vector3.Zero));
+
+        var other = new GameObject("other").Transform;
+        other.Position = new Vector3(0, 7, 0);
+        mid.SetParent(other, false);
+        Near(new Vector3(1, 7, 0), leaf.TransformPoint(Vector3.Zero));
+        leaf.SetParent(null, false);
+        Near(new Vector3(0, 0, 1), leaf.TransformPoint(Vector3.Zero));
+        Assert.Equal(Matrix4x4.CreateTranslation(0, 0, 1), leaf.LocalToWorldMatrix);
+    }
+
+    [Fact]
     public void AParentCannotBecomeItsOwnChild()
     {
         var (parent, child) = Pair();
