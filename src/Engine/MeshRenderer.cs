@@ -68,6 +68,9 @@ public class MeshRenderer : Component
         }
     }
 
+    /// <summary>The scene renderer's batch this renderer went into last frame (its own bookkeeping).</summary>
+    internal object? LastBatch;
+
     internal override void OnAttached() => GameObject.Loop.Renderers.Add(this);
 
     internal override void OnDetached() => GameObject.Loop.Renderers.Remove(this);

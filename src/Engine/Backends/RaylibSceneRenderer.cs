@@ -25,6 +25,10 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
     {
         public Mesh Mesh = null!;
         public Material Material = null!;
+        public Color Color;
+        public Texture? Texture;
+        public bool Unlit;
+        public bool Forgotten;
         public Matrix4x4[] Transforms = new Matrix4x4[16];
         public int Count;
         public int IdleFrames;
@@ -132,11 +136,20 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
             var mesh = r.DrawnMesh;
             if (mesh == null || mesh.VertexCount == 0) continue;
             var mat = r.SharedMaterial;
-            var key = (mesh, mat.Color, mat.MainTexture, mat.Unlit);
-            if (!batches.TryGetValue(key, out var batch))
+            var color = mat.Color;
+            var texture = mat.MainTexture;
+            var unlit = mat.Unlit;
+            // Most renderers land in the same batch as last frame: check it before hashing a key.
+            var batch = r.LastBatch as Batch;
+            if (batch == null || batch.Forgotten || batch.Mesh != mesh || batch.Color != color || batch.Texture != texture || batch.Unlit != unlit)
             {
-                batch = new Batch { Mesh = mesh, Material = mat };
-                batches[key] = batch;
+                var key = (mesh, color, texture, unlit);
+                if (!batches.TryGetValue(key, out batch))
+                {
+                    batch = new Batch { Mesh = mesh, Material = mat, Color = color, Texture = texture, Unlit = unlit };
+                    batches[key] = batch;
+                }
+                r.LastBatch = batch;
             }
             batch.Material = mat;
             if (batch.Count == 0) (mat.IsTransparent ? transparent : opaque).Add(batch);
@@ -150,7 +163,11 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
             if (b.IdleFrames > 120) stale.Add(key);
         }
         if (stale.Count == 0) return;
-        foreach (var key in stale) batches.Remove(key);
+        foreach (var key in stale)
+        {
+            batches[key].Forgotten = true;
+            batches.Remove(key);
+        }
         stale.Clear();
     }
 
