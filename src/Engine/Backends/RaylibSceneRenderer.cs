@@ -156,6 +156,7 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
             if (batch.Count == batch.Transforms.Length) Array.Resize(ref batch.Transforms, batch.Count * 2);
             batch.Transforms[batch.Count++] = Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix);
         }
+        SortSmallFirst(opaque);
         // Forget batches unused for a while (destroyed meshes or instance materials).
         foreach (var (key, b) in batches)
         {
@@ -169,6 +170,24 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
             batches.Remove(key);
         }
         stale.Clear();
+    }
+
+    // Small meshes first and the large backdrop (the sea) last: the depth test then rejects most of
+    // the backdrop's hidden pixels before they are shaded. Stable, so equal sizes keep their order.
+    private static void SortSmallFirst(List<Batch> list)
+    {
+        for (var i = 1; i < list.Count; i++)
+        {
+            var b = list[i];
+            var size = b.Mesh.Bounds.Size.LengthSquared();
+            var j = i - 1;
+            while (j >= 0 && list[j].Mesh.Bounds.Size.LengthSquared() > size)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = b;
+        }
     }
 
     private void DrawBatch(Batch b)
