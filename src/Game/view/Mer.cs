@@ -41,30 +41,44 @@ public class Mer : Component
     }
 
     /// <summary>
-    /// The open sea beyond the 40 × 40 grid: one flat square of the same water, a little below the
-    /// deepest trough, so a large board seen from far out never shows where the grid ends.
+    /// The open sea beyond the 40 × 40 grid: a flat frame of the same water around it, just below
+    /// its calm border, so a large board seen from far out never shows where the grid ends. The
+    /// frame has a hole under the grid, so no pixel of the sea is filled twice.
     /// </summary>
     private static void CreerLarge(GameObject mer, Material materiau)
     {
         var large = new GameObject("MerLarge") { Layer = mer.Layer };
         large.Transform.SetParent(mer.Transform, false);
-        large.Transform.LocalPosition = new Vector3(0, -0.25f, 0);
+        large.Transform.LocalPosition = new Vector3(0, -0.05f, 0);
         large.AddComponent<MeshFilter>().Mesh = MaillageLarge();
         large.AddComponent<MeshRenderer>().SharedMaterial = materiau;
     }
 
     private static Mesh MaillageLarge()
     {
-        const float l = 500f;
+        // The hole stops one unit inside the grid's edge, where the waves are still all but flat.
+        const float l = 500f, h = 19f;
+        var vertices = new List<Vector3>();
+        var triangles = new List<int>();
+        void Bande(float x0, float z0, float x1, float z1)
+        {
+            var a = vertices.Count;
+            vertices.AddRange([new(x0, 0, z0), new(x1, 0, z0), new(x0, 0, z1), new(x1, 0, z1)]);
+            triangles.AddRange([a, a + 2, a + 1, a + 2, a + 3, a + 1]);
+        }
+        Bande(-l, -l, -h, l);
+        Bande(h, -l, l, l);
+        Bande(-h, -l, h, -h);
+        Bande(-h, h, h, l);
         var mesh = new Mesh("MerLarge")
         {
-            Vertices = [new(-l, 0, -l), new(l, 0, -l), new(-l, 0, l), new(l, 0, l)],
-            Uv = [new(0, 0), new(1, 0), new(0, 1), new(1, 1)],
-            Triangles = [0, 2, 1, 2, 3, 1],
+            Vertices = vertices.ToArray(),
+            Uv = new Vector2[vertices.Count],
+            Triangles = triangles.ToArray(),
         };
         mesh.RecalculateNormals();
         // The grid's resting shade: its border never moves (see VaguesLowPoly), so the two meet unseen.
-        mesh.Colors = [VaguesLowPoly.TeinteRepos, VaguesLowPoly.TeinteRepos, VaguesLowPoly.TeinteRepos, VaguesLowPoly.TeinteRepos];
+        mesh.Colors = Enumerable.Repeat(VaguesLowPoly.TeinteRepos, vertices.Count).ToArray();
         mesh.RecalculateBounds();
         return mesh;
     }
