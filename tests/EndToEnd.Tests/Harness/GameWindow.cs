@@ -276,6 +276,9 @@ public sealed class GameWindow : IDisposable
     /// <summary>A screenshot of the whole virtual screen as a PNG.</summary>
     public string Screenshot(string path)
     {
+        // The diagnostics file describes a frame as it is built; give the game a moment to draw
+        // it, or the picture can show the frame before (a bubble not yet painted, a blank resize).
+        Thread.Sleep(800);
         var psi = new ProcessStartInfo("import", ["-display", Display, "-window", "root", path]) { UseShellExecute = false, RedirectStandardError = true };
         using var p = Process.Start(psi)!;
         p.WaitForExit(20000);
