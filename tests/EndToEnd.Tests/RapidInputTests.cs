@@ -10,10 +10,7 @@ public class RapidInputTests
     public void Fifty_clicks_a_second_and_double_clicks_leave_one_game_and_a_legal_journal()
     {
         Assert.SkipWhen(GameWindow.SkipReason != null, GameWindow.SkipReason ?? "");
-        using var w = new GameWindow();
-        Play.PresetOptions(w.DataHome);
-        w.Start();
-        Play.MainMenu(w);
+        using var w = Play.StartAtMainMenu();
         w.ClickUntil(w.T.Upper("jouer"), s => s.Shows("MenuAccueilPartie"), "the play menu");
         var quick = w.Now().Find(w.T.Upper("partie_rapide"))!;
         w.Xdo("mousemove", "--window", w.WindowId().ToString(), quick.Centre.X.ToString(), quick.Centre.Y.ToString());

@@ -9,11 +9,8 @@ public class ResizeTests
     public void Resizing_and_full_screen_keep_the_game_and_the_settings()
     {
         Assert.SkipWhen(GameWindow.SkipReason != null, GameWindow.SkipReason ?? "");
-        using var w = new GameWindow();
-        Play.PresetOptions(w.DataHome);
+        using var w = Play.StartAtMainMenu();
         var T = w.T;
-        w.Start();
-        Play.MainMenu(w);
 
         // A menu: the settings changed, then the window twice resized and made full screen.
         w.ClickUntil(T.Upper("jouer"), s => s.Shows("MenuAccueilPartie"), "the play menu");

@@ -10,11 +10,8 @@ public class ScreenFlowTests
     public void Every_button_of_the_menus_leads_where_it_says()
     {
         Assert.SkipWhen(GameWindow.SkipReason != null, GameWindow.SkipReason ?? "");
-        using var w = new GameWindow();
-        Play.PresetOptions(w.DataHome);
+        using var w = Play.StartAtMainMenu();
         var T = w.T;
-        w.Start();
-        Play.MainMenu(w);
 
         void Go(string button, string screen)
         {

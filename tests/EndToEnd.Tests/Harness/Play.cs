@@ -38,6 +38,24 @@ public static class Play
         return w.ClickUntil(w.T["continuer"], s => s.Shows("MenuAccueil"), "the main menu");
     }
 
+    /// <summary>A game process with the usual preset options, started and showing the main menu.</summary>
+    public static GameWindow StartAtMainMenu()
+    {
+        var w = new GameWindow();
+        try
+        {
+            PresetOptions(w.DataHome);
+            w.Start();
+            MainMenu(w);
+            return w;
+        }
+        catch
+        {
+            w.Dispose();
+            throw;
+        }
+    }
+
     public static Snapshot MainMenu(GameWindow w) => w.WaitFor(s => s.Shows("MenuAccueil") && s.Find(w.T.Upper("jouer")) != null, 20, "the main menu");
 
     /// <summary>Main menu, "jouer", "partie_rapide": the new game, once it takes taps.</summary>
