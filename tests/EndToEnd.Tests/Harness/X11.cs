@@ -49,18 +49,18 @@ internal static partial class X11
             var ev = new ClientMessage
             {
                 type = 33, // ClientMessage
-                window = (IntPtr)window,
+                window = new IntPtr(window),
                 messageType = XInternAtom(d, "WM_PROTOCOLS", false),
                 format = 32,
                 l0 = XInternAtom(d, "WM_DELETE_WINDOW", false),
                 l1 = IntPtr.Zero, // CurrentTime
             };
-            XSendEvent(d, (IntPtr)window, false, IntPtr.Zero, ref ev);
-            XFlush(d);
+            XSendEvent(d, new IntPtr(window), false, IntPtr.Zero, ref ev);
+            _ = XFlush(d);
         }
         finally
         {
-            XCloseDisplay(d);
+            _ = XCloseDisplay(d);
         }
     }
 }

@@ -95,7 +95,7 @@ public sealed class WindowFixture : IDisposable
             }
             Thread.Sleep(200);
             // The native window library reads the process environment, not .NET's copy of it.
-            setenv("DISPLAY", $":{n}", 1);
+            _ = setenv("DISPLAY", $":{n}", 1);
             Environment.SetEnvironmentVariable("DISPLAY", $":{n}");
             return true;
         }
@@ -113,14 +113,14 @@ public sealed class WindowFixture : IDisposable
             // A polite stop lets Xvfb remove its lock file.
             if (xvfb is { HasExited: false })
             {
-                kill(xvfb.Id, 15);
+                _ = kill(xvfb.Id, 15);
                 if (!xvfb.WaitForExit(2000)) xvfb.Kill();
             }
         }
     }
 
-    [DllImport("libc", SetLastError = true)]
-    private static extern int setenv(string name, string value, int overwrite);
+    [DllImport("libc", SetLastError = true, BestFitMapping = false, ThrowOnUnmappableChar = true)]
+    private static extern int setenv([MarshalAs(UnmanagedType.LPStr)] string name, [MarshalAs(UnmanagedType.LPStr)] string value, int overwrite);
 
     [DllImport("libc", SetLastError = true)]
     private static extern int kill(int pid, int signal);
