@@ -42,9 +42,8 @@ public static class Utils
     /// <summary>The display name of a game: players, pawns per player, and the date and time now.</summary>
     public static string GetNomPartie(ParamPlateau pp)
     {
-        var culture = Application.SystemCulture;
-        return string.Format(culture, LocalisationManager.GetLocalisedValue("parties"),
-            pp.humain + pp.ordinateur, pp.pions, DateTime.Now.ToString("G", culture));
+        return LocalisationManager.Format("parties",
+            pp.humain + pp.ordinateur, pp.pions, DateTime.Now.ToString("G", LocalisationManager.Culture));
     }
 
     /// <summary>Clamps: <paramref name="min"/> is tested first, so it wins when min is above max.</summary>

@@ -167,8 +167,8 @@ public class MenuInGame : Component
         }
         while (attente.Count > 0) CreateMenuInGameScore(k++, attente.Dequeue());
         foreach (var _ in finis) DeleteMenuInGameScore(k++);
-        finis.Sort((a, b) => a.points.CompareTo(b.points));
-        for (var b = 0; b < finis.Count; b++) CreateMenuInGameScoreBas(b, finis[b]);
+        var rangFinis = Classement.De(finis).Ordre;
+        for (var b = 0; b < rangFinis.Count; b++) CreateMenuInGameScoreBas(b, rangFinis[b]);
 
         MiseAJourMenuInGameBulldozerNumber(tousPlaces);
         MiseAJourMenuInGameChargementPartie();
@@ -186,11 +186,10 @@ public class MenuInGame : Component
             DeleteMenuInGameScore(i);
             DeleteMenuInGameScoreBas(i);
         }
-        var classement = new List<Joueur>(plateau.listJoueurs);
-        classement.Sort((a, b) => a.points.CompareTo(b.points));
-        for (var k = 0; k < classement.Count; k++) CreateMenuInGameScoreCenter(k, n, classement[k]);
+        var classement = Classement.De(plateau.listJoueurs);
+        for (var k = 0; k < classement.Ordre.Count; k++) CreateMenuInGameScoreCenter(k, n, classement.Ordre[k]);
 
-        if (classement.Count > 0) ComptabiliserResultat(plateau, classement[^1]);
+        ComptabiliserResultat(plateau, classement);
 
         Retirer(buttonRetour);
         buttonRetour = BoutonWithText.Instantiate(menuInGame!, new Vector2(0.35f, 0.08f), new Vector2(0.65f, 0.16f),
@@ -209,14 +208,10 @@ public class MenuInGame : Component
     /// Counts the result once per game: not again when the ranking is rebuilt, nor while a saved game is
     /// replayed (a game finished in its journal was counted when it ended).
     /// </summary>
-    private void ComptabiliserResultat(Plateau plateau, Joueur gagnant)
+    private void ComptabiliserResultat(Plateau plateau, Classement classement)
     {
-        if (!plateau.IsCharged || !partiesComptees.Add(plateau.idPlateau)) return;
-        var compteurs = Global.CompteursManager?.compteurs;
-        if (compteurs == null) return;
-        if (gagnant.Type == TypeJoueur.Joueur) compteurs.AddPartieGagnees();
-        else compteurs.AddPartiePerdues();
-        compteurs.AddPartieJouees();
+        if (classement.Ordre.Count == 0 || !plateau.IsCharged || !partiesComptees.Add(plateau.idPlateau)) return;
+        Global.CompteursManager?.compteurs?.ComptabiliserPartie(classement);
     }
 
     private void MiseAJourMenuInGameBulldozerNumber(bool tousPlaces)
@@ -229,7 +224,7 @@ public class MenuInGame : Component
         else if (nombreBulldozer == null)
         {
             nombreBulldozer = BoutonWithText.Instantiate(menuInGame!, new Vector2(0.37f, 0.92f), new Vector2(0.63f, 1f),
-                Format("x_bulldozer", Plateau!.paramPlateau.pions), null);
+                LocalisationManager.Format("x_bulldozer", Plateau!.paramPlateau.pions), null);
         }
     }
 
@@ -246,7 +241,7 @@ public class MenuInGame : Component
         else if (chargementPartie == null)
         {
             chargementPartie = BoutonWithText.Instantiate(menuInGame, new Vector2(0.25f, 0f), new Vector2(0.75f, 0.1f),
-                Format("chargement_partie", plateau.paramPlateau.pions), null);
+                LocalisationManager.Format("chargement_partie", plateau.paramPlateau.pions), null);
         }
     }
 
@@ -256,7 +251,7 @@ public class MenuInGame : Component
         var panel = CreerPanneau(NomScoreHaut + k, "Images/gameMenuHaut", joueur.Couleur,
             new Vector2(0f, 0.92f - 0.08f * k), new Vector2(k == 0 ? 0.3f : 0.1f, 1f - 0.08f * k));
         CreateMenuInGameScoreTexte(panel, k, k == 0 ? new Vector2(0.05f, 0.9f) : new Vector2(0.1f, 0.6f),
-            k == 0 ? NomEtPoints(joueur) : joueur.points.ToString(Application.SystemCulture));
+            k == 0 ? NomEtPoints(joueur) : joueur.points.ToString(LocalisationManager.Culture));
         listeScoreHaut.Add(panel);
     }
 
@@ -266,7 +261,7 @@ public class MenuInGame : Component
         var panel = CreerPanneau(NomScoreBas + k, "Images/gameMenuHaut", joueur.Couleur,
             new Vector2(0f, 0.08f * k), new Vector2(0.1f, 0.08f * k + 0.08f));
         CreateMenuInGameScoreTexte(panel, k, new Vector2(0.1f, 0.6f),
-            joueur.points.ToString(Application.SystemCulture));
+            joueur.points.ToString(LocalisationManager.Culture));
         listeScoreBas.Add(panel);
     }
 
@@ -324,7 +319,7 @@ public class MenuInGame : Component
         return new Color(c.R + (1 - c.R) * t, c.G + (1 - c.G) * t, c.B + (1 - c.B) * t, 1f);
     }
 
-    private static string NomEtPoints(Joueur j) => string.Format(Application.SystemCulture, "{0} : {1}", j.name, j.points);
+    private static string NomEtPoints(Joueur j) => string.Format(LocalisationManager.Culture, "{0} : {1}", j.name, j.points);
 
     // ---- refused actions ----
 
@@ -363,7 +358,7 @@ public class MenuInGame : Component
         dialogueValue = value switch
         {
             null => "",
-            "il_vous_reste_x_a_placer" => (Plateau?.paramPlateau.pions ?? 0).ToString(Application.SystemCulture),
+            "il_vous_reste_x_a_placer" => (Plateau?.paramPlateau.pions ?? 0).ToString(LocalisationManager.Culture),
             "x_depechez" => Global.MenuNouveau?.paramOptions?.pseudo ?? "",
             _ => "",
         };
@@ -393,7 +388,7 @@ public class MenuInGame : Component
         // A newer step replaces the open bubble.
         DetruireBulle();
         Global.IsRaycastActivated = false;
-        var texte = Format(localisedValue, value);
+        var texte = LocalisationManager.Format(localisedValue, value);
         dialogueDidacticiel = BoutonWithText.Instantiate(menuInGame, new Vector2(0.08f, 0.07f), new Vector2(0.92f, 0.17f),
             texte, typeof(BoutonDidacticielSuivant));
         var personnage = UiElement.Create("Personnage", menuInGame.Transform, new Vector2(0.65f, 0.17f), new Vector2(0.9f, 0.45f));
@@ -431,21 +426,6 @@ public class MenuInGame : Component
     }
 
     // ---- helpers ----
-
-    /// <summary>The localised text of a key used as a format; a translation with a broken placeholder shows as it is.</summary>
-    private static string Format(string key, object arg)
-    {
-        var texte = LocalisationManager.GetLocalisedValue(key);
-        try
-        {
-            return string.Format(Application.SystemCulture, texte, arg);
-        }
-        catch (FormatException)
-        {
-            Debug.LogWarning("The text of " + key + " is not a valid format: " + texte);
-            return texte;
-        }
-    }
 
     private static GameObject? Enfant(Transform parent, string nom)
     {

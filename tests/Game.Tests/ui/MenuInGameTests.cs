@@ -113,6 +113,27 @@ public sealed class MenuInGameTests : MenuInGameScene
     }
 
     [Fact]
+    public void A_tie_for_first_place_is_a_won_game_and_the_tied_players_keep_their_order()
+    {
+        var compteurs = new GameObject("Compteurs").AddComponent<CompteursManager>();
+        var pm = Partie(3);
+        var p = pm.plateau!;
+        p.listJoueurs[0].points = 7;
+        p.listJoueurs[1].points = 7;
+        p.listJoueurs[2].points = 4;
+        p.listJoueurs[0].Type = TypeJoueur.Joueur;
+        p.listJoueurs[1].Type = TypeJoueur.IA;
+        p.listJoueurs[2].Type = TypeJoueur.IA;
+        foreach (var h in p.liste) h.isActive = false;
+        Menu.Toggle(pm);
+        Menu.MiseAJourMenuInGameScores();
+
+        Assert.Equal(["J2 : 4", "J0 : 7", "J1 : 7"], Menu.listeScoreCenter.Select(Label));
+        var k = compteurs.compteurs;
+        Assert.Equal((1, 1, 0), (k.partieJouees, k.partieGagnees, k.partiePerdues));
+    }
+
+    [Fact]
     public void A_game_finished_during_the_replay_of_its_journal_is_not_counted_again()
     {
         var compteurs = new GameObject("Compteurs").AddComponent<CompteursManager>();
