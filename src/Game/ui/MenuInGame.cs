@@ -11,7 +11,7 @@ namespace Clearcut.Game.Ui;
 /// refused action, the return button, and the tutorial bubble. Rectangles are fractions of the screen,
 /// y from the bottom.
 /// </summary>
-public class MenuInGame : Component
+public class MenuInGame : MenuEcran
 {
     private const string NomRacine = "MenuInGame";
     private const string NomScoreHaut = "MenuInGameScore";
@@ -36,10 +36,6 @@ public class MenuInGame : Component
         ["desactivez_le_didacticiel"] = "reactiver_dans_options",
     };
 
-    /// <summary>The user-interface root under which the display is built.</summary>
-    public GameObject? canvas;
-
-    public GameObject? menuInGame;
     public PlateauManager? plateauManager;
     public List<GameObject> listeScoreHaut = new();
     public List<GameObject> listeScoreBas = new();
@@ -79,27 +75,11 @@ public class MenuInGame : Component
     public void Toggle(PlateauManager? plateauManager)
     {
         this.plateauManager = plateauManager;
-        if (menuInGame == null || menuInGame.IsDestroyed)
-        {
-            CreateMenuInGame();
-        }
-        else if (menuInGame.ActiveSelf)
-        {
-            // A bubble left on a hidden display would keep the board blocked in the menus.
-            DetruireBulle();
-            menuInGame.SetActive(false);
-            return;
-        }
-        else
-        {
-            menuInGame.SetActive(true);
-            DeleteScoreFinish();
-            MiseAJourMenuInGameScores();
-        }
-        ActiverDidacticiel();
+        Toggle();
     }
 
-    private void CreateMenuInGame()
+    /// <summary>A transparent root over the whole canvas; without a canvas the display is built on its own.</summary>
+    protected override GameObject CreerRacine()
     {
         var parent = canvas?.Transform;
         if (parent != null)
@@ -111,9 +91,24 @@ public class MenuInGame : Component
         {
             Debug.LogError("MenuInGame has no canvas: the display is built on its own.");
         }
-        menuInGame = UiLook.Conteneur(NomRacine, parent, Vector2.Zero, Vector2.One);
-        MiseAJourMenuInGameScores();
+        return UiLook.Conteneur(NomRacine, parent, Vector2.Zero, Vector2.One);
     }
+
+    protected override void Construire(GameObject racine)
+    {
+        MiseAJourMenuInGameScores();
+        ActiverDidacticiel();
+    }
+
+    /// <summary>Showing the display again, for this game or another, builds its elements anew.</summary>
+    protected override void Rafraichir()
+    {
+        MiseAJourMenuInGame();
+        ActiverDidacticiel();
+    }
+
+    // A bubble left on a hidden display would keep the board blocked in the menus.
+    protected override void AvantDeMasquer() => DetruireBulle();
 
     /// <summary>Removes every element (as on re-showing) and rebuilds the score panels.</summary>
     public void MiseAJourMenuInGame()
@@ -145,7 +140,7 @@ public class MenuInGame : Component
     public void MiseAJourMenuInGameScores()
     {
         var plateau = Plateau;
-        if (menuInGame == null || plateau == null) return;
+        if (Racine == null || plateau == null) return;
         if (plateau.IsGameFinished) MiseAJourMenuInGameScoresFinish();
         else MiseAJourMenuInGameScoresPartie();
     }
@@ -173,7 +168,7 @@ public class MenuInGame : Component
         MiseAJourMenuInGameBulldozerNumber(tousPlaces);
         MiseAJourMenuInGameChargementPartie();
         Retirer(buttonRetour);
-        buttonRetour = BoutonWithText.Instantiate(menuInGame!, new Vector2(0.865f, 0.01f), new Vector2(0.99f, 0.06f),
+        buttonRetour = BoutonWithText.Instantiate(Racine!, new Vector2(0.865f, 0.01f), new Vector2(0.99f, 0.06f),
             LocalisationManager.GetLocalisedValue("retour"), typeof(BoutonRetourAccueilPartie));
     }
 
@@ -192,7 +187,7 @@ public class MenuInGame : Component
         ComptabiliserResultat(plateau, classement);
 
         Retirer(buttonRetour);
-        buttonRetour = BoutonWithText.Instantiate(menuInGame!, new Vector2(0.35f, 0.08f), new Vector2(0.65f, 0.16f),
+        buttonRetour = BoutonWithText.Instantiate(Racine!, new Vector2(0.35f, 0.08f), new Vector2(0.65f, 0.16f),
             LocalisationManager.GetLocalisedValue("retour_jeu_fin"), typeof(BoutonRetourAccueilPartie));
         Retirer(nombreBulldozer);
         nombreBulldozer = null;
@@ -223,7 +218,7 @@ public class MenuInGame : Component
         }
         else if (nombreBulldozer == null)
         {
-            nombreBulldozer = BoutonWithText.Instantiate(menuInGame!, new Vector2(0.37f, 0.92f), new Vector2(0.63f, 1f),
+            nombreBulldozer = BoutonWithText.Instantiate(Racine!, new Vector2(0.37f, 0.92f), new Vector2(0.63f, 1f),
                 LocalisationManager.Format("x_bulldozer", Plateau!.paramPlateau.pions), null);
         }
     }
@@ -232,7 +227,7 @@ public class MenuInGame : Component
     public void MiseAJourMenuInGameChargementPartie()
     {
         var plateau = Plateau;
-        if (menuInGame == null || plateau == null) return;
+        if (Racine == null || plateau == null) return;
         if (plateau.IsCharged)
         {
             Retirer(chargementPartie);
@@ -240,7 +235,7 @@ public class MenuInGame : Component
         }
         else if (chargementPartie == null)
         {
-            chargementPartie = BoutonWithText.Instantiate(menuInGame, new Vector2(0.25f, 0f), new Vector2(0.75f, 0.1f),
+            chargementPartie = BoutonWithText.Instantiate(Racine, new Vector2(0.25f, 0f), new Vector2(0.75f, 0.1f),
                 LocalisationManager.Format("chargement_partie", plateau.paramPlateau.pions), null);
         }
     }
@@ -268,7 +263,7 @@ public class MenuInGame : Component
     private void CreateMenuInGameScoreCenter(int k, int n, Joueur joueur)
     {
         var nom = NomScoreCenter + k;
-        var ancien = Enfant(menuInGame!.Transform, nom);
+        var ancien = Enfant(Racine!.Transform, nom);
         if (ancien != null)
         {
             listeScoreCenter.Remove(ancien);
@@ -287,7 +282,7 @@ public class MenuInGame : Component
 
     private GameObject CreerPanneau(string nom, string image, Color couleur, Vector2 min, Vector2 max)
     {
-        var panel = UiElement.Create(nom, menuInGame!.Transform, min, max);
+        var panel = UiElement.Create(nom, Racine!.Transform, min, max);
         var img = UiLook.Panneau(panel, image, CouleurPanneau(couleur));
         img.RaycastTarget = false;
         return panel;
@@ -299,8 +294,8 @@ public class MenuInGame : Component
 
     private void RetirerNomme(List<GameObject> liste, string nom)
     {
-        if (menuInGame == null) return;
-        var panel = Enfant(menuInGame.Transform, nom);
+        if (Racine == null) return;
+        var panel = Enfant(Racine.Transform, nom);
         if (panel == null) return;
         liste.Remove(panel);
         Retirer(panel);
@@ -333,8 +328,8 @@ public class MenuInGame : Component
         }
         Retirer(messageDeRetour);
         messageDeRetour = null;
-        if (menuInGame == null || retour == null) return;
-        messageDeRetour = BoutonWithText.Instantiate(menuInGame, new Vector2(0.2f, 0f), new Vector2(0.8f, 0.08f), retour.Message ?? "", null);
+        if (Racine == null || retour == null) return;
+        messageDeRetour = BoutonWithText.Instantiate(Racine, new Vector2(0.2f, 0f), new Vector2(0.8f, 0.08f), retour.Message ?? "", null);
         routineMessage = StartRoutine(WaitAndDestroy(DureeMessage));
     }
 
@@ -384,14 +379,14 @@ public class MenuInGame : Component
     {
         if (localisedValue == null) return;
         // Nothing to tap without a display on screen: the board must not be blocked then.
-        if (menuInGame == null || !menuInGame.ActiveInHierarchy) return;
+        if (Racine == null || !Racine.ActiveInHierarchy) return;
         // A newer step replaces the open bubble.
         DetruireBulle();
         Global.IsRaycastActivated = false;
         var texte = LocalisationManager.Format(localisedValue, value);
-        dialogueDidacticiel = BoutonWithText.Instantiate(menuInGame, new Vector2(0.08f, 0.07f), new Vector2(0.92f, 0.17f),
+        dialogueDidacticiel = BoutonWithText.Instantiate(Racine, new Vector2(0.08f, 0.07f), new Vector2(0.92f, 0.17f),
             texte, typeof(BoutonDidacticielSuivant));
-        var personnage = UiElement.Create("Personnage", menuInGame.Transform, new Vector2(0.65f, 0.17f), new Vector2(0.9f, 0.45f));
+        var personnage = UiElement.Create("Personnage", Racine.Transform, new Vector2(0.65f, 0.17f), new Vector2(0.9f, 0.45f));
         var image = personnage.AddComponent<Image>();
         image.Sprite = Resources.LoadTexture("Images/personnage10");
         image.Type = ImageType.Simple;
@@ -438,8 +433,8 @@ public class MenuInGame : Component
     private void Retirer(GameObject? go)
     {
         if (go == null || go.IsDestroyed) return;
-        if (menuInGame != null)
-            foreach (var w in menuInGame.GetComponents<BoutonWithText>())
+        if (Racine != null)
+            foreach (var w in Racine.GetComponents<BoutonWithText>())
                 if (w.button == go) GameObject.Destroy(w);
         GameObject.Destroy(go);
     }

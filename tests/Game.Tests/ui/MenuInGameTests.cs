@@ -17,7 +17,7 @@ public sealed class MenuInGameTests : MenuInGameScene
         Menu.Toggle(pm);
 
         Assert.Equal(Global.MenuInGame, Menu);
-        Assert.Equal("MenuInGame", Menu.menuInGame!.Name);
+        Assert.Equal("MenuInGame", Menu.Racine!.Name);
         Assert.Equal(3, Menu.listeScoreHaut.Count);
         Assert.Empty(Menu.listeScoreBas);
         var haut0 = Element("MenuInGameScore0")!;
@@ -189,9 +189,9 @@ public sealed class MenuInGameTests : MenuInGameScene
         Menu.Toggle(pm);
         var ancien = Menu.listeScoreHaut[0];
         Menu.Toggle(null);
-        Assert.False(Menu.menuInGame!.ActiveSelf);
+        Assert.False(Menu.Racine!.ActiveSelf);
         Menu.Toggle(pm);
-        Assert.True(Menu.menuInGame.ActiveSelf);
+        Assert.True(Menu.Racine.ActiveSelf);
         Assert.True(ancien.IsDestroyed);
         Assert.Equal(2, Menu.listeScoreHaut.Count);
     }
