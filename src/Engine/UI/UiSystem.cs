@@ -116,13 +116,6 @@ public static class UiSystem
         return HandlerAtCurrent(screenPoint);
     }
 
-    /// <summary>The topmost raycast-target graphic at that point, or null.</summary>
-    public static Graphic? RaycastTop(Vector2 screenPoint)
-    {
-        Layout(null);
-        return TopAt(screenPoint)?.Graphic;
-    }
-
     /// <summary>The rectangle an element got in the last layout (resolved now if it was not laid out).</summary>
     public static UiRect RectOf(RectTransform rt) =>
         Rects.TryGetValue(rt, out var r) ? r.Rect : rt.GetScreenRect(screenWidth, screenHeight);
