@@ -123,7 +123,7 @@ public class Hexagone : IEquatable<Hexagone>, IComparable<Hexagone>
                     if (Liens[(int)direction] is { IsLibre: true } voisin) liste.Add(voisin);
                 break;
             default:
-                throw new HexagoneException("getListHexagone, type de liste demandée non existante");
+                throw new ExceptionHexagone("getListHexagone, type de liste demandée non existante");
         }
         return liste;
     }

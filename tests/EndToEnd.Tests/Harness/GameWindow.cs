@@ -255,7 +255,7 @@ public sealed class GameWindow : IDisposable
     /// <summary>The window's close button: WM_DELETE_WINDOW; then waits for the process to end.</summary>
     public int CloseWithButton(double seconds = 20)
     {
-        X11.SendDelete(Display, WindowId());
+        WindowCloser.SendDelete(Display, WindowId());
         return WaitExit(seconds);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using static Clearcut.Engine.Native.X11;
 
 namespace Clearcut.Engine.Tests.Window;
 
@@ -29,7 +30,7 @@ public sealed class ClickTests : IClassFixture<WindowFixture>, IDisposable
         var backend = window.Require();
         if (!NativeLibrary.TryLoad("libXtst.so.6", out var xtst)) Assert.Skip("The X test extension library (libxtst6) is not installed.");
         NativeLibrary.Free(xtst);
-        var x = XOpenDisplay(IntPtr.Zero);
+        var x = XOpenDisplay(null);
         if (x == IntPtr.Zero) Assert.Skip("No X display to send pointer events to.");
         try
         {
@@ -59,10 +60,4 @@ public sealed class ClickTests : IClassFixture<WindowFixture>, IDisposable
             _ = XCloseDisplay(x);
         }
     }
-
-    [DllImport("libX11.so.6")] private static extern IntPtr XOpenDisplay(IntPtr name);
-    [DllImport("libX11.so.6")] private static extern int XCloseDisplay(IntPtr display);
-    [DllImport("libX11.so.6")] private static extern int XFlush(IntPtr display);
-    [DllImport("libXtst.so.6")] private static extern int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);
-    [DllImport("libXtst.so.6")] private static extern int XTestFakeButtonEvent(IntPtr display, uint button, bool press, ulong delay);
 }

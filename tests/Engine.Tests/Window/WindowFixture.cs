@@ -8,7 +8,7 @@ namespace Clearcut.Engine.Tests.Window;
 /// on $DISPLAY when its server is there, else on a virtual screen of our own (Xvfb), else the
 /// tests skip with the reason. The window and the virtual screen go when the process ends.
 /// </summary>
-public sealed class WindowFixture : IDisposable
+public sealed partial class WindowFixture : IDisposable
 {
     private static readonly Lazy<Session> Shared = new(() => new Session());
 
@@ -119,9 +119,9 @@ public sealed class WindowFixture : IDisposable
         }
     }
 
-    [DllImport("libc", SetLastError = true, BestFitMapping = false, ThrowOnUnmappableChar = true)]
-    private static extern int setenv([MarshalAs(UnmanagedType.LPStr)] string name, [MarshalAs(UnmanagedType.LPStr)] string value, int overwrite);
+    [LibraryImport("libc", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int setenv(string name, string value, int overwrite);
 
-    [DllImport("libc", SetLastError = true)]
-    private static extern int kill(int pid, int signal);
+    [LibraryImport("libc", SetLastError = true)]
+    private static partial int kill(int pid, int signal);
 }

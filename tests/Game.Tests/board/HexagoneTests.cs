@@ -63,7 +63,7 @@ public class HexagoneTests
     [InlineData(short.MaxValue)]
     public void UnknownListKindIsAProgrammingError(short type)
     {
-        var ex = Assert.Throws<HexagoneException>(() => new Hexagone(0, 0).GetListHexagone(type));
+        var ex = Assert.Throws<ExceptionHexagone>(() => new Hexagone(0, 0).GetListHexagone(type));
         Assert.Equal("getListHexagone, type de liste demandée non existante", ex.Message);
     }
 
