@@ -50,8 +50,15 @@ public class MenuInGame : MenuEcran
     public GameObject? messageDeRetour;
     public Routine? routineMessage;
 
+    /// <summary>The argument-less notification of a tutorial step.</summary>
+#pragma warning disable CA1711, CA1707 // the display's own names for its tutorial notification
+    public delegate void dg_SetDialogue();
+#pragma warning restore CA1711, CA1707
+
     /// <summary>Raised when a tutorial step is asked for.</summary>
-    public event Action? DialogueDemande;
+#pragma warning disable CA1707, CA1003
+    public event dg_SetDialogue? ev_setDialogue;
+#pragma warning restore CA1707, CA1003
 
     // Games already counted in the statistics this run: a rebuild of a finished game's ranking counts nothing more.
     private readonly HashSet<string> partiesComptees = new();
@@ -61,7 +68,7 @@ public class MenuInGame : MenuEcran
     public override void Awake()
     {
         Global.MenuInGame = this;
-        DialogueDemande += InstantiateDidacticielMessage;
+        ev_setDialogue += InstantiateDidacticielMessage;
     }
 
     public override void OnDestroy()
@@ -357,7 +364,7 @@ public class MenuInGame : MenuEcran
             "x_depechez" => Global.MenuNouveau?.paramOptions?.pseudo ?? "",
             _ => "",
         };
-        DialogueDemande?.Invoke();
+        ev_setDialogue?.Invoke();
     }
 
     // Without the options screen there is no way to switch the tutorial off again, so it stays quiet.

@@ -201,7 +201,7 @@ public sealed class MenuInGameTests : MenuInGameScene
     {
         OptionsTutoriel(0);
         var raised = 0;
-        Menu.DialogueDemande += () => raised++;
+        Menu.ev_setDialogue += () => raised++;
         Menu.Toggle(Partie(2));
         Menu.SetDialogueStringValue("partie_est_finie");
         Assert.Equal((0, (string?)null), (raised, Menu.dialogueStringValue));
