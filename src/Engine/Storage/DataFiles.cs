@@ -204,7 +204,11 @@ public static class DataFiles
     /// "{path}.{label}-{date}" (then "-2", "-3"…); never replaces an older one. The new name, or null.
     /// </summary>
     public static string? MoveAside(string path, string label, out string reason) =>
-        Aside(path, label, out reason, (from, to) => File.Move(from, to, overwrite: false));
+        Aside(path, label, out reason, (from, to) =>
+        {
+            if (Examine(from).Kind == DataEntryKind.Directory) Directory.Move(from, to);
+            else File.Move(from, to, overwrite: false);
+        });
 
     /// <summary>Copies a regular file aside as <see cref="MoveAside"/> names it; the original stays in place.</summary>
     public static string? CopyAside(string path, string label, out string reason)

@@ -47,7 +47,8 @@ public class ParamGestionnaire
         check.Skip("openings without header", journal.cmdsChargerPlateau.RemoveAll(c => c?.baseCmd is null));
         check.Skip("creations without header", journal.cmdsCreerPlateau.RemoveAll(c => c?.baseCmd is null));
         check.Skip("moves without header or cell", journal.cmdsPosition.RemoveAll(c => c?.baseCmd is null || c.position is null));
-        check.Skip("moves of another game", journal.cmdsPosition.RemoveAll(c => c.baseCmd.idPlateau != idPlateau));
+        var etranger = journal.cmdsPosition.Find(c => c.baseCmd.idPlateau != idPlateau)?.baseCmd.idPlateau;
+        check.Skip($"moves of another game (first: {Saver.Lisible(etranger)}), skipped", journal.cmdsPosition.RemoveAll(c => c.baseCmd.idPlateau != idPlateau));
         if (journal.cmdsChargerPlateau.Count > MaxOuvertures)
             journal.cmdsChargerPlateau.RemoveRange(0, journal.cmdsChargerPlateau.Count - MaxOuvertures);
     }

@@ -111,10 +111,15 @@ public class PlateauxManager
         registre.listePM ??= [];
         var vus = new HashSet<string>(StringComparer.Ordinal);
         int malFormes = 0, doubles = 0;
+        string? premierMalForme = null;
         var sansPlateau = new List<string>();
         registre.listePM.RemoveAll(pm =>
         {
-            if (pm is null || !Utils.IsWellFormedId(pm.idPlateau)) return ++malFormes > 0;
+            if (pm is null || !Utils.IsWellFormedId(pm.idPlateau))
+            {
+                premierMalForme ??= Saver.Lisible(pm?.idPlateau);
+                return ++malFormes > 0;
+            }
             if (!vus.Add(pm.idPlateau)) return ++doubles > 0;
             if (!Saver.Existe(Utils.GetPathForSave(), pm.idPlateau))
             {
@@ -124,7 +129,7 @@ public class PlateauxManager
             pm.nomPlateau ??= "";
             return false;
         });
-        check.Skip("entries whose id is not a well-formed game id", malFormes);
+        check.Skip($"entries whose id is not a well-formed game id (first: \"{premierMalForme}\")", malFormes);
         check.Skip("games listed twice", doubles);
         if (sansPlateau.Count > 0)
             Debug.LogWarning($"The list of games names {sansPlateau.Count} games whose board file is missing; they are dropped from the list " +

@@ -22,7 +22,12 @@ public static class Saver
     public static DataRead Lire(string path, string fileName)
     {
         if (!IsAllowedName(path, fileName)) return new DataRead(DataReadStatus.Failed, "", "the name is not allowed");
-        CheckDirectory(path);
+        // Nothing is read through a link or a file standing in the folder's place.
+        if (!CheckDirectory(path, out var why))
+        {
+            Debug.Log("The file could not be read: " + why);
+            return new DataRead(DataReadStatus.Failed, "", why);
+        }
         var file = GetPathAndFileName(path, fileName);
         var read = DataFiles.ReadText(file);
         switch (read.Status)

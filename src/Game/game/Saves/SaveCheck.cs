@@ -12,7 +12,7 @@ public sealed class SaveCheck
     {
         FileName = fileName;
         Reading = reading;
-        SkippedCount = reading.BadFields.Count + reading.SkippedEntries.Values.Sum();
+        SkippedCount = reading.Problems.Count;
         skipped.AddRange(reading.Problems);
     }
 
