@@ -127,8 +127,8 @@ public static class DataFiles
         WriteAtomically(path, Utf8NoBom.GetBytes(text), beforeReplace);
 
     /// <summary>A new file that did not exist, link or not (the creation fails when any entry has the name).</summary>
-    public static FileStream CreateExclusive(string path) =>
-        new(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+    public static FileStream CreateExclusive(string path, FileShare share = FileShare.None) =>
+        new(path, FileMode.CreateNew, FileAccess.Write, share);
 
     /// <summary>A hidden temporary name beside <paramref name="path"/>, unique to this write.</summary>
     public static string UniqueTempPath(string path) =>
@@ -175,8 +175,7 @@ public static class DataFiles
         {
             if (entry.Kind == DataEntryKind.Missing)
             {
-                var created = CreateExclusive(path);
-                return created;
+                return CreateExclusive(path, FileShare.ReadWrite);
             }
             if (entry.Kind != DataEntryKind.File)
             {
