@@ -102,7 +102,7 @@ public static class DataFiles
     /// then renamed over the path, which replaces whatever entry stood there without writing through it.
     /// Throws on failure; the previous content is then whole.
     /// </summary>
-    public static void WriteAtomically(string path, ReadOnlySpan<byte> bytes, Action<string>? beforeReplace = null)
+    public static void WriteAtomically(string path, ReadOnlySpan<byte> bytes, Action<string>? beforeReplace = null, bool durable = true)
     {
         var temp = UniqueTempPath(path);
         try
@@ -110,7 +110,7 @@ public static class DataFiles
             using (var stream = CreateExclusive(temp))
             {
                 stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                stream.Flush(flushToDisk: durable);
             }
             beforeReplace?.Invoke(temp);
             File.Move(temp, path, overwrite: true);
