@@ -57,6 +57,8 @@ public abstract class DamagedSaveTestsBase
             }
         }
         Assert.False(w.HasExited, "the game is still running:\n" + w.Tail());
+        var unknown = Directory.GetFiles(w.SaveFolder).Select(Path.GetFileName).Where(f => !SaveFixture.IsKnownSave(f!)).ToList();
+        Assert.True(unknown.Count == 0, "save files missing from the table of kinds: " + string.Join(", ", unknown));
         // Whatever the game wrote itself must replay by the rules; the file damaged by hand is left out.
         var boardOrJournal = kind.StartsWith(SaveFixture.GameId, StringComparison.Ordinal);
         var untouched = bad != null && File.Exists(target) && File.ReadAllText(target) == bad;
@@ -116,6 +118,15 @@ public class DamagedOptionsFileTests : DamagedSaveTestsBase
     [Theory]
     [MemberData(nameof(Data))]
     public void A_damaged_options_file_never_stops_the_game(string kind, string damage) => Check(kind, damage);
+}
+
+public class DamagedAchievementsFileTests : DamagedSaveTestsBase
+{
+    public static TheoryData<string, string> Data => Cases(k => k == "Succes");
+
+    [Theory]
+    [MemberData(nameof(Data))]
+    public void A_damaged_achievements_file_never_stops_the_game(string kind, string damage) => Check(kind, damage);
 }
 
 public class DamagedSettingsFileTests : DamagedSaveTestsBase
