@@ -1,17 +1,15 @@
 using System.Numerics;
-using Clearcut.Engine.UI;
 
 namespace Clearcut.Game.Ui;
 
 /// <summary>
 /// Shows the player's messages (<see cref="AvisJoueur"/>) one at a time. Over a game they take the place of
-/// the refused-action message; over the menus they appear as the same panel, on a canvas of their own above
-/// the screens, low in the window where no menu puts a control, and let every tap through.
+/// the refused-action message; over the menus they appear as the same panel, laid over the screens of the
+/// interface's canvas, low in the window where no menu puts a control, and let every tap through.
 /// </summary>
 public class AffichageAvis : Component
 {
-    public const string NomCanvas = "AvisJoueur";
-    public const int OrdreAffichage = 150;
+    public const string NomRacine = "AvisJoueur";
 
     /// <summary>Seconds a message stays on the menus (over a game the refused-action message keeps its own 3 s).</summary>
     public const float Duree = 4f;
@@ -25,7 +23,12 @@ public class AffichageAvis : Component
 
     public override void Update()
     {
-        if (panneau != null && Time.TimeSinceStart < finAffichage) return;
+        if (panneau != null && Time.TimeSinceStart < finAffichage)
+        {
+            // A screen built meanwhile must not cover the message.
+            racine?.Transform.SetAsLastSibling();
+            return;
+        }
         Retirer();
         if (AvisJoueur.Suivant() is not { } texte) return;
         var menuInGame = Global.MenuInGame;
@@ -41,11 +44,9 @@ public class AffichageAvis : Component
     private void Montrer(string texte)
     {
         if (racine == null || racine.IsDestroyed)
-        {
-            var canvas = UiElement.CreateCanvas(NomCanvas);
-            canvas.SortOrder = OrdreAffichage;
-            racine = canvas.GameObject;
-        }
+            racine = UiLook.Conteneur(NomRacine, MenuConstruction.CanvasPartage().Transform, Vector2.Zero, Vector2.One);
+        racine.SetActive(true);
+        racine.Transform.SetAsLastSibling();
         panneau = BoutonWithText.Instantiate(racine, new Vector2(0.27f, 0.015f), new Vector2(0.73f, 0.135f), texte, null);
         Affiche = texte;
         finAffichage = Time.TimeSinceStart + Duree;
@@ -57,6 +58,7 @@ public class AffichageAvis : Component
         if (racine != null)
             foreach (var w in racine.GetComponents<BoutonWithText>()) GameObject.Destroy(w);
         GameObject.Destroy(panneau);
+        racine?.SetActive(false);
         panneau = null;
         Affiche = null;
     }
