@@ -75,10 +75,10 @@ public static class UiSystem
         UseWindowPainter();
     }
 
-    /// <summary>With a real window, paints through raylib (fonts loaded on the way); headless, leaves the painter alone.</summary>
+    /// <summary>A window paints through its own painter (fonts loaded on the way); headless leaves the painter alone.</summary>
     private static void UseWindowPainter()
     {
-        if (EngineLoop.Current.Backend is RaylibBackend window) RaylibUiPainter.InstallFor(window);
+        if (EngineLoop.Current.Backend is IUiPainterHost host) host.InstallUiPainter();
     }
 
     /// <summary>Forgets pointer, focus and hover state (between tests or scenes).</summary>
@@ -131,13 +131,6 @@ public static class UiSystem
     {
         if (element != null && Rects.TryGetValue(element, out var r) && !r.Clip.Contains(screenPoint)) return null;
         return HandlerAtCurrent(screenPoint);
-    }
-
-    /// <summary>The topmost raycast-target graphic at that point, or null.</summary>
-    public static Graphic? RaycastTop(Vector2 screenPoint)
-    {
-        Layout(null);
-        return TopAt(screenPoint)?.Graphic;
     }
 
     /// <summary>The rectangle an element got in the last layout (resolved now if it was not laid out).</summary>

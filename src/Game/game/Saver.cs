@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Clearcut.Game.Games;
 
 /// <summary>
@@ -85,7 +87,7 @@ public static class Saver
     internal static string GetPath(string path) => Application.PersistentDataPath + "/" + path;
 
     internal static string GetPathAndFileName(string path, string fileName) =>
-        GetPath(path) + "/" + string.Format("{0}.json", fileName);
+        GetPath(path) + "/" + string.Format(CultureInfo.InvariantCulture, "{0}.json", fileName);
 
     internal static void CheckDirectory(string path) => CheckDirectory(path, out _);
 

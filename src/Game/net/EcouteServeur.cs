@@ -48,7 +48,7 @@ internal sealed class EcouteServeur : IDisposable
         foreach (var state in Actives.Keys)
         {
             if (state.DerniereActivite > limite) continue;
-            NetLog.Write(string.Format("Connection closed: idle for more than {0} s.", Inactivite.TotalSeconds));
+            NetLog.Write(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Connection closed: idle for more than {0} s.", Inactivite.TotalSeconds));
             Serveur.Fermer(this, state);
         }
     }

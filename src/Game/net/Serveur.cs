@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
@@ -11,7 +12,7 @@ namespace Clearcut.Game.Net;
 /// </summary>
 public static class Serveur
 {
-    public static ManualResetEvent allDone = new(false);
+    public static readonly ManualResetEvent allDone = new(false);
 
     internal const string marqueur = "<EOF>";
 
@@ -51,7 +52,7 @@ public static class Serveur
             catch (SocketException e)
             {
                 // A taken port is a plain situation, told in one line (the caller's exit status says the rest).
-                NetLog.Write(string.Format("The echo server cannot listen on {0}: {1}", localEndPoint, e.Message));
+                NetLog.Write(string.Format(CultureInfo.InvariantCulture, "The echo server cannot listen on {0}: {1}", localEndPoint, e.Message));
                 return;
             }
             listening?.Invoke((IPEndPoint)listener.LocalEndPoint!);
@@ -127,7 +128,7 @@ public static class Serveur
         var state = new StateObject { workSocket = handler };
         if (!ecoute.Admettre(state))
         {
-            NetLog.Write(string.Format("Connection refused: {0} clients are connected already.", maxConnexions));
+            NetLog.Write(string.Format(CultureInfo.InvariantCulture, "Connection refused: {0} clients are connected already.", maxConnexions));
             FermerSocket(handler);
             return;
         }
@@ -180,12 +181,12 @@ public static class Serveur
         if (complet)
         {
             string content = state.sb.ToString();
-            NetLog.Write(string.Format("Read {0} bytes from socket. \n Data : {1}", content.Length, Lisible(content)));
+            NetLog.Write(string.Format(CultureInfo.InvariantCulture, "Read {0} bytes from socket. \n Data : {1}", content.Length, Lisible(content)));
             Envoyer(ecoute, state, content);
         }
         else if (state.sb.Length > maxTexteSansMarqueur + marqueur.Length - 1)
         {
-            NetLog.Write(string.Format("Connection closed: more than {0} bytes received without {1}.", maxTexteSansMarqueur, marqueur));
+            NetLog.Write(string.Format(CultureInfo.InvariantCulture, "Connection closed: more than {0} bytes received without {1}.", maxTexteSansMarqueur, marqueur));
             Fermer(ecoute, state);
         }
         else
@@ -226,7 +227,7 @@ public static class Serveur
         try
         {
             int bytesSent = state.workSocket!.EndSend(ar);
-            NetLog.Write(string.Format("Sent {0} bytes to client.", bytesSent));
+            NetLog.Write(string.Format(CultureInfo.InvariantCulture, "Sent {0} bytes to client.", bytesSent));
         }
         catch (Exception e)
         {

@@ -32,9 +32,9 @@ public class AffichageAvis : Component
         Retirer();
         if (AvisJoueur.Suivant() is not { } texte) return;
         var menuInGame = Global.MenuInGame;
-        if (menuInGame?.menuInGame is { IsDestroyed: false, ActiveInHierarchy: true })
+        if (menuInGame?.IsShown == true)
         {
-            menuInGame.AfficheMessageRetour(new Retour(false, texte));
+            menuInGame!.AfficheMessageRetour(new Retour(false, texte));
             finAffichage = Time.TimeSinceStart + 3f;
             return;
         }

@@ -9,8 +9,6 @@ namespace Clearcut.Game.Ui;
 /// </summary>
 public class MenuOptions : MenuEcran
 {
-    public GameObject? menuOptions;
-
     public GameObject? buttonRetour;
 
     public ParamOptions paramOptions = new();
@@ -25,8 +23,6 @@ public class MenuOptions : MenuEcran
 
     /// <summary>The slider options as the screen last showed or took them, by key.</summary>
     private Dictionary<string, int> valeursPrises = [];
-
-    public override GameObject? Racine => menuOptions;
 
     public override void Awake()
     {
@@ -46,35 +42,28 @@ public class MenuOptions : MenuEcran
             paramOptions.pseudo ?? "", new Vector2(0f, 0.29f), new Vector2(0.36f, 0.64f));
     }
 
-    public override void Toggle()
+    /// <summary>Builds the rows from the options file as it is now.</summary>
+    protected override void Construire(GameObject racine)
     {
-        if (!IsBuilt)
-        {
-            LoadParamOptions();
-            CreateMenuOptions();
-        }
-        else if (!menuOptions!.ActiveSelf)
-        {
-            LoadParamOptions();
-            // The file may have changed while the screen was hidden (the tutorial switching itself off):
-            // such a change shows on its row before the rows' values are taken.
-            MontrerValeursDuFichier();
-            ActualiseParamOptions();
-            menuOptions.SetActive(true);
-        }
-        else menuOptions.SetActive(false);
-    }
-
-    internal void CreateMenuOptions()
-    {
-        menuOptions = MenuConstruction.CreerRacine(Canvas(), nameof(MenuOptions));
-        MenuConstruction.CreerVoile(menuOptions, new Vector2(0.03f, 0.4f), new Vector2(0.97f, 0.92f));
-        buttonRetour = BoutonWithText.Instantiate(menuOptions, new Vector2(0.05f, 0.05f), new Vector2(0.25f, 0.13f),
+        LoadParamOptions();
+        MenuConstruction.CreerVoile(racine, new Vector2(0.03f, 0.4f), new Vector2(0.97f, 0.92f));
+        buttonRetour = BoutonWithText.Instantiate(racine, new Vector2(0.05f, 0.05f), new Vector2(0.25f, 0.13f),
             MenuConstruction.Majuscules("retour"), typeof(BoutonRetourAccueilDeOptions));
         valeursPrises = Valeurs(paramOptions);
         listLigneWithSlider = new List<LigneWithSlider>();
-        foreach (var p in listParamLigneWithSlider) listLigneWithSlider.Add(LigneWithSlider.Instantiate(menuOptions, p));
-        if (paramLigneWithInputField != null) ligneWithInputField = LigneWithInputField.Instantiate(menuOptions, paramLigneWithInputField);
+        foreach (var p in listParamLigneWithSlider) listLigneWithSlider.Add(LigneWithSlider.Instantiate(racine, p));
+        if (paramLigneWithInputField != null) ligneWithInputField = LigneWithInputField.Instantiate(racine, paramLigneWithInputField);
+    }
+
+    /// <summary>
+    /// Reads the file again: it may have changed while the screen was hidden (the tutorial switching itself
+    /// off), and such a change shows on its row before the rows' values are taken.
+    /// </summary>
+    protected override void Rafraichir()
+    {
+        LoadParamOptions();
+        MontrerValeursDuFichier();
+        ActualiseParamOptions();
     }
 
     /// <summary>

@@ -9,8 +9,6 @@ namespace Clearcut.Game.Ui;
 /// </summary>
 public class MenuPartieParam : MenuEcran
 {
-    public GameObject? menuPartieParam;
-
     public GameObject? buttonRetour;
 
     public GameObject? buttonCommencerPartie;
@@ -21,8 +19,6 @@ public class MenuPartieParam : MenuEcran
     public List<ParamLigneWithSlider> listParamLigneWithSlider = new();
 
     public List<LigneWithSlider> listLigneWithSlider = new();
-
-    public override GameObject? Racine => menuPartieParam;
 
     // Every change of a settings row is taken at once by the screen in the registry.
     static MenuPartieParam() => LigneWithSlider.PartieParamChanged += _ => Global.MenuPartieParam?.ActualiseParamCreatePlateau();
@@ -71,23 +67,16 @@ public class MenuPartieParam : MenuEcran
         p.ordinateur = d.ordinateur;
     }
 
-    public override void Toggle()
+    protected override void Construire(GameObject racine)
     {
-        if (!IsBuilt) CreateMenuPartieParam();
-        else menuPartieParam!.SetActive(!menuPartieParam.ActiveSelf);
-    }
-
-    internal void CreateMenuPartieParam()
-    {
-        menuPartieParam = MenuConstruction.CreerRacine(Canvas(), nameof(MenuPartieParam));
-        MenuConstruction.CreerVoile(menuPartieParam, new Vector2(0.03f, 0.2f), new Vector2(0.97f, 0.92f));
-        buttonRetour = BoutonWithText.Instantiate(menuPartieParam, new Vector2(0.05f, 0.05f), new Vector2(0.25f, 0.13f),
+        MenuConstruction.CreerVoile(racine, new Vector2(0.03f, 0.2f), new Vector2(0.97f, 0.92f));
+        buttonRetour = BoutonWithText.Instantiate(racine, new Vector2(0.05f, 0.05f), new Vector2(0.25f, 0.13f),
             MenuConstruction.Majuscules("retour"), typeof(BoutonRetourAccueilDePartieParam));
-        buttonCommencerPartie = BoutonWithText.Instantiate(menuPartieParam, new Vector2(0.7f, 0.05f), new Vector2(0.95f, 0.13f),
+        buttonCommencerPartie = BoutonWithText.Instantiate(racine, new Vector2(0.7f, 0.05f), new Vector2(0.95f, 0.13f),
             MenuConstruction.Majuscules("commencer"), typeof(BoutonCommencerPartieParam));
         listLigneWithSlider = new List<LigneWithSlider>();
         // A row joins the list only once built, so the checks run on finished rows alone.
-        foreach (var p in listParamLigneWithSlider) listLigneWithSlider.Add(LigneWithSlider.Instantiate(menuPartieParam, p));
+        foreach (var p in listParamLigneWithSlider) listLigneWithSlider.Add(LigneWithSlider.Instantiate(racine, p));
     }
 
     /// <summary>

@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using static Clearcut.Engine.Native.X11;
 
 namespace Clearcut.Engine;
 
@@ -10,11 +10,6 @@ namespace Clearcut.Engine;
 /// </summary>
 internal sealed unsafe class X11ClickCatcher : IDisposable
 {
-    private const int GenericEvent = 35;
-    private const int XIRawButtonPress = 15;
-    private const int XIRawButtonRelease = 16;
-    private const int XIAllMasterDevices = 1;
-
     private IntPtr display;
     private readonly int opcode;
     private readonly int[] presses = new int[Input.ButtonCount];
@@ -33,11 +28,11 @@ internal sealed unsafe class X11ClickCatcher : IDisposable
         if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
         try
         {
-            var d = XOpenDisplay(IntPtr.Zero);
+            var d = XOpenDisplay(null);
             if (d == IntPtr.Zero) return null;
             if (!XQueryExtension(d, "XInputExtension", out var op, out _, out _))
             {
-                XCloseDisplay(d);
+                _ = XCloseDisplay(d);
                 return null;
             }
             // Raw events reach a client that selects them on the root window only from version 2.1 on;
@@ -45,7 +40,7 @@ internal sealed unsafe class X11ClickCatcher : IDisposable
             int major = 2, minor = 2;
             if (XIQueryVersion(d, ref major, ref minor) != 0)
             {
-                XCloseDisplay(d);
+                _ = XCloseDisplay(d);
                 return null;
             }
             var bits = stackalloc byte[4];
@@ -54,8 +49,8 @@ internal sealed unsafe class X11ClickCatcher : IDisposable
             bits[XIRawButtonPress / 8] |= (byte)(1 << (XIRawButtonPress % 8));
             bits[XIRawButtonRelease / 8] |= (byte)(1 << (XIRawButtonRelease % 8));
             var mask = new XIEventMask { DeviceId = XIAllMasterDevices, MaskLen = 4, Mask = bits };
-            XISelectEvents(d, XDefaultRootWindow(d), &mask, 1);
-            XFlush(d);
+            _ = XISelectEvents(d, XDefaultRootWindow(d), &mask, 1);
+            _ = XFlush(d);
             return new X11ClickCatcher(d, op);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -74,7 +69,7 @@ internal sealed unsafe class X11ClickCatcher : IDisposable
         var ev = stackalloc byte[192];
         while (XPending(display) > 0)
         {
-            XNextEvent(display, ev);
+            _ = XNextEvent(display, ev);
             var cookie = (XGenericEventCookie*)ev;
             if (cookie->Type != GenericEvent || cookie->Extension != opcode || !XGetEventData(display, cookie)) continue;
             try
@@ -108,59 +103,7 @@ internal sealed unsafe class X11ClickCatcher : IDisposable
     public void Dispose()
     {
         if (display == IntPtr.Zero) return;
-        XCloseDisplay(display);
+        _ = XCloseDisplay(display);
         display = IntPtr.Zero;
     }
-
-    [StructLayout(LayoutKind.Sequential)]
-    private struct XIEventMask
-    {
-        public int DeviceId;
-        public int MaskLen;
-        public byte* Mask;
-    }
-
-    [StructLayout(LayoutKind.Sequential)]
-    private struct XGenericEventCookie
-    {
-        public int Type;
-        public nuint Serial;
-        public int SendEvent;
-        public IntPtr Display;
-        public int Extension;
-        public int EvType;
-        public uint Cookie;
-        public void* Data;
-    }
-
-    [StructLayout(LayoutKind.Sequential)]
-    private struct XIRawEvent
-    {
-        public int Type;
-        public nuint Serial;
-        public int SendEvent;
-        public IntPtr Display;
-        public int Extension;
-        public int EvType;
-        public nuint Time;
-        public int DeviceId;
-        public int SourceId;
-        public int Detail;
-        public int Flags;
-    }
-
-    private const string X11 = "libX11.so.6";
-    private const string Xi = "libXi.so.6";
-
-    [DllImport(X11)] private static extern IntPtr XOpenDisplay(IntPtr name);
-    [DllImport(X11)] private static extern int XCloseDisplay(IntPtr display);
-    [DllImport(X11)] private static extern IntPtr XDefaultRootWindow(IntPtr display);
-    [DllImport(X11)] private static extern int XFlush(IntPtr display);
-    [DllImport(X11)] private static extern int XPending(IntPtr display);
-    [DllImport(X11)] private static extern int XNextEvent(IntPtr display, void* ev);
-    [DllImport(X11)] private static extern bool XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent, out int firstError);
-    [DllImport(X11)] private static extern bool XGetEventData(IntPtr display, XGenericEventCookie* cookie);
-    [DllImport(X11)] private static extern void XFreeEventData(IntPtr display, XGenericEventCookie* cookie);
-    [DllImport(Xi)] private static extern int XIQueryVersion(IntPtr display, ref int major, ref int minor);
-    [DllImport(Xi)] private static extern int XISelectEvents(IntPtr display, IntPtr window, XIEventMask* masks, int count);
 }

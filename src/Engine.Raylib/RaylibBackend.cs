@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Clearcut.Engine.UI;
 using Raylib_cs;
 
 namespace Clearcut.Engine;
@@ -8,7 +9,7 @@ namespace Clearcut.Engine;
 /// The real window through raylib: "Clearcut", resizable (at least 800 × 450), vsync, F11 for full screen.
 /// The only place, with the other Raylib* files, that calls raylib.
 /// </summary>
-public sealed class RaylibBackend : IBackend
+public sealed class RaylibBackend : IBackend, IUiPainterHost
 {
     private readonly RaylibSceneRenderer scene = new();
     private readonly StringBuilder typed = new();
@@ -48,6 +49,8 @@ public sealed class RaylibBackend : IBackend
     public bool EnableAudio { get; set; } = true;
 
     public IAudioOutput? Audio => audio;
+
+    public void InstallUiPainter() => RaylibUiPainter.InstallFor(this);
 
     public bool ShouldClose => open && Raylib.WindowShouldClose();
 
