@@ -157,7 +157,8 @@ public class ServeurTests
         await Task.Run(() => Serveur.StartListening(occupe.Port, CancellationToken.None), ct)
             .WaitAsync(TimeSpan.FromSeconds(10), ct);
 
-        var ligne = Assert.Single(journal.Lignes.Skip(avant));
+        // The occupant's own loop may still be logging its wait meanwhile.
+        var ligne = Assert.Single(journal.Lignes.Skip(avant), l => l != "Waiting for a connection...");
         Assert.StartsWith($"The echo server cannot listen on 127.0.0.1:{occupe.Port}: ", ligne);
         Assert.DoesNotContain("\n", ligne);
         Assert.True(occupe.Tourne);
