@@ -240,9 +240,11 @@ public class Plateau
                 listPions.Add(new Pion(compteur++, joueur));
     }
 
-    // The save folder refuses an id that is not a plain file name.
-    private void SauvegarderFichier() =>
-        Saver.SaveFichier(Utils.GetPathForSave(), idPlateau, PlainJson.Serialize(this));
+    // The save folder refuses an id that is not a plain file name. A board that cannot be saved is no game.
+    private void SauvegarderFichier()
+    {
+        if (!SaveFiles.Plateau.Save(this, idPlateau)) throw new IOException("The board of the game " + idPlateau + " could not be saved.");
+    }
 
     // ---- lookups ------------------------------------------------------------------
 

@@ -39,6 +39,7 @@ public static class SceneBuilder
         ecrans.AddComponent<MenuPartieParam>().canvas = canvas;
 
         new GameObject("Global").AddComponent<Global>();
+        new GameObject("AffichageAvis").AddComponent<AffichageAvis>();
         Diagnostics.InstallerSiDemande(canvas);
     }
 }

@@ -71,7 +71,7 @@ public static class Client
             if (!Attendre(receiveDone, state, chrono))
                 return;
 
-            NetLog.Write(string.Format(CultureInfo.InvariantCulture, "Response received : {0}", response));
+            NetLog.Write(string.Format(CultureInfo.InvariantCulture, "Response received : {0}", Serveur.Lisible(response)));
         }
         catch (Exception e)
         {

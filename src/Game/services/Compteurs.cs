@@ -52,8 +52,8 @@ public class Compteurs
     }
 
     /// <summary>The saved counters; none when the file is missing, unreadable, empty or damaged.</summary>
-    public static Compteurs? Load() => Saver.LoadRecord<Compteurs>(Utils.GetPathForSave(), Utils.GetCompteursFileName());
+    public static Compteurs? Load() => SaveFiles.Compteurs.Load().Record;
 
-    public static void Save(Compteurs compteurs) =>
-        Saver.SaveFichier(Utils.GetPathForSave(), Utils.GetCompteursFileName(), PlainJson.Serialize(compteurs));
+    /// <summary>Writes the counters; false when they could not be (logged, the player told once).</summary>
+    public static bool Save(Compteurs compteurs) => SaveFiles.Compteurs.Save(compteurs);
 }

@@ -86,12 +86,8 @@ public class LigneWithSlider : Component
     {
         var v = Valeur;
         if (paramLWS == null || paramLWS.Type == (int)TypeLWS.MenuPartieParam) return string.Format(LocalisationManager.Culture, "({0})", v);
-        var key = paramLWS.Id switch
-        {
-            0 => v <= 0 ? "inaudible" : v <= 2 ? "tres_faible" : v <= 4 ? "faible" : v <= 6 ? "normal" : v <= 8 ? "fort" : "tres_fort",
-            1 or 2 => v <= 2 ? "tres_lent" : v <= 4 ? "lent" : v <= 6 ? "normal" : v <= 8 ? "rapide" : "tres_rapide",
-            _ => v == 0 ? "non" : "oui",
-        };
-        return string.Format(LocalisationManager.Culture, "({0})", LocalisationManager.GetLocalisedValue(key));
+        var option = OptionsTable.ParRang(paramLWS.Id);
+        if (option == null) return string.Format(LocalisationManager.Culture, "({0})", v);
+        return string.Format(LocalisationManager.Culture, "({0})", LocalisationManager.GetLocalisedValue(option.WordKey(v)));
     }
 }

@@ -35,8 +35,7 @@ public class MenuPartieParam : MenuEcran
     /// <summary>Reads the last settings (or takes the defaults) and prepares the seven slider records.</summary>
     public void LoadParamPlateau()
     {
-        var lu = Saver.LoadRecord<ParamPlateau>(Utils.GetPathForSave(), Utils.GetNameMenuPartieParamPlateau());
-        paramPlateau = lu == null ? ParDefaut() : Verifier(lu);
+        paramPlateau = SaveFiles.ParamPartie.Load().Record ?? ParDefaut();
         var p = paramPlateau;
         var t = (int)TypeLWS.MenuPartieParam;
         string L(string key) => LocalisationManager.GetLocalisedValue(key);
@@ -53,25 +52,19 @@ public class MenuPartieParam : MenuEcran
     }
 
     /// <summary>
-    /// Brings settings read from the file into the limits, so a hand-edited or damaged file can never
-    /// start a board the rules refuse. The two point bounds are kept as they are, in any order.
+    /// Settings read from the file, once each value is within its limits: a human and computer count that
+    /// would give no game (fewer than 1 or more than 8 players) are replaced by the default ones. The two
+    /// point bounds are kept as they are, in any order.
     /// </summary>
-    internal static ParamPlateau Verifier(ParamPlateau lu)
+    internal static void VerifierJoueurs(ParamPlateau p)
     {
-        var p = new ParamPlateau(lu.longueur, lu.largeur, lu.humain, lu.ordinateur, lu.pions, lu.pointsMin, lu.pointsMax, lu.typeRepartition);
         var total = p.humain + p.ordinateur;
-        if (total < Plateau.minJoueurs || total > Plateau.maxJoueurs)
-        {
-            var d = ParDefaut();
-            Debug.LogWarning($"The last game settings ask for {p.humain} humans and {p.ordinateur} computers; " +
-                $"{d.humain} and {d.ordinateur} are used instead.");
-            p.humain = d.humain;
-            p.ordinateur = d.ordinateur;
-        }
-        if (p.longueur != lu.longueur || p.largeur != lu.largeur || p.pions != lu.pions || p.pointsMin != lu.pointsMin ||
-            p.pointsMax != lu.pointsMax || p.typeRepartition != lu.typeRepartition)
-            Debug.LogWarning("The last game settings held values out of their limits; they were brought within them.");
-        return p;
+        if (total >= Plateau.minJoueurs && total <= Plateau.maxJoueurs) return;
+        var d = ParDefaut();
+        Debug.LogWarning($"The last game settings ask for {p.humain} humans and {p.ordinateur} computers; " +
+            $"{d.humain} and {d.ordinateur} are used instead.");
+        p.humain = d.humain;
+        p.ordinateur = d.ordinateur;
     }
 
     protected override void Construire(GameObject racine)
@@ -132,6 +125,6 @@ public class MenuPartieParam : MenuEcran
     {
         ActualiseParamCreatePlateau();
         if (paramPlateau == null) return;
-        ParamOptionsFichier.Ecrire(Utils.GetNameMenuPartieParamPlateau(), paramPlateau);
+        SaveFiles.ParamPartie.Save(paramPlateau);
     }
 }

@@ -148,6 +148,8 @@ public sealed class GameScope : IDisposable
         Global.MenuPartieParam = null;
         Global.Options = new ParamOptions();
         Global.IsRaycastActivated = true;
+        AvisJoueur.Reset();
+        SaveFailures.Reset();
     }
 
     public void Dispose()

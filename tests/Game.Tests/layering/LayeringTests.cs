@@ -68,7 +68,7 @@ public class LayeringTests
         using var game = new TypeReferences(typeof(Plateau).Assembly.Location);
         var byType = game.ByType();
         var plateau = byType.Single(p => p.Key.FullName == "Clearcut.Game.Board.Plateau").Value;
-        Assert.Contains(new TypeName(Engine, "Clearcut.Engine.PlainJson"), plateau); // a static call in a method body
+        Assert.Contains(new TypeName("Clearcut", "Clearcut.Game.Games.SaveFiles"), plateau); // a static field read in a method body
         Assert.Contains(new TypeName(Engine, "Clearcut.Engine.Color"), plateau); // a field and a list of them
         var ia = byType.Single(p => p.Key.FullName == "Clearcut.Game.Ai.IA").Value;
         Assert.Contains(new TypeName(Engine, "Clearcut.Engine.Component"), ia); // the base type

@@ -146,21 +146,21 @@ public class ServeurTests
     }
 
     [Fact]
-    public async Task A_port_in_use_ends_the_loop_with_the_error_and_the_prompt()
+    public async Task A_port_in_use_ends_the_loop_with_one_clear_line_and_no_prompt()
     {
-        if (!Console.IsInputRedirected)
-            Assert.Skip("standard input is a console here: the prompt would wait for a key");
         using var journal = new JournalReseau(silencieux: true);
         using var occupe = new ServeurDeTest();
-
+        var avant = journal.Lignes.Count;
         var ct = TestContext.Current.CancellationToken;
 
         // A TimeoutException here means the loop kept its caller waiting.
         await Task.Run(() => Serveur.StartListening(occupe.Port, CancellationToken.None), ct)
             .WaitAsync(TimeSpan.FromSeconds(10), ct);
 
-        Assert.Contains(journal.Lignes, l => l.Contains("SocketException"));
-        Assert.Equal("\nPress ENTER to continue...", journal.Lignes[^1]);
+        // The occupant's own loop may still be logging its wait meanwhile.
+        var ligne = Assert.Single(journal.Lignes.Skip(avant), l => l != "Waiting for a connection...");
+        Assert.StartsWith($"The echo server cannot listen on 127.0.0.1:{occupe.Port}: ", ligne);
+        Assert.DoesNotContain("\n", ligne);
         Assert.True(occupe.Tourne);
     }
 

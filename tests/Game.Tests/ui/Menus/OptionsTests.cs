@@ -13,8 +13,7 @@ public sealed class OptionsTests : IDisposable
 
     private static string ValeurAffichee(LigneWithSlider lws) => lws.textNombre!.GetComponent<Text>()!.Value;
 
-    private static ParamOptions? Fichier() =>
-        Saver.LoadRecord<ParamOptions>(Utils.GetPathForSave(), Utils.GetNameMenuOptionsParamOptions());
+    private static ParamOptions? Fichier() => SaveFiles.Options.Load().Record;
 
     private static void EcrireOptions(ParamOptions p) =>
         Saver.SaveRecord(Utils.GetPathForSave(), Utils.GetNameMenuOptionsParamOptions(), p);
