@@ -5,10 +5,12 @@ public class ParamGestionnaire
 {
     /// <summary>
     /// How many times longer than the longest game of its board a journal may be: a game has at most one
-    /// placement per bulldozer and one move per cell, each move after one selection, and a player may pick
-    /// another bulldozer before moving; this leaves room for that.
+    /// placement per bulldozer and one move per cell, each move after one selection, but a player may pick
+    /// another bulldozer as often as they like before moving. The margin is wide so that no game really
+    /// played comes near it (a refused journal takes its game off the list), while a journal grown
+    /// without end is still refused.
     /// </summary>
-    public const int MargeJournal = 4;
+    public const int MargeJournal = 16;
 
     /// <summary>Openings kept in the history: the oldest go first, so opening a game often never grows it without end.</summary>
     public const int MaxOuvertures = 1000;
