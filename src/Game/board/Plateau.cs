@@ -49,7 +49,6 @@ public class Plateau
     public Joueur? joueurJouant;
 
     private bool isCharged;
-    private readonly bool isOnline = false; // no online play exists; the requester check always applies
     private bool isAllPionsPlaced;
     private bool isGameFinished;
     private List<Color> listOfColor = [.. CouleursJoueurs];
@@ -110,7 +109,8 @@ public class Plateau
     /// <summary>True once the journal has been replayed; statistics count only then.</summary>
     public bool IsCharged { get => isCharged; set => isCharged = value; }
 
-    public bool IsOnline => isOnline;
+    /// <summary>No online play exists: the requester check always applies.</summary>
+    public bool IsOnline => false;
 
     public List<Hexagone> Liste => liste;
 
@@ -311,7 +311,7 @@ public class Plateau
         }
 
         var idActeur = idJoueur;
-        if (!isOnline)
+        if (!IsOnline)
         {
             if (type == courant.Type || (type == TypeJoueur.Joueur && courant.Type == TypeJoueur.Ami))
             {

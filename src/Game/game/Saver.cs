@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Clearcut.Game.Games;
@@ -108,7 +109,7 @@ public static class Saver
     internal static string GetPath(string path) => Application.PersistentDataPath + "/" + path;
 
     internal static string GetPathAndFileName(string path, string fileName) =>
-        GetPath(path) + "/" + string.Format("{0}.json", fileName);
+        GetPath(path) + "/" + string.Format(CultureInfo.InvariantCulture, "{0}.json", fileName);
 
     internal static void CheckDirectory(string path)
     {

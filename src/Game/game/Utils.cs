@@ -1,3 +1,4 @@
+using System.Globalization;
 namespace Clearcut.Game.Games;
 
 /// <summary>File names, game ids and display names, and the small value helpers the game shares.</summary>
@@ -17,7 +18,7 @@ public static class Utils
     public static string GetNameMenuPartieParamPlateau() => "MenuPartieParamPlateau";
 
     /// <summary>The journal file of a game: its id followed by "G".</summary>
-    public static string GetNameParamGestionnaire(string idPlateau) => string.Format("{0}G", idPlateau);
+    public static string GetNameParamGestionnaire(string idPlateau) => string.Format(CultureInfo.InvariantCulture, "{0}G", idPlateau);
 
     /// <summary>A new game id: a random version-4 UUID in lower-case 8-4-4-4-12 form.</summary>
     public static string GetUniqueID() => Guid.NewGuid().ToString("D");

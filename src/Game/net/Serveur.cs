@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
@@ -11,7 +12,7 @@ namespace Clearcut.Game.Net;
 /// </summary>
 public static class Serveur
 {
-    public static ManualResetEvent allDone = new(false);
+    public static readonly ManualResetEvent allDone = new(false);
 
     internal const string marqueur = "<EOF>";
 
@@ -154,12 +155,12 @@ public static class Serveur
         if (complet)
         {
             string content = state.sb.ToString();
-            NetLog.Write(string.Format("Read {0} bytes from socket. \n Data : {1}", content.Length, content));
+            NetLog.Write(string.Format(CultureInfo.InvariantCulture, "Read {0} bytes from socket. \n Data : {1}", content.Length, content));
             Envoyer(handler, content);
         }
         else if (state.sb.Length > maxTexteSansMarqueur + marqueur.Length - 1)
         {
-            NetLog.Write(string.Format("Connection closed: more than {0} bytes received without {1}.", maxTexteSansMarqueur, marqueur));
+            NetLog.Write(string.Format(CultureInfo.InvariantCulture, "Connection closed: more than {0} bytes received without {1}.", maxTexteSansMarqueur, marqueur));
             Fermer(handler);
         }
         else
@@ -188,7 +189,7 @@ public static class Serveur
         try
         {
             int bytesSent = handler.EndSend(ar);
-            NetLog.Write(string.Format("Sent {0} bytes to client.", bytesSent));
+            NetLog.Write(string.Format(CultureInfo.InvariantCulture, "Sent {0} bytes to client.", bytesSent));
         }
         catch (Exception e)
         {

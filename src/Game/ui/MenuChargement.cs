@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Clearcut.Engine.UI;
 
@@ -43,7 +44,7 @@ public class MenuChargement : MenuEcran
         CreerScrollView();
     }
 
-    private string NomScrollView => string.Format("{0}_ScrollView", GameObject.Name);
+    private string NomScrollView => string.Format(CultureInfo.InvariantCulture, "{0}_ScrollView", GameObject.Name);
 
     internal void CreerScrollView()
     {

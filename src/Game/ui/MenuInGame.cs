@@ -13,8 +13,6 @@ namespace Clearcut.Game.Ui;
 /// </summary>
 public class MenuInGame : Component
 {
-    public delegate void dg_SetDialogue();
-
     private const string NomRacine = "MenuInGame";
     private const string NomScoreHaut = "MenuInGameScore";
     private const string NomScoreBas = "MenuInGameScoreBas";
@@ -56,7 +54,8 @@ public class MenuInGame : Component
     public GameObject? messageDeRetour;
     public Routine? routineMessage;
 
-    public event dg_SetDialogue? ev_setDialogue;
+    /// <summary>Raised when a tutorial step is asked for.</summary>
+    public event Action? DialogueDemande;
 
     // Games already counted in the statistics this run: a rebuild of a finished game's ranking counts nothing more.
     private readonly HashSet<string> partiesComptees = new();
@@ -66,7 +65,7 @@ public class MenuInGame : Component
     public override void Awake()
     {
         Global.MenuInGame = this;
-        ev_setDialogue += InstantiateDidacticielMessage;
+        DialogueDemande += InstantiateDidacticielMessage;
     }
 
     public override void OnDestroy()
@@ -257,7 +256,7 @@ public class MenuInGame : Component
         var panel = CreerPanneau(NomScoreHaut + k, "Images/gameMenuHaut", joueur.Couleur,
             new Vector2(0f, 0.92f - 0.08f * k), new Vector2(k == 0 ? 0.3f : 0.1f, 1f - 0.08f * k));
         CreateMenuInGameScoreTexte(panel, k, k == 0 ? new Vector2(0.05f, 0.9f) : new Vector2(0.1f, 0.6f),
-            k == 0 ? NomEtPoints(joueur) : joueur.points.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            k == 0 ? NomEtPoints(joueur) : joueur.points.ToString(Application.SystemCulture));
         listeScoreHaut.Add(panel);
     }
 
@@ -267,7 +266,7 @@ public class MenuInGame : Component
         var panel = CreerPanneau(NomScoreBas + k, "Images/gameMenuHaut", joueur.Couleur,
             new Vector2(0f, 0.08f * k), new Vector2(0.1f, 0.08f * k + 0.08f));
         CreateMenuInGameScoreTexte(panel, k, new Vector2(0.1f, 0.6f),
-            joueur.points.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            joueur.points.ToString(Application.SystemCulture));
         listeScoreBas.Add(panel);
     }
 
@@ -325,7 +324,7 @@ public class MenuInGame : Component
         return new Color(c.R + (1 - c.R) * t, c.G + (1 - c.G) * t, c.B + (1 - c.B) * t, 1f);
     }
 
-    private static string NomEtPoints(Joueur j) => string.Format("{0} : {1}", j.name, j.points);
+    private static string NomEtPoints(Joueur j) => string.Format(Application.SystemCulture, "{0} : {1}", j.name, j.points);
 
     // ---- refused actions ----
 
@@ -364,11 +363,11 @@ public class MenuInGame : Component
         dialogueValue = value switch
         {
             null => "",
-            "il_vous_reste_x_a_placer" => (Plateau?.paramPlateau.pions ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "il_vous_reste_x_a_placer" => (Plateau?.paramPlateau.pions ?? 0).ToString(Application.SystemCulture),
             "x_depechez" => Global.MenuNouveau?.paramOptions?.pseudo ?? "",
             _ => "",
         };
-        ev_setDialogue?.Invoke();
+        DialogueDemande?.Invoke();
     }
 
     // Without the options screen there is no way to switch the tutorial off again, so it stays quiet.

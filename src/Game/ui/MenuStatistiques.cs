@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Clearcut.Engine.UI;
 
@@ -40,7 +41,7 @@ public class MenuStatistiques : MenuEcran
 
     internal void CreerScrollView()
     {
-        scrollView = MenuConstruction.CreerScrollView(menuStatistiques!, string.Format("{0}_ScrollView", GameObject.Name));
+        scrollView = MenuConstruction.CreerScrollView(menuStatistiques!, string.Format(CultureInfo.InvariantCulture, "{0}_ScrollView", GameObject.Name));
         listeBoutonPartie.Clear();
         CreerListeBouton();
     }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Net.Sockets;
 using System.Text;
 
@@ -77,7 +78,7 @@ public class ServeurTests
         var fautes = (await Task.WhenAll(taches)).SelectMany(f => f).ToList();
 
         Assert.Empty(fautes);
-        Assert.Equal(clients * messages, journal.Lignes.Count(l => l.StartsWith("Read ") && l.Contains(" Data : client ")));
+        Assert.Equal(clients * messages, journal.Lignes.Count(l => l.StartsWith("Read ", StringComparison.Ordinal) && l.Contains(" Data : client ")));
         Assert.True(serveur.Tourne);
         Assert.Equal("encore<EOF>", await EchoBrut.EchangerAsync(serveur.Port, ["encore<EOF>"], pause, cts.Token));
     }
@@ -187,9 +188,9 @@ public class ServeurTests
                 "    if not d: break\n" +
                 "    out+=d\n" +
                 "sys.stdout.write(out.decode('ascii'))\n",
-                serveur.Port.ToString(), "d'ailleurs<EOF>",
+                serveur.Port.ToString(CultureInfo.InvariantCulture), "d'ailleurs<EOF>",
             ])
-            : new ProcessStartInfo(chemin, ["-N", "-w", "10", "127.0.0.1", serveur.Port.ToString()]);
+            : new ProcessStartInfo(chemin, ["-N", "-w", "10", "127.0.0.1", serveur.Port.ToString(CultureInfo.InvariantCulture)]);
         info.RedirectStandardInput = true;
         info.RedirectStandardOutput = true;
         info.RedirectStandardError = true;

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Clearcut.Game.Tests.Ui;
 
 [Collection("Global")]
@@ -34,7 +36,7 @@ public sealed class DidacticielTests : MenuInGameScene
             Assert.Equal(cle, Menu.dialogueStringValue);
             Assert.False(Global.IsRaycastActivated);
         }
-        Assert.Equal(string.Format(Fr("il_vous_reste_x_a_placer"), 3), BubbleText());
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, Fr("il_vous_reste_x_a_placer"), 3), BubbleText());
         Assert.Contains("3", BubbleText());
         TapBubble();
         Assert.Null(Menu.dialogueDidacticiel);
@@ -49,7 +51,7 @@ public sealed class DidacticielTests : MenuInGameScene
         Menu.Toggle(Partie(2));
         TapBubble();
         TapBubble();
-        Assert.Equal(string.Format(Fr("x_depechez"), "Zoé"), BubbleText());
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, Fr("x_depechez"), "Zoé"), BubbleText());
         Assert.Contains("Zoé", BubbleText());
     }
 

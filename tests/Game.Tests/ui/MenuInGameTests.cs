@@ -1,3 +1,4 @@
+using System.Globalization;
 using Clearcut.Engine.UI;
 
 namespace Clearcut.Game.Tests.Ui;
@@ -33,7 +34,7 @@ public sealed class MenuInGameTests : MenuInGameScene
 
         var pions = Menu.nombreBulldozer!;
         Assert.Equal((0.37f, 0.92f, 0.63f, 1f), RectOf(pions));
-        Assert.Equal(string.Format(Fr("x_bulldozer"), 1), Label(pions));
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, Fr("x_bulldozer"), 1), Label(pions));
         Assert.Null(Menu.chargementPartie);
         Assert.Equal((0.865f, 0.01f, 0.99f, 0.06f), RectOf(Menu.buttonRetour!));
         Assert.Equal(Fr("retour"), Label(Menu.buttonRetour!));
@@ -129,7 +130,7 @@ public sealed class MenuInGameTests : MenuInGameScene
         Menu.Toggle(pm);
         var notice = Menu.chargementPartie!;
         Assert.Equal((0.25f, 0f, 0.75f, 0.1f), RectOf(notice));
-        Assert.Equal(string.Format(Fr("chargement_partie"), 3), Label(notice));
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, Fr("chargement_partie"), 3), Label(notice));
         var panneaux = Menu.listeScoreHaut.ToList();
 
         pm.plateau!.IsCharged = true;
@@ -179,7 +180,7 @@ public sealed class MenuInGameTests : MenuInGameScene
     {
         OptionsTutoriel(0);
         var raised = 0;
-        Menu.ev_setDialogue += () => raised++;
+        Menu.DialogueDemande += () => raised++;
         Menu.Toggle(Partie(2));
         Menu.SetDialogueStringValue("partie_est_finie");
         Assert.Equal((0, (string?)null), (raised, Menu.dialogueStringValue));

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Clearcut.Engine.UI;
 
@@ -140,5 +139,5 @@ public static class MenuConstruction
 
     private static GameObject ConstruireScrollView() => ScrollView.Create(null).GameObject;
 
-    internal static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+    internal static string Decimal(int value) => value.ToString(Application.SystemCulture);
 }
