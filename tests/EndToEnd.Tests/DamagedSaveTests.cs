@@ -37,7 +37,7 @@ public abstract class DamagedSaveTestsBase
             Assert.True(File.ReadAllText(Path.Combine(w.SaveFolder, name + ".json")) == text, $"{name} was changed at start");
         }
         // A file with keys removed holds nothing unreadable: the game may take it in and write it anew at start
-        // (the achievements file is written as soon as the counters show a played game).
+        // (the achievements file is written as soon as the counters show a won game).
         if (!string.IsNullOrEmpty(bad) && damage != "missing keys")
         {
             var kept = Directory.GetFiles(w.SaveFolder).Any(f => Path.GetFileName(f).StartsWith(kind + ".json", StringComparison.Ordinal) && File.ReadAllText(f) == bad);

@@ -46,13 +46,15 @@ public class ServiceSuccesTests
     }
 
     [Theory]
-    [InlineData(0, 0)]
-    [InlineData(1, 1)]
-    [InlineData(7, 1)]
-    public void StartUpReportsTheAchievementOnlyWithAPlayedGame(int jouees, int rapports)
+    [InlineData(0, 0, 0)]
+    [InlineData(1, 0, 0)]
+    [InlineData(7, 0, 0)]
+    [InlineData(1, 1, 1)]
+    [InlineData(7, 3, 1)]
+    public void StartUpReportsTheAchievementOnlyWhenTheCountersHoldAWin(int jouees, int gagnees, int rapports)
     {
         using var scope = new ServicesScope();
-        ServicesScope.Compteurs(jouees);
+        ServicesScope.Compteurs(jouees, gagnees);
         scope.DemarrerServiceJeux();
         var platform = ServiceAuthentication.platform!;
         Assert.Equal(rapports, platform.Reports);
