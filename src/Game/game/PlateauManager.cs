@@ -186,8 +186,7 @@ public partial class PlateauManager
             if (plateau is { IsGameFinished: true })
             {
                 Global.PlateauxManager?.SupprimerPlateau(this);
-                Saver.DeleteFichier(Utils.GetPathForSave(), idPlateau);
-                Saver.DeleteFichier(Utils.GetPathForSave(), Utils.GetNameParamGestionnaire(idPlateau));
+                SaveFiles.SupprimerPartie(idPlateau);
             }
             else
             {

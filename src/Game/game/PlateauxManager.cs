@@ -60,8 +60,7 @@ public class PlateauxManager
                     AvisJoueur.Montrer("avis_partie_non_creee");
                 }
                 listePM.Remove(pm);
-                Saver.DeleteFichier(Utils.GetPathForSave(), idPlateau);
-                Saver.DeleteFichier(Utils.GetPathForSave(), Utils.GetNameParamGestionnaire(idPlateau));
+                SaveFiles.SupprimerPartie(idPlateau);
                 return false;
             }
             SavePlateauxManager(this);

@@ -103,7 +103,7 @@ public class ServiceSuccesTests
         using var scope = new ServicesScope();
         Directory.CreateDirectory(Path.GetDirectoryName(scope.Succes)!);
         File.WriteAllText(scope.Succes, contenu);
-        ServicesScope.Compteurs(1);
+        ServicesScope.Compteurs(1, 1);
 
         scope.DemarrerServiceJeux();
 

@@ -80,8 +80,30 @@ public static class SaveFiles
             Check = (s, _, check) => LocalGamesPlatform.Verifier(s, check),
         };
 
+    /// <summary>The tutorial chains one game has shown: a file of its own, the game id followed by "D".</summary>
+    public static readonly SaveFileKind<SuiviDidacticiel> Didacticiel =
+        new("{0}D", "avis_didacticiel", () => new SuiviDidacticiel())
+        {
+            Fields =
+            [
+                Drapeau("debut", s => s.debut, (s, v) => s.debut = v),
+                Drapeau("deplacement", s => s.deplacement, (s, v) => s.deplacement = v),
+                Drapeau("fin", s => s.fin, (s, v) => s.fin = v),
+            ],
+        };
+
     /// <summary>Every kind, in the order of the save folder's description.</summary>
-    public static readonly IReadOnlyList<ISaveFileKind> Toutes = [Liste, Plateau, Journal, Compteurs, Options, ParamPartie, Succes];
+    public static readonly IReadOnlyList<ISaveFileKind> Toutes = [Liste, Plateau, Journal, Compteurs, Options, ParamPartie, Succes, Didacticiel];
+
+    /// <summary>Deletes every file of one game (board, journal and the files of its own); silent for those it never had.</summary>
+    public static void SupprimerPartie(string idPlateau)
+    {
+        foreach (var kind in Toutes)
+            if (kind.PerGame) Saver.DeleteFichier(Utils.GetPathForSave(), kind.FileName(idPlateau));
+    }
+
+    private static SaveField<SuiviDidacticiel> Drapeau(string key, Func<SuiviDidacticiel, int> get, Action<SuiviDidacticiel, int> set) =>
+        new(key, get, set, 0, 1, 0);
 
     private static SaveField<Services.Compteurs> Compteur(string key, Func<Services.Compteurs, int> get, Action<Services.Compteurs, int> set) =>
         new(key, get, set, 0, int.MaxValue, 0);
