@@ -32,7 +32,7 @@ public class CmdPosition : ICommand
         if (retour.IsTrue)
         {
             Global.PlateauxManager?.GetPlateauManager(id)?.MiseAJourPlateau(retour.PosDep, retour.PosArr);
-            Global.MenuInGame?.ToucheAcceptee(retour, type);
+            Global.MenuInGame?.ActionAcceptee(retour, type);
         }
         else Global.MenuInGame?.AfficheMessageRetour(retour);
         return retour.IsTrue;

@@ -47,6 +47,9 @@ public class MenuInGame : MenuEcran
     private SuiviDidacticiel? suivi;
     private string? suiviId;
 
+    // A step asking for the player's tap, held back while a computer plays and shown on the player's turn.
+    private string? etapeDifferee;
+
     // Games already counted in the statistics this run: a rebuild of a finished game's ranking counts nothing more.
     private readonly HashSet<string> partiesComptees = new();
 
@@ -126,6 +129,7 @@ public class MenuInGame : MenuEcran
         Retirer(chargementPartie);
         chargementPartie = null;
         DetruireBulle();
+        etapeDifferee = null;
     }
 
     // ---- score panels ----
@@ -345,6 +349,7 @@ public class MenuInGame : MenuEcran
         if (!DidacticielActive()) return;
         // A chain this game has shown once is not shown again, not even after it is reopened.
         if (value != null && Suivi()?.EstMontree(value) == true) return;
+        etapeDifferee = null;
         dialogueStringValue = value;
         dialogueValue = value switch
         {
@@ -407,6 +412,11 @@ public class MenuInGame : MenuEcran
         // A newer step replaces the open bubble.
         DetruireBulle();
         var etape = EtapesDidacticiel.De(localisedValue);
+        if (etape is { Touche: not ToucheAttendue.Aucune } && Plateau is { IsCharged: true } && !HumainAJouer())
+        {
+            etapeDifferee = localisedValue;
+            return;
+        }
         MarquerChaine(localisedValue);
         Global.IsRaycastActivated = LaisseToucher(etape);
         var texte = LocalisationManager.Format(localisedValue, value);
@@ -431,15 +441,24 @@ public class MenuInGame : MenuEcran
     /// board; any other step holds the board until its bubble is tapped.
     /// </summary>
     private bool LaisseToucher(EtapeDidacticiel? etape) =>
-        etape is { Touche: not ToucheAttendue.Aucune } && Plateau is { IsCharged: true, joueurJouant: { } j } && j.Type != TypeJoueur.IA;
+        etape is { Touche: not ToucheAttendue.Aucune } && Plateau is { IsCharged: true } && HumainAJouer();
+
+    private bool HumainAJouer() => Plateau?.joueurJouant is { } j && j.Type != TypeJoueur.IA;
 
     /// <summary>
-    /// A human's action the board accepted: when the open step asked for it, the step closes and the
-    /// tutorial moves on; a new selection while a move is asked for lights the new bulldozer's reach.
+    /// An action the board accepted. A step held back while a computer played shows once a human is to
+    /// play. For a human's action: when the open step asked for it, the step closes and the tutorial moves
+    /// on; a new selection while a move is asked for lights the new bulldozer's reach.
     /// </summary>
-    public void ToucheAcceptee(Retour retour, TypeJoueur type)
+    public void ActionAcceptee(Retour retour, TypeJoueur type)
     {
-        if (type == TypeJoueur.IA || !IsBulleOuverte || !Global.IsRaycastActivated || Plateau is not { IsCharged: true } plateau) return;
+        if (Plateau is not { IsCharged: true } plateau) return;
+        if (etapeDifferee != null && !IsBulleOuverte && HumainAJouer())
+        {
+            SetDialogueStringValue(etapeDifferee);
+            return;
+        }
+        if (type == TypeJoueur.IA || !IsBulleOuverte || !Global.IsRaycastActivated) return;
         if (EtapesDidacticiel.De(dialogueStringValue) is not { Touche: not ToucheAttendue.Aucune } etape) return;
         var faite = retour.PosDep != null ? ToucheAttendue.Deplacement
             : plateau.HexSelect is { } choisi && choisi.pos.Equals(retour.PosArr) ? ToucheAttendue.Selection

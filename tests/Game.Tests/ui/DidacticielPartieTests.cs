@@ -32,13 +32,15 @@ public sealed class DidacticielPartieTests : IDisposable
         scope.Step();
     }
 
-    /// <summary>A 4 × 4 game of one human and one computer, one bulldozer each, whose human plays first.</summary>
-    private PlateauManager PartieHumainDabord()
+    private PlateauManager PartieHumainDabord() => PartieOu(TypeJoueur.Joueur);
+
+    /// <summary>A 4 × 4 game of one human and one computer, one bulldozer each, whose <paramref name="premier"/> plays first.</summary>
+    private PlateauManager PartieOu(TypeJoueur premier)
     {
         for (var essai = 0; ; essai++)
         {
             var pm = scope.Creer(new ParamPlateau(4, 4, 1, 1, 1, 1, 3, 1));
-            if (pm.plateau!.joueurJouant!.Type == TypeJoueur.Joueur) return pm;
+            if (pm.plateau!.joueurJouant!.Type == premier) return pm;
             Assert.True(essai < 20, "the human never drew the first turn");
             GameScope.Cliquer<BoutonRetourAccueilPartie>();
             scope.Step();
@@ -73,6 +75,21 @@ public sealed class DidacticielPartieTests : IDisposable
         Assert.Null(Etape);
         Assert.Empty(Eclairees(pm));
         Assert.NotNull(plateau.GetHexagoneInList(libre.x, libre.y)!.Pion);
+        Assert.True(Global.IsRaycastActivated);
+    }
+
+    [Fact]
+    public void A_step_asking_for_the_players_tap_waits_while_a_computer_plays_and_shows_on_the_players_turn()
+    {
+        var pm = PartieOu(TypeJoueur.IA);
+        JusquA("dabord_chaque_joueurs");
+        TaperBulle();
+
+        // Held back, the step lets the computer place first, then asks the player.
+        scope.StepUntil(() => Etape != null, 600);
+        Assert.Equal("il_vous_reste_x_a_placer", Etape);
+        Assert.Equal(TypeJoueur.Joueur, pm.plateau!.joueurJouant!.Type);
+        Assert.Single(pm.plateau.listPions, p => p.HexaIn != null);
         Assert.True(Global.IsRaycastActivated);
     }
 
