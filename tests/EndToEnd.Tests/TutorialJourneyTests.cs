@@ -8,16 +8,12 @@ namespace Clearcut.EndToEnd.Tests;
 /// and the steps that ask for a tap on the board take it on the lit tile and close with it.
 /// Screenshots of each bubble land in artifacts/e2e/tutorial.
 /// </summary>
-public class TutorialJourneyTests
+public abstract class TutorialJourneyTestsBase
 {
     // The foreman's corner, as shares of the window from its top-left.
     private const float ForemanRight = 0.15f, ForemanTop = 1f - 0.26f;
 
-    [Theory]
-    [InlineData("en_US.UTF-8", "en", 1280, 720)]
-    [InlineData("fr_FR.UTF-8", "fr", 800, 600)]
-    [InlineData("zh.UTF-8", "ch", 1920, 1080)]
-    public void A_new_player_follows_the_tutorial_to_their_first_move(string locale, string code, int width, int height)
+    protected static void FollowToFirstMove(string locale, string code, int width, int height)
     {
         Assert.SkipWhen(GameWindow.SkipReason != null, GameWindow.SkipReason ?? "");
         using var w = new GameWindow(locale: locale, textsCode: code);
@@ -48,7 +44,7 @@ public class TutorialJourneyTests
             {
                 seen.Add(bubble.Text);
                 LanguageTestsBase.Fits(w, s);
-                ForemanLeavesTheBoard(s, g);
+                ForemanLeavesTheBoard(w);
                 w.Screenshot(Path.Combine(shots, $"{code}-{width}x{height}-{seen.Count:00}.png"));
             }
             if (!s.BoardTakesTaps)
@@ -97,12 +93,33 @@ public class TutorialJourneyTests
     private static Cell Lit(OpenGame g, Func<Cell, bool> which) =>
         g.Cells.FirstOrDefault(c => c.Lit && c.Sx != null && which(c)) ?? throw new InvalidOperationException("no lit tile to tap: " + string.Join(" ", g.Cells));
 
-    private static void ForemanLeavesTheBoard(Snapshot s, OpenGame g)
+    // Every tile in play can be clicked beside the bubble (a tree just cut may fly over one for a moment),
+    // and none stands in the foreman's corner.
+    private static void ForemanLeavesTheBoard(GameWindow w)
     {
-        foreach (var c in g.Cells.Where(c => c.Active && g.At(c.X, c.Y) != null))
-        {
-            Assert.True(c.Sx != null, $"the tile {c.X};{c.Y} cannot be clicked while a bubble is open at {s.Width}x{s.Height}");
-            Assert.False(c.Sx < ForemanRight * s.Width && c.Sy > ForemanTop * s.Height, $"the tile {c.X};{c.Y} stands under the foreman");
-        }
+        var s = w.WaitFor(n => n.Game!.Cells.All(c => !c.Active || c.Sx != null), 4, "every tile in play clickable while a bubble is open");
+        foreach (var c in s.Game!.Cells.Where(c => c.Active))
+            Assert.False(c.Sx < ForemanRight * s.Width && c.Sy > ForemanTop * s.Height, $"the tile {c.X};{c.Y} stands under the foreman at {s.Width}x{s.Height}");
     }
+}
+
+public class TutorialJourneyTests : TutorialJourneyTestsBase
+{
+    [Theory]
+    [InlineData("en_US.UTF-8", "en", 1280, 720)]
+    [InlineData("fr_FR.UTF-8", "fr", 800, 600)]
+    [InlineData("zh.UTF-8", "ch", 1920, 1080)]
+    public void A_new_player_follows_the_tutorial_to_their_first_move(string locale, string code, int width, int height) =>
+        FollowToFirstMove(locale, code, width, height);
+}
+
+/// <summary>The other four languages, in the smallest window, where the bubbles' texts are tightest.</summary>
+public class TutorialTextsJourneyTests : TutorialJourneyTestsBase
+{
+    [Theory]
+    [InlineData("es_ES.UTF-8", "es")]
+    [InlineData("de_DE.UTF-8", "de")]
+    [InlineData("ru_RU.UTF-8", "ru")]
+    [InlineData("ro_RO.UTF-8", "ro")]
+    public void Every_bubble_to_the_first_move_fits_in_800_by_600(string locale, string code) => FollowToFirstMove(locale, code, 800, 600);
 }
