@@ -67,6 +67,7 @@ public partial class PlateauManager
                 typeRepartition = pp.typeRepartition,
             });
         }
+        RetenirPlateauDeDepart();
         GenererPlateau();
         return true;
     }
@@ -151,6 +152,7 @@ public partial class PlateauManager
         if (plateau.paramPlateau.ordinateur > 0) ia = IA.Creer(parentPlateau, plateau);
         Global.MenuInGame?.Toggle(this);
         gestionnaire = Gestionnaire.Creer(parentPlateau, plateau);
+        relecture = Relecture.Creer(parentPlateau, this);
         Global.AudioManager?.JouerThemePrincipal();
     }
 
@@ -182,7 +184,8 @@ public partial class PlateauManager
     {
         try
         {
-            if (plateau is { IsGameFinished: true })
+            // Left while an earlier move or the replay is shown: the game is what its journal holds.
+            if (PlateauPresent() is { IsGameFinished: true })
             {
                 Global.PlateauxManager?.SupprimerPlateau(this);
                 Saver.DeleteFichier(Utils.GetPathForSave(), idPlateau);
@@ -217,6 +220,7 @@ public partial class PlateauManager
         mer?.Destruct();
         ia = null;
         gestionnaire = null;
+        relecture = null;
         mer = null;
         if (plateau != null) RecentrerMainCamera();
         foreach (var bloc in blocListe) GameObject.Destroy(bloc);

@@ -123,6 +123,22 @@ public class MenuInGame : Component
         MiseAJourMenuInGameScores();
     }
 
+    /// <summary>
+    /// After the board jumped to another move: every score panel is built anew for the board now shown
+    /// (a ranking, finished players, a current player of another move leave nothing behind); the
+    /// tutorial bubble stays as it is.
+    /// </summary>
+    public void MiseAJourMenuInGameApresSaut()
+    {
+        foreach (var p in listeScoreBas) Retirer(p);
+        foreach (var p in listeScoreHaut) Retirer(p);
+        foreach (var p in listeScoreCenter) Retirer(p);
+        listeScoreBas.Clear();
+        listeScoreHaut.Clear();
+        listeScoreCenter.Clear();
+        MiseAJourMenuInGameScores();
+    }
+
     private void DeleteScoreFinish()
     {
         foreach (var p in listeScoreBas) Retirer(p);
@@ -239,7 +255,8 @@ public class MenuInGame : Component
     {
         var plateau = Plateau;
         if (menuInGame == null || plateau == null) return;
-        if (plateau.IsCharged)
+        // An earlier move shown by the replay bar is not a loading game.
+        if (plateau.IsCharged || plateauManager!.IsEnRevue)
         {
             Retirer(chargementPartie);
             chargementPartie = null;
