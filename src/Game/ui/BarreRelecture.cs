@@ -13,10 +13,10 @@ namespace Clearcut.Game.Ui;
 public class BarreRelecture : Component
 {
     /// <summary>Where the bar stands on the screen.</summary>
-    public static readonly (Vector2 Min, Vector2 Max) Cadre = (new(0.70f, 0.875f), new(0.995f, 0.99f));
+    public static readonly (Vector2 Min, Vector2 Max) Cadre = (new(0.665f, 0.855f), new(0.995f, 0.99f));
 
     /// <summary>The line under the bar while an earlier move is shown.</summary>
-    public static readonly (Vector2 Min, Vector2 Max) CadreRevue = (new(0.70f, 0.83f), new(0.995f, 0.872f));
+    public static readonly (Vector2 Min, Vector2 Max) CadreRevue = (new(0.665f, 0.805f), new(0.995f, 0.85f));
 
     private static readonly Color Fond = new(0.08f, 0.1f, 0.12f, 0.6f);
 

@@ -4,14 +4,14 @@ using Clearcut.Engine.UI;
 namespace Clearcut.Game.Ui;
 
 /// <summary>
-/// The undo and redo buttons of the game screen, left of the replay bar; each is greyed while it is
+/// The undo and redo buttons of the game screen, left of the return button; each is greyed while it is
 /// not offered. Ctrl+Z and Ctrl+Y do the same (<see cref="Relecture"/>). Rectangles are fractions of
 /// the screen, y from the bottom.
 /// </summary>
 public class BoutonsAnnulation : Component
 {
     /// <summary>Where the two buttons stand on the screen.</summary>
-    public static readonly (Vector2 Min, Vector2 Max) Cadre = (new(0.64f, 0.9325f), new(0.697f, 0.9925f));
+    public static readonly (Vector2 Min, Vector2 Max) Cadre = (new(0.802f, 0.008f), new(0.862f, 0.062f));
 
     private AnnulerRetablir? annulerRetablir;
     private GameObject? racine;
