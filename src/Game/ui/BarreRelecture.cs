@@ -44,13 +44,13 @@ public class BarreRelecture : Component
             "", Color.White, 10, 60, TextAlignment.Left);
 
         var r = racine.Transform;
-        debut = Bouton("RelectureDebut", r, 0, "Images/iconeDebut", relecture.Debut);
-        recul = Bouton("RelectureRecul", r, 1, "Images/iconeRecul", relecture.Reculer);
-        lecture = Bouton("RelectureLecture", r, 2, "Images/iconeLecture", relecture.BasculerLecture);
-        avance = Bouton("RelectureAvance", r, 3, "Images/iconeAvance", relecture.Avancer);
-        fin = Bouton("RelectureFin", r, 4, "Images/iconeFin", relecture.Fin);
+        debut = Bouton("RelectureDebut", r, 0, "Images/iconeDebut", Puis(relecture.Debut));
+        recul = Bouton("RelectureRecul", r, 1, "Images/iconeRecul", Puis(relecture.Reculer));
+        lecture = Bouton("RelectureLecture", r, 2, "Images/iconeLecture", Puis(relecture.BasculerLecture));
+        avance = Bouton("RelectureAvance", r, 3, "Images/iconeAvance", Puis(relecture.Avancer));
+        fin = Bouton("RelectureFin", r, 4, "Images/iconeFin", Puis(relecture.Fin));
         passer = BoutonTexte("RelecturePasser", r, new Vector2(0.44f, 0.53f), new Vector2(0.97f, 0.93f),
-            LocalisationManager.GetLocalisedValue("passer_replay"), relecture.Passer);
+            LocalisationManager.GetLocalisedValue("passer_replay"), Puis(relecture.Passer));
 
         var zone = UiElement.Create("RelectureCurseurZone", r, new Vector2(0.05f, 0.1f), new Vector2(0.95f, 0.45f));
         curseur = Slider.Create(zone.Transform, "RelectureCurseur");
@@ -60,6 +60,8 @@ public class BarreRelecture : Component
         {
             if (!miseAJour) relecture.AllerA((int)v);
         });
+        // A jump made elsewhere (an undo, a key) shows in the same frame.
+        if (relecture.plateauManager != null) relecture.plateauManager.PlateauSaute += _ => Rafraichir();
 
         ligneRevue = UiElement.Create("RelectureRevue", menu.Transform, CadreRevue.Min, CadreRevue.Max);
         UiLook.Panneau(ligneRevue, UiLook.ImagePanneau, Fond).RaycastTarget = false;
@@ -69,6 +71,13 @@ public class BarreRelecture : Component
     }
 
     public override void LateUpdate() => Rafraichir();
+
+    // The buttons act after the frame's updates: the bar follows at once, not a frame later.
+    private Action Puis(Action action) => () =>
+    {
+        action();
+        Rafraichir();
+    };
 
     public override void OnDestroy()
     {

@@ -27,6 +27,7 @@ public class BoutonsAnnulation : Component
         racine = UiLook.Conteneur("Annulation", menu.Transform, Cadre.Min, Cadre.Max);
         annuler = BoutonIcone.Creer("Annuler", racine.Transform, new Vector2(0f, 0f), new Vector2(0.48f, 1f), "Images/iconeAnnuler", () => annulerRetablir.Annuler());
         retablir = BoutonIcone.Creer("Retablir", racine.Transform, new Vector2(0.52f, 0f), new Vector2(1f, 1f), "Images/iconeRetablir", () => annulerRetablir.Retablir());
+        if (annulerRetablir.plateauManager != null) annulerRetablir.plateauManager.PlateauSaute += _ => Rafraichir();
         Rafraichir();
     }
 
