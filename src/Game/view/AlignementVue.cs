@@ -32,43 +32,46 @@ public static class AlignementVue
         pm.MiseAJourSelection();
     }
 
-    /// <summary>One tile as its cell stands: sunk once left, a bulldozer while a pawn is on it, trees until a pawn came.</summary>
+    /// <summary>
+    /// One tile as its cell stands: sunk once left, a bulldozer while a pawn is on it, trees until a pawn
+    /// came. Standing trees that must not show are hidden rather than destroyed (a sunk tile hides its
+    /// own), so that a jump back shows them again at no cost; trees already cut go at once.
+    /// </summary>
     internal static void AlignerTuile(Bloc bloc, Hexagone hex, bool inactiveAuDepart, int typeRepartition)
     {
         var quittee = !hex.isActive && !inactiveAuDepart;
-        var entree = hex.Pion != null || quittee;
-
         var voulu = hex.Pion?.couleur;
         if (bloc.bulldozer != null && (voulu is not { } c || CouleurBulldozer(bloc.bulldozer) != c))
         {
             GameObject.Destroy(bloc.bulldozer);
             bloc.bulldozer = null;
         }
-        if (voulu is { } couleur && bloc.bulldozer == null) bloc.bulldozer = Bulldozer.Creer(bloc.GameObject, couleur);
+        RetirerArbresCoupes(bloc);
+        bloc.GameObject.SetActive(!quittee);
+        if (quittee) return;
 
-        if (entree)
+        if (voulu is { } couleur && bloc.bulldozer == null) bloc.bulldozer = Bulldozer.Creer(bloc.GameObject, couleur);
+        if (voulu is not null)
         {
-            AbattreSansBruit(bloc);
+            foreach (var arbre in bloc.arbres) arbre.SetActive(false);
         }
-        else if (!ArbresDebout(bloc, hex.points))
+        else if (bloc.arbres.Count == 0 && hex.points > 0)
         {
-            AbattreSansBruit(bloc);
             bloc.ArbreBloc(hex.points, typeRepartition);
         }
-        bloc.GameObject.SetActive(!quittee);
+        else
+        {
+            foreach (var arbre in bloc.arbres) arbre.SetActive(true);
+        }
     }
 
-    // Every tree of a tile planted and standing (a cut tree has lost its tag and falls).
-    private static bool ArbresDebout(Bloc bloc, int points)
+    // A cut tree has lost its tag and falls: it has no place on the board any more.
+    private static void RetirerArbresCoupes(Bloc bloc)
     {
-        if (points > 0 && bloc.arbres.Count == 0) return false;
+        var coupes = false;
         foreach (var arbre in bloc.arbres)
-            if (arbre.IsDestroyed || arbre.Tag != "Arbre") return false;
-        return true;
-    }
-
-    private static void AbattreSansBruit(Bloc bloc)
-    {
+            if (arbre.IsDestroyed || arbre.Tag != "Arbre") coupes = true;
+        if (!coupes) return;
         foreach (var arbre in bloc.arbres) GameObject.Destroy(arbre);
         bloc.arbres.Clear();
     }

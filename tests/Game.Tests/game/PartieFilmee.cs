@@ -75,7 +75,7 @@ public sealed class PartieFilmee
         foreach (var go in pm.blocListe.OrderBy(g => g.GetComponent<Bloc>()!.position.y).ThenBy(g => g.GetComponent<Bloc>()!.position.x))
         {
             var bloc = go.GetComponent<Bloc>()!;
-            var debout = bloc.arbres.Count(a => !a.IsDestroyed && a.Tag == "Arbre");
+            var debout = bloc.arbres.Count(a => !a.IsDestroyed && a.ActiveInHierarchy && a.Tag == "Arbre");
             var couleur = bloc.bulldozer is { IsDestroyed: false } b
                 ? b.GetComponentsInChildren<MeshRenderer>().First(r => r.SharedMaterial.Name == "Engin (Instance)").SharedMaterial.Color.ToString()
                 : "-";
