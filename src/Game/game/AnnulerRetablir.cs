@@ -135,16 +135,9 @@ public class AnnulerRetablir : Component
     private bool EcrireJournal()
     {
         var pm = plateauManager!;
-        try
-        {
-            pm.gestionnaire!.Save(pm.idPlateau);
-            return true;
-        }
-        catch (Exception e)
-        {
-            Debug.LogError($"The journal of the game {pm.idPlateau} could not be written; nothing is taken back or given back: {e.Message}");
-            return false;
-        }
+        if (pm.gestionnaire!.Save(pm.idPlateau)) return true;
+        Debug.LogError($"The journal of the game {pm.idPlateau} could not be written; nothing is taken back or given back.");
+        return false;
     }
 
     // The statistics count only what stays played; they never go below zero.

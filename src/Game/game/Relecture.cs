@@ -116,7 +116,7 @@ public class Relecture : Component
     // The keys act on the game only while its display is on screen.
     private bool EstAffichee() =>
         Global.MenuInGame is { } menu && ReferenceEquals(menu.plateauManager, plateauManager)
-        && menu.menuInGame is { ActiveInHierarchy: true }
+        && menu.Racine is { ActiveInHierarchy: true }
         && ReferenceEquals(Global.PlateauxManager?.PlateauOuvert, plateauManager);
 
     // The pace of the opening replay: the loading-speed option, one move a frame at its fastest.

@@ -36,7 +36,7 @@ public class BarreRelecture : Component
     public void Construire(Relecture relecture)
     {
         this.relecture = relecture;
-        var menu = Global.MenuInGame?.menuInGame;
+        var menu = Global.MenuInGame?.Racine;
         if (menu == null) return;
         racine = UiElement.Create("Relecture", menu.Transform, Cadre.Min, Cadre.Max);
         UiLook.Panneau(racine, UiLook.ImagePanneau, Fond).RaycastTarget = false;

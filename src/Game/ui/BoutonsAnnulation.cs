@@ -22,7 +22,7 @@ public class BoutonsAnnulation : Component
     public void Construire(AnnulerRetablir annulerRetablir)
     {
         this.annulerRetablir = annulerRetablir;
-        var menu = Global.MenuInGame?.menuInGame;
+        var menu = Global.MenuInGame?.Racine;
         if (menu == null) return;
         racine = UiLook.Conteneur("Annulation", menu.Transform, Cadre.Min, Cadre.Max);
         annuler = BoutonIcone.Creer("Annuler", racine.Transform, new Vector2(0f, 0f), new Vector2(0.48f, 1f), "Images/iconeAnnuler", () => annulerRetablir.Annuler());

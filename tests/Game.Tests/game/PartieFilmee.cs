@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Clearcut.Engine.UI;
@@ -79,9 +80,9 @@ public sealed class PartieFilmee
             var couleur = bloc.bulldozer is { IsDestroyed: false } b
                 ? b.GetComponentsInChildren<MeshRenderer>().First(r => r.SharedMaterial.Name == "Engin (Instance)").SharedMaterial.Color.ToString()
                 : "-";
-            s.Append($"{bloc.position}:{(go.ActiveSelf ? "" : "coulé")} {couleur} {debout} {(bloc.selection!.ActiveSelf ? "lit" : "")}|");
+            s.Append(CultureInfo.InvariantCulture, $"{bloc.position}:{(go.ActiveSelf ? "" : "coulé")} {couleur} {debout} {(bloc.selection!.ActiveSelf ? "lit" : "")}|");
         }
-        if (Global.MenuInGame?.menuInGame is { } menu)
+        if (Global.MenuInGame?.Racine is { } menu)
             foreach (var t in menu.Transform.Children.Where(t => !t.GameObject.IsDestroyed && t.Name.StartsWith("MenuInGameScore", StringComparison.Ordinal)).OrderBy(t => t.Name))
                 s.Append(t.Name).Append('=').Append(t.GameObject.GetComponentInChildren<Text>()!.Value).Append('|');
         return s.ToString();
@@ -95,7 +96,7 @@ public sealed class PartieFilmee
     /// <summary>An element of the game screen by name.</summary>
     public static GameObject Element(string nom)
     {
-        var menu = Global.MenuInGame!.menuInGame!;
+        var menu = Global.MenuInGame!.Racine!;
         return menu.GetComponentsInChildren<RectTransform>(true).Select(r => r.GameObject).First(g => g.Name == nom && !g.IsDestroyed);
     }
 
