@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Clearcut.Bench;
 
 /// <summary>
-/// Skipping the replay of a reopened game with the longest journal a 16 × 16 board can hold: from the
+/// Skipping the replay of a reopened game with the longest journals a 16 × 16 board holds: from the
 /// skip to the end of the first frame that draws the present board. Then the other way, from the
 /// present to the first move (every tree planted again).
 /// </summary>
@@ -11,18 +11,28 @@ namespace Clearcut.Bench;
 /// A journal holds successful commands only, and every move sinks the cell it leaves, so a board of
 /// c cells and p bulldozers holds at most p placements and c − p moves, each with its selection:
 /// 2c − p commands. One player with one bulldozer driving a snake through all 256 cells, one tile a
-/// move, reaches that bound: 511 commands. (A player can re-select a bulldozer without moving it, and
-/// each re-selection is journalled too; that is not a journal the rules ask for, and it costs the same
-/// per command.)
+/// move, reaches that bound: 511 commands, the longest game. A player may also pick the bulldozer
+/// again before moving, and each of those selections is journalled too; the game opens a journal up
+/// to <see cref="ParamGestionnaire.LongueurMax"/> commands for its board, so the same snake with
+/// re-selections spread over its moves up to that bound is the longest journal the board holds.
 /// </remarks>
 public static class SkipBench
 {
     public static void Run(int runs)
     {
-        Report.Title($"Skipping the replay of the longest 16x16 journal in the window ({runs} runs each)");
+        Report.Title($"Skipping the replay of the longest 16x16 journals in the window ({runs} runs each)");
         using var session = new GameSession();
         session.Step(30);
-        var id = SaveLongestGame(session);
+        var game = Measure(session, runs, reselections: false, "the longest game");
+        var journal = Measure(session, runs, reselections: true, "the longest journal");
+        Report.Goal("skip of the longest 16x16 game, to first frame, median", game, 100, "ms");
+        Report.Goal("skip of the longest 16x16 journal, to first frame, median", journal, 100, "ms");
+    }
+
+    // The median from the skip to the first frame of the present board.
+    private static double Measure(GameSession session, int runs, bool reselections, string what)
+    {
+        var id = SaveLongestGame(session, reselections);
         var skip = new FrameSamples("skip: command to first frame", runs);
         var skipCall = new FrameSamples("  of which the jump itself", runs);
         var first = new FrameSamples("to the first move: to first frame", runs);
@@ -56,15 +66,19 @@ public static class SkipBench
             Global.MenuInGame?.Toggle(null);
             session.Step(5);
         }
-        Report.Line($"journal: {commands} commands (one bulldozer through every cell of 16 x 16)");
+        Report.Line($"{what}: {commands} commands (one bulldozer through every cell of 16 x 16{(reselections ? ", picked again before its moves" : "")})");
         Report.Frames(skip);
         Report.Frames(skipCall);
         Report.Frames(first);
-        Report.Goal("skip of the longest 16x16 journal, to first frame, median", skip.Median, 100, "ms");
+        return skip.Median;
     }
 
-    /// <summary>A new one-player 16 × 16 game, left, with the snake journal written in place of its empty one.</summary>
-    private static string SaveLongestGame(GameSession session)
+    /// <summary>
+    /// A new one-player 16 × 16 game, left, with the snake journal written in place of its empty one;
+    /// with <paramref name="reselections"/>, the bulldozer is picked again before its moves until the
+    /// journal is as long as the board allows.
+    /// </summary>
+    private static string SaveLongestGame(GameSession session, bool reselections)
     {
         var pm = session.OpenNewGame(new ParamPlateau(Plateau.maxLongueur, Plateau.maxLargeur, 1, 0, 1, 4, 5, 1));
         var id = pm.idPlateau;
@@ -81,10 +95,13 @@ public static class SkipBench
             if (!board.GetCommande(0, p.x, p.y, TypeJoueur.Joueur).IsTrue) throw new InvalidOperationException("the snake is refused at " + p);
             journal.cmdsPosition.Add(cmd);
         }
+        var extra = reselections ? ParamGestionnaire.LongueurMax(board) - (2 * path.Count - 1) : 0;
         Play(path[0]);
         for (var i = 1; i < path.Count; i++)
         {
-            Play(path[i - 1]);
+            var again = extra / (path.Count - i);
+            extra -= again;
+            for (var r = 0; r <= again; r++) Play(path[i - 1]);
             Play(path[i]);
         }
         if (!board.IsGameFinished) throw new InvalidOperationException("the snake does not end the game");
