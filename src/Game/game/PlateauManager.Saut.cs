@@ -1,8 +1,10 @@
+using System.Reflection;
+
 namespace Clearcut.Game.Games;
 
 // The open game's board at any move of its journal. A jump rebuilds the board from the board as it
-// was created and the first k commands of the journal, puts the new board in place of the old one
-// and brings the whole view in line with it. The journal stays the only record: a jump stores nothing.
+// was created and the first k commands of the journal, gives the open board that content and brings
+// the whole view in line with it. The journal stays the only record: a jump stores nothing.
 public partial class PlateauManager
 {
     // The board as it was created, as its board file holds it: every jump starts from it.
@@ -13,9 +15,9 @@ public partial class PlateauManager
     [NonSerialized] public Relecture? relecture;
 
     /// <summary>
-    /// Raised after every jump, once the new board is in place and the view follows it. Whatever
-    /// worked on the board that was replaced (a computer's thinking, a bulldozer on its way) must
-    /// drop that work: the old board is no longer the game.
+    /// Raised after every jump, once the board holds the move jumped to and the view follows it.
+    /// Whatever worked on the board as it was (a computer's thinking, a bulldozer on its way) must
+    /// drop that work.
     /// </summary>
     public event Action<PlateauManager>? PlateauSaute;
 
@@ -66,7 +68,7 @@ public partial class PlateauManager
         positionRevue = k;
         IsEnRevue = !present;
         RemplacerPlateau(nouveau);
-        nouveau.IsCharged = present;
+        plateau.IsCharged = present;
         AlignementVue.Aligner(this);
         Global.MenuInGame?.MiseAJourMenuInGameApresSaut();
         NumeroSaut++;
@@ -114,13 +116,16 @@ public partial class PlateauManager
         return Reconstruction.Reconstruire(plateauDeDepart, gestionnaire.paramGestionnaire.cmdsPosition, k, coups);
     }
 
-    // Everything that holds the open game's board gets the new one; commands decided on the old
-    // board and still waiting in the queue are dropped.
+    // Every field of the board, public or not, so that a field added to the rules later follows a jump too.
+    private static readonly FieldInfo[] ChampsPlateau = typeof(Plateau).GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
+
+    // The open game keeps its one board object and takes the rebuilt board's content: whatever holds
+    // the board (the computer player and its thinking, the journal's replay) sees the jump as the game
+    // moving on. Commands decided on the board as it was and still waiting in the queue are dropped.
     private void RemplacerPlateau(Plateau nouveau)
     {
-        plateau = nouveau;
-        if (ia != null) ia.plateau = nouveau;
-        if (gestionnaire != null) gestionnaire.plateau = nouveau;
+        if (plateau is null) plateau = nouveau;
+        else foreach (var champ in ChampsPlateau) champ.SetValue(plateau, champ.GetValue(nouveau));
         RetirerCommandesEnAttente();
     }
 

@@ -27,12 +27,16 @@ public class RelectureTests
         var pm = film.Pm;
         var n = film.Journal.Count;
         var curseur = PartieFilmee.Element("RelectureCurseur").GetComponent<Clearcut.Engine.UI.Slider>()!;
+        // Whatever holds the board (the computer player and its thinking) sees every jump.
+        var tenu = pm.plateau!;
         // Back and forth, over the end of placement, and right after a bulldozer arrived with its trees falling.
         foreach (var k in new[] { n - 1, 0, 17, 3, 16, n - 2, 8, n })
         {
             curseur.Value = k;
             jeu.Step();
-            Assert.Equal(film.Plateaux[k], GameScope.Instantane(pm.plateau!));
+            Assert.Equal(film.Plateaux[k], GameScope.Instantane(tenu));
+            Assert.Same(tenu, pm.plateau);
+            Assert.Same(tenu, pm.ia!.plateau);
             Assert.Equal(film.Vues[k], PartieFilmee.Vue(pm));
             Assert.Equal(0, PartieFilmee.Restes(pm));
             Assert.Equal(PartieFilmee.CoupSur(k, n), PartieFilmee.TexteBarre());
