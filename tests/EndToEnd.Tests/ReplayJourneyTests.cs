@@ -21,12 +21,16 @@ public class ReplayJourneyTests
         Play.MainMenu(w);
         w.ClickUntil(w.T.Upper("jouer"), s => s.Shows("MenuAccueilPartie"), "the play menu");
         w.ClickUntil(w.T.Upper("partie_parametree"), s => s.Shows("MenuPartieParam"), "the new-game settings");
+        // An island large enough that the game is far from over after five actions.
+        Play.SliderTo(w, w.T["longueur"], 7);
+        Play.SliderTo(w, w.T["largeur"], 7);
         Play.SliderTo(w, w.T["ordinateur"], 2);
         Play.SliderTo(w, w.T["pions"], 2);
         w.ClickUntil(w.T["commencer"], s => s.Game != null, "the new game");
         var id = Play.OpenedGame(w).Game!.Id;
 
-        Play.PlayOn(w, humanActions: 3);
+        // Long enough that the replay at the slowest speed is still running when the reopened game is first seen.
+        Play.PlayOn(w, humanActions: 5);
         var before = SavedGame.Read(w.SaveFolder, id).Positions;
         var undo = w.WaitFor(s => s.Controls.Any(c => c.Name == "Annuler" && c.Clickable), 10, "the undo button").Controls.First(c => c.Name == "Annuler");
         w.Click(undo.Centre.X, undo.Centre.Y);
@@ -74,7 +78,7 @@ public class ReplayJourneyTests
             if (ok(g.Positions.Count)) return g;
             Thread.Sleep(100);
         }
-        throw new TimeoutException("Waited for " + what);
+        throw new TimeoutException("Waited for " + what + ": " + w.Now());
     }
 
     private static string Cells(OpenGame g) => string.Join(" ", g.Cells.OrderBy(c => c.Y).ThenBy(c => c.X).Select(c => $"{c.X};{c.Y}:{(c.Active ? c.Pawn.ToString(CultureInfo.InvariantCulture) : "x")}"));
