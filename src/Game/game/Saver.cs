@@ -9,6 +9,8 @@ namespace Clearcut.Game.Games;
 /// </summary>
 public static class Saver
 {
+    static Saver() => StaticState.Register(typeof(Saver), static () => BeforeReplace = null);
+
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
     /// <summary>Test seam: runs on the temporary file's path after it is written, before it replaces the save.</summary>

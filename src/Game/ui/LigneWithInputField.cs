@@ -8,6 +8,8 @@ public class LigneWithInputField : Component
 {
     public static int texteLimit = 10;
 
+    static LigneWithInputField() => StaticState.Register(typeof(LigneWithInputField), static () => texteLimit = 10);
+
     public GameObject? ligne;
     public GameObject? texte;
     public GameObject? inputField;

@@ -9,6 +9,12 @@ namespace Clearcut.Game.Ui;
 /// </summary>
 public class LigneWithSlider : Component
 {
+    static LigneWithSlider() => StaticState.Register(typeof(LigneWithSlider), static () =>
+    {
+        sliderSize = 30;
+        PartieParamChanged = null;
+    });
+
     /// <summary>Height of the slider and width of its handle, in interface units.</summary>
     public static float sliderSize = 30;
 

@@ -4,32 +4,15 @@ using Clearcut.Engine.UI;
 namespace Clearcut.Game.Tests.Services;
 
 /// <summary>
-/// A fresh headless scene with a data folder of its own, an empty registry, English texts and no games
-/// or advert service set up; the log is recorded. Tests built on it belong to the "Global" collection.
+/// A headless scene on a clean slate, in English, with no games or advert service set up yet.
 /// </summary>
-public sealed class ServicesScope : IDisposable
+public sealed class ServicesScene : CleanSlate
 {
-    private readonly string ancienChemin = Application.PersistentDataPath;
-
-    public ServicesScope()
-    {
-        Backend = HeadlessBackend.StartFresh();
-        UiSystem.Reset();
-        Dossier = Path.Combine(Path.GetTempPath(), "clearcut-services-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Dossier);
-        Application.PersistentDataPath = Dossier;
-        LocalisationManager.ForceLanguage("en");
-        Vider();
-        Debug.LineLogged += Noter;
-    }
+    public ServicesScene() => Backend = StartHeadless();
 
     public HeadlessBackend Backend { get; }
 
-    public string Dossier { get; }
-
-    public List<string> Log { get; } = [];
-
-    public string Succes => Path.Combine(Dossier, "Save", "Succes.json");
+    public string Succes => Path.Combine(Folder, "Save", "Succes.json");
 
     public void Frames(int n = 1) => EngineLoop.Current.Steps(n);
 
@@ -60,34 +43,5 @@ public sealed class ServicesScope : IDisposable
         var service = new GameObject("ServiceAuthentication").AddComponent<ServiceAuthentication>();
         Frames();
         return service;
-    }
-
-    private void Noter(string ligne)
-    {
-        lock (Log) Log.Add(ligne);
-    }
-
-    private static void Vider()
-    {
-        Global.CompteursManager = null;
-        Global.AdsManager = null;
-        Global.MenuInGame = null;
-        Global.RandManager = null;
-        Global.IsRaycastActivated = true;
-        ServiceAuthentication.platform = null;
-        LocalGamesPlatform.Deactivate();
-        ServiceSucces.IdPremierePartieGagnee = ServiceSucces.IdParDefaut;
-        LocalAdvertising.Reset();
-    }
-
-    public void Dispose()
-    {
-        Debug.LineLogged -= Noter;
-        EngineLoop.Current.Reset();
-        UiSystem.Reset();
-        Vider();
-        LocalisationManager.Reset();
-        Application.PersistentDataPath = ancienChemin;
-        try { Directory.Delete(Dossier, true); } catch (IOException) { }
     }
 }
