@@ -77,6 +77,7 @@ public class CleanSlate : IDisposable
 
     public virtual void Dispose()
     {
+        GC.SuppressFinalize(this);
         Debug.LineLogged -= Record;
         ResetProcess();
         if (!ownFolder) return;

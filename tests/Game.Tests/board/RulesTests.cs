@@ -1,9 +1,11 @@
+using System.Globalization;
+
 namespace Clearcut.Game.Tests.Board;
 
 public class RulesTests
 {
     private static string Texte(string cle, params object[] valeurs) =>
-        string.Format(LocalisationManager.GetLocalisedValue(cle), valeurs);
+        string.Format(CultureInfo.InvariantCulture, LocalisationManager.GetLocalisedValue(cle), valeurs);
 
     private static void Refus(Retour retour, string cle, params object[] valeurs)
     {

@@ -141,7 +141,7 @@ public class CommandManagerTests
         HeadlessGame.Cliquer<BoutonRetourAccueilPartie>();
         HeadlessGame.Cliquer<BoutonRetourAccueilPartie>();
         Assert.True(Global.MenuAccueilPartie!.IsShown);
-        Assert.False(Global.MenuInGame!.menuInGame!.ActiveSelf);
+        Assert.False(Global.MenuInGame!.Racine!.ActiveSelf);
         HeadlessGame.Cliquer<BoutonPartieRapide>();
         jeu.Step();
         Assert.Equal(2, HeadlessGame.Registre.listePM.Count);

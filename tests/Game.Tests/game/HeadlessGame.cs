@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Clearcut.Game.Tests.Games;
@@ -99,10 +100,10 @@ public sealed class HeadlessGame : CleanSlate
     public static string Instantane(Plateau p)
     {
         var s = new StringBuilder();
-        foreach (var h in p.liste) s.Append($"{h.pos}:{h.isActive},{h.isOccuped},{h.points},{h.Pion?.id}|");
-        foreach (var j in p.listJoueurs) s.Append($"J{j.id}:{j.name},{j.points},{j.isFinished}|");
-        foreach (var pion in p.listPions) s.Append($"P{pion.id}@{pion.HexaIn?.pos}|");
-        s.Append($"tour {p.joueurJouant?.id}, placés {p.IsAllPionsPlaced}, fini {p.IsGameFinished}, choisi {p.HexSelect?.pos}");
+        foreach (var h in p.liste) s.Append(CultureInfo.InvariantCulture, $"{h.pos}:{h.isActive},{h.isOccuped},{h.points},{h.Pion?.id}|");
+        foreach (var j in p.listJoueurs) s.Append(CultureInfo.InvariantCulture, $"J{j.id}:{j.name},{j.points},{j.isFinished}|");
+        foreach (var pion in p.listPions) s.Append(CultureInfo.InvariantCulture, $"P{pion.id}@{pion.HexaIn?.pos}|");
+        s.Append(CultureInfo.InvariantCulture, $"tour {p.joueurJouant?.id}, placés {p.IsAllPionsPlaced}, fini {p.IsGameFinished}, choisi {p.HexSelect?.pos}");
         return s.ToString();
     }
 }

@@ -27,6 +27,7 @@ public sealed class StaticResetTests : IDisposable
         ["Clearcut.Engine.Debug.filePath"] = "the open log file, reopened when the data folder changes",
         ["Clearcut.Game.Net.NetLog.LineLogged"] = "the echo link's listeners watch the process across restarts",
         ["Clearcut.Engine.StaticState.Resets"] = "the resets themselves",
+        ["Clearcut.Engine.FileStat.statxMissing"] = "the system: whether its kernel answers statx",
         ["Clearcut.Engine.PlainJson.Options"] = "the serializer's settings and its metadata of the record types, a pure cache",
         ["Clearcut.Game.Net.NetLog.silences"] = "each listener that asked for silence gives it back",
         ["Clearcut.Game.Net.Serveur.allDone"] = "a wait handle, set and reset by each connection",
@@ -59,7 +60,7 @@ public sealed class StaticResetTests : IDisposable
 
         var fresh = new FreshCopy();
         var differences = new List<string>();
-        foreach (var type in TypesOf(typeof(EngineLoop).Assembly).Concat(TypesOf(typeof(Global).Assembly)))
+        foreach (var type in Checked.SelectMany(TypesOf))
         {
             var freshType = fresh.Find(type);
             RuntimeHelpers.RunClassConstructor(freshType.TypeHandle);
@@ -79,7 +80,7 @@ public sealed class StaticResetTests : IDisposable
     public void Every_type_with_a_field_that_can_change_registers_its_reset()
     {
         var missing = new List<string>();
-        foreach (var type in TypesOf(typeof(EngineLoop).Assembly).Concat(TypesOf(typeof(Global).Assembly)))
+        foreach (var type in Checked.SelectMany(TypesOf))
         {
             var changing = type.GetFields(Statics).Where(f => !f.IsLiteral && !f.IsInitOnly && !Kept.ContainsKey($"{type.FullName}.{f.Name}")).ToList();
             if (changing.Count == 0 || type == typeof(EngineLoop)) continue;
@@ -105,6 +106,9 @@ public sealed class StaticResetTests : IDisposable
         Application.Quit();
         Debug.Log("marks left");
     }
+
+    /// <summary>The engine, its raylib backend and the game.</summary>
+    private static readonly Assembly[] Checked = [typeof(EngineLoop).Assembly, typeof(RaylibBackend).Assembly, typeof(Global).Assembly];
 
     private static IEnumerable<Type> TypesOf(Assembly assembly) =>
         assembly.GetTypes().Where(t => !t.IsGenericTypeDefinition && !t.IsDefined(typeof(CompilerGeneratedAttribute), false)
@@ -146,22 +150,18 @@ public sealed class StaticResetTests : IDisposable
 
     private static string Show(object? o) => o switch { null => "null", string s => $"\"{s}\"", _ => Convert.ToString(o, CultureInfo.InvariantCulture) ?? "?" };
 
-    /// <summary>The engine and the game loaded again, apart: their statics are as a new process starts.</summary>
+    /// <summary>The engine, its raylib backend and the game loaded again, apart: their statics are as a new process starts.</summary>
     private sealed class FreshCopy : AssemblyLoadContext
     {
-        private readonly Assembly engine;
-        private readonly Assembly game;
+        private readonly Dictionary<string, Assembly> copies = new(StringComparer.Ordinal);
 
         public FreshCopy() : base("fresh", isCollectible: true)
         {
-            engine = LoadFromAssemblyPath(typeof(EngineLoop).Assembly.Location);
-            game = LoadFromAssemblyPath(typeof(Global).Assembly.Location);
+            foreach (var a in Checked) copies[a.GetName().Name!] = LoadFromAssemblyPath(a.Location);
         }
 
-        public Type Find(Type type) =>
-            (type.Assembly == typeof(EngineLoop).Assembly ? engine : game).GetType(type.FullName!, throwOnError: true)!;
+        public Type Find(Type type) => copies[type.Assembly.GetName().Name!].GetType(type.FullName!, throwOnError: true)!;
 
-        protected override Assembly? Load(AssemblyName name) =>
-            name.Name == engine?.GetName().Name ? engine : null;
+        protected override Assembly? Load(AssemblyName name) => copies.GetValueOrDefault(name.Name!);
     }
 }
