@@ -188,6 +188,7 @@ public partial class PlateauManager
             // Left while an earlier move or the replay is shown: the game is what its journal holds.
             if (PlateauPresent() is { IsGameFinished: true })
             {
+                Debug.Log("The game " + idPlateau + " is over: it leaves the list of games and its files are deleted.");
                 Global.PlateauxManager?.SupprimerPlateau(this);
                 Saver.DeleteFichier(Utils.GetPathForSave(), idPlateau);
                 Saver.DeleteFichier(Utils.GetPathForSave(), Utils.GetNameParamGestionnaire(idPlateau));
