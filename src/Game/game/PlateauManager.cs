@@ -177,7 +177,7 @@ public partial class PlateauManager
 
     /// <summary>
     /// Leaves the game: a finished game leaves the list and its files are deleted; any other game
-    /// writes its journal. The counters are written, sound stops and the view is torn down.
+    /// writes its journal and its summary for the saved-games list. The counters are written, sound stops and the view is torn down.
     /// </summary>
     public void SauvegarderPlateau()
     {
@@ -186,12 +186,12 @@ public partial class PlateauManager
             if (plateau is { IsGameFinished: true })
             {
                 Global.PlateauxManager?.SupprimerPlateau(this);
-                Saver.DeleteFichier(Utils.GetPathForSave(), idPlateau);
-                Saver.DeleteFichier(Utils.GetPathForSave(), Utils.GetNameParamGestionnaire(idPlateau));
+                FichiersPartie.Supprimer(idPlateau);
             }
             else
             {
                 gestionnaire?.Save(idPlateau);
+                if (plateau != null) FichiersPartie.EcrireResume(plateau);
             }
         }
         catch (Exception e)

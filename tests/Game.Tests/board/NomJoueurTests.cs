@@ -22,8 +22,11 @@ public class NomJoueurTests
         // A nickname is shown as it is; the friend after it is still the second human.
         joueurs[1].name = "小明";
         Assert.Equal(["小明", L("joueur") + " 2"], new[] { joueurs[1], joueurs[3] }.Select(j => NomJoueur.Affiche(joueurs, j)));
+        // A name the board did not make is kept, whatever the kind.
+        joueurs[0].name = "Robot";
+        Assert.Equal(["Robot", L("ia") + " 2"], new[] { joueurs[0], joueurs[2] }.Select(j => NomJoueur.Affiche(joueurs, j)));
         // A copy of a player (the board's current player as read from its file) is the same player.
-        Assert.Equal(L("ia") + " 3", NomJoueur.Affiche(joueurs, J(4, "x", TypeJoueur.IA)));
+        Assert.Equal(L("ia") + " 3", NomJoueur.Affiche(joueurs, J(4, L("ia") + " 0", TypeJoueur.IA)));
     }
 
     [Fact]
