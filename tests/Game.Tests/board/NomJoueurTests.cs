@@ -1,6 +1,5 @@
 namespace Clearcut.Game.Tests.Board;
 
-[Collection("Global")]
 public class NomJoueurTests
 {
     private static string L(string cle) => LocalisationManager.GetLocalisedValue(cle);

@@ -4,7 +4,6 @@ using Clearcut.Engine.UI;
 namespace Clearcut.Game.Tests.Ui.Menus;
 
 /// <summary>The saved-games list: newest first with when, whose turn and the scores; deleting asks first.</summary>
-[Collection("Global")]
 public sealed class MenuChargementTests : IDisposable
 {
     private readonly MenuScene scene = new();

@@ -2,7 +2,6 @@ using Clearcut.Engine.UI;
 
 namespace Clearcut.Game.Tests.Ui.Menus;
 
-[Collection("Global")]
 public sealed class MenusListesTests : IDisposable
 {
     private readonly MenuScene scene = new();
@@ -102,8 +101,8 @@ public sealed class MenusListesTests : IDisposable
         Assert.Equal(attendu, derniere.GetComponent<IdPartie>()!.idPartie);
         scene.Taper(derniere);
         // The game asked for is the last one (it has no board file here, so it is reported by its id).
-        Assert.Contains(scene.Journal, l => l.Contains(attendu));
-        Assert.DoesNotContain(scene.Journal, l => l.Contains(pm.listePM[0].idPlateau));
+        Assert.Contains(scene.Log, l => l.Contains(attendu));
+        Assert.DoesNotContain(scene.Log, l => l.Contains(pm.listePM[0].idPlateau));
     }
 
     [Fact]
@@ -144,23 +143,16 @@ public sealed class MenusListesTests : IDisposable
         var platform = new LocalGamesPlatform();
         platform.DeclareAchievement(ServiceSucces.IdPremierePartieGagnee, ServiceSucces.TitrePremierePartieGagnee);
         platform.Activate();
-        try
-        {
-            Global.MenuStatistiques!.Toggle();
-            scene.Taper(L("succes"));
-            var panneau = PanneauSucces.Ouvert;
-            Assert.NotNull(panneau);
-            var textes = panneau.GameObject.GetComponentsInChildren<Text>().Select(t => t.Value).ToList();
-            Assert.Contains(L("succes_premiere_partie_gagnee"), textes);
-            Assert.Contains(L("succes_verrouille"), textes);
+        Global.MenuStatistiques!.Toggle();
+        scene.Taper(L("succes"));
+        var panneau = PanneauSucces.Ouvert;
+        Assert.NotNull(panneau);
+        var textes = panneau.GameObject.GetComponentsInChildren<Text>().Select(t => t.Value).ToList();
+        Assert.Contains(L("succes_premiere_partie_gagnee"), textes);
+        Assert.Contains(L("succes_verrouille"), textes);
 
-            scene.Taper(panneau.boutonFermer!.GameObject);
-            Assert.Null(PanneauSucces.Ouvert);
-            Assert.Same(Global.MenuStatistiques, scene.Montre());
-        }
-        finally
-        {
-            LocalGamesPlatform.Deactivate();
-        }
+        scene.Taper(panneau.boutonFermer!.GameObject);
+        Assert.Null(PanneauSucces.Ouvert);
+        Assert.Same(Global.MenuStatistiques, scene.Montre());
     }
 }
