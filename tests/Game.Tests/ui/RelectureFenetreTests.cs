@@ -44,7 +44,7 @@ public sealed class RelectureFenetreTests : IClassFixture<WindowFixture>, IDispo
         {
             EngineLoop.Current.Reset();
             UiSystem.Reset();
-            LocalisationManager.ForceLanguage(code);
+            Application.SystemCulture = System.Globalization.CultureInfo.GetCultureInfo(code == "ch" ? "zh" : code);
             var dossier = Path.Combine(data, code);
             Directory.CreateDirectory(Path.Combine(dossier, "Save"));
             Application.PersistentDataPath = dossier;
