@@ -1,7 +1,6 @@
 namespace Clearcut.Game.Tests.Games;
 
 /// <summary>Undo and redo, through the frame loop (keys and buttons), and the rule of what an undo takes back.</summary>
-[Collection("Global")]
 public class AnnulationTests
 {
     // The device's user against two computers, two bulldozers each, on a 5 × 5 island.

@@ -1,7 +1,6 @@
 namespace Clearcut.Game.Tests.Games;
 
 /// <summary>The replay of a reopened game and the replay bar, driven through the frame loop with the mouse and the keys.</summary>
-[Collection("Global")]
 public class RelectureTests
 {
     // Two humans at the mouse, one computer, two bulldozers each, on a 5 × 5 island.

@@ -8,27 +8,17 @@ namespace Clearcut.Game.Tests.Ui;
 /// the real fonts of the window, in each of the seven languages: each fits its panel at 1280 × 720 and
 /// at 1920 × 1080 and stays readable.
 /// </summary>
-[Collection("Global")]
 public sealed class RelectureFenetreTests : IClassFixture<WindowFixture>, IDisposable
 {
     // 12 pixels at 1280 × 720: the smallest text a player still reads at a glance.
     private const float TailleMin = 18f;
 
+    private readonly CleanSlate slate = new();
     private readonly WindowFixture fixture;
-    private readonly string data = Path.Combine(Path.GetTempPath(), "clearcut-replay-window-" + Guid.NewGuid().ToString("N"));
-    private readonly string oldData = Application.PersistentDataPath;
 
     public RelectureFenetreTests(WindowFixture fixture) => this.fixture = fixture;
 
-    public void Dispose()
-    {
-        EngineLoop.Current.Reset();
-        UiSystem.Reset();
-        LocalisationManager.Reset();
-        Global.IsRaycastActivated = true;
-        Application.PersistentDataPath = oldData;
-        try { Directory.Delete(data, true); } catch (IOException) { }
-    }
+    public void Dispose() => slate.Dispose();
 
     private static void Frames(int n)
     {
@@ -45,7 +35,7 @@ public sealed class RelectureFenetreTests : IClassFixture<WindowFixture>, IDispo
             EngineLoop.Current.Reset();
             UiSystem.Reset();
             Application.SystemCulture = System.Globalization.CultureInfo.GetCultureInfo(code == "ch" ? "zh" : code);
-            var dossier = Path.Combine(data, code);
+            var dossier = Path.Combine(slate.Folder, code);
             Directory.CreateDirectory(Path.Combine(dossier, "Save"));
             Application.PersistentDataPath = dossier;
             File.WriteAllText(Path.Combine(dossier, "Save", "MenuOptionsParamOptions.json"),
