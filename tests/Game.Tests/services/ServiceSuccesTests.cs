@@ -3,12 +3,11 @@ using Clearcut.Engine.UI;
 
 namespace Clearcut.Game.Tests.Services;
 
-[Collection("Global")]
 public class ServiceSuccesTests
 {
     private const string Id = ServiceSucces.IdParDefaut;
 
-    private static JsonElement Entree(ServicesScope scope)
+    private static JsonElement Entree(ServicesScene scope)
     {
         using var doc = JsonDocument.Parse(File.ReadAllText(scope.Succes));
         return doc.RootElement.GetProperty("succes").EnumerateArray().Single(e => e.GetProperty("id").GetString() == Id).Clone();
@@ -17,8 +16,8 @@ public class ServiceSuccesTests
     [Fact]
     public void FirstWinReportsTheAchievementOnceAndItIsKeptInItsFile()
     {
-        using var scope = new ServicesScope();
-        var compteurs = ServicesScope.Compteurs(0);
+        using var scope = new ServicesScene();
+        var compteurs = ServicesScene.Compteurs(0);
         scope.DemarrerServiceJeux();
         var platform = ServiceAuthentication.platform!;
         Assert.Contains("Logged is successfully", scope.Log);
@@ -53,8 +52,8 @@ public class ServiceSuccesTests
     [InlineData(7, 3, 1)]
     public void StartUpReportsTheAchievementOnlyWhenTheCountersHoldAWin(int jouees, int gagnees, int rapports)
     {
-        using var scope = new ServicesScope();
-        ServicesScope.Compteurs(jouees, gagnees);
+        using var scope = new ServicesScene();
+        ServicesScene.Compteurs(jouees, gagnees);
         scope.DemarrerServiceJeux();
         var platform = ServiceAuthentication.platform!;
         Assert.Equal(rapports, platform.Reports);
@@ -65,7 +64,7 @@ public class ServiceSuccesTests
     [Fact]
     public void ASecondActivationReusesTheClientAndSignsInAgain()
     {
-        using var scope = new ServicesScope();
+        using var scope = new ServicesScene();
         var premier = scope.DemarrerServiceJeux();
         var platform = ServiceAuthentication.platform;
         scope.DemarrerServiceJeux();
@@ -78,9 +77,9 @@ public class ServiceSuccesTests
     [Fact]
     public void AFailedSignInIsLoggedAndTheGameGoesOnWithoutTheService()
     {
-        using var scope = new ServicesScope();
+        using var scope = new ServicesScene();
         // The data folder sits under a plain file, so the save folder cannot be made.
-        var bloque = Path.Combine(scope.Dossier, "fichier");
+        var bloque = Path.Combine(scope.Folder, "fichier");
         File.WriteAllText(bloque, "");
         Application.PersistentDataPath = Path.Combine(bloque, "donnees");
         var compteurs = new Compteurs { partieJouees = 2 };
@@ -100,10 +99,10 @@ public class ServiceSuccesTests
     [InlineData("[\"not\", \"a record\"]")]
     public void ADamagedAchievementsFileIsSetAsideAndTheGameGoesOn(string contenu)
     {
-        using var scope = new ServicesScope();
+        using var scope = new ServicesScene();
         Directory.CreateDirectory(Path.GetDirectoryName(scope.Succes)!);
         File.WriteAllText(scope.Succes, contenu);
-        ServicesScope.Compteurs(1, 1);
+        ServicesScene.Compteurs(1, 1);
 
         scope.DemarrerServiceJeux();
 
@@ -116,7 +115,7 @@ public class ServiceSuccesTests
     [Fact]
     public void AHandEditedFileIsReadSoundly()
     {
-        using var scope = new ServicesScope();
+        using var scope = new ServicesScene();
         Directory.CreateDirectory(Path.GetDirectoryName(scope.Succes)!);
         File.WriteAllText(scope.Succes, $$"""
             { "succes": [ { "id": "" }, { "id": "{{Id}}", "pourcentage": "NaN", "debloque": false },
@@ -133,13 +132,13 @@ public class ServiceSuccesTests
     [Fact]
     public void TheAchievementsViewListsTheFirstWinCoversTheScreenAndCloses()
     {
-        using var scope = new ServicesScope();
+        using var scope = new ServicesScene();
         var clicsDessous = 0;
         var dessous = UiElement.Create("Dessous", UiElement.CreateCanvas("Ecran").Transform);
         dessous.AddComponent<Image>();
         dessous.AddComponent<Button>().OnClick.AddListener(() => clicsDessous++);
 
-        ServicesScope.Compteurs(0);
+        ServicesScene.Compteurs(0);
         scope.DemarrerServiceJeux();
         ServiceSucces.OpenAchievementPanel();
         var panneau = PanneauSucces.Ouvert!;
@@ -151,7 +150,7 @@ public class ServiceSuccesTests
         Assert.Equal(0, clicsDessous);
         Assert.NotNull(PanneauSucces.Ouvert);
 
-        scope.Cliquer(ServicesScope.Centre(panneau.boutonFermer!.GameObject));
+        scope.Cliquer(ServicesScene.Centre(panneau.boutonFermer!.GameObject));
         Assert.Null(PanneauSucces.Ouvert);
         scope.Cliquer(new System.Numerics.Vector2(20, 20));
         Assert.Equal(1, clicsDessous);

@@ -3,10 +3,9 @@ using Clearcut.Game.Tests.Games;
 namespace Clearcut.Game.Tests.Ui;
 
 /// <summary>The tutorial in the running game: taps on the board, computers waiting, chains remembered per game, room for the foreman.</summary>
-[Collection("Global")]
 public sealed class DidacticielPartieTests : IDisposable
 {
-    private readonly GameScope scope = new();
+    private readonly HeadlessGame scope = new();
 
     public DidacticielPartieTests()
     {
@@ -28,7 +27,7 @@ public sealed class DidacticielPartieTests : IDisposable
 
     private void TaperBulle()
     {
-        GameScope.Cliquer<BoutonDidacticielSuivant>();
+        HeadlessGame.Cliquer<BoutonDidacticielSuivant>();
         scope.Step();
     }
 
@@ -42,7 +41,7 @@ public sealed class DidacticielPartieTests : IDisposable
             var pm = scope.Creer(new ParamPlateau(4, 4, 1, 1, 1, 1, 3, 1));
             if (pm.plateau!.joueurJouant!.Type == premier) return pm;
             Assert.True(essai < 20, "the human never drew the first turn");
-            GameScope.Cliquer<BoutonRetourAccueilPartie>();
+            HeadlessGame.Cliquer<BoutonRetourAccueilPartie>();
             scope.Step();
         }
     }
@@ -70,7 +69,7 @@ public sealed class DidacticielPartieTests : IDisposable
         Assert.Equal(plateau.liste.Count(h => h.IsLibre), Eclairees(pm).Count);
 
         var libre = plateau.liste.First(h => h.IsLibre).pos;
-        GameScope.Taper(pm, libre.x, libre.y);
+        HeadlessGame.Taper(pm, libre.x, libre.y);
         scope.Step();
         Assert.Null(Etape);
         Assert.Empty(Eclairees(pm));
@@ -100,7 +99,7 @@ public sealed class DidacticielPartieTests : IDisposable
         JusquA("il_vous_reste_x_a_placer");
         var plateau = pm.plateau!;
         var libre = plateau.liste.First(h => h.IsLibre).pos;
-        GameScope.Taper(pm, libre.x, libre.y);
+        HeadlessGame.Taper(pm, libre.x, libre.y);
         scope.Step();
 
         Menu.SetDialogueStringValue("gardez_en_tete");
@@ -119,20 +118,20 @@ public sealed class DidacticielPartieTests : IDisposable
         var plateau = pm.plateau!;
         JusquA("il_vous_reste_x_a_placer");
         var libre = plateau.liste.First(h => h.IsLibre).pos;
-        GameScope.Taper(pm, libre.x, libre.y);
+        HeadlessGame.Taper(pm, libre.x, libre.y);
         scope.StepUntil(() => Etape == "tous_les_bulldozers_sont_places", 600);
         Assert.Equal([libre], Eclairees(pm));
 
         JusquA("touchez_votre_bulldozer");
         Assert.True(Global.IsRaycastActivated);
-        GameScope.Taper(pm, libre.x, libre.y);
+        HeadlessGame.Taper(pm, libre.x, libre.y);
         scope.Step();
         Assert.Equal("touchez_une_case_allumee", Etape);
         var portee = plateau.HexSelect!.GetListHexagone(Hexagone.ListeDeplacementsEtSoi).Select(h => h.pos);
         Assert.Equal(portee.Order(), Eclairees(pm).Order());
 
         var cible = plateau.ListeDeplaceOK[0].pos;
-        GameScope.Taper(pm, cible.x, cible.y);
+        HeadlessGame.Taper(pm, cible.x, cible.y);
         scope.Step();
         Assert.Equal("trous_et_bulldozers_bloquent", Etape);
         Assert.False(Global.IsRaycastActivated);
@@ -153,7 +152,7 @@ public sealed class DidacticielPartieTests : IDisposable
         var pm = scope.Creer(new ParamPlateau(4, 4, 1, 1, 1, 1, 3, 1));
         var id = pm.idPlateau;
         Assert.Equal("ils_sont_la", Etape);
-        Assert.Contains("\"debut\": 1", File.ReadAllText(GameScope.Save(id + "D")));
+        Assert.Contains("\"debut\": 1", File.ReadAllText(HeadlessGame.Save(id + "D")));
 
         scope.Redemarrer();
         Global.Options.didacticiel = 1;
@@ -163,7 +162,7 @@ public sealed class DidacticielPartieTests : IDisposable
         Assert.Null(Etape);
 
         // Another game has its own record.
-        GameScope.Cliquer<BoutonRetourAccueilPartie>();
+        HeadlessGame.Cliquer<BoutonRetourAccueilPartie>();
         scope.Step();
         scope.Creer(new ParamPlateau(4, 4, 1, 1, 1, 1, 3, 1));
         Assert.Equal("ils_sont_la", Etape);
@@ -175,23 +174,23 @@ public sealed class DidacticielPartieTests : IDisposable
         var id = scope.Creer(new ParamPlateau(4, 4, 1, 1, 1, 1, 3, 1)).idPlateau;
         scope.Redemarrer();
         Global.Options.didacticiel = 1;
-        File.WriteAllText(GameScope.Save(id + "D"), "{ \"debut\": ");
+        File.WriteAllText(HeadlessGame.Save(id + "D"), "{ \"debut\": ");
 
         scope.Ouvrir(id);
         Assert.Equal("ils_sont_la", Etape);
-        Assert.Single(Directory.GetFiles(Path.GetDirectoryName(GameScope.Save(id))!, id + "D.json.damaged-*"));
+        Assert.Single(Directory.GetFiles(Path.GetDirectoryName(HeadlessGame.Save(id))!, id + "D.json.damaged-*"));
         Assert.Contains(LocalisationManager.GetLocalisedValue("avis_didacticiel"), AvisJoueur.Derniers);
     }
 
     [Fact]
     public void Deleting_a_game_deletes_every_file_of_its_own()
     {
-        var dossier = Path.GetDirectoryName(GameScope.Save("x"))!;
+        var dossier = Path.GetDirectoryName(HeadlessGame.Save("x"))!;
         string[] autre = ["PlateauManagerList", "Compteurs", Utils.GetUniqueID()];
         var id = Utils.GetUniqueID();
         foreach (var nom in autre.Concat([id, id + "G", id + "D"])) File.WriteAllText(Path.Combine(dossier, nom + ".json"), "{}");
 
-        SaveFiles.SupprimerPartie(id);
+        FichiersPartie.Supprimer(id);
 
         Assert.Equal(autre.Select(n => n + ".json").Order(), Directory.GetFiles(dossier).Select(Path.GetFileName).Order());
     }

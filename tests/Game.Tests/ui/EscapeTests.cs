@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Clearcut.Engine.UI;
 
 namespace Clearcut.Game.Tests.Ui;
 
@@ -7,20 +6,13 @@ namespace Clearcut.Game.Tests.Ui;
 /// Escape quits the whole scene at once from any screen and in any state, through the quit path, which
 /// keeps what the player set on screen: the open game, the options rows, a nickname being typed.
 /// </summary>
-[Collection("Global")]
 public sealed class EscapeTests : IDisposable
 {
-    private readonly string data = Path.Combine(Path.GetTempPath(), "clearcut-quit-" + Guid.NewGuid().ToString("N"));
-    private readonly string oldData = Application.PersistentDataPath;
+    private readonly CleanSlate slate = new();
 
-    public void Dispose()
-    {
-        EngineLoop.Current.Reset();
-        UiSystem.Reset();
-        Global.IsRaycastActivated = true;
-        Application.PersistentDataPath = oldData;
-        try { Directory.Delete(data, true); } catch (IOException) { }
-    }
+    private string data => slate.Folder;
+
+    public void Dispose() => slate.Dispose();
 
     /// <summary>Plays the user's part: at each listed frame one action, then Escape at the last.</summary>
     private sealed class Joueur : Component
@@ -42,9 +34,6 @@ public sealed class EscapeTests : IDisposable
     {
         Directory.CreateDirectory(Path.Combine(data, "Save"));
         File.WriteAllText(Path.Combine(data, "Save", "MenuOptionsParamOptions.json"), options);
-        Application.PersistentDataPath = data;
-        EngineLoop.Current.Reset();
-        UiSystem.Reset();
         var backend = new HeadlessBackend(1f / 60f, maxFrames: 600);
         EngineHost.Run(backend, () =>
         {

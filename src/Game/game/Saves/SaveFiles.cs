@@ -80,6 +80,13 @@ public static class SaveFiles
             Check = (s, _, check) => LocalGamesPlatform.Verifier(s, check),
         };
 
+    /// <summary>What the saved-games list shows of one game (when last played, whose turn, the scores).</summary>
+    public static readonly SaveFileKind<ResumePartie> Resume =
+        new("{0}Resume", "avis_resume_partie", () => new ResumePartie())
+        {
+            Check = (r, _, check) => ResumePartie.Verifier(r, check),
+        };
+
     /// <summary>The tutorial chains one game has shown: a file of its own, the game id followed by "D".</summary>
     public static readonly SaveFileKind<SuiviDidacticiel> Didacticiel =
         new("{0}D", "avis_didacticiel", () => new SuiviDidacticiel())
@@ -93,14 +100,10 @@ public static class SaveFiles
         };
 
     /// <summary>Every kind, in the order of the save folder's description.</summary>
-    public static readonly IReadOnlyList<ISaveFileKind> Toutes = [Liste, Plateau, Journal, Compteurs, Options, ParamPartie, Succes, Didacticiel];
+    public static readonly IReadOnlyList<ISaveFileKind> Toutes = [Liste, Plateau, Journal, Compteurs, Options, ParamPartie, Succes, Resume, Didacticiel];
 
-    /// <summary>Deletes every file of one game (board, journal and the files of its own); silent for those it never had.</summary>
-    public static void SupprimerPartie(string idPlateau)
-    {
-        foreach (var kind in Toutes)
-            if (kind.PerGame) Saver.DeleteFichier(Utils.GetPathForSave(), kind.FileName(idPlateau));
-    }
+    /// <summary>The kinds with one file per game: deleting a game deletes one file of each.</summary>
+    public static IEnumerable<ISaveFileKind> ParPartie => Toutes.Where(k => k.PerGame);
 
     private static SaveField<SuiviDidacticiel> Drapeau(string key, Func<SuiviDidacticiel, int> get, Action<SuiviDidacticiel, int> set) =>
         new(key, get, set, 0, 1, 0);
