@@ -28,7 +28,10 @@ public sealed class CiblesDidacticiel
                 c.Ajouter(plateau.liste.FindAll(h => h.IsLibre));
                 break;
             case EclairageEtape.MesBulldozers:
-                c.Ajouter(MesCases(plateau));
+                // Those that can move, the ones a tap can use; all of them when none can.
+                var miens = MesCases(plateau);
+                var mobiles = miens.FindAll(h => h.GetListHexagone(Hexagone.ListeDeplacements).Count > 0);
+                c.Ajouter(mobiles.Count > 0 ? mobiles : miens);
                 break;
             case EclairageEtape.Portee:
                 if (BulldozerMontre(plateau) is { } depart) c.Ajouter(depart.GetListHexagone(Hexagone.ListeDeplacementsEtSoi));

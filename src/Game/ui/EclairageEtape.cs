@@ -11,7 +11,7 @@ public enum EclairageEtape
     /// <summary>Every free tile.</summary>
     CasesLibres,
 
-    /// <summary>The player's own bulldozers.</summary>
+    /// <summary>The player's own bulldozers that can move (all of them when none can).</summary>
     MesBulldozers,
 
     /// <summary>The tiles one of the player's bulldozers can reach (the selected one, else the first that can move).</summary>
