@@ -50,4 +50,20 @@ public class CiblesDidacticielTests
         Assert.Equal([riche.pos], CiblesDidacticiel.De(p, EclairageEtape.CasesRiches).Nommees);
         Assert.Equal([depart.pos], CiblesDidacticiel.De(p, EclairageEtape.MesBulldozers).Nommees);
     }
+
+    [Fact]
+    public void The_players_bulldozers_lit_are_those_that_can_move()
+    {
+        var p = new Plateau(Utils.GetUniqueID(), new ParamPlateau(4, 4, 1, 0, 2, 1, 3, 1), ["Moi"]);
+        var pions = p.listPions;
+        var coince = p.liste.First(h => h.pos.x == 0 && h.pos.y == 0);
+        var libre = p.liste.First(h => h.pos.x == 3 && h.pos.y == 3);
+        coince.PionIn(pions[0]);
+        libre.PionIn(pions[1]);
+        foreach (var v in coince.GetListHexagone(Hexagone.ListeVoisins)) v.isActive = false;
+
+        Assert.Equal([libre.pos], CiblesDidacticiel.De(p, EclairageEtape.MesBulldozers).Nommees);
+        libre.GetListHexagone(Hexagone.ListeVoisins).ForEach(v => v.isActive = false);
+        Assert.Equal([coince.pos, libre.pos], CiblesDidacticiel.De(p, EclairageEtape.MesBulldozers).Nommees);
+    }
 }
