@@ -19,6 +19,7 @@ public partial class PlateauManager
     [NonSerialized] public Mer? mer;
     [NonSerialized] public List<GameObject> blocListe = [];
     [NonSerialized] public List<Hexagone> selectionListe = [];
+    [NonSerialized] public NiveauIA niveauIA = NiveauIA.Normal;
 
     // For the list reader.
     private PlateauManager() { }
@@ -148,8 +149,14 @@ public partial class PlateauManager
         mer = Mer.Creer(parentPlateau, plateau);
         foreach (var hex in plateau.liste)
             blocListe.Add(Bloc.Creer(parentPlateau, hex, plateau.paramPlateau.typeRepartition));
-        if (plateau.paramPlateau.ordinateur > 0) ia = IA.Creer(parentPlateau, plateau);
+        niveauIA = FichierNiveauIA.Lire(idPlateau, out var niveauAbime);
+        if (plateau.paramPlateau.ordinateur > 0)
+        {
+            ia = IA.Creer(parentPlateau, plateau);
+            ReflexionIA.Equiper(ia, niveauIA);
+        }
         Global.MenuInGame?.Toggle(this);
+        if (niveauAbime) Global.MenuInGame?.AfficheMessageRetour(new Retour(false, LocalisationManager.GetLocalisedValue("niveau_ia_abime")));
         gestionnaire = Gestionnaire.Creer(parentPlateau, plateau);
         Global.AudioManager?.JouerThemePrincipal();
     }
@@ -187,6 +194,7 @@ public partial class PlateauManager
                 Global.PlateauxManager?.SupprimerPlateau(this);
                 Saver.DeleteFichier(Utils.GetPathForSave(), idPlateau);
                 Saver.DeleteFichier(Utils.GetPathForSave(), Utils.GetNameParamGestionnaire(idPlateau));
+                FichierNiveauIA.Supprimer(idPlateau);
             }
             else
             {

@@ -57,6 +57,7 @@ public class PlateauxManager
                 listePM.Remove(pm);
                 Saver.DeleteFichier(Utils.GetPathForSave(), idPlateau);
                 Saver.DeleteFichier(Utils.GetPathForSave(), Utils.GetNameParamGestionnaire(idPlateau));
+                FichierNiveauIA.Supprimer(idPlateau);
                 return false;
             }
             SavePlateauxManager(this);

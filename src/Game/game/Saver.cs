@@ -142,7 +142,8 @@ public static class Saver
         && name.IndexOfAny(['/', '\\', '\0']) < 0
         && name.IndexOfAny(Path.GetInvalidFileNameChars()) < 0;
 
-    private static void SetAside(string path, string fileName, string reason)
+    /// <summary>Renames a damaged file aside (never over an older one) and logs why, so the next save does not destroy it.</summary>
+    internal static void SetAside(string path, string fileName, string reason)
     {
         var file = GetPathAndFileName(path, fileName);
         var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);

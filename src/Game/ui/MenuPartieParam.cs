@@ -22,6 +22,9 @@ public class MenuPartieParam : MenuEcran
 
     public List<LigneWithSlider> listLigneWithSlider = new();
 
+    /// <summary>The computer strength of the game to start.</summary>
+    public LigneNiveauIA? ligneNiveauIA;
+
     public override GameObject? Racine => menuPartieParam;
 
     // Every change of a settings row is taken at once by the screen in the registry.
@@ -92,6 +95,7 @@ public class MenuPartieParam : MenuEcran
             MenuConstruction.Majuscules("retour"), typeof(BoutonRetourAccueilDePartieParam));
         buttonCommencerPartie = BoutonWithText.Instantiate(menuPartieParam, new Vector2(0.7f, 0.05f), new Vector2(0.95f, 0.13f),
             MenuConstruction.Majuscules("commencer"), typeof(BoutonCommencerPartieParam));
+        ligneNiveauIA = LigneNiveauIA.Instantiate(menuPartieParam);
         listLigneWithSlider = new List<LigneWithSlider>();
         // A row joins the list only once built, so the checks run on finished rows alone.
         foreach (var p in listParamLigneWithSlider) listLigneWithSlider.Add(LigneWithSlider.Instantiate(menuPartieParam, p));
