@@ -113,6 +113,7 @@ public class MenuInGame : Component
             Debug.LogError("MenuInGame has no canvas: the display is built on its own.");
         }
         menuInGame = UiLook.Conteneur(NomRacine, parent, Vector2.Zero, Vector2.One);
+        AidesEnJeu.Instantiate(menuInGame);
         MiseAJourMenuInGameScores();
     }
 
@@ -258,6 +259,7 @@ public class MenuInGame : Component
             new Vector2(0f, 0.92f - 0.08f * k), new Vector2(k == 0 ? 0.3f : 0.1f, 1f - 0.08f * k));
         CreateMenuInGameScoreTexte(panel, k, k == 0 ? new Vector2(0.05f, 0.9f) : new Vector2(0.1f, 0.6f),
             k == 0 ? NomEtPoints(joueur) : joueur.points.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        ArbresAtteignables.Ajouter(panel, joueur);
         listeScoreHaut.Add(panel);
     }
 
@@ -268,6 +270,7 @@ public class MenuInGame : Component
             new Vector2(0f, 0.08f * k), new Vector2(0.1f, 0.08f * k + 0.08f));
         CreateMenuInGameScoreTexte(panel, k, new Vector2(0.1f, 0.6f),
             joueur.points.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        ArbresAtteignables.Ajouter(panel, joueur);
         listeScoreBas.Add(panel);
     }
 
