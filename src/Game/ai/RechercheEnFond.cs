@@ -8,7 +8,7 @@ namespace Clearcut.Game.Ai;
 /// another position, or <see cref="Annuler"/>, cancels the search under way. As a strategy it
 /// answers nothing until the search has finished, and the computer player tries again at its next tick.
 /// </summary>
-public sealed class RechercheEnFond(LimitesRecherche limites) : IStrategieIA
+public sealed class RechercheEnFond(LimitesRecherche limites) : IStrategieIA, IDisposable
 {
     private Task<Coup?>? tache;
     private CancellationTokenSource? annulation;
@@ -47,10 +47,14 @@ public sealed class RechercheEnFond(LimitesRecherche limites) : IStrategieIA
     /// <summary>Stops the search under way, if any, and forgets its action.</summary>
     public void Annuler()
     {
+        // The search only reads the token, which stays readable once its source is disposed.
         annulation?.Cancel();
+        annulation?.Dispose();
         annulation = null;
         tache = null;
     }
+
+    public void Dispose() => Annuler();
 
     public Hexagone? Placement(Plateau plateau, Random aleat) =>
         Attendre(plateau) is { EstPlacement: true } coup ? plateau.liste[coup.Arrivee] : null;

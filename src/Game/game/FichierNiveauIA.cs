@@ -9,52 +9,25 @@ public static class FichierNiveauIA
 {
     /// <summary>
     /// The game's strength; "Normal" without a file. A damaged file (not the record's JSON, or a strength
-    /// that does not exist) is set aside and reads as "Normal", with <paramref name="abime"/> true so the
-    /// game can say so.
+    /// that does not exist) is set aside, the player told, and reads as "Normal", with <paramref name="abime"/> true.
     /// </summary>
-    public static NiveauIA Lire(string idPlateau, out bool abime) => LireFichier(Utils.GetNameParamNiveauIA(idPlateau), out abime);
+    public static NiveauIA Lire(string idPlateau, out bool abime) => LireKind(SaveFiles.NiveauPartie, idPlateau, out abime);
 
-    /// <summary>Writes the game's strength atomically; a failed write is logged and the game plays "Normal".</summary>
-    public static void Ecrire(string idPlateau, NiveauIA niveau) => EcrireFichier(Utils.GetNameParamNiveauIA(idPlateau), niveau);
+    /// <summary>Writes the game's strength atomically; a failed write is logged and told, and the game plays "Normal".</summary>
+    public static void Ecrire(string idPlateau, NiveauIA niveau) => SaveFiles.NiveauPartie.Save(new ParamNiveauIA { niveau = niveau }, idPlateau);
 
     /// <summary>Removes the game's strength file with its other files; silent when there is none.</summary>
-    public static void Supprimer(string idPlateau) => Saver.DeleteFichier(Utils.GetPathForSave(), Utils.GetNameParamNiveauIA(idPlateau));
+    public static void Supprimer(string idPlateau) => SaveFiles.NiveauPartie.Delete(idPlateau);
 
-    internal static NiveauIA LireFichier(string nom, out bool abime)
-    {
-        abime = false;
-        var dossier = Utils.GetPathForSave();
-        if (!File.Exists(Saver.GetPathAndFileName(dossier, nom))) return NiveauIA.Normal;
-        var texte = Saver.LoadFichier(dossier, nom);
-        ParamNiveauIA? lu = null;
-        var raison = "the file is empty";
-        if (!string.IsNullOrWhiteSpace(texte))
-        {
-            try
-            {
-                lu = PlainJson.Deserialize<ParamNiveauIA>(texte);
-                raison = lu is null ? "no record" : $"no strength {(int)lu.niveau}";
-            }
-            catch (PlainJsonException e)
-            {
-                raison = e.Message;
-            }
-        }
-        if (lu is not null && Enum.IsDefined(lu.niveau)) return lu.niveau;
-        Saver.SetAside(dossier, nom, raison);
-        abime = true;
-        return NiveauIA.Normal;
-    }
+    /// <summary>The strength last chosen on the new-game settings screen; "Normal" when none was, or its file is damaged.</summary>
+    public static NiveauIA LireChoisi() => LireKind(SaveFiles.NiveauChoisi, null, out _);
 
-    internal static void EcrireFichier(string nom, NiveauIA niveau)
+    public static void EcrireChoisi(NiveauIA niveau) => SaveFiles.NiveauChoisi.Save(new ParamNiveauIA { niveau = niveau });
+
+    private static NiveauIA LireKind(SaveFileKind<ParamNiveauIA> kind, string? id, out bool abime)
     {
-        try
-        {
-            Saver.SaveRecord(Utils.GetPathForSave(), nom, new ParamNiveauIA { niveau = niveau });
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            Debug.LogError($"The file {nom} could not be written: {e.Message}");
-        }
+        var lu = kind.Load(id);
+        abime = lu.State == SaveLoadState.SetAside;
+        return lu.Record?.niveau ?? NiveauIA.Normal;
     }
 }

@@ -7,7 +7,7 @@ namespace Clearcut.Game.Games;
 /// it or stops being played (an undo, a replay) and when the game is left. A search that fails is
 /// logged and the computer plays on as "Normal".
 /// </summary>
-public class ReflexionIA : Component
+public sealed class ReflexionIA : Component, IDisposable
 {
     public Plateau? plateau;
     public IA? ia;
@@ -47,5 +47,7 @@ public class ReflexionIA : Component
         else recherche.Preparer(p);
     }
 
-    public override void OnDestroy() => recherche.Annuler();
+    public override void OnDestroy() => Dispose();
+
+    public void Dispose() => recherche.Dispose();
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 namespace Clearcut.Game.Games;
 
 /// <summary>File names, game ids and display names, and the small value helpers the game shares.</summary>
@@ -17,10 +18,7 @@ public static class Utils
     public static string GetNameMenuPartieParamPlateau() => "MenuPartieParamPlateau";
 
     /// <summary>The journal file of a game: its id followed by "G".</summary>
-    public static string GetNameParamGestionnaire(string idPlateau) => string.Format("{0}G", idPlateau);
-
-    /// <summary>The strength file of a game's computer players: its id followed by "IA".</summary>
-    public static string GetNameParamNiveauIA(string idPlateau) => string.Format("{0}IA", idPlateau);
+    public static string GetNameParamGestionnaire(string idPlateau) => string.Format(CultureInfo.InvariantCulture, "{0}G", idPlateau);
 
     /// <summary>The strength last chosen on the new-game settings screen.</summary>
     public static string GetNameMenuPartieParamNiveauIA() => "MenuPartieParamNiveauIA";
@@ -47,9 +45,8 @@ public static class Utils
     /// <summary>The display name of a game: players, pawns per player, and the date and time now.</summary>
     public static string GetNomPartie(ParamPlateau pp)
     {
-        var culture = Application.SystemCulture;
-        return string.Format(culture, LocalisationManager.GetLocalisedValue("parties"),
-            pp.humain + pp.ordinateur, pp.pions, DateTime.Now.ToString("G", culture));
+        return LocalisationManager.Format("parties",
+            pp.humain + pp.ordinateur, pp.pions, DateTime.Now.ToString("G", LocalisationManager.Culture));
     }
 
     /// <summary>Clamps: <paramref name="min"/> is tested first, so it wins when min is above max.</summary>

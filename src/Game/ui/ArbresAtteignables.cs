@@ -48,7 +48,7 @@ public class ArbresAtteignables : Component
 
     public override void LateUpdate()
     {
-        vue ??= Global.MenuInGame?.menuInGame?.GetComponentInChildren<VueTerritoire>();
+        vue ??= Global.MenuInGame?.Racine?.GetComponentInChildren<VueTerritoire>();
         if (vue == null || badge == null || vue.Version == version) return;
         version = vue.Version;
         if (badge.ActiveSelf != vue.Active) Montrer(vue.Active);

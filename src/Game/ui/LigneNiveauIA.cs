@@ -31,7 +31,7 @@ public class LigneNiveauIA : Component
         var voile = UiLook.Panneau(ligne, UiLook.ImagePanneau, MenuConstruction.Voile);
         voile.RaycastTarget = false;
         var composant = ligne.AddComponent<LigneNiveauIA>();
-        composant.Niveau = FichierNiveauIA.LireFichier(Utils.GetNameMenuPartieParamNiveauIA(), out _);
+        composant.Niveau = FichierNiveauIA.LireChoisi();
         UiLook.Texte("NiveauIATexte", ligne.Transform, new Vector2(0.02f, 0.1f), new Vector2(0.3f, 0.9f),
             LocalisationManager.GetLocalisedValue("niveau_ia"), Color.White, 10, 60, TextAlignment.Right);
         for (var i = 0; i < Choix.Length; i++)
@@ -53,7 +53,7 @@ public class LigneNiveauIA : Component
         if (!Enum.IsDefined(niveau)) return;
         Niveau = niveau;
         Eclairer();
-        FichierNiveauIA.EcrireFichier(Utils.GetNameMenuPartieParamNiveauIA(), niveau);
+        FichierNiveauIA.EcrireChoisi(niveau);
     }
 
     private void Eclairer()

@@ -8,7 +8,7 @@ namespace Clearcut.Game.View;
 /// The search runs in the background; the hint sends nothing and nothing is journalled. It goes out when
 /// asked again, when the board changes, or when the turn is no longer a human's.
 /// </summary>
-public class IndiceCoup : Component
+public sealed class IndiceCoup : Component, IDisposable
 {
     private const float Hauteur = 0.2f;
     private static readonly Material Blanc = new("Indice") { Color = new Color(1f, 1f, 0.92f, 1f), Unlit = true };
@@ -65,7 +65,10 @@ public class IndiceCoup : Component
         Eteindre();
         Detruire(marqueDepart);
         Detruire(marqueArrivee);
+        Dispose();
     }
+
+    public void Dispose() => recherche.Dispose();
 
     private void Montrer(PlateauManager pm, Coup coup)
     {

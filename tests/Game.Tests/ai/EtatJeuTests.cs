@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Clearcut.Game.Tests.Board;
 
@@ -102,11 +103,11 @@ public class EtatJeuTests
     private static string Photo(EtatJeu etat)
     {
         var texte = new StringBuilder();
-        texte.Append($"tour {etat.Courant} placés {etat.TousPlaces} fini {etat.Termine} |");
+        texte.Append(CultureInfo.InvariantCulture, $"tour {etat.Courant} placés {etat.TousPlaces} fini {etat.Termine} |");
         for (var j = 0; j < etat.NbJoueurs; j++) texte.Append(' ').Append(etat.Score(j));
         texte.Append(" |");
         for (var c = 0; c < etat.NbCellules; c++)
-            texte.Append(' ').Append(!etat.EstActive(c) ? "#" : etat.Occupant(c) == EtatJeu.Aucune ? "." : etat.Occupant(c).ToString());
+            texte.Append(' ').Append(!etat.EstActive(c) ? "#" : etat.Occupant(c) == EtatJeu.Aucune ? "." : etat.Occupant(c).ToString(CultureInfo.InvariantCulture));
         for (var p = 0; p < etat.NbPions; p++) texte.Append(' ').Append(etat.CellulePion(p));
         return texte.ToString();
     }

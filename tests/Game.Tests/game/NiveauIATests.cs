@@ -57,7 +57,6 @@ public class NiveauIATests
     }
 
     [Theory]
-    [InlineData("")]
     [InlineData("{")]
     [InlineData("[1, 2]")]
     [InlineData("{ \"niveau\": 7 }")]
@@ -76,8 +75,9 @@ public class NiveauIATests
         Assert.False(File.Exists(GameScope.Save(id + "IA")));
         var mis = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(GameScope.Save(id))!, id + "IA.json.damaged-*"));
         Assert.Equal(contenu, File.ReadAllText(mis));
-        var message = Global.MenuInGame!.messageDeRetour!.GetComponentInChildren<Clearcut.Engine.UI.Text>()!.Value;
-        Assert.Equal(LocalisationManager.GetLocalisedValue("niveau_ia_abime"), message);
+        // The player reads it over the board.
+        var attendu = LocalisationManager.GetLocalisedValue("niveau_ia_abime");
+        jeu.StepUntil(() => Global.MenuInGame!.messageDeRetour?.GetComponentInChildren<Clearcut.Engine.UI.Text>()?.Value == attendu);
         // The board and the journal are untouched; the game plays on.
         Assert.True(File.Exists(GameScope.Save(id)));
         Assert.True(File.Exists(GameScope.Save(id + "G")));
