@@ -6,8 +6,7 @@ namespace Clearcut.Game.Ui;
 /// <summary>
 /// The player's aids on the in-game display: the hint button (H) and the territory button (T), above the
 /// return button, with the hint, the territory view and the move preview they drive. The hint button shows
-/// only while a human has the turn; both go once the game is over. The territory button is lit while the
-/// view is on.
+/// only while a human has the turn; both go once the game is over. Each button is lit while its aid is on.
 /// </summary>
 public class AidesEnJeu : Component
 {
@@ -19,6 +18,7 @@ public class AidesEnJeu : Component
     public GameObject? boutonIndice;
     public GameObject? boutonTerritoire;
 
+    private Image? fondIndice;
     private Image? fondTerritoire;
 
     public static AidesEnJeu Instantiate(GameObject menuInGame)
@@ -32,6 +32,7 @@ public class AidesEnJeu : Component
             LocalisationManager.GetLocalisedValue("indice"), typeof(BoutonIndice));
         aides.boutonTerritoire = BoutonWithText.Instantiate(go, new Vector2(0.865f, 0.07f), new Vector2(0.99f, 0.12f),
             LocalisationManager.GetLocalisedValue("territoire"), typeof(BoutonTerritoire));
+        aides.fondIndice = aides.boutonIndice.GetComponent<Image>();
         aides.fondTerritoire = aides.boutonTerritoire.GetComponent<Image>();
         return aides;
     }
@@ -42,11 +43,17 @@ public class AidesEnJeu : Component
         var enCours = pm?.plateau is { IsGameFinished: false };
         Montrer(boutonIndice, enCours && IndiceCoup.PeutAider(pm));
         Montrer(boutonTerritoire, enCours);
-        if (fondTerritoire != null) fondTerritoire.Color = territoire is { Active: true } ? UiLook.Jaune : Eteint;
+        Eclairer(fondIndice, indice is { Demande: true });
+        Eclairer(fondTerritoire, territoire is { Active: true });
         // The keys wait, as taps on the board do, while a tutorial bubble is open.
         if (!enCours || !Global.IsRaycastActivated) return;
         if (Input.GetKeyDown(Key.H)) indice?.Basculer();
         if (Input.GetKeyDown(Key.T)) territoire?.Basculer();
+    }
+
+    private static void Eclairer(Image? fond, bool allume)
+    {
+        if (fond != null) fond.Color = allume ? UiLook.Jaune : Eteint;
     }
 
     private static void Montrer(GameObject? bouton, bool visible)

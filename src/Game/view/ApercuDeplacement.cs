@@ -11,7 +11,11 @@ public class ApercuDeplacement : Component
 {
     private static readonly string[] Textes = [.. Enumerable.Range(0, Plateau.maxPoints + 1).Select(n => "+" + n)];
 
-    private readonly List<TextMesh3D> etiquettes = [];
+    // Scene texts are drawn over everything, so a label can sit low, on the tile it names.
+    private const float Hauteur = 0.3f;
+    private static readonly Vector3 DecalageOmbre = new(0.05f, 0f, -0.05f);
+
+    private readonly List<(TextMesh3D texte, TextMesh3D ombre)> etiquettes = [];
     private GameObject? racine;
     private Hexagone? selection;
     private long signature;
@@ -49,21 +53,29 @@ public class ApercuDeplacement : Component
     {
         foreach (var cible in cibles)
         {
-            var etiquette = Etiquette(montrees++);
-            etiquette.Text = Textes[Math.Clamp(cible.points, 0, Textes.Length - 1)];
-            etiquette.Transform.Position = Bloc.PositionMonde(cible.pos.x, cible.pos.y, 1.1f);
-            etiquette.GameObject.SetActive(true);
+            var (texte, ombre) = Etiquette(montrees++);
+            var centre = Bloc.PositionMonde(cible.pos.x, cible.pos.y, Hauteur);
+            texte.Text = ombre.Text = Textes[Math.Clamp(cible.points, 0, Textes.Length - 1)];
+            texte.Transform.Position = centre;
+            ombre.Transform.Position = centre + DecalageOmbre;
+            texte.GameObject.SetActive(true);
+            ombre.GameObject.SetActive(true);
         }
     }
 
     private void Cacher()
     {
         if (racine == null || racine.IsDestroyed) etiquettes.Clear();
-        for (var i = 0; i < montrees && i < etiquettes.Count; i++) etiquettes[i].GameObject.SetActive(false);
+        for (var i = 0; i < montrees && i < etiquettes.Count; i++)
+        {
+            etiquettes[i].texte.GameObject.SetActive(false);
+            etiquettes[i].ombre.GameObject.SetActive(false);
+        }
         montrees = 0;
     }
 
-    private TextMesh3D Etiquette(int i)
+    // A label is a white text over a dark copy of itself, a little lower right, so it reads on grass and trees alike.
+    private (TextMesh3D texte, TextMesh3D ombre) Etiquette(int i)
     {
         if (racine == null || racine.IsDestroyed)
         {
@@ -72,16 +84,25 @@ public class ApercuDeplacement : Component
         }
         while (etiquettes.Count <= i)
         {
-            var go = new GameObject("Apercu" + etiquettes.Count);
-            go.Transform.SetParent(racine.Transform, false);
-            var texte = go.AddComponent<TextMesh3D>();
-            texte.RectSize = new Vector2(1.4f, 0.7f);
-            texte.AutoSize = true;
-            texte.MinSize = 0.3f;
-            texte.MaxSize = 0.6f;
-            texte.Color = new Color(0.08f, 0.08f, 0.08f, 1f);
-            etiquettes.Add(texte);
+            // The shadow first: texts are drawn in the order they were made.
+            var ombre = Texte("ApercuOmbre" + etiquettes.Count, new Color(0.05f, 0.05f, 0.05f, 1f));
+            var texte = Texte("Apercu" + etiquettes.Count, Color.White);
+            etiquettes.Add((texte, ombre));
         }
         return etiquettes[i];
+    }
+
+    private TextMesh3D Texte(string nom, Color couleur)
+    {
+        var go = new GameObject(nom);
+        go.Transform.SetParent(racine!.Transform, false);
+        var texte = go.AddComponent<TextMesh3D>();
+        texte.RectSize = new Vector2(1.4f, 0.8f);
+        texte.AutoSize = true;
+        texte.MinSize = 0.3f;
+        texte.MaxSize = 0.75f;
+        texte.Color = couleur;
+        go.SetActive(false);
+        return texte;
     }
 }

@@ -1,19 +1,24 @@
 namespace Clearcut.Game.View;
 
 /// <summary>
-/// The territory view of the open game, switched on and off by the player: every free tile takes the
-/// tint of the player who can reach it first in straight moves, a tile two players reach as soon is
-/// grey, and each player's score panel shows the trees of its territory. It is reckoned again only
-/// when the board changes (its signature), so a steady frame costs a comparison and no allocation.
+/// The territory view of the open game, switched on and off by the player: every free tile is covered by
+/// a see-through plate in the colour of the player who can reach it first in straight moves, a tile two
+/// players reach as soon gets a pale grey one, and each player's score panel shows the trees of its
+/// territory. The plates are made once per game, when the view is first switched on; the territory is
+/// reckoned again only when the board changes (its signature), so a steady frame costs a comparison and
+/// no allocation.
 /// </summary>
 public class VueTerritoire : Component
 {
-    // How far a tint goes from the grass toward the player's colour, and the grey of a tie.
-    private const float Force = 0.6f;
-    private static readonly Color GrisNeutre = new(0.72f, 0.72f, 0.72f, 1f);
+    // How much of the grass shows through a plate, and the plate of a tie.
+    private const float Opacite = 0.65f;
+    private static readonly Color Neutre = new(0.9f, 0.9f, 0.9f, 0.3f);
+
+    // How far a panel's badge goes from white toward the player's colour.
+    private const float ForceBadge = 0.6f;
 
     private readonly Territoire territoire = new();
-    private readonly List<(MeshRenderer sol, Material origine, int cellule)> tuiles = [];
+    private readonly List<(GameObject plaque, MeshRenderer rendu, int cellule)> plaques = [];
     private readonly List<Material> teintes = [];
     private Material? neutre;
     private PlateauManager? partie;
@@ -23,7 +28,7 @@ public class VueTerritoire : Component
     /// <summary>True while the view is switched on.</summary>
     public bool Active { get; private set; }
 
-    /// <summary>Grows by one each time the territory is reckoned again, so a panel knows when to refresh.</summary>
+    /// <summary>Grows by one each time the territory is reckoned again or the view switched, so a panel knows when to refresh.</summary>
     public int Version { get; private set; }
 
     public void Basculer()
@@ -41,11 +46,23 @@ public class VueTerritoire : Component
         return j < 0 ? 0 : territoire.Arbres(j);
     }
 
+    /// <summary>The owner shown on the tile of this cell: a player's index, <see cref="Territoire.Neutre"/> or <see cref="Territoire.Personne"/>.</summary>
+    public int ProprietaireAffiche(Hexagone hex)
+    {
+        foreach (var (plaque, rendu, cellule) in plaques)
+        {
+            if (etat == null || cellule != etat.IndexCellule(hex)) continue;
+            if (plaque.IsDestroyed || !plaque.ActiveSelf) return Territoire.Personne;
+            return ReferenceEquals(rendu.SharedMaterial, neutre) ? Territoire.Neutre : teintes.IndexOf(rendu.SharedMaterial);
+        }
+        return Territoire.Personne;
+    }
+
     public override void LateUpdate()
     {
         if (!Active) return;
         var pm = Global.MenuInGame?.plateauManager;
-        if (!ReferenceEquals(pm, partie) || pm?.plateau is null || pm.blocListe.Count != tuiles.Count) Suivre(pm);
+        if (!ReferenceEquals(pm, partie) || pm?.plateau is null || pm.blocListe.Count != plaques.Count) Suivre(pm);
         if (partie?.plateau is not { } plateau || etat == null) return;
         var s = SignaturePlateau.Calculer(plateau);
         if (s == signature) return;
@@ -58,66 +75,74 @@ public class VueTerritoire : Component
 
     public override void OnDisable()
     {
-        if (Active) Restaurer();
+        Cacher();
         signature = 0;
     }
-
-    public override void OnDestroy() => Restaurer();
 
     private void Eteindre()
     {
         Active = false;
-        Restaurer();
+        Cacher();
         signature = 0;
     }
 
-    // A new game, or the same game's tiles built again: the tiles and tints are taken afresh.
+    // A new game, or the same game's tiles built again: plates and tints are made afresh.
     private void Suivre(PlateauManager? pm)
     {
-        Restaurer();
-        tuiles.Clear();
+        foreach (var (plaque, _, _) in plaques)
+            if (!plaque.IsDestroyed) GameObject.Destroy(plaque);
+        plaques.Clear();
         teintes.Clear();
         partie = pm;
         signature = 0;
         etat = null;
         if (pm?.plateau is not { } plateau) return;
         etat = new EtatJeu(plateau);
+        foreach (var joueur in plateau.listJoueurs)
+        {
+            var c = joueur.Couleur;
+            teintes.Add(new Material("Territoire" + joueur.id) { Color = new Color(c.R, c.G, c.B, Opacite), Unlit = true });
+        }
+        neutre = new Material("TerritoireNeutre") { Color = Neutre, Unlit = true };
         foreach (var go in pm.blocListe)
         {
             var bloc = go.GetComponent<Bloc>();
-            var sol = go.GetComponent<MeshRenderer>();
             var hex = bloc == null ? null : plateau.GetHexagoneInList(bloc.position.x, bloc.position.y);
-            if (sol == null || hex == null) continue;
-            tuiles.Add((sol, sol.SharedMaterial, etat.IndexCellule(hex)));
+            if (hex == null) continue;
+            var plaque = new GameObject("Territoire");
+            plaque.Transform.SetParent(go.Transform, false);
+            plaque.AddComponent<MeshFilter>().Mesh = TerritoireModel.Mesh;
+            var rendu = plaque.AddComponent<MeshRenderer>();
+            rendu.SharedMaterial = neutre;
+            plaque.SetActive(false);
+            plaques.Add((plaque, rendu, etat.IndexCellule(hex)));
         }
-        var sol0 = tuiles.Count > 0 ? tuiles[0].origine : Material.Default;
-        foreach (var joueur in plateau.listJoueurs)
-            teintes.Add(new Material(sol0) { Name = "Territoire" + joueur.id, Color = Teinte(joueur.Couleur) });
-        neutre = new Material(sol0) { Name = "TerritoireNeutre", Color = GrisNeutre };
     }
 
     private void Teindre()
     {
-        foreach (var (sol, origine, cellule) in tuiles)
+        foreach (var (plaque, rendu, cellule) in plaques)
         {
+            if (plaque.IsDestroyed) continue;
             var proprietaire = cellule < 0 ? Territoire.Personne : territoire.Proprietaire(cellule);
             var voulu = proprietaire switch
             {
                 >= 0 when proprietaire < teintes.Count => teintes[proprietaire],
-                Territoire.Neutre => neutre!,
-                _ => origine,
+                Territoire.Neutre => neutre,
+                _ => null,
             };
-            if (!ReferenceEquals(sol.SharedMaterial, voulu)) sol.SharedMaterial = voulu;
+            if (voulu != null && !ReferenceEquals(rendu.SharedMaterial, voulu)) rendu.SharedMaterial = voulu;
+            if (plaque.ActiveSelf != (voulu != null)) plaque.SetActive(voulu != null);
         }
     }
 
-    private void Restaurer()
+    private void Cacher()
     {
-        foreach (var (sol, origine, _) in tuiles)
-            if (!sol.IsDestroyed && !ReferenceEquals(sol.SharedMaterial, origine)) sol.SharedMaterial = origine;
+        foreach (var (plaque, _, _) in plaques)
+            if (!plaque.IsDestroyed && plaque.ActiveSelf) plaque.SetActive(false);
     }
 
-    /// <summary>White (the grass as it is) moved toward the player's colour, so the tile keeps its shading.</summary>
+    /// <summary>White moved toward the player's colour: the badge of the player's territory in a score panel.</summary>
     public static Color Teinte(Color c) =>
-        new(1f + (c.R - 1f) * Force, 1f + (c.G - 1f) * Force, 1f + (c.B - 1f) * Force, 1f);
+        new(1f + (c.R - 1f) * ForceBadge, 1f + (c.G - 1f) * ForceBadge, 1f + (c.B - 1f) * ForceBadge, 1f);
 }
