@@ -12,6 +12,9 @@ public class AidesEnJeu : Component
 {
     private static readonly Color Eteint = new(0.78f, 0.76f, 0.62f, 1f);
 
+    /// <summary>The open game as the aids see it, looked at again at the start of every frame.</summary>
+    public readonly SuiviPartie suivi = new();
+
     public IndiceCoup? indice;
     public VueTerritoire? territoire;
     public ApercuDeplacement? apercu;
@@ -26,8 +29,10 @@ public class AidesEnJeu : Component
         var go = UiLook.Conteneur("AidesEnJeu", menuInGame.Transform, Vector2.Zero, Vector2.One);
         var aides = go.AddComponent<AidesEnJeu>();
         aides.indice = go.AddComponent<IndiceCoup>();
+        aides.indice.suivi = aides.suivi;
         aides.territoire = go.AddComponent<VueTerritoire>();
         aides.apercu = go.AddComponent<ApercuDeplacement>();
+        aides.apercu.suivi = aides.suivi;
         aides.boutonIndice = BoutonWithText.Instantiate(go, new Vector2(0.865f, 0.13f), new Vector2(0.99f, 0.18f),
             LocalisationManager.GetLocalisedValue("indice"), typeof(BoutonIndice));
         aides.boutonTerritoire = BoutonWithText.Instantiate(go, new Vector2(0.865f, 0.07f), new Vector2(0.99f, 0.12f),
@@ -39,9 +44,9 @@ public class AidesEnJeu : Component
 
     public override void Update()
     {
-        var pm = Global.MenuInGame?.plateauManager;
-        var enCours = pm?.plateau is { IsGameFinished: false };
-        Montrer(boutonIndice, enCours && IndiceCoup.PeutAider(pm));
+        suivi.Actualiser(Global.MenuInGame?.plateauManager);
+        var enCours = suivi.EnCours;
+        Montrer(boutonIndice, suivi.TourHumain);
         Montrer(boutonTerritoire, enCours);
         Eclairer(fondIndice, indice is { Demande: true });
         Eclairer(fondTerritoire, territoire is { Active: true });

@@ -26,6 +26,9 @@ public class ArbresAtteignables : Component
     private int version = -1;
     private int montre = -1;
 
+    /// <summary>The badge, shown while the territory view is on.</summary>
+    internal GameObject? Badge => badge;
+
     /// <summary>Adds the badge to a score panel of <paramref name="joueur"/> whose own text is already built.</summary>
     public static ArbresAtteignables Ajouter(GameObject panel, Joueur joueur)
     {

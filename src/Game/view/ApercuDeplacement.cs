@@ -15,6 +15,9 @@ public class ApercuDeplacement : Component
     private const float Hauteur = 0.3f;
     private static readonly Vector3 DecalageOmbre = new(0.05f, 0f, -0.05f);
 
+    /// <summary>The open game as the aids see it (<see cref="AidesEnJeu"/> looks at it every frame).</summary>
+    public SuiviPartie suivi = new();
+
     private readonly List<(TextMesh3D texte, TextMesh3D ombre)> etiquettes = [];
     private GameObject? racine;
     private Hexagone? selection;
@@ -24,13 +27,15 @@ public class ApercuDeplacement : Component
     /// <summary>How many tiles show their trees now.</summary>
     public int Montrees => montrees;
 
+    /// <summary>The labels shown now: where each stands and what it reads.</summary>
+    internal IEnumerable<(Vector3 position, string texte)> Etiquettes() =>
+        etiquettes.Take(montrees).Select(e => (e.texte.Transform.Position, e.texte.Text));
+
     public override void LateUpdate()
     {
-        var plateau = Global.MenuInGame?.plateauManager?.plateau;
-        var voulue = plateau is { IsCharged: true } p && p.joueurJouant is { } j && j.Type != TypeJoueur.IA && !p.IsGameFinished
-            ? p.HexSelect
-            : null;
-        var s = voulue is null ? 0 : SignaturePlateau.Calculer(plateau!);
+        var plateau = suivi.Partie?.plateau;
+        var voulue = suivi.TourHumain ? plateau?.HexSelect : null;
+        var s = voulue is null ? 0 : suivi.Signature;
         if (ReferenceEquals(voulue, selection) && s == signature) return;
         selection = voulue;
         signature = s;

@@ -13,6 +13,9 @@ public sealed class IndiceCoup : Component, IDisposable
     private const float Hauteur = 0.2f;
     private static readonly Material Blanc = new("Indice") { Color = new Color(1f, 1f, 0.92f, 1f), Unlit = true };
 
+    /// <summary>The open game as the aids see it (<see cref="AidesEnJeu"/> looks at it every frame).</summary>
+    public SuiviPartie suivi = new();
+
     private readonly RechercheEnFond recherche = new();
     private GameObject? marqueDepart;
     private GameObject? marqueArrivee;
@@ -26,10 +29,6 @@ public sealed class IndiceCoup : Component, IDisposable
     /// <summary>The action shown, once the search has found it.</summary>
     public Coup? Montre { get; private set; }
 
-    /// <summary>True when the open game is at a human's turn, so a hint can be given.</summary>
-    public static bool PeutAider(PlateauManager? pm) =>
-        pm?.plateau is { IsCharged: true } p && !p.IsGameFinished && p.joueurJouant is { } j && j.Type != TypeJoueur.IA;
-
     public void Basculer()
     {
         if (Demande)
@@ -38,23 +37,24 @@ public sealed class IndiceCoup : Component, IDisposable
             return;
         }
         var pm = Global.MenuInGame?.plateauManager;
-        if (!PeutAider(pm)) return;
+        suivi.Actualiser(pm);
+        if (!suivi.TourHumain) return;
         partie = pm;
-        signature = SignaturePlateau.Calculer(pm!.plateau!);
+        signature = suivi.Signature;
         Demande = true;
-        recherche.Preparer(pm.plateau!);
+        recherche.Preparer(pm!.plateau!);
     }
 
     public override void LateUpdate()
     {
         if (!Demande) return;
         var pm = Global.MenuInGame?.plateauManager;
-        if (!ReferenceEquals(pm, partie) || !PeutAider(pm) || SignaturePlateau.Calculer(pm!.plateau!) != signature)
+        if (!ReferenceEquals(pm, partie) || !ReferenceEquals(suivi.Partie, pm) || !suivi.TourHumain || suivi.Signature != signature)
         {
             Eteindre();
             return;
         }
-        if (Montre is null && recherche.Resultat(pm.plateau!) is { } coup) Montrer(pm, coup);
+        if (Montre is null && recherche.Resultat(pm!.plateau!) is { } coup) Montrer(pm, coup);
         Animer();
     }
 
