@@ -49,6 +49,10 @@ public class NiveauIATests
     public void AGameWithoutAStrengthFilePlaysNormalAndSaysNothing()
     {
         using var jeu = new GameScope();
+        // A first visit of the settings screen offers Normal.
+        Global.MenuPartieParam!.Toggle();
+        Assert.Equal(NiveauIA.Normal, Global.MenuPartieParam.ligneNiveauIA!.Niveau);
+        Global.MenuPartieParam.Toggle();
         var pm = jeu.Creer(UnContreUn);
         Assert.False(File.Exists(GameScope.Save(pm.idPlateau + "IA")));
         Assert.Equal(NiveauIA.Normal, pm.niveauIA);
