@@ -5,13 +5,12 @@ using Clearcut.Game.Tests.Board;
 namespace Clearcut.Game.Tests.Ai;
 
 /// <summary>The search's copy of a board must follow the board's own rules, action for action, and take every action back exactly.</summary>
-[Collection("Global")]
 public class EtatJeuTests
 {
     [Fact]
     public void TheCopyPlaysLikeTheRulesAndTakesEveryActionBack()
     {
-        using var scope = new BoardScope(graine: 31);
+        using var scope = new CleanSlate(seed: 31);
         var choix = new Random(31);
         for (var partie = 0; partie < 120; partie++)
         {
@@ -49,8 +48,8 @@ public class EtatJeuTests
     [Fact]
     public void AnUpdateFromTheBoardCatchesUpWithItsMoves()
     {
-        using var scope = new BoardScope(graine: 4);
-        var plateau = BoardScope.Nouveau(5, 5, humain: 0, ordinateur: 3, pions: 2);
+        using var scope = new CleanSlate(seed: 4);
+        var plateau = TestBoards.Nouveau(5, 5, humain: 0, ordinateur: 3, pions: 2);
         plateau.IsCharged = true;
         var copie = new EtatJeu(plateau);
         var coups = new Coup[copie.MaxCoups];

@@ -4,7 +4,6 @@ using Clearcut.Game.Tests.Games;
 namespace Clearcut.Game.Tests.Ai;
 
 /// <summary>The computer player at each strength through the real frame loop, and Hard's search in the background.</summary>
-[Collection("Global")]
 public class IANiveauxTests
 {
     [Theory]
@@ -12,13 +11,13 @@ public class IANiveauxTests
     [InlineData(NiveauIA.Difficile)]
     public void AComputerOnlyGameAtThisStrengthRunsToItsEndThroughTheQueue(NiveauIA niveau)
     {
-        using var jeu = new GameScope(graine: 6);
+        using var jeu = new HeadlessGame(graine: 6);
         Global.Options.vitesseIA = 10;
         var id = Utils.GetUniqueID();
         FichierNiveauIA.Ecrire(id, niveau);
-        GameScope.Queue.AddEntreeToListe(new CmdCreerPlateau(new BaseCmd(id, 0), new ParamPlateau(4, 4, 0, 3, 2, 1, 3, 1)));
+        HeadlessGame.Queue.AddEntreeToListe(new CmdCreerPlateau(new BaseCmd(id, 0), new ParamPlateau(4, 4, 0, 3, 2, 1, 3, 1)));
         jeu.Step();
-        var pm = GameScope.Registre.GetPlateauManager(id)!;
+        var pm = HeadlessGame.Registre.GetPlateauManager(id)!;
         var ia = pm.ia!;
         Assert.Equal(niveau, pm.niveauIA);
         jeu.StepUntil(() => ia.IsDestroyed, max: 20_000);
@@ -34,7 +33,7 @@ public class IANiveauxTests
     [Fact]
     public async Task ASearchForAPositionTheGameHasLeftIsCancelledAndNeverPlayed()
     {
-        using var scope = new BoardScope(graine: 9);
+        using var scope = new CleanSlate(seed: 9);
         var plateau = new Plateau("fond", new ParamPlateau(15, 15, 0, 8, 5, 0, 5, 1), []) { IsCharged = true };
         // Limits no search reaches on the largest board: only a cancellation ends it.
         var recherche = new RechercheEnFond(new LimitesRecherche(600_000, long.MaxValue, 64));

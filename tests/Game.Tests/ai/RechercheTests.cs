@@ -3,7 +3,6 @@ using Clearcut.Game.Tests.Board;
 namespace Clearcut.Game.Tests.Ai;
 
 /// <summary>The search behind "Hard": it looks past the richest cell, and it stops when told.</summary>
-[Collection("Global")]
 public class RechercheTests
 {
     // A alone in a row: the 5 at its left is a dead end (the cell it leaves sinks) and loses to B's

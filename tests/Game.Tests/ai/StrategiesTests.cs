@@ -7,7 +7,6 @@ namespace Clearcut.Game.Tests.Ai;
 /// and the board checked after; and "Normal" making, seed for seed, the choices the computer player has
 /// always made. CLEARCUT_SOAK_GAMES sets the number of games (Category=Soak runs them alone).
 /// </summary>
-[Collection("Global")]
 public class StrategiesTests
 {
     private static int NombreDeParties(int parDefaut) =>
@@ -20,7 +19,7 @@ public class StrategiesTests
     [InlineData(NiveauIA.Difficile, 25)]
     public void EveryStrengthAnswersOnlyLegalActionsToTheEnd(NiveauIA niveau, int parties)
     {
-        using var scope = new BoardScope();
+        using var scope = new CleanSlate();
         for (var graine = 0; graine < NombreDeParties(parties); graine++)
         {
             Rng.Seed(graine);
@@ -44,7 +43,7 @@ public class StrategiesTests
     [Fact]
     public void NormalChoosesWhatTheZoneAnalysisAlwaysChose()
     {
-        using var scope = new BoardScope();
+        using var scope = new CleanSlate();
         for (var graine = 0; graine < NombreDeParties(200); graine++)
         {
             var attendues = new List<string>();

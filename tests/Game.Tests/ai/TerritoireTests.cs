@@ -8,7 +8,6 @@ namespace Clearcut.Game.Tests.Ai;
 /// letter of the player who reaches it first, '=' when two players reach it in as few moves, '.' when
 /// nobody can.
 /// </summary>
-[Collection("Global")]
 public class TerritoireTests
 {
     [Theory]

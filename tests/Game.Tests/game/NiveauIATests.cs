@@ -1,23 +1,22 @@
 namespace Clearcut.Game.Tests.Games;
 
 /// <summary>A game's computer strength: chosen on the settings screen, kept in a file of its own, back after a restart.</summary>
-[Collection("Global")]
 public class NiveauIATests
 {
     private static readonly ParamPlateau UnContreUn = new(4, 4, 1, 1, 2, 1, 3, 1);
 
     /// <summary>Starts a game from the settings screen with the given strength chosen on its row.</summary>
-    private static PlateauManager Commencer(GameScope jeu, NiveauIA niveau)
+    private static PlateauManager Commencer(HeadlessGame jeu, NiveauIA niveau)
     {
         var ecran = Global.MenuPartieParam!;
         ecran.Toggle();
         ecran.paramPlateau = UnContreUn;
         ecran.ligneNiveauIA!.Choisir(niveau);
-        var avant = GameScope.Registre.listePM.Count;
-        GameScope.Cliquer<BoutonCommencerPartieParam>();
+        var avant = HeadlessGame.Registre.listePM.Count;
+        HeadlessGame.Cliquer<BoutonCommencerPartieParam>();
         jeu.Step();
-        Assert.Equal(avant + 1, GameScope.Registre.listePM.Count);
-        return GameScope.Registre.PlateauOuvert!;
+        Assert.Equal(avant + 1, HeadlessGame.Registre.listePM.Count);
+        return HeadlessGame.Registre.PlateauOuvert!;
     }
 
     private static Type TypeDeStrategie(PlateauManager pm) => pm.ia!.strategie.GetType();
@@ -27,14 +26,14 @@ public class NiveauIATests
     [InlineData(NiveauIA.Difficile, typeof(RechercheEnFond))]
     public void TheStrengthSurvivesLeavingAndRestarting(NiveauIA niveau, Type strategie)
     {
-        using var jeu = new GameScope();
+        using var jeu = new HeadlessGame();
         var pm = Commencer(jeu, niveau);
         var id = pm.idPlateau;
         Assert.Equal(niveau, pm.niveauIA);
         Assert.Equal(strategie, TypeDeStrategie(pm));
         jeu.JouerHumain(pm, 2);
-        GameScope.Cliquer<BoutonRetourAccueilPartie>();
-        Assert.True(File.Exists(GameScope.Save(id + "IA")));
+        HeadlessGame.Cliquer<BoutonRetourAccueilPartie>();
+        Assert.True(File.Exists(HeadlessGame.Save(id + "IA")));
 
         jeu.Redemarrer();
         var rouvert = jeu.Ouvrir(id);
@@ -48,13 +47,13 @@ public class NiveauIATests
     [Fact]
     public void AGameWithoutAStrengthFilePlaysNormalAndSaysNothing()
     {
-        using var jeu = new GameScope();
+        using var jeu = new HeadlessGame();
         // A first visit of the settings screen offers Normal.
         Global.MenuPartieParam!.Toggle();
         Assert.Equal(NiveauIA.Normal, Global.MenuPartieParam.ligneNiveauIA!.Niveau);
         Global.MenuPartieParam.Toggle();
         var pm = jeu.Creer(UnContreUn);
-        Assert.False(File.Exists(GameScope.Save(pm.idPlateau + "IA")));
+        Assert.False(File.Exists(HeadlessGame.Save(pm.idPlateau + "IA")));
         Assert.Equal(NiveauIA.Normal, pm.niveauIA);
         Assert.IsType<StrategieNormale>(pm.ia!.strategie);
         Assert.Null(Global.MenuInGame!.messageDeRetour);
@@ -67,30 +66,30 @@ public class NiveauIATests
     [InlineData("{ \"niveau\": \"Difficile\" }")]
     public void ADamagedStrengthFileIsSetAsideAndTheGamePlaysNormalSayingSo(string contenu)
     {
-        using var jeu = new GameScope();
+        using var jeu = new HeadlessGame();
         var pm = Commencer(jeu, NiveauIA.Difficile);
         var id = pm.idPlateau;
-        GameScope.Cliquer<BoutonRetourAccueilPartie>();
-        File.WriteAllText(GameScope.Save(id + "IA"), contenu);
+        HeadlessGame.Cliquer<BoutonRetourAccueilPartie>();
+        File.WriteAllText(HeadlessGame.Save(id + "IA"), contenu);
 
         var rouvert = jeu.Ouvrir(id);
         Assert.Equal(NiveauIA.Normal, rouvert.niveauIA);
         Assert.IsType<StrategieNormale>(rouvert.ia!.strategie);
-        Assert.False(File.Exists(GameScope.Save(id + "IA")));
-        var mis = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(GameScope.Save(id))!, id + "IA.json.damaged-*"));
+        Assert.False(File.Exists(HeadlessGame.Save(id + "IA")));
+        var mis = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(HeadlessGame.Save(id))!, id + "IA.json.damaged-*"));
         Assert.Equal(contenu, File.ReadAllText(mis));
         // The player reads it over the board.
         var attendu = LocalisationManager.GetLocalisedValue("niveau_ia_abime");
         jeu.StepUntil(() => Global.MenuInGame!.messageDeRetour?.GetComponentInChildren<Clearcut.Engine.UI.Text>()?.Value == attendu);
         // The board and the journal are untouched; the game plays on.
-        Assert.True(File.Exists(GameScope.Save(id)));
-        Assert.True(File.Exists(GameScope.Save(id + "G")));
+        Assert.True(File.Exists(HeadlessGame.Save(id)));
+        Assert.True(File.Exists(HeadlessGame.Save(id + "G")));
     }
 
     [Fact]
     public void LeavingAFinishedGameDeletesItsStrengthFile()
     {
-        using var jeu = new GameScope();
+        using var jeu = new HeadlessGame();
         Global.Options.vitesseIA = 10;
         var pm = Commencer(jeu, NiveauIA.Facile);
         var id = pm.idPlateau;
@@ -100,8 +99,8 @@ public class NiveauIATests
             if (!pm.plateau.IsIAJouant()) jeu.JouerHumain(pm, 1);
             return false;
         }, max: 20_000);
-        GameScope.Cliquer<BoutonRetourAccueilPartie>();
-        Assert.False(File.Exists(GameScope.Save(id + "IA")));
-        Assert.False(File.Exists(GameScope.Save(id)));
+        HeadlessGame.Cliquer<BoutonRetourAccueilPartie>();
+        Assert.False(File.Exists(HeadlessGame.Save(id + "IA")));
+        Assert.False(File.Exists(HeadlessGame.Save(id)));
     }
 }

@@ -8,7 +8,6 @@ namespace Clearcut.Game.Tests.Ui;
 /// The player's aids in a game played through the real frame loop: the hint (H), the move preview and the
 /// territory view (T) with its trees in the score panels. Two humans share the device, so every tap acts.
 /// </summary>
-[Collection("Global")]
 public class AidesEnJeuTests
 {
     private static readonly ParamPlateau DeuxHumains = new(5, 5, 2, 0, 2, 0, 5, 1);
@@ -18,7 +17,7 @@ public class AidesEnJeuTests
     private static AidesEnJeu Aides => Global.MenuInGame!.Racine!.GetComponentInChildren<AidesEnJeu>()!;
 
     /// <summary>A game of two humans with every bulldozer placed.</summary>
-    private static PlateauManager PartieEnMouvement(GameScope jeu)
+    private static PlateauManager PartieEnMouvement(HeadlessGame jeu)
     {
         var pm = jeu.Creer(DeuxHumains);
         jeu.StepUntil(() => pm.plateau!.IsCharged);
@@ -33,19 +32,19 @@ public class AidesEnJeuTests
         return false;
     }
 
-    private static void Taper(GameScope jeu, PlateauManager pm, Position pos)
+    private static void Taper(HeadlessGame jeu, PlateauManager pm, Position pos)
     {
-        GameScope.Taper(pm, pos.x, pos.y);
+        HeadlessGame.Taper(pm, pos.x, pos.y);
         jeu.Step();
     }
 
     [Fact]
     public void TheHintLightsAMoveOfThePlayerToPlayAndChangesNothing()
     {
-        using var jeu = new GameScope(graine: 4);
+        using var jeu = new HeadlessGame(graine: 4);
         var pm = PartieEnMouvement(jeu);
         var plateau = pm.plateau!;
-        var avant = GameScope.Instantane(plateau);
+        var avant = HeadlessGame.Instantane(plateau);
         var journal = pm.gestionnaire!.paramGestionnaire.cmdsPosition.Count;
 
         Clavier.TapKey(Key.H);
@@ -56,7 +55,7 @@ public class AidesEnJeuTests
         Assert.Equal(plateau.joueurJouant!.id, depart.Pion!.idJoueur);
         Assert.Contains(plateau.liste[coup.Arrivee], depart.GetListHexagone(Hexagone.ListeDeplacements));
         jeu.Step(10);
-        Assert.Equal(avant, GameScope.Instantane(plateau));
+        Assert.Equal(avant, HeadlessGame.Instantane(plateau));
         Assert.Equal(journal, pm.gestionnaire.paramGestionnaire.cmdsPosition.Count);
 
         // Selecting a bulldozer keeps the hint; the move puts it out.
@@ -71,7 +70,7 @@ public class AidesEnJeuTests
     [Fact]
     public void NoHintIsOfferedWhileAComputerHasTheTurn()
     {
-        using var jeu = new GameScope(graine: 4);
+        using var jeu = new HeadlessGame(graine: 4);
         var pm = jeu.Creer(new ParamPlateau(5, 5, 0, 2, 2, 0, 5, 1));
         jeu.StepUntil(() => pm.plateau!.IsCharged);
         jeu.Step();
@@ -84,7 +83,7 @@ public class AidesEnJeuTests
     [Fact]
     public void EachReachableTileOfTheSelectedBulldozerShowsItsTrees()
     {
-        using var jeu = new GameScope(graine: 5);
+        using var jeu = new HeadlessGame(graine: 5);
         var pm = PartieEnMouvement(jeu);
         var plateau = pm.plateau!;
         var depart = plateau.GetPlayableHexagoneByIdJoueur(plateau.joueurJouant!.id)[0];
@@ -106,7 +105,7 @@ public class AidesEnJeuTests
     [Fact]
     public void TheTerritoryViewShowsWhoReachesEachFreeTileFirstAfterEveryMove()
     {
-        using var jeu = new GameScope(graine: 6);
+        using var jeu = new HeadlessGame(graine: 6);
         var pm = PartieEnMouvement(jeu);
         var plateau = pm.plateau!;
         var vue = Aides.territoire!;
@@ -133,7 +132,7 @@ public class AidesEnJeuTests
     [Fact]
     public void TheAidsAllocateNothingOnASteadyFrame()
     {
-        using var jeu = new GameScope(graine: 7);
+        using var jeu = new HeadlessGame(graine: 7);
         var pm = PartieEnMouvement(jeu);
         var plateau = pm.plateau!;
         Taper(jeu, pm, plateau.GetPlayableHexagoneByIdJoueur(plateau.joueurJouant!.id)[0].pos);
