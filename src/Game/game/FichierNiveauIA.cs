@@ -3,7 +3,8 @@ namespace Clearcut.Game.Games;
 /// <summary>
 /// The strength of one game's computer players, kept in a small file of its own beside the board and
 /// the journal (the game id followed by "IA"), so those two keep their layout. A game without the file,
-/// every game saved before strengths existed and every quick game, plays "Normal".
+/// every game saved before strengths existed and every quick game, plays "Normal". The file goes with the
+/// game's others (<see cref="FichiersPartie.Supprimer"/>, one of each per-game kind).
 /// </summary>
 public static class FichierNiveauIA
 {
@@ -15,9 +16,6 @@ public static class FichierNiveauIA
 
     /// <summary>Writes the game's strength atomically; a failed write is logged and told, and the game plays "Normal".</summary>
     public static void Ecrire(string idPlateau, NiveauIA niveau) => SaveFiles.NiveauPartie.Save(new ParamNiveauIA { niveau = niveau }, idPlateau);
-
-    /// <summary>Removes the game's strength file with its other files; silent when there is none.</summary>
-    public static void Supprimer(string idPlateau) => SaveFiles.NiveauPartie.Delete(idPlateau);
 
     /// <summary>The strength last chosen on the new-game settings screen; "Normal" when none was, or its file is damaged.</summary>
     public static NiveauIA LireChoisi() => LireKind(SaveFiles.NiveauChoisi, null, out _);

@@ -18,7 +18,7 @@ public static class SaveFixture
     /// </summary>
     public static readonly string[] Kinds =
         ["PlateauManagerList", GameId, GameId + "G", GameId + "IA", "Compteurs", "MenuOptionsParamOptions", "MenuPartieParamPlateau",
-            "MenuPartieParamNiveauIA", "Succes"];
+            "MenuPartieParamNiveauIA", "Succes", GameId + "Resume"];
 
     /// <summary>True for a file of the save folder that is one of <see cref="Kinds"/> (set-aside copies aside).</summary>
     public static bool IsKnownSave(string fileName)
@@ -28,9 +28,15 @@ public static class SaveFixture
         return Kinds.Contains(name) || IsGameFile(name);
     }
 
-    // Games made during a run have ids of their own: a board "{id}", a journal "{id}G" and a strength "{id}IA".
-    private static bool IsGameFile(string name) =>
-        Guid.TryParse(name.EndsWith("IA", StringComparison.Ordinal) ? name[..^2] : name.EndsWith('G') ? name[..^1] : name, out _);
+    // Games made during a run have ids of their own: a board "{id}", a journal "{id}G", a strength "{id}IA" and a summary "{id}Resume".
+    private static bool IsGameFile(string name) => Guid.TryParse(GameIdOf(name), out _);
+
+    private static string GameIdOf(string name)
+    {
+        foreach (var suffix in new[] { "Resume", "IA", "G" })
+            if (name.EndsWith(suffix, StringComparison.Ordinal)) return name[..^suffix.Length];
+        return name;
+    }
 
     private static readonly JsonSerializerOptions Pretty = new() { WriteIndented = true };
 
@@ -53,6 +59,13 @@ public static class SaveFixture
             ["MenuPartieParamPlateau"] = J(Param()),
             ["MenuPartieParamNiveauIA"] = J(new { niveau = 0 }),
             ["Succes"] = J(new { succes = new[] { new { id = "premiere_partie_gagnee", pourcentage = 100.0, debloque = true, dateDeblocage = "2025-01-02T10:00:00.0000000+01:00" } } }),
+            [GameId + "Resume"] = J(new
+            {
+                dernierJeu = "2025-01-02T10:00:00.0000000Z",
+                idJoueurJouant = 0,
+                pions = 1,
+                joueurs = new[] { new { id = 0, suivant = 1, name = "Alice", type = 0, r = 0.949f, g = 0.141f, b = 0.141f, points = 1, isFinished = false } },
+            }),
         };
         foreach (var (name, text) in files) File.WriteAllText(Path.Combine(saveFolder, name + ".json"), text);
         return files;
