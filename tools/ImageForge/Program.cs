@@ -10,6 +10,7 @@ Save("gameMenuScore", () => Panels.Score(), alpha: true);
 Save("gameMenuHaut", () => Panels.Banner(), alpha: true);
 Save("fondBulldozer", () => Background.Draw(), alpha: false);
 Save("personnage10", () => Foreman.Draw(), alpha: true);
+Save("icon", () => Icon.Draw(), alpha: true);
 return 0;
 
 void Save(string name, Func<Canvas> draw, bool alpha)
