@@ -12,6 +12,14 @@ namespace Clearcut.Engine.UI;
 /// </summary>
 public static class UiFonts
 {
+    static UiFonts() => StaticState.Register(typeof(UiFonts), static () =>
+    {
+        Interlocked.Exchange(ref prefetch, null);
+        Interface.Clear();
+        Plain.Clear();
+        Scene.Clear();
+    });
+
     public const string InterfacePath = "Fonts & Materials/Oswald-Regular SDF";
     public const string PlainPath = "Police/Oswald-Regular";
     public const string ScenePath = "Fonts & Materials/Oswald-Regular NOUGUI";

@@ -185,6 +185,7 @@ public partial class PlateauManager
         {
             if (plateau is { IsGameFinished: true })
             {
+                Debug.Log("The game " + idPlateau + " is over: it leaves the list of games and its files are deleted.");
                 Global.PlateauxManager?.SupprimerPlateau(this);
                 Saver.DeleteFichier(Utils.GetPathForSave(), idPlateau);
                 Saver.DeleteFichier(Utils.GetPathForSave(), Utils.GetNameParamGestionnaire(idPlateau));

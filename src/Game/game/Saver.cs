@@ -11,6 +11,8 @@ namespace Clearcut.Game.Games;
 /// </summary>
 public static class Saver
 {
+    static Saver() => StaticState.Register(typeof(Saver), static () => BeforeReplace = null);
+
     /// <summary>Test seam: runs on the temporary file's path after it is written, before it replaces the save.</summary>
     internal static Action<string>? BeforeReplace;
 

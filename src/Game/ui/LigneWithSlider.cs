@@ -10,6 +10,8 @@ namespace Clearcut.Game.Ui;
 /// </summary>
 public class LigneWithSlider : Component
 {
+    static LigneWithSlider() => StaticState.Register(typeof(LigneWithSlider), static () => PartieParamChanged = null);
+
     /// <summary>Height of the slider and width of its handle, in interface units.</summary>
     public static readonly float sliderSize = 30;
 

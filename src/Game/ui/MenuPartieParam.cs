@@ -20,14 +20,17 @@ public class MenuPartieParam : MenuEcran
 
     public List<LigneWithSlider> listLigneWithSlider = new();
 
-    // Every change of a settings row is taken at once by the screen in the registry.
-    static MenuPartieParam() => LigneWithSlider.PartieParamChanged += _ => Global.MenuPartieParam?.ActualiseParamCreatePlateau();
-
     public override void Awake()
     {
         Global.MenuPartieParam = this;
+        // Every change of a settings row is taken at once by this screen.
+        LigneWithSlider.PartieParamChanged += LigneModifiee;
         LoadParamPlateau();
     }
+
+    public override void OnDestroy() => LigneWithSlider.PartieParamChanged -= LigneModifiee;
+
+    private void LigneModifiee(LigneWithSlider _) => ActualiseParamCreatePlateau();
 
     /// <summary>The settings used when no file holds the last ones: a 3 × 3 board, one human, one computer.</summary>
     internal static ParamPlateau ParDefaut() => new(2, 2, 1, 1, 1, 1, 3, 1);

@@ -3,31 +3,16 @@ using System.Text.RegularExpressions;
 
 namespace Clearcut.Game.Tests.Ui;
 
-[Collection("Global")]
 public sealed partial class LocalisationTests : IDisposable
 {
+    private readonly CleanSlate slate = new();
+
     private static readonly string[] Codes = ["fr", "en", "es", "de", "ru", "ro", "ch"];
 
     // Every key the game looks up, with the placeholders its callers fill.
     private static readonly Dictionary<string, string[]> Keys = BuildKeys();
 
-    private readonly CultureInfo previousCulture = Application.SystemCulture;
-    private readonly string previousRoot = Resources.Root;
-    private readonly List<string> log = new();
-
-    public LocalisationTests()
-    {
-        Debug.LineLogged += log.Add;
-        LocalisationManager.Reset();
-    }
-
-    public void Dispose()
-    {
-        Debug.LineLogged -= log.Add;
-        Application.SystemCulture = previousCulture;
-        Resources.Root = previousRoot;
-        LocalisationManager.Reset();
-    }
+    public void Dispose() => slate.Dispose();
 
     private static Dictionary<string, string[]> BuildKeys()
     {
@@ -121,7 +106,7 @@ public sealed partial class LocalisationTests : IDisposable
             problems.AddRange(Keys.Keys.Except(seen).Select(k => $"{code}: {k} missing"));
         }
         Assert.Empty(problems);
-        Assert.Empty(log);
+        Assert.Empty(slate.Log);
     }
 
     [Fact]
@@ -142,7 +127,7 @@ public sealed partial class LocalisationTests : IDisposable
         try
         {
             Resources.Root = root;
-            LocalisationManager.ForceLanguage("fr");
+            Application.SystemCulture = CultureInfo.GetCultureInfo("fr-FR");
 
             Assert.Equal("Jouer", LocalisationManager.GetLocalisedValue("jouer"));
             Assert.Equal("", LocalisationManager.GetLocalisedValue("vide"));
@@ -171,10 +156,10 @@ public sealed partial class LocalisationTests : IDisposable
         try
         {
             Resources.Root = root;
-            LocalisationManager.ForceLanguage("ru");
+            Application.SystemCulture = CultureInfo.GetCultureInfo("ru-RU");
 
             Assert.Equal("jouer", LocalisationManager.GetLocalisedValue("jouer"));
-            Assert.Contains(log, l => l.Contains("Traduction/ru", StringComparison.Ordinal));
+            Assert.Contains(slate.Log, l => l.Contains("Traduction/ru", StringComparison.Ordinal));
         }
         finally
         {

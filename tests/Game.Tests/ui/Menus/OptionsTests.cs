@@ -2,7 +2,6 @@ using Clearcut.Engine.UI;
 
 namespace Clearcut.Game.Tests.Ui.Menus;
 
-[Collection("Global")]
 public sealed class OptionsTests : IDisposable
 {
     private readonly MenuScene scene = new();
@@ -114,7 +113,7 @@ public sealed class OptionsTests : IDisposable
         menu.Toggle();
         menu.Toggle();
 
-        Assert.Contains("Cas non prévu", scene.Journal);
+        Assert.Contains("Cas non prévu", scene.Log);
         Assert.Equal(9, menu.paramOptions.vitesseIA);
     }
 
@@ -125,7 +124,7 @@ public sealed class OptionsTests : IDisposable
         scene.Ecrans();
         var p = Global.MenuOptions!.paramOptions;
         Assert.Equal((10, 1, 10, 0, "Zoé"), (p.volume, p.vitesseIA, p.vitesseChargement, p.didacticiel, p.pseudo));
-        Assert.Contains(scene.Journal, l => l.Contains("out of their limits"));
+        Assert.Contains(scene.Log, l => l.Contains("out of their limits"));
     }
 
     [Fact]
