@@ -8,8 +8,8 @@ namespace Clearcut.Bench;
 /// started with `dotnet Clearcut.dll`, and the published program (self-contained, ReadyToRun, built
 /// by tools/release.sh linux-x64). Each run is a fresh process timed from its start to the game's
 /// first frame, seen as its first diagnostics file (written at the end of the first frame); runs of
-/// the kinds take turns. Later starts share a data folder whose font atlas is cached; first starts
-/// get an empty one.
+/// the kinds take turns. Later starts reuse a data folder of their kind whose font atlas is cached;
+/// first starts get an empty one.
 /// </summary>
 public static class ReleaseStartupBench
 {
@@ -31,22 +31,24 @@ public static class ReleaseStartupBench
             ("dotnet Clearcut.dll (Release)", "dotnet", [dll]),
             ("published release", published, []),
         ];
-        var warm = NewDataHome();
-        // The first dotnet run builds the Release program; every kind then fills the font cache once.
-        foreach (var k in kinds) FirstFrame(k.File, k.Args, warm);
+        // One data folder a kind: the font cache keeps the atlas of one set of font files only, and
+        // the release's font files are other files than the build's. The first dotnet run builds the
+        // Release program; every kind then fills its font cache once.
+        var warm = kinds.Select(_ => NewDataHome()).ToArray();
+        for (var i = 0; i < kinds.Length; i++) FirstFrame(kinds[i].File, kinds[i].Args, warm[i]);
         var later = kinds.Select(k => new FrameSamples(k.Name + ", later start", runs)).ToArray();
         var first = kinds.Select(k => new FrameSamples(k.Name + ", first start", runs)).ToArray();
         for (var r = 0; r < runs; r++)
         {
             for (var i = 0; i < kinds.Length; i++)
             {
-                later[i].Add(FirstFrame(kinds[i].File, kinds[i].Args, warm));
+                later[i].Add(FirstFrame(kinds[i].File, kinds[i].Args, warm[i]));
                 var cold = NewDataHome();
                 first[i].Add(FirstFrame(kinds[i].File, kinds[i].Args, cold));
                 BenchData.Delete(cold);
             }
         }
-        BenchData.Delete(warm);
+        foreach (var w in warm) BenchData.Delete(w);
         foreach (var s in later) Report.Frames(s, later[0]);
         foreach (var s in first) Report.Frames(s, first[0]);
         Report.Line($"published / dotnet Clearcut.dll, later start: {Report.F(later[2].Median / later[1].Median)} x; first start: {Report.F(first[2].Median / first[1].Median)} x");
