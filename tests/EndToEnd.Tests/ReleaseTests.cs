@@ -63,6 +63,8 @@ public class ReleaseTests
             Assert.True(pe.PEHeaders.CorHeader?.ManagedNativeHeaderDirectory.Size > 0, assembly + " is not compiled ahead of time");
         }
 
+        if (target.StartsWith("win", StringComparison.Ordinal))
+            Assert.True(HasIconResource(Path.Combine(dir, program)), program + " carries no icon");
         if (!OperatingSystem.IsWindows() && !target.StartsWith("win", StringComparison.Ordinal))
         {
             foreach (var runnable in new[] { program, "install-desktop-entry.sh" }.Where(f => File.Exists(Path.Combine(dir, f))))
@@ -90,6 +92,21 @@ public class ReleaseTests
 
         w.ClickControl(w.T.Upper("quitter"));
         Assert.Equal(0, w.WaitExit(15));
+    }
+
+    /// <summary>Whether a Windows program's resources hold an icon group (resource type 14).</summary>
+    private static bool HasIconResource(string exe)
+    {
+        using var pe = new PEReader(File.OpenRead(exe));
+        var table = pe.PEHeaders.PEHeader!.ResourceTableDirectory;
+        if (table.Size == 0 || !pe.PEHeaders.TryGetDirectoryOffset(table, out var offset)) return false;
+        using var reader = new BinaryReader(File.OpenRead(exe));
+        reader.BaseStream.Position = offset + 12;
+        int named = reader.ReadUInt16(), numbered = reader.ReadUInt16();
+        reader.BaseStream.Position += 8 * named;
+        for (var i = 0; i < numbered; i++, reader.BaseStream.Position += 4)
+            if (reader.ReadUInt32() == 14) return true;
+        return false;
     }
 
     private static string Xprop(GameWindow w, string property)
