@@ -96,6 +96,73 @@ public class ReleaseTests
         Assert.Equal(0, w.WaitExit(15));
     }
 
+    [Fact]
+    public void The_desktop_entry_installer_points_the_menu_at_the_program_wherever_it_was_unpacked()
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "the desktop entry is for Linux");
+        var temp = Directory.CreateTempSubdirectory("clearcut-desktop-");
+        try
+        {
+            // A folder name with the characters the entry's Exec key must escape.
+            var folder = Path.Combine(temp.FullName, "my \"games\" $HOME `x` 100% \\ here", "Clearcut");
+            Directory.CreateDirectory(folder);
+            var packaging = Path.Combine(Repo.Root, "src", "Game", "Packaging", "linux");
+            foreach (var f in new[] { "clearcut.desktop", "install-desktop-entry.sh" }) File.Copy(Path.Combine(packaging, f), Path.Combine(folder, f));
+            File.Copy(Path.Combine(Repo.Root, "src", "Game", "Resources", "Images", "icon.png"), Path.Combine(folder, "clearcut.png"));
+            File.WriteAllText(Path.Combine(folder, "Clearcut"), "#!/bin/sh\n");
+            if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(Path.Combine(folder, "Clearcut"), UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            var data = Path.Combine(temp.FullName, "data");
+
+            Assert.Equal(0, Sh(Path.Combine(folder, "install-desktop-entry.sh"), data));
+            var entry = File.ReadAllLines(Path.Combine(data, "applications", "clearcut.desktop"));
+            Assert.Equal(folder + "/Clearcut", ExecProgram(entry.Single(l => l.StartsWith("Exec=", StringComparison.Ordinal))[5..]));
+            Assert.Contains("Icon=clearcut", entry);
+            Assert.True(File.Exists(Path.Combine(data, "icons", "hicolor", "256x256", "apps", "clearcut.png")));
+
+            Assert.Equal(0, Sh(Path.Combine(folder, "install-desktop-entry.sh"), data, "--remove"));
+            Assert.False(File.Exists(Path.Combine(data, "applications", "clearcut.desktop")));
+        }
+        finally
+        {
+            temp.Delete(recursive: true);
+        }
+    }
+
+    private static int Sh(string script, string dataHome, params string[] args)
+    {
+        var psi = new ProcessStartInfo("sh") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.ArgumentList.Add(script);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["XDG_DATA_HOME"] = dataHome;
+        using var p = Process.Start(psi)!;
+        p.StandardOutput.ReadToEnd();
+        p.WaitForExit(10000);
+        return p.ExitCode;
+    }
+
+    /// <summary>The program an Exec value starts, read as the desktop entry specification says: the
+    /// string's escapes first, then one double-quoted argument with its own escapes; %% is a percent sign.</summary>
+    private static string ExecProgram(string value)
+    {
+        // The string's own escapes: only \\ matters here (a path holds no tab or newline).
+        var text = new System.Text.StringBuilder();
+        for (var i = 0; i < value.Length; i++)
+        {
+            if (value[i] == '\\' && i + 1 < value.Length && value[i + 1] == '\\') i++;
+            text.Append(value[i]);
+        }
+        var quoted = text.ToString();
+        Assert.True(quoted.Length >= 2 && quoted[0] == '"' && quoted[^1] == '"', "the program is not one quoted argument: " + value);
+        var program = new System.Text.StringBuilder();
+        for (var i = 1; i < quoted.Length - 1; i++)
+        {
+            if (quoted[i] == '\\') i++;
+            else Assert.False(quoted[i] is '"' or '`' or '$', $"an unescaped {quoted[i]} in {value}");
+            program.Append(quoted[i]);
+        }
+        return program.ToString().Replace("%%", "%", StringComparison.Ordinal);
+    }
+
     /// <summary>
     /// A release left from an earlier build while its resources or release files changed since: its
     /// archive (written last by tools/release.sh) or, for a bare publish, its program is older.
