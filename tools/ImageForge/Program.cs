@@ -11,13 +11,21 @@ Save("gameMenuScore", () => Panels.Score(), alpha: true);
 Save("gameMenuHaut", () => Panels.Banner(), alpha: true);
 Save("fondBulldozer", () => Background.Draw(), alpha: false);
 Save("personnage10", () => Foreman.Draw(), alpha: true);
-Save("icon", () => Icon.Draw(), alpha: true);
+Save("iconeDebut", Icons.Debut, alpha: true);
+Save("iconeRecul", Icons.Recul, alpha: true);
+Save("iconeLecture", Icons.Lecture, alpha: true);
+Save("iconePause", Icons.Pause, alpha: true);
+Save("iconeAvance", Icons.Avance, alpha: true);
+Save("iconeFin", Icons.Fin, alpha: true);
+Save("iconeAnnuler", Icons.Annuler, alpha: true);
+Save("iconeRetablir", Icons.Retablir, alpha: true);
+Save("icon", () => ProgramIcon.Draw(), alpha: true);
 // The Windows program's own icon (Explorer, the taskbar), beside the release files rather than in Resources/.
 if (only.Count == 0 || only.Contains("icon.ico"))
 {
     var ico = args.Length > 0 ? Path.Combine(outDir, "clearcut.ico") : Path.Combine(outDir, "..", "..", "Packaging", "windows", "clearcut.ico");
     Directory.CreateDirectory(Path.GetDirectoryName(ico)!);
-    Ico.Write(ico, Icon.Draw(), 256, 48, 32, 16);
+    Ico.Write(ico, ProgramIcon.Draw(), 256, 48, 32, 16);
     Console.WriteLine($"{Path.GetFileName(ico)}: 256, 48, 32 and 16 px, {new FileInfo(ico).Length / 1024} KiB");
 }
 return 0;

@@ -6,7 +6,7 @@ namespace Clearcut.Tools.ImageForge;
 /// <summary>The program's icon: one forest tile of the island with a tall pine and the yellow
 /// bulldozer coming for it, with a dark outline so it reads on light and dark desktops alike.
 /// Drawn large and simple enough to stay recognisable at 32 pixels.</summary>
-internal static class Icon
+internal static class ProgramIcon
 {
     public const int Size = 256;
     private const float Squash = 0.58f;
