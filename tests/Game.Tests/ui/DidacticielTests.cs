@@ -62,7 +62,8 @@ public sealed class DidacticielTests : MenuInGameScene
 
     private void FermerPremiereChaine()
     {
-        for (var i = 0; i < 8; i++) TapBubble();
+        // The placement step waits for the player's turn when a computer is to play.
+        for (var i = 0; i < 8 && Menu.dialogueDidacticiel != null; i++) TapBubble();
         Assert.Null(Menu.dialogueDidacticiel);
     }
 
@@ -73,6 +74,7 @@ public sealed class DidacticielTests : MenuInGameScene
         Menu.Toggle(pm);
         FermerPremiereChaine();
         PlacerTout(pm.plateau!);
+        pm.plateau!.joueurJouant = pm.plateau.listJoueurs.First(j => j.Type == TypeJoueur.Joueur);
         Menu.MiseAJourMenuInGameScores();
         Assert.Equal("tous_les_bulldozers_sont_places", Menu.dialogueStringValue);
         for (var i = 0; i < 5; i++) TapBubble();
