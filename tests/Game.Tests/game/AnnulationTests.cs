@@ -1,7 +1,6 @@
 namespace Clearcut.Game.Tests.Games;
 
 /// <summary>Undo and redo, through the frame loop (keys and buttons), and the rule of what an undo takes back.</summary>
-[Collection("Global")]
 public class AnnulationTests
 {
     // The device's user against two computers, two bulldozers each, on a 5 × 5 island.
@@ -21,7 +20,7 @@ public class AnnulationTests
     [Fact]
     public void UndoTakesBackTheLastHumanActionWithTheComputersAfterItOnDiskAndInTheCountersAndRedoGivesItAllBack()
     {
-        using var jeu = new GameScope(graine: 4);
+        using var jeu = new HeadlessGame(graine: 4);
         Screen.SetSize(1280, 720);
         Global.Options.vitesseIA = 10;
         var film = new PartieFilmee(jeu, jeu.Creer(ContreDeux()));
@@ -47,7 +46,7 @@ public class AnnulationTests
         film.Touche(Key.Z, ctrl: true);
         Assert.Equal(avantAction, film.Journal.Count);
         Assert.Equal(journalAvant, JournalSurDisque(pm.idPlateau));
-        Assert.Equal(film.Plateaux[avantAction], GameScope.Instantane(pm.plateau!));
+        Assert.Equal(film.Plateaux[avantAction], HeadlessGame.Instantane(pm.plateau!));
         Assert.Equal(film.Vues[avantAction], PartieFilmee.Vue(pm));
         Assert.Equal(0, PartieFilmee.Restes(pm));
         Assert.Equal(compteursAvant, Compteurs());
@@ -57,7 +56,7 @@ public class AnnulationTests
         film.Cliquer("Retablir");
         Assert.Equal(journalJoue, Journal(film.Journal));
         Assert.Equal(journalJoue, JournalSurDisque(pm.idPlateau));
-        Assert.Equal(film.Plateaux[n], GameScope.Instantane(pm.plateau!));
+        Assert.Equal(film.Plateaux[n], HeadlessGame.Instantane(pm.plateau!));
         Assert.Equal(film.Vues[n], PartieFilmee.Vue(pm));
         Assert.Equal(compteursJoues, Compteurs());
         Assert.False(PartieFilmee.Bouton("Retablir").Interactable);
@@ -76,7 +75,7 @@ public class AnnulationTests
     [Fact]
     public void AnUndoneActionStaysUndoneAfterARestart()
     {
-        using var jeu = new GameScope(graine: 6);
+        using var jeu = new HeadlessGame(graine: 6);
         Screen.SetSize(1280, 720);
         Global.Options.vitesseIA = 10;
         var film = new PartieFilmee(jeu, jeu.Creer(ContreDeux()));
@@ -90,27 +89,27 @@ public class AnnulationTests
         Global.Options.vitesseChargement = 10;
         var rouvert = jeu.Ouvrir(film.Pm.idPlateau);
         jeu.StepUntil(() => rouvert.plateau!.IsCharged);
-        Assert.Equal(film.Plateaux[k], GameScope.Instantane(rouvert.plateau!));
+        Assert.Equal(film.Plateaux[k], HeadlessGame.Instantane(rouvert.plateau!));
         Assert.Equal(k, rouvert.gestionnaire!.paramGestionnaire.cmdsPosition.Count);
     }
 
     [Fact]
     public void AJournalThatCannotBeWrittenTakesNothingBack()
     {
-        using var jeu = new GameScope(graine: 6);
+        using var jeu = new HeadlessGame(graine: 6);
         Global.Options.vitesseIA = 10;
         var film = new PartieFilmee(jeu, jeu.Creer(ContreDeux()));
         film.JouerJusquAuTourHumain(6);
         film.JouerJusquAuTourHumain(film.Journal.Count + 1);
         var n = film.Journal.Count;
-        var fichier = GameScope.Save(film.Pm.idPlateau + "G");
+        var fichier = HeadlessGame.Save(film.Pm.idPlateau + "G");
         File.Delete(fichier);
         Directory.CreateDirectory(fichier);
 
         Assert.True(film.Pm.relecture!.annulerRetablir!.PeutAnnuler);
         Assert.False(film.Pm.relecture.annulerRetablir.Annuler());
         Assert.Equal(n, film.Journal.Count);
-        Assert.Equal(film.Plateaux[n], GameScope.Instantane(film.Pm.plateau!));
+        Assert.Equal(film.Plateaux[n], HeadlessGame.Instantane(film.Pm.plateau!));
         Assert.Contains(jeu.Log, l => l.Contains("could not be written"));
     }
 

@@ -12,13 +12,13 @@ namespace Clearcut.Game.Tests.Games;
 /// </summary>
 public sealed class PartieFilmee
 {
-    private readonly GameScope jeu;
+    private readonly HeadlessGame jeu;
 
-    public PartieFilmee(GameScope jeu, PlateauManager pm)
+    public PartieFilmee(HeadlessGame jeu, PlateauManager pm)
     {
         this.jeu = jeu;
         Pm = pm;
-        Plateaux.Add(GameScope.Instantane(pm.plateau!));
+        Plateaux.Add(HeadlessGame.Instantane(pm.plateau!));
         Vues.Add(Vue(pm));
     }
 
@@ -42,8 +42,8 @@ public sealed class PartieFilmee
             var p = Pm.plateau!;
             if (p.IsCharged && !p.IsIAJouant())
             {
-                var pos = GameScope.CoupHumain(p);
-                GameScope.Taper(Pm, pos.x, pos.y);
+                var pos = HeadlessGame.CoupHumain(p);
+                HeadlessGame.Taper(Pm, pos.x, pos.y);
             }
             var avant = Journal.Count;
             jeu.Step();
@@ -62,7 +62,7 @@ public sealed class PartieFilmee
 
     private void Filmer()
     {
-        Plateaux.Add(GameScope.Instantane(Pm.plateau!));
+        Plateaux.Add(HeadlessGame.Instantane(Pm.plateau!));
         Vues.Add(Vue(Pm));
     }
 

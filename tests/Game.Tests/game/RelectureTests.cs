@@ -1,15 +1,14 @@
 namespace Clearcut.Game.Tests.Games;
 
 /// <summary>The replay of a reopened game and the replay bar, driven through the frame loop with the mouse and the keys.</summary>
-[Collection("Global")]
 public class RelectureTests
 {
     // Two humans at the mouse, one computer, two bulldozers each, on a 5 × 5 island.
     private static ParamPlateau Melee() => new(4, 4, 2, 1, 2, 1, 3, 1);
 
-    private static (GameScope jeu, PartieFilmee film) Partie(int commandes, ParamPlateau? parametres = null, int graine = 5)
+    private static (HeadlessGame jeu, PartieFilmee film) Partie(int commandes, ParamPlateau? parametres = null, int graine = 5)
     {
-        var jeu = new GameScope(graine);
+        var jeu = new HeadlessGame(graine);
         Screen.SetSize(1280, 720);
         Global.Options.vitesseIA = 10;
         var film = new PartieFilmee(jeu, jeu.Creer(parametres ?? Melee()));
@@ -34,7 +33,7 @@ public class RelectureTests
         {
             curseur.Value = k;
             jeu.Step();
-            Assert.Equal(film.Plateaux[k], GameScope.Instantane(tenu));
+            Assert.Equal(film.Plateaux[k], HeadlessGame.Instantane(tenu));
             Assert.Same(tenu, pm.plateau);
             Assert.Same(tenu, pm.ia!.plateau);
             Assert.Equal(film.Vues[k], PartieFilmee.Vue(pm));
@@ -57,7 +56,7 @@ public class RelectureTests
         var n = film.Journal.Count;
         var present = film.Plateaux[^1];
         var vue = film.Vues[^1];
-        GameScope.Cliquer<BoutonRetourAccueilPartie>();
+        HeadlessGame.Cliquer<BoutonRetourAccueilPartie>();
         jeu.Step();
 
         // As the saved-games list does when a game is picked: the menu goes, the game opens.
@@ -76,7 +75,7 @@ public class RelectureTests
         else new PartieFilmee(jeu, pm).Cliquer("RelecturePasser");
         Assert.True(pm.plateau!.IsCharged);
         Assert.False(pm.IsEnChargement);
-        Assert.Equal(present, GameScope.Instantane(pm.plateau));
+        Assert.Equal(present, HeadlessGame.Instantane(pm.plateau));
         Assert.Equal(vue, PartieFilmee.Vue(pm));
         Assert.Equal(0, PartieFilmee.Restes(pm));
         Assert.Equal(PartieFilmee.CoupSur(n, n), PartieFilmee.TexteBarre());
@@ -84,7 +83,7 @@ public class RelectureTests
         Assert.Null(Global.MenuInGame.chargementPartie);
         // The replay routine is over: nothing is applied twice.
         jeu.Step(200);
-        Assert.Equal(present, GameScope.Instantane(pm.plateau));
+        Assert.Equal(present, HeadlessGame.Instantane(pm.plateau));
     }
 
     [Fact]
@@ -96,7 +95,7 @@ public class RelectureTests
         var n = film.Journal.Count;
         void Montre(int k)
         {
-            Assert.Equal(film.Plateaux[k], GameScope.Instantane(pm.plateau!));
+            Assert.Equal(film.Plateaux[k], HeadlessGame.Instantane(pm.plateau!));
             Assert.Equal(film.Vues[k], PartieFilmee.Vue(pm));
         }
 
@@ -111,7 +110,7 @@ public class RelectureTests
 
         // An earlier move: taps and the computer do nothing, and no message is shown.
         var libre = pm.plateau!.liste.First(h => h.IsLibre).pos;
-        GameScope.Taper(pm, libre.x, libre.y);
+        HeadlessGame.Taper(pm, libre.x, libre.y);
         jeu.Step(120);
         Montre(2);
         Assert.Equal(n, film.Journal.Count);
@@ -144,13 +143,13 @@ public class RelectureTests
         var arrete = pm.PositionAffichee;
         jeu.Step(10);
         Assert.Equal(arrete, pm.PositionAffichee);
-        Assert.Equal(film.Plateaux[arrete], GameScope.Instantane(pm.plateau!));
+        Assert.Equal(film.Plateaux[arrete], HeadlessGame.Instantane(pm.plateau!));
 
         film.Cliquer("RelectureLecture");
         jeu.StepUntil(() => !pm.IsEnRevue, max: 100);
         Assert.False(pm.relecture.IsEnLecture);
         Assert.True(pm.plateau!.IsCharged);
-        Assert.Equal(film.Plateaux[^1], GameScope.Instantane(pm.plateau));
+        Assert.Equal(film.Plateaux[^1], HeadlessGame.Instantane(pm.plateau));
     }
 
     [Fact]
@@ -175,10 +174,10 @@ public class RelectureTests
 
         film.Cliquer("RelectureRecul");
         Assert.False(pm.plateau!.IsGameFinished);
-        GameScope.Cliquer<BoutonRetourAccueilPartie>();
+        HeadlessGame.Cliquer<BoutonRetourAccueilPartie>();
         jeu.Step();
-        Assert.False(File.Exists(GameScope.Save(pm.idPlateau)));
-        Assert.Null(GameScope.Registre.GetPlateauManager(pm.idPlateau));
+        Assert.False(File.Exists(HeadlessGame.Save(pm.idPlateau)));
+        Assert.Null(HeadlessGame.Registre.GetPlateauManager(pm.idPlateau));
     }
 
     [Fact]

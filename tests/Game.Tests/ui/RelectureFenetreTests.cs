@@ -8,27 +8,21 @@ namespace Clearcut.Game.Tests.Ui;
 /// the real fonts of the window, in each of the seven languages: each fits its panel at 1280 × 720 and
 /// at 1920 × 1080 and stays readable.
 /// </summary>
-[Collection("Global")]
 public sealed class RelectureFenetreTests : IClassFixture<WindowFixture>, IDisposable
 {
     // 12 pixels at 1280 × 720: the smallest text a player still reads at a glance.
     private const float TailleMin = 18f;
 
+    // Each translation, by a system culture that picks it.
+    private static readonly (string Code, string Culture)[] Langues =
+        [("fr", "fr-FR"), ("en", "en-US"), ("es", "es-ES"), ("de", "de-DE"), ("ru", "ru-RU"), ("ro", "ro-RO"), ("ch", "zh")];
+
     private readonly WindowFixture fixture;
-    private readonly string data = Path.Combine(Path.GetTempPath(), "clearcut-replay-window-" + Guid.NewGuid().ToString("N"));
-    private readonly string oldData = Application.PersistentDataPath;
+    private CleanSlate slate = new();
 
     public RelectureFenetreTests(WindowFixture fixture) => this.fixture = fixture;
 
-    public void Dispose()
-    {
-        EngineLoop.Current.Reset();
-        UiSystem.Reset();
-        LocalisationManager.Reset();
-        Global.IsRaycastActivated = true;
-        Application.PersistentDataPath = oldData;
-        try { Directory.Delete(data, true); } catch (IOException) { }
-    }
+    public void Dispose() => slate.Dispose();
 
     private static void Frames(int n)
     {
@@ -40,16 +34,15 @@ public sealed class RelectureFenetreTests : IClassFixture<WindowFixture>, IDispo
     {
         var backend = fixture.Require();
         var problemes = new List<string>();
-        foreach (var code in new[] { "fr", "en", "es", "de", "ru", "ro", "ch" })
+        foreach (var (code, culture) in Langues)
         {
-            EngineLoop.Current.Reset();
-            UiSystem.Reset();
-            LocalisationManager.ForceLanguage(code);
-            var dossier = Path.Combine(data, code);
-            Directory.CreateDirectory(Path.Combine(dossier, "Save"));
-            Application.PersistentDataPath = dossier;
-            File.WriteAllText(Path.Combine(dossier, "Save", "MenuOptionsParamOptions.json"),
+            slate.Dispose();
+            slate = new CleanSlate(culture);
+            Assert.Equal(code, LocalisationManager.GetCodeLangue(Application.SystemCulture));
+            Directory.CreateDirectory(Path.Combine(slate.Folder, "Save"));
+            File.WriteAllText(Path.Combine(slate.Folder, "Save", "MenuOptionsParamOptions.json"),
                 """{ "volume": 0, "vitesseIA": 5, "pseudo": "Moi", "vitesseChargement": 1, "didacticiel": 0 }""");
+            slate.StartHeadless();
             EngineLoop.Current.Backend = backend;
             backend.PollInput();
             SceneBuilder.Build();
