@@ -87,6 +87,35 @@ public class RelectureTests
     }
 
     [Fact]
+    public void ASkippedReplayLeavesOutTheRefusedMovesAsAWatchedOneDoes()
+    {
+        var (jeu, film) = Partie(20);
+        using var _ = jeu;
+        var n = film.Journal.Count;
+        HeadlessGame.Cliquer<BoutonRetourAccueilPartie>();
+        var journal = ParamGestionnaire.Load(film.Pm.idPlateau)!;
+        // The first placement again, once within what the replay reaches before the skip and once beyond:
+        // refused both times, the cell is taken (six placements come first).
+        journal.cmdsPosition.Insert(5, journal.cmdsPosition[0]);
+        journal.cmdsPosition.Insert(1, journal.cmdsPosition[0]);
+        ParamGestionnaire.Save(film.Pm.idPlateau, journal);
+
+        Global.MenuAccueilPartie!.Hide();
+        Global.Options.vitesseChargement = 1;
+        var pm = jeu.Ouvrir(film.Pm.idPlateau);
+        jeu.Step(50);
+        Assert.True(pm.IsEnChargement);
+        Assert.InRange(pm.gestionnaire!.Rejoues, 1, 3);
+        pm.relecture!.Passer();
+
+        Assert.Equal(film.Plateaux[^1], HeadlessGame.Instantane(pm.plateau!));
+        Assert.Equal(n, pm.LongueurJournal);
+        Assert.Equal(PartieFilmee.CoupSur(n, n), PartieFilmee.TexteBarre());
+        Assert.Contains(string.Format(System.Globalization.CultureInfo.InvariantCulture, LocalisationManager.GetLocalisedValue("avis_coups_refuses"), 2),
+            AvisJoueur.Derniers);
+    }
+
+    [Fact]
     public void EachButtonMovesTheBoardAndTheGameWaitsUntilTheLastMoveIsShownAgain()
     {
         var (jeu, film) = Partie(26);
