@@ -179,7 +179,7 @@ public partial class PlateauManager
 
     /// <summary>
     /// Leaves the game: a finished game leaves the list and its files are deleted; any other game
-    /// writes its journal. The counters are written, sound stops and the view is torn down.
+    /// writes its journal and its summary for the saved-games list. The counters are written, sound stops and the view is torn down.
     /// </summary>
     public void SauvegarderPlateau()
     {
@@ -190,12 +190,12 @@ public partial class PlateauManager
             {
                 Debug.Log("The game " + idPlateau + " is over: it leaves the list of games and its files are deleted.");
                 Global.PlateauxManager?.SupprimerPlateau(this);
-                Saver.DeleteFichier(Utils.GetPathForSave(), idPlateau);
-                Saver.DeleteFichier(Utils.GetPathForSave(), Utils.GetNameParamGestionnaire(idPlateau));
+                FichiersPartie.Supprimer(idPlateau);
             }
             else
             {
                 gestionnaire?.Save(idPlateau);
+                if (plateau != null) FichiersPartie.EcrireResume(plateau);
             }
         }
         catch (Exception e)

@@ -338,7 +338,8 @@ public class MenuInGame : MenuEcran
         return new Color(c.R + (1 - c.R) * t, c.G + (1 - c.G) * t, c.B + (1 - c.B) * t, 1f);
     }
 
-    private static string NomEtPoints(Joueur j) => string.Format(LocalisationManager.Culture, "{0} : {1}", j.name, j.points);
+    private string NomEtPoints(Joueur j) =>
+        string.Format(LocalisationManager.Culture, "{0} : {1}", Plateau?.NomAffiche(j) ?? j.name, j.points);
 
     // ---- refused actions ----
 

@@ -33,6 +33,9 @@ public sealed partial class LocalisationTests : IDisposable
         Add(none, "avis_sauvegarde_impossible", "avis_partie_non_creee", "avis_liste_parties", "avis_partie_illisible",
             "avis_journal_illisible", "avis_journal_trop_long", "avis_compteurs", "avis_options", "avis_parametres", "avis_succes");
         Add(one, "avis_coups_illisibles", "avis_coups_refuses");
+        Add(none, "avis_resume_partie", "supprimer", "annuler", "confirmer_suppression", "succes", "succes_debloque", "succes_verrouille",
+            "succes_premiere_partie_gagnee", "publicite_clearcut", "publicite_fermer");
+        Add(one, "liste_derniere_partie", "liste_tour_de");
         Add(none, "joueur", "ia", "retour", "retour_jeu_fin",
             "ils_sont_la", "ils_sont_arrives", "mais_aussi", "pour_gagner_il_faut", "dabord_chaque_joueurs",
             "tous_les_bulldozers_sont_places", "chaque_joueur_va_deplacer", "gardez_en_tete", "partie_est_finie",
