@@ -210,6 +210,24 @@ public class RelectureTests
     }
 
     [Fact]
+    public void AGameLeftFromItsFirstMoveIsListedAsItStandsAtItsLast()
+    {
+        var (jeu, film) = Partie(30);
+        using var _ = jeu;
+        var pm = film.Pm;
+        var joueur = pm.plateau!.joueurJouant!.id;
+        var points = pm.plateau.listJoueurs.Select(j => j.points).ToList();
+        Assert.Contains(points, p => p > 0);
+
+        film.Cliquer("RelectureDebut");
+        HeadlessGame.Cliquer<BoutonRetourAccueilPartie>();
+
+        var resume = SaveFiles.Resume.Load(pm.idPlateau).Record!;
+        Assert.Equal(joueur, resume.idJoueurJouant);
+        Assert.Equal(points, resume.joueurs.Select(j => j.points));
+    }
+
+    [Fact]
     public void GoingBackAndForthDoesNotStartTheTutorialAgain()
     {
         var (jeu, film) = Partie(999, new ParamPlateau(3, 3, 1, 1, 1, 1, 3, 1), graine: 2);
