@@ -228,6 +228,35 @@ public class RelectureTests
     }
 
     [Fact]
+    public void AJumpOrAnUndoStopsTheHardComputersSearchForTheBoardAsItWas()
+    {
+        using var jeu = new HeadlessGame(graine: 3);
+        // The slowest computer: it thinks at once but plays only after many frames, so the search can be watched.
+        Global.Options.vitesseIA = 1;
+        var pm = jeu.Creer(new ParamPlateau(4, 4, 1, 1, 2, 1, 3, 1));
+        ReflexionIA.Equiper(pm.ia!, NiveauIA.Difficile);
+        var recherche = Assert.IsType<RechercheEnFond>(pm.ia!.strategie);
+        jeu.StepUntil(() => !pm.plateau!.IsIAJouant(), max: 20_000);
+        jeu.JouerHumain(pm, 1);
+        jeu.Step();
+        Assert.True(pm.plateau!.IsIAJouant());
+        Assert.True(recherche.Lancee);
+
+        pm.relecture!.Reculer();
+        jeu.Step();
+        Assert.False(recherche.Lancee);
+
+        pm.relecture.Fin();
+        jeu.Step();
+        Assert.True(recherche.Lancee);
+
+        Assert.True(pm.relecture.annulerRetablir!.Annuler());
+        jeu.Step();
+        Assert.False(pm.plateau.IsIAJouant());
+        Assert.False(recherche.Lancee);
+    }
+
+    [Fact]
     public void GoingBackAndForthDoesNotStartTheTutorialAgain()
     {
         var (jeu, film) = Partie(999, new ParamPlateau(3, 3, 1, 1, 1, 1, 3, 1), graine: 2);
