@@ -294,7 +294,9 @@ public class Plateau
         {
             if (isGameFinished) return true;
             var fini = TestGameFinished();
-            if (fini) DemanderDialogue("partie_est_finie");
+            // Like the end of placement, the end is told only as it is played: a replay or a jump
+            // back and forth through a finished game does not start the tutorial's last chain again.
+            if (fini && isCharged) DemanderDialogue("partie_est_finie");
             isGameFinished = fini;
             return fini;
         }

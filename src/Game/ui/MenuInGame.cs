@@ -103,6 +103,7 @@ public class MenuInGame : MenuEcran
 
     protected override void Construire(GameObject racine)
     {
+        AidesEnJeu.Instantiate(racine);
         MiseAJourMenuInGameScores();
         ActiverDidacticiel();
     }
@@ -121,6 +122,22 @@ public class MenuInGame : MenuEcran
     public void MiseAJourMenuInGame()
     {
         DeleteScoreFinish();
+        MiseAJourMenuInGameScores();
+    }
+
+    /// <summary>
+    /// After the board jumped to another move: every score panel is built anew for the board now shown
+    /// (a ranking, finished players, a current player of another move leave nothing behind); the
+    /// tutorial bubble stays as it is.
+    /// </summary>
+    public void MiseAJourMenuInGameApresSaut()
+    {
+        foreach (var p in listeScoreBas) Retirer(p);
+        foreach (var p in listeScoreHaut) Retirer(p);
+        foreach (var p in listeScoreCenter) Retirer(p);
+        listeScoreBas.Clear();
+        listeScoreHaut.Clear();
+        listeScoreCenter.Clear();
         MiseAJourMenuInGameScores();
     }
 
@@ -235,7 +252,8 @@ public class MenuInGame : MenuEcran
     {
         var plateau = Plateau;
         if (Racine == null || plateau == null) return;
-        if (plateau.IsCharged)
+        // An earlier move shown by the replay bar is not a loading game.
+        if (plateau.IsCharged || plateauManager!.IsEnRevue)
         {
             Retirer(chargementPartie);
             chargementPartie = null;
@@ -254,6 +272,7 @@ public class MenuInGame : MenuEcran
             new Vector2(0f, 0.92f - 0.08f * k), new Vector2(k == 0 ? 0.3f : 0.1f, 1f - 0.08f * k));
         CreateMenuInGameScoreTexte(panel, k, k == 0 ? new Vector2(0.05f, 0.9f) : new Vector2(0.1f, 0.6f),
             k == 0 ? NomEtPoints(joueur) : joueur.points.ToString(LocalisationManager.Culture));
+        ArbresAtteignables.Ajouter(panel, joueur);
         listeScoreHaut.Add(panel);
     }
 
@@ -264,6 +283,7 @@ public class MenuInGame : MenuEcran
             new Vector2(0f, 0.08f * k), new Vector2(0.1f, 0.08f * k + 0.08f));
         CreateMenuInGameScoreTexte(panel, k, new Vector2(0.1f, 0.6f),
             joueur.points.ToString(LocalisationManager.Culture));
+        ArbresAtteignables.Ajouter(panel, joueur);
         listeScoreBas.Add(panel);
     }
 

@@ -27,7 +27,8 @@ public sealed partial class LocalisationTests : IDisposable
         Add(["{0}", "{1}", "{2}", "{3}"], "retour_deplacement_ok");
         Add(one, "retour_pas_deplacable", "retour_aucun_pion_joueur", "x_bulldozer", "chargement_partie",
             "x_depechez", "il_vous_reste_x_a_placer");
-        Add(two, "retour_erreur_position_null", "retour_pas_hexagone_ici", "retour_pion_place_en", "retour_position_selection");
+        Add(two, "retour_erreur_position_null", "retour_pas_hexagone_ici", "retour_pion_place_en", "retour_position_selection",
+            "coup_x_sur_y");
         Add(["{0}", "{1}", "{2}"], "parties");
         Add(none, "avis_sauvegarde_impossible", "avis_partie_non_creee", "avis_liste_parties", "avis_partie_illisible",
             "avis_journal_illisible", "avis_journal_trop_long", "avis_compteurs", "avis_options", "avis_parametres", "avis_succes");
@@ -44,7 +45,9 @@ public sealed partial class LocalisationTests : IDisposable
             "nombre_arbres_collectes", "nombre_deplacements_effectues", "quel_est_pseudo", "continuer",
             "volume", "vitesse_ia", "vitesse_chargement", "didacticiel", "pseudo",
             "inaudible", "tres_faible", "faible", "normal", "fort", "tres_fort", "tres_lent", "lent", "rapide", "tres_rapide",
-            "oui", "non", "longueur", "largeur", "humain", "ordinateur", "pions", "points_minimum", "points_maximum", "commencer");
+            "oui", "non", "longueur", "largeur", "humain", "ordinateur", "pions", "points_minimum", "points_maximum", "commencer",
+            "niveau_ia", "ia_facile", "ia_normal", "ia_difficile", "niveau_ia_abime", "indice", "territoire",
+            "passer_replay", "revue_en_cours", "rien_a_annuler", "rien_a_retablir");
         return keys;
     }
 
