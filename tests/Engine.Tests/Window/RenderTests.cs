@@ -5,29 +5,16 @@ namespace Clearcut.Engine.Tests.Window;
 public sealed class RenderTests : IClassFixture<WindowFixture>, IDisposable
 {
     private static readonly Color Sky = new(0.2f, 0.4f, 0.6f);
+    // The scene alone: the clean slate installs no interface.
+    private readonly CleanSlate slate = new();
     private readonly WindowFixture window;
 
-    private readonly Action? uiDraw = UiHooks.Draw;
-    private readonly Action? uiEvents = UiHooks.ProcessEvents;
+    public RenderTests(WindowFixture window) => this.window = window;
 
-    /// <summary>The scene alone: a UI installed by other tests is set aside meanwhile.</summary>
-    public RenderTests(WindowFixture window)
-    {
-        this.window = window;
-        UiHooks.Draw = null;
-        UiHooks.ProcessEvents = null;
-    }
-
-    public void Dispose()
-    {
-        EngineLoop.Current.Reset();
-        UiHooks.Draw = uiDraw;
-        UiHooks.ProcessEvents = uiEvents;
-    }
+    public void Dispose() => slate.Dispose();
 
     private static void Start(RaylibBackend backend)
     {
-        EngineLoop.Current.Reset();
         EngineLoop.Current.Backend = backend;
         backend.PollInput(); // the window's size
     }

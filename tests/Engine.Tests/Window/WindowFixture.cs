@@ -23,20 +23,14 @@ public sealed partial class WindowFixture : IDisposable
 
     public string SkipReason => Shared.Value.SkipReason;
 
-    public RaylibBackend Require()
-    {
-        var backend = Backend;
-        if (backend == null) Assert.Skip(SkipReason);
-        return backend;
-    }
-
     /// <summary>
     /// Runs a window test's body on the window's thread and waits for it; what it throws (a failed
     /// assertion, a skip) is thrown here. Skips when there is no window.
     /// </summary>
     public void Run(Action<RaylibBackend> body)
     {
-        var backend = Require();
+        var backend = Backend;
+        if (backend == null) Assert.Skip(SkipReason);
         Shared.Value.OnWindowThread(() => body(backend));
     }
 

@@ -22,9 +22,8 @@ public sealed class PanneauxFenetreTests : IClassFixture<WindowFixture>
     [InlineData("ru-RU")]
     [InlineData("ro-RO")]
     [InlineData("zh")]
-    public void The_advert_card_and_the_achievements_panel_are_translated_and_fit(string culture)
+    public void The_advert_card_and_the_achievements_panel_are_translated_and_fit(string culture) => fixture.Run(backend =>
     {
-        var backend = fixture.Require();
         using var slate = new CleanSlate(culture);
         slate.StartHeadless();
         EngineLoop.Current.Backend = backend;
@@ -46,5 +45,5 @@ public sealed class PanneauxFenetreTests : IClassFixture<WindowFixture>
             Assert.All(cles, c => Assert.Contains(textes, t => t.Texte == LocalisationManager.GetLocalisedValue(c)));
             Assert.True(textes.TrueForAll(t => !t.Deborde), $"at {w} × {h}: {string.Join(", ", textes.Where(t => t.Deborde).Select(t => t.Texte))}");
         }
-    }
+    });
 }

@@ -30,9 +30,8 @@ public sealed class RelectureFenetreTests : IClassFixture<WindowFixture>, IDispo
     }
 
     [Fact]
-    public void EveryNewTextFitsItsPanelInEveryLanguage()
+    public void EveryNewTextFitsItsPanelInEveryLanguage() => fixture.Run(backend =>
     {
-        var backend = fixture.Require();
         var problemes = new List<string>();
         foreach (var (code, culture) in Langues)
         {
@@ -80,7 +79,7 @@ public sealed class RelectureFenetreTests : IClassFixture<WindowFixture>, IDispo
             Frames(1);
         }
         Assert.Empty(problemes);
-    }
+    });
 
     private static void Verifier(string code, List<string> problemes, params string[] noms)
     {
