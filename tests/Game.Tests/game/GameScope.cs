@@ -12,9 +12,12 @@ public sealed class GameScope : IDisposable
     public const float Frame = 1f / 60f;
 
     private readonly string ancienChemin;
+    private readonly float pas;
 
-    public GameScope(int graine = 1, bool scene = true, string? dossier = null)
+    /// <param name="pas">the seconds of every frame (a 60 Hz screen by default).</param>
+    public GameScope(int graine = 1, bool scene = true, string? dossier = null, float pas = Frame)
     {
+        this.pas = pas;
         ancienChemin = Application.PersistentDataPath;
         // In memory when the system offers it: every journalled frame syncs a file to disk.
         var racine = Directory.Exists("/dev/shm") ? "/dev/shm" : Path.GetTempPath();
@@ -23,7 +26,7 @@ public sealed class GameScope : IDisposable
         Application.PersistentDataPath = Dossier;
         ViderRegistre();
         Rng.Seed(graine);
-        HeadlessBackend.StartFresh(Frame);
+        HeadlessBackend.StartFresh(pas);
         Debug.LineLogged += Noter;
         if (scene) Demarrer();
     }
@@ -46,14 +49,14 @@ public sealed class GameScope : IDisposable
     public void Redemarrer()
     {
         EngineLoop.Current.RunQuitHooks();
-        HeadlessBackend.StartFresh(Frame);
+        HeadlessBackend.StartFresh(pas);
         ViderRegistre();
         Demarrer();
     }
 
     public void Step(int frames = 1)
     {
-        for (var i = 0; i < frames; i++) EngineLoop.Current.Step(Frame);
+        for (var i = 0; i < frames; i++) EngineLoop.Current.Step(pas);
     }
 
     /// <summary>Steps until the condition holds; fails after <paramref name="max"/> frames.</summary>
