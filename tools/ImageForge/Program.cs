@@ -10,6 +10,11 @@ Save("gameMenuScore", () => Panels.Score(), alpha: true);
 Save("gameMenuHaut", () => Panels.Banner(), alpha: true);
 Save("fondBulldozer", () => Background.Draw(), alpha: false);
 Save("personnage10", () => Foreman.Draw(), alpha: true);
+for (var forme = 0; forme < Clearcut.Game.View.FormesEmblemes.Nombre; forme++)
+{
+    var f = forme;
+    Save("embleme" + f, () => Emblems.Draw(f), alpha: true);
+}
 return 0;
 
 void Save(string name, Func<Canvas> draw, bool alpha)

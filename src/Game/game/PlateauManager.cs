@@ -44,7 +44,7 @@ public partial class PlateauManager
         if (paramPlateau != null)
         {
             List<string> noms = [Utils.ReturnPseudo(Global.Options.pseudo)];
-            plateau = new Plateau(idPlateau, paramPlateau, noms);
+            plateau = new Plateau(idPlateau, paramPlateau, noms, ParamCouleurs.Actuel.Palette);
         }
         else
         {

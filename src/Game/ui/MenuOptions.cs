@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Clearcut.Game.Ui;
 
 /// <summary>
-/// The options screen: volume, computer speed, loading speed, tutorial, nickname. The live options of the
+/// The options screen: volume, computer speed, loading speed, tutorial, nickname, colour-vision-safe colours. The live options of the
 /// game are <see cref="paramOptions"/>; they take the rows' values when the player leaves the screen or
 /// shows it again, and reach the file when the player leaves it.
 /// </summary>
@@ -14,6 +14,9 @@ public class MenuOptions : MenuEcran
     public GameObject? buttonRetour;
 
     public ParamOptions paramOptions = new();
+
+    /// <summary>The colour option, kept in a file of its own.</summary>
+    public ParamCouleurs paramCouleurs = new();
 
     public List<ParamLigneWithSlider> listParamLigneWithSlider = new();
 
@@ -38,6 +41,7 @@ public class MenuOptions : MenuEcran
     public void LoadParamOptions()
     {
         paramOptions = ParamOptionsFichier.Charger();
+        paramCouleurs = ParamCouleurs.Charger();
         var t = (int)TypeLWS.MenuOptions;
         listParamLigneWithSlider = new List<ParamLigneWithSlider>
         {
@@ -46,6 +50,8 @@ public class MenuOptions : MenuEcran
             new(2, LocalisationManager.GetLocalisedValue("vitesse_chargement"), paramOptions.vitesseChargement,
                 ParamOptions.minVitesseChargement, ParamOptions.maxVitesseChargement, t),
             new(3, LocalisationManager.GetLocalisedValue("didacticiel"), paramOptions.didacticiel, ParamOptions.minDidacticiel, ParamOptions.maxDidacticiel, t),
+            new(5, LocalisationManager.GetLocalisedValue("couleurs_vision_sures"), paramCouleurs.visionSure,
+                ParamCouleurs.minVisionSure, ParamCouleurs.maxVisionSure, t),
         };
         paramLigneWithInputField = new ParamLigneWithInputField(4, LocalisationManager.GetLocalisedValue("pseudo"), paramOptions.pseudo ?? "",
             new Vector2(0f, 0.29f), new Vector2(0.36f, 0.64f));
@@ -73,7 +79,7 @@ public class MenuOptions : MenuEcran
     internal void CreateMenuOptions()
     {
         menuOptions = MenuConstruction.CreerRacine(Canvas(), nameof(MenuOptions));
-        MenuConstruction.CreerVoile(menuOptions, new Vector2(0.03f, 0.4f), new Vector2(0.97f, 0.92f));
+        MenuConstruction.CreerVoile(menuOptions, new Vector2(0.03f, 0.3f), new Vector2(0.97f, 0.92f));
         buttonRetour = BoutonWithText.Instantiate(menuOptions, new Vector2(0.05f, 0.05f), new Vector2(0.25f, 0.13f),
             MenuConstruction.Majuscules("retour"), typeof(BoutonRetourAccueilDeOptions));
         valeursPrises = Valeurs(paramOptions);
@@ -113,6 +119,7 @@ public class MenuOptions : MenuEcran
                 case 1: paramOptions.vitesseIA = v; break;
                 case 2: paramOptions.vitesseChargement = v; break;
                 case 3: paramOptions.didacticiel = v; break;
+                case 5: paramCouleurs.visionSure = v; break;
                 default: Debug.Log("Cas non prévu"); break;
             }
         }
@@ -120,8 +127,12 @@ public class MenuOptions : MenuEcran
         valeursPrises = Valeurs(paramOptions);
     }
 
-    /// <summary>Writes the options to "MenuOptionsParamOptions".</summary>
-    public void SaveParamOptions() => ParamOptionsFichier.Enregistrer(paramOptions);
+    /// <summary>Writes the options to "MenuOptionsParamOptions", and the colour option to its own file.</summary>
+    public void SaveParamOptions()
+    {
+        ParamOptionsFichier.Enregistrer(paramOptions);
+        ParamCouleurs.Enregistrer(paramCouleurs);
+    }
 
     /// <summary>Switches the tutorial off and writes the file (the tutorial's last step).</summary>
     public void DesactivatedDidacticiel()
