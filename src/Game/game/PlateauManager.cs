@@ -159,8 +159,7 @@ public partial class PlateauManager
     {
         Global.MenuInGame?.MiseAJourMenuInGameScores();
         MiseAJourSelection();
-        MiseAJourUnitaireBulldozer(posDep);
-        MiseAJourUnitaireBulldozer(posArr);
+        MiseAJourBulldozers(posDep, posArr);
     }
 
     /// <summary>Appends a command that succeeded to this game's journal.</summary>

@@ -18,7 +18,6 @@ public class MenuInGame : Component
     private const string NomRacine = "MenuInGame";
     private const string NomScoreHaut = "MenuInGameScore";
     private const string NomScoreBas = "MenuInGameScoreBas";
-    private const string NomScoreCenter = "MenuInGameScoreCenter";
     private const float DureeMessage = 3f;
 
     /// <summary>Each tutorial step and the one that follows it; a step without successor ends its chain.</summary>
@@ -55,11 +54,15 @@ public class MenuInGame : Component
     public string dialogueValue = "";
     public GameObject? messageDeRetour;
     public Routine? routineMessage;
+    public GameObject? boutonCadrer;
 
     public event dg_SetDialogue? ev_setDialogue;
 
     // Games already counted in the statistics this run: a rebuild of a finished game's ranking counts nothing more.
     private readonly HashSet<string> partiesComptees = new();
+
+    // Games whose end has been heard this run.
+    private readonly HashSet<string> finsJouees = new();
 
     private Plateau? Plateau => plateauManager?.plateau;
 
@@ -137,8 +140,15 @@ public class MenuInGame : Component
         nombreBulldozer = null;
         Retirer(chargementPartie);
         chargementPartie = null;
+        Retirer(boutonCadrer);
+        boutonCadrer = null;
+        Banniere()?.Retirer();
         DetruireBulle();
     }
+
+    /// <summary>The turn banner, kept on the display's root.</summary>
+    private BanniereTour? Banniere() =>
+        menuInGame == null ? null : menuInGame.GetComponent<BanniereTour>() ?? menuInGame.AddComponent<BanniereTour>();
 
     // ---- score panels ----
 
@@ -176,6 +186,8 @@ public class MenuInGame : Component
         Retirer(buttonRetour);
         buttonRetour = BoutonWithText.Instantiate(menuInGame!, new Vector2(0.865f, 0.01f), new Vector2(0.99f, 0.06f),
             LocalisationManager.GetLocalisedValue("retour"), typeof(BoutonRetourAccueilPartie));
+        boutonCadrer ??= BoutonCadrer.Creer(menuInGame!);
+        Banniere()?.Suivre(plateau);
     }
 
     private void MiseAJourMenuInGameScoresFinish()
@@ -187,11 +199,17 @@ public class MenuInGame : Component
             DeleteMenuInGameScore(i);
             DeleteMenuInGameScoreBas(i);
         }
+        foreach (var p in listeScoreCenter) Retirer(p);
+        listeScoreCenter.Clear();
+        listeScoreCenter.Add(ClassementFinal.Construire(menuInGame!.Transform, plateau, HistoriqueScores.DeLaPartie(plateauManager!)));
+
         var classement = new List<Joueur>(plateau.listJoueurs);
         classement.Sort((a, b) => a.points.CompareTo(b.points));
-        for (var k = 0; k < classement.Count; k++) CreateMenuInGameScoreCenter(k, n, classement[k]);
-
         if (classement.Count > 0) ComptabiliserResultat(plateau, classement[^1]);
+        if (plateau.IsCharged && finsJouees.Add(plateau.idPlateau)) Global.AudioManager?.JouerFin();
+        Retirer(boutonCadrer);
+        boutonCadrer = null;
+        Banniere()?.Retirer();
 
         Retirer(buttonRetour);
         buttonRetour = BoutonWithText.Instantiate(menuInGame!, new Vector2(0.35f, 0.08f), new Vector2(0.65f, 0.16f),
@@ -227,10 +245,14 @@ public class MenuInGame : Component
             Retirer(nombreBulldozer);
             nombreBulldozer = null;
         }
-        else if (nombreBulldozer == null)
+        else
         {
-            nombreBulldozer = BoutonWithText.Instantiate(menuInGame!, new Vector2(0.37f, 0.92f), new Vector2(0.63f, 1f),
-                Format("x_bulldozer", Plateau!.paramPlateau.pions), null);
+            // The count of the player to place, going down as they place.
+            var plateau = Plateau!;
+            var idJouant = plateau.joueurJouant?.id ?? -1;
+            var texte = Format("x_bulldozer", plateau.listPions.Count(p => p.idJoueur == idJouant && p.HexaIn == null));
+            nombreBulldozer ??= BoutonWithText.Instantiate(menuInGame!, new Vector2(0.37f, 0.92f), new Vector2(0.63f, 1f), texte, null);
+            if (nombreBulldozer.GetComponentInChildren<Text>() is { } label) label.Value = texte;
         }
     }
 
@@ -243,6 +265,7 @@ public class MenuInGame : Component
         {
             Retirer(chargementPartie);
             chargementPartie = null;
+            if (!plateau.IsGameFinished) Banniere()?.Suivre(plateau);
         }
         else if (chargementPartie == null)
         {
@@ -254,10 +277,10 @@ public class MenuInGame : Component
     private void CreateMenuInGameScore(int k, Joueur joueur)
     {
         DeleteMenuInGameScore(k);
+        var largeur = k == 0 ? DispositionEnJeu.LargeurPremier : DispositionEnJeu.LargeurPanneau;
         var panel = CreerPanneau(NomScoreHaut + k, "Images/gameMenuHaut", joueur.Couleur,
-            new Vector2(0f, 0.92f - 0.08f * k), new Vector2(k == 0 ? 0.3f : 0.1f, 1f - 0.08f * k));
-        CreateMenuInGameScoreTexte(panel, k, k == 0 ? new Vector2(0.05f, 0.9f) : new Vector2(0.1f, 0.6f),
-            k == 0 ? NomEtPoints(joueur) : joueur.points.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            new Vector2(0f, 0.92f - 0.08f * k), new Vector2(largeur, 1f - 0.08f * k));
+        PanneauJoueur.Remplir(panel, NomScoreHaut + k + "Texte", joueur, largeur, DispositionEnJeu.HauteurPanneau, NomEtPoints(joueur));
         listeScoreHaut.Add(panel);
     }
 
@@ -265,31 +288,11 @@ public class MenuInGame : Component
     {
         DeleteMenuInGameScoreBas(k);
         var panel = CreerPanneau(NomScoreBas + k, "Images/gameMenuHaut", joueur.Couleur,
-            new Vector2(0f, 0.08f * k), new Vector2(0.1f, 0.08f * k + 0.08f));
-        CreateMenuInGameScoreTexte(panel, k, new Vector2(0.1f, 0.6f),
-            joueur.points.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            new Vector2(0f, 0.08f * k), new Vector2(DispositionEnJeu.LargeurPanneau, 0.08f * k + 0.08f));
+        PanneauJoueur.Remplir(panel, NomScoreHaut + k + "Texte", joueur, DispositionEnJeu.LargeurPanneau, DispositionEnJeu.HauteurPanneau,
+            NomEtPoints(joueur));
         listeScoreBas.Add(panel);
     }
-
-    private void CreateMenuInGameScoreCenter(int k, int n, Joueur joueur)
-    {
-        var nom = NomScoreCenter + k;
-        var ancien = Enfant(menuInGame!.Transform, nom);
-        if (ancien != null)
-        {
-            listeScoreCenter.Remove(ancien);
-            Retirer(ancien);
-        }
-        var b = 0.5f - 0.04f * n;
-        var panel = CreerPanneau(nom, "Images/gameMenuScore", joueur.Couleur,
-            new Vector2(0.35f, b + 0.08f * k), new Vector2(0.65f, b + 0.08f * k + 0.08f));
-        CreateMenuInGameScoreTexte(panel, k, new Vector2(0.2f, 0.8f), NomEtPoints(joueur));
-        listeScoreCenter.Add(panel);
-    }
-
-    private static void CreateMenuInGameScoreTexte(GameObject panel, int k, Vector2 x, string texte) =>
-        UiLook.Texte(NomScoreHaut + k + "Texte", panel.Transform, new Vector2(x.X, 0.05f), new Vector2(x.Y, 0.95f),
-            texte, Color.Black, 20, 80, TextAlignment.Center);
 
     private GameObject CreerPanneau(string nom, string image, Color couleur, Vector2 min, Vector2 max)
     {
@@ -325,7 +328,7 @@ public class MenuInGame : Component
         return new Color(c.R + (1 - c.R) * t, c.G + (1 - c.G) * t, c.B + (1 - c.B) * t, 1f);
     }
 
-    private static string NomEtPoints(Joueur j) => string.Format("{0} : {1}", j.name, j.points);
+    private static string NomEtPoints(Joueur j) => PanneauJoueur.NomEtPoints(j);
 
     // ---- refused actions ----
 

@@ -1,0 +1,35 @@
+using System.Numerics;
+
+namespace Clearcut.Game.View;
+
+/// <summary>
+/// The tile a bulldozer has left sinks into the sea, tipping a little, and is then hidden for the rest
+/// of the game. It takes no tap from the moment it starts to sink.
+/// </summary>
+public class Naufrage : Component
+{
+    public const float Duree = 1.2f;
+    public const float Profondeur = 1.6f;
+
+    private Vector3 depart;
+    private float temps;
+    private float penche;
+
+    public static void Lancer(GameObject tuile)
+    {
+        if (tuile.GetComponent<Naufrage>() != null) return;
+        foreach (var collider in tuile.GetComponentsInChildren<Collider>(true)) collider.Enabled = false;
+        var naufrage = tuile.AddComponent<Naufrage>();
+        naufrage.depart = tuile.Transform.Position;
+        naufrage.penche = Rng.Range(-9f, 9f);
+    }
+
+    public override void Update()
+    {
+        temps += Time.DeltaTime;
+        var p = Math.Clamp(temps / Duree, 0f, 1f);
+        Transform.Position = depart - new Vector3(0f, Profondeur * p * p, 0f);
+        Transform.LocalRotation = Transform.FromEuler(new Vector3(penche * p, 0f, penche * 0.6f * p));
+        if (p >= 1f) GameObject.SetActive(false);
+    }
+}
