@@ -21,7 +21,9 @@ public class Naufrage : Component
         foreach (var collider in tuile.GetComponentsInChildren<Collider>(true)) collider.Enabled = false;
         var naufrage = tuile.AddComponent<Naufrage>();
         naufrage.depart = tuile.Transform.Position;
-        naufrage.penche = Rng.Range(-9f, 9f);
+        // A tilt of its own for each tile, without drawing from the view's random source.
+        var pos = tuile.GetComponent<Bloc>()?.Position;
+        naufrage.penche = pos == null ? 6f : (pos.x * 7 + pos.y * 13) % 19 - 9f;
     }
 
     public override void Update()
