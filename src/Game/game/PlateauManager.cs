@@ -152,6 +152,7 @@ public partial class PlateauManager
         Global.MenuInGame?.Toggle(this);
         gestionnaire = Gestionnaire.Creer(parentPlateau, plateau);
         Global.AudioManager?.JouerThemePrincipal();
+        ChantOiseaux.Creer(parentPlateau, plateau);
     }
 
     /// <summary>Refreshes the display after a successful action.</summary>

@@ -72,7 +72,7 @@ public class SoundManager : Component
         BoxSource.Play();
     }
 
-    /// <summary>Raised for every clip started by <see cref="PlayEffect"/> and <see cref="PlayInterface"/> (tests listen).</summary>
+    /// <summary>Raised for every clip started by <see cref="PlayEffect"/>, <see cref="PlayInterface"/> and <see cref="RandomSoundEffect"/> (tests listen).</summary>
     public event Action<AudioClip>? EffetJoue;
 
     /// <summary>A one-shot effect of play over any other still sounding, at the effects volume.</summary>
@@ -100,6 +100,7 @@ public class SoundManager : Component
         EffectsSource.Volume = Volume();
         EffectsSource.Pitch = pitch;
         EffectsSource.Play();
+        if (clip != null) EffetJoue?.Invoke(clip);
     }
 
     public void StopAllSound()
