@@ -131,7 +131,8 @@ public sealed class GameScope : IDisposable
         lock (Log) Log.Add(ligne);
     }
 
-    private static void ViderRegistre()
+    /// <summary>Empties the registry a scene filled, so no later test meets its screens or options.</summary>
+    internal static void ViderRegistre()
     {
         Global.ServeurManager = null;
         Global.PlateauxManager = null;

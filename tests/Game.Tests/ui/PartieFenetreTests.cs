@@ -23,7 +23,7 @@ public sealed class PartieFenetreTests : IClassFixture<WindowFixture>, IDisposab
     {
         EngineLoop.Current.Reset();
         UiSystem.Reset();
-        Global.IsRaycastActivated = true;
+        Clearcut.Game.Tests.Games.GameScope.ViderRegistre();
         Application.PersistentDataPath = oldData;
         try { Directory.Delete(data, true); } catch (IOException) { }
     }
@@ -150,7 +150,7 @@ public sealed class PartieFenetreTests : IClassFixture<WindowFixture>, IDisposab
         Frames(5);
 
         var menu = Global.MenuInGame!;
-        Assert.Equal(2, menu.listeScoreCenter.Count);
+        Assert.Equal(ClassementFinal.Nom, Assert.Single(menu.listeScoreCenter).Name);
         Assert.NotNull(menu.buttonRetour);
         ClickButton<BoutonRetourAccueilPartie>();
         Assert.False(menu.menuInGame!.ActiveSelf);

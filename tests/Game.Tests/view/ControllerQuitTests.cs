@@ -13,7 +13,7 @@ public sealed class ControllerQuitTests : IDisposable
     {
         EngineLoop.Current.Reset();
         UiSystem.Reset();
-        Global.IsRaycastActivated = true;
+        Clearcut.Game.Tests.Games.GameScope.ViderRegistre();
         Application.PersistentDataPath = oldData;
         try { Directory.Delete(data, true); } catch (IOException) { }
     }
