@@ -54,6 +54,9 @@ public sealed partial class LocalisationTests : IDisposable
             "volume", "vitesse_ia", "vitesse_chargement", "didacticiel", "pseudo",
             "inaudible", "tres_faible", "faible", "normal", "fort", "tres_fort", "tres_lent", "lent", "rapide", "tres_rapide",
             "oui", "non", "longueur", "largeur", "humain", "ordinateur", "pions", "points_minimum", "points_maximum", "commencer");
+        // The colour option, the turn banner and the final ranking with its chart.
+        Add(none, "couleurs_vision_sures", "fin_plus_de_case_libre", "graphique_arbres");
+        Add(one, "x_a_vous_de_jouer", "x_gagne", "x_partagent_la_victoire", "graphique_x_coups");
         return keys;
     }
 
