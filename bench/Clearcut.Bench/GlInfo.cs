@@ -3,12 +3,12 @@ using System.Runtime.InteropServices;
 namespace Clearcut.Bench;
 
 /// <summary>The OpenGL renderer's name (llvmpipe under Xvfb), read from the current context.</summary>
-public static class GlInfo
+public static partial class GlInfo
 {
     private const uint GlRenderer = 0x1F01;
 
-    [DllImport("libGL.so.1", EntryPoint = "glGetString")]
-    private static extern IntPtr GlGetString(uint name);
+    [LibraryImport("libGL.so.1", EntryPoint = "glGetString")]
+    private static partial IntPtr GlGetString(uint name);
 
     public static string Renderer()
     {

@@ -28,7 +28,7 @@ public abstract class DamagedSaveTestsBase
         }
 
         w.Start();
-        var first = w.WaitFor(s => s.Shows("MenuAccueil") || s.Shows("MenuNouveau"), 20, "the first screen");
+        var first = w.WaitFor(s => s.Shows("MenuAccueil") || s.Shows("MenuNouveau"), GameWindow.Patience, "the first screen");
 
         foreach (var (name, text) in good)
         {
@@ -36,7 +36,9 @@ public abstract class DamagedSaveTestsBase
             if (name == SaveFixture.GameId + "G" && kind == SaveFixture.GameId) continue;
             Assert.True(File.ReadAllText(Path.Combine(w.SaveFolder, name + ".json")) == text, $"{name} was changed at start");
         }
-        if (!string.IsNullOrEmpty(bad))
+        // A file with keys removed holds nothing unreadable: the game may take it in and write it anew at start
+        // (the achievements file is written as soon as the counters show a played game).
+        if (!string.IsNullOrEmpty(bad) && damage != "missing keys")
         {
             var kept = Directory.GetFiles(w.SaveFolder).Any(f => Path.GetFileName(f).StartsWith(kind + ".json", StringComparison.Ordinal) && File.ReadAllText(f) == bad);
             Assert.True(kept, $"the damaged {kind} is kept, in place or aside");
@@ -50,13 +52,15 @@ public abstract class DamagedSaveTestsBase
             if (list.Controls.FirstOrDefault(c => c.GameId == SaveFixture.GameId && c.Clickable) is { } row)
             {
                 w.Click(row.Centre.X, row.Centre.Y);
-                Thread.Sleep(1000);
-                var after = w.WaitFor(s => s.Game is { Charged: true } || (s.Game == null && (s.Shows("MenuAccueilPartie") || s.Shows("MenuChargement"))), 20, "the game or the menus");
+                w.AfterFrames(3 * GameWindow.FramesToTakeAClick, "the click on the game to be taken");
+                var after = w.WaitFor(s => s.Game is { Charged: true } || (s.Game == null && (s.Shows("MenuAccueilPartie") || s.Shows("MenuChargement"))), GameWindow.Patience, "the game or the menus");
                 w.Now(); // the window still draws frames
                 if (after.Game != null) Play.LeaveGame(w);
             }
         }
         Assert.False(w.HasExited, "the game is still running:\n" + w.Tail());
+        var unknown = Directory.GetFiles(w.SaveFolder).Select(Path.GetFileName).Where(f => !SaveFixture.IsKnownSave(f!)).ToList();
+        Assert.True(unknown.Count == 0, "save files missing from the table of kinds: " + string.Join(", ", unknown));
         // Whatever the game wrote itself must replay by the rules; the file damaged by hand is left out.
         var boardOrJournal = kind.StartsWith(SaveFixture.GameId, StringComparison.Ordinal);
         var untouched = bad != null && File.Exists(target) && File.ReadAllText(target) == bad;
@@ -116,6 +120,24 @@ public class DamagedOptionsFileTests : DamagedSaveTestsBase
     [Theory]
     [MemberData(nameof(Data))]
     public void A_damaged_options_file_never_stops_the_game(string kind, string damage) => Check(kind, damage);
+}
+
+public class DamagedColoursFileTests : DamagedSaveTestsBase
+{
+    public static TheoryData<string, string> Data => Cases(k => k == "MenuOptionsParamCouleurs");
+
+    [Theory]
+    [MemberData(nameof(Data))]
+    public void A_damaged_colour_option_file_never_stops_the_game(string kind, string damage) => Check(kind, damage);
+}
+
+public class DamagedAchievementsFileTests : DamagedSaveTestsBase
+{
+    public static TheoryData<string, string> Data => Cases(k => k == "Succes");
+
+    [Theory]
+    [MemberData(nameof(Data))]
+    public void A_damaged_achievements_file_never_stops_the_game(string kind, string damage) => Check(kind, damage);
 }
 
 public class DamagedSettingsFileTests : DamagedSaveTestsBase

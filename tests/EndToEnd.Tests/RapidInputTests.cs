@@ -1,3 +1,4 @@
+using System.Globalization;
 using Clearcut.EndToEnd.Tests.Harness;
 using Clearcut.EndToEnd.Tests.Referee;
 
@@ -13,22 +14,23 @@ public class RapidInputTests
         using var w = Play.StartAtMainMenu();
         w.ClickUntil(w.T.Upper("jouer"), s => s.Shows("MenuAccueilPartie"), "the play menu");
         var quick = w.Now().Find(w.T.Upper("partie_rapide"))!;
-        w.Xdo("mousemove", "--window", w.WindowId().ToString(), quick.Centre.X.ToString(), quick.Centre.Y.ToString());
+        w.Xdo("mousemove", "--window", w.WindowId().ToString(CultureInfo.InvariantCulture), quick.Centre.X.ToString(CultureInfo.InvariantCulture), quick.Centre.Y.ToString(CultureInfo.InvariantCulture));
         Thread.Sleep(150);
         w.Xdo("click", "--repeat", "2", "--delay", "60", "1");
         var g = Play.OpenedGame(w);
-        Thread.Sleep(1000);
+        // Frames enough for a second opening, had the double click queued one.
+        w.AfterFrames(60, "a second opening to show, if there were one");
         Assert.Single(SavedGame.ListedIds(w.SaveFolder));
         Assert.Single(Directory.GetFiles(w.SaveFolder, "*.json"), f => SavedGame.IsWellFormedId(Path.GetFileNameWithoutExtension(f)));
 
         // 50 clicks a second for 10 seconds, over the tiles and the in-game buttons.
         var cells = g.Game!.Cells.Where(c => c.Sx != null).ToList();
-        var id = w.WindowId().ToString();
+        var id = w.WindowId().ToString(CultureInfo.InvariantCulture);
         var until = DateTime.UtcNow.AddSeconds(10);
         for (var i = 0; DateTime.UtcNow < until; i++)
         {
             var c = cells[i % cells.Count];
-            w.Xdo("mousemove", "--window", id, ((int)c.Sx!).ToString(), ((int)c.Sy!).ToString(), "click", "--repeat", "10", "--delay", "20", "1");
+            w.Xdo("mousemove", "--window", id, ((int)c.Sx!).ToString(CultureInfo.InvariantCulture), ((int)c.Sy!).ToString(CultureInfo.InvariantCulture), "click", "--repeat", "10", "--delay", "20", "1");
         }
         w.Xdo("keydown", "Right");
         Thread.Sleep(1500);

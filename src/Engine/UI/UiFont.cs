@@ -9,10 +9,12 @@ public sealed class UiFont
     private Dictionary<int, UiGlyph> glyphs = new();
     private readonly HashSet<int> reportedMissing = new();
 
+    private readonly bool startsSdf;
+
     public UiFont(string name, bool isSdf)
     {
         Name = name;
-        IsSdf = isSdf;
+        IsSdf = startsSdf = isSdf;
     }
 
     public string Name { get; }
@@ -30,8 +32,6 @@ public sealed class UiFont
     /// <summary>Grows each time new atlas data is assigned, so renderers know to upload it again.</summary>
     public int Version { get; private set; }
 
-    public int GlyphCount => glyphs.Count;
-
     public void Assign(FontAtlasData data)
     {
         var table = new Dictionary<int, UiGlyph>(data.Glyphs.Count);
@@ -41,6 +41,17 @@ public sealed class UiFont
         IsSdf = data.IsSdf;
         Atlas = data;
         Version++;
+    }
+
+    /// <summary>Back to approximate metrics, as before any atlas was assigned.</summary>
+    internal void Clear()
+    {
+        glyphs = new Dictionary<int, UiGlyph>();
+        reportedMissing.Clear();
+        BaseSize = 0;
+        IsSdf = startsSdf;
+        Atlas = null;
+        Version = 0;
     }
 
     public bool HasGlyph(int codepoint) => glyphs.ContainsKey(codepoint);

@@ -14,10 +14,12 @@ namespace Clearcut.Engine.UI;
 /// </summary>
 public static class UiSystem
 {
+    static UiSystem() => StaticState.Register(typeof(UiSystem), Reset);
+
     private readonly record struct Hit(Graphic Graphic, UiRect Rect, UiRect Clip);
 
     private static readonly List<Hit> Hits = new();
-    private static readonly Dictionary<RectTransform, (UiRect Rect, float Scale)> Rects = new();
+    private static readonly Dictionary<RectTransform, (UiRect Rect, float Scale, UiRect Clip)> Rects = new();
     private static IPointerHandler? pressed;
     private static Vector2 pressStart;
     private static Vector2 lastPointer;
@@ -75,21 +77,27 @@ public static class UiSystem
         UseWindowPainter();
     }
 
-    /// <summary>With a real window, paints through raylib (fonts loaded on the way); headless, leaves the painter alone.</summary>
+    /// <summary>A window paints through its own painter (fonts loaded on the way); headless leaves the painter alone.</summary>
     private static void UseWindowPainter()
     {
-        if (EngineLoop.Current.Backend is RaylibBackend window) RaylibUiPainter.InstallFor(window);
+        if (EngineLoop.Current.Backend is IUiPainterHost host) host.InstallUiPainter();
     }
 
-    /// <summary>Forgets pointer, focus and hover state (between tests or scenes).</summary>
+    /// <summary>Forgets pointer, focus, hover state and the painter (run by every reset of the engine).</summary>
     public static void Reset()
     {
         pressed = null;
         hovered = null;
         Focused = null;
         dragging = false;
+        pressStart = lastPointer = Vector2.Zero;
         consumed = false;
         consumedFrame = -1;
+        screenWidth = screenHeight = 1;
+        screenRect = default;
+        Painter = null;
+        DragThreshold = 10;
+        LayoutPasses = 0;
         Hits.Clear();
         Rects.Clear();
     }
@@ -116,20 +124,30 @@ public static class UiSystem
         return HandlerAtCurrent(screenPoint);
     }
 
-    /// <summary>The topmost raycast-target graphic at that point, or null.</summary>
-    public static Graphic? RaycastTop(Vector2 screenPoint)
+    /// <summary>How many times the interface was laid out in this process (tests count the passes a reading costs).</summary>
+    public static long LayoutPasses { get; private set; }
+
+    /// <summary>Lays the interface out now, so the queries "of the last layout" below answer for this moment.</summary>
+    public static void LayOutNow() => Layout(null);
+
+    /// <summary>
+    /// The handler a press at that point would go to in the last layout, or null; none when the point is
+    /// clipped away from <paramref name="element"/> (a row scrolled out of its list), without looking further.
+    /// Lets a caller ask for many elements after one <see cref="LayOutNow"/>.
+    /// </summary>
+    public static IPointerHandler? HandlerAtInLastLayout(Vector2 screenPoint, RectTransform? element = null)
     {
-        Layout(null);
-        return TopAt(screenPoint)?.Graphic;
+        if (element != null && Rects.TryGetValue(element, out var r) && !r.Clip.Contains(screenPoint)) return null;
+        return HandlerAtCurrent(screenPoint);
     }
 
     /// <summary>The rectangle an element got in the last layout (resolved now if it was not laid out).</summary>
     public static UiRect RectOf(RectTransform rt) =>
-        Rects.TryGetValue(rt, out var r) ? r.Rect : rt.GetScreenRect(screenWidth, screenHeight);
+        Rects.TryGetValue(rt, out var r) ? r.Rect : rt.GetScreenRect(Math.Max(1, Screen.Width), Math.Max(1, Screen.Height));
 
     /// <summary>Pixels per canvas unit of the element's canvas in the last layout.</summary>
     public static float ScaleOf(RectTransform rt) =>
-        Rects.TryGetValue(rt, out var r) ? r.Scale : rt.Canvas?.ScaleFactor(screenWidth, screenHeight) ?? 1f;
+        Rects.TryGetValue(rt, out var r) ? r.Scale : rt.Canvas?.ScaleFactor(Math.Max(1, Screen.Width), Math.Max(1, Screen.Height)) ?? 1f;
 
     public static void ProcessEvents()
     {
@@ -264,6 +282,7 @@ public static class UiSystem
     /// <summary>Resolves every rectangle (and paints, given a painter), recording what can be hit.</summary>
     internal static void Layout(IUiPainter? painter)
     {
+        LayoutPasses++;
         screenWidth = Math.Max(1, Screen.Width);
         screenHeight = Math.Max(1, Screen.Height);
         Hits.Clear();
@@ -286,7 +305,7 @@ public static class UiSystem
         if (rt != null)
         {
             if (!isCanvas) rect = rt.Place(parentRect, scale);
-            Rects[rt] = (rect, scale);
+            Rects[rt] = (rect, scale, clip);
         }
         var components = go.ComponentList;
         for (var i = 0; i < components.Count; i++)

@@ -33,8 +33,7 @@ public static class HistoriqueScores
     public static List<int[]> DeLaPartie(PlateauManager pm)
     {
         if (pm.plateau is not { } plateau) return [];
-        var depart = Saver.LoadRecord<Plateau>(Utils.GetPathForSave(), pm.idPlateau);
-        if (depart is null || PlateauManager.RaisonDeRefus(depart) is not null) return [];
+        if (Depart(pm.idPlateau) is not { } depart || PlateauManager.RaisonDeRefus(depart) is not null) return [];
         depart.Load();
         if (depart.listJoueurs.Count != plateau.listJoueurs.Count) return [];
         var serie = Calculer(depart, pm.gestionnaire?.paramGestionnaire.cmdsPosition ?? []);
@@ -44,4 +43,12 @@ public static class HistoriqueScores
     }
 
     private static int[] Scores(Plateau p) => [.. p.listJoueurs.Select(j => j.points)];
+
+    // Only read: a file that no longer reads gives no chart, and is left where it is for the game to report.
+    private static Plateau? Depart(string id)
+    {
+        var lu = Saver.Lire(Utils.GetPathForSave(), SaveFiles.Plateau.FileName(id));
+        if (!lu.IsRead || string.IsNullOrWhiteSpace(lu.Text)) return null;
+        return PlainJson.ReadTolerant(lu.Text, typeof(Plateau)) is { IsWhole: true, Record: Plateau p } ? p : null;
+    }
 }

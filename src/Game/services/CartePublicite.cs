@@ -11,6 +11,8 @@ namespace Clearcut.Game.Services;
 /// </summary>
 public class CartePublicite : Component, IPointerHandler
 {
+    static CartePublicite() => StaticState.Register(typeof(CartePublicite), static () => affichee = null);
+
     public const string NomCanvas = "CartePublicite";
     public const int OrdreAffichage = 200;
     public const float Duree = 5f;

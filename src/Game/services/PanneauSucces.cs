@@ -10,6 +10,8 @@ namespace Clearcut.Game.Services;
 /// </summary>
 public class PanneauSucces : Component
 {
+    static PanneauSucces() => StaticState.Register(typeof(PanneauSucces), static () => ouvert = null);
+
     public const string NomCanvas = "PanneauSucces";
     public const int OrdreAffichage = 100;
 

@@ -3,8 +3,10 @@ namespace Clearcut.Game.Services;
 /// <summary>Sets up the games service once, signs the local user in, then checks the achievement.</summary>
 public class ServiceAuthentication : Component
 {
+    static ServiceAuthentication() => StaticState.Register(typeof(ServiceAuthentication), static () => platform = null);
+
     /// <summary>The games-service client, built at the first activation and reused afterwards.</summary>
-    public static LocalGamesPlatform? platform;
+    public static LocalGamesPlatform? platform { get; set; }
 
     /// <summary>Setting: the games service's id of the first-win achievement (a placeholder, not a secret).</summary>
     public string idSuccesPremierePartieGagnee = ServiceSucces.IdParDefaut;

@@ -3,6 +3,8 @@ namespace Clearcut.Game.Services;
 /// <summary>The game's one achievement, the first won game, reported to the games service.</summary>
 public static class ServiceSucces
 {
+    static ServiceSucces() => StaticState.Register(typeof(ServiceSucces), static () => IdPremierePartieGagnee = IdParDefaut);
+
     public const string IdParDefaut = "premiere_partie_gagnee";
 
     /// <summary>The games service's id of the first-win achievement (set from <see cref="ServiceAuthentication"/>).</summary>

@@ -46,16 +46,7 @@ public class BanniereTour : Component
         Retirer();
         var panel = UiElement.Create(Nom, Transform, new Vector2(0.3f, 0.44f), new Vector2(0.7f, 0.56f));
         UiLook.Panneau(panel, "Images/gameMenuHaut", MenuInGame.CouleurPanneau(joueur.Couleur)).RaycastTarget = false;
-        var texte = LocalisationManager.GetLocalisedValue("x_a_vous_de_jouer");
-        string message;
-        try
-        {
-            message = string.Format(Application.SystemCulture, texte, joueur.name);
-        }
-        catch (FormatException)
-        {
-            message = texte;
-        }
+        var message = LocalisationManager.Format("x_a_vous_de_jouer", joueur.name);
         PanneauJoueur.Remplir(panel, Nom + "Texte", joueur, 0.4f, 0.12f, message);
         banniere = panel;
         Annonce = joueur.id;

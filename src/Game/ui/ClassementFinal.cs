@@ -36,20 +36,12 @@ public static class ClassementFinal
         return places;
     }
 
-    /// <summary>Every player with the best score.</summary>
-    public static List<Joueur> Gagnants(IReadOnlyList<Joueur> joueurs)
-    {
-        if (joueurs.Count == 0) return [];
-        var meilleur = joueurs.Max(j => j.points);
-        return [.. joueurs.Where(j => j.points == meilleur)];
-    }
-
     /// <summary>"Alice wins!", or the names of the players sharing the win.</summary>
     public static string Titre(IReadOnlyList<Joueur> gagnants) => gagnants.Count switch
     {
         0 => "",
-        1 => Format("x_gagne", gagnants[0].name),
-        _ => Format("x_partagent_la_victoire", string.Join(", ", gagnants.Select(g => g.name))),
+        1 => LocalisationManager.Format("x_gagne", gagnants[0].name),
+        _ => LocalisationManager.Format("x_partagent_la_victoire", string.Join(", ", gagnants.Select(g => g.name))),
     };
 
     /// <summary>Why the game ended early, or none when it ended as games do, with nobody able to move.</summary>
@@ -57,7 +49,7 @@ public static class ClassementFinal
         plateau.IsAllPionsPlaced ? null : LocalisationManager.GetLocalisedValue("fin_plus_de_case_libre");
 
     /// <summary>The rank as shown: "2", or "2=" when players share it.</summary>
-    public static string TexteRang(Place p) => p.Rang.ToString(Application.SystemCulture) + (p.ExAequo ? "=" : "");
+    public static string TexteRang(Place p) => p.Rang.ToString(LocalisationManager.Culture) + (p.ExAequo ? "=" : "");
 
     /// <summary>Builds the screen under <paramref name="parent"/>; its root is returned (named <see cref="Nom"/>).</summary>
     public static GameObject Construire(Transform parent, Plateau plateau, IReadOnlyList<int[]> historique)
@@ -69,7 +61,7 @@ public static class ClassementFinal
 
         var joueurs = plateau.listJoueurs;
         UiLook.Texte(Nom + "Titre", racine.Transform, new Vector2(0.05f, 0.86f), new Vector2(0.95f, 0.97f),
-            Titre(Gagnants(joueurs)), Color.White, 20, 110, TextAlignment.Center);
+            Titre(Classement.De(joueurs).Gagnants), Color.White, 20, 110, TextAlignment.Center);
         if (Raison(plateau) is { } raison)
             UiLook.Texte(Nom + "Raison", racine.Transform, new Vector2(0.08f, 0.8f), new Vector2(0.92f, 0.86f),
                 raison, new Color(1f, 0.92f, 0.55f), 12, 48, TextAlignment.Center);
@@ -107,23 +99,10 @@ public static class ClassementFinal
         UiLook.Texte(Nom + "Points", cadre.Transform, new Vector2(0.05f, 0.87f), new Vector2(0.6f, 0.97f),
             LocalisationManager.GetLocalisedValue("graphique_arbres"), gris, 10, 40, TextAlignment.Left);
         UiLook.Texte(Nom + "Maximum", cadre.Transform, new Vector2(0.02f, 0.8f), new Vector2(0.11f, 0.9f),
-            courbes.Maximum.ToString(Application.SystemCulture), gris, 10, 36, TextAlignment.Right);
+            courbes.Maximum.ToString(LocalisationManager.Culture), gris, 10, 36, TextAlignment.Right);
         UiLook.Texte(Nom + "Zero", cadre.Transform, new Vector2(0.02f, 0.11f), new Vector2(0.11f, 0.21f), "0", gris, 10, 36, TextAlignment.Right);
         var coups = Math.Max(historique.Count - 1, 0);
         UiLook.Texte(Nom + "Coups", cadre.Transform, new Vector2(0.12f, 0.03f), new Vector2(0.95f, 0.14f),
-            Format("graphique_x_coups", coups), gris, 10, 40, TextAlignment.Center);
-    }
-
-    private static string Format(string cle, object valeur)
-    {
-        var texte = LocalisationManager.GetLocalisedValue(cle);
-        try
-        {
-            return string.Format(Application.SystemCulture, texte, valeur);
-        }
-        catch (FormatException)
-        {
-            return texte;
-        }
+            LocalisationManager.Format("graphique_x_coups", coups), gris, 10, 40, TextAlignment.Center);
     }
 }

@@ -8,9 +8,10 @@ namespace Clearcut.Game.Ui;
 /// </summary>
 public static class LocalisationManager
 {
+    static LocalisationManager() => StaticState.Register(typeof(LocalisationManager), Reset);
+
     internal static Dictionary<string, string> localDico = new();
     internal static bool isInit;
-    private static string? forcedCode;
 
     public static string GetLocalisedValue(string key)
     {
@@ -18,10 +19,34 @@ public static class LocalisationManager
         return key != null && localDico.TryGetValue(key, out var text) && text != null ? text : key!;
     }
 
+    /// <summary>
+    /// The culture of every number and date shown to the player: the one the language is chosen from.
+    /// Files, object names and logs use the invariant culture instead.
+    /// </summary>
+    public static CultureInfo Culture => Application.SystemCulture;
+
+    /// <summary>
+    /// The text of a key filled with its values in the player's culture. A translation whose placeholders
+    /// do not fit the values is logged and shown as it is: a broken translation never stops the game.
+    /// </summary>
+    public static string Format(string key, params object?[] values)
+    {
+        var texte = GetLocalisedValue(key);
+        try
+        {
+            return string.Format(Culture, texte, values);
+        }
+        catch (FormatException)
+        {
+            Debug.LogWarning("The text of \"" + key + "\" does not fit its values: " + texte);
+            return texte;
+        }
+    }
+
     /// <summary>Chooses the language, reads its translation file and fills the table.</summary>
     internal static void Init()
     {
-        var code = forcedCode ?? GetCodeLangue(Application.SystemCulture);
+        var code = GetCodeLangue(Application.SystemCulture);
         localDico = JSONLoader.LoadJSON(code).GetDictionaryValues();
         isInit = true;
     }
@@ -45,18 +70,9 @@ public static class LocalisationManager
         };
     }
 
-    /// <summary>For tests: forget the table so the next lookup chooses and reads again.</summary>
+    /// <summary>Forgets the table, so the next lookup chooses and reads again (run by every reset of the engine).</summary>
     internal static void Reset()
     {
-        localDico = new Dictionary<string, string>();
-        isInit = false;
-        forcedCode = null;
-    }
-
-    /// <summary>For tests: use this translation code at the next lookup, whatever the system says.</summary>
-    internal static void ForceLanguage(string code)
-    {
-        forcedCode = code;
         localDico = new Dictionary<string, string>();
         isInit = false;
     }

@@ -39,5 +39,5 @@ public static class PanneauJoueur
         return image;
     }
 
-    public static string NomEtPoints(Joueur j) => string.Format(Application.SystemCulture, "{0} : {1}", j.name, j.points);
+    public static string NomEtPoints(Joueur j) => string.Format(LocalisationManager.Culture, "{0} : {1}", j.name, j.points);
 }

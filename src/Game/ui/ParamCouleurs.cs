@@ -14,6 +14,8 @@ public class ParamCouleurs
 
     private static ParamCouleurs? sansEcran;
 
+    static ParamCouleurs() => StaticState.Register(typeof(ParamCouleurs), static () => sansEcran = null);
+
     /// <summary>The live option: the options screen's, else one of its own (tests, tools).</summary>
     public static ParamCouleurs Actuel
     {
@@ -24,13 +26,8 @@ public class ParamCouleurs
     /// <summary>The palette new games draw from.</summary>
     public IReadOnlyList<Color> Palette => PalettesJoueurs.Pour(visionSure != 0);
 
-    /// <summary>The file's option, within its limits; off without a readable file.</summary>
-    public static ParamCouleurs Charger()
-    {
-        var lu = Saver.LoadRecord<ParamCouleurs>(Utils.GetPathForSave(), NomFichier) ?? new ParamCouleurs();
-        lu.visionSure = Math.Clamp(lu.visionSure, minVisionSure, maxVisionSure);
-        return lu;
-    }
+    /// <summary>The file's option, within its limits; off without a usable file.</summary>
+    public static ParamCouleurs Charger() => SaveFiles.Couleurs.Load().Record ?? new ParamCouleurs();
 
-    public static void Enregistrer(ParamCouleurs p) => ParamOptionsFichier.Ecrire(NomFichier, p);
+    public static void Enregistrer(ParamCouleurs p) => SaveFiles.Couleurs.Save(p);
 }

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 
 namespace Clearcut.Game.View;
@@ -46,7 +45,7 @@ public class TextPoints : Component
 
     internal void CreateText(int points, Color couleur)
     {
-        var texte = "+" + points.ToString(CultureInfo.InvariantCulture);
+        var texte = "+" + points.ToString(LocalisationManager.Culture);
         var bord = Clarte(couleur) < 0.35f ? new Color(1f, 1f, 1f, 0.9f) : new Color(0.05f, 0.05f, 0.06f, 0.9f);
         // The outline is drawn first, so the text lies over it.
         foreach (var d in Directions)

@@ -8,7 +8,7 @@ namespace Clearcut.Engine.Tests.Window;
 /// on $DISPLAY when its server is there, else on a virtual screen of our own (Xvfb), else the
 /// tests skip with the reason. The window and the virtual screen go when the process ends.
 /// </summary>
-public sealed class WindowFixture : IDisposable
+public sealed partial class WindowFixture : IDisposable
 {
     private static readonly Lazy<Session> Shared = new(() => new Session());
 
@@ -95,7 +95,7 @@ public sealed class WindowFixture : IDisposable
             }
             Thread.Sleep(200);
             // The native window library reads the process environment, not .NET's copy of it.
-            setenv("DISPLAY", $":{n}", 1);
+            _ = setenv("DISPLAY", $":{n}", 1);
             Environment.SetEnvironmentVariable("DISPLAY", $":{n}");
             return true;
         }
@@ -113,15 +113,15 @@ public sealed class WindowFixture : IDisposable
             // A polite stop lets Xvfb remove its lock file.
             if (xvfb is { HasExited: false })
             {
-                kill(xvfb.Id, 15);
+                _ = kill(xvfb.Id, 15);
                 if (!xvfb.WaitForExit(2000)) xvfb.Kill();
             }
         }
     }
 
-    [DllImport("libc", SetLastError = true)]
-    private static extern int setenv(string name, string value, int overwrite);
+    [LibraryImport("libc", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int setenv(string name, string value, int overwrite);
 
-    [DllImport("libc", SetLastError = true)]
-    private static extern int kill(int pid, int signal);
+    [LibraryImport("libc", SetLastError = true)]
+    private static partial int kill(int pid, int signal);
 }

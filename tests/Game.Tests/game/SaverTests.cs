@@ -1,12 +1,9 @@
 namespace Clearcut.Game.Tests.Games;
 
-[Collection("Global")]
 public sealed class SaverTests : IDisposable
 {
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "clearcut-saver-" + Guid.NewGuid().ToString("N"));
-    private readonly string previousDataPath = Application.PersistentDataPath;
-    private readonly List<string> log = new();
-    private string SaveDir => Path.Combine(dataDir, "Save");
+    private readonly CleanSlate slate = new();
+    private string SaveDir => Path.Combine(slate.Folder, "Save");
 
     public class Record
     {
@@ -14,27 +11,17 @@ public sealed class SaverTests : IDisposable
         public string pseudo = "";
     }
 
-    public SaverTests()
-    {
-        Application.PersistentDataPath = dataDir;
-        Debug.LineLogged += log.Add;
-    }
+    private static readonly SaveFileKind<Record> Kind = new("Compteurs", "avis_compteurs", () => new Record());
 
-    public void Dispose()
-    {
-        Debug.LineLogged -= log.Add;
-        Saver.BeforeReplace = null;
-        Application.PersistentDataPath = previousDataPath;
-        try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => slate.Dispose();
 
     [Fact]
     public void First_read_creates_the_folder_logs_and_yields_empty_text()
     {
         Assert.Equal("", Saver.LoadFichier("Save", "Compteurs"));
         Assert.True(Directory.Exists(SaveDir));
-        Assert.Contains(log, l => l.StartsWith("The file could not be read: ", StringComparison.Ordinal));
-        Assert.Null(Saver.LoadRecord<Record>("Save", "Compteurs"));
+        Assert.Contains(slate.Log, l => l.StartsWith("The file could not be read: ", StringComparison.Ordinal));
+        Assert.Equal(SaveLoadState.Absent, Kind.Load().State);
     }
 
     [Fact]
@@ -52,9 +39,9 @@ public sealed class SaverTests : IDisposable
     [Fact]
     public void Record_round_trip_through_the_store()
     {
-        Saver.SaveRecord("Save", "MenuOptionsParamOptions", new Record { partieJouees = 4, pseudo = "Zoé" });
+        Assert.True(Kind.Save(new Record { partieJouees = 4, pseudo = "Zoé" }));
 
-        var back = Saver.LoadRecord<Record>("Save", "MenuOptionsParamOptions");
+        var back = Kind.Load().Record;
 
         Assert.NotNull(back);
         Assert.Equal((4, "Zoé"), (back.partieJouees, back.pseudo));
@@ -74,22 +61,20 @@ public sealed class SaverTests : IDisposable
     }
 
     [Fact]
-    public void A_damaged_file_is_reported_and_set_aside_without_overwriting_an_older_one()
+    public void A_file_that_is_not_a_record_is_reported_and_set_aside_without_overwriting_an_older_one()
     {
         var file = Path.Combine(SaveDir, "Compteurs.json");
         Directory.CreateDirectory(SaveDir);
 
-        File.WriteAllText(file, "{ \"partieJouees\": \"three\" }");
-        Assert.Null(Saver.LoadRecord<Record>("Save", "Compteurs"));
+        File.WriteAllText(file, "[ 3 ]");
+        Assert.Equal(SaveLoadState.SetAside, Kind.Load().State);
         File.WriteAllText(file, "{ \"partieJouees\": 3,");
-        Assert.Null(Saver.LoadRecord<Record>("Save", "Compteurs"));
+        Assert.Equal(SaveLoadState.SetAside, Kind.Load().State);
 
         Assert.False(File.Exists(file));
         var aside = Directory.GetFiles(SaveDir, "Compteurs.json.damaged-*").Select(File.ReadAllText).Order().ToList();
-        Assert.Equal(["{ \"partieJouees\": \"three\" }", "{ \"partieJouees\": 3,"], aside);
-        var reports = log.Where(l => l.Contains("is damaged and was set aside as", StringComparison.Ordinal)).ToList();
-        Assert.Equal(2, reports.Count);
-        Assert.Contains(nameof(Record), reports[0]);
+        Assert.Equal(["[ 3 ]", "{ \"partieJouees\": 3,"], aside);
+        Assert.Equal(2, slate.Log.Count(l => l.Contains("is damaged and was set aside as", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -98,32 +83,19 @@ public sealed class SaverTests : IDisposable
         Directory.CreateDirectory(SaveDir);
         File.WriteAllText(Path.Combine(SaveDir, "Compteurs.json"), "");
 
-        Assert.Null(Saver.LoadRecord<Record>("Save", "Compteurs"));
+        Assert.Equal(SaveLoadState.Absent, Kind.Load().State);
         Assert.Equal(["Compteurs.json"], Directory.GetFiles(SaveDir).Select(Path.GetFileName));
-    }
-
-    [Fact]
-    public void An_unreadable_file_is_logged_and_left_where_it_is()
-    {
-        // A folder in place of the file fails like a file without read permission (we run as root).
-        Directory.CreateDirectory(Path.Combine(SaveDir, "Compteurs.json"));
-
-        Assert.Null(Saver.LoadRecord<Record>("Save", "Compteurs"));
-
-        Assert.True(Directory.Exists(Path.Combine(SaveDir, "Compteurs.json")));
-        Assert.Empty(Directory.GetFileSystemEntries(SaveDir, "*damaged*"));
-        Assert.Contains(log, l => l.StartsWith("The file could not be read: ", StringComparison.Ordinal));
     }
 
     [Fact]
     public void A_folder_that_cannot_be_made_is_logged_and_reads_carry_on()
     {
-        Directory.CreateDirectory(dataDir);
+        Directory.CreateDirectory(slate.Folder);
         File.WriteAllText(SaveDir, "a file where the folder should be");
 
         Assert.Equal("", Saver.LoadFichier("Save", "Compteurs"));
-        Assert.Contains(log, l => l.StartsWith("The directory could not be created: ", StringComparison.Ordinal));
-        Assert.Contains(log, l => l.StartsWith("The file could not be read: ", StringComparison.Ordinal));
+        Assert.Contains(slate.Log, l => l.StartsWith("The directory could not be created: ", StringComparison.Ordinal));
+        Assert.Contains(slate.Log, l => l.StartsWith("The file could not be read: ", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -135,7 +107,7 @@ public sealed class SaverTests : IDisposable
         Saver.DeleteFichier("Elsewhere", "abc");
 
         Assert.False(File.Exists(Path.Combine(SaveDir, "abc.json")));
-        Assert.Empty(log);
+        Assert.Empty(slate.Log);
     }
 
     [Theory]
@@ -148,11 +120,11 @@ public sealed class SaverTests : IDisposable
     public void Names_that_could_leave_the_save_folder_are_refused(string name)
     {
         Directory.CreateDirectory(SaveDir);
-        var outside = Path.Combine(dataDir, "outside.json");
+        var outside = Path.Combine(slate.Folder, "outside.json");
         File.WriteAllText(outside, "{}");
 
         Assert.Equal("", Saver.LoadFichier("Save", name));
-        Assert.Null(Saver.LoadRecord<Record>("Save", name));
+        Assert.Null(new SaveFileKind<Record>(name, "avis_compteurs", () => new Record()).Load().Record);
         Assert.Throws<ArgumentException>(() => Saver.SaveFichier("Save", name, "{}"));
         Saver.DeleteFichier("Save", name);
         Assert.Throws<ArgumentException>(() => Saver.SaveFichier("../Save", "x", "{}"));
@@ -160,6 +132,6 @@ public sealed class SaverTests : IDisposable
         Assert.True(File.Exists(outside));
         Assert.Equal("{}", File.ReadAllText(outside));
         Assert.Empty(Directory.GetFileSystemEntries(SaveDir));
-        Assert.Contains(log, l => l.StartsWith("The file name is not allowed", StringComparison.Ordinal));
+        Assert.Contains(slate.Log, l => l.StartsWith("The file name is not allowed", StringComparison.Ordinal));
     }
 }

@@ -3,25 +3,24 @@ using Clearcut.Game.Tests.Games;
 namespace Clearcut.Game.Tests.Ui;
 
 /// <summary>The turn banner and chime of a game on one computer, played through the queue as taps are.</summary>
-[Collection("Global")]
 public sealed class BanniereTourTests : IDisposable
 {
-    private readonly GameScope jeu = new(graine: 5);
+    private readonly HeadlessGame jeu = new(graine: 5);
     private readonly List<string> sons = [];
 
     public BanniereTourTests() => SoundManager.Instance!.EffetJoue += c => sons.Add(c.Name);
 
     public void Dispose() => jeu.Dispose();
 
-    private static BanniereTour Banniere() => Global.MenuInGame!.menuInGame!.GetComponent<BanniereTour>()!;
+    private static BanniereTour Banniere() => Global.MenuInGame!.Racine!.GetComponent<BanniereTour>()!;
 
     private static string? TexteBanniere() =>
         Banniere().banniere?.GetComponentInChildren<Clearcut.Engine.UI.Text>()?.Value;
 
     private void Jouer(PlateauManager pm)
     {
-        var coup = GameScope.CoupHumain(pm.plateau!);
-        GameScope.Taper(pm, coup.x, coup.y);
+        var coup = HeadlessGame.CoupHumain(pm.plateau!);
+        HeadlessGame.Taper(pm, coup.x, coup.y);
         jeu.Step();
     }
 
@@ -37,7 +36,7 @@ public sealed class BanniereTourTests : IDisposable
         Jouer(pm);
         var suivant = plateau.joueurJouant!;
         Assert.Equal(suivant.id, Banniere().Annonce);
-        Assert.Equal(string.Format(LocalisationManager.GetLocalisedValue("x_a_vous_de_jouer"), suivant.name), TexteBanniere());
+        Assert.Equal(LocalisationManager.Format("x_a_vous_de_jouer", suivant.name), TexteBanniere());
         Assert.Contains("tour", sons);
 
         jeu.Step((int)(BanniereTour.Duree * 60) - 10);

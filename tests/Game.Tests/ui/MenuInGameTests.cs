@@ -1,8 +1,8 @@
+using System.Globalization;
 using Clearcut.Engine.UI;
 
 namespace Clearcut.Game.Tests.Ui;
 
-[Collection("Global")]
 public sealed class MenuInGameTests : MenuInGameScene
 {
     [Fact]
@@ -16,7 +16,7 @@ public sealed class MenuInGameTests : MenuInGameScene
         Menu.Toggle(pm);
 
         Assert.Equal(Global.MenuInGame, Menu);
-        Assert.Equal("MenuInGame", Menu.menuInGame!.Name);
+        Assert.Equal("MenuInGame", Menu.Racine!.Name);
         Assert.Equal(3, Menu.listeScoreHaut.Count);
         Assert.Empty(Menu.listeScoreBas);
         var haut0 = Element("MenuInGameScore0")!;
@@ -36,7 +36,7 @@ public sealed class MenuInGameTests : MenuInGameScene
 
         var pions = Menu.nombreBulldozer!;
         Assert.Equal((0.37f, 0.92f, 0.63f, 1f), RectOf(pions));
-        Assert.Equal(string.Format(Fr("x_bulldozer"), 1), Label(pions));
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, Fr("x_bulldozer"), 1), Label(pions));
         Assert.Null(Menu.chargementPartie);
         Assert.Equal((0.865f, 0.01f, 0.99f, 0.06f), RectOf(Menu.buttonRetour!));
         Assert.Equal(Fr("retour"), Label(Menu.buttonRetour!));
@@ -109,12 +109,35 @@ public sealed class MenuInGameTests : MenuInGameScene
         Assert.Equal(["J1 : 7", "J2 : 4", "J0 : 2"], lignes.Select(Label));
         Assert.Equal(["1", "2", "3"], lignes.Select(l => l.Transform.Find("MenuInGameScore" + lignes.IndexOf(l) + "Rang")!.GameObject.GetComponent<Text>()!.Value));
         Assert.True(RectOf(lignes[0]).Item2 > RectOf(lignes[2]).Item2, "the best sits on top");
-        Assert.Equal(string.Format(Fr("x_gagne"), "J1"), Texte(classement, ClassementFinal.Nom + "Titre"));
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, Fr("x_gagne"), "J1"), Texte(classement, ClassementFinal.Nom + "Titre"));
         Assert.Equal((0.35f, 0.08f, 0.65f, 0.16f), RectOf(Menu.buttonRetour!));
         Assert.Equal(Fr("retour_jeu_fin"), Label(Menu.buttonRetour!));
 
         var k = compteurs.compteurs;
         Assert.Equal((1, gagnees, perdues), (k.partieJouees, k.partieGagnees, k.partiePerdues));
+    }
+
+    [Fact]
+    public void A_tie_for_first_place_is_a_won_game_and_the_tied_players_keep_their_order()
+    {
+        var compteurs = new GameObject("Compteurs").AddComponent<CompteursManager>();
+        var pm = Partie(3);
+        var p = pm.plateau!;
+        p.listJoueurs[0].points = 7;
+        p.listJoueurs[1].points = 7;
+        p.listJoueurs[2].points = 4;
+        p.listJoueurs[0].Type = TypeJoueur.Joueur;
+        p.listJoueurs[1].Type = TypeJoueur.IA;
+        p.listJoueurs[2].Type = TypeJoueur.IA;
+        foreach (var h in p.liste) h.isActive = false;
+        Menu.Toggle(pm);
+        Menu.MiseAJourMenuInGameScores();
+
+        var classement = Assert.Single(Menu.listeScoreCenter);
+        var lignes = Enumerable.Range(0, 3).Select(k => classement.Transform.Find(ClassementFinal.NomLigne + k)!.GameObject);
+        Assert.Equal(["J0 : 7", "J1 : 7", "J2 : 4"], lignes.Select(Label));
+        var k = compteurs.compteurs;
+        Assert.Equal((1, 1, 0), (k.partieJouees, k.partieGagnees, k.partiePerdues));
     }
 
     [Fact]
@@ -135,7 +158,7 @@ public sealed class MenuInGameTests : MenuInGameScene
         Menu.Toggle(pm);
         var notice = Menu.chargementPartie!;
         Assert.Equal((0.25f, 0f, 0.75f, 0.1f), RectOf(notice));
-        Assert.Equal(string.Format(Fr("chargement_partie"), 3), Label(notice));
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, Fr("chargement_partie"), 3), Label(notice));
         var panneaux = Menu.listeScoreHaut.ToList();
 
         pm.plateau!.IsCharged = true;
@@ -173,9 +196,9 @@ public sealed class MenuInGameTests : MenuInGameScene
         Menu.Toggle(pm);
         var ancien = Menu.listeScoreHaut[0];
         Menu.Toggle(null);
-        Assert.False(Menu.menuInGame!.ActiveSelf);
+        Assert.False(Menu.Racine!.ActiveSelf);
         Menu.Toggle(pm);
-        Assert.True(Menu.menuInGame.ActiveSelf);
+        Assert.True(Menu.Racine.ActiveSelf);
         Assert.True(ancien.IsDestroyed);
         Assert.Equal(2, Menu.listeScoreHaut.Count);
     }
@@ -207,7 +230,7 @@ public sealed class MenuInGameTests : MenuInGameScene
         var classement = Assert.Single(Menu.listeScoreCenter);
         var rangs = Enumerable.Range(0, 4).Select(k => Texte(classement.Transform.Find(ClassementFinal.NomLigne + k)!.GameObject, "MenuInGameScore" + k + "Rang"));
         Assert.Equal(["1=", "1=", "3=", "3="], rangs);
-        Assert.Equal(string.Format(Fr("x_partagent_la_victoire"), "J1, J2"), Texte(classement, ClassementFinal.Nom + "Titre"));
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, Fr("x_partagent_la_victoire"), "J1, J2"), Texte(classement, ClassementFinal.Nom + "Titre"));
         Assert.Equal(Fr("fin_plus_de_case_libre"), Texte(classement, ClassementFinal.Nom + "Raison"));
     }
 
@@ -228,7 +251,7 @@ public sealed class MenuInGameTests : MenuInGameScene
         var pm = Partie(2, pions: 3);
         var p = pm.plateau!;
         Menu.Toggle(pm);
-        Assert.Equal(string.Format(Fr("x_bulldozer"), 3), Label(Menu.nombreBulldozer!));
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, Fr("x_bulldozer"), 3), Label(Menu.nombreBulldozer!));
         for (var placés = 1; placés <= 2; placés++)
         {
             // Each player places once: the count of the one to play has gone down by one.
@@ -238,7 +261,7 @@ public sealed class MenuInGameTests : MenuInGameScene
                 Assert.True(p.GetCommande(p.joueurJouant!.id, libre.pos.x, libre.pos.y, p.joueurJouant.Type).IsTrue);
             }
             Menu.MiseAJourMenuInGameScores();
-            Assert.Equal(string.Format(Fr("x_bulldozer"), 3 - placés), Label(Menu.nombreBulldozer!));
+            Assert.Equal(string.Format(CultureInfo.InvariantCulture, Fr("x_bulldozer"), 3 - placés), Label(Menu.nombreBulldozer!));
         }
     }
 }

@@ -11,7 +11,6 @@ public sealed class CompteurDeTaps : Component, IBouton
     public void OnClick() => taps++;
 }
 
-[Collection("Global")]
 public sealed class WidgetTests : UiScene
 {
     private readonly GameObject ecran;

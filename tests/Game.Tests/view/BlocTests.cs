@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Clearcut.Game.Tests.View;
 
-[Collection("Global")]
 public class BlocTests
 {
     [Theory]
@@ -12,7 +11,7 @@ public class BlocTests
     [InlineData(3, 5, 5.475f, -8f)]
     public void TileStandsAtItsGridPositionWithASmallRandomHeight(int x, int y, float wx, float wz)
     {
-        using var scope = new VueScope();
+        using var scope = new BoardView();
         var hex = new Hexagone(x, y, true, false, 2, null);
         var go = Bloc.Creer(scope.Racine, hex, 1);
 
@@ -29,7 +28,7 @@ public class BlocTests
     [Fact]
     public void TileHasItsTreesAndAHiddenGreyMarkerAboveIt()
     {
-        using var scope = new VueScope();
+        using var scope = new BoardView();
         var go = Bloc.Creer(scope.Racine, new Hexagone(10, 2, true, false, 4, null), 1);
         var bloc = go.GetComponent<Bloc>()!;
 
@@ -58,7 +57,7 @@ public class BlocTests
     [Fact]
     public void InactiveCellUsesTheBareTileAndACellOfNoPointsHasNoTree()
     {
-        using var scope = new VueScope();
+        using var scope = new BoardView();
         var inactif = new Hexagone(0, 0, false, false, 0, null);
         Assert.Equal("Prefabs/Classique/Bloc_Sol_0", Bloc.ObtenirNomBloc(inactif));
         Assert.Equal("Prefabs/Classique/Bloc_Sol_V2", Bloc.ObtenirNomBloc(new Hexagone(0, 0, true, false, 0, null)));
@@ -70,14 +69,14 @@ public class BlocTests
     [Fact]
     public void PlacingAPawnBringsOneBulldozerInItsColourCutsTheTreesAndFloatsThePoints()
     {
-        using var scope = new VueScope();
+        using var scope = new BoardView();
         var pm = scope.Partie(pointsMin: 3, pointsMax: 3);
-        var bloc = VueScope.BlocDe(pm, 1, 1);
+        var bloc = BoardView.BlocDe(pm, 1, 1);
         var arbres = bloc.arbres.ToList();
         Assert.Equal(3, arbres.Count);
         var troncs = arbres.Select(a => a.GetComponentsInChildren<MeshRenderer>().First(r => r.SharedMaterial.Name.Contains("tronc")).SharedMaterial.Color).ToList();
 
-        VueScope.Jouer(pm, 1, 1);
+        BoardView.Jouer(pm, 1, 1);
 
         var pion = pm.plateau!.GetHexagoneInList(1, 1)!.Pion!;
         var bulldozer = bloc.bulldozer!;
@@ -89,7 +88,7 @@ public class BlocTests
         Assert.NotEmpty(engins);
         Assert.All(engins, r => Assert.Equal(pion.couleur, r.SharedMaterial.Color));
         // Tracks and blade keep their shared look.
-        Assert.Contains(renderers, r => !r.SharedMaterial.Name.StartsWith("Engin") && r.SharedMaterial.Color != pion.couleur);
+        Assert.Contains(renderers, r => !r.SharedMaterial.Name.StartsWith("Engin", StringComparison.Ordinal) && r.SharedMaterial.Color != pion.couleur);
 
         Assert.All(arbres, a =>
         {
@@ -111,10 +110,10 @@ public class BlocTests
 
         // The trees fall away, and are gone with their chips after 1.8 s.
         var hauteur = arbres[0].Transform.Position.Y;
-        VueScope.Frames(30);
+        BoardView.Frames(30);
         Assert.NotEqual(hauteur, arbres[0].Transform.Position.Y);
         Assert.Equal(troncs[0], copeaux[0].GetComponentInChildren<ParticleEmitter>()!.StartColor);
-        VueScope.Frames(100);
+        BoardView.Frames(100);
         Assert.All(arbres, a => Assert.True(a.IsDestroyed));
         Assert.All(copeaux, c => Assert.True(c.IsDestroyed));
 
@@ -129,16 +128,16 @@ public class BlocTests
     [Fact]
     public void AMoveDrivesTheBulldozerAlongItsLineThenTheTreesFallAndTheLeftTileSinksOutOfPlay()
     {
-        using var scope = new VueScope();
+        using var scope = new BoardView();
         var pm = scope.Partie(humain: 2, longueur: 5, pointsMin: 2, pointsMax: 2);
-        VueScope.Jouer(pm, 0, 0);
-        VueScope.Jouer(pm, 3, 3);
-        VueScope.Frames(120); // the placements' texts and trees are gone
-        VueScope.Jouer(pm, 0, 0); // select
-        var depart = VueScope.BlocDe(pm, 0, 0);
-        var arrivee = VueScope.BlocDe(pm, 3, 0);
+        BoardView.Jouer(pm, 0, 0);
+        BoardView.Jouer(pm, 3, 3);
+        BoardView.Frames(120); // the placements' texts and trees are gone
+        BoardView.Jouer(pm, 0, 0); // select
+        var depart = BoardView.BlocDe(pm, 0, 0);
+        var arrivee = BoardView.BlocDe(pm, 3, 0);
         var bulldozer = depart.bulldozer!;
-        var retour = VueScope.Jouer(pm, 3, 0); // three cells to the right
+        var retour = BoardView.Jouer(pm, 3, 0); // three cells to the right
         Assert.Equal("0;0", retour.PosDep!.ToString());
 
         // It sets off from where it stood, already the reached tile's, facing its way; nothing falls yet.
@@ -151,12 +150,12 @@ public class BlocTests
         Assert.True(lame.X > 0.99f, "the blade points the way it drives: " + lame);
 
         var duree = Conduite.DureePour(Vector3.Distance(depart.Transform.Position, arrivee.Transform.Position));
-        VueScope.Frames((int)(duree * 60 / 2));
+        BoardView.Frames((int)(duree * 60 / 2));
         var milieu = bulldozer.Transform.Position.X;
         Assert.InRange(milieu, depart.Transform.Position.X + 1f, arrivee.Transform.Position.X - 1f);
         Assert.DoesNotContain(EngineLoop.Current.Roots, r => r.Name == "TextPoints");
 
-        VueScope.Frames((int)(duree * 60 / 2) + 2);
+        BoardView.Frames((int)(duree * 60 / 2) + 2);
         Assert.Equal(arrivee.Transform.Position, bulldozer.Transform.Position);
         Assert.All(arrivee.arbres, a => Assert.Equal("Untagged", a.Tag));
         var texte = Assert.Single(EngineLoop.Current.Roots, r => r.Name == "TextPoints").GetComponent<TextMesh3D>()!;
@@ -166,28 +165,28 @@ public class BlocTests
         Assert.True(depart.GameObject.ActiveSelf);
         Assert.True(depart.Transform.Position.Y < -0.5f);
         Assert.All(depart.GameObject.GetComponentsInChildren<Collider>(true), c => Assert.False(c.Enabled));
-        VueScope.Frames((int)(Naufrage.Duree * 60));
+        BoardView.Frames((int)(Naufrage.Duree * 60));
         Assert.False(depart.GameObject.ActiveSelf);
     }
 
     [Fact]
     public void A_second_move_of_a_bulldozer_still_driving_lands_the_first_one_at_once()
     {
-        using var scope = new VueScope();
+        using var scope = new BoardView();
         var pm = scope.Partie(humain: 1, longueur: 5, pointsMin: 1, pointsMax: 1);
-        VueScope.Jouer(pm, 0, 0);
-        VueScope.Jouer(pm, 0, 0);
-        VueScope.Jouer(pm, 2, 0);
-        var bulldozer = VueScope.BlocDe(pm, 2, 0).bulldozer!;
-        VueScope.Jouer(pm, 2, 0);
-        VueScope.Jouer(pm, 4, 0); // the same player again: the only one
+        BoardView.Jouer(pm, 0, 0);
+        BoardView.Jouer(pm, 0, 0);
+        BoardView.Jouer(pm, 2, 0);
+        var bulldozer = BoardView.BlocDe(pm, 2, 0).bulldozer!;
+        BoardView.Jouer(pm, 2, 0);
+        BoardView.Jouer(pm, 4, 0); // the same player again: the only one
 
-        var milieu = VueScope.BlocDe(pm, 2, 0);
+        var milieu = BoardView.BlocDe(pm, 2, 0);
         Assert.Null(milieu.bulldozer);
         Assert.All(milieu.arbres, a => Assert.Equal("Untagged", a.Tag));
-        Assert.Same(bulldozer, VueScope.BlocDe(pm, 4, 0).bulldozer);
-        VueScope.Frames(80);
-        Assert.Equal(VueScope.BlocDe(pm, 4, 0).Transform.Position, bulldozer.Transform.Position);
+        Assert.Same(bulldozer, BoardView.BlocDe(pm, 4, 0).bulldozer);
+        BoardView.Frames(80);
+        Assert.Equal(BoardView.BlocDe(pm, 4, 0).Transform.Position, bulldozer.Transform.Position);
         // The placement's points, and those of both arrivals.
         Assert.Equal(3, EngineLoop.Current.Roots.Count(r => r.Name == "TextPoints"));
     }
@@ -195,27 +194,27 @@ public class BlocTests
     [Fact]
     public void PositionsOffTheBoardAndTilesAlreadyGoneAreIgnored()
     {
-        using var scope = new VueScope();
+        using var scope = new BoardView();
         var pm = scope.Partie();
         pm.MiseAJourUnitaireBulldozer(null);
         pm.MiseAJourUnitaireBulldozer(new Position(9, 9));
         Assert.All(pm.blocListe, b => Assert.True(b.ActiveSelf));
 
-        var bloc = VueScope.BlocDe(pm, 0, 0);
+        var bloc = BoardView.BlocDe(pm, 0, 0);
         bloc.Supprimer();
         bloc.Supprimer();
-        VueScope.Frames(1);
+        BoardView.Frames(1);
         Assert.True(bloc.GameObject.IsDestroyed);
     }
 
     [Fact]
     public void ACellOfNoPointsStillFloatsZero()
     {
-        using var scope = new VueScope();
+        using var scope = new BoardView();
         var pm = scope.Partie(pointsMin: 0, pointsMax: 0);
-        VueScope.Jouer(pm, 2, 1);
+        BoardView.Jouer(pm, 2, 1);
         var texte = Assert.Single(EngineLoop.Current.Roots, r => r.Name == "TextPoints");
         Assert.Equal("+0", texte.GetComponent<TextMesh3D>()!.Text);
-        Assert.Empty(VueScope.BlocDe(pm, 2, 1).arbres);
+        Assert.Empty(BoardView.BlocDe(pm, 2, 1).arbres);
     }
 }

@@ -4,10 +4,9 @@ using Clearcut.Game.Tests.Games;
 namespace Clearcut.Game.Tests.View;
 
 /// <summary>The camera over an open game: framed beside the panels, moved by the player, kept over the board.</summary>
-[Collection("Global")]
 public sealed class CadrageTests : IDisposable
 {
-    private readonly GameScope jeu = new(graine: 7);
+    private readonly HeadlessGame jeu = new(graine: 7);
 
     public void Dispose()
     {
@@ -150,7 +149,7 @@ public sealed class CadrageTests : IDisposable
         jeu.Step(30);
         In.ReleaseKey(Key.Left);
         Assert.NotEqual(cadree, Vue.Transform.Position);
-        GameScope.Cliquer<BoutonCadrer>();
+        HeadlessGame.Cliquer<BoutonCadrer>();
         Assert.Equal(cadree, Vue.Transform.Position);
     }
 }

@@ -3,10 +3,9 @@ using Clearcut.Game.Tests.Games;
 namespace Clearcut.Game.Tests.View;
 
 /// <summary>The birds of the island: heard now and then while a game is played, silent once it is over.</summary>
-[Collection("Global")]
 public sealed class ChantOiseauxTests : IDisposable
 {
-    private readonly GameScope jeu = new(graine: 3);
+    private readonly HeadlessGame jeu = new(graine: 3);
     private readonly List<string> sons = [];
 
     public ChantOiseauxTests() => SoundManager.Instance!.EffetJoue += c => sons.Add(c.Name);

@@ -2,7 +2,6 @@ using Clearcut.Engine.UI;
 
 namespace Clearcut.Game.Tests.Ui.Menus;
 
-[Collection("Global")]
 public sealed class MenusListesTests : IDisposable
 {
     private readonly MenuScene scene = new();
@@ -102,8 +101,8 @@ public sealed class MenusListesTests : IDisposable
         Assert.Equal(attendu, derniere.GetComponent<IdPartie>()!.idPartie);
         scene.Taper(derniere);
         // The game asked for is the last one (it has no board file here, so it is reported by its id).
-        Assert.Contains(scene.Journal, l => l.Contains(attendu));
-        Assert.DoesNotContain(scene.Journal, l => l.Contains(pm.listePM[0].idPlateau));
+        Assert.Contains(scene.Log, l => l.Contains(attendu));
+        Assert.DoesNotContain(scene.Log, l => l.Contains(pm.listePM[0].idPlateau));
     }
 
     [Fact]

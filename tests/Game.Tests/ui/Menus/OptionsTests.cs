@@ -2,7 +2,6 @@ using Clearcut.Engine.UI;
 
 namespace Clearcut.Game.Tests.Ui.Menus;
 
-[Collection("Global")]
 public sealed class OptionsTests : IDisposable
 {
     private readonly MenuScene scene = new();
@@ -13,8 +12,7 @@ public sealed class OptionsTests : IDisposable
 
     private static string ValeurAffichee(LigneWithSlider lws) => lws.textNombre!.GetComponent<Text>()!.Value;
 
-    private static ParamOptions? Fichier() =>
-        Saver.LoadRecord<ParamOptions>(Utils.GetPathForSave(), Utils.GetNameMenuOptionsParamOptions());
+    private static ParamOptions? Fichier() => SaveFiles.Options.Load().Record;
 
     private static void EcrireOptions(ParamOptions p) =>
         Saver.SaveRecord(Utils.GetPathForSave(), Utils.GetNameMenuOptionsParamOptions(), p);
@@ -44,7 +42,7 @@ public sealed class OptionsTests : IDisposable
     {
         scene.Ecrans();
         Global.MenuAccueil!.Toggle();
-        scene.Taper(MenuScene.Panneau(Global.MenuAccueil.menuAccueil!, MenuConstruction.Majuscules("options")));
+        scene.Taper(MenuScene.Panneau(Global.MenuAccueil.Racine!, MenuConstruction.Majuscules("options")));
         var menu = Global.MenuOptions!;
         var volume = menu.listLigneWithSlider[0];
         scene.Taper(volume.buttonM!);
@@ -111,12 +109,12 @@ public sealed class OptionsTests : IDisposable
         var menu = Global.MenuOptions!;
         menu.Toggle();
         menu.listLigneWithSlider[1].sliderObj!.Value = 9;
-        var etrangere = LigneWithSlider.Instantiate(menu.menuOptions!, new ParamLigneWithSlider(7, "x", 1, 0, 2, (int)TypeLWS.MenuOptions));
+        var etrangere = LigneWithSlider.Instantiate(menu.Racine!, new ParamLigneWithSlider(7, "x", 1, 0, 2, (int)TypeLWS.MenuOptions));
         menu.listLigneWithSlider.Insert(0, etrangere);
         menu.Toggle();
         menu.Toggle();
 
-        Assert.Contains("Cas non prévu", scene.Journal);
+        Assert.Contains("Cas non prévu", scene.Log);
         Assert.Equal(9, menu.paramOptions.vitesseIA);
     }
 
@@ -127,7 +125,7 @@ public sealed class OptionsTests : IDisposable
         scene.Ecrans();
         var p = Global.MenuOptions!.paramOptions;
         Assert.Equal((10, 1, 10, 0, "Zoé"), (p.volume, p.vitesseIA, p.vitesseChargement, p.didacticiel, p.pseudo));
-        Assert.Contains(scene.Journal, l => l.Contains("out of their limits"));
+        Assert.Contains(scene.Log, l => l.Contains("out of their limits"));
     }
 
     [Fact]
@@ -159,7 +157,7 @@ public sealed class OptionsTests : IDisposable
         var avant = File.ReadAllText(Path.Combine(Application.PersistentDataPath, "Save", "MenuOptionsParamOptions.json"));
         scene.Ecrans();
         Global.MenuAccueil!.Toggle();
-        scene.Taper(MenuScene.Panneau(Global.MenuAccueil.menuAccueil!, MenuConstruction.Majuscules("options")));
+        scene.Taper(MenuScene.Panneau(Global.MenuAccueil.Racine!, MenuConstruction.Majuscules("options")));
         var ligne = Global.MenuOptions!.listLigneWithSlider.Single(l => l.ParamLWS!.Id == 5);
         Assert.Equal(0.32f, UiElement.Rect(ligne.GameObject).AnchorMin.Y, 3);
         scene.Taper(ligne.buttonP!);
@@ -168,7 +166,7 @@ public sealed class OptionsTests : IDisposable
 
         // The options file keeps its layout and values; the colour option has its own.
         Assert.Equal(avant, File.ReadAllText(Path.Combine(Application.PersistentDataPath, "Save", "MenuOptionsParamOptions.json")));
-        Assert.Equal(1, Saver.LoadRecord<ParamCouleurs>(Utils.GetPathForSave(), ParamCouleurs.NomFichier)!.visionSure);
+        Assert.Equal(1, SaveFiles.Couleurs.Load().Record!.visionSure);
         Assert.Same(PalettesJoueurs.VisionSure, ParamCouleurs.Actuel.Palette);
         var plateau = new Plateau(Utils.GetUniqueID(), new ParamPlateau(4, 4, 0, 8, 1, 1, 3, 1), [], ParamCouleurs.Actuel.Palette);
         Assert.Equal(PalettesJoueurs.VisionSure.OrderBy(c => (c.R, c.G, c.B)), plateau.listJoueurs.Select(j => j.Couleur).OrderBy(c => (c.R, c.G, c.B)));

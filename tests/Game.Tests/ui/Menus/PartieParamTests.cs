@@ -2,7 +2,6 @@ using Clearcut.Engine.UI;
 
 namespace Clearcut.Game.Tests.Ui.Menus;
 
-[Collection("Global")]
 public sealed class PartieParamTests : IDisposable
 {
     private readonly MenuScene scene = new();
@@ -72,7 +71,7 @@ public sealed class PartieParamTests : IDisposable
         scene.Taper(MenuConstruction.Majuscules("retour"));
         Assert.Same(Global.MenuAccueilPartie, scene.Montre());
 
-        using var suivante = new MenuScene(dossier: scene.Dossier);
+        using var suivante = new MenuScene(folder: scene.Folder);
         suivante.Ecrans();
         Assert.Equal([3, 3, 1, 1, 2, 1, 4], Valeurs(Global.MenuPartieParam!.paramPlateau!));
     }
@@ -81,13 +80,13 @@ public sealed class PartieParamTests : IDisposable
     public void A_settings_file_the_rules_would_refuse_is_brought_back_within_the_limits()
     {
         // Written by hand: sixteen players on a 40-wide board, points upside down.
-        Directory.CreateDirectory(Path.Combine(scene.Dossier, "Save"));
-        File.WriteAllText(Path.Combine(scene.Dossier, "Save", "MenuPartieParamPlateau.json"),
+        Directory.CreateDirectory(Path.Combine(scene.Folder, "Save"));
+        File.WriteAllText(Path.Combine(scene.Folder, "Save", "MenuPartieParamPlateau.json"),
             """{ "longueur": 40, "largeur": 5, "humain": 8, "ordinateur": 8, "pions": 2, "pointsMin": 4, "pointsMax": 1, "typeRepartition": 3 }""");
         scene.Ecrans();
         var p = Global.MenuPartieParam!.paramPlateau!;
         Assert.Equal([15, 5, 1, 1, 2, 4, 1], Valeurs(p));
         Assert.Equal(3, p.typeRepartition);
-        Assert.Contains(scene.Journal, l => l.Contains("8 humans and 8 computers"));
+        Assert.Contains(scene.Log, l => l.Contains("8 humans and 8 computers"));
     }
 }
