@@ -6,7 +6,8 @@ namespace Clearcut.Tools.BoardShot;
 /// Opens the real game in a window, starts a 16 × 16 game for eight players through the game's own
 /// code, plays every placement and a few moves, and saves a picture of the board mid-game (a pawn
 /// selected, its reach lit); with a second file name it then plays the game out and saves the final
-/// ranking too. Usage: BoardShot [out.png] [width] [height] [result.png]. Runs in a data folder of its own.
+/// ranking too. Usage: BoardShot [out.png] [width] [height] [result.png] [safe]; "safe" draws the players'
+/// colours from the colour-vision-safe palette. Runs in a data folder of its own.
 /// </summary>
 public static class Program
 {
@@ -15,7 +16,8 @@ public static class Program
         var sortie = Path.GetFullPath(args.Length > 0 ? args[0] : "screenshot-board.png");
         var largeur = args.Length > 1 && int.TryParse(args[1], out var w) ? w : 1280;
         var hauteur = args.Length > 2 && int.TryParse(args[2], out var h) ? h : 720;
-        var resultat = args.Length > 3 ? Path.GetFullPath(args[3]) : null;
+        var resultat = args.Length > 3 && args[3] != "-" ? Path.GetFullPath(args[3]) : null;
+        var sures = args.Length > 4 && args[4] == "safe";
         Application.PersistentDataPath = Path.Combine(Path.GetTempPath(), "clearcut-boardshot-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Application.PersistentDataPath);
         EngineHost.Run(new RaylibBackend(largeur, hauteur) { EnableAudio = false }, () =>
@@ -24,6 +26,7 @@ public static class Program
             var pilote = new GameObject("Pilote").AddComponent<Pilote>();
             pilote.sortie = sortie;
             pilote.resultat = resultat;
+            pilote.couleursSures = sures;
         });
         return File.Exists(sortie) && (resultat == null || File.Exists(resultat)) ? 0 : 1;
     }
@@ -34,6 +37,7 @@ public class Pilote : Component
 {
     public string sortie = "";
     public string? resultat;
+    public bool couleursSures;
 
     public override void Start() => StartRoutine(Jouer());
 
@@ -42,6 +46,7 @@ public class Pilote : Component
         for (var i = 0; i < 5; i++) yield return null;
         Global.Options.didacticiel = 0;
         Global.Options.pseudo = "Alice";
+        Clearcut.Game.Ui.ParamCouleurs.Actuel.visionSure = couleursSures ? 1 : 0;
         var id = Utils.GetUniqueID();
         Global.CommandManager!.AddEntreeToListe(new CmdCreerPlateau(new BaseCmd(id, 0), new ParamPlateau(15, 15, 8, 0, 2, 0, 5, 1)));
         // The game's menus hide as the game's own buttons hide them.

@@ -2,8 +2,7 @@ namespace Clearcut.Game.Board;
 
 /// <summary>
 /// The two sets of eight player colours a new board draws from. The usual one is the game's own; the
-/// colour-vision-safe one keeps every pair apart under red-blind, green-blind and blue-blind sight
-/// (it mixes light and dark colours, so no two collapse into the same shade).
+/// colour-vision-safe one keeps every pair apart under red-blind, green-blind and blue-blind sight.
 /// </summary>
 public static class PalettesJoueurs
 {
@@ -19,17 +18,20 @@ public static class PalettesJoueurs
         new Color(0.239f, 0.239f, 0.949f),
     ];
 
-    /// <summary>Off-white, near black, gold, red, navy, pink, brown and sky blue.</summary>
+    /// <summary>
+    /// Indigo, pale cyan, blue, orange, red, rose, lavender and yellow: chosen so that every pair stays
+    /// clearly apart under each full colour-vision deficiency, as drawn and as lightened on a score panel.
+    /// </summary>
     public static IReadOnlyList<Color> VisionSure { get; } =
     [
-        new Color(0.95f, 0.95f, 0.9f),
-        new Color(0.15f, 0.1f, 0.2f),
-        new Color(1f, 0.8f, 0.15f),
-        new Color(0.9f, 0.2f, 0.1f),
-        new Color(0.1f, 0.1f, 0.7f),
-        new Color(0.8f, 0.45f, 0.65f),
-        new Color(0.45f, 0.2f, 0.15f),
-        new Color(0.6f, 0.85f, 1f),
+        new Color(0.15f, 0.09f, 0.35f),
+        new Color(0.67f, 1f, 1f),
+        new Color(0.13f, 0.2f, 0.99f),
+        new Color(0.92f, 0.61f, 0.03f),
+        new Color(0.84f, 0.25f, 0.17f),
+        new Color(0.8f, 0.65f, 0.62f),
+        new Color(0.71f, 0.72f, 1f),
+        new Color(1f, 1f, 0f),
     ];
 
     /// <summary>The palette a new board draws from, by the option's value.</summary>

@@ -44,7 +44,9 @@ public class PalettesJoueursTests
     public void The_safe_colours_stay_apart_under_every_common_deficiency()
     {
         Assert.Equal(8, PalettesJoueurs.VisionSure.Count);
-        Assert.All(PairesLesPlusProches(PalettesJoueurs.VisionSure), p => Assert.True(p.distance >= 25f, $"{p.vision}: colours {p.i} and {p.j} are {p.distance:0.0} apart"));
+        // As drawn, and as the score panels lighten the dark ones under their black text.
+        foreach (var palette in new[] { PalettesJoueurs.VisionSure, [.. PalettesJoueurs.VisionSure.Select(MenuInGame.CouleurPanneau)] })
+            Assert.All(PairesLesPlusProches(palette), p => Assert.True(p.distance >= 25f, $"{p.vision}: colours {p.i} and {p.j} are {p.distance:0.0} apart"));
     }
 
     [Fact]
