@@ -152,4 +152,36 @@ public sealed class CadrageTests : IDisposable
         HeadlessGame.Cliquer<BoutonCadrer>();
         Assert.Equal(cadree, Vue.Transform.Position);
     }
+
+    [Theory]
+    [InlineData(16, 1280, 720)]
+    [InlineData(16, 2560, 1080)]
+    [InlineData(4, 1920, 1080)]
+    public void At_the_farthest_zoom_and_at_every_edge_of_the_board_the_sea_fills_the_whole_view(int cotes, int largeur, int hauteur)
+    {
+        Screen.SetSize(largeur, hauteur);
+        var pm = Ouvrir(cotes);
+        In.MousePosition = Cadrage.CentreZone();
+        for (var i = 0; i < 40; i++)
+        {
+            In.Scroll(-1);
+            jeu.Step();
+        }
+        var mer = pm.parentPlateau!.GetComponentInChildren<Mer>()!.merGo!.Transform.Find("MerLarge")!;
+        var etendue = mer.GameObject.GetComponent<MeshFilter>()!.Mesh!.Bounds;
+        var centre = mer.Position;
+        foreach (var touche in new[] { Key.Up, Key.Left, Key.Down, Key.Right })
+        {
+            In.PressKey(touche);
+            jeu.Step(400);
+            In.ReleaseKey(touche);
+            jeu.Step();
+            foreach (var coin in new Vector2[] { new(0, 0), new(largeur, 0), new(0, hauteur), new(largeur, hauteur) })
+            {
+                var sol = Cadrage.SousLePoint(Vue, coin)!.Value;
+                Assert.True(MathF.Abs(sol.X - centre.X) < etendue.Extents.X && MathF.Abs(sol.Z - centre.Z) < etendue.Extents.Z,
+                    $"the corner {coin} of the view at size {Vue.OrthographicSize} sees {sol}, past the sea");
+            }
+        }
+    }
 }
