@@ -100,7 +100,8 @@ public class Pilote : Component
                 Coup(pm, x, y);
                 yield return null;
             }
-            yield return new WaitForSeconds(1.5f);
+            // The last points texts have risen and gone.
+            yield return new WaitForSeconds(3f);
             EngineLoop.Current.Backend?.TakeScreenshot(resultat);
             yield return null;
         }
