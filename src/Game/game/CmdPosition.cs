@@ -30,7 +30,14 @@ public class CmdPosition : ICommand
         }
         var retour = plateau.GetCommande(baseCmd!.idJoueur, position.x, position.y, type);
         if (retour.IsTrue) Global.PlateauxManager?.GetPlateauManager(id)?.MiseAJourPlateau(retour.PosDep, retour.PosArr);
-        else Global.MenuInGame?.AfficheMessageRetour(retour);
+        else Refuser(plateau, retour);
         return retour.IsTrue;
+    }
+
+    // A player's refused tap is shown and heard; a journal replaying in silence is not.
+    private void Refuser(Plateau plateau, Retour retour)
+    {
+        Global.MenuInGame?.AfficheMessageRetour(retour);
+        if (type == TypeJoueur.Joueur && plateau.IsCharged) Global.AudioManager?.JouerRefus();
     }
 }

@@ -2,7 +2,7 @@ using Clearcut.Game.Tests.Games;
 
 namespace Clearcut.Game.Tests.Ui;
 
-/// <summary>The turn banner and chime of a game on one computer, played through the queue as taps are.</summary>
+/// <summary>The turn banner, the chime and the refusal of a game on one computer, played through the queue as taps are.</summary>
 public sealed class BanniereTourTests : IDisposable
 {
     private readonly HeadlessGame jeu = new(graine: 5);
@@ -68,5 +68,18 @@ public sealed class BanniereTourTests : IDisposable
         Assert.Equal(1, sons.Count(n => n == "tour"));
         Assert.Null(Banniere().banniere);
         Assert.Equal(-1, Banniere().Annonce);
+    }
+
+    [Fact]
+    public void A_refused_tap_is_heard_once_and_a_good_one_is_not()
+    {
+        var pm = jeu.Creer(new ParamPlateau(4, 4, 2, 0, 1, 1, 3, 1));
+        Jouer(pm);
+        Assert.DoesNotContain("refus", sons);
+        var occupee = pm.plateau!.listPions.First(p => p.HexaIn != null).HexaIn!.pos;
+        sons.Clear();
+        HeadlessGame.Taper(pm, occupee.x, occupee.y); // a bulldozer stands there
+        jeu.Step();
+        Assert.Equal(["refus"], sons);
     }
 }
