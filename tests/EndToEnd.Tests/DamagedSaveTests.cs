@@ -148,3 +148,12 @@ public class DamagedSettingsFileTests : DamagedSaveTestsBase
     [MemberData(nameof(Data))]
     public void A_damaged_settings_file_never_stops_the_game(string kind, string damage) => Check(kind, damage);
 }
+
+public class DamagedSummaryFileTests : DamagedSaveTestsBase
+{
+    public static TheoryData<string, string> Data => Cases(k => k == SaveFixture.GameId + "Resume");
+
+    [Theory]
+    [MemberData(nameof(Data))]
+    public void A_damaged_game_summary_never_stops_the_game(string kind, string damage) => Check(kind, damage);
+}

@@ -16,6 +16,14 @@ for (var forme = 0; forme < Clearcut.Game.View.FormesEmblemes.Nombre; forme++)
     var f = forme;
     Save("embleme" + f, () => Emblems.Draw(f), alpha: true);
 }
+Save("iconeDebut", Icons.Debut, alpha: true);
+Save("iconeRecul", Icons.Recul, alpha: true);
+Save("iconeLecture", Icons.Lecture, alpha: true);
+Save("iconePause", Icons.Pause, alpha: true);
+Save("iconeAvance", Icons.Avance, alpha: true);
+Save("iconeFin", Icons.Fin, alpha: true);
+Save("iconeAnnuler", Icons.Annuler, alpha: true);
+Save("iconeRetablir", Icons.Retablir, alpha: true);
 return 0;
 
 void Save(string name, Func<Canvas> draw, bool alpha)

@@ -82,6 +82,20 @@ public static class Saver
     public static bool Existe(string path, string fileName) =>
         IsAllowedName(path, fileName) && DataFiles.Examine(GetPathAndFileName(path, fileName)).Kind == DataEntryKind.File;
 
+    /// <summary>When a regular save file of that name was last written (UTC), or none.</summary>
+    public static DateTime? DateEcriture(string path, string fileName)
+    {
+        if (!Existe(path, fileName)) return null;
+        try
+        {
+            return File.GetLastWriteTimeUtc(GetPathAndFileName(path, fileName));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>Writes a record as pretty-printed JSON (throws when the write fails).</summary>
     public static void SaveRecord(string path, string fileName, object record) =>
         SaveFichier(path, fileName, PlainJson.Serialize(record));

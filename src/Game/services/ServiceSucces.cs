@@ -11,7 +11,7 @@ public static class ServiceSucces
     public static string IdPremierePartieGagnee { get; set; } = IdParDefaut;
 
     public static string TitrePremierePartieGagnee =>
-        TextesServices.Texte("succes_premiere_partie_gagnee", "Première partie gagnée", "First win");
+        LocalisationManager.GetLocalisedValue("succes_premiere_partie_gagnee");
 
     /// <summary>Reports the first-win achievement as unlocked (100 %); nothing waits for the answer.</summary>
     public static void UnlockPremierePartieGagnee() =>

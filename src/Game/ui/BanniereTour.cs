@@ -37,16 +37,16 @@ public class BanniereTour : Component
         dernierJoueur = joueur.id;
         if (joueur.Type == TypeJoueur.IA) return;
         if (!premier) Global.AudioManager?.JouerTour();
-        if (joueur.id != dernierHumain && plateau.listJoueurs.Count(j => j.Type != TypeJoueur.IA) > 1) Montrer(joueur);
+        if (joueur.id != dernierHumain && plateau.listJoueurs.Count(j => j.Type != TypeJoueur.IA) > 1) Montrer(plateau, joueur);
         dernierHumain = joueur.id;
     }
 
-    private void Montrer(Joueur joueur)
+    private void Montrer(Plateau plateau, Joueur joueur)
     {
         Retirer();
         var panel = UiElement.Create(Nom, Transform, new Vector2(0.3f, 0.44f), new Vector2(0.7f, 0.56f));
         UiLook.Panneau(panel, "Images/gameMenuHaut", MenuInGame.CouleurPanneau(joueur.Couleur)).RaycastTarget = false;
-        var message = LocalisationManager.Format("x_a_vous_de_jouer", joueur.name);
+        var message = LocalisationManager.Format("x_a_vous_de_jouer", plateau.NomAffiche(joueur));
         PanneauJoueur.Remplir(panel, Nom + "Texte", joueur, 0.4f, 0.12f, message);
         banniere = panel;
         Annonce = joueur.id;

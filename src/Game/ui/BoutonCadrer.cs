@@ -3,11 +3,11 @@ using Clearcut.Engine.UI;
 
 namespace Clearcut.Game.Ui;
 
-/// <summary>The small in-game button at the top right that frames the whole board again, as Home does.</summary>
+/// <summary>The small in-game button left of undo and redo that frames the whole board again, as Home does.</summary>
 public class BoutonCadrer : Component, IBouton
 {
-    public static readonly Vector2 Min = new(0.955f, 0.925f);
-    public static readonly Vector2 Max = new(0.995f, 0.995f);
+    public static readonly Vector2 Min = new(0.768f, 0.008f);
+    public static readonly Vector2 Max = new(0.798f, 0.062f);
 
     public void OnClick() => Camera.Main?.GetComponent<Controller>()?.Cadrer();
 

@@ -37,11 +37,11 @@ public static class ClassementFinal
     }
 
     /// <summary>"Alice wins!", or the names of the players sharing the win.</summary>
-    public static string Titre(IReadOnlyList<Joueur> gagnants) => gagnants.Count switch
+    public static string Titre(Plateau plateau, IReadOnlyList<Joueur> gagnants) => gagnants.Count switch
     {
         0 => "",
-        1 => LocalisationManager.Format("x_gagne", gagnants[0].name),
-        _ => LocalisationManager.Format("x_partagent_la_victoire", string.Join(", ", gagnants.Select(g => g.name))),
+        1 => LocalisationManager.Format("x_gagne", plateau.NomAffiche(gagnants[0])),
+        _ => LocalisationManager.Format("x_partagent_la_victoire", string.Join(", ", gagnants.Select(plateau.NomAffiche))),
     };
 
     /// <summary>Why the game ended early, or none when it ended as games do, with nobody able to move.</summary>
@@ -61,27 +61,27 @@ public static class ClassementFinal
 
         var joueurs = plateau.listJoueurs;
         UiLook.Texte(Nom + "Titre", racine.Transform, new Vector2(0.05f, 0.86f), new Vector2(0.95f, 0.97f),
-            Titre(Classement.De(joueurs).Gagnants), Color.White, 20, 110, TextAlignment.Center);
+            Titre(plateau, Classement.De(joueurs).Gagnants), Color.White, 20, 110, TextAlignment.Center);
         if (Raison(plateau) is { } raison)
             UiLook.Texte(Nom + "Raison", racine.Transform, new Vector2(0.08f, 0.8f), new Vector2(0.92f, 0.86f),
                 raison, new Color(1f, 0.92f, 0.55f), 12, 48, TextAlignment.Center);
 
         var places = Rangs(joueurs);
         var h = MathF.Min(0.075f, (HautDesLignes - BasDesLignes) / Math.Max(places.Count, 1));
-        for (var k = 0; k < places.Count; k++) Ligne(racine.Transform, k, places[k], HautDesLignes - h * (k + 1), h);
+        for (var k = 0; k < places.Count; k++) Ligne(racine.Transform, k, places[k], PanneauJoueur.NomEtPoints(plateau, places[k].Joueur), HautDesLignes - h * (k + 1), h);
 
         Graphique(racine.Transform, plateau, historique);
         return racine;
     }
 
-    private static void Ligne(Transform parent, int k, Place place, float bas, float h)
+    private static void Ligne(Transform parent, int k, Place place, string texte, float bas, float h)
     {
         const float gauche = 0.04f, droite = 0.48f;
         var panel = UiElement.Create(NomLigne + k, parent, new Vector2(gauche, bas + 0.004f), new Vector2(droite, bas + h - 0.004f));
         UiLook.Panneau(panel, "Images/gameMenuScore", MenuInGame.CouleurPanneau(place.Joueur.Couleur)).RaycastTarget = false;
         const float largeurRang = 0.13f;
         PanneauJoueur.Remplir(panel, "MenuInGameScore" + k + "Texte", place.Joueur, droite - gauche, h - 0.008f,
-            PanneauJoueur.NomEtPoints(place.Joueur), largeurRang);
+            texte, largeurRang);
         UiLook.Texte("MenuInGameScore" + k + "Rang", panel.Transform, new Vector2(0.02f, 0.08f), new Vector2(largeurRang, 0.92f),
             TexteRang(place), Color.Black, 14, 80, TextAlignment.Center);
     }

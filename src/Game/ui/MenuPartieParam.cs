@@ -84,7 +84,8 @@ public class MenuPartieParam : MenuEcran
 
     /// <summary>
     /// Takes the rows' values into <see cref="paramPlateau"/>. A human or computer count that would leave
-    /// the game with fewer than 1 or more than 8 players is refused and its slider springs back.
+    /// the game with fewer than 1 or more than 8 players is refused and its slider springs back; so does a
+    /// minimum of trees above the maximum, or a maximum below the minimum.
     /// </summary>
     public void ActualiseParamCreatePlateau()
     {
@@ -107,8 +108,14 @@ public class MenuPartieParam : MenuEcran
                     else Rappeler(lws, p.ordinateur);
                     break;
                 case 4: p.pions = v; break;
-                case 5: p.pointsMin = v; break;
-                case 6: p.pointsMax = v; break;
+                case 5:
+                    if (v <= p.pointsMax) p.pointsMin = v;
+                    else Rappeler(lws, p.pointsMin);
+                    break;
+                case 6:
+                    if (v >= p.pointsMin) p.pointsMax = v;
+                    else Rappeler(lws, p.pointsMax);
+                    break;
                 default: Debug.Log("Cas non prévu"); break;
             }
         }

@@ -39,5 +39,6 @@ public static class PanneauJoueur
         return image;
     }
 
-    public static string NomEtPoints(Joueur j) => string.Format(LocalisationManager.Culture, "{0} : {1}", j.name, j.points);
+    /// <summary>"name : points", by the name the board shows the player by.</summary>
+    public static string NomEtPoints(Plateau plateau, Joueur j) => string.Format(LocalisationManager.Culture, "{0} : {1}", plateau.NomAffiche(j), j.points);
 }

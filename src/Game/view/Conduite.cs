@@ -62,6 +62,15 @@ public class Conduite : Component
         suite?.Invoke();
     }
 
+    /// <summary>Puts the bulldozer on its tile at once without what the arrival brings (the board jumped: the tile is set as it stands).</summary>
+    public void Annuler()
+    {
+        if (!EnRoute) return;
+        EnRoute = false;
+        surArrivee = null;
+        Transform.Position = arrivee;
+    }
+
     // The blade (the model's −z) turns toward the way the bulldozer goes; its emblem keeps facing the camera.
     private void Orienter(Vector3 direction)
     {

@@ -17,13 +17,23 @@ public class Naufrage : Component
 
     public static void Lancer(GameObject tuile)
     {
-        if (tuile.GetComponent<Naufrage>() != null) return;
+        if (tuile.GetComponent<Naufrage>() is { IsDestroyed: false }) return;
         foreach (var collider in tuile.GetComponentsInChildren<Collider>(true)) collider.Enabled = false;
         var naufrage = tuile.AddComponent<Naufrage>();
         naufrage.depart = tuile.Transform.Position;
         // A tilt of its own for each tile, without drawing from the view's random source.
         var pos = tuile.GetComponent<Bloc>()?.Position;
         naufrage.penche = pos == null ? 6f : (pos.x * 7 + pos.y * 13) % 19 - 9f;
+    }
+
+    /// <summary>Ends a sinking at once: the tile stands where it stood and takes taps again (a jump to a move before it was left).</summary>
+    public static void Annuler(GameObject tuile)
+    {
+        if (tuile.GetComponent<Naufrage>() is not { IsDestroyed: false } naufrage) return;
+        tuile.Transform.Position = naufrage.depart;
+        tuile.Transform.LocalRotation = Quaternion.Identity;
+        foreach (var collider in tuile.GetComponentsInChildren<Collider>(true)) collider.Enabled = true;
+        GameObject.Destroy(naufrage);
     }
 
     public override void Update()

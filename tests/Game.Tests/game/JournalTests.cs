@@ -129,6 +129,25 @@ public class JournalTests
     }
 
     [Fact]
+    public void A_new_game_and_each_leaving_write_the_summary_the_saved_games_list_shows()
+    {
+        using var jeu = new HeadlessGame();
+        var pm = jeu.Creer(DeuxHumains());
+        var cree = SaveFiles.Resume.Load(pm.idPlateau).Record!;
+        Assert.Equal(pm.plateau!.listJoueurs.Select(j => (j.id, j.name, 0)), cree.joueurs.Select(j => (j.id, j.name, j.points)));
+
+        jeu.JouerHumain(pm, 3);
+        HeadlessGame.Cliquer<BoutonRetourAccueilPartie>();
+        var laisse = SaveFiles.Resume.Load(pm.idPlateau).Record!;
+        Assert.Equal(pm.plateau.listJoueurs.Select(j => j.points), laisse.joueurs.Select(j => j.points));
+        Assert.True(pm.plateau.listJoueurs.Sum(j => j.points) > 0);
+        Assert.Equal(pm.plateau.joueurJouant!.id, laisse.idJoueurJouant);
+        Assert.Equal(pm.plateau.paramPlateau.pions, laisse.pions);
+        Assert.True(laisse.DernierJeuUtc >= cree.DernierJeuUtc);
+        Assert.InRange(laisse.DernierJeuUtc!.Value, DateTime.UtcNow.AddMinutes(-5), DateTime.UtcNow);
+    }
+
+    [Fact]
     public void LeavingAFinishedGameRemovesItsFilesAndItsEntryButWritesTheCounters()
     {
         using var jeu = new HeadlessGame();
@@ -142,6 +161,7 @@ public class JournalTests
         HeadlessGame.Cliquer<BoutonRetourAccueilPartie>();
         Assert.False(File.Exists(HeadlessGame.Save(pm.idPlateau)));
         Assert.False(File.Exists(HeadlessGame.Save(pm.idPlateau + "G")));
+        Assert.False(File.Exists(HeadlessGame.Save(pm.idPlateau + "Resume")));
         Assert.True(File.Exists(HeadlessGame.Save("Compteurs")));
         Assert.Null(HeadlessGame.Registre.GetPlateauManager(pm.idPlateau));
         var liste = PlateauxManager.LoadPlateauxManager()!;

@@ -36,7 +36,7 @@ public sealed class BanniereTourTests : IDisposable
         Jouer(pm);
         var suivant = plateau.joueurJouant!;
         Assert.Equal(suivant.id, Banniere().Annonce);
-        Assert.Equal(LocalisationManager.Format("x_a_vous_de_jouer", suivant.name), TexteBanniere());
+        Assert.Equal(LocalisationManager.Format("x_a_vous_de_jouer", plateau.NomAffiche(suivant)), TexteBanniere());
         Assert.Contains("tour", sons);
 
         jeu.Step((int)(BanniereTour.Duree * 60) - 10);

@@ -62,7 +62,8 @@ public sealed class MenusDemarrageTests : IDisposable
         var rows = Global.MenuChargement!.listeBoutonPartie;
         var row = Assert.Single(rows);
         Assert.Equal(ouverte.idPlateau, row.GetComponent<IdPartie>()!.idPartie);
-        Assert.Equal(Global.PlateauxManager.listePM[0].nomPlateau, row.GetComponentInChildren<Text>()!.Value);
+        Assert.Contains(LocalisationManager.Format("liste_tour_de", ouverte.plateau.NomAffiche(ouverte.plateau.joueurJouant)),
+            row.GetComponentInChildren<Text>()!.Value);
 
         scene.Taper(row);
         scene.Frames(2);

@@ -127,7 +127,7 @@ public sealed class MenusFenetreTests : IClassFixture<WindowFixture>, IDisposabl
         var options = Global.MenuOptions!;
         Cliquer(options.listLigneWithSlider[0].buttonM!);
         Cliquer(options.listLigneWithSlider[0].buttonM!);
-        Cliquer(options.listLigneWithSlider[3].buttonM!);
+        Cliquer(options.listLigneWithSlider[3].interrupteur!.GameObject);
         Cliquer(U("retour"));
         Assert.IsType<MenuAccueil>(Montre());
 

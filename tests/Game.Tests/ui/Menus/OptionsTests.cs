@@ -47,7 +47,7 @@ public sealed class OptionsTests : IDisposable
         var volume = menu.listLigneWithSlider[0];
         scene.Taper(volume.buttonM!);
         scene.Taper(volume.buttonM!);
-        scene.Taper(menu.listLigneWithSlider[3].buttonM!);
+        scene.Taper(menu.listLigneWithSlider[3].interrupteur!.GameObject);
         Assert.Equal($"({L("fort")})", ValeurAffichee(volume));
         // The options in use change only when the player leaves the screen.
         Assert.Equal(10, menu.paramOptions.volume);
@@ -84,6 +84,27 @@ public sealed class OptionsTests : IDisposable
         scene.Ecrans();
         Global.MenuOptions!.Toggle();
         Assert.Equal($"({L(key)})", ValeurAffichee(Global.MenuOptions.listLigneWithSlider[row]));
+    }
+
+    [Fact]
+    public void The_tutorial_row_is_a_switch_that_flips_at_each_press()
+    {
+        scene.Ecrans();
+        var menu = Global.MenuOptions!;
+        menu.Toggle();
+        var ligne = menu.listLigneWithSlider[3];
+        Assert.Null(ligne.buttonM);
+        Assert.Null(ligne.buttonP);
+        Color Piste() => ligne.sliderObj!.GameObject.GetComponentsInChildren<Image>().Single(i => i.GameObject.Name == "Background").Color;
+        var allume = Piste();
+
+        scene.Taper(ligne.interrupteur!.GameObject);
+        Assert.Equal((0, $"({L("non")})"), (ligne.Valeur, ValeurAffichee(ligne)));
+        Assert.NotEqual(allume, Piste());
+        scene.Taper(ligne.interrupteur.GameObject);
+        Assert.Equal((1, $"({L("oui")})", allume), (ligne.Valeur, ValeurAffichee(ligne), Piste()));
+        // The other rows keep their "-" and "+".
+        Assert.All(menu.listLigneWithSlider.Take(3), l => Assert.NotNull(l.buttonM));
     }
 
     [Fact]
@@ -160,7 +181,7 @@ public sealed class OptionsTests : IDisposable
         scene.Taper(MenuScene.Panneau(Global.MenuAccueil.Racine!, MenuConstruction.Majuscules("options")));
         var ligne = Global.MenuOptions!.listLigneWithSlider.Single(l => l.ParamLWS!.Id == 5);
         Assert.Equal(0.32f, UiElement.Rect(ligne.GameObject).AnchorMin.Y, 3);
-        scene.Taper(ligne.buttonP!);
+        scene.Taper(ligne.interrupteur!.GameObject);
         Assert.Equal($"({L("oui")})", ValeurAffichee(ligne));
         scene.Taper(MenuConstruction.Majuscules("retour"));
 

@@ -60,6 +60,30 @@ public sealed class PartieParamTests : IDisposable
     }
 
     [Fact]
+    public void The_tree_sliders_keep_the_minimum_at_most_the_maximum()
+    {
+        EcrireReglages(new ParamPlateau(6, 7, 1, 1, 1, 2, 3, 1));
+        scene.Ecrans();
+        var menu = Global.MenuPartieParam!;
+        menu.Toggle();
+        var min = menu.listLigneWithSlider[5];
+        var max = menu.listLigneWithSlider[6];
+
+        scene.Taper(min.buttonP!);
+        Assert.Equal((3, 3), (menu.paramPlateau!.pointsMin, menu.paramPlateau.pointsMax));
+        // Equal bounds are a board of one tree count; one step further springs back, with its value text.
+        scene.Taper(min.buttonP!);
+        Assert.Equal((3, 3f, "(3)"), (menu.paramPlateau.pointsMin, min.sliderObj!.Value, min.textNombre!.GetComponent<Text>()!.Value));
+        scene.Taper(max.buttonM!);
+        Assert.Equal((3, 3f), (menu.paramPlateau.pointsMax, max.sliderObj!.Value));
+        max.sliderObj.Value = 0;
+        Assert.Equal((3, 3f), (menu.paramPlateau.pointsMax, max.sliderObj.Value));
+        min.sliderObj.Value = 0;
+        max.sliderObj.Value = 1;
+        Assert.Equal((0, 1), (menu.paramPlateau.pointsMin, menu.paramPlateau.pointsMax));
+    }
+
+    [Fact]
     public void Leaving_writes_the_settings_and_the_next_start_opens_with_them()
     {
         scene.Ecrans();
