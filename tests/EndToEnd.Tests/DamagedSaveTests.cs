@@ -37,7 +37,7 @@ public abstract class DamagedSaveTestsBase
             Assert.True(File.ReadAllText(Path.Combine(w.SaveFolder, name + ".json")) == text, $"{name} was changed at start");
         }
         // A file with keys removed holds nothing unreadable: the game may take it in and write it anew at start
-        // (the achievements file is written as soon as the counters show a played game).
+        // (the achievements file is written as soon as the counters show a won game).
         if (!string.IsNullOrEmpty(bad) && damage != "missing keys")
         {
             var kept = Directory.GetFiles(w.SaveFolder).Any(f => Path.GetFileName(f).StartsWith(kind + ".json", StringComparison.Ordinal) && File.ReadAllText(f) == bad);
@@ -62,7 +62,7 @@ public abstract class DamagedSaveTestsBase
         var unknown = Directory.GetFiles(w.SaveFolder).Select(Path.GetFileName).Where(f => !SaveFixture.IsKnownSave(f!)).ToList();
         Assert.True(unknown.Count == 0, "save files missing from the table of kinds: " + string.Join(", ", unknown));
         // Whatever the game wrote itself must replay by the rules; the file damaged by hand is left out.
-        var boardOrJournal = kind.StartsWith(SaveFixture.GameId, StringComparison.Ordinal);
+        var boardOrJournal = kind == SaveFixture.GameId || kind == SaveFixture.GameId + "G";
         var untouched = bad != null && File.Exists(target) && File.ReadAllText(target) == bad;
         if (kind != "PlateauManagerList" && !(boardOrJournal && untouched) && !(boardOrJournal && bad == null)) Play.JudgeSaves(w);
     }
@@ -147,6 +147,24 @@ public class DamagedSettingsFileTests : DamagedSaveTestsBase
     [Theory]
     [MemberData(nameof(Data))]
     public void A_damaged_settings_file_never_stops_the_game(string kind, string damage) => Check(kind, damage);
+}
+
+public class DamagedTutorialRecordTests : DamagedSaveTestsBase
+{
+    public static TheoryData<string, string> Data => Cases(k => k == SaveFixture.GameId + "D");
+
+    [Theory]
+    [MemberData(nameof(Data))]
+    public void A_damaged_tutorial_record_never_stops_the_game(string kind, string damage) => Check(kind, damage);
+}
+
+public class DamagedStrengthFileTests : DamagedSaveTestsBase
+{
+    public static TheoryData<string, string> Data => Cases(k => k.EndsWith("IA", StringComparison.Ordinal));
+
+    [Theory]
+    [MemberData(nameof(Data))]
+    public void A_damaged_strength_file_never_stops_the_game(string kind, string damage) => Check(kind, damage);
 }
 
 public class DamagedSummaryFileTests : DamagedSaveTestsBase

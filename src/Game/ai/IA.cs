@@ -4,7 +4,7 @@ namespace Clearcut.Game.Ai;
 /// Plays for every computer player of one game. Paced by the computer-speed option, it takes at
 /// most one action a tick (place, select or move) and sends it as a position command of type
 /// <see cref="TypeJoueur.IA"/> through the queue, like a tap, so the rules check it and the
-/// journal keeps it. It waits while the journal is replayed and ends itself once the game is over.
+/// journal keeps it. It waits while the journal is replayed or a tutorial bubble is open, and ends itself once the game is over.
 /// </summary>
 public class IA : Component
 {
@@ -13,6 +13,9 @@ public class IA : Component
     public float tempsDerniereExecution;
     public float delay = 0.5f;
     public float tempsAvantAction;
+
+    /// <summary>How the computer chooses: the game's strength (<see cref="ReflexionIA.Equiper"/>); "Normal" until set.</summary>
+    public IStrategieIA strategie = new StrategieNormale();
 
     public static IA Creer(GameObject parent, Plateau plateau)
     {
@@ -41,6 +44,12 @@ public class IA : Component
     public override void LateUpdate()
     {
         if (plateau is not { IsCharged: true }) return;
+        // While a tutorial bubble is open the computers wait, then take their full pause once it closes.
+        if (Global.MenuInGame is { IsBulleOuverte: true })
+        {
+            tempsDerniereExecution = 0f;
+            return;
+        }
         tempsDerniereExecution += Time.DeltaTime;
         if (tempsDerniereExecution > tempsAvantAction)
         {
@@ -63,14 +72,9 @@ public class IA : Component
         else DebutPhaseDePlacement();
     }
 
-    /// <summary>A free cell of the highest points if any, else any free cell.</summary>
     public void DebutPhaseDePlacement()
     {
-        var pointsMax = plateau!.paramPlateau.pointsMax;
-        var candidats = plateau.liste.FindAll(h => h.isActive && !h.isOccuped && h.points == pointsMax);
-        if (candidats.Count == 0) candidats = plateau.liste.FindAll(h => h.isActive && !h.isOccuped);
-        if (candidats.Count == 0) return;
-        SendPositionCommandIA(Tirer(candidats).pos);
+        if (strategie.Placement(plateau!, Rng.Shared) is { } cible) SendPositionCommandIA(cible.pos);
     }
 
     /// <summary>A move takes two ticks: one to select the pawn, one to move it.</summary>
@@ -82,29 +86,14 @@ public class IA : Component
 
     public void ChoixSelectionPion()
     {
-        var joueur = plateau!.joueurJouant;
-        if (joueur is null) return;
-        var candidats = plateau.GetPlayableHexagoneByIdJoueur(joueur.id);
-        if (candidats.Count == 0) return;
-        SendPositionCommandIA(Tirer(candidats).pos);
+        if (strategie.Selection(plateau!, Rng.Shared) is { } cible) SendPositionCommandIA(cible.pos);
     }
 
+    // No target for the selected pawn: another pawn is selected instead.
     public void ChoixDeplacementPion()
     {
-        var selection = plateau!.HexSelect!;
-        var cible = new Analyse(plateau, selection).GetMeilleurDeplacement();
-        if (cible is null)
-        {
-            var possibles = plateau.ListeDeplaceOK;
-            // A pawn with nowhere to go would hold the turn forever: choose another pawn instead.
-            if (possibles.Count == 0)
-            {
-                ChoixSelectionPion();
-                return;
-            }
-            cible = Tirer(possibles);
-        }
-        SendPositionCommandIA(cible.pos);
+        if (strategie.Deplacement(plateau!, Rng.Shared) is { } cible) SendPositionCommandIA(cible.pos);
+        else ChoixSelectionPion();
     }
 
     /// <summary>Queues the cell as a command of the current computer player.</summary>
@@ -120,6 +109,4 @@ public class IA : Component
         if (iaGo != null) GameObject.Destroy(iaGo);
         else GameObject.Destroy(this);
     }
-
-    private static Hexagone Tirer(List<Hexagone> candidats) => candidats[Rng.Shared.Next(candidats.Count)];
 }

@@ -113,14 +113,17 @@ public class MenuChargement : MenuEcran
         confirmation = voile;
     }
 
-    /// <summary>Deletes the game asked about, and the list shows what is left.</summary>
+    /// <summary>Deletes the game asked about, and the list shows what is left, scrolled as it was.</summary>
     public void ConfirmerSuppression()
     {
         var id = aSupprimer;
         FermerConfirmation();
         if (id == null || Global.PlateauxManager is not { } registre) return;
         registre.SupprimerPartie(id);
+        // The list stays where the player was (the last layout's bound keeps it within the shorter list).
+        var position = scrollView?.ScrollPosition ?? 0;
         Rafraichir();
+        if (scrollView != null) scrollView.ScrollPosition = position;
     }
 
     public void AnnulerSuppression() => FermerConfirmation();

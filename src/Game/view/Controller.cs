@@ -7,8 +7,8 @@ namespace Clearcut.Game.View;
 /// one-finger drag pans the view, holding the ground under the pointer; the wheel and a pinch zoom
 /// toward the pointer; the arrow keys pan smoothly along the screen's axes while held; Home (or the
 /// in-game frame button) frames the whole board again; the view's centre never leaves the board;
-/// Escape quits; and a short tap on a tile or a standing tree becomes a position command for the game
-/// shown. Taps, drags and Escape wait while <see cref="Global.IsRaycastActivated"/> is off; a press or
+/// and a short tap on a tile or a standing tree becomes a position command for the game
+/// shown. Taps and drags wait while <see cref="Global.IsRaycastActivated"/> is off; a press or
 /// release over a control of the interface (a button, slider, field, list or the tutorial bubble)
 /// never reaches the board.
 /// </summary>
@@ -83,7 +83,6 @@ public class Controller : Component
             Ray? ray = camera?.ScreenPointToRay(pointeur);
             Glisser(camera, pointeur);
             Taper(ray, pointeur);
-            if (Input.GetKey(Key.Escape)) Application.Quit();
         }
         pointeurPrecedent = pointeur;
 

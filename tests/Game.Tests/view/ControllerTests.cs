@@ -101,7 +101,7 @@ public sealed class ControllerTests : IDisposable
     }
 
     [Fact]
-    public void With_the_board_switched_off_taps_drags_and_escape_wait_while_zoom_and_arrows_work()
+    public void With_the_board_switched_off_taps_and_drags_wait_while_zoom_and_arrows_work()
     {
         Global.IsRaycastActivated = false;
         Tap(Milieu, Milieu);
@@ -115,11 +115,6 @@ public sealed class ControllerTests : IDisposable
         In.SetTouches();
         In.TouchSupported = false;
 
-        In.PressKey(Key.Escape);
-        Frame();
-        Assert.False(Application.QuitRequested);
-        In.ReleaseKey(Key.Escape);
-
         In.Scroll(1);
         Frame();
         Assert.Equal(3.75f, camera.OrthographicSize);
@@ -129,11 +124,6 @@ public sealed class ControllerTests : IDisposable
         In.ReleaseKey(Key.Right);
         Assert.True(camera.Transform.Position.X > zoome.X);
         Assert.Equal(zoome.Z, camera.Transform.Position.Z, 4);
-
-        Global.IsRaycastActivated = true;
-        In.PressKey(Key.Escape);
-        Frame();
-        Assert.True(Application.QuitRequested);
     }
 
     [Fact]
