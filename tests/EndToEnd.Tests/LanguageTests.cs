@@ -98,7 +98,7 @@ public abstract class LanguageTestsBase
     }
 
     /// <summary>No text wider or taller than its rectangle, and no glyph missing from the fonts.</summary>
-    private static void Fits(GameWindow w, Snapshot s)
+    internal static void Fits(GameWindow w, Snapshot s)
     {
         var spilling = s.Texts.Where(t => t.Overflow).Select(t => $"\"{t.Text}\" ({t.Name})").ToList();
         Assert.True(spilling.Count == 0, $"texts spill out of their panels at {s.Width}x{s.Height} on [{string.Join(", ", s.Screens)}]: {string.Join("; ", spilling)}");

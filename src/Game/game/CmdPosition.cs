@@ -29,7 +29,11 @@ public class CmdPosition : ICommand
             return false;
         }
         var retour = plateau.GetCommande(baseCmd!.idJoueur, position.x, position.y, type);
-        if (retour.IsTrue) Global.PlateauxManager?.GetPlateauManager(id)?.MiseAJourPlateau(retour.PosDep, retour.PosArr);
+        if (retour.IsTrue)
+        {
+            Global.PlateauxManager?.GetPlateauManager(id)?.MiseAJourPlateau(retour.PosDep, retour.PosArr);
+            Global.MenuInGame?.ActionAcceptee(retour, type);
+        }
         else Global.MenuInGame?.AfficheMessageRetour(retour);
         return retour.IsTrue;
     }

@@ -160,6 +160,7 @@ public class Diagnostics : Component
         w.WriteBoolean("charged", plateau.IsCharged);
         w.WriteNumber("current", plateau.joueurJouant?.id ?? -1);
         w.WriteNumber("currentType", plateau.joueurJouant?.type ?? -1);
+        var eclairees = MarqueursDidacticiel.Actifs(pm)?.Cases ?? [];
         w.WriteStartArray("cells");
         foreach (var go in pm.blocListe)
         {
@@ -171,6 +172,7 @@ public class Diagnostics : Component
             var hex = plateau.GetHexagoneInList(bloc.Position.x, bloc.Position.y);
             w.WriteBoolean("active", hex?.isActive ?? false);
             w.WriteNumber("pawn", hex?.Pion?.id ?? 0);
+            w.WriteBoolean("lit", eclairees.Contains(bloc.Position));
             if (go.ActiveInHierarchy && PointCliquable(camera, bloc) is { } p)
             {
                 w.WriteNumber("sx", MathF.Round(p.X, 1));

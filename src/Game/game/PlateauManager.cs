@@ -193,7 +193,8 @@ public partial class PlateauManager
         try
         {
             // Left while an earlier move or the replay is shown: the game is what its journal holds.
-            if (PlateauPresent() is { IsGameFinished: true })
+            var present = PlateauPresent();
+            if (present is { IsGameFinished: true })
             {
                 Debug.Log("The game " + idPlateau + " is over: it leaves the list of games and its files are deleted.");
                 Global.PlateauxManager?.SupprimerPlateau(this);
@@ -202,7 +203,7 @@ public partial class PlateauManager
             else
             {
                 gestionnaire?.Save(idPlateau);
-                if (plateau != null) FichiersPartie.EcrireResume(plateau);
+                if (present != null) FichiersPartie.EcrireResume(present);
             }
         }
         catch (Exception e)

@@ -19,23 +19,6 @@ public class MenuInGame : MenuEcran
     private const string NomScoreCenter = "MenuInGameScoreCenter";
     private const float DureeMessage = 3f;
 
-    /// <summary>Each tutorial step and the one that follows it; a step without successor ends its chain.</summary>
-    internal static readonly IReadOnlyDictionary<string, string> EtapeSuivante = new Dictionary<string, string>
-    {
-        ["ils_sont_la"] = "ils_sont_arrives",
-        ["ils_sont_arrives"] = "x_depechez",
-        ["x_depechez"] = "mais_aussi",
-        ["mais_aussi"] = "pour_gagner_il_faut",
-        ["pour_gagner_il_faut"] = "dabord_chaque_joueurs",
-        ["dabord_chaque_joueurs"] = "il_vous_reste_x_a_placer",
-        ["tous_les_bulldozers_sont_places"] = "chaque_joueur_va_deplacer",
-        ["chaque_joueur_va_deplacer"] = "gardez_en_tete",
-        ["partie_est_finie"] = "une_equipe_va",
-        ["une_equipe_va"] = "le_gagnant_est",
-        ["le_gagnant_est"] = "desactivez_le_didacticiel",
-        ["desactivez_le_didacticiel"] = "reactiver_dans_options",
-    };
-
     public PlateauManager? plateauManager;
     public List<GameObject> listeScoreHaut = new();
     public List<GameObject> listeScoreBas = new();
@@ -59,6 +42,13 @@ public class MenuInGame : MenuEcran
 #pragma warning disable CA1707, CA1003
     public event dg_SetDialogue? ev_setDialogue;
 #pragma warning restore CA1707, CA1003
+
+    // The tutorial chains the game shown has already shown, read from its file when first needed.
+    private SuiviDidacticiel? suivi;
+    private string? suiviId;
+
+    // A step asking for the player's tap, held back while a computer plays and shown on the player's turn.
+    private string? etapeDifferee;
 
     // Games already counted in the statistics this run: a rebuild of a finished game's ranking counts nothing more.
     private readonly HashSet<string> partiesComptees = new();
@@ -156,6 +146,7 @@ public class MenuInGame : MenuEcran
         Retirer(chargementPartie);
         chargementPartie = null;
         DetruireBulle();
+        etapeDifferee = null;
     }
 
     // ---- score panels ----
@@ -377,15 +368,46 @@ public class MenuInGame : MenuEcran
     public void SetDialogueStringValue(string? value)
     {
         if (!DidacticielActive()) return;
+        // A chain this game has shown once is not shown again, not even after it is reopened.
+        if (value != null && Suivi()?.EstMontree(value) == true) return;
+        etapeDifferee = null;
         dialogueStringValue = value;
         dialogueValue = value switch
         {
             null => "",
             "il_vous_reste_x_a_placer" => (Plateau?.paramPlateau.pions ?? 0).ToString(LocalisationManager.Culture),
             "x_depechez" => Global.MenuNouveau?.paramOptions?.pseudo ?? "",
+            "les_arbres_sont_des_points" => PointsLesPlusHauts().ToString(LocalisationManager.Culture),
             _ => "",
         };
         ev_setDialogue?.Invoke();
+    }
+
+    /// <summary>True while a tutorial bubble is open: the computer players wait.</summary>
+    public bool IsBulleOuverte => dialogueDidacticiel is { IsDestroyed: false };
+
+    private int PointsLesPlusHauts()
+    {
+        var libres = Plateau?.liste.FindAll(h => h.IsLibre) ?? [];
+        return libres.Count == 0 ? 0 : libres.Max(h => h.points);
+    }
+
+    /// <summary>The record of the shown game's tutorial chains; none without a board.</summary>
+    private SuiviDidacticiel? Suivi()
+    {
+        var id = Plateau?.idPlateau;
+        if (string.IsNullOrEmpty(id)) return null;
+        if (suivi == null || suiviId != id)
+        {
+            suivi = SaveFiles.Didacticiel.Load(id).Record ?? new SuiviDidacticiel();
+            suiviId = id;
+        }
+        return suivi;
+    }
+
+    private void MarquerChaine(string cle)
+    {
+        if (Suivi() is { } s && s.Marquer(cle)) SaveFiles.Didacticiel.Save(s, suiviId);
     }
 
     // Without the options screen there is no way to switch the tutorial off again, so it stays quiet.
@@ -394,7 +416,7 @@ public class MenuInGame : MenuEcran
     private void ActiverDidacticiel()
     {
         if (Plateau == null || dialogueDidacticiel != null) return;
-        SetDialogueStringValue("ils_sont_la");
+        SetDialogueStringValue(EtapesDidacticiel.DebutPremiere);
     }
 
     private static void InstantiateDidacticielMessage()
@@ -410,17 +432,60 @@ public class MenuInGame : MenuEcran
         if (Racine == null || !Racine.ActiveInHierarchy) return;
         // A newer step replaces the open bubble.
         DetruireBulle();
-        Global.IsRaycastActivated = false;
+        var etape = EtapesDidacticiel.De(localisedValue);
+        if (etape is { Touche: not ToucheAttendue.Aucune } && Plateau is { IsCharged: true } && !HumainAJouer())
+        {
+            etapeDifferee = localisedValue;
+            return;
+        }
+        MarquerChaine(localisedValue);
+        Global.IsRaycastActivated = LaisseToucher(etape);
         var texte = LocalisationManager.Format(localisedValue, value);
-        dialogueDidacticiel = BoutonWithText.Instantiate(Racine, new Vector2(0.08f, 0.07f), new Vector2(0.92f, 0.17f),
+        dialogueDidacticiel = BoutonWithText.Instantiate(Racine, DispositionDidacticiel.BulleMin, DispositionDidacticiel.BulleMax,
             texte, typeof(BoutonDidacticielSuivant));
-        var personnage = UiElement.Create("Personnage", Racine.Transform, new Vector2(0.65f, 0.17f), new Vector2(0.9f, 0.45f));
+        var personnage = UiElement.Create("Personnage", Racine.Transform, DispositionDidacticiel.PersonnageMin, DispositionDidacticiel.PersonnageMax);
         var image = personnage.AddComponent<Image>();
         image.Sprite = Resources.LoadTexture("Images/personnage10");
         image.Type = ImageType.Simple;
         image.PreserveAspect = true;
         image.RaycastTarget = false;
         imagePersonnage = personnage;
+        Eclairer(etape);
+        PlaceDidacticiel.FaireDeLaPlace(plateauManager, DispositionDidacticiel.HautDeLaBande);
+    }
+
+    private void Eclairer(EtapeDidacticiel? etape) =>
+        MarqueursDidacticiel.Montrer(plateauManager, CiblesDidacticiel.De(Plateau, etape?.Eclairage ?? EclairageEtape.Rien));
+
+    /// <summary>
+    /// A step that asks for a tap on the board lets the board take taps, when a human is to play on a loaded
+    /// board; any other step holds the board until its bubble is tapped.
+    /// </summary>
+    private bool LaisseToucher(EtapeDidacticiel? etape) =>
+        etape is { Touche: not ToucheAttendue.Aucune } && Plateau is { IsCharged: true } && HumainAJouer();
+
+    private bool HumainAJouer() => Plateau?.joueurJouant is { } j && j.Type != TypeJoueur.IA;
+
+    /// <summary>
+    /// An action the board accepted. A step held back while a computer played shows once a human is to
+    /// play. For a human's action: when the open step asked for it, the step closes and the tutorial moves
+    /// on; a new selection while a move is asked for lights the new bulldozer's reach.
+    /// </summary>
+    public void ActionAcceptee(Retour retour, TypeJoueur type)
+    {
+        if (Plateau is not { IsCharged: true } plateau) return;
+        if (etapeDifferee != null && !IsBulleOuverte && HumainAJouer())
+        {
+            SetDialogueStringValue(etapeDifferee);
+            return;
+        }
+        if (type == TypeJoueur.IA || !IsBulleOuverte || !Global.IsRaycastActivated) return;
+        if (EtapesDidacticiel.De(dialogueStringValue) is not { Touche: not ToucheAttendue.Aucune } etape) return;
+        var faite = retour.PosDep != null ? ToucheAttendue.Deplacement
+            : plateau.HexSelect is { } choisi && choisi.pos.Equals(retour.PosArr) ? ToucheAttendue.Selection
+            : ToucheAttendue.Placement;
+        if (faite == etape.Touche) DestroyDidacticiel();
+        else if (faite == ToucheAttendue.Selection) Eclairer(etape);
     }
 
     /// <summary>Closes the bubble and moves the tutorial on to the next step, if any.</summary>
@@ -428,13 +493,13 @@ public class MenuInGame : MenuEcran
     {
         DetruireBulle();
         if (dialogueStringValue == null) return;
-        if (dialogueStringValue == "reactiver_dans_options")
+        if (dialogueStringValue == EtapesDidacticiel.Derniere)
         {
             if (Global.MenuOptions != null) Global.MenuOptions.DesactivatedDidacticiel();
             else Debug.LogWarning("MenuOptions n'a pas démarré: the tutorial option cannot be switched off.");
             return;
         }
-        if (EtapeSuivante.TryGetValue(dialogueStringValue, out var suivante)) SetDialogueStringValue(suivante);
+        if (EtapesDidacticiel.De(dialogueStringValue)?.Suivante is { } suivante) SetDialogueStringValue(suivante);
     }
 
     /// <summary>Removes the bubble and its picture; the board takes taps again whenever a bubble goes.</summary>
@@ -443,6 +508,7 @@ public class MenuInGame : MenuEcran
         if (dialogueDidacticiel == null && imagePersonnage == null) return;
         Retirer(dialogueDidacticiel);
         Retirer(imagePersonnage);
+        MarqueursDidacticiel.Cacher(plateauManager);
         dialogueDidacticiel = null;
         imagePersonnage = null;
         Global.IsRaycastActivated = true;

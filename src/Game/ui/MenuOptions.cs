@@ -97,6 +97,14 @@ public class MenuOptions : MenuEcran
         valeursPrises = Valeurs(paramOptions);
     }
 
+    /// <summary>Quitting from this screen (Escape, the window's close button) keeps what the rows show, as its return button does.</summary>
+    public override void OnApplicationQuit()
+    {
+        if (!IsShown) return;
+        ActualiseParamOptions();
+        SaveParamOptions();
+    }
+
     /// <summary>Writes the options to "MenuOptionsParamOptions".</summary>
     public void SaveParamOptions() => ParamOptionsFichier.Enregistrer(paramOptions);
 

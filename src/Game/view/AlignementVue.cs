@@ -13,7 +13,7 @@ public static class AlignementVue
     public static void Aligner(PlateauManager pm)
     {
         if (pm.plateau is not { } plateau) return;
-        // The lit cells belong to the board that was replaced: every marker goes out first.
+        // The lit cells belong to the board as it was before the jump: every marker goes out first.
         foreach (var go in pm.blocListe) go.GetComponent<Bloc>()?.MiseAJourSelection(Noir, false, false);
         pm.selectionListe.Clear();
 

@@ -4,8 +4,8 @@ namespace Clearcut.Game.View;
 
 /// <summary>
 /// Turns gestures into camera moves and board actions, once per frame after all updates: one-finger drag
-/// pans, the wheel and a pinch zoom, arrow keys move the view on release, Escape quits, and a short tap on
-/// a tile or a standing tree becomes a position command for the game shown. Taps, drags and Escape wait
+/// pans, the wheel and a pinch zoom, arrow keys move the view on release, and a short tap on
+/// a tile or a standing tree becomes a position command for the game shown. Taps and drags wait
 /// while <see cref="Global.IsRaycastActivated"/> is off; a press or release over a control of the interface
 /// (a button, slider, field, list or the tutorial bubble) never reaches the board.
 /// </summary>
@@ -50,7 +50,6 @@ public class Controller : Component
             Ray? ray = camera?.ScreenPointToRay(pointeur);
             Glisser(camera, pointeur);
             Taper(ray, pointeur);
-            if (Input.GetKey(Key.Escape)) Application.Quit();
         }
 
         if (camera != null)

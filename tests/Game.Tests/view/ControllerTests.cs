@@ -101,7 +101,7 @@ public sealed class ControllerTests : IDisposable
     }
 
     [Fact]
-    public void With_the_board_switched_off_taps_drags_and_escape_wait_while_zoom_and_arrows_work()
+    public void With_the_board_switched_off_taps_and_drags_wait_while_zoom_and_arrows_work()
     {
         Global.IsRaycastActivated = false;
         Tap(Milieu, Milieu);
@@ -115,11 +115,6 @@ public sealed class ControllerTests : IDisposable
         In.SetTouches();
         In.TouchSupported = false;
 
-        In.PressKey(Key.Escape);
-        Frame();
-        Assert.False(Application.QuitRequested);
-        In.ReleaseKey(Key.Escape);
-
         In.Scroll(1);
         Frame();
         Assert.Equal(3.75f, camera.OrthographicSize);
@@ -127,11 +122,6 @@ public sealed class ControllerTests : IDisposable
         Frame();
         Frame();
         Assert.Equal(avant + new Vector3(3.5f, 0, -3.5f), camera.Transform.Position);
-
-        Global.IsRaycastActivated = true;
-        In.PressKey(Key.Escape);
-        Frame();
-        Assert.True(Application.QuitRequested);
     }
 
     [Fact]
