@@ -19,14 +19,17 @@ public abstract class TutorialJourneyTestsBase
         using var w = new GameWindow(locale: locale, textsCode: code);
         Play.PresetOptions(w.DataHome, pseudo: "", didacticiel: 1);
         w.Start();
-        w.WaitFor(s => s.Shows("MenuNouveau"), 20, "the new-player screen");
+        w.WaitFor(s => s.Shows("MenuNouveau"), GameWindow.Patience, "the new-player screen");
         w.Resize(width, height);
-        w.WaitFor(s => s.Width == width && s.Height == height, 10, $"the window at {width} × {height}");
+        w.WaitFor(s => s.Width == width && s.Height == height, GameWindow.Patience, $"the window at {width} × {height}");
         Play.NewPlayer(w, "Alice");
         Play.QuickGame(w);
         var shots = Repo.Artifacts("tutorial");
         var seen = new List<string>();
-        var until = DateTime.UtcNow.AddSeconds(120);
+        // The limit runs from the last new bubble: a loaded machine draws a few frames a second, and a step
+        // may wait for the computer's turn.
+        const double Limit = 3 * GameWindow.Patience;
+        var until = DateTime.UtcNow.AddSeconds(Limit);
 
         while (DateTime.UtcNow < until)
         {
@@ -36,13 +39,14 @@ public abstract class TutorialJourneyTestsBase
             if (bubble == null)
             {
                 // Between chains: the player places what is left as any player would.
-                if (s.BoardTakesTaps && g.Charged && g.CurrentType != 1) Play.PlayOn(w, humanActions: 1, seconds: 30);
+                if (s.BoardTakesTaps && g.Charged && g.CurrentType != 1) Play.PlayOn(w, humanActions: 1);
                 else Thread.Sleep(100);
                 continue;
             }
             if (!seen.Contains(bubble.Text))
             {
                 seen.Add(bubble.Text);
+                until = DateTime.UtcNow.AddSeconds(Limit);
                 LanguageTestsBase.Fits(w, s);
                 ForemanLeavesTheBoard(w);
                 w.Screenshot(Path.Combine(shots, $"{code}-{width}x{height}-{seen.Count:00}.png"));
@@ -50,28 +54,28 @@ public abstract class TutorialJourneyTestsBase
             if (!s.BoardTakesTaps)
             {
                 w.Click(bubble.Centre.X, bubble.Centre.Y);
-                w.WaitFor(n => n.ByBehaviour("BoutonDidacticielSuivant")?.Text != bubble.Text, 5, "the next bubble");
+                w.WaitFor(n => n.ByBehaviour("BoutonDidacticielSuivant")?.Text != bubble.Text, GameWindow.Patience, "the next bubble");
                 continue;
             }
             if (Is(w, bubble, "il_vous_reste_x_a_placer"))
             {
                 var tile = Lit(g, c => c.Pawn == 0);
                 Play.ClickCell(w, g, tile.X, tile.Y);
-                w.WaitFor(n => n.Game!.At(tile.X, tile.Y)!.Pawn > 0 && n.ByBehaviour("BoutonDidacticielSuivant")?.Text != bubble.Text, 5,
+                w.WaitFor(n => n.Game!.At(tile.X, tile.Y)!.Pawn > 0 && n.ByBehaviour("BoutonDidacticielSuivant")?.Text != bubble.Text, GameWindow.Patience,
                     "the placement on the lit tile to close the bubble");
             }
             else if (Is(w, bubble, "touchez_votre_bulldozer"))
             {
                 var mine = Lit(g, c => c.Pawn > 0);
                 Play.ClickCell(w, g, mine.X, mine.Y);
-                w.WaitFor(n => n.ByBehaviour("BoutonDidacticielSuivant") is { } b && Is(w, b, "touchez_une_case_allumee"), 5, "the bubble asking for a lit tile");
+                w.WaitFor(n => n.ByBehaviour("BoutonDidacticielSuivant") is { } b && Is(w, b, "touchez_une_case_allumee"), GameWindow.Patience, "the bubble asking for a lit tile");
             }
             else if (Is(w, bubble, "touchez_une_case_allumee"))
             {
                 var target = Lit(g, c => c.Pawn == 0 && c.Active);
                 Play.ClickCell(w, g, target.X, target.Y);
-                var after = w.WaitFor(n => n.Game!.At(target.X, target.Y)!.Pawn > 0, 5, "the first move");
-                var next = w.WaitFor(n => n.ByBehaviour("BoutonDidacticielSuivant") != null, 5, "the bubble after the first move");
+                var after = w.WaitFor(n => n.Game!.At(target.X, target.Y)!.Pawn > 0, GameWindow.Patience, "the first move");
+                var next = w.WaitFor(n => n.ByBehaviour("BoutonDidacticielSuivant") != null, GameWindow.Patience, "the bubble after the first move");
                 Assert.True(Is(w, next.ByBehaviour("BoutonDidacticielSuivant")!, "trous_et_bulldozers_bloquent"), "after the move: " + next);
                 Assert.False(next.BoardTakesTaps);
                 Assert.Contains(next.Game!.Cells, c => c.Lit);
@@ -84,7 +88,7 @@ public abstract class TutorialJourneyTestsBase
                 throw new InvalidOperationException("A bubble lets the board take taps without asking for one: " + bubble.Text);
             }
         }
-        throw new TimeoutException("The first move was not reached: " + w.Now());
+        throw new TimeoutException($"The first move was not reached: no new bubble for {Limit} s: " + w.Now());
     }
 
     private static bool Is(GameWindow w, Control bubble, string key) =>
@@ -97,7 +101,7 @@ public abstract class TutorialJourneyTestsBase
     // and none stands in the foreman's corner.
     private static void ForemanLeavesTheBoard(GameWindow w)
     {
-        var s = w.WaitFor(n => n.Game!.Cells.All(c => !c.Active || c.Sx != null), 4, "every tile in play clickable while a bubble is open");
+        var s = w.WaitFor(n => n.Game!.Cells.All(c => !c.Active || c.Sx != null), GameWindow.Patience, "every tile in play clickable while a bubble is open");
         foreach (var c in s.Game!.Cells.Where(c => c.Active))
             Assert.False(c.Sx < ForemanRight * s.Width && c.Sy > ForemanTop * s.Height, $"the tile {c.X};{c.Y} stands under the foreman at {s.Width}x{s.Height}");
     }
