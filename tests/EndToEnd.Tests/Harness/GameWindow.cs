@@ -249,13 +249,18 @@ public sealed class GameWindow : IDisposable
 
     public void Type(string text) => Xdo("type", "--delay", "40", text);
 
-    /// <summary>A key pressed and held a moment (the window reads keys once per frame).</summary>
+    /// <summary>
+    /// A key pressed and held until the game has seen it: the window reads keys once per frame, so a key
+    /// held a fixed time is lost on a slow frame. The second fresh reading after the press comes from a frame
+    /// that read its input after the press arrived; one more after the release.
+    /// </summary>
     public void Key(string key)
     {
         Xdo("keydown", key);
-        Thread.Sleep(100);
+        Now();
+        Now();
         Xdo("keyup", key);
-        Thread.Sleep(50);
+        Now();
     }
 
     private long windowId;
