@@ -23,13 +23,15 @@ public class CameraJourneyTests
         Play.SliderTo(w, T["largeur"], 15);
         w.ClickUntil(T["commencer"], s => s.Game != null, "the new game");
         Play.OpenedGame(w);
-        var ouverte = w.WaitFor(s => s.Game is { Charged: true, CurrentType: 0 } && s.BoardTakesTaps, GameWindow.Patience, "the human's turn");
+        w.WaitFor(s => s.Game is { Charged: true, CurrentType: 0 } && s.BoardTakesTaps, GameWindow.Patience, "the human's turn");
 
-        // Every tile in the window and clickable, those beside the score panels too.
-        var g = ouverte.Game!;
+        // Every tile in the window and clickable, those beside the score panels too (a tree cut as the game
+        // opens may fly over one for a moment: the frames after it are read).
+        static List<Cell> HorsVue(Snapshot s) =>
+            s.Game!.Cells.Where(c => c.Sx is not { } x || c.Sy is not { } y || x < 0 || y < 0 || x >= s.Width || y >= s.Height).ToList();
+        var entiere = w.WaitFor(s => s.Game != null && HorsVue(s).Count == 0, GameWindow.Patience, "every tile in view and clickable");
+        var g = entiere.Game!;
         Assert.Equal(256, g.Cells.Count);
-        var horsVue = g.Cells.Where(c => c.Sx is not { } x || c.Sy is not { } y || x < 0 || y < 0 || x >= ouverte.Width || y >= ouverte.Height).ToList();
-        Assert.True(horsVue.Count == 0, $"tiles out of view or not clickable at {ouverte.Width}x{ouverte.Height}: {string.Join(" ", horsVue.Select(c => $"{c.X};{c.Y}"))}");
 
         // The tile nearest the window's bottom-left corner, next to the panels, takes a bulldozer.
         var coin = g.Cells.Where(c => c.Active && c.Pawn == 0).MinBy(c => c.Sx!.Value - c.Sy!.Value)!;
