@@ -122,6 +122,15 @@ public class DamagedOptionsFileTests : DamagedSaveTestsBase
     public void A_damaged_options_file_never_stops_the_game(string kind, string damage) => Check(kind, damage);
 }
 
+public class DamagedColoursFileTests : DamagedSaveTestsBase
+{
+    public static TheoryData<string, string> Data => Cases(k => k == "MenuOptionsParamCouleurs");
+
+    [Theory]
+    [MemberData(nameof(Data))]
+    public void A_damaged_colour_option_file_never_stops_the_game(string kind, string damage) => Check(kind, damage);
+}
+
 public class DamagedAchievementsFileTests : DamagedSaveTestsBase
 {
     public static TheoryData<string, string> Data => Cases(k => k == "Succes");

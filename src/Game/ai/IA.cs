@@ -40,7 +40,7 @@ public class IA : Component
         tempsAvantAction = Utils.GetLinearAbsFloatValue(delay, ParamOptions.maxVitesseIA, vitesse);
     }
 
-    // Counts fixed steps, one per frame, as the game always has: the pace follows frames, not the clock.
+    // Counts the frame's own time, so the pace is the same at any frame rate.
     public override void LateUpdate()
     {
         if (plateau is not { IsCharged: true }) return;
@@ -50,7 +50,7 @@ public class IA : Component
             tempsDerniereExecution = 0f;
             return;
         }
-        tempsDerniereExecution += Time.FixedDeltaTime;
+        tempsDerniereExecution += Time.DeltaTime;
         if (tempsDerniereExecution > tempsAvantAction)
         {
             ActionIA();

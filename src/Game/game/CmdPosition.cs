@@ -34,7 +34,14 @@ public class CmdPosition : ICommand
             Global.PlateauxManager?.GetPlateauManager(id)?.MiseAJourPlateau(retour.PosDep, retour.PosArr);
             Global.MenuInGame?.ActionAcceptee(retour, type);
         }
-        else Global.MenuInGame?.AfficheMessageRetour(retour);
+        else Refuser(plateau, retour);
         return retour.IsTrue;
+    }
+
+    // A player's refused tap is shown and heard; a journal replaying in silence is not.
+    private void Refuser(Plateau plateau, Retour retour)
+    {
+        Global.MenuInGame?.AfficheMessageRetour(retour);
+        if (type == TypeJoueur.Joueur && plateau.IsCharged) Global.AudioManager?.JouerRefus();
     }
 }

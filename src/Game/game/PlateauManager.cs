@@ -45,7 +45,7 @@ public partial class PlateauManager
         if (paramPlateau != null)
         {
             List<string> noms = [Utils.ReturnPseudo(Global.Options.pseudo)];
-            plateau = new Plateau(idPlateau, paramPlateau, noms);
+            plateau = new Plateau(idPlateau, paramPlateau, noms, ParamCouleurs.Actuel.Palette);
         }
         else
         {
@@ -162,6 +162,7 @@ public partial class PlateauManager
         gestionnaire = Gestionnaire.Creer(parentPlateau, plateau);
         relecture = Relecture.Creer(parentPlateau, this);
         Global.AudioManager?.JouerThemePrincipal();
+        ChantOiseaux.Creer(parentPlateau, plateau);
     }
 
     /// <summary>Refreshes the display after a successful action.</summary>
@@ -169,8 +170,7 @@ public partial class PlateauManager
     {
         Global.MenuInGame?.MiseAJourMenuInGameScores();
         MiseAJourSelection();
-        MiseAJourUnitaireBulldozer(posDep);
-        MiseAJourUnitaireBulldozer(posArr);
+        MiseAJourBulldozers(posDep, posArr);
     }
 
     /// <summary>Appends a command that succeeded to this game's journal.</summary>

@@ -16,7 +16,6 @@ public class MenuInGame : MenuEcran
     private const string NomRacine = "MenuInGame";
     private const string NomScoreHaut = "MenuInGameScore";
     private const string NomScoreBas = "MenuInGameScoreBas";
-    private const string NomScoreCenter = "MenuInGameScoreCenter";
     private const float DureeMessage = 3f;
 
     public PlateauManager? plateauManager;
@@ -32,6 +31,7 @@ public class MenuInGame : MenuEcran
     public string dialogueValue = "";
     public GameObject? messageDeRetour;
     public Routine? routineMessage;
+    public GameObject? boutonCadrer;
 
     /// <summary>The argument-less notification of a tutorial step.</summary>
 #pragma warning disable CA1711, CA1707 // the display's own names for its tutorial notification
@@ -52,6 +52,9 @@ public class MenuInGame : MenuEcran
 
     // Games already counted in the statistics this run: a rebuild of a finished game's ranking counts nothing more.
     private readonly HashSet<string> partiesComptees = new();
+
+    // Games whose end has been heard this run.
+    private readonly HashSet<string> finsJouees = new();
 
     private Plateau? Plateau => plateauManager?.plateau;
 
@@ -145,9 +148,16 @@ public class MenuInGame : MenuEcran
         nombreBulldozer = null;
         Retirer(chargementPartie);
         chargementPartie = null;
+        Retirer(boutonCadrer);
+        boutonCadrer = null;
+        Banniere()?.Retirer();
         DetruireBulle();
         etapeDifferee = null;
     }
+
+    /// <summary>The turn banner, kept on the display's root.</summary>
+    private BanniereTour? Banniere() =>
+        Racine == null ? null : Racine.GetComponent<BanniereTour>() ?? Racine.AddComponent<BanniereTour>();
 
     // ---- score panels ----
 
@@ -185,6 +195,8 @@ public class MenuInGame : MenuEcran
         Retirer(buttonRetour);
         buttonRetour = BoutonWithText.Instantiate(Racine!, new Vector2(0.865f, 0.01f), new Vector2(0.99f, 0.06f),
             LocalisationManager.GetLocalisedValue("retour"), typeof(BoutonRetourAccueilPartie));
+        boutonCadrer ??= BoutonCadrer.Creer(Racine!);
+        Banniere()?.Suivre(plateau);
     }
 
     private void MiseAJourMenuInGameScoresFinish()
@@ -196,10 +208,15 @@ public class MenuInGame : MenuEcran
             DeleteMenuInGameScore(i);
             DeleteMenuInGameScoreBas(i);
         }
-        var classement = Classement.De(plateau.listJoueurs);
-        for (var k = 0; k < classement.Ordre.Count; k++) CreateMenuInGameScoreCenter(k, n, classement.Ordre[k]);
+        foreach (var p in listeScoreCenter) Retirer(p);
+        listeScoreCenter.Clear();
+        listeScoreCenter.Add(ClassementFinal.Construire(Racine!.Transform, plateau, HistoriqueScores.DeLaPartie(plateauManager!)));
 
-        ComptabiliserResultat(plateau, classement);
+        ComptabiliserResultat(plateau, Classement.De(plateau.listJoueurs));
+        if (plateau.IsCharged && finsJouees.Add(plateau.idPlateau)) Global.AudioManager?.JouerFin();
+        Retirer(boutonCadrer);
+        boutonCadrer = null;
+        Banniere()?.Retirer();
 
         Retirer(buttonRetour);
         buttonRetour = BoutonWithText.Instantiate(Racine!, new Vector2(0.35f, 0.08f), new Vector2(0.65f, 0.16f),
@@ -231,10 +248,14 @@ public class MenuInGame : MenuEcran
             Retirer(nombreBulldozer);
             nombreBulldozer = null;
         }
-        else if (nombreBulldozer == null)
+        else
         {
-            nombreBulldozer = BoutonWithText.Instantiate(Racine!, new Vector2(0.37f, 0.92f), new Vector2(0.63f, 1f),
-                LocalisationManager.Format("x_bulldozer", Plateau!.paramPlateau.pions), null);
+            // The count of the player to place, going down as they place.
+            var plateau = Plateau!;
+            var idJouant = plateau.joueurJouant?.id ?? -1;
+            var texte = LocalisationManager.Format("x_bulldozer", plateau.listPions.Count(p => p.idJoueur == idJouant && p.HexaIn == null));
+            nombreBulldozer ??= BoutonWithText.Instantiate(Racine!, new Vector2(0.37f, 0.92f), new Vector2(0.63f, 1f), texte, null);
+            if (nombreBulldozer.GetComponentInChildren<Text>() is { } label) label.Value = texte;
         }
     }
 
@@ -248,6 +269,7 @@ public class MenuInGame : MenuEcran
         {
             Retirer(chargementPartie);
             chargementPartie = null;
+            if (!plateau.IsGameFinished) Banniere()?.Suivre(plateau);
         }
         else if (chargementPartie == null)
         {
@@ -259,10 +281,10 @@ public class MenuInGame : MenuEcran
     private void CreateMenuInGameScore(int k, Joueur joueur)
     {
         DeleteMenuInGameScore(k);
+        var largeur = k == 0 ? DispositionEnJeu.LargeurPremier : DispositionEnJeu.LargeurPanneau;
         var panel = CreerPanneau(NomScoreHaut + k, "Images/gameMenuHaut", joueur.Couleur,
-            new Vector2(0f, 0.92f - 0.08f * k), new Vector2(k == 0 ? 0.3f : 0.1f, 1f - 0.08f * k));
-        CreateMenuInGameScoreTexte(panel, k, k == 0 ? new Vector2(0.05f, 0.9f) : new Vector2(0.1f, 0.6f),
-            k == 0 ? NomEtPoints(joueur) : joueur.points.ToString(LocalisationManager.Culture));
+            new Vector2(0f, 0.92f - 0.08f * k), new Vector2(largeur, 1f - 0.08f * k));
+        PanneauJoueur.Remplir(panel, NomScoreHaut + k + "Texte", joueur, largeur, DispositionEnJeu.HauteurPanneau, NomEtPoints(joueur));
         ArbresAtteignables.Ajouter(panel, joueur);
         listeScoreHaut.Add(panel);
     }
@@ -271,32 +293,12 @@ public class MenuInGame : MenuEcran
     {
         DeleteMenuInGameScoreBas(k);
         var panel = CreerPanneau(NomScoreBas + k, "Images/gameMenuHaut", joueur.Couleur,
-            new Vector2(0f, 0.08f * k), new Vector2(0.1f, 0.08f * k + 0.08f));
-        CreateMenuInGameScoreTexte(panel, k, new Vector2(0.1f, 0.6f),
-            joueur.points.ToString(LocalisationManager.Culture));
+            new Vector2(0f, 0.08f * k), new Vector2(DispositionEnJeu.LargeurPanneau, 0.08f * k + 0.08f));
+        PanneauJoueur.Remplir(panel, NomScoreHaut + k + "Texte", joueur, DispositionEnJeu.LargeurPanneau, DispositionEnJeu.HauteurPanneau,
+            NomEtPoints(joueur));
         ArbresAtteignables.Ajouter(panel, joueur);
         listeScoreBas.Add(panel);
     }
-
-    private void CreateMenuInGameScoreCenter(int k, int n, Joueur joueur)
-    {
-        var nom = NomScoreCenter + k;
-        var ancien = Enfant(Racine!.Transform, nom);
-        if (ancien != null)
-        {
-            listeScoreCenter.Remove(ancien);
-            Retirer(ancien);
-        }
-        var b = 0.5f - 0.04f * n;
-        var panel = CreerPanneau(nom, "Images/gameMenuScore", joueur.Couleur,
-            new Vector2(0.35f, b + 0.08f * k), new Vector2(0.65f, b + 0.08f * k + 0.08f));
-        CreateMenuInGameScoreTexte(panel, k, new Vector2(0.2f, 0.8f), NomEtPoints(joueur));
-        listeScoreCenter.Add(panel);
-    }
-
-    private static void CreateMenuInGameScoreTexte(GameObject panel, int k, Vector2 x, string texte) =>
-        UiLook.Texte(NomScoreHaut + k + "Texte", panel.Transform, new Vector2(x.X, 0.05f), new Vector2(x.Y, 0.95f),
-            texte, Color.Black, 20, 80, TextAlignment.Center);
 
     private GameObject CreerPanneau(string nom, string image, Color couleur, Vector2 min, Vector2 max)
     {
@@ -333,7 +335,7 @@ public class MenuInGame : MenuEcran
     }
 
     private string NomEtPoints(Joueur j) =>
-        string.Format(LocalisationManager.Culture, "{0} : {1}", Plateau?.NomAffiche(j) ?? j.name, j.points);
+        Plateau is { } plateau ? PanneauJoueur.NomEtPoints(plateau, j) : string.Format(LocalisationManager.Culture, "{0} : {1}", j.name, j.points);
 
     // ---- refused actions ----
 

@@ -46,6 +46,9 @@ public static class AlignementVue
             GameObject.Destroy(bloc.bulldozer);
             bloc.bulldozer = null;
         }
+        // A drive or a sinking under way belongs to the position before the jump.
+        bloc.bulldozer?.GetComponent<Conduite>()?.Annuler();
+        Naufrage.Annuler(bloc.GameObject);
         RetirerArbresCoupes(bloc);
         bloc.GameObject.SetActive(!quittee);
         if (quittee) return;

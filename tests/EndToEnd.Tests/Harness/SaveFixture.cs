@@ -5,7 +5,7 @@ namespace Clearcut.EndToEnd.Tests.Harness;
 
 /// <summary>
 /// A save folder as a player who has played before leaves it, written by hand from the file layout:
-/// options, counters, last settings, and one game in progress (a 4 × 4 board, two players of one
+/// options (the colour option in its own file), counters, last settings, and one game in progress (a 4 × 4 board, two players of one
 /// pawn, both pawns placed and one selection made) listed in the games list.
 /// </summary>
 public static class SaveFixture
@@ -18,7 +18,7 @@ public static class SaveFixture
     /// </summary>
     public static readonly string[] Kinds =
         ["PlateauManagerList", GameId, GameId + "G", GameId + "IA", "Compteurs", "MenuOptionsParamOptions", "MenuPartieParamPlateau",
-            "MenuPartieParamNiveauIA", "Succes", GameId + "Resume", GameId + "D"];
+            "MenuPartieParamNiveauIA", "Succes", GameId + "Resume", GameId + "D", "MenuOptionsParamCouleurs"];
 
     /// <summary>True for a file of the save folder that is one of <see cref="Kinds"/> (set-aside copies aside).</summary>
     public static bool IsKnownSave(string fileName)
@@ -67,6 +67,7 @@ public static class SaveFixture
                 pions = 1,
                 joueurs = new[] { new { id = 0, suivant = 1, name = "Alice", type = 0, r = 0.949f, g = 0.141f, b = 0.141f, points = 1, isFinished = false } },
             }),
+            ["MenuOptionsParamCouleurs"] = J(new { visionSure = 1 }),
         };
         foreach (var (name, text) in files) File.WriteAllText(Path.Combine(saveFolder, name + ".json"), text);
         return files;

@@ -31,7 +31,7 @@ public sealed partial class LocalisationTests : IDisposable
             "coup_x_sur_y");
         Add(["{0}", "{1}", "{2}"], "parties");
         Add(none, "avis_sauvegarde_impossible", "avis_partie_non_creee", "avis_liste_parties", "avis_partie_illisible",
-            "avis_journal_illisible", "avis_journal_trop_long", "avis_compteurs", "avis_options", "avis_parametres", "avis_succes", "avis_didacticiel");
+            "avis_journal_illisible", "avis_journal_trop_long", "avis_compteurs", "avis_options", "avis_couleurs", "avis_parametres", "avis_succes", "avis_didacticiel");
         Add(one, "avis_coups_illisibles", "avis_coups_refuses");
         Add(none, "avis_resume_partie", "supprimer", "annuler", "confirmer_suppression", "succes", "succes_debloque", "succes_verrouille",
             "succes_premiere_partie_gagnee", "publicite_clearcut", "publicite_fermer");
@@ -49,6 +49,9 @@ public sealed partial class LocalisationTests : IDisposable
             "oui", "non", "longueur", "largeur", "humain", "ordinateur", "pions", "points_minimum", "points_maximum", "commencer",
             "niveau_ia", "ia_facile", "ia_normal", "ia_difficile", "niveau_ia_abime", "indice", "territoire",
             "passer_replay", "revue_en_cours", "rien_a_annuler", "rien_a_retablir");
+        // The colour option, the turn banner and the final ranking with its chart.
+        Add(none, "couleurs_vision_sures", "fin_plus_de_case_libre", "graphique_arbres");
+        Add(one, "x_a_vous_de_jouer", "x_gagne", "x_partagent_la_victoire", "graphique_x_coups");
         return keys;
     }
 

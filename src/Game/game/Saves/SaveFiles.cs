@@ -62,6 +62,13 @@ public static class SaveFiles
             Check = (p, _, _) => p.pseudo ??= "",
         };
 
+    /// <summary>The colour option, in a file of its own so the options file keeps its layout.</summary>
+    public static readonly SaveFileKind<ParamCouleurs> Couleurs =
+        new(ParamCouleurs.NomFichier, "avis_couleurs", () => new ParamCouleurs())
+        {
+            Fields = [new("visionSure", p => p.visionSure, (p, v) => p.visionSure = v, ParamCouleurs.minVisionSure, ParamCouleurs.maxVisionSure, 0)],
+        };
+
     /// <summary>The last new-game settings: each within the board's limits, players 1 to 8 in all.</summary>
     public static readonly SaveFileKind<ParamPlateau> ParamPartie =
         new(Utils.GetNameMenuPartieParamPlateau(), "avis_parametres", MenuPartieParam.ParDefaut)
@@ -117,7 +124,7 @@ public static class SaveFiles
 
     /// <summary>Every kind, in the order of the save folder's description.</summary>
     public static readonly IReadOnlyList<ISaveFileKind> Toutes =
-        [Liste, Plateau, Journal, NiveauPartie, Compteurs, Options, ParamPartie, NiveauChoisi, Succes, Resume, Didacticiel];
+        [Liste, Plateau, Journal, NiveauPartie, Compteurs, Options, ParamPartie, NiveauChoisi, Succes, Resume, Didacticiel, Couleurs];
 
     /// <summary>The kinds with one file per game: deleting a game deletes one file of each.</summary>
     public static IEnumerable<ISaveFileKind> ParPartie => Toutes.Where(k => k.PerGame);
