@@ -26,9 +26,8 @@ public abstract class TutorialJourneyTestsBase
         Play.QuickGame(w);
         var shots = Repo.Artifacts("tutorial");
         var seen = new List<string>();
-        var until = DateTime.UtcNow.AddSeconds(120);
-
-        while (DateTime.UtcNow < until)
+        // A budget of readings, not of seconds: a busy machine draws the same game more slowly.
+        for (var reading = 0; reading < 3000; reading++)
         {
             var s = w.Now();
             var g = s.Game ?? throw new InvalidOperationException("the game closed: " + s);
@@ -36,8 +35,7 @@ public abstract class TutorialJourneyTestsBase
             if (bubble == null)
             {
                 // Between chains: the player places what is left as any player would.
-                if (s.BoardTakesTaps && g.Charged && g.CurrentType != 1) Play.PlayOn(w, humanActions: 1, seconds: 30);
-                else Thread.Sleep(100);
+                if (s.BoardTakesTaps && g.Charged && g.CurrentType != 1) Play.PlayOn(w, humanActions: 1);
                 continue;
             }
             if (!seen.Contains(bubble.Text))
@@ -49,29 +47,28 @@ public abstract class TutorialJourneyTestsBase
             }
             if (!s.BoardTakesTaps)
             {
+                var texte = bubble.Text;
                 w.Click(bubble.Centre.X, bubble.Centre.Y);
-                w.WaitFor(n => n.ByBehaviour("BoutonDidacticielSuivant")?.Text != bubble.Text, 5, "the next bubble");
+                Taken(w, n => n.ByBehaviour("BoutonDidacticielSuivant")?.Text != texte);
                 continue;
             }
             if (Is(w, bubble, "il_vous_reste_x_a_placer"))
             {
                 var tile = Lit(g, c => c.Pawn == 0);
-                Play.ClickCell(w, g, tile.X, tile.Y);
-                w.WaitFor(n => n.Game!.At(tile.X, tile.Y)!.Pawn > 0 && n.ByBehaviour("BoutonDidacticielSuivant")?.Text != bubble.Text, 5,
+                TapUntil(w, g, tile, n => n.Game!.At(tile.X, tile.Y)!.Pawn > 0 && n.ByBehaviour("BoutonDidacticielSuivant")?.Text != bubble.Text,
                     "the placement on the lit tile to close the bubble");
             }
             else if (Is(w, bubble, "touchez_votre_bulldozer"))
             {
                 var mine = Lit(g, c => c.Pawn > 0);
-                Play.ClickCell(w, g, mine.X, mine.Y);
-                w.WaitFor(n => n.ByBehaviour("BoutonDidacticielSuivant") is { } b && Is(w, b, "touchez_une_case_allumee"), 5, "the bubble asking for a lit tile");
+                TapUntil(w, g, mine, n => n.ByBehaviour("BoutonDidacticielSuivant") is { } b && Is(w, b, "touchez_une_case_allumee"),
+                    "the bubble asking for a lit tile");
             }
             else if (Is(w, bubble, "touchez_une_case_allumee"))
             {
                 var target = Lit(g, c => c.Pawn == 0 && c.Active);
-                Play.ClickCell(w, g, target.X, target.Y);
-                var after = w.WaitFor(n => n.Game!.At(target.X, target.Y)!.Pawn > 0, 5, "the first move");
-                var next = w.WaitFor(n => n.ByBehaviour("BoutonDidacticielSuivant") != null, 5, "the bubble after the first move");
+                var after = TapUntil(w, g, target, n => n.Game!.At(target.X, target.Y)!.Pawn > 0, "the first move");
+                var next = w.WaitFor(n => n.ByBehaviour("BoutonDidacticielSuivant") != null, GameWindow.Patience, "the bubble after the first move");
                 Assert.True(Is(w, next.ByBehaviour("BoutonDidacticielSuivant")!, "trous_et_bulldozers_bloquent"), "after the move: " + next);
                 Assert.False(next.BoardTakesTaps);
                 Assert.Contains(next.Game!.Cells, c => c.Lit);
@@ -87,6 +84,24 @@ public abstract class TutorialJourneyTestsBase
         throw new TimeoutException("The first move was not reached: " + w.Now());
     }
 
+    /// <summary>Taps the tile until the window shows <paramref name="done"/>; a tap not taken is tapped again, as a player would.</summary>
+    private static Snapshot TapUntil(GameWindow w, OpenGame g, Cell tile, Func<Snapshot, bool> done, string what)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            Play.ClickCell(w, g, tile.X, tile.Y);
+            var s = Taken(w, done);
+            if (done(s) || attempt == 3) return w.WaitFor(done, GameWindow.Patience, what);
+        }
+    }
+
+    // The reading once the game has shown the change or run the frames a click takes.
+    private static Snapshot Taken(GameWindow w, Func<Snapshot, bool> done)
+    {
+        var from = w.Now().Frame;
+        return w.WaitFor(n => done(n) || n.Frame >= from + 3 * GameWindow.FramesToTakeAClick, GameWindow.Patience, "a tap taken");
+    }
+
     private static bool Is(GameWindow w, Control bubble, string key) =>
         bubble.Text.StartsWith(w.T[key].Split('{')[0].TrimEnd(), StringComparison.Ordinal);
 
@@ -97,7 +112,7 @@ public abstract class TutorialJourneyTestsBase
     // and none stands in the foreman's corner.
     private static void ForemanLeavesTheBoard(GameWindow w)
     {
-        var s = w.WaitFor(n => n.Game!.Cells.All(c => !c.Active || c.Sx != null), 4, "every tile in play clickable while a bubble is open");
+        var s = w.WaitFor(n => n.Game!.Cells.All(c => !c.Active || c.Sx != null), GameWindow.Patience, "every tile in play clickable while a bubble is open");
         foreach (var c in s.Game!.Cells.Where(c => c.Active))
             Assert.False(c.Sx < ForemanRight * s.Width && c.Sy > ForemanTop * s.Height, $"the tile {c.X};{c.Y} stands under the foreman at {s.Width}x{s.Height}");
     }
