@@ -9,10 +9,17 @@ namespace Clearcut.Engine;
 /// </summary>
 internal static class LitShader
 {
-    public const string Vertex = """
+    /// <summary>The vertex stage; <paramref name="textured"/> false leaves the texture coordinates unread.</summary>
+    public static string Vertex(bool textured) => VertexSource.Replace("TEXTURED", textured ? "1" : "0", StringComparison.Ordinal);
+
+    private const string VertexSource = """
         #version 330
+        #define WITH_UV TEXTURED
         in vec3 vertexPosition;
+        #if WITH_UV
         in vec2 vertexTexCoord;
+        out vec2 fragTexCoord;
+        #endif
         in vec3 vertexNormal;
         in vec4 vertexColor;
         in mat4 instanceTransform;
@@ -22,7 +29,6 @@ internal static class LitShader
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform float unlit;
-        out vec2 fragTexCoord;
         out vec4 fragColor;
         void main()
         {
@@ -31,7 +37,9 @@ internal static class LitShader
             float diffuse = max(dot(n, -lightDir), 0.0);
             vec3 lit = base.rgb * (ambient + lightColor * diffuse);
             fragColor = vec4(mix(lit, base.rgb, unlit), base.a);
+        #if WITH_UV
             fragTexCoord = vertexTexCoord;
+        #endif
             gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
         }
         """;
@@ -50,7 +58,6 @@ internal static class LitShader
 
     public const string PlainFragment = """
         #version 330
-        in vec2 fragTexCoord;
         in vec4 fragColor;
         out vec4 finalColor;
         void main()

@@ -55,9 +55,9 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         public RlMaterial Material;
         public int LightDir, LightColor, Ambient, Unlit;
 
-        public void Load(string fragment)
+        public void Load(bool withTexture)
         {
-            Shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, fragment);
+            Shader = Raylib.LoadShaderFromMemory(LitShader.Vertex(withTexture), withTexture ? LitShader.TexturedFragment : LitShader.PlainFragment);
             if (!Raylib.IsShaderValid(Shader)) Debug.LogError("The lit shader did not compile; the scene will look unlit.");
             Shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(Shader, "mvp");
             Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
@@ -87,8 +87,8 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
 
     public void Load()
     {
-        plain.Load(LitShader.PlainFragment);
-        textured.Load(LitShader.TexturedFragment);
+        plain.Load(withTexture: false);
+        textured.Load(withTexture: true);
         current = plain;
     }
 
