@@ -39,7 +39,6 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
     private readonly Dictionary<(Mesh, Color, Texture?, bool), Batch> batches = new();
     private readonly List<Batch> opaque = new();
     private readonly List<Batch> transparent = new();
-    private readonly List<(Mesh, Color, Texture?, bool)> stale = new();
     private readonly List<Camera> cameras = new();
     private readonly Mesh particleMesh = Mesh.CreateBox(Vector3.One, "Particle");
     private readonly Material particleMaterial = new("Particle") { Unlit = false };
@@ -184,19 +183,15 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
             batch.Transforms[batch.Count++] = Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix);
         }
         SortSmallFirst(opaque);
-        // Forget batches unused for a while (destroyed meshes or instance materials).
+        // Forget batches unused for a while (destroyed meshes or instance materials). A dictionary
+        // may lose entries while it is walked; a list of them would allocate when it first grows.
         foreach (var (key, b) in batches)
         {
             b.IdleFrames = b.Count == 0 ? b.IdleFrames + 1 : 0;
-            if (b.IdleFrames > 120) stale.Add(key);
-        }
-        if (stale.Count == 0) return;
-        foreach (var key in stale)
-        {
-            batches[key].Forgotten = true;
+            if (b.IdleFrames <= 120) continue;
+            b.Forgotten = true;
             batches.Remove(key);
         }
-        stale.Clear();
     }
 
     // Small meshes first and the large backdrop (the sea) last: the depth test then rejects most of
