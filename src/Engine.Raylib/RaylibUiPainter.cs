@@ -228,14 +228,4 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, ISceneTextRenderer
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
-
-    /// <summary>Frees the GPU textures and the shader (the window is closing).</summary>
-    public void Unload()
-    {
-        foreach (var tex in atlases.Values) Raylib.UnloadTexture(tex);
-        atlases.Clear();
-        RaylibTextureCache.UnloadAll();
-        if (shaderLoaded) Raylib.UnloadShader(sdfShader);
-        shaderLoaded = false;
-    }
 }

@@ -32,7 +32,7 @@ internal sealed unsafe class X11ClickCatcher : IDisposable
             if (d == IntPtr.Zero) return null;
             if (!XQueryExtension(d, "XInputExtension", out var op, out _, out _))
             {
-                XCloseDisplay(d);
+                _ = XCloseDisplay(d);
                 return null;
             }
             // Raw events reach a client that selects them on the root window only from version 2.1 on;
@@ -40,7 +40,7 @@ internal sealed unsafe class X11ClickCatcher : IDisposable
             int major = 2, minor = 2;
             if (XIQueryVersion(d, ref major, ref minor) != 0)
             {
-                XCloseDisplay(d);
+                _ = XCloseDisplay(d);
                 return null;
             }
             var bits = stackalloc byte[4];
@@ -49,8 +49,8 @@ internal sealed unsafe class X11ClickCatcher : IDisposable
             bits[XIRawButtonPress / 8] |= (byte)(1 << (XIRawButtonPress % 8));
             bits[XIRawButtonRelease / 8] |= (byte)(1 << (XIRawButtonRelease % 8));
             var mask = new XIEventMask { DeviceId = XIAllMasterDevices, MaskLen = 4, Mask = bits };
-            XISelectEvents(d, XDefaultRootWindow(d), &mask, 1);
-            XFlush(d);
+            _ = XISelectEvents(d, XDefaultRootWindow(d), &mask, 1);
+            _ = XFlush(d);
             return new X11ClickCatcher(d, op);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -69,7 +69,7 @@ internal sealed unsafe class X11ClickCatcher : IDisposable
         var ev = stackalloc byte[192];
         while (XPending(display) > 0)
         {
-            XNextEvent(display, ev);
+            _ = XNextEvent(display, ev);
             var cookie = (XGenericEventCookie*)ev;
             if (cookie->Type != GenericEvent || cookie->Extension != opcode || !XGetEventData(display, cookie)) continue;
             try
@@ -103,7 +103,7 @@ internal sealed unsafe class X11ClickCatcher : IDisposable
     public void Dispose()
     {
         if (display == IntPtr.Zero) return;
-        XCloseDisplay(display);
+        _ = XCloseDisplay(display);
         display = IntPtr.Zero;
     }
 }

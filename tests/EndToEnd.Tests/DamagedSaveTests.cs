@@ -36,7 +36,9 @@ public abstract class DamagedSaveTestsBase
             if (name == SaveFixture.GameId + "G" && kind == SaveFixture.GameId) continue;
             Assert.True(File.ReadAllText(Path.Combine(w.SaveFolder, name + ".json")) == text, $"{name} was changed at start");
         }
-        if (!string.IsNullOrEmpty(bad))
+        // A file with keys removed holds nothing unreadable: the game may take it in and write it anew at start
+        // (the achievements file is written as soon as the counters show a played game).
+        if (!string.IsNullOrEmpty(bad) && damage != "missing keys")
         {
             var kept = Directory.GetFiles(w.SaveFolder).Any(f => Path.GetFileName(f).StartsWith(kind + ".json", StringComparison.Ordinal) && File.ReadAllText(f) == bad);
             Assert.True(kept, $"the damaged {kind} is kept, in place or aside");
@@ -57,6 +59,8 @@ public abstract class DamagedSaveTestsBase
             }
         }
         Assert.False(w.HasExited, "the game is still running:\n" + w.Tail());
+        var unknown = Directory.GetFiles(w.SaveFolder).Select(Path.GetFileName).Where(f => !SaveFixture.IsKnownSave(f!)).ToList();
+        Assert.True(unknown.Count == 0, "save files missing from the table of kinds: " + string.Join(", ", unknown));
         // Whatever the game wrote itself must replay by the rules; the file damaged by hand is left out.
         var boardOrJournal = kind.StartsWith(SaveFixture.GameId, StringComparison.Ordinal);
         var untouched = bad != null && File.Exists(target) && File.ReadAllText(target) == bad;
@@ -116,6 +120,15 @@ public class DamagedOptionsFileTests : DamagedSaveTestsBase
     [Theory]
     [MemberData(nameof(Data))]
     public void A_damaged_options_file_never_stops_the_game(string kind, string damage) => Check(kind, damage);
+}
+
+public class DamagedAchievementsFileTests : DamagedSaveTestsBase
+{
+    public static TheoryData<string, string> Data => Cases(k => k == "Succes");
+
+    [Theory]
+    [MemberData(nameof(Data))]
+    public void A_damaged_achievements_file_never_stops_the_game(string kind, string damage) => Check(kind, damage);
 }
 
 public class DamagedSettingsFileTests : DamagedSaveTestsBase

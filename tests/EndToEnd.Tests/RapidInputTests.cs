@@ -1,3 +1,4 @@
+using System.Globalization;
 using Clearcut.EndToEnd.Tests.Harness;
 using Clearcut.EndToEnd.Tests.Referee;
 
@@ -13,7 +14,7 @@ public class RapidInputTests
         using var w = Play.StartAtMainMenu();
         w.ClickUntil(w.T.Upper("jouer"), s => s.Shows("MenuAccueilPartie"), "the play menu");
         var quick = w.Now().Find(w.T.Upper("partie_rapide"))!;
-        w.Xdo("mousemove", "--window", w.WindowId().ToString(), quick.Centre.X.ToString(), quick.Centre.Y.ToString());
+        w.Xdo("mousemove", "--window", w.WindowId().ToString(CultureInfo.InvariantCulture), quick.Centre.X.ToString(CultureInfo.InvariantCulture), quick.Centre.Y.ToString(CultureInfo.InvariantCulture));
         Thread.Sleep(150);
         w.Xdo("click", "--repeat", "2", "--delay", "60", "1");
         var g = Play.OpenedGame(w);
@@ -23,12 +24,12 @@ public class RapidInputTests
 
         // 50 clicks a second for 10 seconds, over the tiles and the in-game buttons.
         var cells = g.Game!.Cells.Where(c => c.Sx != null).ToList();
-        var id = w.WindowId().ToString();
+        var id = w.WindowId().ToString(CultureInfo.InvariantCulture);
         var until = DateTime.UtcNow.AddSeconds(10);
         for (var i = 0; DateTime.UtcNow < until; i++)
         {
             var c = cells[i % cells.Count];
-            w.Xdo("mousemove", "--window", id, ((int)c.Sx!).ToString(), ((int)c.Sy!).ToString(), "click", "--repeat", "10", "--delay", "20", "1");
+            w.Xdo("mousemove", "--window", id, ((int)c.Sx!).ToString(CultureInfo.InvariantCulture), ((int)c.Sy!).ToString(CultureInfo.InvariantCulture), "click", "--repeat", "10", "--delay", "20", "1");
         }
         w.Xdo("keydown", "Right");
         Thread.Sleep(1500);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Clearcut.EndToEnd.Tests.Harness;
 using Clearcut.EndToEnd.Tests.Referee;
 
@@ -59,7 +60,7 @@ public class ManySavedGamesTests
         var lastId = list.Controls.Last(c => c.Behaviour == "BoutonCommencerPartieChargement").GameId;
         Assert.False(list.Controls.First(c => c.GameId == lastId).Clickable, "the last row starts out of sight");
         var middle = list.Controls.First(c => c.Clickable && c.Behaviour == "BoutonCommencerPartieChargement");
-        w.Xdo("mousemove", "--window", w.WindowId().ToString(), middle.Centre.X.ToString(), middle.Centre.Y.ToString());
+        w.Xdo("mousemove", "--window", w.WindowId().ToString(CultureInfo.InvariantCulture), middle.Centre.X.ToString(CultureInfo.InvariantCulture), middle.Centre.Y.ToString(CultureInfo.InvariantCulture));
         Snapshot? seen = null;
         var until = DateTime.UtcNow.AddSeconds(90);
         while (seen == null && DateTime.UtcNow < until)
@@ -168,7 +169,7 @@ public class KilledWhileSavingTests
             var live = Play.PlayOn(w, humanActions: 1, seconds: 30);
             if (live.IsOver) break;
             var back = w.Now().ByBehaviour("BoutonRetourAccueilPartie")!;
-            w.Xdo("mousemove", "--window", w.WindowId().ToString(), back.Centre.X.ToString(), back.Centre.Y.ToString());
+            w.Xdo("mousemove", "--window", w.WindowId().ToString(CultureInfo.InvariantCulture), back.Centre.X.ToString(CultureInfo.InvariantCulture), back.Centre.Y.ToString(CultureInfo.InvariantCulture));
             Thread.Sleep(150);
             w.Xdo("click", "1");
             Thread.Sleep(delay);

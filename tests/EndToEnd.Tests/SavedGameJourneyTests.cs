@@ -1,3 +1,4 @@
+using System.Globalization;
 using Clearcut.EndToEnd.Tests.Harness;
 using Clearcut.EndToEnd.Tests.Referee;
 
@@ -56,5 +57,5 @@ public class SavedGameJourneyTests
         Assert.Empty(Play.JudgeSaves(w));
     }
 
-    private static string Cells(OpenGame g) => string.Join(" ", g.Cells.OrderBy(c => c.Y).ThenBy(c => c.X).Select(c => $"{c.X};{c.Y}:{(c.Active ? c.Pawn.ToString() : "x")}"));
+    private static string Cells(OpenGame g) => string.Join(" ", g.Cells.OrderBy(c => c.Y).ThenBy(c => c.X).Select(c => $"{c.X};{c.Y}:{(c.Active ? c.Pawn.ToString(CultureInfo.InvariantCulture) : "x")}"));
 }

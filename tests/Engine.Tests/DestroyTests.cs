@@ -31,7 +31,7 @@ public class DestroyTests : EngineTest
         Assert.Equal(1, childCountDuringFrame);
         Assert.DoesNotContain("victim.Update", Recorder.Log);
         Assert.DoesNotContain("victim.LateUpdate", Recorder.Log);
-        Assert.Equal(new[] { "victim.OnDisable", "victim.OnDestroy" }, Recorder.Log.Where(l => l.StartsWith("victim") && l != "victim.FixedUpdate"));
+        Assert.Equal(new[] { "victim.OnDisable", "victim.OnDestroy" }, Recorder.Log.Where(l => l.StartsWith("victim", StringComparison.Ordinal) && l != "victim.FixedUpdate"));
         Assert.DoesNotContain(parent, Loop.Roots);
         Assert.Null(GameObject.Find("child"));
     }

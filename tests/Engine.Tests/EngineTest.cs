@@ -9,5 +9,9 @@ public abstract class EngineTest : IDisposable
 
     protected void Frames(int n) => Loop.Steps(n);
 
-    public virtual void Dispose() => EngineLoop.Current.Reset();
+    public virtual void Dispose()
+    {
+        EngineLoop.Current.Reset();
+        GC.SuppressFinalize(this);
+    }
 }

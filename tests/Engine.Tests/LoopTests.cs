@@ -2,7 +2,7 @@ using System.Collections;
 
 namespace Clearcut.Engine.Tests;
 
-public class LoopTests : EngineTest
+public sealed class LoopTests : EngineTest
 {
     public LoopTests()
     {
@@ -74,7 +74,7 @@ public class LoopTests : EngineTest
         Assert.DoesNotContain("late.LateUpdate", first);
         Assert.DoesNotContain("routine", first);
         Assert.Equal(new[] { "late.Start", "host.Update", "late.Update", "routine", "host.LateUpdate", "late.LateUpdate", "ui" },
-            Recorder.Log.Where(l => !l.EndsWith("FixedUpdate")));
+            Recorder.Log.Where(l => !l.EndsWith("FixedUpdate", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -5,7 +5,7 @@ namespace Clearcut.Engine.Tests;
 /// <summary>Writes every hook it receives to a shared log, tagged with its name.</summary>
 public class Recorder : Component
 {
-    public static List<string> Log = new();
+    public static List<string> Log { get; set; } = new();
     public string Id = "r";
     public Action<Recorder>? OnUpdate;
 

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Clearcut.Tools.SoundForge;
 
 /// <summary>The looping main theme: 12 bars of 4/4 at 120 beats a minute in C major (24 s).
@@ -130,7 +132,7 @@ internal static class Theme
         int i = 1;
         if (name[i] == '#') { pc++; i++; }
         else if (name[i] == 'b') { pc--; i++; }
-        int octave = int.Parse(name[i..]);
+        int octave = int.Parse(name[i..], CultureInfo.InvariantCulture);
         return (octave + 1) * 12 + pc;
     }
 

@@ -8,7 +8,9 @@ public static class Application
     private static string? persistentDataPath;
 
     /// <summary>
-    /// $XDG_DATA_HOME/clearcut, else ~/.local/share/clearcut. Tests point it at a temporary folder.
+    /// $XDG_DATA_HOME/clearcut, else ~/.local/share/clearcut. A relative XDG_DATA_HOME is ignored, as the
+    /// base-directory rules ask, so the folder never depends on where the game was started. Tests point
+    /// it at a temporary folder.
     /// </summary>
     public static string PersistentDataPath
     {
@@ -33,7 +35,7 @@ public static class Application
     private static string DefaultDataPath()
     {
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var root = !string.IsNullOrEmpty(xdg)
+        var root = !string.IsNullOrEmpty(xdg) && Path.IsPathFullyQualified(xdg)
             ? xdg
             : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
         return Path.Combine(root, "clearcut");

@@ -9,6 +9,7 @@ public static class Debug
     private static readonly object Gate = new();
     private static StreamWriter? file;
     private static string? filePath;
+    private static string? refusedPath;
 
     /// <summary>Lines logged so far in this process (tests read it).</summary>
     public static event Action<string>? LineLogged;
@@ -38,8 +39,16 @@ public static class Debug
             if (file == null || filePath != wanted)
             {
                 file?.Dispose();
-                Directory.CreateDirectory(Application.PersistentDataPath);
-                file = new StreamWriter(new FileStream(wanted, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                file = null;
+                filePath = null;
+                if (wanted == refusedPath) return;
+                var stream = Open(wanted);
+                if (stream == null)
+                {
+                    refusedPath = wanted;
+                    return;
+                }
+                file = new StreamWriter(stream) { AutoFlush = true };
                 filePath = wanted;
             }
             file.WriteLine(line);
@@ -49,5 +58,27 @@ public static class Debug
             file = null;
             filePath = null;
         }
+    }
+
+    // The log is appended to only when it is a regular file of the data folder: a link or a pipe
+    // planted in its place is set aside (never written through) and a new log is started.
+    private static FileStream? Open(string path)
+    {
+        if (!DataFiles.EnsureDirectory(Application.PersistentDataPath, out var why))
+        {
+            Console.Error.WriteLine("The log cannot be written: " + why);
+            return null;
+        }
+        var stream = DataFiles.OpenAppend(path, out why);
+        if (stream != null) return stream;
+        if (DataFiles.Examine(path).Kind is DataEntryKind.Link or DataEntryKind.Special or DataEntryKind.Directory
+            && DataFiles.MoveAside(path, "set-aside", out _) is { } aside)
+        {
+            stream = DataFiles.OpenAppend(path, out why);
+            stream?.Write(System.Text.Encoding.UTF8.GetBytes(
+                $"{DateTime.Now:HH:mm:ss.fff} WARN The log's place held something else ({aside}); a new log starts.\n"));
+        }
+        if (stream == null) Console.Error.WriteLine("The log cannot be written: " + why);
+        return stream;
     }
 }

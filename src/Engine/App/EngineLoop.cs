@@ -45,9 +45,6 @@ public sealed class EngineLoop
 
     public IReadOnlyList<GameObject> Roots => roots;
 
-    /// <summary>True while a frame is being run.</summary>
-    public bool InFrame => inFrame;
-
     internal readonly List<Camera> Cameras = new();
     internal readonly List<MeshRenderer> Renderers = new();
     internal readonly List<Collider> Colliders = new();
@@ -267,8 +264,6 @@ public sealed class EngineLoop
     {
         if (roots.Remove(go)) roots.Add(go);
     }
-
-    internal int RootIndex(GameObject go) => roots.IndexOf(go);
 
     internal void Register(Component c)
     {

@@ -94,8 +94,6 @@ public static class Input
         if (wentDown) AnyKeyDown = true;
     }
 
-    internal static bool KeyHeldRaw(Key k) => ValidKey(k) && keyHeld[(int)k];
-
     internal static void SetTouches(ReadOnlySpan<Touch> current)
     {
         var n = Math.Min(current.Length, MaxTouches);

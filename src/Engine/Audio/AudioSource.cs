@@ -10,7 +10,6 @@ public class AudioSource : Component
     private float pitch = 1f;
     private int voice = -1;
     private double playingUntil = double.NegativeInfinity;
-    private readonly List<int> oneShots = new();
     private float appliedVolume = -1f;
     private float appliedPitch = -1f;
 
@@ -68,25 +67,10 @@ public class AudioSource : Component
         playingUntil = Loop ? double.PositiveInfinity : Time.Now + Clip.Length / pitch;
     }
 
-    /// <summary>Plays a clip over whatever is playing, without changing <see cref="Clip"/>.</summary>
-    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
-    {
-        if (clip == null) return;
-        var output = Output;
-        if (output == null || !output.Load(clip)) return;
-        var v = output.Play(clip, EffectiveVolume * Math.Clamp(volumeScale, 0f, 1f), pitch, false);
-        if (v >= 0) oneShots.Add(v);
-    }
-
     public void Stop()
     {
         var output = Output;
-        if (output != null)
-        {
-            if (voice >= 0) output.Stop(voice);
-            foreach (var v in oneShots) output.Stop(v);
-        }
-        oneShots.Clear();
+        if (output != null && voice >= 0) output.Stop(voice);
         voice = -1;
         playingUntil = double.NegativeInfinity;
     }

@@ -14,10 +14,12 @@ internal sealed class ColorConverter : JsonConverter<Color>
         }
         // A missing channel stays 0, like any missing field.
         var color = new Color(0f, 0f, 0f, 0f);
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         while (reader.Read())
         {
             if (reader.TokenType == JsonTokenType.EndObject) return color;
-            var key = reader.GetString();
+            var key = reader.GetString() ?? "";
+            if (!seen.Add(key)) throw new JsonException($"The key \"{key}\" is given twice in a colour.");
             if (!reader.Read()) break;
             switch (key)
             {

@@ -76,6 +76,18 @@ public static class PlainJson
     }
 
     /// <summary>
+    /// Reads a record piece by piece, never throwing for bad text: each top-level field on its own and each
+    /// entry of a list of records on its own, so a bad value costs only its field or its entry. A key given
+    /// twice is reported (the first value is kept). See <see cref="PlainJsonReading"/>.
+    /// </summary>
+    public static PlainJsonReading ReadTolerant(string json, Type type)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        ArgumentNullException.ThrowIfNull(type);
+        return PlainJsonTolerantReader.Read(json, type, Options);
+    }
+
+    /// <summary>
     /// Reads a record of type <typeparamref name="T"/>. Throws <see cref="PlainJsonException"/>
     /// for text that is not JSON of the record's shape (empty or truncated text, a string where
     /// a number goes, a number out of range, a null or non-object root...).

@@ -48,6 +48,29 @@ internal sealed class RecordConverterFactory : JsonConverterFactory
         }
         return result;
     }
+
+    internal static Func<object> MakeFactory(Type type)
+    {
+        if (type.IsValueType) return () => Activator.CreateInstance(type)!;
+        var ctor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        if (ctor != null) return () => ctor.Invoke(null);
+        // Records whose only constructors take arguments (and may have side effects, like a
+        // board writing its own file) are made blank, as a loader expects.
+        return () => RuntimeHelpers.GetUninitializedObject(type);
+    }
+
+    // An absent text is "" and an absent list is empty, both when written and when read.
+    internal static object? Normalise(Type type, object? value)
+    {
+        if (value != null) return value;
+        if (type == typeof(string)) return "";
+        if (type.IsArray) return Array.CreateInstance(type.GetElementType()!, 0);
+        if (typeof(IList).IsAssignableFrom(type) && !type.IsAbstract && !type.IsInterface && type.GetConstructor(Type.EmptyTypes) != null)
+        {
+            return Activator.CreateInstance(type);
+        }
+        return null;
+    }
 }
 
 internal sealed class RecordConverter<T> : JsonConverter<T>
@@ -59,17 +82,7 @@ internal sealed class RecordConverter<T> : JsonConverter<T>
     public RecordConverter()
     {
         byName = fields.ToDictionary(f => f.Name, StringComparer.Ordinal);
-        create = MakeFactory(typeof(T));
-    }
-
-    private static Func<object> MakeFactory(Type type)
-    {
-        if (type.IsValueType) return () => Activator.CreateInstance(type)!;
-        var ctor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-        if (ctor != null) return () => ctor.Invoke(null);
-        // Records whose only constructors take arguments (and may have side effects, like a
-        // board writing its own file) are made blank, as a loader expects.
-        return () => RuntimeHelpers.GetUninitializedObject(type);
+        create = RecordConverterFactory.MakeFactory(typeof(T));
     }
 
     public override T Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
@@ -79,10 +92,13 @@ internal sealed class RecordConverter<T> : JsonConverter<T>
             throw new JsonException($"Expected an object for {typeof(T).Name}, found {reader.TokenType}.");
         }
         var boxed = create();
+        // A key given twice makes the object damaged: which of the two values is right cannot be told.
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         while (reader.Read())
         {
             if (reader.TokenType == JsonTokenType.EndObject) return (T)boxed;
             var name = reader.GetString()!;
+            if (!seen.Add(name)) throw new JsonException($"The key \"{name}\" is given twice in {typeof(T).Name}.");
             if (!reader.Read()) break;
             if (!byName.TryGetValue(name, out var field))
             {
@@ -90,7 +106,7 @@ internal sealed class RecordConverter<T> : JsonConverter<T>
                 continue;
             }
             var value = JsonSerializer.Deserialize(ref reader, field.FieldType, options);
-            field.SetValue(boxed, Normalise(field.FieldType, value));
+            field.SetValue(boxed, RecordConverterFactory.Normalise(field.FieldType, value));
         }
         throw new JsonException($"The object of {typeof(T).Name} is not closed.");
     }
@@ -101,23 +117,10 @@ internal sealed class RecordConverter<T> : JsonConverter<T>
         foreach (var field in fields)
         {
             writer.WritePropertyName(field.Name);
-            var fieldValue = Normalise(field.FieldType, field.GetValue(value));
+            var fieldValue = RecordConverterFactory.Normalise(field.FieldType, field.GetValue(value));
             if (fieldValue == null) writer.WriteNullValue();
             else JsonSerializer.Serialize(writer, fieldValue, field.FieldType, options);
         }
         writer.WriteEndObject();
-    }
-
-    // An absent text is "" and an absent list is empty, both when written and when read.
-    private static object? Normalise(Type type, object? value)
-    {
-        if (value != null) return value;
-        if (type == typeof(string)) return "";
-        if (type.IsArray) return Array.CreateInstance(type.GetElementType()!, 0);
-        if (typeof(IList).IsAssignableFrom(type) && !type.IsAbstract && !type.IsInterface && type.GetConstructor(Type.EmptyTypes) != null)
-        {
-            return Activator.CreateInstance(type);
-        }
-        return null;
     }
 }

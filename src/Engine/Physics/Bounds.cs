@@ -30,8 +30,6 @@ public struct Bounds
         return p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y && p.Z >= min.Z && p.Z <= max.Z;
     }
 
-    public void Encapsulate(Vector3 p) => this = FromMinMax(Vector3.Min(Min, p), Vector3.Max(Max, p));
-
     /// <summary>Slab test: the entry distance along the ray (0 when the origin is inside).</summary>
     public bool IntersectRay(Vector3 origin, Vector3 direction, out float distance)
     {

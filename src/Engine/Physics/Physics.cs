@@ -30,21 +30,6 @@ public static class Physics
         return found;
     }
 
-    /// <summary>Every hit along the ray, nearest first.</summary>
-    public static List<RaycastHit> RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = Layers.Everything)
-    {
-        var hits = new List<RaycastHit>();
-        var colliders = EngineLoop.Current.Colliders;
-        for (var i = 0; i < colliders.Count; i++)
-        {
-            var c = colliders[i];
-            if (!c.IsActiveAndEnabled || (layerMask & Layers.Mask(c.GameObject.Layer)) == 0) continue;
-            if (c.Raycast(ray, out var h, maxDistance)) hits.Add(h);
-        }
-        hits.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
-        return hits;
-    }
-
     /// <summary>One fixed step of every awake, non-kinematic body. Bodies do not collide: thrown trees fall past the board.</summary>
     internal static void Step(List<Rigidbody> bodies, float dt)
     {

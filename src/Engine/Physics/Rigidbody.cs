@@ -9,7 +9,6 @@ namespace Clearcut.Engine;
 public class Rigidbody : Component
 {
     private Vector3 pendingAcceleration;
-    private Vector3 pendingAngularAcceleration;
 
     public float Mass { get; set; } = 1f;
 
@@ -39,37 +38,21 @@ public class Rigidbody : Component
         }
     }
 
-    /// <summary>A spin push; the body is treated as a unit sphere of its mass.</summary>
-    public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
-    {
-        if (IsKinematic) return;
-        var mass = Mass > 0 ? Mass : 1f;
-        switch (mode)
-        {
-            case ForceMode.Force: pendingAngularAcceleration += torque / mass; break;
-            case ForceMode.Acceleration: pendingAngularAcceleration += torque; break;
-            case ForceMode.Impulse: AngularVelocity += torque / mass; break;
-            case ForceMode.VelocityChange: AngularVelocity += torque; break;
-        }
-    }
-
     internal void Integrate(float dt)
     {
         if (IsKinematic)
         {
             pendingAcceleration = Vector3.Zero;
-            pendingAngularAcceleration = Vector3.Zero;
             return;
         }
         var v = Velocity + pendingAcceleration * dt;
         if (UseGravity) v += Physics.Gravity * dt;
         if (Drag > 0) v /= 1f + Drag * dt;
         Velocity = v;
-        var w = AngularVelocity + pendingAngularAcceleration * dt;
+        var w = AngularVelocity;
         if (AngularDrag > 0) w /= 1f + AngularDrag * dt;
         AngularVelocity = w;
         pendingAcceleration = Vector3.Zero;
-        pendingAngularAcceleration = Vector3.Zero;
 
         var t = Transform;
         t.Position += v * dt;

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Clearcut.Engine;
 
 /// <summary>A colour with float channels in 0..1.</summary>
@@ -22,27 +20,8 @@ public struct Color : IEquatable<Color>
     public static Color Black => new(0, 0, 0);
     public static Color Clear => new(0, 0, 0, 0);
     public static Color Grey => new(0.5f, 0.5f, 0.5f);
-    public static Color Gray => Grey;
     public static Color Yellow => new(1, 0.92f, 0.016f);
-    public static Color Red => new(1, 0, 0);
     public static Color Green => new(0, 1, 0);
-    public static Color Blue => new(0, 0, 1);
-    public static Color Cyan => new(0, 1, 1);
-    public static Color Magenta => new(1, 0, 1);
-
-    /// <summary>From 0..255 channels.</summary>
-    public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
-
-    /// <summary>"#RRGGBB" or "#RRGGBBAA" (the '#' optional); false on anything else.</summary>
-    public static bool TryParseHex(string text, out Color color)
-    {
-        color = White;
-        var s = text.StartsWith('#') ? text[1..] : text;
-        if ((s.Length != 6 && s.Length != 8) || !uint.TryParse(s, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var v)) return false;
-        if (s.Length == 6) v = (v << 8) | 0xFF;
-        color = FromBytes((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
-        return true;
-    }
 
     public static Color Lerp(Color a, Color b, float t)
     {

@@ -4,10 +4,4 @@ namespace Clearcut.Engine;
 public class MeshFilter : Component
 {
     public Mesh? Mesh { get; set; }
-
-    public Mesh? SharedMesh
-    {
-        get => Mesh;
-        set => Mesh = value;
-    }
 }

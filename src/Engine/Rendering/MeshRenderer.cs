@@ -40,15 +40,6 @@ public class MeshRenderer : Component
         }
     }
 
-    public Material[] SharedMaterials
-    {
-        get => new[] { SharedMaterial };
-        set
-        {
-            if (value is { Length: > 0 }) SharedMaterial = value[0];
-        }
-    }
-
     public Material[] Materials
     {
         get => new[] { Material };

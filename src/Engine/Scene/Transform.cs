@@ -104,12 +104,6 @@ public class Transform
         set => LocalRotation = FromEuler(value);
     }
 
-    public Vector3 EulerAngles
-    {
-        get => ToEuler(Rotation);
-        set => Rotation = FromEuler(value);
-    }
-
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
 
@@ -164,19 +158,8 @@ public class Transform
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldMatrix);
 
-    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocalMatrix);
-
-    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
-
     /// <summary>Rotates by Euler angles in degrees, about the object's own axes.</summary>
     public void Rotate(Vector3 eulerDegrees) => LocalRotation = localRotation * FromEuler(eulerDegrees);
-
-    /// <summary>Rotates about a world axis by an angle in degrees.</summary>
-    public void RotateAround(Vector3 axis, float degrees)
-    {
-        if (axis.LengthSquared() < 1e-12f) return;
-        Rotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * MathF.PI / 180f) * Rotation;
-    }
 
     /// <summary>Moves by an offset in the object's own axes.</summary>
     public void Translate(Vector3 offset) => Position += Vector3.Transform(offset, Rotation);
@@ -300,8 +283,6 @@ public class Transform
         list.Remove(this);
         list.Insert(0, this);
     }
-
-    public int GetSiblingIndex() => Parent?.children.IndexOf(this) ?? GameObject.Loop.RootIndex(GameObject);
 
     /// <summary>Drops the link to the parent without reordering anything (the object is being destroyed).</summary>
     internal void DetachForDestroy()

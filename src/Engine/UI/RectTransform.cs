@@ -26,9 +26,6 @@ public sealed class RectTransform : Component
         OffsetMax = Vector2.Zero;
     }
 
-    /// <summary>Fills the whole parent.</summary>
-    public void Stretch() => SetAnchors(Vector2.Zero, Vector2.One);
-
     /// <summary>The canvas this element belongs to, if any.</summary>
     public Canvas? Canvas => GameObject.GetComponentInParent<Canvas>();
 
@@ -39,9 +36,6 @@ public sealed class RectTransform : Component
         var scale = canvas?.ScaleFactor(screenWidth, screenHeight) ?? 1f;
         return Resolve(screenWidth, screenHeight, scale);
     }
-
-    /// <summary>The rectangle for the current window size.</summary>
-    public UiRect ScreenRect => GetScreenRect(Screen.Width, Screen.Height);
 
     internal UiRect Resolve(float screenWidth, float screenHeight, float scale)
     {

@@ -30,8 +30,6 @@ public sealed class UiFont
     /// <summary>Grows each time new atlas data is assigned, so renderers know to upload it again.</summary>
     public int Version { get; private set; }
 
-    public int GlyphCount => glyphs.Count;
-
     public void Assign(FontAtlasData data)
     {
         var table = new Dictionary<int, UiGlyph>(data.Glyphs.Count);

@@ -17,6 +17,7 @@ public static class UiFonts
     public const string ScenePath = "Fonts & Materials/Oswald-Regular NOUGUI";
     public const int SdfBaseSize = 40;
     private const int CacheFormat = 1;
+    private const long MaxCacheBytes = 256L * 1024 * 1024;
     private const string DevelopmentFont = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
 
     /// <summary>Distance-field font of the user-interface texts.</summary>
@@ -176,10 +177,16 @@ public static class UiFonts
 
     private static FontAtlasData? ReadCache(string path)
     {
-        if (!File.Exists(path)) return null;
+        // Only a regular file of a sane size is read: a pipe, a device or a link there is rebuilt over.
+        var bytes = DataFiles.ReadBytes(path, MaxCacheBytes, out var status, out var why);
+        if (bytes == null)
+        {
+            if (status != DataReadStatus.Missing) Debug.LogWarning("The font cache is not read, it is rebuilt: " + why);
+            return null;
+        }
         try
         {
-            using var file = File.OpenRead(path);
+            using var file = new MemoryStream(bytes, writable: false);
             using var z = new DeflateStream(file, CompressionMode.Decompress);
             using var r = new BinaryReader(z);
             if (r.ReadInt32() != CacheFormat) return null;
@@ -208,10 +215,14 @@ public static class UiFonts
     {
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            var tmp = path + ".tmp";
-            using (var file = File.Create(tmp))
-            using (var z = new DeflateStream(file, CompressionLevel.Fastest))
+            var folder = Path.GetDirectoryName(path)!;
+            if (!DataFiles.EnsureDirectory(Application.PersistentDataPath, out var why) || !DataFiles.EnsureDirectory(folder, out why))
+            {
+                Debug.LogWarning("The font cache could not be written: " + why);
+                return;
+            }
+            using var file = new MemoryStream();
+            using (var z = new DeflateStream(file, CompressionLevel.Fastest, leaveOpen: true))
             using (var w = new BinaryWriter(z))
             {
                 w.Write(CacheFormat);
@@ -227,10 +238,11 @@ public static class UiFonts
                 }
                 w.Write(data.Alpha);
             }
-            File.Move(tmp, path, true);
+            // A unique temporary name, created exclusively: nothing planted in the cache folder is written through.
+            DataFiles.WriteAtomically(path, file.ToArray());
             // Atlases of older glyph sets or font files are never read again.
-            foreach (var old in Directory.GetFiles(Path.GetDirectoryName(path)!, "font-*.bin"))
-                if (old != path) File.Delete(old);
+            foreach (var old in Directory.GetFiles(folder, "font-*.bin"))
+                if (old != path) DataFiles.TryDelete(old);
         }
         catch (Exception e)
         {

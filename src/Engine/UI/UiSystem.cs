@@ -17,7 +17,7 @@ public static class UiSystem
     private readonly record struct Hit(Graphic Graphic, UiRect Rect, UiRect Clip);
 
     private static readonly List<Hit> Hits = new();
-    private static readonly Dictionary<RectTransform, (UiRect Rect, float Scale)> Rects = new();
+    private static readonly Dictionary<RectTransform, (UiRect Rect, float Scale, UiRect Clip)> Rects = new();
     private static IPointerHandler? pressed;
     private static Vector2 pressStart;
     private static Vector2 lastPointer;
@@ -116,11 +116,21 @@ public static class UiSystem
         return HandlerAtCurrent(screenPoint);
     }
 
-    /// <summary>The topmost raycast-target graphic at that point, or null.</summary>
-    public static Graphic? RaycastTop(Vector2 screenPoint)
+    /// <summary>How many times the interface was laid out in this process (tests count the passes a reading costs).</summary>
+    public static long LayoutPasses { get; private set; }
+
+    /// <summary>Lays the interface out now, so the queries "of the last layout" below answer for this moment.</summary>
+    public static void LayOutNow() => Layout(null);
+
+    /// <summary>
+    /// The handler a press at that point would go to in the last layout, or null; none when the point is
+    /// clipped away from <paramref name="element"/> (a row scrolled out of its list), without looking further.
+    /// Lets a caller ask for many elements after one <see cref="LayOutNow"/>.
+    /// </summary>
+    public static IPointerHandler? HandlerAtInLastLayout(Vector2 screenPoint, RectTransform? element = null)
     {
-        Layout(null);
-        return TopAt(screenPoint)?.Graphic;
+        if (element != null && Rects.TryGetValue(element, out var r) && !r.Clip.Contains(screenPoint)) return null;
+        return HandlerAtCurrent(screenPoint);
     }
 
     /// <summary>The rectangle an element got in the last layout (resolved now if it was not laid out).</summary>
@@ -264,6 +274,7 @@ public static class UiSystem
     /// <summary>Resolves every rectangle (and paints, given a painter), recording what can be hit.</summary>
     internal static void Layout(IUiPainter? painter)
     {
+        LayoutPasses++;
         screenWidth = Math.Max(1, Screen.Width);
         screenHeight = Math.Max(1, Screen.Height);
         Hits.Clear();
@@ -286,7 +297,7 @@ public static class UiSystem
         if (rt != null)
         {
             if (!isCanvas) rect = rt.Place(parentRect, scale);
-            Rects[rt] = (rect, scale);
+            Rects[rt] = (rect, scale, clip);
         }
         var components = go.ComponentList;
         for (var i = 0; i < components.Count; i++)

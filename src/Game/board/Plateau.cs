@@ -49,7 +49,6 @@ public class Plateau
     public Joueur? joueurJouant;
 
     private bool isCharged;
-    private readonly bool isOnline = false; // no online play exists; the requester check always applies
     private bool isAllPionsPlaced;
     private bool isGameFinished;
     private List<Color> listOfColor = [.. CouleursJoueurs];
@@ -110,7 +109,8 @@ public class Plateau
     /// <summary>True once the journal has been replayed; statistics count only then.</summary>
     public bool IsCharged { get => isCharged; set => isCharged = value; }
 
-    public bool IsOnline => isOnline;
+    /// <summary>No online play exists: the requester check always applies.</summary>
+    public bool IsOnline => false;
 
     public List<Hexagone> Liste => liste;
 
@@ -240,9 +240,11 @@ public class Plateau
                 listPions.Add(new Pion(compteur++, joueur));
     }
 
-    // The save folder refuses an id that is not a plain file name.
-    private void SauvegarderFichier() =>
-        Saver.SaveFichier(Utils.GetPathForSave(), idPlateau, PlainJson.Serialize(this));
+    // The save folder refuses an id that is not a plain file name. A board that cannot be saved is no game.
+    private void SauvegarderFichier()
+    {
+        if (!SaveFiles.Plateau.Save(this, idPlateau)) throw new IOException("The board of the game " + idPlateau + " could not be saved.");
+    }
 
     // ---- lookups ------------------------------------------------------------------
 
@@ -311,7 +313,7 @@ public class Plateau
         }
 
         var idActeur = idJoueur;
-        if (!isOnline)
+        if (!IsOnline)
         {
             if (type == courant.Type || (type == TypeJoueur.Joueur && courant.Type == TypeJoueur.Ami))
             {
@@ -319,16 +321,16 @@ public class Plateau
             }
             else
             {
-                retour = Echec(Format("retour_pas_votre_tour"));
+                retour = Echec(LocalisationManager.Format("retour_pas_votre_tour"));
                 idActeur = -1;
             }
         }
 
-        if (IsGameFinished) return retour = Echec(Format("retour_fin_partie"));
-        if (idActeur != courant.id) return retour = Echec(Format("retour_pas_votre_tour"));
+        if (IsGameFinished) return retour = Echec(LocalisationManager.Format("retour_fin_partie"));
+        if (idActeur != courant.id) return retour = Echec(LocalisationManager.Format("retour_pas_votre_tour"));
 
         hex = GetHexagoneInList(x, y);
-        if (hex is null) return retour = Echec(Format("retour_erreur_position_null", x, y));
+        if (hex is null) return retour = Echec(LocalisationManager.Format("retour_erreur_position_null", x, y));
 
         if (hexSelect is not null)
         {
@@ -343,7 +345,7 @@ public class Plateau
             }
             else
             {
-                retour = Echec(Format("retour_pas_deplacable", GetJoueur(idActeur)?.name ?? ""));
+                retour = Echec(LocalisationManager.Format("retour_pas_deplacable", GetJoueur(idActeur)?.name ?? ""));
                 IncrementJoueurJouant();
             }
         }
@@ -353,7 +355,7 @@ public class Plateau
         }
         else
         {
-            retour = Echec(Format("retour_position_occupe"));
+            retour = Echec(LocalisationManager.Format("retour_position_occupe"));
         }
         return retour;
     }
@@ -364,7 +366,7 @@ public class Plateau
         arrivee.PionLeaveToIn(depart);
         AjouterPointsAuJoueur(idActeur, arrivee.points);
         retour = new Retour(true,
-            Format("retour_deplacement_ok", arrivee.pos.x, arrivee.pos.y, depart.pos.x, depart.pos.y),
+            LocalisationManager.Format("retour_deplacement_ok", arrivee.pos.x, arrivee.pos.y, depart.pos.x, depart.pos.y),
             new Position(depart.pos.x, depart.pos.y),
             new Position(arrivee.pos.x, arrivee.pos.y));
         if (moverType == TypeJoueur.Joueur && isCharged) Global.CompteursManager?.Compteurs.AddNombreDeDeplacement();
@@ -376,13 +378,13 @@ public class Plateau
         var pion = GetUnplacedPionOfPLayer(idJoueur);
         if (pion is null)
         {
-            retour = Echec(Format("retour_aucun_pion_joueur", GetJoueur(idJoueur)?.name ?? ""));
+            retour = Echec(LocalisationManager.Format("retour_aucun_pion_joueur", GetJoueur(idJoueur)?.name ?? ""));
             return;
         }
         cellule.PionIn(pion);
         AjouterPointsAuJoueur(idJoueur, cellule.points);
         IncrementJoueurJouant();
-        retour = new Retour(true, Format("retour_pion_place_en", cellule.pos.x, cellule.pos.y),
+        retour = new Retour(true, LocalisationManager.Format("retour_pion_place_en", cellule.pos.x, cellule.pos.y),
             null, new Position(cellule.pos.x, cellule.pos.y));
     }
 
@@ -398,7 +400,7 @@ public class Plateau
             {
                 DeSelectHexagone();
                 SelectHexagone(hex);
-                retour = new Retour(true, Format("retour_position_selection", hex.pos.x, hex.pos.y),
+                retour = new Retour(true, LocalisationManager.Format("retour_position_selection", hex.pos.x, hex.pos.y),
                     null, new Position(hex.pos.x, hex.pos.y));
             }
             else
@@ -464,21 +466,6 @@ public class Plateau
     private static void DemanderDialogue(string cle) => Global.MenuInGame?.SetDialogueStringValue(cle);
 
     private static string Texte(string cle) => LocalisationManager.GetLocalisedValue(cle);
-
-    // A translation with broken placeholders must not make a rule call fail.
-    private static string Format(string cle, params object[] valeurs)
-    {
-        var texte = Texte(cle);
-        try
-        {
-            return string.Format(CultureInfo.InvariantCulture, texte, valeurs);
-        }
-        catch (FormatException)
-        {
-            Debug.LogWarning("The text of \"" + cle + "\" does not fit its values: " + texte);
-            return texte;
-        }
-    }
 
     // ---- diagnosis ------------------------------------------------------------------
 

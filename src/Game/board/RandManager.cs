@@ -38,6 +38,4 @@ public class RandManager : Component
 
     // The board draws through the registered service when the scene has one; both reach the same generator.
     internal static int Tirer(int min, int max) => Global.RandManager?.getAleat(min, max) ?? Aleat(min, max);
-
-    internal static int TirerIndex(int count) => Global.RandManager?.getAleatForTable(0, count) ?? AleatForTable(0, count);
 }

@@ -13,7 +13,7 @@ public class BoutonRetourAccueilPartie : Component, IBouton
         // Hide and show rather than flip: a second tap in the same frame must not bring the display
         // back nor hide the game menu again.
         var menuInGame = Global.MenuInGame;
-        if (menuInGame?.menuInGame is { IsDestroyed: false, ActiveSelf: true }) menuInGame.Toggle(null);
+        if (menuInGame?.IsShown == true) menuInGame.Toggle(null);
         Global.MenuAccueilPartie?.Show();
         var tirage = Global.RandManager?.getAleat(0, 4) ?? RandManager.Aleat(0, 4);
         if (tirage == 1) Global.AdsManager?.ShowAds();

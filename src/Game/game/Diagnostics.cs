@@ -38,18 +38,25 @@ public class Diagnostics : Component
         prochaine = Time.TimeSinceStart + Periode;
         try
         {
-            var temp = chemin + ".tmp";
-            using (var stream = File.Create(temp))
-            using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+            using var memoire = new MemoryStream();
+            using (var w = new Utf8JsonWriter(memoire, new JsonWriterOptions { Indented = true }))
             {
                 Ecrire(w, canvas);
             }
-            File.Move(temp, chemin, overwrite: true);
+            DataFiles.WriteAtomically(chemin, memoire.ToArray(), durable: false);
         }
         catch (Exception e)
         {
             Debug.LogWarning("Diagnostics could not be written: " + e.Message);
         }
+    }
+
+    /// <summary>What the next write would hold, as JSON text.</summary>
+    internal static string Lecture(GameObject? canvas)
+    {
+        using var memoire = new MemoryStream();
+        using (var w = new Utf8JsonWriter(memoire)) Ecrire(w, canvas);
+        return System.Text.Encoding.UTF8.GetString(memoire.ToArray());
     }
 
     private static void Ecrire(Utf8JsonWriter w, GameObject? racine)
@@ -72,15 +79,19 @@ public class Diagnostics : Component
         }
         w.WriteEndArray();
 
+        // One layout for the whole reading: each control is then asked of it (a row scrolled out of view
+        // without a search), so the reading stays linear in the number of controls.
+        UiSystem.LayOutNow();
         w.WriteStartArray("controls");
         foreach (var canvas in canvases)
         {
             foreach (var s in canvas.GetComponentsInChildren<Selectable>())
             {
-                var rect = UiSystem.RectOf(s.GameObject.GetComponent<RectTransform>()!);
+                var rt = s.GameObject.GetComponent<RectTransform>()!;
+                var rect = UiSystem.RectOf(rt);
                 var label = s.GameObject.GetComponentInChildren<Text>();
                 var centre = rect.Center;
-                var handler = UiSystem.HandlerAt(centre);
+                var handler = UiSystem.HandlerAtInLastLayout(centre, rt);
                 w.WriteStartObject();
                 w.WriteString("kind", s.GetType().Name);
                 w.WriteString("name", s.GameObject.Name);
@@ -170,7 +181,7 @@ public class Diagnostics : Component
         {
             var p = camera.WorldToScreenPoint(centre + new Vector3(dx, 0.2f, dz));
             if (p.X < 2 || p.Y < 2 || p.X > Screen.Width - 2 || p.Y > Screen.Height - 2) continue;
-            if (UiSystem.HandlerAt(p) != null) continue;
+            if (UiSystem.HandlerAtInLastLayout(p) != null) continue;
             if (!Physics.Raycast(camera.ScreenPointToRay(p), out var hit) || hit.Collider == null) continue;
             if (hit.GameObject.Tag != "Bloc" && hit.GameObject.Tag != "Arbre") continue;
             if (ReferenceEquals(hit.GameObject.GetComponentInParent<Bloc>(), bloc)) return p;

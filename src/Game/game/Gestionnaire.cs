@@ -17,6 +17,9 @@ public class Gestionnaire : Component
 
     private Routine? replay;
 
+    // Replayed commands the rules refused: left out of the journal once the replay ends.
+    private readonly HashSet<CmdPosition> refuses = [];
+
     /// <summary>Position commands replayed so far from the saved journal.</summary>
     public int Rejoues { get; private set; }
 
@@ -38,6 +41,13 @@ public class Gestionnaire : Component
         this.plateau = plateau;
         GameObject.Name = "Gestionnaire";
         var journal = ParamGestionnaire.Load(plateau.idPlateau);
+        if (journal != null && journal.cmdsPosition.Count > ParamGestionnaire.LongueurMax(plateau))
+        {
+            SaveFiles.Journal.Refuse(plateau.idPlateau,
+                $"{journal.cmdsPosition.Count} moves, more than a game of this board holds ({ParamGestionnaire.LongueurMax(plateau)})",
+                "avis_journal_trop_long");
+            journal = null;
+        }
         if (journal is null)
         {
             paramGestionnaire = new ParamGestionnaire();
@@ -58,8 +68,9 @@ public class Gestionnaire : Component
     }
 
     /// <summary>
-    /// Replays the first command of this game from <paramref name="debut"/> and answers the index
-    /// after it, or −1 when no command was left to replay.
+    /// Replays commands from <paramref name="debut"/> until one is taken by the rules, and answers the index
+    /// after it, or −1 when no command was left. Refused commands cost no wait: they are passed over in
+    /// the same frame and left out of the journal when the replay ends.
     /// </summary>
     private int RejouerAPartirDe(int debut)
     {
@@ -67,16 +78,28 @@ public class Gestionnaire : Component
         for (var i = debut; i < liste.Count; i++)
         {
             var cmd = liste[i];
-            if (cmd.baseCmd.idPlateau != plateau?.idPlateau)
+            if (!Rejouer(cmd))
             {
-                Debug.LogWarning($"The journal of the game {plateau?.idPlateau} holds a move for the game {cmd.baseCmd.idPlateau}; it is skipped.");
+                refuses.Add(cmd);
                 continue;
             }
-            Execute(cmd);
             Rejoues++;
             return i + 1;
         }
         return -1;
+    }
+
+    private bool Rejouer(CmdPosition cmd)
+    {
+        try
+        {
+            return cmd.Execute();
+        }
+        catch (Exception e)
+        {
+            Debug.LogError("A replayed command failed: " + e);
+            return false;
+        }
     }
 
     // Started while the first command runs, so it resumes on the next frame at the earliest:
@@ -106,7 +129,11 @@ public class Gestionnaire : Component
         {
             case CmdPosition p: paramGestionnaire.cmdsPosition.Add(p); break;
             case CmdCreerPlateau c: paramGestionnaire.cmdsCreerPlateau.Add(c); break;
-            case CmdChargerPlateau l: paramGestionnaire.cmdsChargerPlateau.Add(l); break;
+            case CmdChargerPlateau l:
+                var ouvertures = paramGestionnaire.cmdsChargerPlateau;
+                ouvertures.Add(l);
+                if (ouvertures.Count > ParamGestionnaire.MaxOuvertures) ouvertures.RemoveAt(0);
+                break;
         }
     }
 
@@ -126,11 +153,26 @@ public class Gestionnaire : Component
     /// <summary>Marks the board loaded: the queue and the computer players may act on it now.</summary>
     public void ChargementOk()
     {
+        OterRefuses();
         if (plateau != null) plateau.IsCharged = true;
         Global.MenuInGame?.MiseAJourMenuInGameChargementPartie();
     }
 
-    public void Save(string idPlateau) => ParamGestionnaire.Save(idPlateau, paramGestionnaire);
+    /// <summary>
+    /// Moves of the saved journal that the rules refused on replay do not belong to this game: the file as it
+    /// was is kept aside, the player told, and the journal goes on without them.
+    /// </summary>
+    private void OterRefuses()
+    {
+        if (refuses.Count == 0 || plateau == null) return;
+        var n = paramGestionnaire.cmdsPosition.RemoveAll(refuses.Contains);
+        refuses.Clear();
+        Debug.LogWarning($"The rules refused {n} moves of the journal of the game {plateau.idPlateau} on replay; they are left out.");
+        SaveFiles.Journal.KeepOriginal(plateau.idPlateau, $"{n} moves refused on replay", n, "avis_coups_refuses");
+    }
+
+    /// <summary>Writes the journal; false when it could not be written (the player is told once).</summary>
+    public bool Save(string idPlateau) => ParamGestionnaire.Save(idPlateau, paramGestionnaire);
 
     public void Destruct()
     {

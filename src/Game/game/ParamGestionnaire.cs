@@ -3,31 +3,55 @@ namespace Clearcut.Game.Games;
 /// <summary>The journal of one game: its openings, its creation and every successful position command.</summary>
 public class ParamGestionnaire
 {
+    /// <summary>
+    /// How many times longer than the longest game of its board a journal may be: a game has at most one
+    /// placement per bulldozer and one move per cell, each move after one selection, but a player may pick
+    /// another bulldozer as often as they like before moving. The margin is wide so that no game really
+    /// played comes near it (a refused journal takes its game off the list), while a journal grown
+    /// without end is still refused.
+    /// </summary>
+    public const int MargeJournal = 16;
+
+    /// <summary>Openings kept in the history: the oldest go first, so opening a game often never grows it without end.</summary>
+    public const int MaxOuvertures = 1000;
+
     public List<CmdChargerPlateau> cmdsChargerPlateau = [];
     public List<CmdCreerPlateau> cmdsCreerPlateau = [];
     public List<CmdPosition> cmdsPosition = [];
 
     /// <summary>
-    /// The journal file of that game, or none when it is missing, empty or damaged (a damaged
-    /// file is logged and set aside by the store). Entries too broken to replay are dropped.
+    /// The journal file of that game, or none when it is missing, empty or unusable (set aside by the
+    /// store). An unreadable command is left out and the others are kept, in order.
     /// </summary>
-    public static ParamGestionnaire? Load(string idPlateau)
+    public static ParamGestionnaire? Load(string idPlateau) => SaveFiles.Journal.Load(idPlateau).Record;
+
+    /// <summary>Writes the journal in place of the previous one (atomically); false when it could not be written.</summary>
+    public static bool Save(string idPlateau, ParamGestionnaire gestionnaire) => SaveFiles.Journal.Save(gestionnaire, idPlateau);
+
+    /// <summary>The most position commands a journal of this board can hold.</summary>
+    public static int LongueurMax(Plateau plateau) => MargeJournal * (plateau.listPions.Count + 2 * plateau.liste.Count);
+
+    /// <summary>The most position commands any board's journal can hold.</summary>
+    public static int LongueurMaxTousPlateaux =>
+        MargeJournal * (Plateau.maxJoueurs * Plateau.maxPions + 2 * (Plateau.maxLongueur + 1) * (Plateau.maxLargeur + 1));
+
+    /// <summary>Leaves out entries too broken to replay or naming another game; refuses a journal longer than any game.</summary>
+    internal static void Verifier(ParamGestionnaire journal, string? idPlateau, SaveCheck check)
     {
-        var journal = Saver.LoadRecord<ParamGestionnaire>(Utils.GetPathForSave(), Utils.GetNameParamGestionnaire(idPlateau));
-        if (journal is null) return null;
         journal.cmdsChargerPlateau ??= [];
         journal.cmdsCreerPlateau ??= [];
         journal.cmdsPosition ??= [];
-        journal.cmdsChargerPlateau.RemoveAll(c => c?.baseCmd is null);
-        journal.cmdsCreerPlateau.RemoveAll(c => c?.baseCmd is null);
-        var avant = journal.cmdsPosition.Count;
-        journal.cmdsPosition.RemoveAll(c => c?.baseCmd is null || c.position is null);
-        if (journal.cmdsPosition.Count != avant)
-            Debug.LogWarning($"The journal of the game {idPlateau} held {avant - journal.cmdsPosition.Count} unreadable moves; they are skipped.");
-        return journal;
+        if (journal.cmdsPosition.Count > LongueurMaxTousPlateaux)
+        {
+            check.Refuse($"{journal.cmdsPosition.Count} moves, more than any game holds ({LongueurMaxTousPlateaux})", "avis_journal_trop_long");
+            return;
+        }
+        check.Skip("openings without header", journal.cmdsChargerPlateau.RemoveAll(c => c?.baseCmd is null));
+        check.Skip("creations without header", journal.cmdsCreerPlateau.RemoveAll(c => c?.baseCmd is null));
+        check.Skip("moves without header or cell", journal.cmdsPosition.RemoveAll(c => c?.baseCmd is null || c.position is null));
+        var etranger = journal.cmdsPosition.Find(c => c.baseCmd.idPlateau != idPlateau)?.baseCmd.idPlateau;
+        check.Skip($"moves of another game (first: {Saver.Lisible(etranger)}), skipped", journal.cmdsPosition.RemoveAll(c => c.baseCmd.idPlateau != idPlateau));
+        if (journal.cmdsChargerPlateau.Count > MaxOuvertures)
+            journal.cmdsChargerPlateau.RemoveRange(0, journal.cmdsChargerPlateau.Count - MaxOuvertures);
     }
-
-    /// <summary>Writes the journal in place of the previous one (atomically; throws when the write fails).</summary>
-    public static void Save(string idPlateau, ParamGestionnaire gestionnaire) =>
-        Saver.SaveRecord(Utils.GetPathForSave(), Utils.GetNameParamGestionnaire(idPlateau), gestionnaire);
 }

@@ -73,15 +73,10 @@ public partial class PlateauManager
 
     private static Plateau? LireFichierPlateau(string idPlateau)
     {
-        var lu = Saver.LoadRecord<Plateau>(Utils.GetPathForSave(), idPlateau);
+        var lu = SaveFiles.Plateau.Load(idPlateau).Record;
         if (lu is null)
         {
             Debug.LogWarning("The board file of the saved game " + idPlateau + " is missing or damaged.");
-            return null;
-        }
-        if (RaisonDeRefus(lu) is { } raison)
-        {
-            Debug.LogWarning("The board file of the saved game " + idPlateau + " is refused: " + raison);
             return null;
         }
         lu.Load();
@@ -119,6 +114,9 @@ public partial class PlateauManager
         }
         var joueurs = lu.listJoueurs ?? [];
         if (joueurs.Count > Plateau.maxJoueurs) return $"{joueurs.Count} players, more than {Plateau.maxJoueurs}";
+        if (joueurs.Find(j => j != null && !CouleurPossible(j.r, j.g, j.b, 1f)) is { } terne) return $"the player {terne.id} has an impossible colour";
+        if ((lu.listPions ?? []).Find(p => p != null && !CouleurPossible(p.couleur.R, p.couleur.G, p.couleur.B, p.couleur.A)) is { } pion)
+            return $"the bulldozer {pion.id} has an impossible colour";
         var ids = new HashSet<int>();
         foreach (var j in joueurs)
         {
@@ -139,6 +137,9 @@ public partial class PlateauManager
         }
         return null;
     }
+
+    // A colour channel is a fraction: NaN, infinities and values outside 0..1 cannot have been written by the game.
+    private static bool CouleurPossible(params float[] canaux) => canaux.All(c => c is >= 0f and <= 1f);
 
     /// <summary>Builds the view and the services of the open game, in their order.</summary>
     public void GenererPlateau()

@@ -53,7 +53,12 @@ public class PlateauxManager
             plateauOuvert = null;
             if (paramPlateau != null)
             {
-                // A new game that failed half-way leaves nothing behind.
+                // A new game that failed half-way leaves nothing behind, and the player hears why.
+                if (SaveFailures.AnyFailing)
+                {
+                    AvisJoueur.Retirer("avis_sauvegarde_impossible");
+                    AvisJoueur.Montrer("avis_partie_non_creee");
+                }
                 listePM.Remove(pm);
                 Saver.DeleteFichier(Utils.GetPathForSave(), idPlateau);
                 Saver.DeleteFichier(Utils.GetPathForSave(), Utils.GetNameParamGestionnaire(idPlateau));
@@ -95,43 +100,46 @@ public class PlateauxManager
     }
 
     /// <summary>
-    /// Reads the list of games; none when the file is missing or empty. Entries whose id is not a
-    /// well-formed id, repeated ids and games whose board file is gone are reported and dropped.
+    /// Reads the list of games; none when the file is missing, empty or unusable. Unreadable entries,
+    /// entries whose id is not a well-formed id and repeated ids are left out (the file counts as damaged);
+    /// games whose board file is gone are dropped with one summary log line.
     /// </summary>
-    public static PlateauxManager? LoadPlateauxManager()
+    public static PlateauxManager? LoadPlateauxManager() => SaveFiles.Liste.Load().Record;
+
+    internal static void VerifierListe(PlateauxManager registre, SaveCheck check)
     {
-        var registre = Saver.LoadRecord<PlateauxManager>(Utils.GetPathForSave(), Utils.GetNamePMList());
-        if (registre is null) return null;
         registre.listePM ??= [];
         var vus = new HashSet<string>(StringComparer.Ordinal);
+        int malFormes = 0, doubles = 0;
+        string? premierMalForme = null;
+        var sansPlateau = new List<string>();
         registre.listePM.RemoveAll(pm =>
         {
-            if (pm is null) return true;
-            if (!Utils.IsWellFormedId(pm.idPlateau))
+            if (pm is null || !Utils.IsWellFormedId(pm.idPlateau))
             {
-                Debug.LogWarning($"The list of games holds an id that is not well formed; the entry is dropped: \"{pm.idPlateau}\"");
-                return true;
+                premierMalForme ??= Saver.Lisible(pm?.idPlateau);
+                return ++malFormes > 0;
             }
-            if (!vus.Add(pm.idPlateau))
+            if (!vus.Add(pm.idPlateau)) return ++doubles > 0;
+            if (!Saver.Existe(Utils.GetPathForSave(), pm.idPlateau))
             {
-                Debug.LogWarning("The list of games holds the game " + pm.idPlateau + " twice; the copy is dropped.");
-                return true;
-            }
-            if (!File.Exists(Saver.GetPathAndFileName(Utils.GetPathForSave(), pm.idPlateau)))
-            {
-                Debug.LogWarning("The board file of the saved game " + pm.idPlateau + " is missing; the game is dropped from the list.");
+                sansPlateau.Add(pm.idPlateau);
                 return true;
             }
             pm.nomPlateau ??= "";
             return false;
         });
-        return registre;
+        check.Skip($"entries whose id is not a well-formed game id (first: \"{premierMalForme}\")", malFormes);
+        check.Skip("games listed twice", doubles);
+        if (sansPlateau.Count > 0)
+            Debug.LogWarning($"The list of games names {sansPlateau.Count} games whose board file is missing; they are dropped from the list " +
+                $"(first: {sansPlateau[0]}).");
     }
 
     /// <summary>Reverses the list in place, then writes it.</summary>
     public static void SavePlateauxManager(PlateauxManager pm)
     {
         pm.listePM.Reverse();
-        Saver.SaveRecord(Utils.GetPathForSave(), Utils.GetNamePMList(), pm);
+        SaveFiles.Liste.Save(pm);
     }
 }

@@ -1,39 +1,55 @@
-using System.Text;
+using System.Globalization;
 
 namespace Clearcut.Game.Games;
 
 /// <summary>
 /// The file store: one UTF-8 text file "{name}.json" per saved record, in a folder of the
-/// persistent data directory. Reads never fail (they log and yield ""); writes are atomic and
-/// a failed write throws; names that could reach outside the folder are refused.
+/// persistent data directory. Reads never fail (they log and yield ""); only regular files up to
+/// a size cap are read, and anything else in a save's place is set aside. Writes are atomic,
+/// never go through a link, and a failed write throws; names that could reach outside the folder
+/// are refused. Save-file kinds (<see cref="SaveFileKind{T}"/>) are built on it.
 /// </summary>
 public static class Saver
 {
-    private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
-
     /// <summary>Test seam: runs on the temporary file's path after it is written, before it replaces the save.</summary>
     internal static Action<string>? BeforeReplace;
 
     /// <summary>The whole content of the file, or "" when it cannot be read (logged).</summary>
-    public static string LoadFichier(string path, string fileName)
+    public static string LoadFichier(string path, string fileName) => Lire(path, fileName).Text;
+
+    /// <summary>
+    /// Reads a save file. A missing or unreadable file is logged; a link, a folder, a pipe or a device in
+    /// its place, or a file larger than any save, is never opened: it is set aside with one log line.
+    /// </summary>
+    public static DataRead Lire(string path, string fileName)
     {
-        if (!IsAllowedName(path, fileName)) return "";
-        CheckDirectory(path);
-        try
+        if (!IsAllowedName(path, fileName)) return new DataRead(DataReadStatus.Failed, "", "the name is not allowed");
+        // Nothing is read through a link or a file standing in the folder's place.
+        if (!CheckDirectory(path, out var why))
         {
-            return File.ReadAllText(GetPathAndFileName(path, fileName), Encoding.UTF8);
+            Debug.Log("The file could not be read: " + why);
+            return new DataRead(DataReadStatus.Failed, "", why);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        var file = GetPathAndFileName(path, fileName);
+        var read = DataFiles.ReadText(file);
+        switch (read.Status)
         {
-            Debug.Log("The file could not be read: " + e.Message);
-            return "";
+            case DataReadStatus.Missing:
+            case DataReadStatus.Failed:
+                Debug.Log("The file could not be read: " + read.Detail);
+                break;
+            case DataReadStatus.NotAFile:
+            case DataReadStatus.TooLarge:
+                SetAside(path, fileName, read.Detail);
+                break;
         }
+        return read;
     }
 
     /// <summary>
     /// Writes <paramref name="json"/> and one line break in place of any previous content. The
-    /// text goes to a temporary file in the same folder first, then replaces the save in one
-    /// rename, so a crash or a full disk leaves the previous content whole. Throws on failure.
+    /// text goes to a new file of a unique name in the same folder first, then replaces the save in
+    /// one rename, so a crash or a full disk leaves the previous content whole. Throws on failure.
     /// </summary>
     public static void SaveFichier(string path, string fileName, string json)
     {
@@ -41,25 +57,8 @@ public static class Saver
         {
             throw new ArgumentException($"The file name is not allowed: {fileName}", nameof(fileName));
         }
-        CheckDirectory(path);
-        var target = GetPathAndFileName(path, fileName);
-        var temp = Path.Combine(GetPath(path), $".{fileName}.json.{Guid.NewGuid():N}.tmp");
-        try
-        {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                var bytes = Utf8NoBom.GetBytes(json + "\n");
-                stream.Write(bytes, 0, bytes.Length);
-                stream.Flush(flushToDisk: true);
-            }
-            BeforeReplace?.Invoke(temp);
-            File.Move(temp, target, overwrite: true);
-        }
-        catch
-        {
-            TryDelete(temp);
-            throw;
-        }
+        if (!CheckDirectory(path, out var why)) throw new IOException("The save folder cannot be used: " + why);
+        DataFiles.WriteTextAtomically(GetPathAndFileName(path, fileName), json + "\n", BeforeReplace);
     }
 
     /// <summary>Removes the file; silent when it is not there.</summary>
@@ -69,7 +68,7 @@ public static class Saver
         var file = GetPathAndFileName(path, fileName);
         try
         {
-            if (File.Exists(file)) File.Delete(file);
+            if (DataFiles.Examine(file).Kind == DataEntryKind.File) File.Delete(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -77,51 +76,31 @@ public static class Saver
         }
     }
 
+    /// <summary>True when a regular save file of that name is there (a link or a pipe is not one).</summary>
+    public static bool Existe(string path, string fileName) =>
+        IsAllowedName(path, fileName) && DataFiles.Examine(GetPathAndFileName(path, fileName)).Kind == DataEntryKind.File;
+
     /// <summary>Writes a record as pretty-printed JSON (throws when the write fails).</summary>
     public static void SaveRecord(string path, string fileName, object record) =>
         SaveFichier(path, fileName, PlainJson.Serialize(record));
 
-    /// <summary>
-    /// Reads a record. Null when the file is missing, empty or unreadable (logged, the file is
-    /// left alone), or damaged: a file that is not JSON of the record's shape is logged and
-    /// renamed aside so that the next save does not destroy it.
-    /// </summary>
-    public static T? LoadRecord<T>(string path, string fileName) where T : class =>
-        (T?)LoadRecord(typeof(T), path, fileName);
-
-    /// <inheritdoc cref="LoadRecord{T}(string, string)"/>
-    public static object? LoadRecord(Type type, string path, string fileName)
-    {
-        var text = LoadFichier(path, fileName);
-        if (string.IsNullOrWhiteSpace(text)) return null;
-        try
-        {
-            return PlainJson.Deserialize(text, type);
-        }
-        catch (PlainJsonException e)
-        {
-            SetAside(path, fileName, e.Message);
-            return null;
-        }
-    }
-
     internal static string GetPath(string path) => Application.PersistentDataPath + "/" + path;
 
     internal static string GetPathAndFileName(string path, string fileName) =>
-        GetPath(path) + "/" + string.Format("{0}.json", fileName);
+        GetPath(path) + "/" + string.Format(CultureInfo.InvariantCulture, "{0}.json", fileName);
 
-    internal static void CheckDirectory(string path)
+    internal static void CheckDirectory(string path) => CheckDirectory(path, out _);
+
+    /// <summary>Creates the save folder when missing; false (logged) when it cannot be, or something else is in its place.</summary>
+    internal static bool CheckDirectory(string path, out string why)
     {
-        var folder = GetPath(path);
-        if (Directory.Exists(folder)) return;
-        try
+        why = "";
+        if (!DataFiles.EnsureDirectory(Application.PersistentDataPath, out why) || !DataFiles.EnsureDirectory(GetPath(path), out why))
         {
-            Directory.CreateDirectory(folder);
+            Debug.Log("The directory could not be created: " + why);
+            return false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.Log("The directory could not be created: " + e.Message);
-        }
+        return true;
     }
 
     /// <summary>A folder or file name is one plain path segment; anything else is logged and refused.</summary>
@@ -132,8 +111,8 @@ public static class Saver
         return false;
     }
 
-    // A name from a file can hold control characters; the log shows them escaped, never raw.
-    private static string Lisible(string? name) =>
+    /// <summary>A text from a file can hold control characters; the log shows them escaped, never raw.</summary>
+    internal static string Lisible(string? name) =>
         name is null ? "" : string.Concat(name.Select(c => char.IsControl(c) ? $"\\u{(int)c:x4}" : c.ToString()));
 
     private static bool IsPlainSegment(string? name) =>
@@ -142,43 +121,25 @@ public static class Saver
         && name.IndexOfAny(['/', '\\', '\0']) < 0
         && name.IndexOfAny(Path.GetInvalidFileNameChars()) < 0;
 
-    private static void SetAside(string path, string fileName, string reason)
+    /// <summary>Renames a damaged save aside, never over an older one; the new name, or null (logged).</summary>
+    internal static string? SetAside(string path, string fileName, string reason)
     {
         var file = GetPathAndFileName(path, fileName);
-        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        for (var n = 1; n < 1000; n++)
-        {
-            var aside = $"{file}.damaged-{stamp}" + (n == 1 ? "" : $"-{n}");
-            if (File.Exists(aside)) continue;
-            try
-            {
-                // No overwrite: an older set-aside file is never replaced.
-                File.Move(file, aside, overwrite: false);
-                Debug.LogWarning($"The file {file} is damaged and was set aside as {aside}: {reason}");
-                return;
-            }
-            catch (IOException) when (File.Exists(aside) && File.Exists(file))
-            {
-                // Another file took that name meanwhile: try the next one.
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Debug.LogWarning($"The file {file} is damaged and could not be set aside ({e.Message}): {reason}");
-                return;
-            }
-        }
-        Debug.LogWarning($"The file {file} is damaged and could not be set aside: {reason}");
+        var aside = DataFiles.MoveAside(file, "damaged", out var why);
+        Debug.LogWarning(aside != null
+            ? $"The file {file} is damaged and was set aside as {aside}: {reason}"
+            : $"The file {file} is damaged and could not be set aside ({why}): {reason}");
+        return aside;
     }
 
-    private static void TryDelete(string file)
+    /// <summary>Keeps an unchanged copy of a save beside it before a mended record replaces it; the copy's name, or null.</summary>
+    internal static string? CopyAside(string path, string fileName, string reason)
     {
-        try
-        {
-            if (File.Exists(file)) File.Delete(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.Log("The temporary file could not be removed: " + e.Message);
-        }
+        var file = GetPathAndFileName(path, fileName);
+        var aside = DataFiles.CopyAside(file, "damaged", out var why);
+        Debug.LogWarning(aside != null
+            ? $"The file {file} was partly damaged ({reason}); the readable part is kept and the original was copied to {aside}"
+            : $"The file {file} was partly damaged ({reason}) and could not be copied aside: {why}");
+        return aside;
     }
 }

@@ -10,8 +10,6 @@ namespace Clearcut.Game.Games;
 /// </summary>
 public static class SceneBuilder
 {
-    public static readonly Color SeaBlue = new(0.16f, 0.42f, 0.62f);
-
     public static void Build()
     {
         var services = new GameObject("Services");
@@ -24,11 +22,8 @@ public static class SceneBuilder
 
         var cameraObject = new GameObject("Main Camera") { Tag = "MainCamera" };
         var camera = cameraObject.AddComponent<Camera>();
-        camera.Orthographic = true;
-        camera.OrthographicSize = 6f;
-        camera.BackgroundColor = SeaBlue;
         cameraObject.Transform.Position = new Vector3(0, 12, -12);
-        cameraObject.Transform.LookAt(Vector3.Zero);
+        // The board view sets the projection, the angle and the background.
         VueScene.Installer(camera);
         cameraObject.AddComponent<Controller>();
 
@@ -44,6 +39,7 @@ public static class SceneBuilder
         ecrans.AddComponent<MenuPartieParam>().canvas = canvas;
 
         new GameObject("Global").AddComponent<Global>();
+        new GameObject("AffichageAvis").AddComponent<AffichageAvis>();
         Diagnostics.InstallerSiDemande(canvas);
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 namespace Clearcut.Game.Games;
 
 /// <summary>File names, game ids and display names, and the small value helpers the game shares.</summary>
@@ -17,7 +18,7 @@ public static class Utils
     public static string GetNameMenuPartieParamPlateau() => "MenuPartieParamPlateau";
 
     /// <summary>The journal file of a game: its id followed by "G".</summary>
-    public static string GetNameParamGestionnaire(string idPlateau) => string.Format("{0}G", idPlateau);
+    public static string GetNameParamGestionnaire(string idPlateau) => string.Format(CultureInfo.InvariantCulture, "{0}G", idPlateau);
 
     /// <summary>A new game id: a random version-4 UUID in lower-case 8-4-4-4-12 form.</summary>
     public static string GetUniqueID() => Guid.NewGuid().ToString("D");
@@ -41,9 +42,8 @@ public static class Utils
     /// <summary>The display name of a game: players, pawns per player, and the date and time now.</summary>
     public static string GetNomPartie(ParamPlateau pp)
     {
-        var culture = Application.SystemCulture;
-        return string.Format(culture, LocalisationManager.GetLocalisedValue("parties"),
-            pp.humain + pp.ordinateur, pp.pions, DateTime.Now.ToString("G", culture));
+        return LocalisationManager.Format("parties",
+            pp.humain + pp.ordinateur, pp.pions, DateTime.Now.ToString("G", LocalisationManager.Culture));
     }
 
     /// <summary>Clamps: <paramref name="min"/> is tested first, so it wins when min is above max.</summary>

@@ -14,12 +14,12 @@ public static class Client
 {
     public const int port = 11000;
 
-    public static ManualResetEvent connectDone = new(false);
-    public static ManualResetEvent sendDone = new(false);
-    public static ManualResetEvent receiveDone = new(false);
+    public static readonly ManualResetEvent connectDone = new(false);
+    public static readonly ManualResetEvent sendDone = new(false);
+    public static readonly ManualResetEvent receiveDone = new(false);
 
     /// <summary>The last answer received.</summary>
-    public static string response = string.Empty;
+    public static string response { get; set; } = string.Empty;
 
     /// <summary>How long a whole exchange may take before the caller is released.</summary>
     internal static TimeSpan delaiEchange = TimeSpan.FromSeconds(5);
@@ -63,7 +63,7 @@ public static class Client
             if (!Attendre(connectDone, state, chrono))
                 return;
 
-            Send(state, string.Format("{0}<EOF>", msg));
+            Send(state, string.Format(CultureInfo.InvariantCulture, "{0}<EOF>", msg));
             if (!Attendre(sendDone, state, chrono))
                 return;
 
@@ -71,7 +71,7 @@ public static class Client
             if (!Attendre(receiveDone, state, chrono))
                 return;
 
-            NetLog.Write(string.Format("Response received : {0}", response));
+            NetLog.Write(string.Format(CultureInfo.InvariantCulture, "Response received : {0}", Serveur.Lisible(response)));
         }
         catch (Exception e)
         {
@@ -140,7 +140,7 @@ public static class Client
         {
             var client = state.workSocket!;
             client.EndConnect(ar);
-            NetLog.Write(string.Format("Socket connected to {0}", client.RemoteEndPoint));
+            NetLog.Write(string.Format(CultureInfo.InvariantCulture, "Socket connected to {0}", client.RemoteEndPoint));
             Signaler(connectDone, state);
         }
         catch (Exception e)
@@ -161,7 +161,7 @@ public static class Client
         try
         {
             int bytesSent = state.workSocket!.EndSend(ar);
-            NetLog.Write(string.Format("Sent {0} bytes to server.", bytesSent));
+            NetLog.Write(string.Format(CultureInfo.InvariantCulture, "Sent {0} bytes to server.", bytesSent));
             Signaler(sendDone, state);
         }
         catch (Exception e)
@@ -186,7 +186,7 @@ public static class Client
                 state.sb.Append(Encoding.ASCII.GetString(state.buffer, 0, bytesRead));
                 if (state.sb.Length > maxReponse)
                 {
-                    Echouer(receiveDone, state, string.Format("The answer of the server is longer than {0} bytes.", maxReponse));
+                    Echouer(receiveDone, state, string.Format(CultureInfo.InvariantCulture, "The answer of the server is longer than {0} bytes.", maxReponse));
                     return;
                 }
                 Receive(state);

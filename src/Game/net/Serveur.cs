@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
@@ -11,7 +12,7 @@ namespace Clearcut.Game.Net;
 /// </summary>
 public static class Serveur
 {
-    public static ManualResetEvent allDone = new(false);
+    public static readonly ManualResetEvent allDone = new(false);
 
     internal const string marqueur = "<EOF>";
 
@@ -21,6 +22,12 @@ public static class Serveur
     /// </summary>
     internal const int maxTexteSansMarqueur = 64 * 1024;
 
+    /// <summary>Connections served at once; a client beyond them is closed at once.</summary>
+    internal const int maxConnexions = 256;
+
+    /// <summary>A connection that receives nothing for this long is closed.</summary>
+    internal static readonly TimeSpan inactiviteMax = TimeSpan.FromSeconds(30);
+
     /// <summary>Runs the server loop on the calling thread; does not return while the server runs.</summary>
     public static void StartListening() => StartListening(Client.port, CancellationToken.None);
 
@@ -29,23 +36,34 @@ public static class Serveur
     /// is told the end point once the socket listens). Cancelling <paramref name="stop"/> closes
     /// the listener and returns.
     /// </summary>
-    internal static void StartListening(int port, CancellationToken stop, Action<IPEndPoint>? listening = null)
+    internal static void StartListening(int port, CancellationToken stop, Action<IPEndPoint>? listening = null, TimeSpan? inactivite = null)
     {
         var localEndPoint = new IPEndPoint(IPAddress.Loopback, port);
         Socket? listener = null;
+        EcouteServeur? ecoute = null;
         try
         {
             listener = new Socket(localEndPoint.AddressFamily, SocketType.Stream, ProtocolType.Tcp);
-            listener.Bind(localEndPoint);
-            listener.Listen(100);
+            try
+            {
+                listener.Bind(localEndPoint);
+                listener.Listen(100);
+            }
+            catch (SocketException e)
+            {
+                // A taken port is a plain situation, told in one line (the caller's exit status says the rest).
+                NetLog.Write(string.Format(CultureInfo.InvariantCulture, "The echo server cannot listen on {0}: {1}", localEndPoint, e.Message));
+                return;
+            }
             listening?.Invoke((IPEndPoint)listener.LocalEndPoint!);
+            ecoute = new EcouteServeur(listener, inactivite ?? inactiviteMax);
 
             WaitHandle[] waits = [allDone, stop.WaitHandle];
             while (!stop.IsCancellationRequested)
             {
                 allDone.Reset();
                 NetLog.Write("Waiting for a connection...");
-                listener.BeginAccept(AcceptCallback, listener);
+                listener.BeginAccept(AcceptCallback, ecoute);
                 if (WaitHandle.WaitAny(waits) == 1)
                     break;
             }
@@ -62,6 +80,7 @@ public static class Serveur
         finally
         {
             listener?.Close();
+            ecoute?.Dispose();
         }
     }
 
@@ -89,11 +108,11 @@ public static class Serveur
         // Let the loop post the next accept at once.
         allDone.Set();
 
-        var listener = (Socket)ar.AsyncState!;
+        var ecoute = (EcouteServeur)ar.AsyncState!;
         Socket handler;
         try
         {
-            handler = listener.EndAccept(ar);
+            handler = ecoute.Listener.EndAccept(ar);
         }
         catch (Exception e) when (e is ObjectDisposedException
             || e is SocketException { SocketErrorCode: SocketError.OperationAborted })
@@ -106,25 +125,32 @@ public static class Serveur
             return;
         }
 
-        Recevoir(new StateObject { workSocket = handler });
+        var state = new StateObject { workSocket = handler };
+        if (!ecoute.Admettre(state))
+        {
+            NetLog.Write(string.Format(CultureInfo.InvariantCulture, "Connection refused: {0} clients are connected already.", maxConnexions));
+            FermerSocket(handler);
+            return;
+        }
+        Recevoir(ecoute, state);
     }
 
-    private static void Recevoir(StateObject state)
+    private static void Recevoir(EcouteServeur ecoute, StateObject state)
     {
         try
         {
-            state.workSocket!.BeginReceive(state.buffer, 0, StateObject.BufferSize, SocketFlags.None, ReadCallback, state);
+            state.workSocket!.BeginReceive(state.buffer, 0, StateObject.BufferSize, SocketFlags.None, ReadCallback, (ecoute, state));
         }
-        catch (Exception e) when (e is SocketException or ObjectDisposedException)
+        catch (Exception e) when (e is SocketException or ObjectDisposedException or ArgumentException)
         {
-            NetLog.Write(e.ToString());
-            Fermer(state.workSocket!);
+            NetLog.Write(e.Message);
+            Fermer(ecoute, state);
         }
     }
 
     private static void ReadCallback(IAsyncResult ar)
     {
-        var state = (StateObject)ar.AsyncState!;
+        var (ecoute, state) = ((EcouteServeur, StateObject))ar.AsyncState!;
         var handler = state.workSocket!;
 
         int bytesRead;
@@ -134,17 +160,18 @@ public static class Serveur
         }
         catch (Exception e) when (e is SocketException or ObjectDisposedException)
         {
-            // A broken connection ends here; the loop keeps serving the others.
-            NetLog.Write(e.ToString());
-            Fermer(handler);
+            // A broken (or idle, closed) connection ends here; the loop keeps serving the others.
+            if (ecoute.Actives.ContainsKey(state)) NetLog.Write(e.Message);
+            Fermer(ecoute, state);
             return;
         }
 
         if (bytesRead == 0)
         {
-            Fermer(handler); // the peer closed before sending the marker
+            Fermer(ecoute, state); // the peer closed before sending the marker
             return;
         }
+        state.Toucher();
 
         // The marker may straddle two pieces: look from just before the new bytes.
         int debut = Math.Max(0, state.sb.Length - (marqueur.Length - 1));
@@ -154,50 +181,69 @@ public static class Serveur
         if (complet)
         {
             string content = state.sb.ToString();
-            NetLog.Write(string.Format("Read {0} bytes from socket. \n Data : {1}", content.Length, content));
-            Envoyer(handler, content);
+            NetLog.Write(string.Format(CultureInfo.InvariantCulture, "Read {0} bytes from socket. \n Data : {1}", content.Length, Lisible(content)));
+            Envoyer(ecoute, state, content);
         }
         else if (state.sb.Length > maxTexteSansMarqueur + marqueur.Length - 1)
         {
-            NetLog.Write(string.Format("Connection closed: more than {0} bytes received without {1}.", maxTexteSansMarqueur, marqueur));
-            Fermer(handler);
+            NetLog.Write(string.Format(CultureInfo.InvariantCulture, "Connection closed: more than {0} bytes received without {1}.", maxTexteSansMarqueur, marqueur));
+            Fermer(ecoute, state);
         }
         else
         {
-            Recevoir(state);
+            Recevoir(ecoute, state);
         }
     }
 
-    private static void Envoyer(Socket handler, string data)
+    /// <summary>Received text as the log shows it: control characters and NUL escaped, never raw.</summary>
+    internal static string Lisible(string texte)
+    {
+        var sb = new StringBuilder(texte.Length);
+        foreach (var c in texte)
+        {
+            if (char.IsControl(c)) sb.Append("\\u").Append(((int)c).ToString("x4", System.Globalization.CultureInfo.InvariantCulture));
+            else sb.Append(c);
+        }
+        return sb.ToString();
+    }
+
+    private static void Envoyer(EcouteServeur ecoute, StateObject state, string data)
     {
         byte[] byteData = Encoding.ASCII.GetBytes(data);
         try
         {
-            handler.BeginSend(byteData, 0, byteData.Length, SocketFlags.None, SendCallback, handler);
+            state.workSocket!.BeginSend(byteData, 0, byteData.Length, SocketFlags.None, SendCallback, (ecoute, state));
         }
         catch (Exception e) when (e is SocketException or ObjectDisposedException)
         {
-            NetLog.Write(e.ToString());
-            Fermer(handler);
+            NetLog.Write(e.Message);
+            Fermer(ecoute, state);
         }
     }
 
     private static void SendCallback(IAsyncResult ar)
     {
-        var handler = (Socket)ar.AsyncState!;
+        var (ecoute, state) = ((EcouteServeur, StateObject))ar.AsyncState!;
         try
         {
-            int bytesSent = handler.EndSend(ar);
-            NetLog.Write(string.Format("Sent {0} bytes to client.", bytesSent));
+            int bytesSent = state.workSocket!.EndSend(ar);
+            NetLog.Write(string.Format(CultureInfo.InvariantCulture, "Sent {0} bytes to client.", bytesSent));
         }
         catch (Exception e)
         {
-            NetLog.Write(e.ToString());
+            NetLog.Write(e.Message);
         }
-        Fermer(handler);
+        Fermer(ecoute, state);
     }
 
-    private static void Fermer(Socket socket)
+    /// <summary>Closes a connection of <paramref name="ecoute"/> and frees its place and its memory.</summary>
+    internal static void Fermer(EcouteServeur ecoute, StateObject state)
+    {
+        if (state.workSocket is { } socket) FermerSocket(socket);
+        ecoute.Oublier(state);
+    }
+
+    private static void FermerSocket(Socket socket)
     {
         try { socket.Shutdown(SocketShutdown.Both); }
         catch (Exception) { /* already shut or reset by the peer */ }

@@ -11,4 +11,19 @@ public class StateObject
     public Socket? workSocket;
     public byte[] buffer = new byte[BufferSize];
     public StringBuilder sb = new();
+
+    /// <summary>When the connection last received something (milliseconds of the system's tick count).</summary>
+    internal long DerniereActivite => Volatile.Read(ref derniereActivite);
+
+    private long derniereActivite;
+
+    internal void Toucher() => Volatile.Write(ref derniereActivite, Environment.TickCount64);
+
+    /// <summary>Drops the text and the buffer, so a closed connection holds no memory.</summary>
+    internal void Liberer()
+    {
+        sb.Clear();
+        sb.Capacity = 16;
+        buffer = [];
+    }
 }

@@ -40,22 +40,20 @@ public class Compteurs
     public void AddNombreDeDeplacement() => nombreDeDeplacement++;
 
     /// <summary>
-    /// Counts one ended game: the top scorer decides won (a <see cref="TypeJoueur.Joueur"/>)
-    /// or lost (anyone else). Among tied top scorers the last in player order decides.
+    /// Counts one ended game: won when the device's user is among the top scorers (a tie for first
+    /// place included), else lost. A ranking without players counts nothing.
     /// </summary>
-    public void ComptabiliserPartie(IEnumerable<Joueur> joueurs)
+    public void ComptabiliserPartie(Classement classement)
     {
-        // A stable sort, so ties always resolve the same way.
-        var meilleur = joueurs.OrderBy(j => j.points).LastOrDefault();
-        if (meilleur is null) return;
-        if (meilleur.Type == TypeJoueur.Joueur) AddPartieGagnees();
+        if (classement.Ordre.Count == 0) return;
+        if (classement.GagneParUtilisateur) AddPartieGagnees();
         else AddPartiePerdues();
         AddPartieJouees();
     }
 
     /// <summary>The saved counters; none when the file is missing, unreadable, empty or damaged.</summary>
-    public static Compteurs? Load() => Saver.LoadRecord<Compteurs>(Utils.GetPathForSave(), Utils.GetCompteursFileName());
+    public static Compteurs? Load() => SaveFiles.Compteurs.Load().Record;
 
-    public static void Save(Compteurs compteurs) =>
-        Saver.SaveFichier(Utils.GetPathForSave(), Utils.GetCompteursFileName(), PlainJson.Serialize(compteurs));
+    /// <summary>Writes the counters; false when they could not be (logged, the player told once).</summary>
+    public static bool Save(Compteurs compteurs) => SaveFiles.Compteurs.Save(compteurs);
 }

@@ -13,9 +13,14 @@ public class LocalGamesPlatform
     private readonly Dictionary<string, string> titres = new();
     private SuccesLocaux etat = new();
 
+    private readonly SaveFileKind<SuccesLocaux> fichier;
+
     public LocalGamesPlatform(string nomFichier = NomFichierParDefaut)
     {
         NomFichier = nomFichier;
+        // The game's own file is the declared kind; another name (tests) gets the same rules.
+        fichier = nomFichier == NomFichierParDefaut ? SaveFiles.Succes
+            : new SaveFileKind<SuccesLocaux>(nomFichier, SaveFiles.Succes.NoticeKey, SaveFiles.Succes.Default) { Check = SaveFiles.Succes.Check };
     }
 
     /// <summary>The social platform the game talks to; none until a client is activated.</summary>
@@ -90,16 +95,12 @@ public class LocalGamesPlatform
             succes.debloque = true;
             succes.dateDeblocage = DateTime.Now.ToString("o", System.Globalization.CultureInfo.InvariantCulture);
         }
-        try
-        {
-            Saver.SaveRecord(Utils.GetPathForSave(), NomFichier, etat);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        if (!fichier.Save(etat))
         {
             // Not kept in memory either, so a later report tries the write again.
             (succes.pourcentage, succes.debloque, succes.dateDeblocage) = avant;
             if (nouveau) etat.succes.Remove(succes);
-            Debug.LogError($"The achievement {id} could not be saved: {e.Message}");
+            Debug.LogError($"The achievement {id} could not be saved.");
             callback?.Invoke(false);
             return;
         }
@@ -124,18 +125,21 @@ public class LocalGamesPlatform
 
     private SuccesLocal? Trouver(string id) => etat.succes.Find(s => s.id == id);
 
-    private SuccesLocaux Lire()
+    private SuccesLocaux Lire() => fichier.Load().Record ?? new SuccesLocaux();
+
+    /// <summary>Entries of a hand-edited file: blank ids are left out, a repeated id keeps its first entry, progress within 0..100.</summary>
+    internal static void Verifier(SuccesLocaux lu, SaveCheck check)
     {
-        var lu = Saver.LoadRecord<SuccesLocaux>(Utils.GetPathForSave(), NomFichier) ?? new SuccesLocaux();
-        // Entries of a hand-edited file: blank ids dropped, a repeated id keeps its first entry.
+        lu.succes ??= [];
         var vus = new HashSet<string>();
+        var avant = lu.succes.Count;
         lu.succes = lu.succes.Where(s => s != null && !string.IsNullOrWhiteSpace(s.id) && vus.Add(s.id)).ToList();
+        check.Skip("entries without id or repeated", avant - lu.succes.Count);
         foreach (var s in lu.succes)
         {
             s.pourcentage = double.IsFinite(s.pourcentage) ? Math.Clamp(s.pourcentage, 0, 100) : 0;
             s.debloque |= s.pourcentage >= 100;
         }
-        return lu;
     }
 
     private void Trace(string message)

@@ -4,7 +4,7 @@ namespace Clearcut.Game.Services;
 public class ServiceAuthentication : Component
 {
     /// <summary>The games-service client, built at the first activation and reused afterwards.</summary>
-    public static LocalGamesPlatform? platform;
+    public static LocalGamesPlatform? platform { get; set; }
 
     /// <summary>Setting: the games service's id of the first-win achievement (a placeholder, not a secret).</summary>
     public string idSuccesPremierePartieGagnee = ServiceSucces.IdParDefaut;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Clearcut.Engine.UI;
 
@@ -18,11 +19,11 @@ public class BoutonWithText : Component
         texte ??= "";
         var widget = parent.AddComponent<BoutonWithText>();
         var suffix = texte.Replace(' ', '_');
-        var panel = UiElement.Create(string.Format("{0}Button{1}", parent.Name, suffix), parent.Transform, anchorMin, anchorMax);
+        var panel = UiElement.Create(string.Format(CultureInfo.InvariantCulture, "{0}Button{1}", parent.Name, suffix), parent.Transform, anchorMin, anchorMax);
         var image = UiLook.Panneau(panel, UiLook.ImagePanneau, UiLook.Jaune);
         widget.button = panel;
 
-        UiLook.Texte(string.Format("{0}Text{1}", parent.Name, suffix), panel.Transform, new Vector2(0.1f, 0f), new Vector2(0.9f, 1f),
+        UiLook.Texte(string.Format(CultureInfo.InvariantCulture, "{0}Text{1}", parent.Name, suffix), panel.Transform, new Vector2(0.1f, 0f), new Vector2(0.9f, 1f),
             texte, Color.Black, 10, 200, TextAlignment.Center);
 
         if (boutonType != null)

@@ -1,3 +1,4 @@
+using System.Globalization;
 namespace Clearcut.Game.Ui;
 
 /// <summary>One translation file as read from the packaged resources.</summary>
@@ -15,7 +16,7 @@ public class JSONLoader
     /// </summary>
     public static JSONLoader LoadJSON(string codeLangue)
     {
-        var path = string.Format("Traduction/{0}", codeLangue);
+        var path = string.Format(CultureInfo.InvariantCulture, "Traduction/{0}", codeLangue);
         string? text;
         try
         {

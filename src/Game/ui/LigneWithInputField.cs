@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Clearcut.Engine.UI;
 
@@ -6,7 +7,7 @@ namespace Clearcut.Game.Ui;
 /// <summary>A settings row with a label and a yellow text field of at most <see cref="texteLimit"/> characters.</summary>
 public class LigneWithInputField : Component
 {
-    public static int texteLimit = 10;
+    public static readonly int texteLimit = 10;
 
     public GameObject? ligne;
     public GameObject? texte;
@@ -20,7 +21,7 @@ public class LigneWithInputField : Component
     public static LigneWithInputField Instantiate(GameObject parent, ParamLigneWithInputField paramlwif)
     {
         var id = paramlwif.Id;
-        var container = UiLook.Conteneur(string.Format("{0}InputFieldContainer", paramlwif.Name), parent.Transform,
+        var container = UiLook.Conteneur(string.Format(CultureInfo.InvariantCulture, "{0}InputFieldContainer", paramlwif.Name), parent.Transform,
             new Vector2(0f, 0.82f - 0.1f * id), new Vector2(1f, 0.9f - 0.1f * id));
         var lwif = container.AddComponent<LigneWithInputField>();
         lwif.paramLWIF = paramlwif;
@@ -31,7 +32,7 @@ public class LigneWithInputField : Component
         lwif.texte = UiLook.Texte(container.Name + "Texte", ligne.Transform, new Vector2(tt.X, 0f), new Vector2(tt.Y, 1f),
             paramlwif.Name, Color.White, 10, 60, TextAlignment.Right).GameObject;
 
-        var field = InputField.Create(ligne.Transform, string.Format("{0}_InputField", container.Name));
+        var field = InputField.Create(ligne.Transform, string.Format(CultureInfo.InvariantCulture, "{0}_InputField", container.Name));
         var tz = paramlwif.TailleZoneDeSaisie;
         field.RectTransform.SetAnchors(new Vector2(tz.X, 0f), new Vector2(tz.Y, 1f));
         var bg = field.GameObject.GetComponent<Image>()!;

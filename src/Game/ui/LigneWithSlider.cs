@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Clearcut.Engine.UI;
 
@@ -10,7 +11,7 @@ namespace Clearcut.Game.Ui;
 public class LigneWithSlider : Component
 {
     /// <summary>Height of the slider and width of its handle, in interface units.</summary>
-    public static float sliderSize = 30;
+    public static readonly float sliderSize = 30;
 
     public GameObject? ligne;
     public GameObject? texte;
@@ -30,7 +31,7 @@ public class LigneWithSlider : Component
     public static LigneWithSlider Instantiate(GameObject parent, ParamLigneWithSlider paramlws)
     {
         var id = paramlws.Id;
-        var container = UiLook.Conteneur(string.Format("{0}SliderContainer", paramlws.Name), parent.Transform,
+        var container = UiLook.Conteneur(string.Format(CultureInfo.InvariantCulture, "{0}SliderContainer", paramlws.Name), parent.Transform,
             new Vector2(0f, 0.82f - 0.1f * id), new Vector2(1f, 0.9f - 0.1f * id));
         var lws = container.AddComponent<LigneWithSlider>();
         lws.paramLWS = paramlws;
@@ -84,13 +85,9 @@ public class LigneWithSlider : Component
     public string TextValueEntreParenthese()
     {
         var v = Valeur;
-        if (paramLWS == null || paramLWS.Type == (int)TypeLWS.MenuPartieParam) return string.Format("({0})", v);
-        var key = paramLWS.Id switch
-        {
-            0 => v <= 0 ? "inaudible" : v <= 2 ? "tres_faible" : v <= 4 ? "faible" : v <= 6 ? "normal" : v <= 8 ? "fort" : "tres_fort",
-            1 or 2 => v <= 2 ? "tres_lent" : v <= 4 ? "lent" : v <= 6 ? "normal" : v <= 8 ? "rapide" : "tres_rapide",
-            _ => v == 0 ? "non" : "oui",
-        };
-        return string.Format("({0})", LocalisationManager.GetLocalisedValue(key));
+        if (paramLWS == null || paramLWS.Type == (int)TypeLWS.MenuPartieParam) return string.Format(LocalisationManager.Culture, "({0})", v);
+        var option = OptionsTable.ParRang(paramLWS.Id);
+        if (option == null) return string.Format(LocalisationManager.Culture, "({0})", v);
+        return string.Format(LocalisationManager.Culture, "({0})", LocalisationManager.GetLocalisedValue(option.WordKey(v)));
     }
 }

@@ -18,6 +18,30 @@ public static class LocalisationManager
         return key != null && localDico.TryGetValue(key, out var text) && text != null ? text : key!;
     }
 
+    /// <summary>
+    /// The culture of every number and date shown to the player: the one the language is chosen from.
+    /// Files, object names and logs use the invariant culture instead.
+    /// </summary>
+    public static CultureInfo Culture => Application.SystemCulture;
+
+    /// <summary>
+    /// The text of a key filled with its values in the player's culture. A translation whose placeholders
+    /// do not fit the values is logged and shown as it is: a broken translation never stops the game.
+    /// </summary>
+    public static string Format(string key, params object?[] values)
+    {
+        var texte = GetLocalisedValue(key);
+        try
+        {
+            return string.Format(Culture, texte, values);
+        }
+        catch (FormatException)
+        {
+            Debug.LogWarning("The text of \"" + key + "\" does not fit its values: " + texte);
+            return texte;
+        }
+    }
+
     /// <summary>Chooses the language, reads its translation file and fills the table.</summary>
     internal static void Init()
     {

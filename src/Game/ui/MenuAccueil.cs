@@ -3,12 +3,7 @@ namespace Clearcut.Game.Ui;
 /// <summary>The main menu: play, options, statistics, quit.</summary>
 public class MenuAccueil : MenuEcran
 {
-    /// <summary>The screen's root, null until the first <see cref="Toggle"/>.</summary>
-    public GameObject? menuAccueil;
-
     public List<ParamBouton> listParamButton = new();
-
-    public override GameObject? Racine => menuAccueil;
 
     public override void Awake()
     {
@@ -22,20 +17,13 @@ public class MenuAccueil : MenuEcran
         };
     }
 
-    public override void Toggle()
+    protected override void Construire(GameObject racine)
     {
-        if (!IsBuilt) CreateMenuAccueil();
-        else menuAccueil!.SetActive(!menuAccueil.ActiveSelf);
-    }
-
-    internal void CreateMenuAccueil()
-    {
-        menuAccueil = MenuConstruction.CreerRacine(Canvas(), nameof(MenuAccueil));
-        MenuConstruction.CreerTitre(menuAccueil);
+        MenuConstruction.CreerTitre(racine);
         foreach (var p in listParamButton)
         {
             var (min, max) = MenuConstruction.RectangleVertical(listParamButton.Count, p.Id);
-            BoutonWithText.Instantiate(menuAccueil, min, max, p.Name, p.TypeBouton);
+            BoutonWithText.Instantiate(racine, min, max, p.Name, p.TypeBouton);
         }
     }
 }

@@ -5,14 +5,10 @@ namespace Clearcut.Game.Ui;
 /// <summary>The play menu: quick game, saved games, game with chosen settings, back.</summary>
 public class MenuAccueilPartie : MenuEcran
 {
-    public GameObject? menuAccueilPartie;
-
     /// <summary>The largest text size of the buttons, so the four labels share one size.</summary>
     public float tailleText = 67;
 
     public List<ParamBouton> listParamButton = new();
-
-    public override GameObject? Racine => menuAccueilPartie;
 
     public override void Awake()
     {
@@ -26,20 +22,13 @@ public class MenuAccueilPartie : MenuEcran
         };
     }
 
-    public override void Toggle()
+    protected override void Construire(GameObject racine)
     {
-        if (!IsBuilt) CreateMenuAccueilPartie();
-        else menuAccueilPartie!.SetActive(!menuAccueilPartie.ActiveSelf);
-    }
-
-    internal void CreateMenuAccueilPartie()
-    {
-        menuAccueilPartie = MenuConstruction.CreerRacine(Canvas(), nameof(MenuAccueilPartie));
-        MenuConstruction.CreerTitre(menuAccueilPartie);
+        MenuConstruction.CreerTitre(racine);
         foreach (var p in listParamButton)
         {
             var (min, max) = MenuConstruction.RectangleVertical(listParamButton.Count, p.Id);
-            BoutonWithText.Instantiate(menuAccueilPartie, min, max, p.Name, p.TypeBouton);
+            BoutonWithText.Instantiate(racine, min, max, p.Name, p.TypeBouton);
         }
         MiseAJourFontSize();
     }
@@ -47,8 +36,8 @@ public class MenuAccueilPartie : MenuEcran
     /// <summary>Caps the fitted size of every button text of the screen.</summary>
     internal void MiseAJourFontSize()
     {
-        if (menuAccueilPartie == null) return;
-        foreach (var text in menuAccueilPartie.GetComponentsInChildren<Text>(includeInactive: true))
+        if (Racine == null) return;
+        foreach (var text in Racine.GetComponentsInChildren<Text>(includeInactive: true))
         {
             if (text.GameObject.Name.StartsWith(nameof(MenuAccueilPartie) + "Titre", StringComparison.Ordinal)) continue;
             text.FontSizeMax = tailleText;

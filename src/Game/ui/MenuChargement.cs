@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Clearcut.Engine.UI;
 
@@ -9,8 +10,6 @@ namespace Clearcut.Game.Ui;
 /// </summary>
 public class MenuChargement : MenuEcran
 {
-    public GameObject? menuChargement;
-
     /// <summary>The rows of the list as last built.</summary>
     public List<GameObject> listeBoutonPartie = new();
 
@@ -19,47 +18,23 @@ public class MenuChargement : MenuEcran
     /// <summary>The scroll list and its content element.</summary>
     public ScrollView? scrollView;
 
-    public override GameObject? Racine => menuChargement;
-
     public override void Awake() => Global.MenuChargement = this;
 
-    public override void Toggle()
+    protected override void Construire(GameObject racine)
     {
-        if (!IsBuilt) CreateMenuChargement();
-        else if (!menuChargement!.ActiveSelf)
-        {
-            menuChargement.SetActive(true);
-            MiseAJourMenuChargement();
-        }
-        else menuChargement.SetActive(false);
-    }
-
-    internal void CreateMenuChargement()
-    {
-        menuChargement = MenuConstruction.CreerRacine(Canvas(), nameof(MenuChargement));
-        MenuConstruction.CreerVoile(menuChargement, new Vector2(0.03f, 0.14f), new Vector2(0.97f, 0.96f));
-        buttonRetour = BoutonWithText.Instantiate(menuChargement, new Vector2(0.05f, 0.05f), new Vector2(0.25f, 0.13f),
+        MenuConstruction.CreerVoile(racine, new Vector2(0.03f, 0.14f), new Vector2(0.97f, 0.96f));
+        buttonRetour = BoutonWithText.Instantiate(racine, new Vector2(0.05f, 0.05f), new Vector2(0.25f, 0.13f),
             LocalisationManager.GetLocalisedValue("retour"), typeof(BoutonRetourDeChargement));
-        CreerScrollView();
-    }
-
-    private string NomScrollView => string.Format("{0}_ScrollView", GameObject.Name);
-
-    internal void CreerScrollView()
-    {
-        scrollView = MenuConstruction.CreerScrollView(menuChargement!, NomScrollView);
+        scrollView = MenuConstruction.CreerScrollView(racine, NomScrollView);
         listeBoutonPartie.Clear();
         CreerListeBouton();
     }
 
-    /// <summary>Builds the screen when needed, then replaces its rows by those of the games list of now.</summary>
-    public void MiseAJourMenuChargement()
+    private string NomScrollView => string.Format(CultureInfo.InvariantCulture, "{0}_ScrollView", GameObject.Name);
+
+    /// <summary>Replaces the rows by those of the games list of now, scrolled to the top.</summary>
+    protected override void Rafraichir()
     {
-        if (!IsBuilt)
-        {
-            CreateMenuChargement();
-            return;
-        }
         SupprimerLignes(listeBoutonPartie, scrollView);
         CreerListeBouton();
         if (scrollView != null) scrollView.ScrollPosition = 0;

@@ -11,10 +11,8 @@ namespace Clearcut.Game.Ui;
 /// refused action, the return button, and the tutorial bubble. Rectangles are fractions of the screen,
 /// y from the bottom.
 /// </summary>
-public class MenuInGame : Component
+public class MenuInGame : MenuEcran
 {
-    public delegate void dg_SetDialogue();
-
     private const string NomRacine = "MenuInGame";
     private const string NomScoreHaut = "MenuInGameScore";
     private const string NomScoreBas = "MenuInGameScoreBas";
@@ -38,10 +36,6 @@ public class MenuInGame : Component
         ["desactivez_le_didacticiel"] = "reactiver_dans_options",
     };
 
-    /// <summary>The user-interface root under which the display is built.</summary>
-    public GameObject? canvas;
-
-    public GameObject? menuInGame;
     public PlateauManager? plateauManager;
     public List<GameObject> listeScoreHaut = new();
     public List<GameObject> listeScoreBas = new();
@@ -56,7 +50,15 @@ public class MenuInGame : Component
     public GameObject? messageDeRetour;
     public Routine? routineMessage;
 
+    /// <summary>The argument-less notification of a tutorial step.</summary>
+#pragma warning disable CA1711, CA1707 // the display's own names for its tutorial notification
+    public delegate void dg_SetDialogue();
+#pragma warning restore CA1711, CA1707
+
+    /// <summary>Raised when a tutorial step is asked for.</summary>
+#pragma warning disable CA1707, CA1003
     public event dg_SetDialogue? ev_setDialogue;
+#pragma warning restore CA1707, CA1003
 
     // Games already counted in the statistics this run: a rebuild of a finished game's ranking counts nothing more.
     private readonly HashSet<string> partiesComptees = new();
@@ -80,27 +82,11 @@ public class MenuInGame : Component
     public void Toggle(PlateauManager? plateauManager)
     {
         this.plateauManager = plateauManager;
-        if (menuInGame == null || menuInGame.IsDestroyed)
-        {
-            CreateMenuInGame();
-        }
-        else if (menuInGame.ActiveSelf)
-        {
-            // A bubble left on a hidden display would keep the board blocked in the menus.
-            DetruireBulle();
-            menuInGame.SetActive(false);
-            return;
-        }
-        else
-        {
-            menuInGame.SetActive(true);
-            DeleteScoreFinish();
-            MiseAJourMenuInGameScores();
-        }
-        ActiverDidacticiel();
+        Toggle();
     }
 
-    private void CreateMenuInGame()
+    /// <summary>A transparent root over the whole canvas; without a canvas the display is built on its own.</summary>
+    protected override GameObject CreerRacine()
     {
         var parent = canvas?.Transform;
         if (parent != null)
@@ -112,9 +98,24 @@ public class MenuInGame : Component
         {
             Debug.LogError("MenuInGame has no canvas: the display is built on its own.");
         }
-        menuInGame = UiLook.Conteneur(NomRacine, parent, Vector2.Zero, Vector2.One);
-        MiseAJourMenuInGameScores();
+        return UiLook.Conteneur(NomRacine, parent, Vector2.Zero, Vector2.One);
     }
+
+    protected override void Construire(GameObject racine)
+    {
+        MiseAJourMenuInGameScores();
+        ActiverDidacticiel();
+    }
+
+    /// <summary>Showing the display again, for this game or another, builds its elements anew.</summary>
+    protected override void Rafraichir()
+    {
+        MiseAJourMenuInGame();
+        ActiverDidacticiel();
+    }
+
+    // A bubble left on a hidden display would keep the board blocked in the menus.
+    protected override void AvantDeMasquer() => DetruireBulle();
 
     /// <summary>Removes every element (as on re-showing) and rebuilds the score panels.</summary>
     public void MiseAJourMenuInGame()
@@ -146,7 +147,7 @@ public class MenuInGame : Component
     public void MiseAJourMenuInGameScores()
     {
         var plateau = Plateau;
-        if (menuInGame == null || plateau == null) return;
+        if (Racine == null || plateau == null) return;
         if (plateau.IsGameFinished) MiseAJourMenuInGameScoresFinish();
         else MiseAJourMenuInGameScoresPartie();
     }
@@ -168,13 +169,13 @@ public class MenuInGame : Component
         }
         while (attente.Count > 0) CreateMenuInGameScore(k++, attente.Dequeue());
         foreach (var _ in finis) DeleteMenuInGameScore(k++);
-        finis.Sort((a, b) => a.points.CompareTo(b.points));
-        for (var b = 0; b < finis.Count; b++) CreateMenuInGameScoreBas(b, finis[b]);
+        var rangFinis = Classement.De(finis).Ordre;
+        for (var b = 0; b < rangFinis.Count; b++) CreateMenuInGameScoreBas(b, rangFinis[b]);
 
         MiseAJourMenuInGameBulldozerNumber(tousPlaces);
         MiseAJourMenuInGameChargementPartie();
         Retirer(buttonRetour);
-        buttonRetour = BoutonWithText.Instantiate(menuInGame!, new Vector2(0.865f, 0.01f), new Vector2(0.99f, 0.06f),
+        buttonRetour = BoutonWithText.Instantiate(Racine!, new Vector2(0.865f, 0.01f), new Vector2(0.99f, 0.06f),
             LocalisationManager.GetLocalisedValue("retour"), typeof(BoutonRetourAccueilPartie));
     }
 
@@ -187,14 +188,13 @@ public class MenuInGame : Component
             DeleteMenuInGameScore(i);
             DeleteMenuInGameScoreBas(i);
         }
-        var classement = new List<Joueur>(plateau.listJoueurs);
-        classement.Sort((a, b) => a.points.CompareTo(b.points));
-        for (var k = 0; k < classement.Count; k++) CreateMenuInGameScoreCenter(k, n, classement[k]);
+        var classement = Classement.De(plateau.listJoueurs);
+        for (var k = 0; k < classement.Ordre.Count; k++) CreateMenuInGameScoreCenter(k, n, classement.Ordre[k]);
 
-        if (classement.Count > 0) ComptabiliserResultat(plateau, classement[^1]);
+        ComptabiliserResultat(plateau, classement);
 
         Retirer(buttonRetour);
-        buttonRetour = BoutonWithText.Instantiate(menuInGame!, new Vector2(0.35f, 0.08f), new Vector2(0.65f, 0.16f),
+        buttonRetour = BoutonWithText.Instantiate(Racine!, new Vector2(0.35f, 0.08f), new Vector2(0.65f, 0.16f),
             LocalisationManager.GetLocalisedValue("retour_jeu_fin"), typeof(BoutonRetourAccueilPartie));
         Retirer(nombreBulldozer);
         nombreBulldozer = null;
@@ -210,14 +210,10 @@ public class MenuInGame : Component
     /// Counts the result once per game: not again when the ranking is rebuilt, nor while a saved game is
     /// replayed (a game finished in its journal was counted when it ended).
     /// </summary>
-    private void ComptabiliserResultat(Plateau plateau, Joueur gagnant)
+    private void ComptabiliserResultat(Plateau plateau, Classement classement)
     {
-        if (!plateau.IsCharged || !partiesComptees.Add(plateau.idPlateau)) return;
-        var compteurs = Global.CompteursManager?.compteurs;
-        if (compteurs == null) return;
-        if (gagnant.Type == TypeJoueur.Joueur) compteurs.AddPartieGagnees();
-        else compteurs.AddPartiePerdues();
-        compteurs.AddPartieJouees();
+        if (classement.Ordre.Count == 0 || !plateau.IsCharged || !partiesComptees.Add(plateau.idPlateau)) return;
+        Global.CompteursManager?.compteurs?.ComptabiliserPartie(classement);
     }
 
     private void MiseAJourMenuInGameBulldozerNumber(bool tousPlaces)
@@ -229,8 +225,8 @@ public class MenuInGame : Component
         }
         else if (nombreBulldozer == null)
         {
-            nombreBulldozer = BoutonWithText.Instantiate(menuInGame!, new Vector2(0.37f, 0.92f), new Vector2(0.63f, 1f),
-                Format("x_bulldozer", Plateau!.paramPlateau.pions), null);
+            nombreBulldozer = BoutonWithText.Instantiate(Racine!, new Vector2(0.37f, 0.92f), new Vector2(0.63f, 1f),
+                LocalisationManager.Format("x_bulldozer", Plateau!.paramPlateau.pions), null);
         }
     }
 
@@ -238,7 +234,7 @@ public class MenuInGame : Component
     public void MiseAJourMenuInGameChargementPartie()
     {
         var plateau = Plateau;
-        if (menuInGame == null || plateau == null) return;
+        if (Racine == null || plateau == null) return;
         if (plateau.IsCharged)
         {
             Retirer(chargementPartie);
@@ -246,8 +242,8 @@ public class MenuInGame : Component
         }
         else if (chargementPartie == null)
         {
-            chargementPartie = BoutonWithText.Instantiate(menuInGame, new Vector2(0.25f, 0f), new Vector2(0.75f, 0.1f),
-                Format("chargement_partie", plateau.paramPlateau.pions), null);
+            chargementPartie = BoutonWithText.Instantiate(Racine, new Vector2(0.25f, 0f), new Vector2(0.75f, 0.1f),
+                LocalisationManager.Format("chargement_partie", plateau.paramPlateau.pions), null);
         }
     }
 
@@ -257,7 +253,7 @@ public class MenuInGame : Component
         var panel = CreerPanneau(NomScoreHaut + k, "Images/gameMenuHaut", joueur.Couleur,
             new Vector2(0f, 0.92f - 0.08f * k), new Vector2(k == 0 ? 0.3f : 0.1f, 1f - 0.08f * k));
         CreateMenuInGameScoreTexte(panel, k, k == 0 ? new Vector2(0.05f, 0.9f) : new Vector2(0.1f, 0.6f),
-            k == 0 ? NomEtPoints(joueur) : joueur.points.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            k == 0 ? NomEtPoints(joueur) : joueur.points.ToString(LocalisationManager.Culture));
         listeScoreHaut.Add(panel);
     }
 
@@ -267,14 +263,14 @@ public class MenuInGame : Component
         var panel = CreerPanneau(NomScoreBas + k, "Images/gameMenuHaut", joueur.Couleur,
             new Vector2(0f, 0.08f * k), new Vector2(0.1f, 0.08f * k + 0.08f));
         CreateMenuInGameScoreTexte(panel, k, new Vector2(0.1f, 0.6f),
-            joueur.points.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            joueur.points.ToString(LocalisationManager.Culture));
         listeScoreBas.Add(panel);
     }
 
     private void CreateMenuInGameScoreCenter(int k, int n, Joueur joueur)
     {
         var nom = NomScoreCenter + k;
-        var ancien = Enfant(menuInGame!.Transform, nom);
+        var ancien = Enfant(Racine!.Transform, nom);
         if (ancien != null)
         {
             listeScoreCenter.Remove(ancien);
@@ -293,7 +289,7 @@ public class MenuInGame : Component
 
     private GameObject CreerPanneau(string nom, string image, Color couleur, Vector2 min, Vector2 max)
     {
-        var panel = UiElement.Create(nom, menuInGame!.Transform, min, max);
+        var panel = UiElement.Create(nom, Racine!.Transform, min, max);
         var img = UiLook.Panneau(panel, image, CouleurPanneau(couleur));
         img.RaycastTarget = false;
         return panel;
@@ -305,8 +301,8 @@ public class MenuInGame : Component
 
     private void RetirerNomme(List<GameObject> liste, string nom)
     {
-        if (menuInGame == null) return;
-        var panel = Enfant(menuInGame.Transform, nom);
+        if (Racine == null) return;
+        var panel = Enfant(Racine.Transform, nom);
         if (panel == null) return;
         liste.Remove(panel);
         Retirer(panel);
@@ -325,7 +321,7 @@ public class MenuInGame : Component
         return new Color(c.R + (1 - c.R) * t, c.G + (1 - c.G) * t, c.B + (1 - c.B) * t, 1f);
     }
 
-    private static string NomEtPoints(Joueur j) => string.Format("{0} : {1}", j.name, j.points);
+    private static string NomEtPoints(Joueur j) => string.Format(LocalisationManager.Culture, "{0} : {1}", j.name, j.points);
 
     // ---- refused actions ----
 
@@ -339,8 +335,8 @@ public class MenuInGame : Component
         }
         Retirer(messageDeRetour);
         messageDeRetour = null;
-        if (menuInGame == null || retour == null) return;
-        messageDeRetour = BoutonWithText.Instantiate(menuInGame, new Vector2(0.2f, 0f), new Vector2(0.8f, 0.08f), retour.Message ?? "", null);
+        if (Racine == null || retour == null) return;
+        messageDeRetour = BoutonWithText.Instantiate(Racine, new Vector2(0.2f, 0f), new Vector2(0.8f, 0.08f), retour.Message ?? "", null);
         routineMessage = StartRoutine(WaitAndDestroy(DureeMessage));
     }
 
@@ -364,7 +360,7 @@ public class MenuInGame : Component
         dialogueValue = value switch
         {
             null => "",
-            "il_vous_reste_x_a_placer" => (Plateau?.paramPlateau.pions ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "il_vous_reste_x_a_placer" => (Plateau?.paramPlateau.pions ?? 0).ToString(LocalisationManager.Culture),
             "x_depechez" => Global.MenuNouveau?.paramOptions?.pseudo ?? "",
             _ => "",
         };
@@ -390,14 +386,14 @@ public class MenuInGame : Component
     {
         if (localisedValue == null) return;
         // Nothing to tap without a display on screen: the board must not be blocked then.
-        if (menuInGame == null || !menuInGame.ActiveInHierarchy) return;
+        if (Racine == null || !Racine.ActiveInHierarchy) return;
         // A newer step replaces the open bubble.
         DetruireBulle();
         Global.IsRaycastActivated = false;
-        var texte = Format(localisedValue, value);
-        dialogueDidacticiel = BoutonWithText.Instantiate(menuInGame, new Vector2(0.08f, 0.07f), new Vector2(0.92f, 0.17f),
+        var texte = LocalisationManager.Format(localisedValue, value);
+        dialogueDidacticiel = BoutonWithText.Instantiate(Racine, new Vector2(0.08f, 0.07f), new Vector2(0.92f, 0.17f),
             texte, typeof(BoutonDidacticielSuivant));
-        var personnage = UiElement.Create("Personnage", menuInGame.Transform, new Vector2(0.65f, 0.17f), new Vector2(0.9f, 0.45f));
+        var personnage = UiElement.Create("Personnage", Racine.Transform, new Vector2(0.65f, 0.17f), new Vector2(0.9f, 0.45f));
         var image = personnage.AddComponent<Image>();
         image.Sprite = Resources.LoadTexture("Images/personnage10");
         image.Type = ImageType.Simple;
@@ -433,21 +429,6 @@ public class MenuInGame : Component
 
     // ---- helpers ----
 
-    /// <summary>The localised text of a key used as a format; a translation with a broken placeholder shows as it is.</summary>
-    private static string Format(string key, object arg)
-    {
-        var texte = LocalisationManager.GetLocalisedValue(key);
-        try
-        {
-            return string.Format(Application.SystemCulture, texte, arg);
-        }
-        catch (FormatException)
-        {
-            Debug.LogWarning("The text of " + key + " is not a valid format: " + texte);
-            return texte;
-        }
-    }
-
     private static GameObject? Enfant(Transform parent, string nom)
     {
         foreach (var t in parent.Children)
@@ -459,8 +440,8 @@ public class MenuInGame : Component
     private void Retirer(GameObject? go)
     {
         if (go == null || go.IsDestroyed) return;
-        if (menuInGame != null)
-            foreach (var w in menuInGame.GetComponents<BoutonWithText>())
+        if (Racine != null)
+            foreach (var w in Racine.GetComponents<BoutonWithText>())
                 if (w.button == go) GameObject.Destroy(w);
         GameObject.Destroy(go);
     }

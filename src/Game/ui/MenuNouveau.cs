@@ -8,8 +8,6 @@ namespace Clearcut.Game.Ui;
 /// </summary>
 public class MenuNouveau : MenuEcran
 {
-    public GameObject? menuNouveau;
-
     public GameObject? buttonNouveauOk;
 
     public ParamOptions paramOptions = new();
@@ -17,8 +15,6 @@ public class MenuNouveau : MenuEcran
     public ParamLigneWithInputField? paramLigneWithInputField;
 
     public LigneWithInputField? ligneWithInputField;
-
-    public override GameObject? Racine => menuNouveau;
 
     public override void Awake()
     {
@@ -34,19 +30,12 @@ public class MenuNouveau : MenuEcran
             paramOptions.pseudo ?? "", new Vector2(0f, 0.52f), new Vector2(0.55f, 0.85f));
     }
 
-    public override void Toggle()
+    protected override void Construire(GameObject racine)
     {
-        if (!IsBuilt) CreateMenuNouveau();
-        else menuNouveau!.SetActive(!menuNouveau.ActiveSelf);
-    }
-
-    internal void CreateMenuNouveau()
-    {
-        menuNouveau = MenuConstruction.CreerRacine(Canvas(), nameof(MenuNouveau));
-        MenuConstruction.CreerTitre(menuNouveau);
-        MenuConstruction.CreerVoile(menuNouveau, new Vector2(0.03f, 0.68f), new Vector2(0.97f, 0.84f));
-        if (paramLigneWithInputField != null) ligneWithInputField = LigneWithInputField.Instantiate(menuNouveau, paramLigneWithInputField);
-        buttonNouveauOk = BoutonWithText.Instantiate(menuNouveau, new Vector2(0.75f, 0.05f), new Vector2(0.95f, 0.13f),
+        MenuConstruction.CreerTitre(racine);
+        MenuConstruction.CreerVoile(racine, new Vector2(0.03f, 0.68f), new Vector2(0.97f, 0.84f));
+        if (paramLigneWithInputField != null) ligneWithInputField = LigneWithInputField.Instantiate(racine, paramLigneWithInputField);
+        buttonNouveauOk = BoutonWithText.Instantiate(racine, new Vector2(0.75f, 0.05f), new Vector2(0.95f, 0.13f),
             LocalisationManager.GetLocalisedValue("continuer"), typeof(BoutonNouveauOk));
     }
 

@@ -9,8 +9,6 @@ namespace Clearcut.Game.Ui;
 /// </summary>
 public class MenuOptions : MenuEcran
 {
-    public GameObject? menuOptions;
-
     public GameObject? buttonRetour;
 
     public ParamOptions paramOptions = new();
@@ -23,10 +21,8 @@ public class MenuOptions : MenuEcran
 
     public LigneWithInputField? ligneWithInputField;
 
-    /// <summary>The four slider options as the screen last showed or took them.</summary>
-    private int[] valeursPrises = [];
-
-    public override GameObject? Racine => menuOptions;
+    /// <summary>The slider options as the screen last showed or took them, by key.</summary>
+    private Dictionary<string, int> valeursPrises = [];
 
     public override void Awake()
     {
@@ -34,52 +30,40 @@ public class MenuOptions : MenuEcran
         LoadParamOptions();
     }
 
-    /// <summary>Reads the options file (or takes the defaults) and rebuilds the five row records from it.</summary>
+    /// <summary>Reads the options file (or takes the defaults) and rebuilds the row records from it, one per option of the table.</summary>
     public void LoadParamOptions()
     {
         paramOptions = ParamOptionsFichier.Charger();
         var t = (int)TypeLWS.MenuOptions;
-        listParamLigneWithSlider = new List<ParamLigneWithSlider>
-        {
-            new(0, LocalisationManager.GetLocalisedValue("volume"), paramOptions.volume, ParamOptions.minVolume, ParamOptions.maxVolume, t),
-            new(1, LocalisationManager.GetLocalisedValue("vitesse_ia"), paramOptions.vitesseIA, ParamOptions.minVitesseIA, ParamOptions.maxVitesseIA, t),
-            new(2, LocalisationManager.GetLocalisedValue("vitesse_chargement"), paramOptions.vitesseChargement,
-                ParamOptions.minVitesseChargement, ParamOptions.maxVitesseChargement, t),
-            new(3, LocalisationManager.GetLocalisedValue("didacticiel"), paramOptions.didacticiel, ParamOptions.minDidacticiel, ParamOptions.maxDidacticiel, t),
-        };
-        paramLigneWithInputField = new ParamLigneWithInputField(4, LocalisationManager.GetLocalisedValue("pseudo"), paramOptions.pseudo ?? "",
-            new Vector2(0f, 0.29f), new Vector2(0.36f, 0.64f));
+        listParamLigneWithSlider = OptionsTable.Sliders
+            .Select(o => new ParamLigneWithSlider(o.Row, LocalisationManager.GetLocalisedValue(o.LabelKey), o.Get(paramOptions), o.Min, o.Max, t))
+            .ToList();
+        paramLigneWithInputField = new ParamLigneWithInputField(OptionsTable.RangPseudo, LocalisationManager.GetLocalisedValue(OptionsTable.LabelPseudo),
+            paramOptions.pseudo ?? "", new Vector2(0f, 0.29f), new Vector2(0.36f, 0.64f));
     }
 
-    public override void Toggle()
+    /// <summary>Builds the rows from the options file as it is now.</summary>
+    protected override void Construire(GameObject racine)
     {
-        if (!IsBuilt)
-        {
-            LoadParamOptions();
-            CreateMenuOptions();
-        }
-        else if (!menuOptions!.ActiveSelf)
-        {
-            LoadParamOptions();
-            // The file may have changed while the screen was hidden (the tutorial switching itself off):
-            // such a change shows on its row before the rows' values are taken.
-            MontrerValeursDuFichier();
-            ActualiseParamOptions();
-            menuOptions.SetActive(true);
-        }
-        else menuOptions.SetActive(false);
-    }
-
-    internal void CreateMenuOptions()
-    {
-        menuOptions = MenuConstruction.CreerRacine(Canvas(), nameof(MenuOptions));
-        MenuConstruction.CreerVoile(menuOptions, new Vector2(0.03f, 0.4f), new Vector2(0.97f, 0.92f));
-        buttonRetour = BoutonWithText.Instantiate(menuOptions, new Vector2(0.05f, 0.05f), new Vector2(0.25f, 0.13f),
+        LoadParamOptions();
+        MenuConstruction.CreerVoile(racine, new Vector2(0.03f, 0.4f), new Vector2(0.97f, 0.92f));
+        buttonRetour = BoutonWithText.Instantiate(racine, new Vector2(0.05f, 0.05f), new Vector2(0.25f, 0.13f),
             MenuConstruction.Majuscules("retour"), typeof(BoutonRetourAccueilDeOptions));
         valeursPrises = Valeurs(paramOptions);
         listLigneWithSlider = new List<LigneWithSlider>();
-        foreach (var p in listParamLigneWithSlider) listLigneWithSlider.Add(LigneWithSlider.Instantiate(menuOptions, p));
-        if (paramLigneWithInputField != null) ligneWithInputField = LigneWithInputField.Instantiate(menuOptions, paramLigneWithInputField);
+        foreach (var p in listParamLigneWithSlider) listLigneWithSlider.Add(LigneWithSlider.Instantiate(racine, p));
+        if (paramLigneWithInputField != null) ligneWithInputField = LigneWithInputField.Instantiate(racine, paramLigneWithInputField);
+    }
+
+    /// <summary>
+    /// Reads the file again: it may have changed while the screen was hidden (the tutorial switching itself
+    /// off), and such a change shows on its row before the rows' values are taken.
+    /// </summary>
+    protected override void Rafraichir()
+    {
+        LoadParamOptions();
+        MontrerValeursDuFichier();
+        ActualiseParamOptions();
     }
 
     /// <summary>
@@ -91,14 +75,14 @@ public class MenuOptions : MenuEcran
         var fichier = Valeurs(paramOptions);
         foreach (var lws in listLigneWithSlider)
         {
-            if (lws?.sliderObj == null || lws.ParamLWS is not { Id: >= 0 and <= 3 } p) continue;
-            if (fichier[p.Id] == valeursPrises[p.Id]) continue;
-            lws.sliderObj.SetValueWithoutNotify(fichier[p.Id]);
+            if (lws?.sliderObj == null || lws.ParamLWS is not { } p || OptionsTable.ParRang(p.Id) is not { } option) continue;
+            if (fichier[option.Key] == valeursPrises.GetValueOrDefault(option.Key)) continue;
+            lws.sliderObj.SetValueWithoutNotify(fichier[option.Key]);
             lws.MiseAJourPartieParamTextNombre();
         }
     }
 
-    private static int[] Valeurs(ParamOptions p) => [p.volume, p.vitesseIA, p.vitesseChargement, p.didacticiel];
+    private static Dictionary<string, int> Valeurs(ParamOptions p) => OptionsTable.Sliders.ToDictionary(o => o.Key, o => o.Get(p));
 
     /// <summary>Takes the values of the rows into <see cref="paramOptions"/>.</summary>
     public void ActualiseParamOptions()
@@ -106,15 +90,8 @@ public class MenuOptions : MenuEcran
         foreach (var lws in listLigneWithSlider)
         {
             if (lws?.sliderObj == null) continue;
-            var v = Arrondi(lws.sliderObj.Value);
-            switch (lws.ParamLWS?.Id)
-            {
-                case 0: paramOptions.volume = v; break;
-                case 1: paramOptions.vitesseIA = v; break;
-                case 2: paramOptions.vitesseChargement = v; break;
-                case 3: paramOptions.didacticiel = v; break;
-                default: Debug.Log("Cas non prévu"); break;
-            }
+            if (lws.ParamLWS is { } p && OptionsTable.ParRang(p.Id) is { } option) option.Set(paramOptions, Arrondi(lws.sliderObj.Value));
+            else Debug.Log("Cas non prévu");
         }
         if (ligneWithInputField?.inField != null) paramOptions.pseudo = Utils.ReturnPseudo(ligneWithInputField.inField.Text);
         valeursPrises = Valeurs(paramOptions);

@@ -9,8 +9,6 @@ namespace Clearcut.Game.Ui;
 /// </summary>
 public class MenuPartieParam : MenuEcran
 {
-    public GameObject? menuPartieParam;
-
     public GameObject? buttonRetour;
 
     public GameObject? buttonCommencerPartie;
@@ -21,8 +19,6 @@ public class MenuPartieParam : MenuEcran
     public List<ParamLigneWithSlider> listParamLigneWithSlider = new();
 
     public List<LigneWithSlider> listLigneWithSlider = new();
-
-    public override GameObject? Racine => menuPartieParam;
 
     // Every change of a settings row is taken at once by the screen in the registry.
     static MenuPartieParam() => LigneWithSlider.PartieParamChanged += _ => Global.MenuPartieParam?.ActualiseParamCreatePlateau();
@@ -39,8 +35,7 @@ public class MenuPartieParam : MenuEcran
     /// <summary>Reads the last settings (or takes the defaults) and prepares the seven slider records.</summary>
     public void LoadParamPlateau()
     {
-        var lu = Saver.LoadRecord<ParamPlateau>(Utils.GetPathForSave(), Utils.GetNameMenuPartieParamPlateau());
-        paramPlateau = lu == null ? ParDefaut() : Verifier(lu);
+        paramPlateau = SaveFiles.ParamPartie.Load().Record ?? ParDefaut();
         var p = paramPlateau;
         var t = (int)TypeLWS.MenuPartieParam;
         string L(string key) => LocalisationManager.GetLocalisedValue(key);
@@ -57,44 +52,31 @@ public class MenuPartieParam : MenuEcran
     }
 
     /// <summary>
-    /// Brings settings read from the file into the limits, so a hand-edited or damaged file can never
-    /// start a board the rules refuse. The two point bounds are kept as they are, in any order.
+    /// Settings read from the file, once each value is within its limits: a human and computer count that
+    /// would give no game (fewer than 1 or more than 8 players) are replaced by the default ones. The two
+    /// point bounds are kept as they are, in any order.
     /// </summary>
-    internal static ParamPlateau Verifier(ParamPlateau lu)
+    internal static void VerifierJoueurs(ParamPlateau p)
     {
-        var p = new ParamPlateau(lu.longueur, lu.largeur, lu.humain, lu.ordinateur, lu.pions, lu.pointsMin, lu.pointsMax, lu.typeRepartition);
         var total = p.humain + p.ordinateur;
-        if (total < Plateau.minJoueurs || total > Plateau.maxJoueurs)
-        {
-            var d = ParDefaut();
-            Debug.LogWarning($"The last game settings ask for {p.humain} humans and {p.ordinateur} computers; " +
-                $"{d.humain} and {d.ordinateur} are used instead.");
-            p.humain = d.humain;
-            p.ordinateur = d.ordinateur;
-        }
-        if (p.longueur != lu.longueur || p.largeur != lu.largeur || p.pions != lu.pions || p.pointsMin != lu.pointsMin ||
-            p.pointsMax != lu.pointsMax || p.typeRepartition != lu.typeRepartition)
-            Debug.LogWarning("The last game settings held values out of their limits; they were brought within them.");
-        return p;
+        if (total >= Plateau.minJoueurs && total <= Plateau.maxJoueurs) return;
+        var d = ParDefaut();
+        Debug.LogWarning($"The last game settings ask for {p.humain} humans and {p.ordinateur} computers; " +
+            $"{d.humain} and {d.ordinateur} are used instead.");
+        p.humain = d.humain;
+        p.ordinateur = d.ordinateur;
     }
 
-    public override void Toggle()
+    protected override void Construire(GameObject racine)
     {
-        if (!IsBuilt) CreateMenuPartieParam();
-        else menuPartieParam!.SetActive(!menuPartieParam.ActiveSelf);
-    }
-
-    internal void CreateMenuPartieParam()
-    {
-        menuPartieParam = MenuConstruction.CreerRacine(Canvas(), nameof(MenuPartieParam));
-        MenuConstruction.CreerVoile(menuPartieParam, new Vector2(0.03f, 0.2f), new Vector2(0.97f, 0.92f));
-        buttonRetour = BoutonWithText.Instantiate(menuPartieParam, new Vector2(0.05f, 0.05f), new Vector2(0.25f, 0.13f),
+        MenuConstruction.CreerVoile(racine, new Vector2(0.03f, 0.2f), new Vector2(0.97f, 0.92f));
+        buttonRetour = BoutonWithText.Instantiate(racine, new Vector2(0.05f, 0.05f), new Vector2(0.25f, 0.13f),
             MenuConstruction.Majuscules("retour"), typeof(BoutonRetourAccueilDePartieParam));
-        buttonCommencerPartie = BoutonWithText.Instantiate(menuPartieParam, new Vector2(0.7f, 0.05f), new Vector2(0.95f, 0.13f),
+        buttonCommencerPartie = BoutonWithText.Instantiate(racine, new Vector2(0.7f, 0.05f), new Vector2(0.95f, 0.13f),
             MenuConstruction.Majuscules("commencer"), typeof(BoutonCommencerPartieParam));
         listLigneWithSlider = new List<LigneWithSlider>();
         // A row joins the list only once built, so the checks run on finished rows alone.
-        foreach (var p in listParamLigneWithSlider) listLigneWithSlider.Add(LigneWithSlider.Instantiate(menuPartieParam, p));
+        foreach (var p in listParamLigneWithSlider) listLigneWithSlider.Add(LigneWithSlider.Instantiate(racine, p));
     }
 
     /// <summary>
@@ -143,6 +125,6 @@ public class MenuPartieParam : MenuEcran
     {
         ActualiseParamCreatePlateau();
         if (paramPlateau == null) return;
-        ParamOptionsFichier.Ecrire(Utils.GetNameMenuPartieParamPlateau(), paramPlateau);
+        SaveFiles.ParamPartie.Save(paramPlateau);
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Clearcut.Engine.UI;
 
@@ -6,52 +7,27 @@ namespace Clearcut.Game.Ui;
 /// <summary>The five lifetime counters, each label followed directly by its value; rebuilt each time it is shown.</summary>
 public class MenuStatistiques : MenuEcran
 {
-    public GameObject? menuStatistiques;
-
     public List<GameObject> listeBoutonPartie = new();
 
     public GameObject? buttonRetour;
 
     public ScrollView? scrollView;
 
-    public override GameObject? Racine => menuStatistiques;
-
     public override void Awake() => Global.MenuStatistiques = this;
 
-    public override void Toggle()
+    protected override void Construire(GameObject racine)
     {
-        if (!IsBuilt) CreateMenuStatistiques();
-        else if (!menuStatistiques!.ActiveSelf)
-        {
-            menuStatistiques.SetActive(true);
-            MiseAJourMenuStatistiques();
-        }
-        else menuStatistiques.SetActive(false);
-    }
-
-    internal void CreateMenuStatistiques()
-    {
-        menuStatistiques = MenuConstruction.CreerRacine(Canvas(), nameof(MenuStatistiques));
-        MenuConstruction.CreerVoile(menuStatistiques, new Vector2(0.03f, 0.14f), new Vector2(0.97f, 0.96f));
-        buttonRetour = BoutonWithText.Instantiate(menuStatistiques, new Vector2(0.05f, 0.05f), new Vector2(0.25f, 0.13f),
+        MenuConstruction.CreerVoile(racine, new Vector2(0.03f, 0.14f), new Vector2(0.97f, 0.96f));
+        buttonRetour = BoutonWithText.Instantiate(racine, new Vector2(0.05f, 0.05f), new Vector2(0.25f, 0.13f),
             LocalisationManager.GetLocalisedValue("retour"), typeof(BoutonRetourAccueilDeStatistiques));
-        CreerScrollView();
-    }
-
-    internal void CreerScrollView()
-    {
-        scrollView = MenuConstruction.CreerScrollView(menuStatistiques!, string.Format("{0}_ScrollView", GameObject.Name));
+        scrollView = MenuConstruction.CreerScrollView(racine, string.Format(CultureInfo.InvariantCulture, "{0}_ScrollView", GameObject.Name));
         listeBoutonPartie.Clear();
         CreerListeBouton();
     }
 
-    public void MiseAJourMenuStatistiques()
+    /// <summary>Replaces the rows by the counters of now.</summary>
+    protected override void Rafraichir()
     {
-        if (!IsBuilt)
-        {
-            CreateMenuStatistiques();
-            return;
-        }
         MenuChargement.SupprimerLignes(listeBoutonPartie, scrollView);
         CreerListeBouton();
     }

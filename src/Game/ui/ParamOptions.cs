@@ -21,8 +21,11 @@ public class ParamOptions
     public int vitesseChargement;
     public int didacticiel;
 
-    /// <summary>The record used when the options file is missing or unreadable: (10, 5, 5, 1), no nickname.</summary>
-    public ParamOptions() : this(10, 5, 5, 1) { }
+    /// <summary>The record used when the options file is missing or unreadable: each option at its default (10, 5, 5, 1), no nickname.</summary>
+    public ParamOptions()
+    {
+        foreach (var option in OptionsTable.Sliders) option.Set(this, option.Default);
+    }
 
     public ParamOptions(int volume, int vitesseIA, int vitesseChargement, int didacticiel)
     {

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 
 namespace Clearcut.Game.View;
@@ -33,7 +32,7 @@ public class TextPoints : Component
     {
         t = GameObject.AddComponent<TextMesh3D>();
         t.RectSize = new Vector2(1f, 1f);
-        t.Text = "+" + points.ToString(CultureInfo.InvariantCulture);
+        t.Text = "+" + points.ToString(LocalisationManager.Culture);
         t.AutoSize = true;
         t.MinSize = 1 * TailleParPoint;
         t.MaxSize = 5 * TailleParPoint;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text;
 
 namespace Clearcut.EndToEnd.Tests.Harness;
@@ -183,7 +184,7 @@ public sealed class GameWindow : IDisposable
     {
         // Window coordinates: the window is not at the screen's corner. The pointer rests a frame or
         // two before the press, as a hand does; software rendering of several windows is slow.
-        Xdo("mousemove", "--window", WindowId().ToString(), x.ToString(), y.ToString());
+        Xdo("mousemove", "--window", WindowId().ToString(CultureInfo.InvariantCulture), x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
         Thread.Sleep(150);
         Xdo("mousedown", "1");
         Thread.Sleep(holdMs);
@@ -215,7 +216,7 @@ public sealed class GameWindow : IDisposable
             }
             catch (TimeoutException) when (attempt < 3 && Now().Controls.Any(c => c.Clickable && Snapshot.Same(c.Text, text)))
             {
-                lock (output) output.AppendLine($"[suite] the click on \"{text}\" was not taken; clicking again");
+                lock (output) output.AppendLine(CultureInfo.InvariantCulture, $"[suite] the click on \"{text}\" was not taken; clicking again");
             }
         }
     }
@@ -241,14 +242,14 @@ public sealed class GameWindow : IDisposable
         using var p = Process.Start(psi)!;
         var text = p.StandardOutput.ReadToEnd();
         p.WaitForExit(5000);
-        return windowId = long.Parse(text.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0]);
+        return windowId = long.Parse(text.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0], CultureInfo.InvariantCulture);
     }
 
     /// <summary>Resizes the window, first moving it to the screen's corner so that all of it stays on the screen.</summary>
     public void Resize(int w, int h)
     {
-        Xdo("windowmove", WindowId().ToString(), "0", "0");
-        Xdo("windowsize", WindowId().ToString(), w.ToString(), h.ToString());
+        Xdo("windowmove", WindowId().ToString(CultureInfo.InvariantCulture), "0", "0");
+        Xdo("windowsize", WindowId().ToString(CultureInfo.InvariantCulture), w.ToString(CultureInfo.InvariantCulture), h.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>The window's close button: WM_DELETE_WINDOW; then waits for the process to end.</summary>

@@ -12,8 +12,23 @@ public static class SaveFixture
 {
     public const string GameId = "0b6f3c1e-6a53-4a6e-9d1f-2f0c8a7e5d42";
 
-    /// <summary>The six kinds of file, by the name they are saved under.</summary>
-    public static readonly string[] Kinds = ["PlateauManagerList", GameId, GameId + "G", "Compteurs", "MenuOptionsParamOptions", "MenuPartieParamPlateau"];
+    /// <summary>
+    /// Every kind of save file, by the name it is saved under: the one table the damaged-file matrix is drawn
+    /// from. A run that leaves a save file of another name fails, so a new kind joins this table.
+    /// </summary>
+    public static readonly string[] Kinds =
+        ["PlateauManagerList", GameId, GameId + "G", "Compteurs", "MenuOptionsParamOptions", "MenuPartieParamPlateau", "Succes"];
+
+    /// <summary>True for a file of the save folder that is one of <see cref="Kinds"/> (set-aside copies aside).</summary>
+    public static bool IsKnownSave(string fileName)
+    {
+        if (fileName.Contains(".json.", StringComparison.Ordinal)) return true;
+        var name = Path.GetFileNameWithoutExtension(fileName);
+        return Kinds.Contains(name) || IsGameFile(name);
+    }
+
+    // Games made during a run have ids of their own: a board "{id}" and a journal "{id}G".
+    private static bool IsGameFile(string name) => Guid.TryParse(name.EndsWith('G') ? name[..^1] : name, out _);
 
     private static readonly JsonSerializerOptions Pretty = new() { WriteIndented = true };
 
@@ -33,6 +48,7 @@ public static class SaveFixture
             ["Compteurs"] = J(new { partieJouees = 3, partieGagnees = 2, partiePerdues = 1, pointsTotal = 40, nombreDeDeplacement = 12 }),
             ["MenuOptionsParamOptions"] = J(new { volume = 0, vitesseIA = 10, pseudo = "Alice", vitesseChargement = 10, didacticiel = 0 }),
             ["MenuPartieParamPlateau"] = J(Param()),
+            ["Succes"] = J(new { succes = new[] { new { id = "premiere_partie_gagnee", pourcentage = 100.0, debloque = true, dateDeblocage = "2025-01-02T10:00:00.0000000+01:00" } } }),
         };
         foreach (var (name, text) in files) File.WriteAllText(Path.Combine(saveFolder, name + ".json"), text);
         return files;

@@ -27,7 +27,7 @@ public sealed record Snapshot(int Frame, int Width, int Height, bool FullScreen,
 
     /// <summary>The same words, whatever the case a screen shows them in.</summary>
     public static bool Same(string shown, string expected) =>
-        shown == expected || shown == expected.ToUpperInvariant();
+        string.Equals(shown, expected, StringComparison.OrdinalIgnoreCase);
 
     public Control? ByBehaviour(string behaviour) => Controls.FirstOrDefault(c => c.Clickable && c.Behaviour == behaviour);
 

@@ -17,18 +17,18 @@ internal static class WindowCloser
             var ev = new X11.XClientMessageEvent
             {
                 Type = X11.ClientMessage,
-                Window = (IntPtr)window,
+                Window = checked((IntPtr)window),
                 MessageType = X11.XInternAtom(d, "WM_PROTOCOLS", false),
                 Format = 32,
                 L0 = X11.XInternAtom(d, "WM_DELETE_WINDOW", false),
                 L1 = IntPtr.Zero, // CurrentTime
             };
-            X11.XSendEvent(d, (IntPtr)window, false, IntPtr.Zero, ref ev);
-            X11.XFlush(d);
+            _ = X11.XSendEvent(d, checked((IntPtr)window), false, IntPtr.Zero, ref ev);
+            _ = X11.XFlush(d);
         }
         finally
         {
-            X11.XCloseDisplay(d);
+            _ = X11.XCloseDisplay(d);
         }
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 
 namespace Clearcut.EndToEnd.Tests.Referee;
@@ -207,7 +208,7 @@ public sealed class Referee
 
     /// <summary>The board as the journal left it, cell by cell: "x;y:pawn", or "x;y:x" for a removed cell.</summary>
     public string Picture() => string.Join(" ", squares.Values.OrderBy(c => c.Y).ThenBy(c => c.X)
-        .Select(c => $"{c.X};{c.Y}:{(c.Active ? Math.Max(c.Pawn, 0).ToString() : "x")}"));
+        .Select(c => $"{c.X};{c.Y}:{(c.Active ? Math.Max(c.Pawn, 0).ToString(CultureInfo.InvariantCulture) : "x")}"));
 
     public int CurrentPlayer => current.Id;
     public int CurrentKind => current.Kind;

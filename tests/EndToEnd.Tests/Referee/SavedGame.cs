@@ -57,5 +57,5 @@ public sealed class SavedGame
     }
 
     public static bool IsWellFormedId(string id) =>
-        id.Length == 36 && Guid.TryParseExact(id, "D", out _) && id == id.ToLowerInvariant();
+        id.Length == 36 && Guid.TryParseExact(id, "D", out _) && !id.Any(char.IsUpper);
 }

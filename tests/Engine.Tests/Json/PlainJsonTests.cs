@@ -16,7 +16,9 @@ public class PlainJsonTests
         [SerializeField] private string secret = "s";
         private int notSaved = 7;
         [NonSerialized] public int skipped = 9;
+#pragma warning disable CA2211 // the case under test: a public static field is not saved
         public static int Shared = 3;
+#pragma warning restore CA2211
         public const int Limit = 4;
         public Kind kind = Kind.Computer;
         public string? name;
@@ -50,7 +52,7 @@ public class PlainJsonTests
 
     public class NoDefaultCtor
     {
-        public static int Built;
+        public static int Built { get; set; }
         public int id;
         public List<int> list = new() { 1 };
 
@@ -187,7 +189,9 @@ public class PlainJsonTests
         Assert.Equal(4, blank.id);
         Assert.Equal(0, NoDefaultCtor.Built);
 
-        var cell = (Cell)PlainJson.Deserialize("""{ "x": 2, "y": 9 }""", typeof(Cell));
+        // The overload for a type known only at run time.
+        Type kind = typeof(Cell);
+        var cell = (Cell)PlainJson.Deserialize("""{ "x": 2, "y": 9 }""", kind);
         Assert.Equal((2, 9), (cell.x, cell.y));
     }
 

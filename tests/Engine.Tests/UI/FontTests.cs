@@ -90,6 +90,30 @@ public sealed class FontTests : IDisposable
         Assert.Null(UiFonts.Load("Police/Nothing"));
     }
 
+    [Fact]
+    public void The_cache_is_never_read_from_a_pipe_nor_written_through_a_link()
+    {
+        var files = UiFonts.FontFiles();
+        var set = new List<int> { 'A', 'b', ' ' };
+        var counting = new CountingRasterizer();
+        Assert.True(UiFonts.LoadAll(counting, files, set));
+        var cache = Directory.GetFiles(Path.Combine(data, "cache")).Single();
+
+        // A pipe where the cache was: read at start-up, it would block the window forever.
+        File.Delete(cache);
+        using (var mkfifo = Process.Start("mkfifo", [cache])) mkfifo.WaitForExit();
+        Assert.True(UiFonts.LoadAll(counting, files, set));
+        Assert.Equal(2, counting.Calls);
+
+        // The cache folder made a link to a folder outside: the atlas is built, nothing is written there.
+        var outside = Path.Combine(data, "outside");
+        Directory.CreateDirectory(outside);
+        Directory.Delete(Path.Combine(data, "cache"), true);
+        Directory.CreateSymbolicLink(Path.Combine(data, "cache"), outside);
+        Assert.True(UiFonts.LoadAll(counting, files, set));
+        Assert.Empty(Directory.GetFileSystemEntries(outside));
+    }
+
     private sealed class CountingRasterizer : IFontRasterizer
     {
         public int Calls;

@@ -44,5 +44,6 @@ public abstract class UiTest : EngineTest
         base.Dispose();
         UiSystem.Reset();
         UiSystem.Painter = null;
+        GC.SuppressFinalize(this);
     }
 }

@@ -5,7 +5,7 @@ using static Clearcut.Engine.Native.X11;
 namespace Clearcut.Engine.Tests.Window;
 
 /// <summary>Real pointer events on the display, sent through the X test extension.</summary>
-public class ClickTests : IClassFixture<WindowFixture>, IDisposable
+public sealed class ClickTests : IClassFixture<WindowFixture>, IDisposable
 {
     private readonly WindowFixture window;
 
@@ -38,16 +38,16 @@ public class ClickTests : IClassFixture<WindowFixture>, IDisposable
             EngineLoop.Current.Backend = backend;
             var log = new GameObject("log").AddComponent<ButtonLog>();
             var centre = backend.WindowPosition + new Vector2(Screen.Width / 2f, Screen.Height / 2f);
-            XTestFakeMotionEvent(x, -1, (int)centre.X, (int)centre.Y, 0);
-            XFlush(x);
+            _ = XTestFakeMotionEvent(x, -1, (int)centre.X, (int)centre.Y, 0);
+            _ = XFlush(x);
             Thread.Sleep(100);
             EngineLoop.Current.Steps(3);
             Assert.InRange(Input.MousePosition.X, Screen.Width / 2f - 2, Screen.Width / 2f + 2);
 
             // Press and release with no frame between them.
-            XTestFakeButtonEvent(x, 1, true, 0);
-            XTestFakeButtonEvent(x, 1, false, 0);
-            XFlush(x);
+            _ = XTestFakeButtonEvent(x, 1, true, 0);
+            _ = XTestFakeButtonEvent(x, 1, false, 0);
+            _ = XFlush(x);
             Thread.Sleep(100);
             EngineLoop.Current.Steps(4);
 
@@ -57,7 +57,7 @@ public class ClickTests : IClassFixture<WindowFixture>, IDisposable
         }
         finally
         {
-            XCloseDisplay(x);
+            _ = XCloseDisplay(x);
         }
     }
 }

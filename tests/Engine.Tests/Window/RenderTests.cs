@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Clearcut.Engine.Tests.Window;
 
-public class RenderTests : IClassFixture<WindowFixture>, IDisposable
+public sealed class RenderTests : IClassFixture<WindowFixture>, IDisposable
 {
     private static readonly Color Sky = new(0.2f, 0.4f, 0.6f);
     private readonly WindowFixture window;

@@ -95,7 +95,7 @@ public sealed partial class WindowFixture : IDisposable
             }
             Thread.Sleep(200);
             // The native window library reads the process environment, not .NET's copy of it.
-            setenv("DISPLAY", $":{n}", 1);
+            _ = setenv("DISPLAY", $":{n}", 1);
             Environment.SetEnvironmentVariable("DISPLAY", $":{n}");
             return true;
         }
@@ -113,7 +113,7 @@ public sealed partial class WindowFixture : IDisposable
             // A polite stop lets Xvfb remove its lock file.
             if (xvfb is { HasExited: false })
             {
-                kill(xvfb.Id, 15);
+                _ = kill(xvfb.Id, 15);
                 if (!xvfb.WaitForExit(2000)) xvfb.Kill();
             }
         }

@@ -1,10 +1,12 @@
+using System.Globalization;
+
 namespace Clearcut.Game.Tests.Board;
 
 [Collection("Global")]
 public class RulesTests
 {
     private static string Texte(string cle, params object[] valeurs) =>
-        string.Format(LocalisationManager.GetLocalisedValue(cle), valeurs);
+        string.Format(CultureInfo.InvariantCulture, LocalisationManager.GetLocalisedValue(cle), valeurs);
 
     private static void Refus(Retour retour, string cle, params object[] valeurs)
     {

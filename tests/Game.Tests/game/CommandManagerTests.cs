@@ -142,7 +142,7 @@ public class CommandManagerTests
         GameScope.Cliquer<BoutonRetourAccueilPartie>();
         GameScope.Cliquer<BoutonRetourAccueilPartie>();
         Assert.True(Global.MenuAccueilPartie!.IsShown);
-        Assert.False(Global.MenuInGame!.menuInGame!.ActiveSelf);
+        Assert.False(Global.MenuInGame!.Racine!.ActiveSelf);
         GameScope.Cliquer<BoutonPartieRapide>();
         jeu.Step();
         Assert.Equal(2, GameScope.Registre.listePM.Count);

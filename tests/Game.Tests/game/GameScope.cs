@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Clearcut.Game.Tests.Games;
@@ -116,10 +117,10 @@ public sealed class GameScope : IDisposable
     public static string Instantane(Plateau p)
     {
         var s = new StringBuilder();
-        foreach (var h in p.liste) s.Append($"{h.pos}:{h.isActive},{h.isOccuped},{h.points},{h.Pion?.id}|");
-        foreach (var j in p.listJoueurs) s.Append($"J{j.id}:{j.name},{j.points},{j.isFinished}|");
-        foreach (var pion in p.listPions) s.Append($"P{pion.id}@{pion.HexaIn?.pos}|");
-        s.Append($"tour {p.joueurJouant?.id}, placés {p.IsAllPionsPlaced}, fini {p.IsGameFinished}, choisi {p.HexSelect?.pos}");
+        foreach (var h in p.liste) s.Append(CultureInfo.InvariantCulture, $"{h.pos}:{h.isActive},{h.isOccuped},{h.points},{h.Pion?.id}|");
+        foreach (var j in p.listJoueurs) s.Append(CultureInfo.InvariantCulture, $"J{j.id}:{j.name},{j.points},{j.isFinished}|");
+        foreach (var pion in p.listPions) s.Append(CultureInfo.InvariantCulture, $"P{pion.id}@{pion.HexaIn?.pos}|");
+        s.Append(CultureInfo.InvariantCulture, $"tour {p.joueurJouant?.id}, placés {p.IsAllPionsPlaced}, fini {p.IsGameFinished}, choisi {p.HexSelect?.pos}");
         return s.ToString();
     }
 
@@ -147,6 +148,8 @@ public sealed class GameScope : IDisposable
         Global.MenuPartieParam = null;
         Global.Options = new ParamOptions();
         Global.IsRaycastActivated = true;
+        AvisJoueur.Reset();
+        SaveFailures.Reset();
     }
 
     public void Dispose()

@@ -25,8 +25,8 @@ public class GlobalTests
     public void TheProgramsSceneRegistersEveryServiceBeforeTheStartStep()
     {
         using var jeu = new GameScope();
-        Assert.DoesNotContain(jeu.Log, l => l.StartsWith("CommandManager n'a pas")
-            || l.StartsWith("RandManager n'a pas") || l.StartsWith("CompteursManager n'a pas") || l.StartsWith("MenuInGame n'a pas"));
+        Assert.DoesNotContain(jeu.Log, l => l.StartsWith("CommandManager n'a pas", StringComparison.Ordinal)
+            || l.StartsWith("RandManager n'a pas", StringComparison.Ordinal) || l.StartsWith("CompteursManager n'a pas", StringComparison.Ordinal) || l.StartsWith("MenuInGame n'a pas", StringComparison.Ordinal));
         Assert.Contains("PlateauxManager n'a pas démarré : démarrage manuel", jeu.Log);
         Assert.NotNull(Global.GetPlateau(jeu.Creer(new ParamPlateau(3, 3, 1, 0, 1, 1, 3, 1)).idPlateau));
         Assert.Null(Global.GetPlateau(Utils.GetUniqueID()));

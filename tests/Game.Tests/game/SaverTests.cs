@@ -14,6 +14,8 @@ public sealed class SaverTests : IDisposable
         public string pseudo = "";
     }
 
+    private static readonly SaveFileKind<Record> Kind = new("Compteurs", "avis_compteurs", () => new Record());
+
     public SaverTests()
     {
         Application.PersistentDataPath = dataDir;
@@ -34,7 +36,7 @@ public sealed class SaverTests : IDisposable
         Assert.Equal("", Saver.LoadFichier("Save", "Compteurs"));
         Assert.True(Directory.Exists(SaveDir));
         Assert.Contains(log, l => l.StartsWith("The file could not be read: ", StringComparison.Ordinal));
-        Assert.Null(Saver.LoadRecord<Record>("Save", "Compteurs"));
+        Assert.Equal(SaveLoadState.Absent, Kind.Load().State);
     }
 
     [Fact]
@@ -52,9 +54,9 @@ public sealed class SaverTests : IDisposable
     [Fact]
     public void Record_round_trip_through_the_store()
     {
-        Saver.SaveRecord("Save", "MenuOptionsParamOptions", new Record { partieJouees = 4, pseudo = "Zoé" });
+        Assert.True(Kind.Save(new Record { partieJouees = 4, pseudo = "Zoé" }));
 
-        var back = Saver.LoadRecord<Record>("Save", "MenuOptionsParamOptions");
+        var back = Kind.Load().Record;
 
         Assert.NotNull(back);
         Assert.Equal((4, "Zoé"), (back.partieJouees, back.pseudo));
@@ -74,22 +76,20 @@ public sealed class SaverTests : IDisposable
     }
 
     [Fact]
-    public void A_damaged_file_is_reported_and_set_aside_without_overwriting_an_older_one()
+    public void A_file_that_is_not_a_record_is_reported_and_set_aside_without_overwriting_an_older_one()
     {
         var file = Path.Combine(SaveDir, "Compteurs.json");
         Directory.CreateDirectory(SaveDir);
 
-        File.WriteAllText(file, "{ \"partieJouees\": \"three\" }");
-        Assert.Null(Saver.LoadRecord<Record>("Save", "Compteurs"));
+        File.WriteAllText(file, "[ 3 ]");
+        Assert.Equal(SaveLoadState.SetAside, Kind.Load().State);
         File.WriteAllText(file, "{ \"partieJouees\": 3,");
-        Assert.Null(Saver.LoadRecord<Record>("Save", "Compteurs"));
+        Assert.Equal(SaveLoadState.SetAside, Kind.Load().State);
 
         Assert.False(File.Exists(file));
         var aside = Directory.GetFiles(SaveDir, "Compteurs.json.damaged-*").Select(File.ReadAllText).Order().ToList();
-        Assert.Equal(["{ \"partieJouees\": \"three\" }", "{ \"partieJouees\": 3,"], aside);
-        var reports = log.Where(l => l.Contains("is damaged and was set aside as", StringComparison.Ordinal)).ToList();
-        Assert.Equal(2, reports.Count);
-        Assert.Contains(nameof(Record), reports[0]);
+        Assert.Equal(["[ 3 ]", "{ \"partieJouees\": 3,"], aside);
+        Assert.Equal(2, log.Count(l => l.Contains("is damaged and was set aside as", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -98,21 +98,8 @@ public sealed class SaverTests : IDisposable
         Directory.CreateDirectory(SaveDir);
         File.WriteAllText(Path.Combine(SaveDir, "Compteurs.json"), "");
 
-        Assert.Null(Saver.LoadRecord<Record>("Save", "Compteurs"));
+        Assert.Equal(SaveLoadState.Absent, Kind.Load().State);
         Assert.Equal(["Compteurs.json"], Directory.GetFiles(SaveDir).Select(Path.GetFileName));
-    }
-
-    [Fact]
-    public void An_unreadable_file_is_logged_and_left_where_it_is()
-    {
-        // A folder in place of the file fails like a file without read permission (we run as root).
-        Directory.CreateDirectory(Path.Combine(SaveDir, "Compteurs.json"));
-
-        Assert.Null(Saver.LoadRecord<Record>("Save", "Compteurs"));
-
-        Assert.True(Directory.Exists(Path.Combine(SaveDir, "Compteurs.json")));
-        Assert.Empty(Directory.GetFileSystemEntries(SaveDir, "*damaged*"));
-        Assert.Contains(log, l => l.StartsWith("The file could not be read: ", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -152,7 +139,7 @@ public sealed class SaverTests : IDisposable
         File.WriteAllText(outside, "{}");
 
         Assert.Equal("", Saver.LoadFichier("Save", name));
-        Assert.Null(Saver.LoadRecord<Record>("Save", name));
+        Assert.Null(new SaveFileKind<Record>(name, "avis_compteurs", () => new Record()).Load().Record);
         Assert.Throws<ArgumentException>(() => Saver.SaveFichier("Save", name, "{}"));
         Saver.DeleteFichier("Save", name);
         Assert.Throws<ArgumentException>(() => Saver.SaveFichier("../Save", "x", "{}"));

@@ -5,7 +5,7 @@ using System.Text;
 namespace Clearcut.Game.Tests.Net;
 
 [Collection("Global")]
-public class ClientTests : IDisposable
+public sealed class ClientTests : IDisposable
 {
     private readonly string responseAvant = Client.response;
     private readonly TimeSpan delaiAvant = Client.delaiEchange;
@@ -51,7 +51,7 @@ public class ClientTests : IDisposable
 
         Assert.Contains("Response received : premier<EOF>", journal.Lignes);
         Assert.Contains("Response received : second<EOF>", journal.Lignes);
-        Assert.DoesNotContain(journal.Lignes, l => l.StartsWith("No answer"));
+        Assert.DoesNotContain(journal.Lignes, l => l.StartsWith("No answer", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -99,7 +99,7 @@ public class ClientTests : IDisposable
 
         Assert.Equal("précédente", Client.response);
         Assert.Contains(journal.Lignes, l => l.Contains("SocketException"));
-        Assert.DoesNotContain(journal.Lignes, l => l.StartsWith("Response received"));
+        Assert.DoesNotContain(journal.Lignes, l => l.StartsWith("Response received", StringComparison.Ordinal));
     }
 
     [Fact]

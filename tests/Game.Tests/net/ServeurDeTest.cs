@@ -11,12 +11,12 @@ internal sealed class ServeurDeTest : IDisposable
     public int Port { get; }
     public bool Tourne => thread.IsAlive;
 
-    public ServeurDeTest()
+    public ServeurDeTest(TimeSpan? inactivite = null)
     {
         var pret = new TaskCompletionSource<int>(TaskCreationOptions.RunContinuationsAsynchronously);
         thread = new Thread(() =>
         {
-            Serveur.StartListening(0, stop.Token, ep => pret.TrySetResult(ep.Port));
+            Serveur.StartListening(0, stop.Token, ep => pret.TrySetResult(ep.Port), inactivite);
             pret.TrySetException(new InvalidOperationException("the server loop ended before it listened"));
         }) { IsBackground = true, Name = "Serveur de test" };
         thread.Start();

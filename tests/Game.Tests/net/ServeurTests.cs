@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Net.Sockets;
 using System.Text;
 
@@ -77,7 +78,7 @@ public class ServeurTests
         var fautes = (await Task.WhenAll(taches)).SelectMany(f => f).ToList();
 
         Assert.Empty(fautes);
-        Assert.Equal(clients * messages, journal.Lignes.Count(l => l.StartsWith("Read ") && l.Contains(" Data : client ")));
+        Assert.Equal(clients * messages, journal.Lignes.Count(l => l.StartsWith("Read ", StringComparison.Ordinal) && l.Contains(" Data : client ")));
         Assert.True(serveur.Tourne);
         Assert.Equal("encore<EOF>", await EchoBrut.EchangerAsync(serveur.Port, ["encore<EOF>"], pause, cts.Token));
     }
@@ -145,21 +146,21 @@ public class ServeurTests
     }
 
     [Fact]
-    public async Task A_port_in_use_ends_the_loop_with_the_error_and_the_prompt()
+    public async Task A_port_in_use_ends_the_loop_with_one_clear_line_and_no_prompt()
     {
-        if (!Console.IsInputRedirected)
-            Assert.Skip("standard input is a console here: the prompt would wait for a key");
         using var journal = new JournalReseau(silencieux: true);
         using var occupe = new ServeurDeTest();
-
+        var avant = journal.Lignes.Count;
         var ct = TestContext.Current.CancellationToken;
 
         // A TimeoutException here means the loop kept its caller waiting.
         await Task.Run(() => Serveur.StartListening(occupe.Port, CancellationToken.None), ct)
             .WaitAsync(TimeSpan.FromSeconds(10), ct);
 
-        Assert.Contains(journal.Lignes, l => l.Contains("SocketException"));
-        Assert.Equal("\nPress ENTER to continue...", journal.Lignes[^1]);
+        // The occupant's own loop may still be logging its wait meanwhile.
+        var ligne = Assert.Single(journal.Lignes.Skip(avant), l => l != "Waiting for a connection...");
+        Assert.StartsWith($"The echo server cannot listen on 127.0.0.1:{occupe.Port}: ", ligne);
+        Assert.DoesNotContain("\n", ligne);
         Assert.True(occupe.Tourne);
     }
 
@@ -187,9 +188,9 @@ public class ServeurTests
                 "    if not d: break\n" +
                 "    out+=d\n" +
                 "sys.stdout.write(out.decode('ascii'))\n",
-                serveur.Port.ToString(), "d'ailleurs<EOF>",
+                serveur.Port.ToString(CultureInfo.InvariantCulture), "d'ailleurs<EOF>",
             ])
-            : new ProcessStartInfo(chemin, ["-N", "-w", "10", "127.0.0.1", serveur.Port.ToString()]);
+            : new ProcessStartInfo(chemin, ["-N", "-w", "10", "127.0.0.1", serveur.Port.ToString(CultureInfo.InvariantCulture)]);
         info.RedirectStandardInput = true;
         info.RedirectStandardOutput = true;
         info.RedirectStandardError = true;

@@ -87,23 +87,29 @@ public class CompteursTests
         Assert.Equal((2, 1), (compteurs.PartieGagnees, annonces));
     }
 
-    // The top scorer decides: the device's user wins; a computer or a friend makes it a loss.
+    // Each player as its kind (J the device's user, I a computer, A a friend) and its points. The top
+    // scorers decide: the user among them wins, even when sharing first place; anyone else, a loss.
     [Theory]
-    [InlineData(TypeJoueur.Joueur, 1, 0)]
-    [InlineData(TypeJoueur.IA, 0, 1)]
-    [InlineData(TypeJoueur.Ami, 0, 1)]
-    public void EndedGameCountsAsWonOrLostByItsTopScorer(TypeJoueur meilleur, int gagnees, int perdues)
+    [InlineData("I4 J9 I1", 1, 0)]
+    [InlineData("J4 I9 J1", 0, 1)]
+    [InlineData("J4 A9 I1", 0, 1)]
+    [InlineData("J9 I9 I1", 1, 0)]
+    [InlineData("I9 J9", 1, 0)]
+    [InlineData("A5 J5 I5", 1, 0)]
+    [InlineData("I9 A9 J3", 0, 1)]
+    public void EndedGameCountsAsWonWhenTheUserIsAmongTheTopScorers(string joueurs, int gagnees, int perdues)
     {
-        var autre = meilleur == TypeJoueur.Joueur ? TypeJoueur.IA : TypeJoueur.Joueur;
-        var joueurs = new List<Joueur>
-        {
-            new(0, 1, "a", 0, 0, 0, autre) { Points = 4 },
-            new(1, 2, "b", 0, 0, 0, meilleur) { Points = 9 },
-            new(2, 0, "c", 0, 0, 0, autre) { Points = 1 },
-        };
         var compteurs = new Compteurs();
-        compteurs.ComptabiliserPartie(joueurs);
+        compteurs.ComptabiliserPartie(Classement.De(ClassementTests.Joueurs(joueurs)));
         Assert.Equal((1, gagnees, perdues), (compteurs.PartieJouees, compteurs.PartieGagnees, compteurs.PartiePerdues));
+    }
+
+    [Fact]
+    public void ARankingWithoutPlayersCountsNothing()
+    {
+        var compteurs = new Compteurs();
+        compteurs.ComptabiliserPartie(Classement.De([]));
+        Assert.Equal((0, 0, 0), (compteurs.PartieJouees, compteurs.PartieGagnees, compteurs.PartiePerdues));
     }
 
     [Fact]

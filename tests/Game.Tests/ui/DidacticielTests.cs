@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Clearcut.Game.Tests.Ui;
 
 [Collection("Global")]
@@ -34,7 +36,7 @@ public sealed class DidacticielTests : MenuInGameScene
             Assert.Equal(cle, Menu.dialogueStringValue);
             Assert.False(Global.IsRaycastActivated);
         }
-        Assert.Equal(string.Format(Fr("il_vous_reste_x_a_placer"), 3), BubbleText());
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, Fr("il_vous_reste_x_a_placer"), 3), BubbleText());
         Assert.Contains("3", BubbleText());
         TapBubble();
         Assert.Null(Menu.dialogueDidacticiel);
@@ -49,7 +51,7 @@ public sealed class DidacticielTests : MenuInGameScene
         Menu.Toggle(Partie(2));
         TapBubble();
         TapBubble();
-        Assert.Equal(string.Format(Fr("x_depechez"), "Zoé"), BubbleText());
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, Fr("x_depechez"), "Zoé"), BubbleText());
         Assert.Contains("Zoé", BubbleText());
     }
 
@@ -100,7 +102,7 @@ public sealed class DidacticielTests : MenuInGameScene
         Menu.MiseAJourMenuInGameScores();
         Assert.Equal("partie_est_finie", Menu.dialogueStringValue);
         // In front of the ranking panels.
-        var enfants = Menu.menuInGame!.Transform.Children.Where(t => !t.GameObject.IsDestroyed).ToList();
+        var enfants = Menu.Racine!.Transform.Children.Where(t => !t.GameObject.IsDestroyed).ToList();
         Assert.Same(Menu.dialogueDidacticiel!.Transform, enfants[^1]);
 
         for (var i = 0; i < 4; i++) TapBubble();
@@ -126,7 +128,7 @@ public sealed class DidacticielTests : MenuInGameScene
         Menu.SetDialogueStringValue("tous_les_bulldozers_sont_places");
         Assert.True(premiere.IsDestroyed);
         Assert.Equal(Fr("tous_les_bulldozers_sont_places"), BubbleText());
-        Assert.Single(Menu.menuInGame!.Transform.Children, t => t.Name == "Personnage" && !t.GameObject.IsDestroyed);
+        Assert.Single(Menu.Racine!.Transform.Children, t => t.Name == "Personnage" && !t.GameObject.IsDestroyed);
         Assert.False(Global.IsRaycastActivated);
     }
 
@@ -136,7 +138,7 @@ public sealed class DidacticielTests : MenuInGameScene
         Menu.Toggle(Partie(2));
         Assert.False(Global.IsRaycastActivated);
         ClickAt(Centre(Menu.buttonRetour!));
-        Assert.False(Menu.menuInGame!.ActiveSelf);
+        Assert.False(Menu.Racine!.ActiveSelf);
         Assert.True(Global.IsRaycastActivated);
         Assert.Null(Menu.dialogueDidacticiel);
     }

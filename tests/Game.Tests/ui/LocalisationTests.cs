@@ -44,6 +44,9 @@ public sealed partial class LocalisationTests : IDisposable
             "x_depechez", "il_vous_reste_x_a_placer");
         Add(two, "retour_erreur_position_null", "retour_pas_hexagone_ici", "retour_pion_place_en", "retour_position_selection");
         Add(["{0}", "{1}", "{2}"], "parties");
+        Add(none, "avis_sauvegarde_impossible", "avis_partie_non_creee", "avis_liste_parties", "avis_partie_illisible",
+            "avis_journal_illisible", "avis_journal_trop_long", "avis_compteurs", "avis_options", "avis_parametres", "avis_succes");
+        Add(one, "avis_coups_illisibles", "avis_coups_refuses");
         Add(none, "joueur", "ia", "retour", "retour_jeu_fin",
             "ils_sont_la", "ils_sont_arrives", "mais_aussi", "pour_gagner_il_faut", "dabord_chaque_joueurs",
             "tous_les_bulldozers_sont_places", "chaque_joueur_va_deplacer", "gardez_en_tete", "partie_est_finie",

@@ -36,7 +36,7 @@ public abstract class MenuInGameScene : UiScene
 
     protected GameObject? Element(string name)
     {
-        foreach (var t in Menu.menuInGame!.Transform.Children)
+        foreach (var t in Menu.Racine!.Transform.Children)
             if (t.Name == name && !t.GameObject.IsDestroyed) return t.GameObject;
         return null;
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Clearcut.Engine.UI;
 
 namespace Clearcut.Game.Tests.Ui;
@@ -16,7 +17,7 @@ public sealed class MenuInGameTests : MenuInGameScene
         Menu.Toggle(pm);
 
         Assert.Equal(Global.MenuInGame, Menu);
-        Assert.Equal("MenuInGame", Menu.menuInGame!.Name);
+        Assert.Equal("MenuInGame", Menu.Racine!.Name);
         Assert.Equal(3, Menu.listeScoreHaut.Count);
         Assert.Empty(Menu.listeScoreBas);
         var haut0 = Element("MenuInGameScore0")!;
@@ -33,7 +34,7 @@ public sealed class MenuInGameTests : MenuInGameScene
 
         var pions = Menu.nombreBulldozer!;
         Assert.Equal((0.37f, 0.92f, 0.63f, 1f), RectOf(pions));
-        Assert.Equal(string.Format(Fr("x_bulldozer"), 1), Label(pions));
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, Fr("x_bulldozer"), 1), Label(pions));
         Assert.Null(Menu.chargementPartie);
         Assert.Equal((0.865f, 0.01f, 0.99f, 0.06f), RectOf(Menu.buttonRetour!));
         Assert.Equal(Fr("retour"), Label(Menu.buttonRetour!));
@@ -112,6 +113,27 @@ public sealed class MenuInGameTests : MenuInGameScene
     }
 
     [Fact]
+    public void A_tie_for_first_place_is_a_won_game_and_the_tied_players_keep_their_order()
+    {
+        var compteurs = new GameObject("Compteurs").AddComponent<CompteursManager>();
+        var pm = Partie(3);
+        var p = pm.plateau!;
+        p.listJoueurs[0].points = 7;
+        p.listJoueurs[1].points = 7;
+        p.listJoueurs[2].points = 4;
+        p.listJoueurs[0].Type = TypeJoueur.Joueur;
+        p.listJoueurs[1].Type = TypeJoueur.IA;
+        p.listJoueurs[2].Type = TypeJoueur.IA;
+        foreach (var h in p.liste) h.isActive = false;
+        Menu.Toggle(pm);
+        Menu.MiseAJourMenuInGameScores();
+
+        Assert.Equal(["J2 : 4", "J0 : 7", "J1 : 7"], Menu.listeScoreCenter.Select(Label));
+        var k = compteurs.compteurs;
+        Assert.Equal((1, 1, 0), (k.partieJouees, k.partieGagnees, k.partiePerdues));
+    }
+
+    [Fact]
     public void A_game_finished_during_the_replay_of_its_journal_is_not_counted_again()
     {
         var compteurs = new GameObject("Compteurs").AddComponent<CompteursManager>();
@@ -129,7 +151,7 @@ public sealed class MenuInGameTests : MenuInGameScene
         Menu.Toggle(pm);
         var notice = Menu.chargementPartie!;
         Assert.Equal((0.25f, 0f, 0.75f, 0.1f), RectOf(notice));
-        Assert.Equal(string.Format(Fr("chargement_partie"), 3), Label(notice));
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, Fr("chargement_partie"), 3), Label(notice));
         var panneaux = Menu.listeScoreHaut.ToList();
 
         pm.plateau!.IsCharged = true;
@@ -167,9 +189,9 @@ public sealed class MenuInGameTests : MenuInGameScene
         Menu.Toggle(pm);
         var ancien = Menu.listeScoreHaut[0];
         Menu.Toggle(null);
-        Assert.False(Menu.menuInGame!.ActiveSelf);
+        Assert.False(Menu.Racine!.ActiveSelf);
         Menu.Toggle(pm);
-        Assert.True(Menu.menuInGame.ActiveSelf);
+        Assert.True(Menu.Racine.ActiveSelf);
         Assert.True(ancien.IsDestroyed);
         Assert.Equal(2, Menu.listeScoreHaut.Count);
     }

@@ -153,7 +153,7 @@ public sealed class PartieFenetreTests : IClassFixture<WindowFixture>, IDisposab
         Assert.Equal(2, menu.listeScoreCenter.Count);
         Assert.NotNull(menu.buttonRetour);
         ClickButton<BoutonRetourAccueilPartie>();
-        Assert.False(menu.menuInGame!.ActiveSelf);
+        Assert.False(menu.Racine!.ActiveSelf);
 
         var compteurs = File.ReadAllText(Path.Combine(data, "Save", "Compteurs.json"));
         Assert.Matches("\"partieJouees\": 1", compteurs);

@@ -66,5 +66,6 @@ public abstract class UiScene : IDisposable
         LocalisationManager.Reset();
         Application.PersistentDataPath = oldData;
         try { Directory.Delete(DataDir, true); } catch (IOException) { }
+        GC.SuppressFinalize(this);
     }
 }

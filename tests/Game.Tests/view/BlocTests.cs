@@ -89,7 +89,7 @@ public class BlocTests
         Assert.NotEmpty(engins);
         Assert.All(engins, r => Assert.Equal(pion.couleur, r.SharedMaterial.Color));
         // Tracks and blade keep their shared look.
-        Assert.Contains(renderers, r => !r.SharedMaterial.Name.StartsWith("Engin") && r.SharedMaterial.Color != pion.couleur);
+        Assert.Contains(renderers, r => !r.SharedMaterial.Name.StartsWith("Engin", StringComparison.Ordinal) && r.SharedMaterial.Color != pion.couleur);
 
         Assert.All(arbres, a =>
         {

@@ -100,7 +100,7 @@ public class SonEtTexteTests
             Assert.Same(audio, Global.AudioManager);
             Assert.Equal(
                 ["AudioA non chargé", "AudioB non chargé", "AudioLoopMain non chargé", "AudioBird1 non chargé", "AudioBird2 non chargé"],
-                lignes.Where(l => l.EndsWith("non chargé")));
+                lignes.Where(l => l.EndsWith("non chargé", StringComparison.Ordinal)));
             audio.JouerThemePrincipal(); // no sound player, no clip: nothing happens
         }
         finally

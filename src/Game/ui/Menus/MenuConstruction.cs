@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Clearcut.Engine.UI;
 
@@ -78,7 +77,7 @@ public static class MenuConstruction
     }
 
     /// <summary>A localisation key's text in capitals, by the rules of the device's language.</summary>
-    public static string Majuscules(string key) => LocalisationManager.GetLocalisedValue(key).ToUpper(Application.SystemCulture);
+    public static string Majuscules(string key) => LocalisationManager.GetLocalisedValue(key).ToUpper(LocalisationManager.Culture);
 
     /// <summary>
     /// The scroll list of a list screen: any element of the same name is removed first; the list is made
@@ -140,5 +139,5 @@ public static class MenuConstruction
 
     private static GameObject ConstruireScrollView() => ScrollView.Create(null).GameObject;
 
-    internal static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+    internal static string Decimal(int value) => value.ToString(LocalisationManager.Culture);
 }

@@ -105,6 +105,8 @@ public sealed class MenuScene : IDisposable
         foreach (var p in typeof(Global).GetProperties(BindingFlags.Public | BindingFlags.Static))
             if (p.CanWrite && !p.PropertyType.IsValueType) p.SetValue(null, null);
         Global.IsRaycastActivated = true;
+        AvisJoueur.Reset();
+        SaveFailures.Reset();
     }
 
     public void Dispose()

@@ -169,7 +169,7 @@ public sealed class MenusFenetreTests : IClassFixture<WindowFixture>, IDisposabl
         Assert.Equal("Lea42", partie.plateau.listJoueurs.First(j => j.Type == TypeJoueur.Joueur).name);
 
         // Leave it (closing the advert a fifth of exits bring), then find it and open it again.
-        var sortie = Global.MenuInGame!.menuInGame!.GetComponentsInChildren<BoutonRetourAccueilPartie>().First();
+        var sortie = Global.MenuInGame!.Racine!.GetComponentsInChildren<BoutonRetourAccueilPartie>().First();
         Cliquer(sortie.GameObject);
         FermerPublicite();
         Assert.IsType<MenuAccueilPartie>(Montre());

@@ -60,15 +60,15 @@ public sealed class MenusNavigationTests : IDisposable
         Application.SystemCulture = CultureInfo.GetCultureInfo("tr-TR");
         scene.Ecrans();
         Global.MenuAccueil!.Toggle();
-        var accueil = Global.MenuAccueil.menuAccueil!;
+        var accueil = Global.MenuAccueil.Racine!;
         foreach (var key in new[] { "jouer", "options", "statistiques", "quitter" })
             MenuScene.Panneau(accueil, L(key).ToUpper(CultureInfo.GetCultureInfo("tr-TR")));
         Assert.Contains("İ", Global.MenuAccueil.listParamButton[3].Name);
 
         MenuNavigation.Passer(Global.MenuAccueil, Global.MenuChargement);
-        MenuScene.Panneau(Global.MenuChargement!.menuChargement!, L("retour"));
+        MenuScene.Panneau(Global.MenuChargement!.Racine!, L("retour"));
         MenuNavigation.Passer(Global.MenuChargement, Global.MenuStatistiques);
-        MenuScene.Panneau(Global.MenuStatistiques!.menuStatistiques!, L("retour"));
+        MenuScene.Panneau(Global.MenuStatistiques!.Racine!, L("retour"));
     }
 
     [Fact]
@@ -76,7 +76,7 @@ public sealed class MenusNavigationTests : IDisposable
     {
         scene.Ecrans();
         Global.MenuAccueilPartie!.Toggle();
-        var root = Global.MenuAccueilPartie.menuAccueilPartie!;
+        var root = Global.MenuAccueilPartie.Racine!;
         var boutons = root.GetComponentsInChildren<Clearcut.Engine.UI.Button>()
             .Select(b => Clearcut.Engine.UI.UiElement.Rect(b.GameObject)).ToList();
         Assert.Equal(4, boutons.Count);
@@ -98,11 +98,11 @@ public sealed class MenusNavigationTests : IDisposable
         scene.Ecrans();
         var accueil = Global.MenuAccueil!;
         accueil.Toggle();
-        var racine = accueil.menuAccueil;
+        var racine = accueil.Racine;
         accueil.Toggle();
         Assert.Empty(scene.Montres());
         accueil.Toggle();
-        Assert.Same(racine, accueil.menuAccueil);
+        Assert.Same(racine, accueil.Racine);
         Assert.True(accueil.IsShown);
     }
 }

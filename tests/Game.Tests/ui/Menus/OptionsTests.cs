@@ -13,8 +13,7 @@ public sealed class OptionsTests : IDisposable
 
     private static string ValeurAffichee(LigneWithSlider lws) => lws.textNombre!.GetComponent<Text>()!.Value;
 
-    private static ParamOptions? Fichier() =>
-        Saver.LoadRecord<ParamOptions>(Utils.GetPathForSave(), Utils.GetNameMenuOptionsParamOptions());
+    private static ParamOptions? Fichier() => SaveFiles.Options.Load().Record;
 
     private static void EcrireOptions(ParamOptions p) =>
         Saver.SaveRecord(Utils.GetPathForSave(), Utils.GetNameMenuOptionsParamOptions(), p);
@@ -43,7 +42,7 @@ public sealed class OptionsTests : IDisposable
     {
         scene.Ecrans();
         Global.MenuAccueil!.Toggle();
-        scene.Taper(MenuScene.Panneau(Global.MenuAccueil.menuAccueil!, MenuConstruction.Majuscules("options")));
+        scene.Taper(MenuScene.Panneau(Global.MenuAccueil.Racine!, MenuConstruction.Majuscules("options")));
         var menu = Global.MenuOptions!;
         var volume = menu.listLigneWithSlider[0];
         scene.Taper(volume.buttonM!);
@@ -110,7 +109,7 @@ public sealed class OptionsTests : IDisposable
         var menu = Global.MenuOptions!;
         menu.Toggle();
         menu.listLigneWithSlider[1].sliderObj!.Value = 9;
-        var etrangere = LigneWithSlider.Instantiate(menu.menuOptions!, new ParamLigneWithSlider(7, "x", 1, 0, 2, (int)TypeLWS.MenuOptions));
+        var etrangere = LigneWithSlider.Instantiate(menu.Racine!, new ParamLigneWithSlider(7, "x", 1, 0, 2, (int)TypeLWS.MenuOptions));
         menu.listLigneWithSlider.Insert(0, etrangere);
         menu.Toggle();
         menu.Toggle();

@@ -1,0 +1,276 @@
+using System.Globalization;
+using System.Text;
+
+namespace Clearcut.Engine;
+
+/// <summary>
+/// Reading and writing inside the data folder without trusting what stands there. Only regular files
+/// are read, and only up to a size cap; a link, a pipe or a device is never opened. Nothing is written
+/// through a link: new files are created exclusively under unique names and renamed into place, and a
+/// file is appended to only when it is a regular file.
+/// </summary>
+public static class DataFiles
+{
+    /// <summary>Far above any save file the game writes (they stay under 100 KB).</summary>
+    public const long MaxTextBytes = 8L * 1024 * 1024;
+
+    private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
+
+    public static DataEntry Examine(string path) => FileStat.OfPath(path);
+
+    /// <summary>The text of a regular file of at most <paramref name="cap"/> bytes; anything else is not opened.</summary>
+    public static DataRead ReadText(string path, long cap = MaxTextBytes)
+    {
+        var bytes = ReadBytes(path, cap, out var status, out var detail);
+        return bytes == null ? new DataRead(status, "", detail) : new DataRead(DataReadStatus.Read, DecodeUtf8(bytes), "");
+    }
+
+    /// <summary>The bytes of a regular file of at most <paramref name="cap"/> bytes, or null with the reason.</summary>
+    public static byte[]? ReadBytes(string path, long cap, out DataReadStatus status, out string detail)
+    {
+        detail = "";
+        var entry = Examine(path);
+        switch (entry.Kind)
+        {
+            case DataEntryKind.Missing:
+                status = DataReadStatus.Missing;
+                detail = "no file " + path;
+                return null;
+            case DataEntryKind.File:
+                break;
+            default:
+                status = DataReadStatus.NotAFile;
+                detail = $"{path} is a {Describe(entry.Kind)}, not a file";
+                return null;
+        }
+        if (entry.Size > cap)
+        {
+            status = DataReadStatus.TooLarge;
+            detail = $"{path} holds {entry.Size} bytes, more than {cap}";
+            return null;
+        }
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.None);
+            // The entry may have been swapped since it was examined: the opened file must be a regular file too.
+            if (FileStat.OfHandle(stream.SafeFileHandle) is { Kind: not DataEntryKind.File })
+            {
+                status = DataReadStatus.NotAFile;
+                detail = path + " is not a file";
+                return null;
+            }
+            var bytes = ReadUpTo(stream, cap);
+            if (bytes == null)
+            {
+                status = DataReadStatus.TooLarge;
+                detail = $"{path} holds more than {cap} bytes";
+                return null;
+            }
+            status = DataReadStatus.Read;
+            return bytes;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            status = e is FileNotFoundException or DirectoryNotFoundException ? DataReadStatus.Missing : DataReadStatus.Failed;
+            detail = e.Message;
+            return null;
+        }
+    }
+
+    private static byte[]? ReadUpTo(Stream stream, long cap)
+    {
+        using var memory = new MemoryStream();
+        var buffer = new byte[81920];
+        int n;
+        while ((n = stream.Read(buffer, 0, buffer.Length)) > 0)
+        {
+            if (memory.Length + n > cap) return null;
+            memory.Write(buffer, 0, n);
+        }
+        return memory.ToArray();
+    }
+
+    private static string DecodeUtf8(byte[] bytes)
+    {
+        var start = bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF ? 3 : 0;
+        return Encoding.UTF8.GetString(bytes, start, bytes.Length - start);
+    }
+
+    /// <summary>
+    /// Writes <paramref name="bytes"/> in place of <paramref name="path"/>: a new file of a unique name is
+    /// created exclusively beside it (a planted link makes the creation fail, never followed), flushed to disk,
+    /// then renamed over the path, which replaces whatever entry stood there without writing through it.
+    /// Throws on failure; the previous content is then whole.
+    /// </summary>
+    public static void WriteAtomically(string path, ReadOnlySpan<byte> bytes, Action<string>? beforeReplace = null, bool durable = true)
+    {
+        var temp = UniqueTempPath(path);
+        try
+        {
+            using (var stream = CreateExclusive(temp))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: durable);
+            }
+            beforeReplace?.Invoke(temp);
+            File.Move(temp, path, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+    }
+
+    /// <summary>The text with UTF-8 encoding (no byte-order mark), written as <see cref="WriteAtomically"/> does.</summary>
+    public static void WriteTextAtomically(string path, string text, Action<string>? beforeReplace = null) =>
+        WriteAtomically(path, Utf8NoBom.GetBytes(text), beforeReplace);
+
+    /// <summary>A new file that did not exist, link or not (the creation fails when any entry has the name).</summary>
+    public static FileStream CreateExclusive(string path, FileShare share = FileShare.None) =>
+        new(path, FileMode.CreateNew, FileAccess.Write, share);
+
+    /// <summary>A hidden temporary name beside <paramref name="path"/>, unique to this write.</summary>
+    public static string UniqueTempPath(string path) =>
+        Path.Combine(Path.GetDirectoryName(path) ?? ".", $".{Path.GetFileName(path)}.{Guid.NewGuid():N}.tmp");
+
+    /// <summary>
+    /// Makes sure a real folder stands at <paramref name="path"/>, creating it when missing. False, with the
+    /// reason, when a link, a file or anything else is in its place or the folder cannot be made.
+    /// </summary>
+    public static bool EnsureDirectory(string path, out string reason)
+    {
+        reason = "";
+        var entry = Examine(path);
+        if (entry.Kind == DataEntryKind.Directory) return true;
+        if (entry.Kind != DataEntryKind.Missing)
+        {
+            reason = $"{path} is a {Describe(entry.Kind)}, not a folder";
+            return false;
+        }
+        try
+        {
+            Directory.CreateDirectory(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            reason = e.Message;
+            return false;
+        }
+        // A link made in the meantime is not taken for the folder.
+        if (Examine(path).Kind == DataEntryKind.Directory) return true;
+        reason = path + " is not a folder";
+        return false;
+    }
+
+    /// <summary>
+    /// Opens a regular file to append to, creating it exclusively when missing. Null, with the reason, when
+    /// a link or anything but a regular file stands there: nothing is then written through it.
+    /// </summary>
+    public static FileStream? OpenAppend(string path, out string reason)
+    {
+        reason = "";
+        var entry = Examine(path);
+        try
+        {
+            if (entry.Kind == DataEntryKind.Missing)
+            {
+                return CreateExclusive(path, FileShare.ReadWrite);
+            }
+            if (entry.Kind != DataEntryKind.File)
+            {
+                reason = $"{path} is a {Describe(entry.Kind)}, not a file";
+                return null;
+            }
+            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            if (FileStat.OfHandle(stream.SafeFileHandle) is { Kind: not DataEntryKind.File } || Examine(path).Kind != DataEntryKind.File)
+            {
+                stream.Dispose();
+                reason = path + " is not a file";
+                return null;
+            }
+            return stream;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            reason = e.Message;
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Renames the entry at <paramref name="path"/> (a link is renamed, not followed) to a free name
+    /// "{path}.{label}-{date}" (then "-2", "-3"…); never replaces an older one. The new name, or null.
+    /// </summary>
+    public static string? MoveAside(string path, string label, out string reason) =>
+        Aside(path, label, out reason, (from, to) =>
+        {
+            if (Examine(from).Kind == DataEntryKind.Directory) Directory.Move(from, to);
+            else File.Move(from, to, overwrite: false);
+        });
+
+    /// <summary>Copies a regular file aside as <see cref="MoveAside"/> names it; the original stays in place.</summary>
+    public static string? CopyAside(string path, string label, out string reason)
+    {
+        if (Examine(path).Kind != DataEntryKind.File)
+        {
+            reason = path + " is not a file";
+            return null;
+        }
+        return Aside(path, label, out reason, (from, to) =>
+        {
+            var bytes = ReadBytes(from, MaxTextBytes * 4, out _, out var why) ?? throw new IOException(why);
+            using var copy = CreateExclusive(to);
+            copy.Write(bytes);
+            copy.Flush(flushToDisk: true);
+        });
+    }
+
+    private static string? Aside(string path, string label, out string reason, Action<string, string> move)
+    {
+        reason = "";
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        for (var n = 1; n < 1000; n++)
+        {
+            var aside = $"{path}.{label}-{stamp}" + (n == 1 ? "" : "-" + n.ToString(CultureInfo.InvariantCulture));
+            if (Examine(aside).Kind != DataEntryKind.Missing) continue;
+            try
+            {
+                move(path, aside);
+                return aside;
+            }
+            catch (IOException) when (Examine(aside).Kind != DataEntryKind.Missing)
+            {
+                // Another entry took that name meanwhile: try the next one.
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                reason = e.Message;
+                return null;
+            }
+        }
+        reason = "no free name";
+        return null;
+    }
+
+    public static void TryDelete(string path)
+    {
+        try
+        {
+            if (Examine(path).Kind is DataEntryKind.File or DataEntryKind.Link or DataEntryKind.Special) File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.Log("The file could not be removed: " + e.Message);
+        }
+    }
+
+    public static string Describe(DataEntryKind kind) => kind switch
+    {
+        DataEntryKind.Link => "link",
+        DataEntryKind.Directory => "folder",
+        DataEntryKind.Special => "pipe or device",
+        DataEntryKind.Missing => "missing entry",
+        _ => "file",
+    };
+}

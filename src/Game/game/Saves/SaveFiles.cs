@@ -1,0 +1,88 @@
+namespace Clearcut.Game.Games;
+
+/// <summary>
+/// Every kind of file the game saves, each declared once with its name, its record, its field rules and its
+/// checks. A new kind is declared here and gets the same protection: damage kept to the smallest piece, the
+/// original kept aside, the player told, and writes that never go through a link.
+/// </summary>
+public static class SaveFiles
+{
+    /// <summary>The games in progress.</summary>
+    public static readonly SaveFileKind<PlateauxManager> Liste =
+        new(Utils.GetNamePMList(), "avis_liste_parties", () => new PlateauxManager())
+        {
+            Check = (liste, _, check) => PlateauxManager.VerifierListe(liste, check),
+        };
+
+    /// <summary>The board of one game as it was created: whole or nothing.</summary>
+    public static readonly SaveFileKind<Plateau> Plateau =
+        new("{0}", "avis_partie_illisible", () => new Plateau())
+        {
+            WholeOrNothing = true,
+            Check = (plateau, _, check) =>
+            {
+                if (PlateauManager.RaisonDeRefus(plateau) is { } raison) check.Refuse(raison);
+            },
+        };
+
+    /// <summary>The journal of one game; an unreadable command is left out and the rest replays.</summary>
+    public static readonly SaveFileKind<ParamGestionnaire> Journal =
+        new("{0}G", "avis_coups_illisibles", () => new ParamGestionnaire())
+        {
+            SetAsideNoticeKey = "avis_journal_illisible",
+            Check = ParamGestionnaire.Verifier,
+        };
+
+    public static readonly SaveFileKind<Compteurs> Compteurs =
+        new(Utils.GetCompteursFileName(), "avis_compteurs", () => new Compteurs())
+        {
+            Fields =
+            [
+                Compteur("partieJouees", c => c.partieJouees, (c, v) => c.partieJouees = v),
+                Compteur("partieGagnees", c => c.partieGagnees, (c, v) => c.partieGagnees = v),
+                Compteur("partiePerdues", c => c.partiePerdues, (c, v) => c.partiePerdues = v),
+                Compteur("pointsTotal", c => c.pointsTotal, (c, v) => c.pointsTotal = v),
+                Compteur("nombreDeDeplacement", c => c.nombreDeDeplacement, (c, v) => c.nombreDeDeplacement = v),
+            ],
+        };
+
+    /// <summary>The options: their limits and defaults are those of the options table.</summary>
+    public static readonly SaveFileKind<ParamOptions> Options =
+        new(Utils.GetNameMenuOptionsParamOptions(), "avis_options", () => new ParamOptions())
+        {
+            Fields = [.. OptionsTable.Sliders.Select(o => o.AsSaveField())],
+            Check = (p, _, _) => p.pseudo ??= "",
+        };
+
+    /// <summary>The last new-game settings: each within the board's limits, players 1 to 8 in all.</summary>
+    public static readonly SaveFileKind<ParamPlateau> ParamPartie =
+        new(Utils.GetNameMenuPartieParamPlateau(), "avis_parametres", MenuPartieParam.ParDefaut)
+        {
+            Fields =
+            [
+                new("longueur", p => p.longueur, (p, v) => p.longueur = v, Board.Plateau.minLongueur, Board.Plateau.maxLongueur, 3),
+                new("largeur", p => p.largeur, (p, v) => p.largeur = v, Board.Plateau.minLargeur, Board.Plateau.maxLargeur, 3),
+                new("humain", p => p.humain, (p, v) => p.humain = v, Board.Plateau.minHumain, Board.Plateau.maxHumain, 1),
+                new("ordinateur", p => p.ordinateur, (p, v) => p.ordinateur = v, Board.Plateau.minOrdinateur, Board.Plateau.maxOrdinateur, 1),
+                new("pions", p => p.pions, (p, v) => p.pions = v, Board.Plateau.minPions, Board.Plateau.maxPions, 1),
+                new("pointsMin", p => p.pointsMin, (p, v) => p.pointsMin = v, Board.Plateau.minPoints, Board.Plateau.maxPoints, 1),
+                new("pointsMax", p => p.pointsMax, (p, v) => p.pointsMax = v, Board.Plateau.minPoints, Board.Plateau.maxPoints, 3),
+                new("typeRepartition", p => p.typeRepartition, (p, v) => p.typeRepartition = v,
+                    Board.Plateau.minTypeRepartition, Board.Plateau.maxTypeRepartition, 1),
+            ],
+            Check = (p, _, _) => MenuPartieParam.VerifierJoueurs(p),
+        };
+
+    /// <summary>The achievements of the local games service.</summary>
+    public static readonly SaveFileKind<SuccesLocaux> Succes =
+        new(LocalGamesPlatform.NomFichierParDefaut, "avis_succes", () => new SuccesLocaux())
+        {
+            Check = (s, _, check) => LocalGamesPlatform.Verifier(s, check),
+        };
+
+    /// <summary>Every kind, in the order of the save folder's description.</summary>
+    public static readonly IReadOnlyList<ISaveFileKind> Toutes = [Liste, Plateau, Journal, Compteurs, Options, ParamPartie, Succes];
+
+    private static SaveField<Services.Compteurs> Compteur(string key, Func<Services.Compteurs, int> get, Action<Services.Compteurs, int> set) =>
+        new(key, get, set, 0, int.MaxValue, 0);
+}
