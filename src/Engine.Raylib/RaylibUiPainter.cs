@@ -31,6 +31,7 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, ISceneTextRenderer
     private static IBackend? installedFor;
     private readonly Dictionary<FontAtlasData, Texture2D> atlases = new();
     private readonly Stack<UiRect> clips = new();
+    private readonly RaylibUiFontRasterizer rasterizer = new();
     private Shader sdfShader;
     private bool shaderLoaded;
 
@@ -49,13 +50,14 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, ISceneTextRenderer
         installedFor = window;
         UiSystem.Painter = installed;
         TextMesh3D.Renderer = installed;
-        UiFonts.LoadAll(new RaylibUiFontRasterizer());
+        UiFonts.LoadAll(installed.rasterizer);
         return installed;
     }
 
     public void Begin(int screenWidth, int screenHeight)
     {
         clips.Clear();
+        UiFonts.Update(rasterizer);
         if (!shaderLoaded)
         {
             sdfShader = Raylib.LoadShaderFromMemory(null, SdfFragment);
@@ -111,6 +113,7 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, ISceneTextRenderer
         var data = font.Atlas;
         if (data == null) return null;
         if (atlases.TryGetValue(data, out var tex)) return tex;
+        ForgetReplacedAtlases();
         // Grey-alpha pixels: white glyphs whose alpha carries the distance (or coverage).
         var pixels = new byte[data.AtlasWidth * data.AtlasHeight * 2];
         for (var i = 0; i < data.Alpha.Length; i++)
@@ -132,6 +135,17 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, ISceneTextRenderer
         return tex;
     }
 
+    /// <summary>Frees the textures of atlases no font holds any more (replaced by a larger one).</summary>
+    private void ForgetReplacedAtlases()
+    {
+        foreach (var (data, old) in atlases.ToList())
+        {
+            if (ReferenceEquals(data, UiFonts.Interface.Atlas) || ReferenceEquals(data, UiFonts.Plain.Atlas) || ReferenceEquals(data, UiFonts.Scene.Atlas)) continue;
+            Raylib.UnloadTexture(old);
+            atlases.Remove(data);
+        }
+    }
+
     public void DrawTextRun(UiFont font, string text, Vector2 position, float size, Color color)
     {
         if (AtlasOf(font) is not { } atlas || font.BaseSize <= 0) return;
@@ -141,7 +155,7 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, ISceneTextRenderer
         var x = position.X;
         foreach (var rune in text.EnumerateRunes())
         {
-            if (font.TryGetGlyph(rune.Value, out var g) && g.Width > 0 && g.Height > 0)
+            if (font.TryGetShown(rune.Value, out var g) && g.Width > 0 && g.Height > 0)
             {
                 Raylib.DrawTexturePro(atlas, new Rectangle(g.AtlasX, g.AtlasY, g.Width, g.Height),
                     new Rectangle(x + g.OffsetX * k, position.Y + g.OffsetY * k, g.Width * k, g.Height * k), Vector2.Zero, 0, c);
@@ -200,7 +214,7 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, ISceneTextRenderer
             var top = blockTop - li * worldHeight;
             foreach (var rune in lines[li].EnumerateRunes())
             {
-                if (font.TryGetGlyph(rune.Value, out var g) && g.Width > 0 && g.Height > 0)
+                if (font.TryGetShown(rune.Value, out var g) && g.Width > 0 && g.Height > 0)
                 {
                     float x0 = pen + g.OffsetX * k, x1 = x0 + g.Width * k;
                     float y0 = top - g.OffsetY * k, y1 = y0 - g.Height * k;
