@@ -141,8 +141,11 @@ public static class StartupBench
             while (Global.MenuAccueil is not { IsShown: true } && Global.MenuNouveau is not { IsShown: true } && frames++ < 600)
                 loop.Step(backend.FrameSeconds);
             Console.WriteLine("FIRST_FRAME");
+            // What code compiled ahead of time would spare: the compiler's time on this thread so far.
+            var jit = System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds;
+            var methods = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
             Console.WriteLine(FormattableString.Invariant(
-                $"SECTIONS runtime to Main {main:F0} ms, window and sound {opened:F0} ms, scene built {built - opened:F0} ms, first frame(s) {sinceStart.Elapsed.TotalMilliseconds - built:F0} ms"));
+                $"SECTIONS runtime to Main {main:F0} ms, window and sound {opened:F0} ms, scene built {built - opened:F0} ms, first frame(s) {sinceStart.Elapsed.TotalMilliseconds - built:F0} ms; compiling just in time {jit:F0} ms of it on the main thread ({methods} methods)"));
             for (var i = 0; i < 60; i++) loop.Step(backend.FrameSeconds);
             Console.WriteLine("PEAK_KB " + PeakKb());
             loop.RunQuitHooks();
