@@ -97,7 +97,7 @@ public sealed class RaylibBackend : IBackend, IUiPainterHost
         Input.MouseDelta = pos - Input.MousePosition;
         Input.MousePosition = pos;
         Input.MouseWheel = Raylib.GetMouseWheelMove();
-        clicks?.Poll();
+        // The raw counts were read right after raylib read its events, at the end of the last frame drawn.
         // The window hears of the pointer only while it is over it, so a caught click counts when the
         // last known position is inside (enter and leave events are not reliable without a window manager).
         var overWindow = pos.X >= 0 && pos.Y >= 0 && pos.X < Raylib.GetScreenWidth() && pos.Y < Raylib.GetScreenHeight();
@@ -120,6 +120,7 @@ public sealed class RaylibBackend : IBackend, IUiPainterHost
             }
             Input.SetButton(b, held, down, up);
         }
+        clicks?.Clear();
         // Raylib compares key states once per frame, so a key pressed and released between two frames
         // (a quick tap on a slow frame) is not "pressed"; its queue of presses still holds it.
         Array.Clear(keyTapped);
@@ -176,6 +177,8 @@ public sealed class RaylibBackend : IBackend, IUiPainterHost
             if (screenshotPath != null) SaveScreen(screenshotPath);
             screenshotPath = null;
             Raylib.EndDrawing();
+            // Raylib has just read the window's events: the raw button counts now cover the same time.
+            clicks?.Poll();
             audio?.Update();
         }
         finally

@@ -3,40 +3,55 @@ using Raylib_cs;
 namespace Clearcut.Engine;
 
 /// <summary>
-/// The GPU copies of the images, shared by the scene and the interface: an image is uploaded once,
-/// on its first draw, and an image that cannot be read is reported once and drawn without texture.
+/// The GPU copies of the images, shared by the scene and the interface: an image file is uploaded once,
+/// on its first draw, whichever image object names it (a reset of the engine makes new image objects for
+/// the same files), and an image that cannot be read is reported once and drawn without texture.
 /// </summary>
 internal static class RaylibTextureCache
 {
     private static readonly List<Texture> Loaded = new();
+    private static readonly Dictionary<string, Texture2D?> ByFile = new();
 
     public static Texture2D? Get(Texture t)
     {
         if (t.BackendHandle is Texture2D loaded) return loaded;
         if (t.BackendHandle is false) return null;
-        var tex = Raylib.LoadTexture(t.Path);
-        if (tex.Id == 0)
+        if (!ByFile.TryGetValue(t.Path, out var known))
         {
-            Debug.LogWarning("The image could not be loaded: " + t.Path);
+            known = Upload(t.Path);
+            ByFile[t.Path] = known;
+        }
+        Loaded.Add(t);
+        if (known is not { } tex)
+        {
             t.BackendHandle = false;
             return null;
         }
-        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         t.Width = tex.Width;
         t.Height = tex.Height;
         t.BackendHandle = tex;
-        Loaded.Add(t);
+        return tex;
+    }
+
+    private static Texture2D? Upload(string path)
+    {
+        var tex = Raylib.LoadTexture(path);
+        if (tex.Id == 0)
+        {
+            Debug.LogWarning("The image could not be loaded: " + path);
+            return null;
+        }
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         return tex;
     }
 
     /// <summary>Frees every uploaded image (the window is closing); a later window uploads them again.</summary>
     public static void UnloadAll()
     {
-        foreach (var t in Loaded)
-        {
-            if (t.BackendHandle is Texture2D tex) Raylib.UnloadTexture(tex);
-            t.BackendHandle = null;
-        }
+        foreach (var tex in ByFile.Values)
+            if (tex is { } t) Raylib.UnloadTexture(t);
+        ByFile.Clear();
+        foreach (var t in Loaded) t.BackendHandle = null;
         Loaded.Clear();
     }
 }

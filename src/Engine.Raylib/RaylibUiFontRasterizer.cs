@@ -79,6 +79,8 @@ public sealed unsafe class RaylibUiFontRasterizer : IFontRasterizer
 
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, byte[]> Files = new();
 
+    static RaylibUiFontRasterizer() => StaticState.Register(typeof(RaylibUiFontRasterizer), static () => Files.Clear());
+
     /// <summary>A font file's bytes, read once: glyphs asked for one by one do not read 4 MB each time.</summary>
     private static byte[] FontBytes(string file) => Files.GetOrAdd(file, File.ReadAllBytes);
 

@@ -27,8 +27,13 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, ISceneTextRenderer
         }
         """;
 
+    // The painter of a window keeps its GPU copies across resets of the engine, which forget the fonts:
+    // the next frame loads them again.
+    static RaylibUiPainter() => StaticState.Register(typeof(RaylibUiPainter), static () => fontsLoaded = false);
+
     private static RaylibUiPainter? installed;
     private static IBackend? installedFor;
+    private static bool fontsLoaded;
     private readonly Dictionary<FontAtlasData, Texture2D> atlases = new();
     private readonly Stack<UiRect> clips = new();
     private readonly RaylibUiFontRasterizer rasterizer = new();
@@ -41,17 +46,20 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, ISceneTextRenderer
     /// </summary>
     public static RaylibUiPainter InstallFor(IBackend window)
     {
-        if (installed != null && ReferenceEquals(installedFor, window))
+        var fresh = installed == null || !ReferenceEquals(installedFor, window);
+        if (fresh)
         {
-            UiSystem.Painter = installed;
-            return installed;
+            installed = new RaylibUiPainter();
+            installedFor = window;
         }
-        installed = new RaylibUiPainter();
-        installedFor = window;
         UiSystem.Painter = installed;
         TextMesh3D.Renderer = installed;
-        UiFonts.LoadAll(installed.rasterizer);
-        return installed;
+        if (fresh || !fontsLoaded)
+        {
+            fontsLoaded = true;
+            UiFonts.LoadAll(installed!.rasterizer);
+        }
+        return installed!;
     }
 
     public void Begin(int screenWidth, int screenHeight)

@@ -5,7 +5,9 @@ namespace Clearcut.Engine;
 /// <summary>
 /// Raylib reads the mouse buttons once per frame, so a press and a release that arrive between two
 /// frames are lost. On X11 we also listen to the raw button events of the display on a connection of
-/// our own, and count the presses of each frame; the backend then reports a click raylib missed.
+/// our own, and count the presses and releases; the backend then reports a click raylib missed. The
+/// counts must cover the same stretch of time as raylib's own reading, so the backend reads them right
+/// after raylib read its events (<see cref="Poll"/> adds up until <see cref="Clear"/>).
 /// Off (no error) when there is no X11 or no XInput2.
 /// </summary>
 internal sealed unsafe class X11ClickCatcher : IDisposable
@@ -59,12 +61,17 @@ internal sealed unsafe class X11ClickCatcher : IDisposable
         }
     }
 
-    /// <summary>Reads the raw events since the last call; counts per button (0 primary, 1 secondary, 2 middle).</summary>
-    public void Poll()
+    /// <summary>Forgets the counts (once the backend has used them).</summary>
+    public void Clear()
     {
         Array.Clear(presses);
         Array.Clear(releases);
         wheel = 0;
+    }
+
+    /// <summary>Adds the raw events since the last call to the counts, per button (0 primary, 1 secondary, 2 middle).</summary>
+    public void Poll()
+    {
         if (display == IntPtr.Zero) return;
         var ev = stackalloc byte[192];
         while (XPending(display) > 0)
@@ -95,7 +102,7 @@ internal sealed unsafe class X11ClickCatcher : IDisposable
 
     public int Presses(int button) => presses[button];
 
-    /// <summary>Wheel notches since the last call, up positive.</summary>
+    /// <summary>Wheel notches counted, up positive.</summary>
     public int Wheel => wheel;
 
     public int Releases(int button) => releases[button];

@@ -28,7 +28,7 @@ public abstract class DamagedSaveTestsBase
         }
 
         w.Start();
-        var first = w.WaitFor(s => s.Shows("MenuAccueil") || s.Shows("MenuNouveau"), 20, "the first screen");
+        var first = w.WaitFor(s => s.Shows("MenuAccueil") || s.Shows("MenuNouveau"), GameWindow.Patience, "the first screen");
 
         foreach (var (name, text) in good)
         {
@@ -52,8 +52,8 @@ public abstract class DamagedSaveTestsBase
             if (list.Controls.FirstOrDefault(c => c.GameId == SaveFixture.GameId && c.Clickable) is { } row)
             {
                 w.Click(row.Centre.X, row.Centre.Y);
-                Thread.Sleep(1000);
-                var after = w.WaitFor(s => s.Game is { Charged: true } || (s.Game == null && (s.Shows("MenuAccueilPartie") || s.Shows("MenuChargement"))), 20, "the game or the menus");
+                w.AfterFrames(3 * GameWindow.FramesToTakeAClick, "the click on the game to be taken");
+                var after = w.WaitFor(s => s.Game is { Charged: true } || (s.Game == null && (s.Shows("MenuAccueilPartie") || s.Shows("MenuChargement"))), GameWindow.Patience, "the game or the menus");
                 w.Now(); // the window still draws frames
                 if (after.Game != null) Play.LeaveGame(w);
             }
@@ -138,4 +138,13 @@ public class DamagedSettingsFileTests : DamagedSaveTestsBase
     [Theory]
     [MemberData(nameof(Data))]
     public void A_damaged_settings_file_never_stops_the_game(string kind, string damage) => Check(kind, damage);
+}
+
+public class DamagedSummaryFileTests : DamagedSaveTestsBase
+{
+    public static TheoryData<string, string> Data => Cases(k => k == SaveFixture.GameId + "Resume");
+
+    [Theory]
+    [MemberData(nameof(Data))]
+    public void A_damaged_game_summary_never_stops_the_game(string kind, string damage) => Check(kind, damage);
 }

@@ -17,7 +17,7 @@ public abstract class LanguageTestsBase
         var T = w.T;
         var shots = Repo.Artifacts("languages");
         w.Start();
-        var nouveau = w.WaitFor(s => s.Shows("MenuNouveau"), 20, "the new-player screen");
+        var nouveau = w.WaitFor(s => s.Shows("MenuNouveau"), GameWindow.Patience, "the new-player screen");
         Assert.True(nouveau.HasText(T["quel_est_pseudo"]) && nouveau.HasText(T["continuer"]), $"the new-player screen in {code}: {nouveau}");
         Fits(w, nouveau);
         Play.NewPlayer(w, "Alice");
@@ -42,17 +42,17 @@ public abstract class LanguageTestsBase
 
         Tour();
         w.Resize(1920, 1080);
-        w.WaitFor(s => s.Width == 1920 && s.Height == 1080, 10, "the window at 1920 × 1080");
+        w.WaitFor(s => s.Width == 1920 && s.Height == 1080, GameWindow.Patience, "the window at 1920 × 1080");
         Tour();
 
         // A new game opens with the tutorial's first bubble.
         Play.QuickGame(w);
-        var bubble = w.WaitFor(s => s.ByBehaviour("BoutonDidacticielSuivant") != null, 15, "a tutorial bubble");
+        var bubble = w.WaitFor(s => s.ByBehaviour("BoutonDidacticielSuivant") != null, GameWindow.Patience, "a tutorial bubble");
         Assert.Contains(T["ils_sont_la"].Split('{')[0].Trim(), bubble.ByBehaviour("BoutonDidacticielSuivant")!.Text);
         Fits(w, bubble);
         w.Screenshot(Path.Combine(shots, $"{code}-tutorial-{bubble.Width}x{bubble.Height}.png"));
         w.Resize(1280, 720);
-        var small = w.WaitFor(s => s.Width == 1280 && s.ByBehaviour("BoutonDidacticielSuivant") != null, 10, "the bubble at 1280 × 720");
+        var small = w.WaitFor(s => s.Width == 1280 && s.ByBehaviour("BoutonDidacticielSuivant") != null, GameWindow.Patience, "the bubble at 1280 × 720");
         Fits(w, small);
         w.Screenshot(Path.Combine(shots, $"{code}-tutorial-1280x720.png"));
     }
@@ -60,7 +60,7 @@ public abstract class LanguageTestsBase
     private static void Visit(GameWindow w, string button, string screen, string expected)
     {
         var s = w.ClickUntil(button, s => s.Shows(screen) && s.Screens.Count == 1, $"{button} to lead to {screen}");
-        s = w.WaitFor(s => s.HasText(expected), 5, $"\"{expected}\" on {screen}");
+        s = w.WaitFor(s => s.HasText(expected), GameWindow.Patience, $"\"{expected}\" on {screen}");
         Fits(w, s);
     }
 

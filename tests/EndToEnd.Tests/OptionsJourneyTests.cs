@@ -23,7 +23,7 @@ public class OptionsJourneyTests
         w.Click(field.Centre.X, field.Centre.Y);
         for (var i = 0; i < 20 && w.Now().Controls.First(c => c.Kind == "InputField").Text.Length > 0; i++) w.Key("BackSpace");
         w.Type("Bob");
-        w.WaitFor(s => s.Controls.Any(c => c.Kind == "InputField" && c.Text == "Bob"), 5, "the new nickname");
+        w.WaitFor(s => s.Controls.Any(c => c.Kind == "InputField" && c.Text == "Bob"), GameWindow.Patience, "the new nickname");
         w.ClickUntil(T["retour"], s => s.Shows("MenuAccueil"), "the main menu");
         Assert.Equal(0, w.CloseWithButton());
 

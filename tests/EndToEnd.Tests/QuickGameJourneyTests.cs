@@ -21,7 +21,7 @@ public class QuickGameJourneyTests
 
         var verdict = Play.PlayOn(w);
         Assert.True(verdict.IsOver);
-        var end = w.WaitFor(s => s.Find(w.T["retour_jeu_fin"]) != null, 15, "the final ranking's return button");
+        var end = w.WaitFor(s => s.Find(w.T["retour_jeu_fin"]) != null, GameWindow.Patience, "the final ranking's return button");
         w.Screenshot(Path.Combine(Repo.Artifacts("journeys"), "quick-game-ranking.png"));
 
         Play.LeaveGame(w);
@@ -43,7 +43,8 @@ public class QuickGameJourneyTests
         w.Start();
         Play.MainMenu(w);
         Play.QuickGame(w);
-        Thread.Sleep(1500);
+        // Frames enough for the first tutorial bubble to show, were the tutorial on.
+        w.AfterFrames(90, "a tutorial bubble to show, if it were on");
         Assert.Null(w.Now().ByBehaviour("BoutonDidacticielSuivant"));
         Assert.Equal(0, Didacticiel(w));
     }

@@ -18,7 +18,8 @@ public class RapidInputTests
         Thread.Sleep(150);
         w.Xdo("click", "--repeat", "2", "--delay", "60", "1");
         var g = Play.OpenedGame(w);
-        Thread.Sleep(1000);
+        // Frames enough for a second opening, had the double click queued one.
+        w.AfterFrames(60, "a second opening to show, if there were one");
         Assert.Single(SavedGame.ListedIds(w.SaveFolder));
         Assert.Single(Directory.GetFiles(w.SaveFolder, "*.json"), f => SavedGame.IsWellFormedId(Path.GetFileNameWithoutExtension(f)));
 

@@ -28,7 +28,7 @@ public class ResizeTests
         // A game: half played, then the same changes; the board and the turn stay, and play goes on.
         w.ClickUntil(T["commencer"], s => s.Game != null, "the new game");
         Play.OpenedGame(w);
-        Play.PlayOn(w, humanActions: 2, seconds: 60);
+        Play.PlayOn(w, humanActions: 2);
         var before = Board(w.Now().Game!);
         foreach (var change in Changes(w))
         {
@@ -37,7 +37,7 @@ public class ResizeTests
             Assert.Equal(before, Board(g));
             Assert.Contains(g.Cells, c => c.Active && c.Sx != null && c.Sx < s.Width && c.Sy < s.Height);
         }
-        var live = Play.PlayOn(w, humanActions: 2, seconds: 60);
+        var live = Play.PlayOn(w, humanActions: 2);
         if (!live.IsOver)
         {
             Play.LeaveGame(w);
@@ -53,19 +53,21 @@ public class ResizeTests
         for (var attempt = 1; ; attempt++)
         {
             w.Key("F11");
-            try
-            {
-                return w.WaitFor(s => s.FullScreen == full, 6, full ? "full screen" : "a window again");
-            }
-            catch (TimeoutException) when (attempt < 3 && w.Now().FullScreen != full) { }
+            // A press not taken leaves the window as it was once the game has run a few frames.
+            var from = w.Now().Frame;
+            var s = w.WaitFor(s => s.FullScreen == full || s.Frame >= from + 3 * GameWindow.FramesToTakeAClick, GameWindow.Patience,
+                full ? "full screen" : "a window again");
+            if (s.FullScreen == full) return s;
+            if (attempt < 3) continue;
+            return w.WaitFor(s => s.FullScreen == full, GameWindow.Patience, full ? "full screen" : "a window again");
         }
     }
 
     /// <summary>1920 × 1080, 1000 × 600, full screen (F11) and back; each answers the window as it then is.</summary>
     private static IEnumerable<Func<Snapshot>> Changes(GameWindow w)
     {
-        yield return () => { w.Resize(1920, 1080); return w.WaitFor(s => s.Width == 1920 && s.Height == 1080, 10, "1920 × 1080"); };
-        yield return () => { w.Resize(1000, 600); return w.WaitFor(s => s.Width == 1000 && s.Height == 600, 10, "1000 × 600"); };
+        yield return () => { w.Resize(1920, 1080); return w.WaitFor(s => s.Width == 1920 && s.Height == 1080, GameWindow.Patience, "1920 × 1080"); };
+        yield return () => { w.Resize(1000, 600); return w.WaitFor(s => s.Width == 1000 && s.Height == 600, GameWindow.Patience, "1000 × 600"); };
         yield return () => F11(w, true);
         yield return () => F11(w, false);
     }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Clearcut.EndToEnd.Tests.Harness;
 using Clearcut.EndToEnd.Tests.Referee;
+using Judge = Clearcut.EndToEnd.Tests.Referee.Referee;
 
 namespace Clearcut.EndToEnd.Tests;
 
@@ -101,7 +102,7 @@ public class FullDiskTests
             var row = list.Controls.First(c => c.GameId == SaveFixture.GameId);
             w.Click(row.Centre.X, row.Centre.Y);
             Play.OpenedGame(w);
-            Play.PlayOn(w, humanActions: 1, seconds: 30);
+            Play.PlayOn(w, humanActions: 1);
             Fill(w.SaveFolder);
             var before = File.ReadAllText(journal);
             Play.LeaveGame(w);
@@ -148,7 +149,11 @@ public class FullDiskTests
     }
 }
 
-/// <summary>The process killed at any moment of leaving a game: a whole save is always left.</summary>
+/// <summary>
+/// The process killed at any moment of leaving a game: a whole save is always left. The return button is
+/// clicked while a human is to play, so the game cannot end on its own meanwhile: a computer's move
+/// that ended it just before the click would make the click leave a finished game, which deletes it.
+/// </summary>
 public class KilledWhileSavingTests
 {
     [Fact]
@@ -159,15 +164,15 @@ public class KilledWhileSavingTests
         SaveFixture.Write(w.SaveFolder);
         foreach (var delay in new[] { 0, 15, 40, 90 })
         {
-            w.Start();
-            Play.MainMenu(w);
-            w.ClickUntil(w.T.Upper("jouer"), s => s.Shows("MenuAccueilPartie"), "the play menu");
-            var list = w.ClickUntil(w.T.Upper("charger_une_partie"), s => s.Shows("MenuChargement"), "the saved games");
-            var row = list.Controls.First(c => c.GameId == SaveFixture.GameId);
-            w.Click(row.Centre.X, row.Centre.Y);
-            Play.OpenedGame(w);
-            var live = Play.PlayOn(w, humanActions: 1, seconds: 30);
-            if (live.IsOver) break;
+            var live = OpenAndPlayOnce(w);
+            for (var attempt = 1; live.IsOver && attempt < 5; attempt++)
+            {
+                // Leaving a finished game deletes it: play the saved game again from its start.
+                w.KillHard();
+                SaveFixture.Write(w.SaveFolder);
+                live = OpenAndPlayOnce(w);
+            }
+            Assert.False(live.IsOver, "every game played ended before it could be left");
             var back = w.Now().ByBehaviour("BoutonRetourAccueilPartie")!;
             w.Xdo("mousemove", "--window", w.WindowId().ToString(CultureInfo.InvariantCulture), back.Centre.X.ToString(CultureInfo.InvariantCulture), back.Centre.Y.ToString(CultureInfo.InvariantCulture));
             Thread.Sleep(150);
@@ -175,8 +180,27 @@ public class KilledWhileSavingTests
             Thread.Sleep(delay);
             w.KillHard();
             var games = Play.JudgeSaves(w);
-            Assert.Single(games);
+            Assert.True(games.Count == 1, $"{games.Count} games left on disk after a kill {delay} ms after the click; the game's log:\n{LogTail(w)}");
             Assert.Empty(Directory.GetFiles(w.SaveFolder, "*.damaged-*"));
         }
+    }
+
+    // The saved game opened from the list, and one action of the human; it returns on a human's turn.
+    private static Judge OpenAndPlayOnce(GameWindow w)
+    {
+        w.Start();
+        Play.MainMenu(w);
+        w.ClickUntil(w.T.Upper("jouer"), s => s.Shows("MenuAccueilPartie"), "the play menu");
+        var list = w.ClickUntil(w.T.Upper("charger_une_partie"), s => s.Shows("MenuChargement"), "the saved games");
+        var row = list.Controls.First(c => c.GameId == SaveFixture.GameId);
+        w.Click(row.Centre.X, row.Centre.Y);
+        Play.OpenedGame(w);
+        return Play.PlayOn(w, humanActions: 1);
+    }
+
+    private static string LogTail(GameWindow w)
+    {
+        var log = w.LogFile;
+        return log.Length > 3000 ? log[^3000..] : log;
     }
 }

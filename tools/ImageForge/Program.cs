@@ -10,6 +10,14 @@ Save("gameMenuScore", () => Panels.Score(), alpha: true);
 Save("gameMenuHaut", () => Panels.Banner(), alpha: true);
 Save("fondBulldozer", () => Background.Draw(), alpha: false);
 Save("personnage10", () => Foreman.Draw(), alpha: true);
+Save("iconeDebut", Icons.Debut, alpha: true);
+Save("iconeRecul", Icons.Recul, alpha: true);
+Save("iconeLecture", Icons.Lecture, alpha: true);
+Save("iconePause", Icons.Pause, alpha: true);
+Save("iconeAvance", Icons.Avance, alpha: true);
+Save("iconeFin", Icons.Fin, alpha: true);
+Save("iconeAnnuler", Icons.Annuler, alpha: true);
+Save("iconeRetablir", Icons.Retablir, alpha: true);
 return 0;
 
 void Save(string name, Func<Canvas> draw, bool alpha)

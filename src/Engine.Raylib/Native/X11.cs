@@ -32,6 +32,10 @@ internal static unsafe partial class X11
     [LibraryImport(Lib)]
     public static partial int XFlush(IntPtr display);
 
+    /// <summary>Flushes the requests and waits until the server has handled them all.</summary>
+    [LibraryImport(Lib)]
+    public static partial int XSync(IntPtr display, [MarshalAs(UnmanagedType.Bool)] bool discard);
+
     [LibraryImport(Lib)]
     public static partial int XPending(IntPtr display);
 

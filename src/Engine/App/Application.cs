@@ -5,6 +5,8 @@ namespace Clearcut.Engine;
 /// <summary>Where the game keeps its files, which language the system speaks, and quitting.</summary>
 public static class Application
 {
+    static Application() => StaticState.Register(typeof(Application), Reset);
+
     private static string? persistentDataPath;
 
     /// <summary>
@@ -30,7 +32,12 @@ public static class Application
     /// <summary>Runs the quit hooks once; called by the frame loop when it stops.</summary>
     internal static void RaiseQuitting() => Quitting?.Invoke();
 
-    internal static void ResetQuit() => QuitRequested = false;
+    // The data folder and the system culture are the environment: a restart keeps them.
+    private static void Reset()
+    {
+        QuitRequested = false;
+        Quitting = null;
+    }
 
     private static string DefaultDataPath()
     {

@@ -6,6 +6,9 @@ namespace Clearcut.Engine;
 /// </summary>
 public static class Debug
 {
+    // The log's listeners stay: they watch the process across restarts. The file is reopened at the next line.
+    static Debug() => StaticState.Register(typeof(Debug), CloseFile);
+
     private static readonly object Gate = new();
     private static StreamWriter? file;
     private static string? filePath;
@@ -29,6 +32,17 @@ public static class Debug
             WriteToFile(line);
         }
         LineLogged?.Invoke(message);
+    }
+
+    private static void CloseFile()
+    {
+        lock (Gate)
+        {
+            file?.Dispose();
+            file = null;
+            filePath = null;
+            refusedPath = null;
+        }
     }
 
     private static void WriteToFile(string line)

@@ -410,7 +410,10 @@ public sealed class EngineLoop
         }
     }
 
-    /// <summary>For tests: destroys every object now (OnDestroy runs), clears routines, clock and input.</summary>
+    /// <summary>
+    /// For tests and restarts: destroys every object now (OnDestroy runs), clears routines, then returns
+    /// every static of the engine and the game to how a fresh process starts (<see cref="StaticState"/>).
+    /// </summary>
     public void Reset()
     {
         if (inFrame) throw new InvalidOperationException("Cannot reset during a frame.");
@@ -443,12 +446,7 @@ public sealed class EngineLoop
         quitHooksRan = false;
         needsCompaction = false;
         Backend = null;
-        Time.Reset();
-        Input.Reset();
-        Screen.Reset();
-        Physics.Reset();
-        Lighting.Reset();
-        Application.ResetQuit();
+        StaticState.ResetAll();
     }
 
     /// <summary>Components alive in the scene (for tests and tools).</summary>

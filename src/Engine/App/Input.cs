@@ -8,6 +8,8 @@ namespace Clearcut.Engine;
 /// </summary>
 public static class Input
 {
+    static Input() => StaticState.Register(typeof(Input), Reset);
+
     internal const int ButtonCount = 3;
     private const int MaxTouches = 10;
 
@@ -107,6 +109,7 @@ public static class Input
         Array.Clear(buttonHeld);
         Array.Clear(keyHeld);
         MousePosition = Vector2.Zero;
+        Array.Clear(touches);
         TouchCount = 0;
         TouchSupported = false;
     }

@@ -3,6 +3,14 @@ namespace Clearcut.Engine;
 /// <summary>Model templates, materials, sounds and images by resource path.</summary>
 public static partial class Resources
 {
+    // The root folder is the environment and stays; what was registered or read from it goes.
+    static Resources() => StaticState.Register(typeof(Resources), static () =>
+    {
+        templates.Clear();
+        materials.Clear();
+        ClearCache();
+    });
+
     private static readonly Dictionary<string, Func<GameObject>> templates = new();
     private static readonly Dictionary<string, Material> materials = new();
     private static readonly Dictionary<string, AudioClip?> clips = new();

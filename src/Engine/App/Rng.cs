@@ -7,6 +7,8 @@ namespace Clearcut.Engine;
 /// </summary>
 public static class Rng
 {
+    static Rng() => StaticState.Register(typeof(Rng), static () => generator = new Random());
+
     private static Random generator = new();
 
     public static Random Shared => generator;

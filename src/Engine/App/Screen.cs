@@ -3,6 +3,8 @@ namespace Clearcut.Engine;
 /// <summary>The window's drawable size in pixels, set by the backend each frame.</summary>
 public static class Screen
 {
+    static Screen() => StaticState.Register(typeof(Screen), Reset);
+
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 

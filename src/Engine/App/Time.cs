@@ -3,6 +3,8 @@ namespace Clearcut.Engine;
 /// <summary>Frame clock, set by the loop at the start of each frame.</summary>
 public static class Time
 {
+    static Time() => StaticState.Register(typeof(Time), Reset);
+
     /// <summary>The fixed simulation step, in seconds.</summary>
     public const float FixedDeltaTime = 0.02f;
 

@@ -5,6 +5,8 @@ namespace Clearcut.Engine;
 /// <summary>Ray casts against the scene's colliders, and the small integrator of the rigid bodies.</summary>
 public static class Physics
 {
+    static Physics() => StaticState.Register(typeof(Physics), Reset);
+
     public static readonly Vector3 DefaultGravity = new(0, -9.81f, 0);
 
     public static Vector3 Gravity { get; set; } = DefaultGravity;

@@ -5,6 +5,8 @@ namespace Clearcut.Engine;
 /// <summary>The scene's one directional light and its ambient light.</summary>
 public static class Lighting
 {
+    static Lighting() => StaticState.Register(typeof(Lighting), Reset);
+
     public static readonly Vector3 DefaultDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.55f));
 
     /// <summary>Direction the light travels (from the sun towards the ground).</summary>

@@ -8,6 +8,8 @@ namespace Clearcut.Engine;
 /// </summary>
 public class TextMesh3D : Component
 {
+    static TextMesh3D() => StaticState.Register(typeof(TextMesh3D), static () => Renderer = null);
+
     /// <summary>Draws scene text with the game's font; when null the backend uses its own.</summary>
     public static ISceneTextRenderer? Renderer { get; set; }
 

@@ -6,6 +6,12 @@ namespace Clearcut.Engine.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
+    static Canvas() => StaticState.Register(typeof(Canvas), static () =>
+    {
+        All.Clear();
+        OrderedList.Clear();
+    });
+
     private static readonly List<Canvas> All = new();
 
     /// <summary>The window size at which one canvas unit is one pixel.</summary>

@@ -4,14 +4,19 @@ using System.Text;
 namespace Clearcut.Engine.UI;
 
 /// <summary>
-/// A single-line text field. A press focuses it; typed characters are appended (up to
-/// <see cref="CharacterLimit"/>), Backspace removes the last one, Enter or a press elsewhere ends the edit.
+/// A single-line text field. A press focuses it and puts the caret in the gap nearest the pointer; typed
+/// characters go in at the caret (up to <see cref="CharacterLimit"/>, replacing a selection), Backspace and
+/// Delete erase before and after it, Left, Right, Home and End move it (with Shift they select), Ctrl+A
+/// selects everything; Enter or a press elsewhere ends the edit.
 /// </summary>
 public sealed class InputField : Selectable, IOverlayPainter
 {
     private string text = "";
     private int characterLimit;
     private float caretStart;
+    // The caret and the other end of the selection, in UTF-16 units; equal when nothing is selected.
+    private int caret;
+    private int anchor;
 
     public UiValueEvent<string> OnValueChanged { get; } = new();
 
@@ -51,6 +56,8 @@ public sealed class InputField : Selectable, IOverlayPainter
         if (characterLimit > 0 && RuneCount(value) > characterLimit) value = Truncate(value, characterLimit);
         var changed = value != text;
         text = value;
+        // Text set from outside leaves the caret at its end.
+        caret = anchor = text.Length;
         Refresh();
         if (changed && notify) OnValueChanged.Invoke(text);
     }
@@ -111,59 +118,185 @@ public sealed class InputField : Selectable, IOverlayPainter
     {
         if (!IsFocused) return;
         UiSystem.SetFocus(null);
+        anchor = caret;
         Refresh();
         OnEndEdit.Invoke(text);
+    }
+
+    /// <summary>Where the caret stands, in UTF-16 units from the start of the text.</summary>
+    public int CaretPosition
+    {
+        get => caret;
+        set => MoveCaret(value, false);
+    }
+
+    /// <summary>The selected part of the text, as a start and a length (length 0 when nothing is selected).</summary>
+    public (int Start, int Length) Selection => (Math.Min(anchor, caret), Math.Abs(anchor - caret));
+
+    public void SelectAll()
+    {
+        anchor = 0;
+        caret = text.Length;
+        caretStart = Time.TimeSinceStart;
     }
 
     public override void OnPointerDown(Vector2 position)
     {
         base.OnPointerDown(position);
-        if (Interactable) Focus();
+        if (!Interactable) return;
+        Focus();
+        MoveCaret(IndexAt(position), false);
     }
 
     public override void OnDisable() => EndEdit();
 
-    /// <summary>Applies this frame's typing; called by the event pass while focused.</summary>
+    /// <summary>Applies this frame's typing and editing keys; called by the event pass while focused.</summary>
     internal void ProcessKeyboard()
     {
-        var typed = Input.InputString ?? "";
+        var control = Input.GetKey(Key.LeftControl) || Input.GetKey(Key.RightControl);
+        var alt = Input.GetKey(Key.LeftAlt) || Input.GetKey(Key.RightAlt);
+        var shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
         var sawBackspace = false;
-        var value = text;
         var end = false;
+        var before = text;
+        // A shortcut types nothing; Ctrl with Alt is how some layouts type their third letters.
+        var typed = control && !alt ? "" : Input.InputString ?? "";
         foreach (var rune in typed.EnumerateRunes())
         {
             var c = rune.Value;
-            if (c == '\b') { value = RemoveLast(value); sawBackspace = true; }
+            if (c == '\b') { EraseBackward(); sawBackspace = true; }
             else if (c == '\n' || c == '\r') { end = true; break; }
             else if (c < 0x20 || c == 0x7F) continue;
-            else if (characterLimit == 0 || RuneCount(value) < characterLimit) value += rune.ToString();
+            else Insert(rune.ToString());
         }
-        if (!sawBackspace && Input.GetKeyDown(Key.Backspace)) value = RemoveLast(value);
-        if (value != text)
-        {
-            caretStart = Time.TimeSinceStart;
-            SetText(value, true);
-        }
+        if (!sawBackspace && Input.GetKeyDown(Key.Backspace)) EraseBackward();
+        if (Input.GetKeyDown(Key.Delete)) EraseForward();
+        if (control && Input.GetKeyDown(Key.A)) SelectAll();
+        if (Input.GetKeyDown(Key.Left)) MoveCaret(anchor != caret && !shift ? Selection.Start : Previous(caret), shift);
+        if (Input.GetKeyDown(Key.Right)) MoveCaret(anchor != caret && !shift ? Selection.Start + Selection.Length : Next(caret), shift);
+        if (Input.GetKeyDown(Key.Home)) MoveCaret(0, shift);
+        if (Input.GetKeyDown(Key.End)) MoveCaret(text.Length, shift);
+        if (text != before) OnValueChanged.Invoke(text);
         if (end || Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Escape)) EndEdit();
     }
 
-    private static string RemoveLast(string s)
+    private void MoveCaret(int index, bool extend)
     {
-        if (s.Length == 0) return s;
-        var cut = s.Length - 1;
-        if (cut > 0 && char.IsLowSurrogate(s[cut]) && char.IsHighSurrogate(s[cut - 1])) cut--;
-        return s[..cut];
+        caret = Math.Clamp(index, 0, text.Length);
+        if (caret > 0 && caret < text.Length && char.IsLowSurrogate(text[caret]) && char.IsHighSurrogate(text[caret - 1])) caret--;
+        if (!extend) anchor = caret;
+        caretStart = Time.TimeSinceStart;
     }
+
+    /// <summary>Puts text at the caret in place of the selection, as far as the limit allows.</summary>
+    private void Insert(string piece)
+    {
+        var (start, length) = Selection;
+        var rest = text.Remove(start, length);
+        if (characterLimit > 0 && RuneCount(rest) + RuneCount(piece) > characterLimit) return;
+        Edit(rest.Insert(start, piece), start + piece.Length);
+    }
+
+    private void EraseBackward()
+    {
+        if (anchor != caret) EraseSelection();
+        else if (caret > 0) Edit(text.Remove(Previous(caret), caret - Previous(caret)), Previous(caret));
+    }
+
+    private void EraseForward()
+    {
+        if (anchor != caret) EraseSelection();
+        else if (caret < text.Length) Edit(text.Remove(caret, Next(caret) - caret), caret);
+    }
+
+    private void EraseSelection()
+    {
+        var (start, length) = Selection;
+        Edit(text.Remove(start, length), start);
+    }
+
+    private void Edit(string value, int newCaret)
+    {
+        // The listeners hear once per frame, when the keyboard has been read.
+        text = value;
+        caret = anchor = Math.Clamp(newCaret, 0, text.Length);
+        Refresh();
+        caretStart = Time.TimeSinceStart;
+    }
+
+    private int Previous(int index) =>
+        index <= 0 ? 0 : index >= 2 && char.IsLowSurrogate(text[index - 1]) && char.IsHighSurrogate(text[index - 2]) ? index - 2 : index - 1;
+
+    private int Next(int index) =>
+        index >= text.Length ? text.Length : index + 1 < text.Length && char.IsHighSurrogate(text[index]) && char.IsLowSurrogate(text[index + 1]) ? index + 2 : index + 1;
+
+    /// <summary>The text as laid out: the shown rectangle, the layout, and where each line starts in the text.</summary>
+    private (UiRect Rect, TextLayoutResult Layout, int[] Starts)? Shown()
+    {
+        if (TextComponent == null) return null;
+        var rect = UiSystem.RectOf(TextComponent.RectTransform);
+        var layout = TextComponent.Layout(rect, UiSystem.ScaleOf(TextComponent.RectTransform));
+        if (layout.Lines.Count == 0) return null;
+        var starts = new int[layout.Lines.Count];
+        var from = 0;
+        for (var i = 0; i < starts.Length; i++)
+        {
+            var at = layout.Lines[i].Length == 0 ? -1 : text.IndexOf(layout.Lines[i], from, StringComparison.Ordinal);
+            starts[i] = at < 0 ? from : at;
+            from = starts[i] + layout.Lines[i].Length;
+        }
+        return (rect, layout, starts);
+    }
+
+    /// <summary>The line a text index is on (the later one at a break) and its place on screen.</summary>
+    private Vector2? ScreenPointOf(int index, (UiRect Rect, TextLayoutResult Layout, int[] Starts) shown, out int line)
+    {
+        var (rect, layout, starts) = shown;
+        line = 0;
+        while (line + 1 < starts.Length && starts[line + 1] <= index) line++;
+        var s = layout.Lines[line];
+        var within = Math.Clamp(index - starts[line], 0, s.Length);
+        var pos = TextComponent!.LinePosition(layout, line, rect);
+        return new Vector2(pos.X + TextComponent.Font.MeasureWidth(s.AsSpan(0, within), layout.Size), pos.Y);
+    }
+
+    /// <summary>The caret place nearest a screen point: the gap between characters closest to it.</summary>
+    private int IndexAt(Vector2 point)
+    {
+        if (Shown() is not { } shown) return text.Length;
+        var (rect, layout, starts) = shown;
+        var lineHeight = TextComponent!.Font.LineHeight(layout.Size) * TextComponent.LineSpacing;
+        var top = TextComponent.LinePosition(layout, 0, rect).Y;
+        var line = lineHeight > 0 ? Math.Clamp((int)((point.Y - top) / lineHeight), 0, starts.Length - 1) : 0;
+        var s = layout.Lines[line];
+        var x0 = TextComponent.LinePosition(layout, line, rect).X;
+        int best = 0;
+        var bestGap = float.MaxValue;
+        for (var i = 0; i <= s.Length; i++)
+        {
+            if (i > 0 && i < s.Length && char.IsLowSurrogate(s[i])) continue;
+            var gap = MathF.Abs(x0 + TextComponent.Font.MeasureWidth(s.AsSpan(0, i), layout.Size) - point.X);
+            if (gap < bestGap) (best, bestGap) = (i, gap);
+        }
+        return starts[line] + best;
+    }
+
+    /// <summary>Tint of the selected text's background.</summary>
+    public Color SelectionColor { get; set; } = new(0.2f, 0.45f, 0.9f, 0.35f);
 
     public void PaintOverlay(IUiPainter painter, UiRect rect, float scale)
     {
-        if (!IsFocused || TextComponent == null) return;
+        if (!IsFocused || Shown() is not { } shown) return;
+        var size = shown.Layout.Size;
+        if (anchor != caret)
+        {
+            var (start, length) = Selection;
+            if (ScreenPointOf(start, shown, out var l0) is { } a && ScreenPointOf(start + length, shown, out var l1) is { } b && l0 == l1)
+                painter.FillRect(new UiRect(a.X, a.Y, b.X - a.X, size), SelectionColor);
+        }
         if ((Time.TimeSinceStart - caretStart) % 1f >= 0.5f) return;
-        var textRect = UiSystem.RectOf(TextComponent.RectTransform);
-        var layout = TextComponent.Layout(textRect, UiSystem.ScaleOf(TextComponent.RectTransform));
-        var last = layout.Lines.Count - 1;
-        var pos = TextComponent.LinePosition(layout, last, textRect);
-        var width = MathF.Max(1.5f, layout.Size * 0.06f);
-        painter.FillRect(new UiRect(pos.X + layout.Widths[last] + width, pos.Y, width, layout.Size), CaretColor);
+        if (ScreenPointOf(caret, shown, out _) is not { } p) return;
+        var width = MathF.Max(1.5f, size * 0.06f);
+        painter.FillRect(new UiRect(p.X + (caret == text.Length ? width : 0), p.Y, width, size), CaretColor);
     }
 }

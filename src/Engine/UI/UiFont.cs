@@ -8,10 +8,12 @@ public sealed class UiFont
 {
     private Dictionary<int, UiGlyph> glyphs = new();
 
+    private readonly bool startsSdf;
+
     public UiFont(string name, bool isSdf)
     {
         Name = name;
-        IsSdf = isSdf;
+        IsSdf = startsSdf = isSdf;
     }
 
     public string Name { get; }
@@ -42,6 +44,17 @@ public sealed class UiFont
 
     /// <summary>Told of a character the atlas lacks when a text first needs it.</summary>
     internal Action<int>? GlyphNeeded { get; set; }
+
+    /// <summary>Back to approximate metrics, as before any atlas was assigned.</summary>
+    internal void Clear()
+    {
+        glyphs = new Dictionary<int, UiGlyph>();
+        BaseSize = 0;
+        IsSdf = startsSdf;
+        Atlas = null;
+        Version = 0;
+        GlyphNeeded = null;
+    }
 
     public bool HasGlyph(int codepoint) => glyphs.ContainsKey(codepoint);
 

@@ -13,6 +13,20 @@ namespace Clearcut.Engine.UI;
 /// </summary>
 public static class UiFonts
 {
+    static UiFonts() => StaticState.Register(typeof(UiFonts), static () =>
+    {
+        Interlocked.Exchange(ref prefetch, null);
+        background = null;
+        fullBuild = null;
+        fontFiles = [];
+        updates = 0;
+        Needed.Clear();
+        Missing.Clear();
+        Interface.Clear();
+        Plain.Clear();
+        Scene.Clear();
+    });
+
     public const string InterfacePath = "Fonts & Materials/Oswald-Regular SDF";
     public const string PlainPath = "Police/Oswald-Regular";
     public const string ScenePath = "Fonts & Materials/Oswald-Regular NOUGUI";

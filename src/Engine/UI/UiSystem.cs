@@ -14,6 +14,8 @@ namespace Clearcut.Engine.UI;
 /// </summary>
 public static class UiSystem
 {
+    static UiSystem() => StaticState.Register(typeof(UiSystem), Reset);
+
     private readonly record struct Hit(Graphic Graphic, UiRect Rect, UiRect Clip);
 
     private static readonly List<Hit> Hits = new();
@@ -81,15 +83,21 @@ public static class UiSystem
         if (EngineLoop.Current.Backend is IUiPainterHost host) host.InstallUiPainter();
     }
 
-    /// <summary>Forgets pointer, focus and hover state (between tests or scenes).</summary>
+    /// <summary>Forgets pointer, focus, hover state and the painter (run by every reset of the engine).</summary>
     public static void Reset()
     {
         pressed = null;
         hovered = null;
         Focused = null;
         dragging = false;
+        pressStart = lastPointer = Vector2.Zero;
         consumed = false;
         consumedFrame = -1;
+        screenWidth = screenHeight = 1;
+        screenRect = default;
+        Painter = null;
+        DragThreshold = 10;
+        LayoutPasses = 0;
         Hits.Clear();
         Rects.Clear();
     }
@@ -135,11 +143,11 @@ public static class UiSystem
 
     /// <summary>The rectangle an element got in the last layout (resolved now if it was not laid out).</summary>
     public static UiRect RectOf(RectTransform rt) =>
-        Rects.TryGetValue(rt, out var r) ? r.Rect : rt.GetScreenRect(screenWidth, screenHeight);
+        Rects.TryGetValue(rt, out var r) ? r.Rect : rt.GetScreenRect(Math.Max(1, Screen.Width), Math.Max(1, Screen.Height));
 
     /// <summary>Pixels per canvas unit of the element's canvas in the last layout.</summary>
     public static float ScaleOf(RectTransform rt) =>
-        Rects.TryGetValue(rt, out var r) ? r.Scale : rt.Canvas?.ScaleFactor(screenWidth, screenHeight) ?? 1f;
+        Rects.TryGetValue(rt, out var r) ? r.Scale : rt.Canvas?.ScaleFactor(Math.Max(1, Screen.Width), Math.Max(1, Screen.Height)) ?? 1f;
 
     public static void ProcessEvents()
     {

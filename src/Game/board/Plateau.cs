@@ -246,6 +246,9 @@ public class Plateau
         if (!SaveFiles.Plateau.Save(this, idPlateau)) throw new IOException("The board of the game " + idPlateau + " could not be saved.");
     }
 
+    /// <summary>The name a player of this board is shown by (see <see cref="NomJoueur"/>); "" for none.</summary>
+    public string NomAffiche(Joueur? joueur) => joueur is null ? "" : NomJoueur.Affiche(listJoueurs, joueur);
+
     // ---- lookups ------------------------------------------------------------------
 
     public Hexagone? GetHexagone(int x, int y) => GetHexagoneInList(x, y);
@@ -291,7 +294,9 @@ public class Plateau
         {
             if (isGameFinished) return true;
             var fini = TestGameFinished();
-            if (fini) DemanderDialogue("partie_est_finie");
+            // Like the end of placement, the end is told only as it is played: a replay or a jump
+            // back and forth through a finished game does not start the tutorial's last chain again.
+            if (fini && isCharged) DemanderDialogue("partie_est_finie");
             isGameFinished = fini;
             return fini;
         }
@@ -345,7 +350,7 @@ public class Plateau
             }
             else
             {
-                retour = Echec(LocalisationManager.Format("retour_pas_deplacable", GetJoueur(idActeur)?.name ?? ""));
+                retour = Echec(LocalisationManager.Format("retour_pas_deplacable", NomAffiche(GetJoueur(idActeur))));
                 IncrementJoueurJouant();
             }
         }
@@ -378,7 +383,7 @@ public class Plateau
         var pion = GetUnplacedPionOfPLayer(idJoueur);
         if (pion is null)
         {
-            retour = Echec(LocalisationManager.Format("retour_aucun_pion_joueur", GetJoueur(idJoueur)?.name ?? ""));
+            retour = Echec(LocalisationManager.Format("retour_aucun_pion_joueur", NomAffiche(GetJoueur(idJoueur))));
             return;
         }
         cellule.PionIn(pion);

@@ -122,6 +122,13 @@ public class Gestionnaire : Component
         }
     }
 
+    /// <summary>Stops the replay where it stands; whoever stops it brings the board to the present.</summary>
+    public void InterrompreReplay()
+    {
+        if (replay != null) StopRoutine(replay);
+        replay = null;
+    }
+
     /// <summary>Appends a successful command to the list of its kind; nothing is written here.</summary>
     public void Store(object command)
     {

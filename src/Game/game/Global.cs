@@ -9,6 +9,8 @@ namespace Clearcut.Game.Games;
 /// </summary>
 public class Global : Component
 {
+    static Global() => StaticState.Register(typeof(Global), Vider);
+
     private static ParamOptions? optionsSansEcran;
 
     public static ServeurManager? ServeurManager { get; set; }
@@ -72,6 +74,28 @@ public class Global : Component
         ("CompteursManager", () => CompteursManager),
         ("MenuStatistiques", () => MenuStatistiques),
     ];
+
+    // A fresh start: no service, no screen, taps on the board allowed, default options.
+    private static void Vider()
+    {
+        ServeurManager = null;
+        PlateauxManager = null;
+        CommandManager = null;
+        RandManager = null;
+        CompteursManager = null;
+        MenuInGame = null;
+        AdsManager = null;
+        AudioManager = null;
+        MenuAccueil = null;
+        MenuAccueilPartie = null;
+        MenuChargement = null;
+        MenuStatistiques = null;
+        MenuOptions = null;
+        MenuNouveau = null;
+        MenuPartieParam = null;
+        IsRaycastActivated = true;
+        optionsSansEcran = null;
+    }
 
     /// <summary>The board of the listed game with that id, or none.</summary>
     public static Plateau? GetPlateau(string idPlateau) => PlateauxManager?.GetPlateauManager(idPlateau)?.plateau;

@@ -67,6 +67,7 @@ public partial class PlateauManager
                 typeRepartition = pp.typeRepartition,
             });
         }
+        RetenirPlateauDeDepart();
         GenererPlateau();
         return true;
     }
@@ -152,6 +153,7 @@ public partial class PlateauManager
         if (plateau.paramPlateau.ordinateur > 0) ia = IA.Creer(parentPlateau, plateau);
         Global.MenuInGame?.Toggle(this);
         gestionnaire = Gestionnaire.Creer(parentPlateau, plateau);
+        relecture = Relecture.Creer(parentPlateau, this);
         Global.AudioManager?.JouerThemePrincipal();
     }
 
@@ -177,21 +179,23 @@ public partial class PlateauManager
 
     /// <summary>
     /// Leaves the game: a finished game leaves the list and its files are deleted; any other game
-    /// writes its journal. The counters are written, sound stops and the view is torn down.
+    /// writes its journal and its summary for the saved-games list. The counters are written, sound stops and the view is torn down.
     /// </summary>
     public void SauvegarderPlateau()
     {
         try
         {
-            if (plateau is { IsGameFinished: true })
+            // Left while an earlier move or the replay is shown: the game is what its journal holds.
+            if (PlateauPresent() is { IsGameFinished: true })
             {
+                Debug.Log("The game " + idPlateau + " is over: it leaves the list of games and its files are deleted.");
                 Global.PlateauxManager?.SupprimerPlateau(this);
-                Saver.DeleteFichier(Utils.GetPathForSave(), idPlateau);
-                Saver.DeleteFichier(Utils.GetPathForSave(), Utils.GetNameParamGestionnaire(idPlateau));
+                FichiersPartie.Supprimer(idPlateau);
             }
             else
             {
                 gestionnaire?.Save(idPlateau);
+                if (plateau != null) FichiersPartie.EcrireResume(plateau);
             }
         }
         catch (Exception e)
@@ -218,6 +222,7 @@ public partial class PlateauManager
         mer?.Destruct();
         ia = null;
         gestionnaire = null;
+        relecture = null;
         mer = null;
         if (plateau != null) RecentrerMainCamera();
         foreach (var bloc in blocListe) GameObject.Destroy(bloc);

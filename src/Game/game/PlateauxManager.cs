@@ -60,8 +60,7 @@ public class PlateauxManager
                     AvisJoueur.Montrer("avis_partie_non_creee");
                 }
                 listePM.Remove(pm);
-                Saver.DeleteFichier(Utils.GetPathForSave(), idPlateau);
-                Saver.DeleteFichier(Utils.GetPathForSave(), Utils.GetNameParamGestionnaire(idPlateau));
+                FichiersPartie.Supprimer(idPlateau);
                 return false;
             }
             SavePlateauxManager(this);
@@ -74,6 +73,10 @@ public class PlateauxManager
             listePM.Remove(pm);
             Debug.LogWarning($"The saved game {idPlateau} cannot be opened and leaves the list of games.");
         }
+        else if (paramPlateau != null && pm.plateau != null)
+        {
+            FichiersPartie.EcrireResume(pm.plateau);
+        }
         SavePlateauxManager(this);
         return ouvert;
     }
@@ -83,6 +86,20 @@ public class PlateauxManager
     {
         if (pm != null) listePM.Remove(pm);
         SavePlateauxManager(this);
+    }
+
+    /// <summary>
+    /// Deletes a saved game for good: its entry leaves the list (which is written) and every file of the
+    /// game goes. The game open on screen is not deleted. False when there is no such game.
+    /// </summary>
+    public bool SupprimerPartie(string idPlateau)
+    {
+        var pm = GetPlateauManager(idPlateau);
+        if (pm is null || ReferenceEquals(pm, plateauOuvert)) return false;
+        SupprimerPlateau(pm);
+        FichiersPartie.Supprimer(idPlateau);
+        Debug.Log("The saved game " + idPlateau + " was deleted.");
+        return true;
     }
 
     /// <summary>The first entry with exactly that id, or none.</summary>

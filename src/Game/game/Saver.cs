@@ -11,6 +11,8 @@ namespace Clearcut.Game.Games;
 /// </summary>
 public static class Saver
 {
+    static Saver() => StaticState.Register(typeof(Saver), static () => BeforeReplace = null);
+
     /// <summary>Test seam: runs on the temporary file's path after it is written, before it replaces the save.</summary>
     internal static Action<string>? BeforeReplace;
 
@@ -79,6 +81,20 @@ public static class Saver
     /// <summary>True when a regular save file of that name is there (a link or a pipe is not one).</summary>
     public static bool Existe(string path, string fileName) =>
         IsAllowedName(path, fileName) && DataFiles.Examine(GetPathAndFileName(path, fileName)).Kind == DataEntryKind.File;
+
+    /// <summary>When a regular save file of that name was last written (UTC), or none.</summary>
+    public static DateTime? DateEcriture(string path, string fileName)
+    {
+        if (!Existe(path, fileName)) return null;
+        try
+        {
+            return File.GetLastWriteTimeUtc(GetPathAndFileName(path, fileName));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
 
     /// <summary>Writes a record as pretty-printed JSON (throws when the write fails).</summary>
     public static void SaveRecord(string path, string fileName, object record) =>

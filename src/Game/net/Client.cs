@@ -21,6 +21,13 @@ public static class Client
     /// <summary>The last answer received.</summary>
     public static string response { get; set; } = string.Empty;
 
+    // The exchange counters only grow, so that a late completion of an old exchange is told from the current one.
+    static Client() => StaticState.Register(typeof(Client), static () =>
+    {
+        response = string.Empty;
+        delaiEchange = TimeSpan.FromSeconds(5);
+    });
+
     /// <summary>How long a whole exchange may take before the caller is released.</summary>
     internal static TimeSpan delaiEchange = TimeSpan.FromSeconds(5);
 

@@ -11,6 +11,8 @@ namespace Clearcut.Game.Services;
 /// </summary>
 public class CartePublicite : Component, IPointerHandler
 {
+    static CartePublicite() => StaticState.Register(typeof(CartePublicite), static () => affichee = null);
+
     public const string NomCanvas = "CartePublicite";
     public const int OrdreAffichage = 200;
     public const float Duree = 5f;
@@ -69,10 +71,9 @@ public class CartePublicite : Component, IPointerHandler
         fond.PreserveAspect = true;
 
         UiLook.Texte(NomCanvas + "Titre", carte.Transform, new Vector2(0.06f, 0.15f), new Vector2(0.94f, 0.32f),
-            TextesServices.Texte("publicite_clearcut", "Clearcut — rasez la forêt, gagnez l'île !",
-                "Clearcut — clear the forest, win the island!"), Color.Black, 10, 80, TextAlignment.Center);
+            LocalisationManager.GetLocalisedValue("publicite_clearcut"), Color.Black, 10, 80, TextAlignment.Center);
         UiLook.Texte(NomCanvas + "Fermer", carte.Transform, new Vector2(0.06f, 0.05f), new Vector2(0.94f, 0.14f),
-            TextesServices.Texte("publicite_fermer", "cliquez pour fermer", "click to close"), new Color(0.4f, 0.4f, 0.4f, 1f),
+            LocalisationManager.GetLocalisedValue("publicite_fermer"), new Color(0.4f, 0.4f, 0.4f, 1f),
             10, 44, TextAlignment.Center);
     }
 }

@@ -3,6 +3,8 @@ namespace Clearcut.Game.Services;
 /// <summary>The five lifetime counters of the human player, kept in the file "Compteurs".</summary>
 public class Compteurs
 {
+    static Compteurs() => StaticState.Register(typeof(Compteurs), static () => OnPartieGagnee = null);
+
     public int partieJouees;
     public int partieGagnees;
     public int partiePerdues;

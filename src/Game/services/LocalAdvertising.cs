@@ -7,6 +7,8 @@ namespace Clearcut.Game.Services;
 /// </summary>
 public static class LocalAdvertising
 {
+    static LocalAdvertising() => StaticState.Register(typeof(LocalAdvertising), Reset);
+
     public const string PlacementCarte = "LevelComplete";
 
     public static bool IsInitialized { get; private set; }
@@ -42,7 +44,7 @@ public static class LocalAdvertising
         CartePublicite.Afficher();
     }
 
-    /// <summary>For tests: back to the state before initialisation.</summary>
+    /// <summary>Back to the state before initialisation (run by every reset of the engine).</summary>
     internal static void Reset()
     {
         IsInitialized = false;

@@ -8,6 +8,8 @@ namespace Clearcut.Game.Services;
 /// </summary>
 public class LocalGamesPlatform
 {
+    static LocalGamesPlatform() => StaticState.Register(typeof(LocalGamesPlatform), static () => Active = null);
+
     public const string NomFichierParDefaut = "Succes";
 
     private readonly Dictionary<string, string> titres = new();
@@ -38,9 +40,6 @@ public class LocalGamesPlatform
 
     /// <summary>Makes this client the game's social platform.</summary>
     public void Activate() => Active = this;
-
-    /// <summary>For tests: no active platform.</summary>
-    internal static void Deactivate() => Active = null;
 
     /// <summary>Gives an achievement the title its view shows (the id is shown otherwise).</summary>
     public void DeclareAchievement(string id, string titre)

@@ -10,6 +10,8 @@ namespace Clearcut.Game.Services;
 /// </summary>
 public class PanneauSucces : Component
 {
+    static PanneauSucces() => StaticState.Register(typeof(PanneauSucces), static () => ouvert = null);
+
     public const string NomCanvas = "PanneauSucces";
     public const int OrdreAffichage = 100;
 
@@ -50,7 +52,7 @@ public class PanneauSucces : Component
         var fond = UiElement.Create(NomCanvas + "Fond", voile.Transform, new Vector2(0.3f, 0.18f), new Vector2(0.7f, 0.82f));
         UiLook.Panneau(fond, UiLook.ImagePanneau, Color.White);
         UiLook.Texte(NomCanvas + "Titre", fond.Transform, new Vector2(0.1f, 0.8f), new Vector2(0.9f, 0.95f),
-            TextesServices.Texte("succes", "Succès", "Achievements"), Color.Black, 10, 90, TextAlignment.Center);
+            LocalisationManager.GetLocalisedValue("succes"), Color.Black, 10, 90, TextAlignment.Center);
 
         var ligne = 0;
         foreach (var (id, titre, debloque) in succes.Take(5))
@@ -59,8 +61,8 @@ public class PanneauSucces : Component
             var row = UiLook.Conteneur(NomCanvas + "Ligne" + id, fond.Transform, new Vector2(0.08f, haut - 0.09f), new Vector2(0.92f, haut));
             UiLook.Texte(NomCanvas + "Nom" + id, row.Transform, new Vector2(0f, 0f), new Vector2(0.6f, 1f), titre, Color.Black,
                 10, 60, TextAlignment.Left);
-            var etat = debloque ? TextesServices.Texte("succes_debloque", "Débloqué", "Unlocked")
-                : TextesServices.Texte("succes_verrouille", "Verrouillé", "Locked");
+            var etat = debloque ? LocalisationManager.GetLocalisedValue("succes_debloque")
+                : LocalisationManager.GetLocalisedValue("succes_verrouille");
             UiLook.Texte(NomCanvas + "Etat" + id, row.Transform, new Vector2(0.62f, 0f), new Vector2(1f, 1f), etat,
                 debloque ? Debloque : Verrouille, 10, 60, TextAlignment.Right);
             ligne++;

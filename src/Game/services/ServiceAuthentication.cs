@@ -3,6 +3,8 @@ namespace Clearcut.Game.Services;
 /// <summary>Sets up the games service once, signs the local user in, then checks the achievement.</summary>
 public class ServiceAuthentication : Component
 {
+    static ServiceAuthentication() => StaticState.Register(typeof(ServiceAuthentication), static () => platform = null);
+
     /// <summary>The games-service client, built at the first activation and reused afterwards.</summary>
     public static LocalGamesPlatform? platform { get; set; }
 

@@ -3,13 +3,15 @@ namespace Clearcut.Game.Services;
 /// <summary>The game's one achievement, the first won game, reported to the games service.</summary>
 public static class ServiceSucces
 {
+    static ServiceSucces() => StaticState.Register(typeof(ServiceSucces), static () => IdPremierePartieGagnee = IdParDefaut);
+
     public const string IdParDefaut = "premiere_partie_gagnee";
 
     /// <summary>The games service's id of the first-win achievement (set from <see cref="ServiceAuthentication"/>).</summary>
     public static string IdPremierePartieGagnee { get; set; } = IdParDefaut;
 
     public static string TitrePremierePartieGagnee =>
-        TextesServices.Texte("succes_premiere_partie_gagnee", "Première partie gagnée", "First win");
+        LocalisationManager.GetLocalisedValue("succes_premiere_partie_gagnee");
 
     /// <summary>Reports the first-win achievement as unlocked (100 %); nothing waits for the answer.</summary>
     public static void UnlockPremierePartieGagnee() =>

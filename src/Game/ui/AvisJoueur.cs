@@ -7,6 +7,8 @@ namespace Clearcut.Game.Ui;
 /// </summary>
 public static class AvisJoueur
 {
+    static AvisJoueur() => StaticState.Register(typeof(AvisJoueur), Reset);
+
     private const int Historique = 20;
 
     private static readonly Queue<string> enAttente = new();
@@ -53,8 +55,8 @@ public static class AvisJoueur
     /// <summary>The next message to show, or null.</summary>
     internal static string? Suivant() => enAttente.Count > 0 ? enAttente.Dequeue() : null;
 
-    /// <summary>For tests: nothing waiting, nothing remembered.</summary>
-    internal static void Reset()
+    /// <summary>Nothing waiting, nothing remembered.</summary>
+    private static void Reset()
     {
         enAttente.Clear();
         montres.Clear();

@@ -8,9 +8,10 @@ namespace Clearcut.Game.Ui;
 /// </summary>
 public static class LocalisationManager
 {
+    static LocalisationManager() => StaticState.Register(typeof(LocalisationManager), Reset);
+
     internal static Dictionary<string, string> localDico = new();
     internal static bool isInit;
-    private static string? forcedCode;
 
     public static string GetLocalisedValue(string key)
     {
@@ -45,7 +46,7 @@ public static class LocalisationManager
     /// <summary>Chooses the language, reads its translation file and fills the table.</summary>
     internal static void Init()
     {
-        var code = forcedCode ?? GetCodeLangue(Application.SystemCulture);
+        var code = GetCodeLangue(Application.SystemCulture);
         localDico = JSONLoader.LoadJSON(code).GetDictionaryValues();
         isInit = true;
     }
@@ -69,18 +70,9 @@ public static class LocalisationManager
         };
     }
 
-    /// <summary>For tests: forget the table so the next lookup chooses and reads again.</summary>
+    /// <summary>Forgets the table, so the next lookup chooses and reads again (run by every reset of the engine).</summary>
     internal static void Reset()
     {
-        localDico = new Dictionary<string, string>();
-        isInit = false;
-        forcedCode = null;
-    }
-
-    /// <summary>For tests: use this translation code at the next lookup, whatever the system says.</summary>
-    internal static void ForceLanguage(string code)
-    {
-        forcedCode = code;
         localDico = new Dictionary<string, string>();
         isInit = false;
     }

@@ -5,8 +5,9 @@ using Clearcut.Engine.UI;
 namespace Clearcut.Game.Ui;
 
 /// <summary>
-/// The saved games, one row per game in the order of the games list; a quick-game row when there is none.
-/// The rows are rebuilt each time the screen is shown.
+/// The saved games, the one played last first: each row says when it was last played, whose turn it is and
+/// the scores, opens the game when pressed and has a delete button that asks first. A quick-game row when
+/// there is none. The rows are rebuilt each time the screen is shown.
 /// </summary>
 public class MenuChargement : MenuEcran
 {
@@ -52,14 +53,86 @@ public class MenuChargement : MenuEcran
             listeBoutonPartie.Add(MenuConstruction.EnLigne(row));
             return;
         }
+        foreach (var (pm, resume, quand) in ParDateDecroissante(parties))
+        {
+            var row = BoutonWithText.Instantiate(content, Vector2.Zero, Vector2.One, TexteSauvegarde.Texte(pm, resume, quand),
+                typeof(BoutonCommencerPartieChargement), pm.idPlateau ?? "");
+            if (row.GetComponentInChildren<Text>() is { } label) label.RectTransform.SetAnchors(new Vector2(0.03f, 0.04f), new Vector2(0.8f, 0.96f));
+            BoutonWithText.Instantiate(row, new Vector2(0.82f, 0.2f), new Vector2(0.97f, 0.8f),
+                LocalisationManager.GetLocalisedValue("supprimer"), typeof(BoutonSupprimerPartie));
+            MenuConstruction.EnLigne(row).GetComponent<LayoutElement>()!.MinHeight = HauteurLigne;
+            listeBoutonPartie.Add(row);
+        }
+    }
+
+    /// <summary>Height of a saved game's row, in interface units: two lines of text beside the delete button.</summary>
+    public const float HauteurLigne = 150;
+
+    /// <summary>The games with their summaries, the one played last first; a game of unknown time comes last.</summary>
+    internal static List<(PlateauManager Pm, ResumePartie? Resume, DateTime? Quand)> ParDateDecroissante(IEnumerable<PlateauManager?> parties)
+    {
+        var lignes = new List<(PlateauManager, ResumePartie?, DateTime?)>();
         foreach (var pm in parties)
         {
             if (pm == null) continue;
-            var row = BoutonWithText.Instantiate(content, Vector2.Zero, Vector2.One, pm.nomPlateau ?? "",
-                typeof(BoutonCommencerPartieChargement), pm.idPlateau ?? "");
-            listeBoutonPartie.Add(MenuConstruction.EnLigne(row));
+            var resume = Utils.IsWellFormedId(pm.idPlateau) && Saver.Existe(Utils.GetPathForSave(), SaveFiles.Resume.FileName(pm.idPlateau))
+                ? SaveFiles.Resume.Load(pm.idPlateau).Record
+                : null;
+            lignes.Add((pm, resume, FichiersPartie.DernierJeu(pm.idPlateau, resume)));
         }
+        return [.. lignes.OrderByDescending(l => l.Item3 ?? DateTime.MinValue)];
     }
+
+    // ---- deleting a game, once the player has said so ----
+
+    private GameObject? confirmation;
+    private string? aSupprimer;
+
+    /// <summary>The confirmation on screen, if any.</summary>
+    public GameObject? Confirmation => confirmation is { IsDestroyed: false } ? confirmation : null;
+
+    /// <summary>Asks whether the game is to be deleted, over the list, which takes no press meanwhile.</summary>
+    public void DemanderSuppression(string idPlateau)
+    {
+        if (Racine == null || Global.PlateauxManager?.GetPlateauManager(idPlateau) is not { } pm) return;
+        FermerConfirmation();
+        aSupprimer = idPlateau;
+        var voile = UiElement.Create("ConfirmationSuppression", Racine.Transform);
+        voile.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.6f);
+        voile.AddComponent<BloqueurPointeur>();
+        var fond = UiElement.Create("ConfirmationSuppressionFond", voile.Transform, new Vector2(0.2f, 0.3f), new Vector2(0.8f, 0.72f));
+        UiLook.Panneau(fond, UiLook.ImagePanneau, Color.White);
+        var resume = ParDateDecroissante([pm])[0];
+        var laquelle = TexteSauvegarde.Texte(pm, resume.Resume, resume.Quand).Split('\n')[0];
+        UiLook.Texte("ConfirmationSuppressionTexte", fond.Transform, new Vector2(0.08f, 0.42f), new Vector2(0.92f, 0.92f),
+            LocalisationManager.GetLocalisedValue("confirmer_suppression") + "\n" + laquelle, Color.Black, 10, 60, TextAlignment.Center);
+        BoutonWithText.Instantiate(fond, new Vector2(0.08f, 0.1f), new Vector2(0.46f, 0.34f),
+            LocalisationManager.GetLocalisedValue("annuler"), typeof(BoutonAnnulerSuppression));
+        BoutonWithText.Instantiate(fond, new Vector2(0.54f, 0.1f), new Vector2(0.92f, 0.34f),
+            LocalisationManager.GetLocalisedValue("supprimer"), typeof(BoutonConfirmerSuppression));
+        confirmation = voile;
+    }
+
+    /// <summary>Deletes the game asked about, and the list shows what is left.</summary>
+    public void ConfirmerSuppression()
+    {
+        var id = aSupprimer;
+        FermerConfirmation();
+        if (id == null || Global.PlateauxManager is not { } registre) return;
+        registre.SupprimerPartie(id);
+        Rafraichir();
+    }
+
+    public void AnnulerSuppression() => FermerConfirmation();
+
+    private void FermerConfirmation()
+    {
+        aSupprimer = null;
+        if (confirmation != null) GameObject.Destroy(confirmation);
+        confirmation = null;
+    }
+
+    protected override void AvantDeMasquer() => FermerConfirmation();
 
     /// <summary>Removes the rows and the panel records they left on the content element.</summary>
     internal static void SupprimerLignes(List<GameObject> lignes, ScrollView? view)

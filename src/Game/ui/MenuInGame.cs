@@ -124,6 +124,22 @@ public class MenuInGame : MenuEcran
         MiseAJourMenuInGameScores();
     }
 
+    /// <summary>
+    /// After the board jumped to another move: every score panel is built anew for the board now shown
+    /// (a ranking, finished players, a current player of another move leave nothing behind); the
+    /// tutorial bubble stays as it is.
+    /// </summary>
+    public void MiseAJourMenuInGameApresSaut()
+    {
+        foreach (var p in listeScoreBas) Retirer(p);
+        foreach (var p in listeScoreHaut) Retirer(p);
+        foreach (var p in listeScoreCenter) Retirer(p);
+        listeScoreBas.Clear();
+        listeScoreHaut.Clear();
+        listeScoreCenter.Clear();
+        MiseAJourMenuInGameScores();
+    }
+
     private void DeleteScoreFinish()
     {
         foreach (var p in listeScoreBas) Retirer(p);
@@ -235,7 +251,8 @@ public class MenuInGame : MenuEcran
     {
         var plateau = Plateau;
         if (Racine == null || plateau == null) return;
-        if (plateau.IsCharged)
+        // An earlier move shown by the replay bar is not a loading game.
+        if (plateau.IsCharged || plateauManager!.IsEnRevue)
         {
             Retirer(chargementPartie);
             chargementPartie = null;
@@ -321,7 +338,8 @@ public class MenuInGame : MenuEcran
         return new Color(c.R + (1 - c.R) * t, c.G + (1 - c.G) * t, c.B + (1 - c.B) * t, 1f);
     }
 
-    private static string NomEtPoints(Joueur j) => string.Format(LocalisationManager.Culture, "{0} : {1}", j.name, j.points);
+    private string NomEtPoints(Joueur j) =>
+        string.Format(LocalisationManager.Culture, "{0} : {1}", Plateau?.NomAffiche(j) ?? j.name, j.points);
 
     // ---- refused actions ----
 

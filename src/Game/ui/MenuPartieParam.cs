@@ -20,14 +20,17 @@ public class MenuPartieParam : MenuEcran
 
     public List<LigneWithSlider> listLigneWithSlider = new();
 
-    // Every change of a settings row is taken at once by the screen in the registry.
-    static MenuPartieParam() => LigneWithSlider.PartieParamChanged += _ => Global.MenuPartieParam?.ActualiseParamCreatePlateau();
-
     public override void Awake()
     {
         Global.MenuPartieParam = this;
+        // Every change of a settings row is taken at once by this screen.
+        LigneWithSlider.PartieParamChanged += LigneModifiee;
         LoadParamPlateau();
     }
+
+    public override void OnDestroy() => LigneWithSlider.PartieParamChanged -= LigneModifiee;
+
+    private void LigneModifiee(LigneWithSlider _) => ActualiseParamCreatePlateau();
 
     /// <summary>The settings used when no file holds the last ones: a 3 × 3 board, one human, one computer.</summary>
     internal static ParamPlateau ParDefaut() => new(2, 2, 1, 1, 1, 1, 3, 1);
@@ -81,7 +84,8 @@ public class MenuPartieParam : MenuEcran
 
     /// <summary>
     /// Takes the rows' values into <see cref="paramPlateau"/>. A human or computer count that would leave
-    /// the game with fewer than 1 or more than 8 players is refused and its slider springs back.
+    /// the game with fewer than 1 or more than 8 players is refused and its slider springs back; so does a
+    /// minimum of trees above the maximum, or a maximum below the minimum.
     /// </summary>
     public void ActualiseParamCreatePlateau()
     {
@@ -104,8 +108,14 @@ public class MenuPartieParam : MenuEcran
                     else Rappeler(lws, p.ordinateur);
                     break;
                 case 4: p.pions = v; break;
-                case 5: p.pointsMin = v; break;
-                case 6: p.pointsMax = v; break;
+                case 5:
+                    if (v <= p.pointsMax) p.pointsMin = v;
+                    else Rappeler(lws, p.pointsMin);
+                    break;
+                case 6:
+                    if (v >= p.pointsMin) p.pointsMax = v;
+                    else Rappeler(lws, p.pointsMax);
+                    break;
                 default: Debug.Log("Cas non prévu"); break;
             }
         }

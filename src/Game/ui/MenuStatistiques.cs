@@ -4,14 +4,22 @@ using Clearcut.Engine.UI;
 
 namespace Clearcut.Game.Ui;
 
-/// <summary>The five lifetime counters, each label followed directly by its value; rebuilt each time it is shown.</summary>
+/// <summary>
+/// The five lifetime counters, each label followed directly by its value, rebuilt each time it is shown;
+/// a button opens the achievements panel.
+/// </summary>
 public class MenuStatistiques : MenuEcran
 {
     public List<GameObject> listeBoutonPartie = new();
 
     public GameObject? buttonRetour;
 
+    /// <summary>Opens the achievements panel over the screen.</summary>
+    public GameObject? buttonSucces;
+
     public ScrollView? scrollView;
+
+    private static readonly Color Pale = new(1f, 0.97f, 0.82f, 1f);
 
     public override void Awake() => Global.MenuStatistiques = this;
 
@@ -20,6 +28,8 @@ public class MenuStatistiques : MenuEcran
         MenuConstruction.CreerVoile(racine, new Vector2(0.03f, 0.14f), new Vector2(0.97f, 0.96f));
         buttonRetour = BoutonWithText.Instantiate(racine, new Vector2(0.05f, 0.05f), new Vector2(0.25f, 0.13f),
             LocalisationManager.GetLocalisedValue("retour"), typeof(BoutonRetourAccueilDeStatistiques));
+        buttonSucces = BoutonWithText.Instantiate(racine, new Vector2(0.75f, 0.05f), new Vector2(0.95f, 0.13f),
+            LocalisationManager.GetLocalisedValue("succes"), typeof(BoutonMenuSucces));
         scrollView = MenuConstruction.CreerScrollView(racine, string.Format(CultureInfo.InvariantCulture, "{0}_ScrollView", GameObject.Name));
         listeBoutonPartie.Clear();
         CreerListeBouton();
@@ -49,7 +59,9 @@ public class MenuStatistiques : MenuEcran
         var compteurs = Global.CompteursManager?.compteurs ?? new Compteurs();
         foreach (var texte in Lignes(compteurs))
         {
-            var row = BoutonWithText.Instantiate(content, Vector2.Zero, Vector2.One, texte, typeof(BoutonRien));
+            // A row is a label, not a button: paler than the buttons, and it takes no press or hover.
+            var row = BoutonWithText.Instantiate(content, Vector2.Zero, Vector2.One, texte, null);
+            if (row.GetComponent<Image>() is { } fond) fond.Color = Pale;
             listeBoutonPartie.Add(MenuConstruction.EnLigne(row));
         }
     }

@@ -6,6 +6,8 @@ namespace Clearcut.Game.View;
 /// </summary>
 public class SoundManager : Component
 {
+    static SoundManager() => StaticState.Register(typeof(SoundManager), static () => Instance = null);
+
     public AudioSource? EffectsSource;
     public AudioSource? MusicSource;
     public AudioSource? BoxSource;

@@ -75,9 +75,9 @@ public sealed class GameWindow : IDisposable
         game.Start();
         game.BeginOutputReadLine();
         game.BeginErrorReadLine();
-        var first = WaitFor(s => s.Screens.Count > 0, 30, "the first screen");
+        var first = WaitFor(s => s.Screens.Count > 0, Patience, "the first screen");
         // The first frames build fonts and screens; a player's first click comes a moment later.
-        WaitFor(s => s.Frame > first.Frame + 20, 20, "the window to settle");
+        WaitFor(s => s.Frame > first.Frame + 20, Patience, "the window to settle");
         return this;
     }
 
@@ -136,11 +136,25 @@ public sealed class GameWindow : IDisposable
         catch (Exception e) when (e is IOException or System.Text.Json.JsonException) { return null; }
     }
 
+    /// <summary>
+    /// How long a step may wait for the window at most. Generous: on a loaded machine, software rendering
+    /// of several windows and a save synced to disk can hold a frame for seconds; a step that waits this
+    /// long has found a game that stopped drawing.
+    /// </summary>
+    public const double Patience = 60;
+
     /// <summary>A reading taken after this call (the file is rewritten a few times a second).</summary>
     public Snapshot Now()
     {
         var before = TryRead()?.Frame ?? -1;
-        return WaitFor(s => s.Frame > before, 10, "a fresh reading");
+        return WaitFor(s => s.Frame > before, Patience, "a fresh reading (a frame drawn after the call)");
+    }
+
+    /// <summary>A reading at least <paramref name="frames"/> frames after the last one: the game has run them (a click taken, a screen that would show).</summary>
+    public Snapshot AfterFrames(int frames, string what)
+    {
+        var from = TryRead()?.Frame ?? -1;
+        return WaitFor(s => s.Frame >= from + frames, Patience, $"{frames} more frames ({what})");
     }
 
     public Snapshot WaitFor(Func<Snapshot, bool> ok, double seconds, string what)
@@ -193,7 +207,7 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>Clicks the clickable control showing that text; fails when none does.</summary>
-    public Snapshot ClickControl(string text, double seconds = 10)
+    public Snapshot ClickControl(string text, double seconds = Patience)
     {
         var s = WaitFor(s => s.Controls.Any(c => c.Clickable && Snapshot.Same(c.Text, text)), seconds, $"a control \"{text}\"");
         var (x, y) = s.Controls.First(c => c.Clickable && Snapshot.Same(c.Text, text)).Centre;
@@ -201,23 +215,27 @@ public sealed class GameWindow : IDisposable
         return s;
     }
 
+    /// <summary>Frames the game runs after a click has been released before a player sees that it was not taken.</summary>
+    public const int FramesToTakeAClick = 10;
+
     /// <summary>
-    /// Clicks the control and waits for what it should bring; a player whose click was not taken
-    /// clicks again while the control is still there (at most three times).
+    /// Clicks the control and waits for what it should bring. A player whose click was not taken (the game
+    /// ran several frames since, and the control is still there) clicks again, at most three times.
     /// </summary>
-    public Snapshot ClickUntil(string text, Func<Snapshot, bool> done, string what, double seconds = 4)
+    public Snapshot ClickUntil(string text, Func<Snapshot, bool> done, string what, double seconds = Patience)
     {
         for (var attempt = 1; ; attempt++)
         {
             ClickControl(text);
-            try
-            {
-                return WaitFor(done, seconds, what);
-            }
-            catch (TimeoutException) when (attempt < 3 && Now().Controls.Any(c => c.Clickable && Snapshot.Same(c.Text, text)))
+            var from = Now().Frame;
+            var s = WaitFor(s => done(s) || s.Frame >= from + FramesToTakeAClick, seconds, what);
+            if (done(s)) return s;
+            if (attempt < 3 && s.Controls.Any(c => c.Clickable && Snapshot.Same(c.Text, text)))
             {
                 lock (output) output.AppendLine(CultureInfo.InvariantCulture, $"[suite] the click on \"{text}\" was not taken; clicking again");
+                continue;
             }
+            return WaitFor(done, seconds, what);
         }
     }
 
@@ -277,9 +295,11 @@ public sealed class GameWindow : IDisposable
     /// <summary>A screenshot of the whole virtual screen as a PNG.</summary>
     public string Screenshot(string path)
     {
-        // The diagnostics file describes a frame as it is built; give the game a moment to draw
-        // it, or the picture can show the frame before (a bubble not yet painted, a blank resize).
-        Thread.Sleep(800);
+        // The diagnostics file describes a frame as it is built: once a reading two frames later is in, that
+        // frame is on the screen, not the one before (a bubble not yet painted, a blank resize).
+        var from = TryRead()?.Frame ?? -1;
+        var until = DateTime.UtcNow.AddSeconds(Patience);
+        while (!HasExited && DateTime.UtcNow < until && (TryRead()?.Frame ?? -1) < from + 2) Thread.Sleep(60);
         var psi = new ProcessStartInfo("import", ["-display", Display, "-window", "root", path]) { UseShellExecute = false, RedirectStandardError = true };
         using var p = Process.Start(psi)!;
         p.WaitForExit(20000);

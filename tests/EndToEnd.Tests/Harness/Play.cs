@@ -21,19 +21,21 @@ public static class Play
     /// <summary>The new-player screen: the nickname typed in its field, then "continuer"; ends on the main menu.</summary>
     public static Snapshot NewPlayer(GameWindow w, string pseudo)
     {
-        var s = w.WaitFor(s => s.Shows("MenuNouveau"), 20, "the new-player screen");
+        var s = w.WaitFor(s => s.Shows("MenuNouveau"), GameWindow.Patience, "the new-player screen");
         var field = s.Controls.First(c => c.Kind == "InputField");
+        bool Typed(Snapshot s) => s.Controls.Any(c => c.Kind == "InputField" && c.Text == pseudo);
         for (var attempt = 0; ; attempt++)
         {
             w.Click(field.Centre.X, field.Centre.Y);
-            Thread.Sleep(200);
+            w.AfterFrames(GameWindow.FramesToTakeAClick, "the field to take the focus");
             w.Type(pseudo);
-            try
-            {
-                w.WaitFor(s => s.Controls.Any(c => c.Kind == "InputField" && c.Text == pseudo), 3, "the typed nickname in its field");
-                break;
-            }
-            catch (TimeoutException) when (attempt < 2 && w.Now().Controls.Any(c => c.Kind == "InputField" && c.Text == "")) { }
+            var from = w.Now().Frame;
+            var after = w.WaitFor(s => Typed(s) || s.Frame >= from + GameWindow.FramesToTakeAClick, GameWindow.Patience, "the typed nickname in its field");
+            if (Typed(after)) break;
+            // Keys typed before the field took the focus are lost: a player clicks it again and types again.
+            if (attempt < 2 && after.Controls.Any(c => c.Kind == "InputField" && c.Text == "")) continue;
+            w.WaitFor(Typed, GameWindow.Patience, "the typed nickname in its field");
+            break;
         }
         return w.ClickUntil(w.T["continuer"], s => s.Shows("MenuAccueil"), "the main menu");
     }
@@ -56,7 +58,7 @@ public static class Play
         }
     }
 
-    public static Snapshot MainMenu(GameWindow w) => w.WaitFor(s => s.Shows("MenuAccueil") && s.Find(w.T.Upper("jouer")) != null, 20, "the main menu");
+    public static Snapshot MainMenu(GameWindow w) => w.WaitFor(s => s.Shows("MenuAccueil") && s.Find(w.T.Upper("jouer")) != null, GameWindow.Patience, "the main menu");
 
     /// <summary>Main menu, "jouer", "partie_rapide": the new game, once it takes taps.</summary>
     public static Snapshot QuickGame(GameWindow w)
@@ -66,7 +68,7 @@ public static class Play
         return OpenedGame(w);
     }
 
-    public static Snapshot OpenedGame(GameWindow w, double seconds = 30) =>
+    public static Snapshot OpenedGame(GameWindow w, double seconds = GameWindow.Patience) =>
         w.WaitFor(s => s.Game is { Charged: true } && s.Shows("MenuInGame"), seconds, "an open game that takes taps");
 
     public static Judge Live(GameWindow w, string id) =>
@@ -75,9 +77,11 @@ public static class Play
     /// <summary>
     /// Plays the humans' turns with the mouse (the best tile, then the first pawn that can move to its
     /// richest destination) and waits through the computers' turns, closing tutorial bubbles on the way,
-    /// until the game is over or the humans made <paramref name="humanActions"/> actions.
+    /// until the game is over or the humans made <paramref name="humanActions"/> actions. It returns when
+    /// nothing moves on its own: the game is over, or a human is to play. (Returned while a computer was
+    /// to play, its move could end the game before the next step, and leaving a finished game deletes it.)
     /// </summary>
-    public static Judge PlayOn(GameWindow w, int humanActions = int.MaxValue, double seconds = 150)
+    public static Judge PlayOn(GameWindow w, int humanActions = int.MaxValue, double seconds = 300)
     {
         var id = w.Now().Game!.Id;
         var live = Live(w, id);
@@ -89,7 +93,8 @@ public static class Play
             var s = w.Now();
             var g = s.Game ?? throw new InvalidOperationException("The game closed while being played: " + s);
             live.Sync(g.Cells.Select(c => (c.X, c.Y, c.Active, c.Pawn)), g.Current);
-            if (live.IsOver || done >= humanActions) return live;
+            if (live.IsOver) return live;
+            if (done >= humanActions && g.Charged && s.BoardTakesTaps && live.CurrentKind != 1) return live;
             if (!s.BoardTakesTaps)
             {
                 var bubble = s.ByBehaviour("BoutonDidacticielSuivant");
@@ -107,14 +112,14 @@ public static class Play
             ClickCell(w, g, t.x, t.y);
             if (g.At(t.x, t.y)!.Pawn > 0)
             {
-                // A selection: then the destination, in the same turn.
-                Thread.Sleep(150);
+                // A selection: then the destination, in the same turn, once the selection is taken.
+                w.AfterFrames(GameWindow.FramesToTakeAClick, "the selection to be taken");
                 live.Selected(t.x, t.y);
                 var after = w.Now().Game!;
                 if (live.SuggestTap((x, y) => after.At(x, y)?.Sx != null) is { } d) ClickCell(w, after, d.x, d.y);
             }
             done++;
-            WaitChange(w, g, 5);
+            WaitChange(w, g);
         }
         throw new TimeoutException($"The game was not over after {seconds} s: " + w.Now());
     }
@@ -126,14 +131,13 @@ public static class Play
         w.Click((int)sx, (int)sy);
     }
 
-    private static void WaitChange(GameWindow w, OpenGame before, double seconds)
+    // The board changes, or enough frames pass for the click to have been taken (a click not taken is tried again).
+    private static void WaitChange(GameWindow w, OpenGame before)
     {
         var key = Key(before);
-        try
-        {
-            w.WaitFor(s => s.Game == null || Key(s.Game) != key || !s.BoardTakesTaps, seconds, "the board to change");
-        }
-        catch (TimeoutException) { }
+        var from = w.Now().Frame;
+        w.WaitFor(s => s.Game == null || Key(s.Game) != key || !s.BoardTakesTaps || s.Frame >= from + 3 * GameWindow.FramesToTakeAClick,
+            GameWindow.Patience, "the board to change");
     }
 
     private static string Key(OpenGame g) => g.Current + ":" + string.Join(",", g.Cells.Select(c => $"{c.Active}{c.Pawn}"));
@@ -142,10 +146,19 @@ public static class Play
     public static Snapshot LeaveGame(GameWindow w)
     {
         CloseBubbles(w);
-        var s = w.WaitFor(s => s.ByBehaviour("BoutonRetourAccueilPartie") != null, 15, "the in-game return button");
-        var b = s.ByBehaviour("BoutonRetourAccueilPartie")!;
-        w.Click(b.Centre.X, b.Centre.Y);
-        return w.WaitFor(s => s.Shows("MenuAccueilPartie") && s.Game == null, 15, "the play menu after leaving");
+        static bool Left(Snapshot s) => s.Shows("MenuAccueilPartie") && s.Game == null;
+        for (var attempt = 1; ; attempt++)
+        {
+            var s = w.WaitFor(s => s.ByBehaviour("BoutonRetourAccueilPartie") != null, GameWindow.Patience, "the in-game return button");
+            var b = s.ByBehaviour("BoutonRetourAccueilPartie")!;
+            w.Click(b.Centre.X, b.Centre.Y);
+            var from = w.Now().Frame;
+            var after = w.WaitFor(s => Left(s) || s.Frame >= from + GameWindow.FramesToTakeAClick, GameWindow.Patience, "the play menu after leaving");
+            if (Left(after)) return after;
+            // A click not taken: the game and its return button are still there.
+            if (attempt < 3 && after.Game != null && after.ByBehaviour("BoutonRetourAccueilPartie") != null) continue;
+            return w.WaitFor(Left, GameWindow.Patience, "the play menu after leaving");
+        }
     }
 
     /// <summary>The value shown on a settings row.</summary>
@@ -164,8 +177,9 @@ public static class Play
             var sign = now < value ? "+" : "-";
             var b = s.Controls.First(c => c.Clickable && c.Text == sign && c.Name.StartsWith(label + "SliderContainer", StringComparison.Ordinal));
             w.Click(b.Centre.X, b.Centre.Y);
-            try { w.WaitFor(s => SliderValue(s, label) != now, 3, $"the row {label} to change"); }
-            catch (TimeoutException) { } // a click not taken: the next turn of the loop clicks again
+            // A click not taken leaves the row as it was: the next turn of the loop clicks again.
+            var from = w.Now().Frame;
+            w.WaitFor(s => SliderValue(s, label) != now || s.Frame >= from + GameWindow.FramesToTakeAClick, GameWindow.Patience, $"the row {label} to change");
         }
         throw new InvalidOperationException($"The row {label} did not reach {value}");
     }
@@ -179,7 +193,7 @@ public static class Play
             var bubble = s.ByBehaviour("BoutonDidacticielSuivant");
             if (bubble == null) return;
             w.Click(bubble.Centre.X, bubble.Centre.Y);
-            Thread.Sleep(150);
+            w.AfterFrames(GameWindow.FramesToTakeAClick, "the bubble to close");
         }
     }
 

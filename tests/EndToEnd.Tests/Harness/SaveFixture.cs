@@ -17,7 +17,7 @@ public static class SaveFixture
     /// from. A run that leaves a save file of another name fails, so a new kind joins this table.
     /// </summary>
     public static readonly string[] Kinds =
-        ["PlateauManagerList", GameId, GameId + "G", "Compteurs", "MenuOptionsParamOptions", "MenuPartieParamPlateau", "Succes"];
+        ["PlateauManagerList", GameId, GameId + "G", "Compteurs", "MenuOptionsParamOptions", "MenuPartieParamPlateau", "Succes", GameId + "Resume"];
 
     /// <summary>True for a file of the save folder that is one of <see cref="Kinds"/> (set-aside copies aside).</summary>
     public static bool IsKnownSave(string fileName)
@@ -27,8 +27,9 @@ public static class SaveFixture
         return Kinds.Contains(name) || IsGameFile(name);
     }
 
-    // Games made during a run have ids of their own: a board "{id}" and a journal "{id}G".
-    private static bool IsGameFile(string name) => Guid.TryParse(name.EndsWith('G') ? name[..^1] : name, out _);
+    // Games made during a run have ids of their own: a board "{id}", a journal "{id}G" and a summary "{id}Resume".
+    private static bool IsGameFile(string name) =>
+        Guid.TryParse(name.EndsWith("Resume", StringComparison.Ordinal) ? name[..^6] : name.EndsWith('G') ? name[..^1] : name, out _);
 
     private static readonly JsonSerializerOptions Pretty = new() { WriteIndented = true };
 
@@ -49,6 +50,13 @@ public static class SaveFixture
             ["MenuOptionsParamOptions"] = J(new { volume = 0, vitesseIA = 10, pseudo = "Alice", vitesseChargement = 10, didacticiel = 0 }),
             ["MenuPartieParamPlateau"] = J(Param()),
             ["Succes"] = J(new { succes = new[] { new { id = "premiere_partie_gagnee", pourcentage = 100.0, debloque = true, dateDeblocage = "2025-01-02T10:00:00.0000000+01:00" } } }),
+            [GameId + "Resume"] = J(new
+            {
+                dernierJeu = "2025-01-02T10:00:00.0000000Z",
+                idJoueurJouant = 0,
+                pions = 1,
+                joueurs = new[] { new { id = 0, suivant = 1, name = "Alice", type = 0, r = 0.949f, g = 0.141f, b = 0.141f, points = 1, isFinished = false } },
+            }),
         };
         foreach (var (name, text) in files) File.WriteAllText(Path.Combine(saveFolder, name + ".json"), text);
         return files;

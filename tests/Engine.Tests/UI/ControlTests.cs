@@ -141,4 +141,71 @@ public sealed class ControlTests : UiTest
         Frames(1);
         Assert.Equal("", field.Text);
     }
+
+    [Theory]
+    // Each step: keys tapped (Ctrl held for a letter after "^", Shift for a key after "+"), then text typed.
+    [InlineData("abc|Home|X", "Xabc", 1)]
+    [InlineData("abc|Left|Left|X", "aXbc", 2)]
+    [InlineData("abc|Home|Delete", "bc", 0)]
+    [InlineData("abc|Left|Backspace", "ac", 1)]
+    [InlineData("abc|Home|End|d", "abcd", 4)]
+    [InlineData("abc|^A|Z", "Z", 1)]
+    [InlineData("abc|^A|Delete", "", 0)]
+    [InlineData("abc|Home|+Right|+Right|Backspace", "c", 0)]
+    [InlineData("a😀b|Left|Left|Backspace", "😀b", 0)]
+    [InlineData("a😀b|Left|Backspace", "ab", 1)]
+    [InlineData("abcdefghij|Home|X", "abcdefghij", 0)]
+    [InlineData("abcdefghij|^A|X", "X", 1)]
+    public void The_caret_moves_and_edits_where_the_keys_say(string steps, string expected, int caret)
+    {
+        var field = NewField(10);
+        ClickAt(At(0.5f, 0.46f));
+        foreach (var step in steps.Split('|'))
+        {
+            if (Enum.TryParse<Key>(step.TrimStart('^', '+'), out var key) && step.Length > 1)
+            {
+                var modifier = step[0] == '^' ? Key.LeftControl : step[0] == '+' ? Key.LeftShift : Key.None;
+                if (modifier != Key.None) Mouse.PressKey(modifier);
+                Mouse.TapKey(key);
+                // Some systems also report the letter of a shortcut as typed; it must not land in the text.
+                if (modifier == Key.LeftControl) Mouse.Type(step[1..].ToLowerInvariant());
+                Frames(1);
+                if (modifier != Key.None) Mouse.ReleaseKey(modifier);
+                Frames(1);
+            }
+            else
+            {
+                Mouse.Type(step);
+                Frames(1);
+            }
+        }
+        Assert.Equal(expected, field.Text);
+        Assert.Equal(caret, field.CaretPosition);
+    }
+
+    [Fact]
+    public void A_click_puts_the_caret_in_the_gap_nearest_the_pointer_and_it_is_drawn_there()
+    {
+        var field = NewField(10);
+        field.Text = "WWWWWW";
+        Frames(1);
+        var textRect = UiSystem.RectOf(field.TextComponent!.RectTransform);
+        var layout = field.TextComponent.LastLayout!;
+        var left = field.TextComponent.LinePosition(layout, 0, textRect).X;
+        var letter = layout.Widths[0] / 6;
+
+        ClickAt(new Vector2(left - 40, textRect.Y + textRect.Height / 2));
+        Assert.True(field.IsFocused);
+        Assert.Equal(0, field.CaretPosition);
+        ClickAt(new Vector2(left + letter * 2.2f, textRect.Y + textRect.Height / 2));
+        Assert.Equal(2, field.CaretPosition);
+        var caretX = Painter.Commands.OfType<RecordingUiPainter.Fill>().Where(f => f.Color == field.CaretColor).Select(f => f.Rect.X).ToList();
+        Assert.Equal(left + letter * 2, Assert.Single(caretX), 1);
+
+        Mouse.Type("a");
+        Frames(1);
+        Assert.Equal("WWaWWWW", field.Text);
+        ClickAt(new Vector2(textRect.Right + 5, textRect.Y + textRect.Height / 2));
+        Assert.Equal(field.Text.Length, field.CaretPosition);
+    }
 }

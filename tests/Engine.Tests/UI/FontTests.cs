@@ -6,15 +6,9 @@ namespace Clearcut.Engine.Tests.UI;
 
 public sealed class FontTests : IDisposable
 {
-    private readonly string oldRoot = Resources.Root;
-    private readonly string oldData = Application.PersistentDataPath;
-    private readonly string data = Path.Combine(Path.GetTempPath(), "clearcut-fonts-" + Guid.NewGuid().ToString("N"));
+    private readonly CleanSlate slate = new();
 
-    public FontTests()
-    {
-        Resources.Root = GameResources();
-        Application.PersistentDataPath = data;
-    }
+    public FontTests() => Resources.Root = GameResources();
 
     internal static string GameResources()
     {
@@ -26,12 +20,7 @@ public sealed class FontTests : IDisposable
         throw new DirectoryNotFoundException("src/Game/Resources");
     }
 
-    public void Dispose()
-    {
-        Resources.Root = oldRoot;
-        Application.PersistentDataPath = oldData;
-        try { Directory.Delete(data, true); } catch (IOException) { }
-    }
+    public void Dispose() => slate.Dispose();
 
     [Fact]
     public void Every_character_of_the_seven_translations_has_a_glyph_and_the_atlas_is_cached()
@@ -68,7 +57,7 @@ public sealed class FontTests : IDisposable
         Assert.True(zhong.Width > 0 && zhong.Advance > font.BaseSize * 0.7f);
 
         // The second start reads the cache instead of rasterising, with or without the early look.
-        Assert.Single(Directory.GetFiles(Path.Combine(data, "cache")));
+        Assert.Single(Directory.GetFiles(Path.Combine(slate.Folder, "cache")));
         var failing = new CountingRasterizer();
         Assert.True(UiFonts.LoadAll(failing));
         UiFonts.Prefetch();
@@ -84,7 +73,7 @@ public sealed class FontTests : IDisposable
         var set = new List<int> { 'A', 'b', ' ' };
         var counting = new CountingRasterizer();
         Assert.True(UiFonts.LoadAll(counting, files, set));
-        var cache = Directory.GetFiles(Path.Combine(data, "cache")).Single();
+        var cache = Directory.GetFiles(Path.Combine(slate.Folder, "cache")).Single();
         File.WriteAllBytes(cache, new byte[] { 1, 2, 3, 4, 5 });
         Assert.True(UiFonts.LoadAll(counting, files, set));
         Assert.Equal(2, counting.Calls);
@@ -102,7 +91,7 @@ public sealed class FontTests : IDisposable
         var set = new List<int> { 'A', 'b', ' ' };
         var counting = new CountingRasterizer();
         Assert.True(UiFonts.LoadAll(counting, files, set));
-        var cache = Directory.GetFiles(Path.Combine(data, "cache")).Single();
+        var cache = Directory.GetFiles(Path.Combine(slate.Folder, "cache")).Single();
 
         // A pipe where the cache was: read at start-up, it would block the window forever.
         File.Delete(cache);
@@ -111,10 +100,10 @@ public sealed class FontTests : IDisposable
         Assert.Equal(2, counting.Calls);
 
         // The cache folder made a link to a folder outside: the atlas is built, nothing is written there.
-        var outside = Path.Combine(data, "outside");
+        var outside = Path.Combine(slate.Folder, "outside");
         Directory.CreateDirectory(outside);
-        Directory.Delete(Path.Combine(data, "cache"), true);
-        Directory.CreateSymbolicLink(Path.Combine(data, "cache"), outside);
+        Directory.Delete(Path.Combine(slate.Folder, "cache"), true);
+        Directory.CreateSymbolicLink(Path.Combine(slate.Folder, "cache"), outside);
         Assert.True(UiFonts.LoadAll(counting, files, set));
         Assert.Empty(Directory.GetFileSystemEntries(outside));
     }

@@ -11,7 +11,6 @@ public abstract class UiTest : EngineTest
 
     protected UiTest()
     {
-        UiSystem.Reset();
         Screen.SetSize(1920, 1080);
         UiSystem.Painter = Painter;
         Canvas = UiElement.CreateCanvas();
@@ -38,12 +37,4 @@ public abstract class UiTest : EngineTest
 
     /// <summary>Screen point at fractions of the screen, y from the bottom as anchors are written.</summary>
     protected static Vector2 At(float fx, float fyFromBottom) => new(fx * Screen.Width, (1 - fyFromBottom) * Screen.Height);
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        UiSystem.Reset();
-        UiSystem.Painter = null;
-        GC.SuppressFinalize(this);
-    }
 }

@@ -8,19 +8,14 @@ namespace Clearcut.Engine.Tests.UI;
 /// <summary>The interface drawn in a real window: a sliced panel, distance-field text, 3D scene text.</summary>
 public sealed class UiWindowTests : IClassFixture<WindowFixture>, IDisposable
 {
+    private readonly CleanSlate slate = new();
     private readonly WindowFixture window;
-    private readonly string oldRoot = Resources.Root;
-    private readonly string png = Path.Combine(Path.GetTempPath(), $"clearcut-panel-{Guid.NewGuid():N}.png");
 
     public UiWindowTests(WindowFixture window) => this.window = window;
 
-    public void Dispose()
-    {
-        EngineLoop.Current.Reset();
-        UiSystem.Reset();
-        Resources.Root = oldRoot;
-        File.Delete(png);
-    }
+    private string Png => Path.Combine(slate.Folder, "panel.png");
+
+    public void Dispose() => slate.Dispose();
 
     private static (byte R, byte G, byte B) Pixel((int width, int height, byte[] rgba) f, float x, float y)
     {
@@ -33,7 +28,7 @@ public sealed class UiWindowTests : IClassFixture<WindowFixture>, IDisposable
     {
         var image = Raylib.GenImageColor(32, 32, new Raylib_cs.Color(60, 60, 60, 255));
         Raylib.ImageDrawRectangle(ref image, 8, 8, 16, 16, new Raylib_cs.Color(255, 255, 255, 255));
-        Raylib.ExportImage(image, png);
+        Raylib.ExportImage(image, Png);
         Raylib.UnloadImage(image);
     }
 
@@ -56,7 +51,7 @@ public sealed class UiWindowTests : IClassFixture<WindowFixture>, IDisposable
         var canvas = UiElement.CreateCanvas();
         var panel = UiElement.Create("Panel", canvas.Transform, new Vector2(0.1f, 0.5f), new Vector2(0.9f, 0.9f));
         var image = panel.AddComponent<Engine.UI.Image>();
-        image.Sprite = new Texture(png, 32, 32);
+        image.Sprite = new Texture(Png, 32, 32);
         image.Type = ImageType.Sliced;
         image.Border = SliceBorder.Uniform(8);
         image.PixelsPerUnit = 3; // 8 texture pixels → 8 screen pixels at a third of full HD
@@ -122,7 +117,7 @@ public sealed class UiWindowTests : IClassFixture<WindowFixture>, IDisposable
         }
         Assert.True(lit > 10, "no scene text drawn");
 
-        var shot = Path.Combine(Path.GetTempPath(), "clearcut-ui-window.png");
+        var shot = Path.Combine(Path.GetTempPath(), "clearcut-ui-window.Png");
         backend.TakeScreenshot(shot);
     }
 }

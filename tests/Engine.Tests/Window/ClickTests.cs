@@ -7,11 +7,12 @@ namespace Clearcut.Engine.Tests.Window;
 /// <summary>Real pointer events on the display, sent through the X test extension.</summary>
 public sealed class ClickTests : IClassFixture<WindowFixture>, IDisposable
 {
+    private readonly CleanSlate slate = new();
     private readonly WindowFixture window;
 
     public ClickTests(WindowFixture window) => this.window = window;
 
-    public void Dispose() => EngineLoop.Current.Reset();
+    public void Dispose() => slate.Dispose();
 
     private sealed class ButtonLog : Component
     {
@@ -34,7 +35,6 @@ public sealed class ClickTests : IClassFixture<WindowFixture>, IDisposable
         if (x == IntPtr.Zero) Assert.Skip("No X display to send pointer events to.");
         try
         {
-            EngineLoop.Current.Reset();
             EngineLoop.Current.Backend = backend;
             var log = new GameObject("log").AddComponent<ButtonLog>();
             var centre = backend.WindowPosition + new Vector2(Screen.Width / 2f, Screen.Height / 2f);
@@ -49,6 +49,58 @@ public sealed class ClickTests : IClassFixture<WindowFixture>, IDisposable
             _ = XTestFakeButtonEvent(x, 1, false, 0);
             _ = XFlush(x);
             Thread.Sleep(100);
+            EngineLoop.Current.Steps(4);
+
+            Assert.Equal(2, log.Seen.Count);
+            Assert.StartsWith("down", log.Seen[0]);
+            Assert.StartsWith("up", log.Seen[1]);
+        }
+        finally
+        {
+            _ = XCloseDisplay(x);
+        }
+    }
+
+    /// <summary>Releases the button from inside a frame, after the frame read its input and before it is drawn.</summary>
+    private sealed class ReleaseInFrame : Component
+    {
+        public IntPtr Display;
+        public bool Armed;
+
+        public override void Update()
+        {
+            if (!Armed) return;
+            Armed = false;
+            _ = XTestFakeButtonEvent(Display, 1, false, 0);
+            _ = XSync(Display, false);
+        }
+    }
+
+    [Fact]
+    public void A_click_pressed_just_before_a_frame_reads_its_input_and_released_during_that_frame_is_seen()
+    {
+        var backend = window.Require();
+        if (!NativeLibrary.TryLoad("libXtst.so.6", out var xtst)) Assert.Skip("The X test extension library (libxtst6) is not installed.");
+        NativeLibrary.Free(xtst);
+        var x = XOpenDisplay(null);
+        if (x == IntPtr.Zero) Assert.Skip("No X display to send pointer events to.");
+        try
+        {
+            EngineLoop.Current.Backend = backend;
+            var log = new GameObject("log").AddComponent<ButtonLog>();
+            var release = log.GameObject.AddComponent<ReleaseInFrame>();
+            release.Display = x;
+            var centre = backend.WindowPosition + new Vector2(Screen.Width / 2f, Screen.Height / 2f);
+            _ = XTestFakeMotionEvent(x, -1, (int)centre.X, (int)centre.Y, 0);
+            _ = XSync(x, false);
+            EngineLoop.Current.Steps(3);
+
+            // The window read its events at the end of the last frame; the press comes after that, before the
+            // next frame reads its input, and the release during that next frame: the window sees both at once.
+            _ = XTestFakeButtonEvent(x, 1, true, 0);
+            _ = XSync(x, false);
+            Thread.Sleep(50);
+            release.Armed = true;
             EngineLoop.Current.Steps(4);
 
             Assert.Equal(2, log.Seen.Count);

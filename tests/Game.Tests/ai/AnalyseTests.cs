@@ -2,7 +2,6 @@ using Clearcut.Game.Tests.Board;
 
 namespace Clearcut.Game.Tests.Ai;
 
-[Collection("Global")]
 public class AnalyseTests
 {
     private static Analyse Analyser(Plateau plateau, int x, int y) => new(plateau, plateau.Cell(x, y));

@@ -3,7 +3,6 @@ using Clearcut.Game.Tests.Games;
 namespace Clearcut.Game.Tests.Ai;
 
 /// <summary>The computer player driven by the real frame loop, its commands going through the queue and the journal.</summary>
-[Collection("Global")]
 public class IATests
 {
     private static ParamPlateau Ordinateurs(int longueur = 3, int largeur = 3, int nombre = 2, int pions = 1) =>
@@ -16,7 +15,7 @@ public class IATests
     [InlineData(1, 226)]
     public void AComputerOnlyGameRunsToItsEndAtTheChosenPace(int vitesse, int framesParCoup)
     {
-        using var jeu = new GameScope(graine: 3);
+        using var jeu = new HeadlessGame(graine: 3);
         Global.Options.vitesseIA = vitesse;
         var pm = jeu.Creer(Ordinateurs());
         var ia = pm.ia!;
@@ -37,7 +36,7 @@ public class IATests
     [Fact]
     public void ItWaitsWhileTheJournalIsReplayed()
     {
-        using var jeu = new GameScope(graine: 8);
+        using var jeu = new HeadlessGame(graine: 8);
         Global.Options.vitesseIA = 10;
         var pm = jeu.Creer(Ordinateurs(5, 5, 2, 2));
         jeu.Step(6);
@@ -52,7 +51,7 @@ public class IATests
         {
             Assert.True(rouvert.plateau.IsIAJouant());
             Assert.Equal(0f, ia.tempsDerniereExecution);
-            Assert.DoesNotContain(GameScope.Queue.listeCommand, c => c is CmdPosition);
+            Assert.DoesNotContain(HeadlessGame.Queue.listeCommand, c => c is CmdPosition);
             Assert.Equal(joues, Coups(rouvert).Count);
             jeu.Step();
         }
@@ -63,19 +62,19 @@ public class IATests
     [Fact]
     public void ItsTicksDoNothingOnAHumansTurn()
     {
-        using var jeu = new GameScope(graine: 2);
+        using var jeu = new HeadlessGame(graine: 2);
         Global.Options.vitesseIA = 10;
         var pm = jeu.Creer(new ParamPlateau(4, 4, 1, 1, 2, 1, 3, 1));
         jeu.StepUntil(() => !pm.plateau!.IsIAJouant());
-        var avant = GameScope.Instantane(pm.plateau!);
+        var avant = HeadlessGame.Instantane(pm.plateau!);
 
         jeu.Step(120);
-        Assert.Equal(avant, GameScope.Instantane(pm.plateau!));
+        Assert.Equal(avant, HeadlessGame.Instantane(pm.plateau!));
         Assert.False(pm.ia!.IsDestroyed);
 
         // The human places; the computer answers in the next frame.
-        var coup = GameScope.CoupHumain(pm.plateau!);
-        GameScope.Taper(pm, coup.x, coup.y);
+        var coup = HeadlessGame.CoupHumain(pm.plateau!);
+        HeadlessGame.Taper(pm, coup.x, coup.y);
         jeu.Step(2);
         Assert.Equal(2, Coups(pm).Count);
         Assert.Equal(TypeJoueur.IA, Coups(pm)[1].type);
@@ -84,7 +83,7 @@ public class IATests
     [Fact]
     public void ItPlacesOnTheRichestFreeCellsFirst()
     {
-        using var jeu = new GameScope(graine: 4);
+        using var jeu = new HeadlessGame(graine: 4);
         Global.Options.vitesseIA = 10;
         var pm = jeu.Creer(Ordinateurs(4, 4, 2, 3));
         var plateau = pm.plateau!;
@@ -106,7 +105,7 @@ public class IATests
     [Trait("Category", "Soak")]
     public void SeededComputerGamesReplayToTheirFinalPosition()
     {
-        using var jeu = new GameScope();
+        using var jeu = new HeadlessGame();
         Global.Options.vitesseIA = 10;
         Global.Options.vitesseChargement = 10;
         for (var graine = 0; graine < NombreDeParties; graine++)
@@ -116,17 +115,17 @@ public class IATests
             var pm = jeu.Creer(Ordinateurs(r.Next(3, 6), r.Next(3, 6), r.Next(1, 5), r.Next(1, 3)));
             var ia = pm.ia!;
             jeu.StepUntil(() => ia.IsDestroyed, max: 5_000);
-            var fin = GameScope.Instantane(pm.plateau!);
+            var fin = HeadlessGame.Instantane(pm.plateau!);
             var coups = Coups(pm).Count;
             pm.DestructPlateau();
 
             var rouvert = jeu.Ouvrir(pm.idPlateau);
             jeu.StepUntil(() => rouvert.plateau!.IsCharged, max: 5_000);
-            Assert.True(fin == GameScope.Instantane(rouvert.plateau!), $"seed {graine}: the replay ends elsewhere");
+            Assert.True(fin == HeadlessGame.Instantane(rouvert.plateau!), $"seed {graine}: the replay ends elsewhere");
             Assert.Equal(coups, rouvert.gestionnaire!.Rejoues);
-            GameScope.Cliquer<BoutonRetourAccueilPartie>();
-            Assert.False(File.Exists(GameScope.Save(pm.idPlateau)), $"seed {graine}: a finished game keeps its files");
+            HeadlessGame.Cliquer<BoutonRetourAccueilPartie>();
+            Assert.False(File.Exists(HeadlessGame.Save(pm.idPlateau)), $"seed {graine}: a finished game keeps its files");
         }
-        Assert.Empty(GameScope.Registre.listePM);
+        Assert.Empty(HeadlessGame.Registre.listePM);
     }
 }

@@ -8,7 +8,6 @@ namespace Clearcut.Game.Tests.Ai;
 /// CI plays a few hundred games; set CLEARCUT_SOAK_GAMES=5000 for the full soak
 /// (or filter on the trait Category=Soak to run it alone).
 /// </summary>
-[Collection("Global")]
 [Trait("Category", "Soak")]
 public class SoakTests
 {
@@ -18,14 +17,14 @@ public class SoakTests
     [Fact]
     public void ComputerOnlyGamesEndByTheRulesWithLegalMovesEverywhere()
     {
-        using var scope = new BoardScope();
+        using var scope = new CleanSlate();
         for (var graine = 0; graine < NombreDeParties; graine++) Jouer(graine, verifier: true);
     }
 
     [Fact]
     public void TheSameSeedPlaysTheSameGame()
     {
-        using var scope = new BoardScope();
+        using var scope = new CleanSlate();
         foreach (var graine in new[] { 1, 17, 123 })
             Assert.Equal(Jouer(graine, verifier: false), Jouer(graine, verifier: false));
     }

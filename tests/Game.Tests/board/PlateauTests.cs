@@ -2,7 +2,6 @@ using System.Text.Json;
 
 namespace Clearcut.Game.Tests.Board;
 
-[Collection("Global")]
 public class PlateauTests
 {
     private static string L(string cle) => LocalisationManager.GetLocalisedValue(cle);
@@ -23,8 +22,8 @@ public class PlateauTests
     [InlineData(15, 3, 64, 12.69f, -3.4f)]
     public void BoardHasEveryCellInRowOrderAndItsCentre(int longueur, int largeur, int nbCellules, float cx, float cz)
     {
-        using var scope = new BoardScope();
-        var plateau = BoardScope.Nouveau(longueur, largeur);
+        using var scope = new CleanSlate();
+        var plateau = TestBoards.Nouveau(longueur, largeur);
 
         Assert.Equal(nbCellules, plateau.Liste.Count);
         var attendu = from y in Enumerable.Range(0, largeur + 1) from x in Enumerable.Range(0, longueur + 1) select $"{x};{y}";
@@ -42,8 +41,8 @@ public class PlateauTests
     [InlineData(4, 1, 1, 4)] // settings in the wrong order still give a board
     public void CellPointsStayWithinTheSettings(int min, int max, int bas, int haut)
     {
-        using var scope = new BoardScope(graine: 7);
-        var plateau = BoardScope.Nouveau(15, 15, pointsMin: min, pointsMax: max);
+        using var scope = new CleanSlate(seed: 7);
+        var plateau = TestBoards.Nouveau(15, 15, pointsMin: min, pointsMax: max);
         var points = plateau.Liste.Select(h => h.Points).ToHashSet();
         Assert.Equal(Enumerable.Range(bas, haut - bas + 1), points.Order());
     }
@@ -51,8 +50,8 @@ public class PlateauTests
     [Fact]
     public void ListOfMovesOfACornerOnTheSmallestBoard()
     {
-        using var scope = new BoardScope();
-        var plateau = BoardScope.Nouveau(3, 3);
+        using var scope = new CleanSlate();
+        var plateau = TestBoards.Nouveau(3, 3);
         Assert.Equal(";(1;0);(2;0);(3;0);(1;1);(1;2);(2;3);(0;1);(0;0)", plateau.AfficherUneListeHexagone(0, 0));
         Assert.Equal("", plateau.AfficherUneListeHexagone(-1, 0));
         Assert.Null(plateau.GetHexagoneInList(-1, 0));
@@ -62,8 +61,8 @@ public class PlateauTests
     [Fact]
     public void OneHumanAloneFollowsItselfAndPlaysFirst()
     {
-        using var scope = new BoardScope();
-        var plateau = BoardScope.Nouveau(humain: 1, ordinateur: 0);
+        using var scope = new CleanSlate();
+        var plateau = TestBoards.Nouveau(humain: 1, ordinateur: 0);
         var seul = Assert.Single(plateau.ListJoueurs);
         Assert.Equal((0, 0, "Moi", TypeJoueur.Joueur), (seul.Id, seul.Suivant, seul.Name, seul.Type));
         Assert.Same(seul, plateau.JoueurJouant);
@@ -72,8 +71,8 @@ public class PlateauTests
     [Fact]
     public void ComputersAreNumberedDownInCreationOrder()
     {
-        using var scope = new BoardScope();
-        var plateau = BoardScope.Nouveau(humain: 0, ordinateur: 3);
+        using var scope = new CleanSlate();
+        var plateau = TestBoards.Nouveau(humain: 0, ordinateur: 3);
         Assert.Equal([L("ia") + " 2", L("ia") + " 1", L("ia") + " 0"], plateau.ListJoueurs.Select(j => j.Name));
         Assert.All(plateau.ListJoueurs, j => Assert.Equal(TypeJoueur.IA, j.Type));
         Assert.Equal([1, 2, 0], plateau.ListJoueurs.Select(j => j.Suivant));
@@ -82,8 +81,8 @@ public class PlateauTests
     [Fact]
     public void FurtherHumansBeyondTheNamesAreFriends()
     {
-        using var scope = new BoardScope();
-        var plateau = BoardScope.Nouveau(humain: 2, ordinateur: 0);
+        using var scope = new CleanSlate();
+        var plateau = TestBoards.Nouveau(humain: 2, ordinateur: 0);
         Assert.Equal(["Moi", L("joueur") + " 0"], plateau.ListJoueurs.Select(j => j.Name));
         Assert.Equal([TypeJoueur.Joueur, TypeJoueur.Ami], plateau.ListJoueurs.Select(j => j.Type));
     }
@@ -94,8 +93,8 @@ public class PlateauTests
     [InlineData(3)]
     public void EightPlayersTakeEveryColourOnceAndTheKindsAddUp(int graine)
     {
-        using var scope = new BoardScope(graine);
-        var plateau = BoardScope.Nouveau(humain: 4, ordinateur: 4);
+        using var scope = new CleanSlate(seed: graine);
+        var plateau = TestBoards.Nouveau(humain: 4, ordinateur: 4);
         Assert.Equal(Plateau.CouleursJoueurs.OrderBy(c => (c.R, c.G, c.B)), plateau.ListJoueurs.Select(j => j.Couleur).OrderBy(c => (c.R, c.G, c.B)));
         var types = plateau.ListJoueurs.GroupBy(j => j.Type).ToDictionary(g => g.Key, g => g.Count());
         Assert.Equal((1, 3, 4), (types[TypeJoueur.Joueur], types[TypeJoueur.Ami], types[TypeJoueur.IA]));
@@ -107,8 +106,8 @@ public class PlateauTests
     [Fact]
     public void PawnsAreDealtOnePassPerPawnInPlayerOrder()
     {
-        using var scope = new BoardScope();
-        var plateau = BoardScope.Nouveau(humain: 1, ordinateur: 2, pions: 2);
+        using var scope = new CleanSlate();
+        var plateau = TestBoards.Nouveau(humain: 1, ordinateur: 2, pions: 2);
         Assert.Equal([(1, 0), (2, 1), (3, 2), (4, 0), (5, 1), (6, 2)], plateau.ListPions.Select(p => (p.Id, p.IdJoueur)));
         Assert.All(plateau.ListPions, p =>
         {
@@ -123,16 +122,16 @@ public class PlateauTests
     [InlineData(8, 8)]
     public void BoardWithoutPlayersOrWithMoreThanEightIsRefused(int humain, int ordinateur)
     {
-        using var scope = new BoardScope();
-        Assert.Throws<ArgumentException>(() => BoardScope.Nouveau(humain: humain, ordinateur: ordinateur));
-        Assert.False(File.Exists(Path.Combine(scope.Dossier, "Save", "plateau-test.json")));
+        using var scope = new CleanSlate();
+        Assert.Throws<ArgumentException>(() => TestBoards.Nouveau(humain: humain, ordinateur: ordinateur));
+        Assert.False(File.Exists(Path.Combine(scope.Folder, "Save", "plateau-test.json")));
     }
 
     [Fact]
     public void DumpDrawsPlayersPawnsAndTheIndentedRows()
     {
-        using var scope = new BoardScope();
-        var plateau = BoardScope.Nouveau(3, 3, humain: 1, ordinateur: 1);
+        using var scope = new CleanSlate();
+        var plateau = TestBoards.Nouveau(3, 3, humain: 1, ordinateur: 1);
         plateau.ListJoueurs[0].Name = "Ana";
         plateau.ListJoueurs[1].Name = "Bo";
         plateau.Cell(1, 0).PionIn(plateau.ListPions[0]);
@@ -161,9 +160,9 @@ public class PlateauTests
     [Fact]
     public void BoardFileHoldsTheSavedFieldsInDeclarationOrder()
     {
-        using var scope = new BoardScope();
-        var plateau = BoardScope.Nouveau(3, 4, humain: 1, ordinateur: 1, pions: 2);
-        var texte = File.ReadAllText(Path.Combine(scope.Dossier, "Save", "plateau-test.json"));
+        using var scope = new CleanSlate();
+        var plateau = TestBoards.Nouveau(3, 4, humain: 1, ordinateur: 1, pions: 2);
+        var texte = File.ReadAllText(Path.Combine(scope.Folder, "Save", "plateau-test.json"));
         Assert.EndsWith("}\n", texte);
 
         using var doc = JsonDocument.Parse(texte);
@@ -195,9 +194,9 @@ public class PlateauTests
     [Fact]
     public void BoardReadBackAndLoadedIsLinkedLikeTheNewOne()
     {
-        using var scope = new BoardScope();
-        var neuf = BoardScope.Nouveau(5, 4, humain: 1, ordinateur: 2);
-        var lu = PlainJson.Deserialize<Plateau>(File.ReadAllText(Path.Combine(scope.Dossier, "Save", "plateau-test.json")));
+        using var scope = new CleanSlate();
+        var neuf = TestBoards.Nouveau(5, 4, humain: 1, ordinateur: 2);
+        var lu = PlainJson.Deserialize<Plateau>(File.ReadAllText(Path.Combine(scope.Folder, "Save", "plateau-test.json")));
         lu.Load();
 
         Assert.Equal(neuf.Liste.Noms(), lu.Liste.Noms());

@@ -1,6 +1,5 @@
 namespace Clearcut.Game.Tests.Board;
 
-[Collection("Global")]
 public class RandManagerTests
 {
     [Theory]
@@ -28,10 +27,10 @@ public class RandManagerTests
     [Fact]
     public void TheSameSeedGivesTheSameBoard()
     {
-        using var scope = new BoardScope(graine: 99);
-        var premier = BoardScope.Nouveau(7, 5, humain: 2, ordinateur: 3, pions: 2, pointsMin: 0, pointsMax: 5, id: "a");
+        using var scope = new CleanSlate(seed: 99);
+        var premier = TestBoards.Nouveau(7, 5, humain: 2, ordinateur: 3, pions: 2, pointsMin: 0, pointsMax: 5, id: "a");
         Rng.Seed(99);
-        var second = BoardScope.Nouveau(7, 5, humain: 2, ordinateur: 3, pions: 2, pointsMin: 0, pointsMax: 5, id: "b");
+        var second = TestBoards.Nouveau(7, 5, humain: 2, ordinateur: 3, pions: 2, pointsMin: 0, pointsMax: 5, id: "b");
         Assert.Equal(premier.Liste.Select(h => h.Points), second.Liste.Select(h => h.Points));
         Assert.Equal(premier.ListJoueurs.Select(j => (j.Type, j.Couleur)), second.ListJoueurs.Select(j => (j.Type, j.Couleur)));
         Assert.Equal(premier.JoueurJouant!.Id, second.JoueurJouant!.Id);

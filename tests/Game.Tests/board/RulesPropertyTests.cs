@@ -1,13 +1,12 @@
 namespace Clearcut.Game.Tests.Board;
 
 /// <summary>Many seeded random games played through <see cref="Plateau.GetCommande"/> alone, checked after every call.</summary>
-[Collection("Global")]
 public class RulesPropertyTests
 {
     [Fact]
     public void RandomGamesKeepTheRulesInvariantsAndEnd()
     {
-        using var scope = new BoardScope(graine: 2024);
+        using var scope = new CleanSlate(seed: 2024);
         var choix = new Random(7);
         for (var partie = 0; partie < 200; partie++)
         {

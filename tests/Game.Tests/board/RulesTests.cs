@@ -2,7 +2,6 @@ using System.Globalization;
 
 namespace Clearcut.Game.Tests.Board;
 
-[Collection("Global")]
 public class RulesTests
 {
     private static string Texte(string cle, params object[] valeurs) =>
@@ -200,8 +199,8 @@ public class RulesTests
     [Fact]
     public void OnePlayerGamePassesTheTurnToItself()
     {
-        using var scope = new BoardScope(graine: 3);
-        var plateau = BoardScope.Nouveau(3, 3, humain: 1, pions: 2);
+        using var scope = new CleanSlate(seed: 3);
+        var plateau = TestBoards.Nouveau(3, 3, humain: 1, pions: 2);
         var seul = plateau.ListJoueurs[0];
         Assert.True(Tap(plateau, 0, 0).IsTrue);
         Assert.Same(seul, plateau.JoueurJouant);
@@ -215,8 +214,8 @@ public class RulesTests
     [Fact]
     public void FullBoardEndsThePlacementAndEveryLaterCallIsTheEnd()
     {
-        using var scope = new BoardScope(graine: 11);
-        var plateau = BoardScope.Nouveau(3, 3, humain: 8, ordinateur: 0, pions: 5);
+        using var scope = new CleanSlate(seed: 11);
+        var plateau = TestBoards.Nouveau(3, 3, humain: 8, ordinateur: 0, pions: 5);
         foreach (var cellule in plateau.Liste.ToList())
         {
             Assert.False(plateau.IsGameFinished);
@@ -232,7 +231,7 @@ public class RulesTests
     [Fact]
     public void OnlyTheDevicesUserFeedsTheStatisticsAndOnlyOnceLoaded()
     {
-        using var scope = new BoardScope();
+        using var scope = new CleanSlate();
         var manager = new CompteursManager();
         Global.CompteursManager = manager;
         var plateau = Carte.Construire([

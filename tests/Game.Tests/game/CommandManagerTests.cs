@@ -1,6 +1,5 @@
 namespace Clearcut.Game.Tests.Games;
 
-[Collection("Global")]
 public class CommandManagerTests
 {
     // Two humans sharing the device: every tap acts for the player whose turn it is.
@@ -22,35 +21,35 @@ public class CommandManagerTests
     [Fact]
     public void CreatingAGameThroughTheQueueOpensItAndJournalsTheCreation()
     {
-        using var jeu = new GameScope();
+        using var jeu = new HeadlessGame();
         var pm = jeu.Creer(DeuxHumains());
 
-        Assert.Same(pm, GameScope.Registre.PlateauOuvert);
+        Assert.Same(pm, HeadlessGame.Registre.PlateauOuvert);
         Assert.NotNull(pm.parentPlateau);
         Assert.Equal(pm.idPlateau, pm.parentPlateau!.Name);
         Assert.Equal(pm.plateau!.liste.Count, pm.blocListe.Count);
         Assert.Null(pm.ia);
         Assert.True(pm.plateau.IsCharged);
         Assert.Single(pm.gestionnaire!.paramGestionnaire.cmdsCreerPlateau);
-        Assert.True(File.Exists(GameScope.Save(pm.idPlateau)));
-        Assert.Contains(pm.idPlateau, File.ReadAllText(GameScope.Save("PlateauManagerList")));
+        Assert.True(File.Exists(HeadlessGame.Save(pm.idPlateau)));
+        Assert.Contains(pm.idPlateau, File.ReadAllText(HeadlessGame.Save("PlateauManagerList")));
     }
 
     [Fact]
     public void AcceptedTapsAreJournalledAndRefusedOnesShowTheirMessageOnly()
     {
-        using var jeu = new GameScope();
+        using var jeu = new HeadlessGame();
         var pm = jeu.Creer(DeuxHumains(pions: 2));
         var cellule = pm.plateau!.liste[0].pos;
 
-        GameScope.Taper(pm, cellule.x, cellule.y);
+        HeadlessGame.Taper(pm, cellule.x, cellule.y);
         jeu.Step();
         var journal = pm.gestionnaire!.paramGestionnaire.cmdsPosition;
         Assert.Single(journal);
         Assert.Equal(TypeJoueur.Joueur, journal[0].type);
 
         // The same cell again: occupied.
-        GameScope.Taper(pm, cellule.x, cellule.y);
+        HeadlessGame.Taper(pm, cellule.x, cellule.y);
         jeu.Step();
         Assert.Single(journal);
         var message = Global.MenuInGame!.messageDeRetour;
@@ -62,22 +61,22 @@ public class CommandManagerTests
     [Fact]
     public void CommandsRunInQueueOrderAndThoseQueuedDuringThePassRunInTheSamePass()
     {
-        using var jeu = new GameScope();
+        using var jeu = new HeadlessGame();
         jeu.Creer(DeuxHumains());
         var trace = new List<string>();
-        GameScope.Queue.AddEntreeToListe(new Trace(trace, "a", () => GameScope.Queue.AddEntreeToListe(new Trace(trace, "c"))));
-        GameScope.Queue.AddEntreeToListe(new Trace(trace, "b"));
+        HeadlessGame.Queue.AddEntreeToListe(new Trace(trace, "a", () => HeadlessGame.Queue.AddEntreeToListe(new Trace(trace, "c"))));
+        HeadlessGame.Queue.AddEntreeToListe(new Trace(trace, "b"));
         Assert.Empty(trace);
 
         jeu.Step();
         Assert.Equal(["a", "b", "c"], trace);
-        Assert.Empty(GameScope.Queue.listeCommand);
+        Assert.Empty(HeadlessGame.Queue.listeCommand);
     }
 
     [Fact]
     public void TheQueueRunsAfterTheLateUpdatesThatFillIt()
     {
-        using var jeu = new GameScope();
+        using var jeu = new HeadlessGame();
         jeu.Creer(DeuxHumains());
         var trace = new List<string>();
         // Made after the queue, so its LateUpdate comes later in the frame.
@@ -102,60 +101,60 @@ public class CommandManagerTests
     [Fact]
     public void PositionCommandsForAGameNotOpenAreDroppedWithoutRunning()
     {
-        using var jeu = new GameScope();
+        using var jeu = new HeadlessGame();
         var pm = jeu.Creer(DeuxHumains());
-        var avant = GameScope.Instantane(pm.plateau!);
+        var avant = HeadlessGame.Instantane(pm.plateau!);
 
-        GameScope.Queue.AddEntreeToListe(new CmdPosition(new BaseCmd(Utils.GetUniqueID(), 0), new Position(0, 0), TypeJoueur.Joueur));
+        HeadlessGame.Queue.AddEntreeToListe(new CmdPosition(new BaseCmd(Utils.GetUniqueID(), 0), new Position(0, 0), TypeJoueur.Joueur));
         jeu.Step();
 
         // Left: the board stays in memory, but taps queued for it no longer act.
-        GameScope.Cliquer<BoutonRetourAccueilPartie>();
-        GameScope.Taper(pm, 0, 0);
+        HeadlessGame.Cliquer<BoutonRetourAccueilPartie>();
+        HeadlessGame.Taper(pm, 0, 0);
         jeu.Step();
 
-        Assert.Empty(GameScope.Queue.listeCommand);
-        Assert.Equal(avant, GameScope.Instantane(pm.plateau!));
+        Assert.Empty(HeadlessGame.Queue.listeCommand);
+        Assert.Equal(avant, HeadlessGame.Instantane(pm.plateau!));
         Assert.DoesNotContain(pm.plateau!.listPions, p => p.HexaIn != null);
     }
 
     [Fact]
     public void ADoubleClickOnTheQuickGameButtonOpensOneGame()
     {
-        using var jeu = new GameScope();
+        using var jeu = new HeadlessGame();
         Global.MenuNouveau!.Hide();
         Global.MenuAccueilPartie!.Show();
-        GameScope.Cliquer<BoutonPartieRapide>();
-        GameScope.Cliquer<BoutonPartieRapide>();
+        HeadlessGame.Cliquer<BoutonPartieRapide>();
+        HeadlessGame.Cliquer<BoutonPartieRapide>();
         Assert.False(Global.MenuAccueilPartie.IsShown);
-        Assert.Single(GameScope.Queue.listeCommand);
+        Assert.Single(HeadlessGame.Queue.listeCommand);
         jeu.Step();
-        Assert.Single(GameScope.Registre.listePM);
+        Assert.Single(HeadlessGame.Registre.listePM);
 
         // With a game open, a creation that reaches the queue anyway is refused there.
-        GameScope.Queue.AddEntreeToListe(new CmdCreerPlateau(new BaseCmd(Utils.GetUniqueID(), 0), DeuxHumains()));
-        GameScope.Cliquer<BoutonPartieRapide>();
+        HeadlessGame.Queue.AddEntreeToListe(new CmdCreerPlateau(new BaseCmd(Utils.GetUniqueID(), 0), DeuxHumains()));
+        HeadlessGame.Cliquer<BoutonPartieRapide>();
         jeu.Step();
-        Assert.Single(GameScope.Registre.listePM);
+        Assert.Single(HeadlessGame.Registre.listePM);
 
         // Once left (a double tap on the return button leaves once), a new one can be made.
-        GameScope.Cliquer<BoutonRetourAccueilPartie>();
-        GameScope.Cliquer<BoutonRetourAccueilPartie>();
+        HeadlessGame.Cliquer<BoutonRetourAccueilPartie>();
+        HeadlessGame.Cliquer<BoutonRetourAccueilPartie>();
         Assert.True(Global.MenuAccueilPartie!.IsShown);
         Assert.False(Global.MenuInGame!.Racine!.ActiveSelf);
-        GameScope.Cliquer<BoutonPartieRapide>();
+        HeadlessGame.Cliquer<BoutonPartieRapide>();
         jeu.Step();
-        Assert.Equal(2, GameScope.Registre.listePM.Count);
+        Assert.Equal(2, HeadlessGame.Registre.listePM.Count);
     }
 
     [Fact]
     public void QuickGamesStayWithinTheirDrawnSettings()
     {
-        using var jeu = new GameScope(graine: 5);
+        using var jeu = new HeadlessGame(graine: 5);
         for (var i = 0; i < 40; i++)
         {
             Assert.True(BoutonPartieRapide.DemanderPartieRapide());
-            var cmd = (CmdCreerPlateau)GameScope.Queue.listeCommand.Dequeue();
+            var cmd = (CmdCreerPlateau)HeadlessGame.Queue.listeCommand.Dequeue();
             var p = cmd.paramPlateau;
             Assert.True(Utils.IsWellFormedId(cmd.baseCmd.idPlateau));
             Assert.InRange(p.longueur, 3, 7);

@@ -4,7 +4,6 @@ using Clearcut.Game.Tests.Ui.Menus;
 
 namespace Clearcut.Game.Tests.Games;
 
-[Collection("Global")]
 public sealed class DiagnosticsTests : IDisposable
 {
     private readonly MenuScene scene = new();

@@ -1,12 +1,11 @@
 namespace Clearcut.Game.Tests.Games;
 
-[Collection("Global")]
 public class GlobalTests
 {
     [Fact]
     public void TheStartStepLogsEveryMissingServiceInOrderAndMakesAnEmptyGamesList()
     {
-        using var jeu = new GameScope(scene: false);
+        using var jeu = new HeadlessGame(scene: false);
         new GameObject("Global").AddComponent<Global>();
         jeu.Step();
 
@@ -24,7 +23,7 @@ public class GlobalTests
     [Fact]
     public void TheProgramsSceneRegistersEveryServiceBeforeTheStartStep()
     {
-        using var jeu = new GameScope();
+        using var jeu = new HeadlessGame();
         Assert.DoesNotContain(jeu.Log, l => l.StartsWith("CommandManager n'a pas", StringComparison.Ordinal)
             || l.StartsWith("RandManager n'a pas", StringComparison.Ordinal) || l.StartsWith("CompteursManager n'a pas", StringComparison.Ordinal) || l.StartsWith("MenuInGame n'a pas", StringComparison.Ordinal));
         Assert.Contains("PlateauxManager n'a pas démarré : démarrage manuel", jeu.Log);
@@ -39,7 +38,7 @@ public class GlobalTests
     [InlineData("Ana", false)]
     public void TheFirstScreenFollowsTheSavedNickname(string? pseudo, bool nouveauJoueur)
     {
-        using var jeu = new GameScope(scene: false);
+        using var jeu = new HeadlessGame(scene: false);
         if (pseudo != null)
             Saver.SaveRecord(Utils.GetPathForSave(), Utils.GetNameMenuOptionsParamOptions(), new ParamOptions { pseudo = pseudo });
         jeu.Demarrer();
@@ -63,8 +62,8 @@ public class GlobalTests
                     break;
                 case > 2 and < 7:
                     var pm = Global.PlateauxManager!.GetPlateauManager(Id!)!;
-                    var pos = GameScope.CoupHumain(pm.plateau!);
-                    GameScope.Taper(pm, pos.x, pos.y);
+                    var pos = HeadlessGame.CoupHumain(pm.plateau!);
+                    HeadlessGame.Taper(pm, pos.x, pos.y);
                     break;
                 case 8:
                     Global.CompteursManager!.compteurs.AddPartieJouees();
@@ -79,8 +78,8 @@ public class GlobalTests
     [InlineData("quit")]
     public void EndingTheProgramSavesTheOpenGameAsLeavingDoes(string comment)
     {
-        using var jeu = new GameScope(scene: false);
-        var backend = new HeadlessBackend(GameScope.Frame, maxFrames: 1000);
+        using var jeu = new HeadlessGame(scene: false);
+        var backend = new HeadlessBackend(HeadlessGame.Frame, maxFrames: 1000);
         Scenario? scenario = null;
         EngineHost.Run(backend, () =>
         {
@@ -92,7 +91,7 @@ public class GlobalTests
         Assert.True(backend.FramesRendered < 20);
         var id = scenario!.Id!;
         Assert.Equal(4, ParamGestionnaire.Load(id)!.cmdsPosition.Count);
-        Assert.Contains("\"partieJouees\": 1", File.ReadAllText(GameScope.Save("Compteurs")));
-        Assert.Contains(id, File.ReadAllText(GameScope.Save("PlateauManagerList")));
+        Assert.Contains("\"partieJouees\": 1", File.ReadAllText(HeadlessGame.Save("Compteurs")));
+        Assert.Contains(id, File.ReadAllText(HeadlessGame.Save("PlateauManagerList")));
     }
 }

@@ -1,6 +1,5 @@
 namespace Clearcut.Game.Tests.Games;
 
-[Collection("Global")]
 public class PlateauxManagerTests
 {
     private static ParamPlateau Petit() => new(3, 3, 1, 0, 1, 1, 3, 1);
@@ -11,26 +10,26 @@ public class PlateauxManagerTests
     [Fact]
     public void ThreeCreationsLeaveTheListThirdFirstSecond()
     {
-        using var jeu = new GameScope();
+        using var jeu = new HeadlessGame();
         var ids = new List<string>();
         for (var i = 0; i < 3; i++)
         {
             ids.Add(jeu.Creer(Petit()).idPlateau);
-            GameScope.Cliquer<BoutonRetourAccueilPartie>();
+            HeadlessGame.Cliquer<BoutonRetourAccueilPartie>();
         }
         List<string> attendu = [ids[2], ids[0], ids[1]];
-        Assert.Equal(attendu, GameScope.Registre.listePM.Select(pm => pm.idPlateau));
+        Assert.Equal(attendu, HeadlessGame.Registre.listePM.Select(pm => pm.idPlateau));
         Assert.Equal(attendu, IdsDuFichier());
     }
 
     [Fact]
     public void OpeningASavedGamePutsItFirstAndNamesItAfterAllItsPlayers()
     {
-        using var jeu = new GameScope();
+        using var jeu = new HeadlessGame();
         var a = jeu.Creer(new ParamPlateau(3, 3, 1, 2, 2, 1, 3, 1)).idPlateau;
-        GameScope.Cliquer<BoutonRetourAccueilPartie>();
+        HeadlessGame.Cliquer<BoutonRetourAccueilPartie>();
         var b = jeu.Creer(Petit()).idPlateau;
-        GameScope.Cliquer<BoutonRetourAccueilPartie>();
+        HeadlessGame.Cliquer<BoutonRetourAccueilPartie>();
 
         var pm = jeu.Ouvrir(a);
         Assert.Equal(a, IdsDuFichier()[0]);
@@ -43,22 +42,22 @@ public class PlateauxManagerTests
     [Fact]
     public void ListedGamesWithABadIdOrNoBoardFileAreDroppedAtStartUp()
     {
-        using var jeu = new GameScope();
+        using var jeu = new HeadlessGame();
         var garde = jeu.Creer(Petit()).idPlateau;
-        GameScope.Cliquer<BoutonRetourAccueilPartie>();
+        HeadlessGame.Cliquer<BoutonRetourAccueilPartie>();
         var perdu = jeu.Creer(Petit()).idPlateau;
-        GameScope.Cliquer<BoutonRetourAccueilPartie>();
-        File.Delete(GameScope.Save(perdu));
-        var texte = File.ReadAllText(GameScope.Save("PlateauManagerList"));
+        HeadlessGame.Cliquer<BoutonRetourAccueilPartie>();
+        File.Delete(HeadlessGame.Save(perdu));
+        var texte = File.ReadAllText(HeadlessGame.Save("PlateauManagerList"));
         // A hostile id and a repeated entry, as a hand-edited file could hold.
         texte = texte.Replace("\"listePM\": [", $"\"listePM\": [{{\"idPlateau\": \"../Compteurs\", \"nomPlateau\": \"x\"}}, {{\"idPlateau\": \"{garde}\", \"nomPlateau\": \"y\"}},");
-        File.WriteAllText(GameScope.Save("PlateauManagerList"), texte);
+        File.WriteAllText(HeadlessGame.Save("PlateauManagerList"), texte);
 
         jeu.Redemarrer();
-        Assert.Equal([garde], GameScope.Registre.listePM.Select(pm => pm.idPlateau));
+        Assert.Equal([garde], HeadlessGame.Registre.listePM.Select(pm => pm.idPlateau));
         Assert.Contains(jeu.Log, l => l.Contains("../Compteurs"));
         Assert.Contains(jeu.Log, l => l.Contains(perdu) && l.Contains("missing"));
-        Assert.True(File.Exists(GameScope.Save("Compteurs")));
+        Assert.True(File.Exists(HeadlessGame.Save("Compteurs")));
     }
 
     [Theory]
@@ -66,52 +65,52 @@ public class PlateauxManagerTests
     [InlineData("{}")]
     public void ADamagedBoardFileDropsItsGameWhenOpenedAndTouchesNoOtherGame(string contenu)
     {
-        using var jeu = new GameScope();
+        using var jeu = new HeadlessGame();
         var autre = jeu.Creer(Petit());
         jeu.JouerHumain(autre, 1);
-        GameScope.Cliquer<BoutonRetourAccueilPartie>();
+        HeadlessGame.Cliquer<BoutonRetourAccueilPartie>();
         var abime = jeu.Creer(Petit()).idPlateau;
-        GameScope.Cliquer<BoutonRetourAccueilPartie>();
-        File.WriteAllText(GameScope.Save(abime), contenu);
-        var fichiersAutre = File.ReadAllText(GameScope.Save(autre.idPlateau)) + File.ReadAllText(GameScope.Save(autre.idPlateau + "G"));
+        HeadlessGame.Cliquer<BoutonRetourAccueilPartie>();
+        File.WriteAllText(HeadlessGame.Save(abime), contenu);
+        var fichiersAutre = File.ReadAllText(HeadlessGame.Save(autre.idPlateau)) + File.ReadAllText(HeadlessGame.Save(autre.idPlateau + "G"));
 
-        GameScope.Queue.AddEntreeToListe(new CmdChargerPlateau(new BaseCmd(abime, 0)));
+        HeadlessGame.Queue.AddEntreeToListe(new CmdChargerPlateau(new BaseCmd(abime, 0)));
         jeu.Step();
 
-        Assert.Null(GameScope.Registre.PlateauOuvert);
+        Assert.Null(HeadlessGame.Registre.PlateauOuvert);
         Assert.True(Global.MenuChargement!.IsShown);
-        Assert.Null(GameScope.Registre.GetPlateauManager(abime));
+        Assert.Null(HeadlessGame.Registre.GetPlateauManager(abime));
         Assert.Equal([autre.idPlateau], IdsDuFichier());
         Assert.Null(EngineLoop.Current.Roots.FirstOrDefault(r => r.Name == abime && !r.IsDestroyed));
-        Assert.Equal(fichiersAutre, File.ReadAllText(GameScope.Save(autre.idPlateau)) + File.ReadAllText(GameScope.Save(autre.idPlateau + "G")));
+        Assert.Equal(fichiersAutre, File.ReadAllText(HeadlessGame.Save(autre.idPlateau)) + File.ReadAllText(HeadlessGame.Save(autre.idPlateau + "G")));
         // The player can go on with the other game.
         jeu.Ouvrir(autre.idPlateau);
-        Assert.Same(GameScope.Registre.GetPlateauManager(autre.idPlateau), GameScope.Registre.PlateauOuvert);
+        Assert.Same(HeadlessGame.Registre.GetPlateauManager(autre.idPlateau), HeadlessGame.Registre.PlateauOuvert);
     }
 
     [Fact]
     public void ABoardFileNamingAnotherGameCannotReachThatGamesJournal()
     {
-        using var jeu = new GameScope();
+        using var jeu = new HeadlessGame();
         var victime = jeu.Creer(Petit());
         jeu.JouerHumain(victime, 1);
-        GameScope.Cliquer<BoutonRetourAccueilPartie>();
+        HeadlessGame.Cliquer<BoutonRetourAccueilPartie>();
         var copie = jeu.Creer(Petit()).idPlateau;
-        GameScope.Cliquer<BoutonRetourAccueilPartie>();
-        File.WriteAllText(GameScope.Save(copie), File.ReadAllText(GameScope.Save(victime.idPlateau)));
-        var journalVictime = File.ReadAllText(GameScope.Save(victime.idPlateau + "G"));
+        HeadlessGame.Cliquer<BoutonRetourAccueilPartie>();
+        File.WriteAllText(HeadlessGame.Save(copie), File.ReadAllText(HeadlessGame.Save(victime.idPlateau)));
+        var journalVictime = File.ReadAllText(HeadlessGame.Save(victime.idPlateau + "G"));
 
         var pm = jeu.Ouvrir(copie);
         Assert.Equal(copie, pm.plateau!.idPlateau);
         jeu.JouerHumain(pm, 1);
-        GameScope.Cliquer<BoutonRetourAccueilPartie>();
-        Assert.Equal(journalVictime, File.ReadAllText(GameScope.Save(victime.idPlateau + "G")));
+        HeadlessGame.Cliquer<BoutonRetourAccueilPartie>();
+        Assert.Equal(journalVictime, File.ReadAllText(HeadlessGame.Save(victime.idPlateau + "G")));
     }
 
     [Fact]
     public void TwoHundredSavedGamesLoadAtStartUpAndAnyOfThemOpens()
     {
-        using var jeu = new GameScope(scene: false);
+        using var jeu = new HeadlessGame(scene: false);
         var registre = new PlateauxManager();
         for (var i = 0; i < 200; i++)
         {
@@ -123,8 +122,8 @@ public class PlateauxManagerTests
         var ordre = registre.listePM.Select(pm => pm.idPlateau).ToList();
 
         jeu.Demarrer();
-        Assert.Equal(ordre, GameScope.Registre.listePM.Select(pm => pm.idPlateau));
-        Assert.All(GameScope.Registre.listePM, pm => Assert.False(string.IsNullOrEmpty(pm.nomPlateau)));
+        Assert.Equal(ordre, HeadlessGame.Registre.listePM.Select(pm => pm.idPlateau));
+        Assert.All(HeadlessGame.Registre.listePM, pm => Assert.False(string.IsNullOrEmpty(pm.nomPlateau)));
         var pm = jeu.Ouvrir(ordre[137]);
         Assert.True(pm.plateau!.IsCharged);
         Assert.Equal(ordre[137], IdsDuFichier()[0]);

@@ -1,12 +1,9 @@
 namespace Clearcut.Game.Tests.Games;
 
-[Collection("Global")]
 public sealed class SaverTests : IDisposable
 {
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "clearcut-saver-" + Guid.NewGuid().ToString("N"));
-    private readonly string previousDataPath = Application.PersistentDataPath;
-    private readonly List<string> log = new();
-    private string SaveDir => Path.Combine(dataDir, "Save");
+    private readonly CleanSlate slate = new();
+    private string SaveDir => Path.Combine(slate.Folder, "Save");
 
     public class Record
     {
@@ -16,26 +13,14 @@ public sealed class SaverTests : IDisposable
 
     private static readonly SaveFileKind<Record> Kind = new("Compteurs", "avis_compteurs", () => new Record());
 
-    public SaverTests()
-    {
-        Application.PersistentDataPath = dataDir;
-        Debug.LineLogged += log.Add;
-    }
-
-    public void Dispose()
-    {
-        Debug.LineLogged -= log.Add;
-        Saver.BeforeReplace = null;
-        Application.PersistentDataPath = previousDataPath;
-        try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => slate.Dispose();
 
     [Fact]
     public void First_read_creates_the_folder_logs_and_yields_empty_text()
     {
         Assert.Equal("", Saver.LoadFichier("Save", "Compteurs"));
         Assert.True(Directory.Exists(SaveDir));
-        Assert.Contains(log, l => l.StartsWith("The file could not be read: ", StringComparison.Ordinal));
+        Assert.Contains(slate.Log, l => l.StartsWith("The file could not be read: ", StringComparison.Ordinal));
         Assert.Equal(SaveLoadState.Absent, Kind.Load().State);
     }
 
@@ -89,7 +74,7 @@ public sealed class SaverTests : IDisposable
         Assert.False(File.Exists(file));
         var aside = Directory.GetFiles(SaveDir, "Compteurs.json.damaged-*").Select(File.ReadAllText).Order().ToList();
         Assert.Equal(["[ 3 ]", "{ \"partieJouees\": 3,"], aside);
-        Assert.Equal(2, log.Count(l => l.Contains("is damaged and was set aside as", StringComparison.Ordinal)));
+        Assert.Equal(2, slate.Log.Count(l => l.Contains("is damaged and was set aside as", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -105,12 +90,12 @@ public sealed class SaverTests : IDisposable
     [Fact]
     public void A_folder_that_cannot_be_made_is_logged_and_reads_carry_on()
     {
-        Directory.CreateDirectory(dataDir);
+        Directory.CreateDirectory(slate.Folder);
         File.WriteAllText(SaveDir, "a file where the folder should be");
 
         Assert.Equal("", Saver.LoadFichier("Save", "Compteurs"));
-        Assert.Contains(log, l => l.StartsWith("The directory could not be created: ", StringComparison.Ordinal));
-        Assert.Contains(log, l => l.StartsWith("The file could not be read: ", StringComparison.Ordinal));
+        Assert.Contains(slate.Log, l => l.StartsWith("The directory could not be created: ", StringComparison.Ordinal));
+        Assert.Contains(slate.Log, l => l.StartsWith("The file could not be read: ", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -122,7 +107,7 @@ public sealed class SaverTests : IDisposable
         Saver.DeleteFichier("Elsewhere", "abc");
 
         Assert.False(File.Exists(Path.Combine(SaveDir, "abc.json")));
-        Assert.Empty(log);
+        Assert.Empty(slate.Log);
     }
 
     [Theory]
@@ -135,7 +120,7 @@ public sealed class SaverTests : IDisposable
     public void Names_that_could_leave_the_save_folder_are_refused(string name)
     {
         Directory.CreateDirectory(SaveDir);
-        var outside = Path.Combine(dataDir, "outside.json");
+        var outside = Path.Combine(slate.Folder, "outside.json");
         File.WriteAllText(outside, "{}");
 
         Assert.Equal("", Saver.LoadFichier("Save", name));
@@ -147,6 +132,6 @@ public sealed class SaverTests : IDisposable
         Assert.True(File.Exists(outside));
         Assert.Equal("{}", File.ReadAllText(outside));
         Assert.Empty(Directory.GetFileSystemEntries(SaveDir));
-        Assert.Contains(log, l => l.StartsWith("The file name is not allowed", StringComparison.Ordinal));
+        Assert.Contains(slate.Log, l => l.StartsWith("The file name is not allowed", StringComparison.Ordinal));
     }
 }

@@ -2,22 +2,16 @@ using System.Globalization;
 
 namespace Clearcut.Game.Tests.Games;
 
-[Collection("Global")]
 public sealed class UtilsNomPartieTests : IDisposable
 {
-    private readonly CultureInfo previousCulture = Application.SystemCulture;
+    private readonly CleanSlate slate = new();
 
-    public void Dispose()
-    {
-        Application.SystemCulture = previousCulture;
-        LocalisationManager.Reset();
-    }
+    public void Dispose() => slate.Dispose();
 
     [Fact]
     public void GetNomPartie_names_players_pawns_and_the_local_date()
     {
         Application.SystemCulture = CultureInfo.GetCultureInfo("fr-FR");
-        LocalisationManager.Reset();
         var before = DateTime.Now;
 
         var name = Utils.GetNomPartie(new ParamPlateau { humain = 2, ordinateur = 1, pions = 4 });

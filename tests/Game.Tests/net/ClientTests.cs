@@ -4,7 +4,6 @@ using System.Text;
 
 namespace Clearcut.Game.Tests.Net;
 
-[Collection("Global")]
 public sealed class ClientTests : IDisposable
 {
     private readonly string responseAvant = Client.response;

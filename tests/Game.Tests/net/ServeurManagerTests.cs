@@ -1,6 +1,5 @@
 namespace Clearcut.Game.Tests.Net;
 
-[Collection("Global")]
 public class ServeurManagerTests
 {
     [Fact]

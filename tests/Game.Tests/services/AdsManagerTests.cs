@@ -3,10 +3,9 @@ using Clearcut.Engine.UI;
 
 namespace Clearcut.Game.Tests.Services;
 
-[Collection("Global")]
 public class AdsManagerTests
 {
-    internal static AdsManager Demarrer(ServicesScope scope, string gameId = "test-game", string placement = "LevelComplete")
+    internal static AdsManager Demarrer(ServicesScene scope, string gameId = "test-game", string placement = "LevelComplete")
     {
         var go = new GameObject("AdsManager");
         go.SetActive(false);
@@ -33,7 +32,7 @@ public class AdsManagerTests
     [InlineData("Inconnu", true)]
     public void TheReadinessRoutineEndsAtTheFirstReadyFrameAndOtherwiseKeepsAsking(string placement, bool enCours)
     {
-        using var scope = new ServicesScope();
+        using var scope = new ServicesScene();
         var ads = Demarrer(scope, placement: placement);
         Assert.Same(ads, Global.AdsManager);
         Assert.Equal(("test-game", false), (LocalAdvertising.GameId, LocalAdvertising.TestMode));
@@ -44,7 +43,7 @@ public class AdsManagerTests
     [Fact]
     public void TheCardTakesThePointerAndAClickClosesIt()
     {
-        using var scope = new ServicesScope();
+        using var scope = new ServicesScene();
         var clicsDessous = BoutonDessous();
         var ads = Demarrer(scope);
 
@@ -66,7 +65,7 @@ public class AdsManagerTests
     [Fact]
     public void TheCardClosesItselfAfterFiveSeconds()
     {
-        using var scope = new ServicesScope();
+        using var scope = new ServicesScene();
         Demarrer(scope).ShowAds();
         scope.Frames((int)(4.8f * 60));
         Assert.NotNull(CartePublicite.Affichee);
@@ -78,7 +77,7 @@ public class AdsManagerTests
     [Fact]
     public void WithoutAGameIdAdvertsStayOffAndSaySo()
     {
-        using var scope = new ServicesScope();
+        using var scope = new ServicesScene();
         var ads = Demarrer(scope, gameId: " ");
         ads.ShowAds();
         scope.Frames();

@@ -1,12 +1,11 @@
 namespace Clearcut.Game.Tests.Services;
 
-[Collection("Global")]
 public class AdvertAfterExitTests
 {
     [Fact]
     public void AnAdvertFollowsAnExitExactlyWhenTheDrawGivesOne()
     {
-        using var scope = new ServicesScope();
+        using var scope = new ServicesScene();
         new GameObject("Rand").AddComponent<RandManager>();
         AdsManagerTests.Demarrer(scope);
         var tirages = new HashSet<int>();

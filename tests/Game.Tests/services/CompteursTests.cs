@@ -3,10 +3,9 @@ using Clearcut.Game.Tests.Board;
 
 namespace Clearcut.Game.Tests.Services;
 
-[Collection("Global")]
 public class CompteursTests
 {
-    private static string Fichier(BoardScope scope) => Path.Combine(scope.Dossier, "Save", "Compteurs.json");
+    private static string Fichier(CleanSlate scope) => Path.Combine(scope.Folder, "Save", "Compteurs.json");
 
     private static CompteursManager Demarrer()
     {
@@ -18,7 +17,7 @@ public class CompteursTests
     [Fact]
     public void FirstStartCreatesTheFileWithFiveZerosAndSaysSo()
     {
-        using var scope = new BoardScope();
+        using var scope = new CleanSlate();
         var lignes = new List<string>();
         void Noter(string l) => lignes.Add(l);
         Debug.LineLogged += Noter;
@@ -41,7 +40,7 @@ public class CompteursTests
     [Fact]
     public void SavedCountersAreReadBackAtTheNextStart()
     {
-        using var scope = new BoardScope();
+        using var scope = new CleanSlate();
         var premier = Demarrer();
         premier.Compteurs.AddPointsTotal(12);
         premier.Compteurs.AddNombreDeDeplacement();
@@ -60,7 +59,7 @@ public class CompteursTests
     [InlineData("[1, 2]")]
     public void EmptyOrDamagedFileStartsAgainFromZero(string contenu)
     {
-        using var scope = new BoardScope();
+        using var scope = new CleanSlate();
         Directory.CreateDirectory(Path.GetDirectoryName(Fichier(scope))!);
         File.WriteAllText(Fichier(scope), contenu);
         var manager = Demarrer();
@@ -115,7 +114,7 @@ public class CompteursTests
     [Fact]
     public void PointsCountForTheDevicesUserOnlyWhenAccounted()
     {
-        using var scope = new BoardScope();
+        using var scope = new CleanSlate();
         var manager = new CompteursManager();
         Global.CompteursManager = manager;
         new Joueur(0, 0, "moi", 0, 0, 0, TypeJoueur.Joueur).AddPoints(3, true);

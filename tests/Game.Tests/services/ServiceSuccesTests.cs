@@ -3,12 +3,11 @@ using Clearcut.Engine.UI;
 
 namespace Clearcut.Game.Tests.Services;
 
-[Collection("Global")]
 public class ServiceSuccesTests
 {
     private const string Id = ServiceSucces.IdParDefaut;
 
-    private static JsonElement Entree(ServicesScope scope)
+    private static JsonElement Entree(ServicesScene scope)
     {
         using var doc = JsonDocument.Parse(File.ReadAllText(scope.Succes));
         return doc.RootElement.GetProperty("succes").EnumerateArray().Single(e => e.GetProperty("id").GetString() == Id).Clone();
@@ -17,8 +16,8 @@ public class ServiceSuccesTests
     [Fact]
     public void FirstWinReportsTheAchievementOnceAndItIsKeptInItsFile()
     {
-        using var scope = new ServicesScope();
-        var compteurs = ServicesScope.Compteurs(0);
+        using var scope = new ServicesScene();
+        var compteurs = ServicesScene.Compteurs(0);
         scope.DemarrerServiceJeux();
         var platform = ServiceAuthentication.platform!;
         Assert.Contains("Logged is successfully", scope.Log);
@@ -51,8 +50,8 @@ public class ServiceSuccesTests
     [InlineData(7, 1)]
     public void StartUpReportsTheAchievementOnlyWithAPlayedGame(int jouees, int rapports)
     {
-        using var scope = new ServicesScope();
-        ServicesScope.Compteurs(jouees);
+        using var scope = new ServicesScene();
+        ServicesScene.Compteurs(jouees);
         scope.DemarrerServiceJeux();
         var platform = ServiceAuthentication.platform!;
         Assert.Equal(rapports, platform.Reports);
@@ -63,7 +62,7 @@ public class ServiceSuccesTests
     [Fact]
     public void ASecondActivationReusesTheClientAndSignsInAgain()
     {
-        using var scope = new ServicesScope();
+        using var scope = new ServicesScene();
         var premier = scope.DemarrerServiceJeux();
         var platform = ServiceAuthentication.platform;
         scope.DemarrerServiceJeux();
@@ -76,9 +75,9 @@ public class ServiceSuccesTests
     [Fact]
     public void AFailedSignInIsLoggedAndTheGameGoesOnWithoutTheService()
     {
-        using var scope = new ServicesScope();
+        using var scope = new ServicesScene();
         // The data folder sits under a plain file, so the save folder cannot be made.
-        var bloque = Path.Combine(scope.Dossier, "fichier");
+        var bloque = Path.Combine(scope.Folder, "fichier");
         File.WriteAllText(bloque, "");
         Application.PersistentDataPath = Path.Combine(bloque, "donnees");
         var compteurs = new Compteurs { partieJouees = 2 };
@@ -98,10 +97,10 @@ public class ServiceSuccesTests
     [InlineData("[\"not\", \"a record\"]")]
     public void ADamagedAchievementsFileIsSetAsideAndTheGameGoesOn(string contenu)
     {
-        using var scope = new ServicesScope();
+        using var scope = new ServicesScene();
         Directory.CreateDirectory(Path.GetDirectoryName(scope.Succes)!);
         File.WriteAllText(scope.Succes, contenu);
-        ServicesScope.Compteurs(1);
+        ServicesScene.Compteurs(1);
 
         scope.DemarrerServiceJeux();
 
@@ -114,7 +113,7 @@ public class ServiceSuccesTests
     [Fact]
     public void AHandEditedFileIsReadSoundly()
     {
-        using var scope = new ServicesScope();
+        using var scope = new ServicesScene();
         Directory.CreateDirectory(Path.GetDirectoryName(scope.Succes)!);
         File.WriteAllText(scope.Succes, $$"""
             { "succes": [ { "id": "" }, { "id": "{{Id}}", "pourcentage": "NaN", "debloque": false },
@@ -131,13 +130,13 @@ public class ServiceSuccesTests
     [Fact]
     public void TheAchievementsViewListsTheFirstWinCoversTheScreenAndCloses()
     {
-        using var scope = new ServicesScope();
+        using var scope = new ServicesScene();
         var clicsDessous = 0;
         var dessous = UiElement.Create("Dessous", UiElement.CreateCanvas("Ecran").Transform);
         dessous.AddComponent<Image>();
         dessous.AddComponent<Button>().OnClick.AddListener(() => clicsDessous++);
 
-        ServicesScope.Compteurs(0);
+        ServicesScene.Compteurs(0);
         scope.DemarrerServiceJeux();
         ServiceSucces.OpenAchievementPanel();
         var panneau = PanneauSucces.Ouvert!;
@@ -149,7 +148,7 @@ public class ServiceSuccesTests
         Assert.Equal(0, clicsDessous);
         Assert.NotNull(PanneauSucces.Ouvert);
 
-        scope.Cliquer(ServicesScope.Centre(panneau.boutonFermer!.GameObject));
+        scope.Cliquer(ServicesScene.Centre(panneau.boutonFermer!.GameObject));
         Assert.Null(PanneauSucces.Ouvert);
         scope.Cliquer(new System.Numerics.Vector2(20, 20));
         Assert.Equal(1, clicsDessous);

@@ -2,7 +2,6 @@ using System.Globalization;
 
 namespace Clearcut.Game.Tests.Ui;
 
-[Collection("Global")]
 public sealed class DidacticielTests : MenuInGameScene
 {
     private readonly MenuOptions options;
@@ -111,7 +110,7 @@ public sealed class DidacticielTests : MenuInGameScene
         Assert.Null(Menu.dialogueDidacticiel);
         Assert.True(Global.IsRaycastActivated);
         Assert.Equal(0, options.paramOptions.didacticiel);
-        var fichier = Path.Combine(DataDir, "Save", "MenuOptionsParamOptions.json");
+        var fichier = Path.Combine(Folder, "Save", "MenuOptionsParamOptions.json");
         Assert.Matches("\"didacticiel\": 0", File.ReadAllText(fichier));
 
         Menu.Toggle(null);

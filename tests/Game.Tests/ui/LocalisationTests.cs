@@ -3,31 +3,16 @@ using System.Text.RegularExpressions;
 
 namespace Clearcut.Game.Tests.Ui;
 
-[Collection("Global")]
 public sealed partial class LocalisationTests : IDisposable
 {
+    private readonly CleanSlate slate = new();
+
     private static readonly string[] Codes = ["fr", "en", "es", "de", "ru", "ro", "ch"];
 
     // Every key the game looks up, with the placeholders its callers fill.
     private static readonly Dictionary<string, string[]> Keys = BuildKeys();
 
-    private readonly CultureInfo previousCulture = Application.SystemCulture;
-    private readonly string previousRoot = Resources.Root;
-    private readonly List<string> log = new();
-
-    public LocalisationTests()
-    {
-        Debug.LineLogged += log.Add;
-        LocalisationManager.Reset();
-    }
-
-    public void Dispose()
-    {
-        Debug.LineLogged -= log.Add;
-        Application.SystemCulture = previousCulture;
-        Resources.Root = previousRoot;
-        LocalisationManager.Reset();
-    }
+    public void Dispose() => slate.Dispose();
 
     private static Dictionary<string, string[]> BuildKeys()
     {
@@ -42,11 +27,15 @@ public sealed partial class LocalisationTests : IDisposable
         Add(["{0}", "{1}", "{2}", "{3}"], "retour_deplacement_ok");
         Add(one, "retour_pas_deplacable", "retour_aucun_pion_joueur", "x_bulldozer", "chargement_partie",
             "x_depechez", "il_vous_reste_x_a_placer");
-        Add(two, "retour_erreur_position_null", "retour_pas_hexagone_ici", "retour_pion_place_en", "retour_position_selection");
+        Add(two, "retour_erreur_position_null", "retour_pas_hexagone_ici", "retour_pion_place_en", "retour_position_selection",
+            "coup_x_sur_y");
         Add(["{0}", "{1}", "{2}"], "parties");
         Add(none, "avis_sauvegarde_impossible", "avis_partie_non_creee", "avis_liste_parties", "avis_partie_illisible",
             "avis_journal_illisible", "avis_journal_trop_long", "avis_compteurs", "avis_options", "avis_parametres", "avis_succes");
         Add(one, "avis_coups_illisibles", "avis_coups_refuses");
+        Add(none, "avis_resume_partie", "supprimer", "annuler", "confirmer_suppression", "succes", "succes_debloque", "succes_verrouille",
+            "succes_premiere_partie_gagnee", "publicite_clearcut", "publicite_fermer");
+        Add(one, "liste_derniere_partie", "liste_tour_de");
         Add(none, "joueur", "ia", "retour", "retour_jeu_fin",
             "ils_sont_la", "ils_sont_arrives", "mais_aussi", "pour_gagner_il_faut", "dabord_chaque_joueurs",
             "tous_les_bulldozers_sont_places", "chaque_joueur_va_deplacer", "gardez_en_tete", "partie_est_finie",
@@ -56,7 +45,8 @@ public sealed partial class LocalisationTests : IDisposable
             "nombre_arbres_collectes", "nombre_deplacements_effectues", "quel_est_pseudo", "continuer",
             "volume", "vitesse_ia", "vitesse_chargement", "didacticiel", "pseudo",
             "inaudible", "tres_faible", "faible", "normal", "fort", "tres_fort", "tres_lent", "lent", "rapide", "tres_rapide",
-            "oui", "non", "longueur", "largeur", "humain", "ordinateur", "pions", "points_minimum", "points_maximum", "commencer");
+            "oui", "non", "longueur", "largeur", "humain", "ordinateur", "pions", "points_minimum", "points_maximum", "commencer",
+            "passer_replay", "revue_en_cours", "rien_a_annuler", "rien_a_retablir");
         return keys;
     }
 
@@ -121,7 +111,7 @@ public sealed partial class LocalisationTests : IDisposable
             problems.AddRange(Keys.Keys.Except(seen).Select(k => $"{code}: {k} missing"));
         }
         Assert.Empty(problems);
-        Assert.Empty(log);
+        Assert.Empty(slate.Log);
     }
 
     [Fact]
@@ -142,7 +132,7 @@ public sealed partial class LocalisationTests : IDisposable
         try
         {
             Resources.Root = root;
-            LocalisationManager.ForceLanguage("fr");
+            Application.SystemCulture = CultureInfo.GetCultureInfo("fr-FR");
 
             Assert.Equal("Jouer", LocalisationManager.GetLocalisedValue("jouer"));
             Assert.Equal("", LocalisationManager.GetLocalisedValue("vide"));
@@ -171,10 +161,10 @@ public sealed partial class LocalisationTests : IDisposable
         try
         {
             Resources.Root = root;
-            LocalisationManager.ForceLanguage("ru");
+            Application.SystemCulture = CultureInfo.GetCultureInfo("ru-RU");
 
             Assert.Equal("jouer", LocalisationManager.GetLocalisedValue("jouer"));
-            Assert.Contains(log, l => l.Contains("Traduction/ru", StringComparison.Ordinal));
+            Assert.Contains(slate.Log, l => l.Contains("Traduction/ru", StringComparison.Ordinal));
         }
         finally
         {

@@ -3,7 +3,6 @@ using Clearcut.Engine.UI;
 
 namespace Clearcut.Game.Tests.Ui;
 
-[Collection("Global")]
 public sealed class MenuInGameTests : MenuInGameScene
 {
     [Fact]

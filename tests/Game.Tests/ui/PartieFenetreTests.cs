@@ -9,24 +9,15 @@ namespace Clearcut.Game.Tests.Ui;
 /// The whole game in the real window, driven as a player would: real pointer clicks (held about 100 ms,
 /// since the window reads the buttons once a frame) through the menus, onto the tiles, and back.
 /// </summary>
-[Collection("Global")]
 public sealed class PartieFenetreTests : IClassFixture<WindowFixture>, IDisposable
 {
+    private readonly CleanSlate slate = new();
     private readonly WindowFixture fixture;
-    private readonly string data = Path.Combine(Path.GetTempPath(), "clearcut-window-" + Guid.NewGuid().ToString("N"));
-    private readonly string oldData = Application.PersistentDataPath;
     private RaylibBackend? backend;
 
     public PartieFenetreTests(WindowFixture fixture) => this.fixture = fixture;
 
-    public void Dispose()
-    {
-        EngineLoop.Current.Reset();
-        UiSystem.Reset();
-        Global.IsRaycastActivated = true;
-        Application.PersistentDataPath = oldData;
-        try { Directory.Delete(data, true); } catch (IOException) { }
-    }
+    public void Dispose() => slate.Dispose();
 
     private static EngineLoop Loop => EngineLoop.Current;
 
@@ -88,17 +79,14 @@ public sealed class PartieFenetreTests : IClassFixture<WindowFixture>, IDisposab
 
     private void Ecrire(string nom, string json)
     {
-        Directory.CreateDirectory(Path.Combine(data, "Save"));
-        File.WriteAllText(Path.Combine(data, "Save", nom + ".json"), json);
+        Directory.CreateDirectory(Path.Combine(slate.Folder, "Save"));
+        File.WriteAllText(Path.Combine(slate.Folder, "Save", nom + ".json"), json);
     }
 
     [Fact]
     public void One_human_against_the_computer_plays_by_clicking_tiles_to_the_final_ranking()
     {
         backend = fixture.Require();
-        Loop.Reset();
-        UiSystem.Reset();
-        Application.PersistentDataPath = data;
         Ecrire("MenuOptionsParamOptions", """
             { "volume": 0, "vitesseIA": 10, "pseudo": "Moi", "vitesseChargement": 10, "didacticiel": 0 }
             """);
@@ -155,7 +143,7 @@ public sealed class PartieFenetreTests : IClassFixture<WindowFixture>, IDisposab
         ClickButton<BoutonRetourAccueilPartie>();
         Assert.False(menu.Racine!.ActiveSelf);
 
-        var compteurs = File.ReadAllText(Path.Combine(data, "Save", "Compteurs.json"));
+        var compteurs = File.ReadAllText(Path.Combine(slate.Folder, "Save", "Compteurs.json"));
         Assert.Matches("\"partieJouees\": 1", compteurs);
     }
 }

@@ -3,26 +3,16 @@ using Clearcut.Engine.UI;
 
 namespace Clearcut.Game.Tests.Ui;
 
-/// <summary>
-/// A fresh headless scene at 1920 × 1080 with one canvas, French texts, an empty registry and a data
-/// folder of its own. Tests built on it belong to the "Global" collection.
-/// </summary>
-public abstract class UiScene : IDisposable
+/// <summary>A headless scene on a clean slate, in French, at 1920 × 1080 with one canvas.</summary>
+public abstract class UiScene : CleanSlate
 {
     protected readonly HeadlessBackend Backend;
     protected readonly Canvas Canvas;
-    protected readonly string DataDir = Path.Combine(Path.GetTempPath(), "clearcut-ui-" + Guid.NewGuid().ToString("N"));
-    private readonly string oldData = Application.PersistentDataPath;
 
-    protected UiScene()
+    protected UiScene() : base("fr-FR")
     {
-        Backend = HeadlessBackend.StartFresh();
-        UiSystem.Reset();
+        Backend = StartHeadless();
         Screen.SetSize(1920, 1080);
-        Directory.CreateDirectory(DataDir);
-        Application.PersistentDataPath = DataDir;
-        LocalisationManager.ForceLanguage("fr");
-        ViderRegistre();
         Canvas = UiElement.CreateCanvas();
     }
 
@@ -48,24 +38,4 @@ public abstract class UiScene : IDisposable
     }
 
     protected static string Fr(string key) => LocalisationManager.GetLocalisedValue(key);
-
-    private static void ViderRegistre()
-    {
-        Global.MenuInGame = null;
-        Global.MenuOptions = null;
-        Global.MenuNouveau = null;
-        Global.CompteursManager = null;
-        Global.IsRaycastActivated = true;
-    }
-
-    public virtual void Dispose()
-    {
-        EngineLoop.Current.Reset();
-        UiSystem.Reset();
-        ViderRegistre();
-        LocalisationManager.Reset();
-        Application.PersistentDataPath = oldData;
-        try { Directory.Delete(DataDir, true); } catch (IOException) { }
-        GC.SuppressFinalize(this);
-    }
 }

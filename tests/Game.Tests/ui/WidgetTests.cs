@@ -11,7 +11,6 @@ public sealed class CompteurDeTaps : Component, IBouton
     public void OnClick() => taps++;
 }
 
-[Collection("Global")]
 public sealed class WidgetTests : UiScene
 {
     private readonly GameObject ecran;
@@ -124,6 +123,8 @@ public sealed class WidgetTests : UiScene
         Assert.Equal("PseudoInputFieldContainer_InputField", row.inputField!.Name);
         Assert.Equal(0.72f, UiElement.Rect(row.GameObject).AnchorMin.Y, 4);
         ClickAt(Centre(row.inputField));
+        Mouse.TapKey(Key.End);
+        Frames(1);
         Mouse.Type("cdefghijXY");
         Frames(1);
         Assert.Equal("Bobcdefghi", row.inField!.Text);

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Clearcut.Game.Tests.View;
 
-[Collection("Global")]
 public class ArbreTests
 {
     [Theory]
@@ -30,7 +29,7 @@ public class ArbreTests
     [Fact]
     public void EveryModelNumberOfTheTablesIsARegisteredTreeWithATrunk()
     {
-        using var scope = new VueScope();
+        using var scope = new BoardView();
         foreach (var n in Arbre.petits.Concat(Arbre.moyens).Concat(Arbre.grands).Append(1))
         {
             var chemin = "Prefabs/Classique/Arbre_" + n;
@@ -49,7 +48,7 @@ public class ArbreTests
     [InlineData(5, 1.6f)]
     public void TreesAreEnlargedWithTheirNumberAndTurnedALittle(int nb, float facteur)
     {
-        using var scope = new VueScope();
+        using var scope = new BoardView();
         var go = Bloc.Creer(scope.Racine, new Hexagone(0, 0, true, false, nb, null), 1);
         var arbres = go.GetComponent<Bloc>()!.arbres;
         Assert.Equal(nb, arbres.Count);

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Clearcut.Game.Tests.View;
 
-[Collection("Global")]
 public class BlocTests
 {
     [Theory]
@@ -12,7 +11,7 @@ public class BlocTests
     [InlineData(3, 5, 5.475f, -8f)]
     public void TileStandsAtItsGridPositionWithASmallRandomHeight(int x, int y, float wx, float wz)
     {
-        using var scope = new VueScope();
+        using var scope = new BoardView();
         var hex = new Hexagone(x, y, true, false, 2, null);
         var go = Bloc.Creer(scope.Racine, hex, 1);
 
@@ -29,7 +28,7 @@ public class BlocTests
     [Fact]
     public void TileHasItsTreesAndAHiddenGreyMarkerAboveIt()
     {
-        using var scope = new VueScope();
+        using var scope = new BoardView();
         var go = Bloc.Creer(scope.Racine, new Hexagone(10, 2, true, false, 4, null), 1);
         var bloc = go.GetComponent<Bloc>()!;
 
@@ -58,7 +57,7 @@ public class BlocTests
     [Fact]
     public void InactiveCellUsesTheBareTileAndACellOfNoPointsHasNoTree()
     {
-        using var scope = new VueScope();
+        using var scope = new BoardView();
         var inactif = new Hexagone(0, 0, false, false, 0, null);
         Assert.Equal("Prefabs/Classique/Bloc_Sol_0", Bloc.ObtenirNomBloc(inactif));
         Assert.Equal("Prefabs/Classique/Bloc_Sol_V2", Bloc.ObtenirNomBloc(new Hexagone(0, 0, true, false, 0, null)));
@@ -70,14 +69,14 @@ public class BlocTests
     [Fact]
     public void PlacingAPawnBringsOneBulldozerInItsColourCutsTheTreesAndFloatsThePoints()
     {
-        using var scope = new VueScope();
+        using var scope = new BoardView();
         var pm = scope.Partie(pointsMin: 3, pointsMax: 3);
-        var bloc = VueScope.BlocDe(pm, 1, 1);
+        var bloc = BoardView.BlocDe(pm, 1, 1);
         var arbres = bloc.arbres.ToList();
         Assert.Equal(3, arbres.Count);
         var troncs = arbres.Select(a => a.GetComponentsInChildren<MeshRenderer>().First(r => r.SharedMaterial.Name.Contains("tronc")).SharedMaterial.Color).ToList();
 
-        VueScope.Jouer(pm, 1, 1);
+        BoardView.Jouer(pm, 1, 1);
 
         var pion = pm.plateau!.GetHexagoneInList(1, 1)!.Pion!;
         var bulldozer = bloc.bulldozer!;
@@ -111,10 +110,10 @@ public class BlocTests
 
         // The trees fall away, and are gone with their chips after 1.8 s.
         var hauteur = arbres[0].Transform.Position.Y;
-        VueScope.Frames(30);
+        BoardView.Frames(30);
         Assert.NotEqual(hauteur, arbres[0].Transform.Position.Y);
         Assert.Equal(troncs[0], copeaux[0].GetComponentInChildren<ParticleEmitter>()!.StartColor);
-        VueScope.Frames(100);
+        BoardView.Frames(100);
         Assert.All(arbres, a => Assert.True(a.IsDestroyed));
         Assert.All(copeaux, c => Assert.True(c.IsDestroyed));
 
@@ -129,16 +128,16 @@ public class BlocTests
     [Fact]
     public void AfterAMoveTheLeftTileIsHiddenAndTheReachedTileHasTheBulldozer()
     {
-        using var scope = new VueScope();
+        using var scope = new BoardView();
         var pm = scope.Partie(humain: 2);
-        VueScope.Jouer(pm, 0, 0);
-        VueScope.Jouer(pm, 3, 3);
-        VueScope.Jouer(pm, 0, 0); // select
-        var retour = VueScope.Jouer(pm, 1, 0); // move one cell right
+        BoardView.Jouer(pm, 0, 0);
+        BoardView.Jouer(pm, 3, 3);
+        BoardView.Jouer(pm, 0, 0); // select
+        var retour = BoardView.Jouer(pm, 1, 0); // move one cell right
 
         Assert.Equal("0;0", retour.PosDep!.ToString());
-        var depart = VueScope.BlocDe(pm, 0, 0);
-        var arrivee = VueScope.BlocDe(pm, 1, 0);
+        var depart = BoardView.BlocDe(pm, 0, 0);
+        var arrivee = BoardView.BlocDe(pm, 1, 0);
         Assert.False(depart.GameObject.ActiveSelf);
         Assert.Null(depart.bulldozer);
         Assert.NotNull(arrivee.bulldozer);
@@ -148,27 +147,27 @@ public class BlocTests
     [Fact]
     public void PositionsOffTheBoardAndTilesAlreadyGoneAreIgnored()
     {
-        using var scope = new VueScope();
+        using var scope = new BoardView();
         var pm = scope.Partie();
         pm.MiseAJourUnitaireBulldozer(null);
         pm.MiseAJourUnitaireBulldozer(new Position(9, 9));
         Assert.All(pm.blocListe, b => Assert.True(b.ActiveSelf));
 
-        var bloc = VueScope.BlocDe(pm, 0, 0);
+        var bloc = BoardView.BlocDe(pm, 0, 0);
         bloc.Supprimer();
         bloc.Supprimer();
-        VueScope.Frames(1);
+        BoardView.Frames(1);
         Assert.True(bloc.GameObject.IsDestroyed);
     }
 
     [Fact]
     public void ACellOfNoPointsStillFloatsZero()
     {
-        using var scope = new VueScope();
+        using var scope = new BoardView();
         var pm = scope.Partie(pointsMin: 0, pointsMax: 0);
-        VueScope.Jouer(pm, 2, 1);
+        BoardView.Jouer(pm, 2, 1);
         var texte = Assert.Single(EngineLoop.Current.Roots, r => r.Name == "TextPoints");
         Assert.Equal("+0", texte.GetComponent<TextMesh3D>()!.Text);
-        Assert.Empty(VueScope.BlocDe(pm, 2, 1).arbres);
+        Assert.Empty(BoardView.BlocDe(pm, 2, 1).arbres);
     }
 }

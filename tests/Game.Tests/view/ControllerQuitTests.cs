@@ -3,20 +3,11 @@ using Clearcut.Engine.UI;
 namespace Clearcut.Game.Tests.View;
 
 /// <summary>Escape during a game ends the run through the quit path, which saves the open game first.</summary>
-[Collection("Global")]
 public sealed class ControllerQuitTests : IDisposable
 {
-    private readonly string data = Path.Combine(Path.GetTempPath(), "clearcut-quit-" + Guid.NewGuid().ToString("N"));
-    private readonly string oldData = Application.PersistentDataPath;
+    private readonly CleanSlate slate = new();
 
-    public void Dispose()
-    {
-        EngineLoop.Current.Reset();
-        UiSystem.Reset();
-        Global.IsRaycastActivated = true;
-        Application.PersistentDataPath = oldData;
-        try { Directory.Delete(data, true); } catch (IOException) { }
-    }
+    public void Dispose() => slate.Dispose();
 
     /// <summary>Plays the user's part: opens a quick game, then holds Escape.</summary>
     private sealed class Joueur : Component
@@ -37,12 +28,10 @@ public sealed class ControllerQuitTests : IDisposable
     [Fact]
     public void Escape_in_a_game_quits_after_saving_its_journal()
     {
+        var data = slate.Folder;
         Directory.CreateDirectory(Path.Combine(data, "Save"));
         File.WriteAllText(Path.Combine(data, "Save", "MenuOptionsParamOptions.json"),
             """{ "volume": 0, "vitesseIA": 1, "pseudo": "Moi", "vitesseChargement": 10, "didacticiel": 0 }""");
-        Application.PersistentDataPath = data;
-        EngineLoop.Current.Reset();
-        UiSystem.Reset();
         var backend = new HeadlessBackend(1f / 60f, maxFrames: 600);
         var joueur = (Joueur?)null;
         EngineHost.Run(backend, () =>

@@ -4,13 +4,13 @@ using Clearcut.Game.Tests.Ui;
 
 namespace Clearcut.Game.Tests.View;
 
-[Collection("Global")]
 public sealed class ControllerTests : IDisposable
 {
     private const string Id = "5b0c7a52-3f1e-4c7d-9a4b-2d6e8f0a1b2c";
     private static readonly Vector2 Milieu = new(640, 360);
 
-    private readonly HeadlessBackend backend = HeadlessBackend.StartFresh();
+    private readonly CleanSlate slate = new();
+    private readonly HeadlessBackend backend;
     private readonly Camera camera;
     private readonly Controller controller;
     private readonly CommandManager commandes;
@@ -19,9 +19,8 @@ public sealed class ControllerTests : IDisposable
 
     public ControllerTests()
     {
-        UiSystem.Reset();
+        backend = slate.StartHeadless();
         Screen.SetSize(1280, 720);
-        Global.IsRaycastActivated = true;
 
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
         camera = cam.AddComponent<Camera>();
@@ -46,13 +45,7 @@ public sealed class ControllerTests : IDisposable
         arbre.AddComponent<BoxCollider>().Size = new Vector3(1, 2, 1);
     }
 
-    public void Dispose()
-    {
-        EngineLoop.Current.Reset();
-        UiSystem.Reset();
-        Global.CommandManager = null;
-        Global.IsRaycastActivated = true;
-    }
+    public void Dispose() => slate.Dispose();
 
     private HeadlessInput In => backend.Input;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Clearcut.Game.Tests.View;
 
-[Collection("Global")]
 public class MerTests
 {
     [Fact]
@@ -29,7 +28,7 @@ public class MerTests
     [InlineData(15, 15)]
     public void SeaLiesUnderTheBoardCentreBelowTheTilesWhateverTheBoardSize(int longueur, int largeur)
     {
-        using var scope = new VueScope();
+        using var scope = new BoardView();
         var pm = scope.Partie(longueur, largeur);
         var mer = Mer.Creer(scope.Racine, pm.plateau!);
         var go = mer.merGo!;
@@ -46,19 +45,19 @@ public class MerTests
         Assert.Equal((0.75f, 0.2f, 0.15f), (vagues.waveLength, vagues.waveHeight, vagues.waveFrequency));
 
         mer.Destruct();
-        VueScope.Frames(1);
+        BoardView.Frames(1);
         Assert.True(go.IsDestroyed);
     }
 
     [Fact]
     public void WavesMoveTheSurfaceWithinTheirHeightWithoutAllocating()
     {
-        using var scope = new VueScope();
+        using var scope = new BoardView();
         var pm = scope.Partie();
         var mesh = Mer.Creer(scope.Racine, pm.plateau!).merGo!.GetComponent<MeshFilter>()!.Mesh!;
-        VueScope.Frames(3);
+        BoardView.Frames(3);
         var avant = mesh.Vertices.Select(v => v.Y).ToArray();
-        VueScope.Frames(30);
+        BoardView.Frames(30);
         Assert.NotEqual(avant, mesh.Vertices.Select(v => v.Y).ToArray());
         Assert.All(mesh.Vertices, v => Assert.InRange(v.Y, -0.2f, 0.2f));
         Assert.All(mesh.Normals, n => Assert.True(n.Y > 0.5f));

@@ -5,23 +5,16 @@ using Clearcut.Engine.UI;
 namespace Clearcut.Game.Tests.View;
 
 /// <summary>A real game opened in the window: the board, its trees and the sea show where the camera says.</summary>
-[Collection("Global")]
 public sealed class PlateauFenetreTests : IClassFixture<WindowFixture>, IDisposable
 {
+    // Trees and tile heights are drawn at random: a tree of the nearer row can stand in front of the
+    // marker checked below, so the board is drawn from a fixed seed.
+    private readonly CleanSlate slate = new(seed: 20261222);
     private readonly WindowFixture fixture;
-    private readonly string data = Path.Combine(Path.GetTempPath(), "clearcut-view-window-" + Guid.NewGuid().ToString("N"));
-    private readonly string oldData = Application.PersistentDataPath;
 
     public PlateauFenetreTests(WindowFixture fixture) => this.fixture = fixture;
 
-    public void Dispose()
-    {
-        EngineLoop.Current.Reset();
-        UiSystem.Reset();
-        Global.IsRaycastActivated = true;
-        Application.PersistentDataPath = oldData;
-        try { Directory.Delete(data, true); } catch (IOException) { }
-    }
+    public void Dispose() => slate.Dispose();
 
     private static void Frames(int n)
     {
@@ -52,13 +45,8 @@ public sealed class PlateauFenetreTests : IClassFixture<WindowFixture>, IDisposa
     public void AnOpenedGameShowsItsTilesTreesAndSeaWithRowZeroAwayAndColumnsLeftToRight()
     {
         var backend = fixture.Require();
-        // Trees and tile heights are drawn at random: a tree of the nearer row can stand in front of
-        // the marker checked below, so the board is drawn from a fixed seed.
-        Rng.Seed(20261222);
-        EngineLoop.Current.Reset();
-        UiSystem.Reset();
+        var data = slate.Folder;
         Directory.CreateDirectory(Path.Combine(data, "Save"));
-        Application.PersistentDataPath = data;
         File.WriteAllText(Path.Combine(data, "Save", "MenuOptionsParamOptions.json"),
             """{ "volume": 0, "vitesseIA": 5, "pseudo": "Moi", "vitesseChargement": 10, "didacticiel": 0 }""");
         EngineLoop.Current.Backend = backend;

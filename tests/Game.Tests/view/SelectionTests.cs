@@ -1,6 +1,5 @@
 namespace Clearcut.Game.Tests.View;
 
-[Collection("Global")]
 public class SelectionTests
 {
     private static List<string> Allumes(PlateauManager pm) =>
@@ -9,11 +8,11 @@ public class SelectionTests
     [Fact]
     public void NoMarkerIsLitDuringPlacement()
     {
-        using var scope = new VueScope();
+        using var scope = new BoardView();
         var pm = scope.Partie(humain: 2, pions: 2);
-        VueScope.Jouer(pm, 0, 0);
-        VueScope.Jouer(pm, 3, 3);
-        VueScope.Jouer(pm, 1, 0);
+        BoardView.Jouer(pm, 0, 0);
+        BoardView.Jouer(pm, 3, 3);
+        BoardView.Jouer(pm, 1, 0);
         Assert.Empty(Allumes(pm));
         Assert.Empty(pm.selectionListe);
     }
@@ -21,18 +20,18 @@ public class SelectionTests
     [Fact]
     public void ThePlayerToMoveSeesItsMovablePawnsThenTheReachOfTheSelectedOne()
     {
-        using var scope = new VueScope();
+        using var scope = new BoardView();
         var pm = scope.Partie(humain: 2, pions: 2);
-        VueScope.Jouer(pm, 0, 0); // player 0
-        VueScope.Jouer(pm, 3, 3); // player 1
-        VueScope.Jouer(pm, 2, 0); // player 0
-        VueScope.Jouer(pm, 0, 3); // player 1: all placed, player 0 to move
+        BoardView.Jouer(pm, 0, 0); // player 0
+        BoardView.Jouer(pm, 3, 3); // player 1
+        BoardView.Jouer(pm, 2, 0); // player 0
+        BoardView.Jouer(pm, 0, 3); // player 1: all placed, player 0 to move
 
         Assert.Equal(["Bloc_0;0", "Bloc_2;0"], Allumes(pm));
         var couleur = pm.plateau!.GetHexagoneInList(0, 0)!.Pion!.couleur;
-        Assert.Equal(couleur, VueScope.BlocDe(pm, 0, 0).selection!.GetComponent<MeshRenderer>()!.SharedMaterial.Color);
+        Assert.Equal(couleur, BoardView.BlocDe(pm, 0, 0).selection!.GetComponent<MeshRenderer>()!.SharedMaterial.Color);
 
-        VueScope.Jouer(pm, 0, 0); // select
+        BoardView.Jouer(pm, 0, 0); // select
         var portee = pm.plateau.GetHexagoneInList(0, 0)!.GetListHexagone(Hexagone.ListeDeplacementsEtSoi).Select(h => "Bloc_" + h.pos);
         Assert.Equal(portee.Append("Bloc_2;0").Order(), Allumes(pm));
         Assert.Contains(pm.selectionListe, h => h.pos.ToString() == "0;0");
@@ -46,11 +45,11 @@ public class SelectionTests
     [Fact]
     public void APlayerWithNoMovablePawnGetsNoMarker()
     {
-        using var scope = new VueScope();
+        using var scope = new BoardView();
         var pm = scope.Partie(humain: 2);
         var plateau = pm.plateau!;
-        VueScope.Jouer(pm, 0, 0);
-        VueScope.Jouer(pm, 3, 3);
+        BoardView.Jouer(pm, 0, 0);
+        BoardView.Jouer(pm, 3, 3);
         // Wall the first pawn in: every neighbour of (0, 0) leaves play.
         foreach (var voisin in plateau.GetHexagoneInList(0, 0)!.GetListHexagone(Hexagone.ListeVoisins)) voisin.isActive = false;
         pm.CacherSelection();
@@ -61,7 +60,7 @@ public class SelectionTests
     [Fact]
     public void ThePlayersColourHasFullAlpha()
     {
-        using var scope = new VueScope();
+        using var scope = new BoardView();
         var pm = scope.Partie(humain: 2);
         var j = pm.plateau!.listJoueurs[1];
         Assert.Equal(new Color(j.r, j.g, j.b, 1f), pm.CouleurJoueurJouant(j.id));

@@ -2,13 +2,12 @@ using System.Numerics;
 
 namespace Clearcut.Game.Tests.View;
 
-[Collection("Global")]
 public class SonEtTexteTests
 {
     [Fact]
     public void PointsTextRisesAndGrowsThenGoes()
     {
-        using var scope = new VueScope();
+        using var scope = new BoardView();
         var texte = TextPoints.CreateTextPoints(3, new Vector3(1, 0, -2));
         Assert.Equal("+3", texte.t!.Text);
         Assert.Equal(Color.Black, texte.t.Color);
@@ -16,23 +15,23 @@ public class SonEtTexteTests
         Assert.Equal(new Vector3(1, 1.2f, -2), texte.finalPosition);
         Assert.Equal(scope.Camera.Transform.Rotation, texte.Transform.Rotation);
 
-        VueScope.Frames(61); // about one second: half way
+        BoardView.Frames(61); // about one second: half way
         Assert.InRange(texte.Transform.LocalScale.X, 1.2f, 1.3f);
         Assert.InRange(texte.Transform.Position.Y, 0.8f, 0.9f);
-        VueScope.Frames(65);
+        BoardView.Frames(65);
         Assert.True(texte.GameObject.IsDestroyed);
     }
 
     [Fact]
     public void OneLongFrameEndsTheTextAtOnceAtItsFinalPlaceAndSize()
     {
-        using var scope = new VueScope();
+        using var scope = new BoardView();
         var texte = TextPoints.CreateTextPoints(0, Vector3.Zero);
         Assert.Equal("+0", texte.t!.Text);
-        VueScope.Frames(1); // the routine starts
+        BoardView.Frames(1); // the routine starts
         scope.Backend.FrameSeconds = 3f;
-        VueScope.Frames(1);
-        VueScope.Frames(1);
+        BoardView.Frames(1);
+        BoardView.Frames(1);
         Assert.Equal(texte.finalScale, texte.Transform.LocalScale);
         Assert.Equal(texte.finalPosition, texte.Transform.Position);
         Assert.True(texte.GameObject.IsDestroyed);
@@ -44,7 +43,7 @@ public class SonEtTexteTests
     [InlineData(0, 0f, 0f)]
     public void VolumesFollowTheOptionWhenASoundStarts(int volume, float musique, float autres)
     {
-        using var scope = new VueScope();
+        using var scope = new BoardView();
         var anciennes = Global.Options;
         try
         {
@@ -71,10 +70,10 @@ public class SonEtTexteTests
     [Fact]
     public void OnlyOneSoundPlayerAndStopAllSoundStopsEverySource()
     {
-        using var scope = new VueScope();
+        using var scope = new BoardView();
         var premier = SoundManager.Creer();
         var second = SoundManager.Creer();
-        VueScope.Frames(1);
+        BoardView.Frames(1);
         Assert.Same(premier, SoundManager.Instance);
         Assert.True(second.GameObject.IsDestroyed);
 
@@ -87,7 +86,7 @@ public class SonEtTexteTests
     [Fact]
     public void MissingClipsAreLoggedInOrderAndTheHolderStillRegisters()
     {
-        using var scope = new VueScope();
+        using var scope = new BoardView();
         var racine = Resources.Root;
         var lignes = new List<string>();
         void Noter(string l) => lignes.Add(l);
@@ -107,15 +106,13 @@ public class SonEtTexteTests
         {
             Debug.LineLogged -= Noter;
             Resources.Root = racine;
-            Resources.ClearCache();
-            Global.AudioManager = null;
         }
     }
 
     [Fact]
     public void PackagedClipsAreFound()
     {
-        using var scope = new VueScope();
+        using var scope = new BoardView();
         Resources.ClearCache();
         var audio = new GameObject("Audio").AddComponent<AudioManager>();
         Assert.NotNull(audio.AudioLoopMain);
@@ -123,6 +120,5 @@ public class SonEtTexteTests
         Assert.NotNull(audio.AudioB);
         Assert.NotNull(audio.AudioBird1);
         Assert.NotNull(audio.AudioBird2);
-        Global.AudioManager = null;
     }
 }

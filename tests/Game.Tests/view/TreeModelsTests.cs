@@ -1,13 +1,12 @@
 namespace Clearcut.Game.Tests.View;
 
-[Collection("Global")]
 public class TreeModelsTests
 {
     // Some 900 trees stand on the largest board: a heavy model shows straight away in its frame time.
     [Fact]
     public void EveryTreeIsOneLightMeshSharedBetweenCopies()
     {
-        using var scope = new VueScope();
+        using var scope = new BoardView();
         for (var n = 1; n <= 27; n++)
         {
             var chemin = "Prefabs/Classique/Arbre_" + n;

@@ -6,6 +6,8 @@ namespace Clearcut.Game.Games;
 /// </summary>
 public static class SaveFailures
 {
+    static SaveFailures() => StaticState.Register(typeof(SaveFailures), Reset);
+
     private static readonly HashSet<string> failing = new(StringComparer.Ordinal);
     private static bool told;
 
@@ -27,8 +29,8 @@ public static class SaveFailures
         if (failing.Count == 0) told = false;
     }
 
-    /// <summary>For tests: no failure remembered.</summary>
-    internal static void Reset()
+    /// <summary>No failure remembered.</summary>
+    private static void Reset()
     {
         failing.Clear();
         told = false;

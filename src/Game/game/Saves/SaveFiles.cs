@@ -80,8 +80,18 @@ public static class SaveFiles
             Check = (s, _, check) => LocalGamesPlatform.Verifier(s, check),
         };
 
+    /// <summary>What the saved-games list shows of one game (when last played, whose turn, the scores).</summary>
+    public static readonly SaveFileKind<ResumePartie> Resume =
+        new("{0}Resume", "avis_resume_partie", () => new ResumePartie())
+        {
+            Check = (r, _, check) => ResumePartie.Verifier(r, check),
+        };
+
     /// <summary>Every kind, in the order of the save folder's description.</summary>
-    public static readonly IReadOnlyList<ISaveFileKind> Toutes = [Liste, Plateau, Journal, Compteurs, Options, ParamPartie, Succes];
+    public static readonly IReadOnlyList<ISaveFileKind> Toutes = [Liste, Plateau, Journal, Compteurs, Options, ParamPartie, Succes, Resume];
+
+    /// <summary>The kinds with one file per game: deleting a game deletes one file of each.</summary>
+    public static IEnumerable<ISaveFileKind> ParPartie => Toutes.Where(k => k.PerGame);
 
     private static SaveField<Services.Compteurs> Compteur(string key, Func<Services.Compteurs, int> get, Action<Services.Compteurs, int> set) =>
         new(key, get, set, 0, int.MaxValue, 0);

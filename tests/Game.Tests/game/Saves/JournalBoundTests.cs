@@ -3,10 +3,9 @@ using Clearcut.Game.Tests.Games;
 namespace Clearcut.Game.Tests.Games.Saves;
 
 /// <summary>A journal is bounded by the longest game its board can hold, and refused moves replay for free.</summary>
-[Collection("Global")]
 public sealed class JournalBoundTests : IDisposable
 {
-    private readonly GameScope jeu = new();
+    private readonly HeadlessGame jeu = new();
 
     public void Dispose() => jeu.Dispose();
 
@@ -17,8 +16,8 @@ public sealed class JournalBoundTests : IDisposable
     {
         var pm = jeu.Creer(new ParamPlateau(3, 3, 2, 0, 1, 1, 3, 1));
         jeu.JouerHumain(pm, 3);
-        avant = GameScope.Instantane(pm.plateau!);
-        GameScope.Cliquer<BoutonRetourAccueilPartie>();
+        avant = HeadlessGame.Instantane(pm.plateau!);
+        HeadlessGame.Cliquer<BoutonRetourAccueilPartie>();
         return pm;
     }
 
@@ -30,16 +29,16 @@ public sealed class JournalBoundTests : IDisposable
         var coup = journal.cmdsPosition[0];
         while (journal.cmdsPosition.Count <= ParamGestionnaire.LongueurMax(pm.plateau!)) journal.cmdsPosition.Add(coup);
         ParamGestionnaire.Save(pm.idPlateau, journal);
-        var taille = new FileInfo(GameScope.Save(pm.idPlateau + "G")).Length;
+        var taille = new FileInfo(HeadlessGame.Save(pm.idPlateau + "G")).Length;
 
         var rouvert = jeu.Ouvrir(pm.idPlateau);
 
         Assert.True(rouvert.plateau!.IsCharged);
         Assert.All(rouvert.plateau.listPions, p => Assert.Null(p.HexaIn));
         Assert.Contains(Texte("avis_journal_trop_long"), AvisJoueur.Derniers);
-        Assert.Single(Directory.GetFiles(Path.GetDirectoryName(GameScope.Save("x"))!, pm.idPlateau + "G.json.damaged-*"));
-        GameScope.Cliquer<BoutonRetourAccueilPartie>();
-        Assert.True(new FileInfo(GameScope.Save(pm.idPlateau + "G")).Length < taille);
+        Assert.Single(Directory.GetFiles(Path.GetDirectoryName(HeadlessGame.Save("x"))!, pm.idPlateau + "G.json.damaged-*"));
+        HeadlessGame.Cliquer<BoutonRetourAccueilPartie>();
+        Assert.True(new FileInfo(HeadlessGame.Save(pm.idPlateau + "G")).Length < taille);
     }
 
     [Fact]
@@ -56,10 +55,10 @@ public sealed class JournalBoundTests : IDisposable
         Global.Options.vitesseChargement = 1;
         var rouvert = jeu.Ouvrir(pm.idPlateau);
         // One wait per move taken by the rules, none for the refused ones.
-        var attente = (int)(Utils.GetLinearAbsFloatValue(Gestionnaire.delay, 10, 1) / GameScope.Frame) + 2;
+        var attente = (int)(Utils.GetLinearAbsFloatValue(Gestionnaire.delay, 10, 1) / HeadlessGame.Frame) + 2;
         jeu.StepUntil(() => rouvert.plateau!.IsCharged, attente * bons + 10);
 
-        Assert.Equal(avant, GameScope.Instantane(rouvert.plateau!));
+        Assert.Equal(avant, HeadlessGame.Instantane(rouvert.plateau!));
         Assert.Equal(bons, rouvert.gestionnaire!.paramGestionnaire.cmdsPosition.Count);
         Assert.Contains(Texte("avis_coups_refuses", 20), AvisJoueur.Derniers);
     }

@@ -4,10 +4,9 @@ using Clearcut.Game.Tests.Games;
 namespace Clearcut.Game.Tests.Games.Saves;
 
 /// <summary>Damage costs its smallest piece; the original is kept aside and the player told.</summary>
-[Collection("Global")]
 public sealed class SaveDamageTests : IDisposable
 {
-    private readonly GameScope jeu = new(scene: false);
+    private readonly HeadlessGame jeu = new(scene: false);
 
     public void Dispose() => jeu.Dispose();
 
@@ -16,7 +15,7 @@ public sealed class SaveDamageTests : IDisposable
     private static void Ecrire(string nom, string texte)
     {
         Directory.CreateDirectory(SaveDir);
-        File.WriteAllText(GameScope.Save(nom), texte);
+        File.WriteAllText(HeadlessGame.Save(nom), texte);
     }
 
     private static string[] Aside(string nom) =>
@@ -104,10 +103,10 @@ public sealed class SaveDamageTests : IDisposable
     public void Only_regular_files_under_the_cap_are_read_and_start_up_never_waits_on_the_others()
     {
         Directory.CreateDirectory(SaveDir);
-        Mkfifo(GameScope.Save("Compteurs"));
-        File.CreateSymbolicLink(GameScope.Save("MenuOptionsParamOptions"), "/dev/zero");
-        using (var gros = File.Create(GameScope.Save("MenuPartieParamPlateau"))) gros.SetLength(DataFiles.MaxTextBytes + 1);
-        Directory.CreateDirectory(GameScope.Save("PlateauManagerList"));
+        Mkfifo(HeadlessGame.Save("Compteurs"));
+        File.CreateSymbolicLink(HeadlessGame.Save("MenuOptionsParamOptions"), "/dev/zero");
+        using (var gros = File.Create(HeadlessGame.Save("MenuPartieParamPlateau"))) gros.SetLength(DataFiles.MaxTextBytes + 1);
+        Directory.CreateDirectory(HeadlessGame.Save("PlateauManagerList"));
         var chrono = Stopwatch.StartNew();
 
         jeu.Demarrer();
@@ -127,20 +126,20 @@ public sealed class SaveDamageTests : IDisposable
     {
         jeu.Demarrer();
         var pm = jeu.Creer(new ParamPlateau(3, 3, 2, 0, 1, 1, 3, 1));
-        GameScope.Cliquer<BoutonRetourAccueilPartie>();
-        var plateau = GameScope.Save(pm.idPlateau);
+        HeadlessGame.Cliquer<BoutonRetourAccueilPartie>();
+        var plateau = HeadlessGame.Save(pm.idPlateau);
         File.WriteAllText(plateau, System.Text.RegularExpressions.Regex.Replace(File.ReadAllText(plateau), "\"g\": [0-9.]+", "\"g\": \"NaN\"", default, TimeSpan.FromSeconds(5)));
 
         Queue().AddEntreeToListe(new CmdChargerPlateau(new BaseCmd(pm.idPlateau, 0)));
         jeu.Step();
 
-        Assert.Null(GameScope.Registre.PlateauOuvert);
-        Assert.Null(GameScope.Registre.GetPlateauManager(pm.idPlateau));
+        Assert.Null(HeadlessGame.Registre.PlateauOuvert);
+        Assert.Null(HeadlessGame.Registre.GetPlateauManager(pm.idPlateau));
         Assert.Single(Directory.GetFiles(SaveDir, pm.idPlateau + ".json.damaged-*"));
         Assert.Contains(Texte("avis_partie_illisible"), AvisJoueur.Derniers);
     }
 
-    private static CommandManager Queue() => GameScope.Queue;
+    private static CommandManager Queue() => HeadlessGame.Queue;
 
     internal static string Commande(string id, string x, string y) =>
         $$"""{ "baseCmd": { "idPlateau": "{{id}}", "idJoueur": 0 }, "position": { "x": {{x}}, "y": {{y}} }, "type": 0 }""";

@@ -3,10 +3,9 @@ using Clearcut.Game.Tests.Games;
 namespace Clearcut.Game.Tests.Games.Saves;
 
 /// <summary>Writes that fail are told once and report no success; no write goes through a link.</summary>
-[Collection("Global")]
 public sealed class SaveWriteTests : IDisposable
 {
-    private readonly GameScope jeu = new(scene: false);
+    private readonly HeadlessGame jeu = new(scene: false);
 
     public void Dispose() => jeu.Dispose();
 
@@ -17,7 +16,7 @@ public sealed class SaveWriteTests : IDisposable
     [Fact]
     public void With_a_file_in_place_of_the_save_folder_the_player_is_told_and_no_game_pretends_to_start()
     {
-        File.WriteAllText(Path.Combine(jeu.Dossier, "Save"), "not a folder");
+        File.WriteAllText(Path.Combine(jeu.Folder, "Save"), "not a folder");
         jeu.Demarrer();
 
         Assert.False(SaveFiles.Options.Save(new ParamOptions()));
@@ -30,8 +29,8 @@ public sealed class SaveWriteTests : IDisposable
         {
             Assert.True(BoutonPartieRapide.DemanderPartieRapide());
             jeu.Step();
-            Assert.Null(GameScope.Registre.PlateauOuvert);
-            Assert.Empty(GameScope.Registre.listePM);
+            Assert.Null(HeadlessGame.Registre.PlateauOuvert);
+            Assert.Empty(HeadlessGame.Registre.listePM);
             Assert.Equal(Texte("avis_partie_non_creee"), Assert.IsType<string>(AvisJoueur.EnAttente.LastOrDefault()));
             jeu.StepUntil(() => AvisJoueur.EnAttente.Count == 0, 2000);
         }
@@ -47,15 +46,15 @@ public sealed class SaveWriteTests : IDisposable
 
         var affichage = EngineLoop.Current.Roots.Select(r => r.GetComponent<AffichageAvis>()).Single(a => a != null)!;
         Assert.Equal(Texte("avis_options"), affichage.Affiche);
-        jeu.StepUntil(() => affichage.Affiche == null, (int)(AffichageAvis.Duree / GameScope.Frame) + 10);
+        jeu.StepUntil(() => affichage.Affiche == null, (int)(AffichageAvis.Duree / HeadlessGame.Frame) + 10);
     }
 
     [Fact]
     public void No_write_of_the_game_goes_through_a_link_planted_at_its_path()
     {
-        var dehors = Path.Combine(jeu.Dossier, "outside");
+        var dehors = Path.Combine(jeu.Folder, "outside");
         Directory.CreateDirectory(dehors);
-        var save = Path.Combine(jeu.Dossier, "Save");
+        var save = Path.Combine(jeu.Folder, "Save");
         Directory.CreateDirectory(save);
         var cibles = new Dictionary<string, string>();
         void Planter(string chemin)
@@ -67,29 +66,29 @@ public sealed class SaveWriteTests : IDisposable
         }
         var id = Utils.GetUniqueID();
         foreach (var kind in SaveFiles.Toutes) Planter(Path.Combine(save, kind.FileName(id) + ".json"));
-        Planter(Path.Combine(jeu.Dossier, "clearcut.log"));
+        Planter(Path.Combine(jeu.Folder, "clearcut.log"));
 
         jeu.Demarrer();
         Debug.Log("a line for the log");
-        GameScope.Queue.AddEntreeToListe(new CmdCreerPlateau(new BaseCmd(id, 0), Petit()));
+        HeadlessGame.Queue.AddEntreeToListe(new CmdCreerPlateau(new BaseCmd(id, 0), Petit()));
         jeu.Step();
-        jeu.JouerHumain(GameScope.Registre.GetPlateauManager(id)!, 2);
+        jeu.JouerHumain(HeadlessGame.Registre.GetPlateauManager(id)!, 2);
         Global.MenuOptions!.SaveParamOptions();
         Global.MenuPartieParam!.SaveParamPlateau();
         new LocalGamesPlatform().Let(p => { p.Authenticate(_ => { }); p.ReportProgress("a", 100); });
-        GameScope.Cliquer<BoutonRetourAccueilPartie>();
+        HeadlessGame.Cliquer<BoutonRetourAccueilPartie>();
 
         foreach (var (chemin, cible) in cibles) Assert.True(File.ReadAllText(cible) == "untouched", chemin + " was written through");
-        Assert.True(File.Exists(GameScope.Save(id)) && DataFiles.Examine(GameScope.Save(id)).Kind == DataEntryKind.File);
-        Assert.Contains("a line for the log", File.ReadAllText(Path.Combine(jeu.Dossier, "clearcut.log")));
+        Assert.True(File.Exists(HeadlessGame.Save(id)) && DataFiles.Examine(HeadlessGame.Save(id)).Kind == DataEntryKind.File);
+        Assert.Contains("a line for the log", File.ReadAllText(Path.Combine(jeu.Folder, "clearcut.log")));
     }
 
     [Fact]
     public void A_link_in_place_of_the_save_folder_is_not_written_through()
     {
-        var dehors = Path.Combine(jeu.Dossier, "outside");
+        var dehors = Path.Combine(jeu.Folder, "outside");
         Directory.CreateDirectory(dehors);
-        Directory.CreateSymbolicLink(Path.Combine(jeu.Dossier, "Save"), dehors);
+        Directory.CreateSymbolicLink(Path.Combine(jeu.Folder, "Save"), dehors);
 
         jeu.Demarrer();
         Global.MenuOptions!.SaveParamOptions();

@@ -12,7 +12,6 @@ public sealed class EcranJournal : MenuEcran
     protected override void AvantDeMasquer() => Etapes.Add("masque " + Racine!.ActiveSelf);
 }
 
-[Collection("Global")]
 public sealed class MenuEcranTests : UiScene
 {
     [Fact]

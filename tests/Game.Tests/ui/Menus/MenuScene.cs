@@ -1,36 +1,21 @@
 using System.Numerics;
-using System.Reflection;
 using Clearcut.Engine.UI;
 
 namespace Clearcut.Game.Tests.Ui.Menus;
 
 /// <summary>
-/// A headless scene for the menu screens on a 1920 × 1080 screen, with its own data folder and language,
-/// and an empty registry. Taps go through the real pointer routing, at the centre of what is tapped.
+/// A headless scene for the menu screens on a 1920 × 1080 screen, on a clean slate in French (unless
+/// told) with a seeded generator. Taps go through the real pointer routing, at the centre of what is tapped.
 /// </summary>
-public sealed class MenuScene : IDisposable
+public sealed class MenuScene : CleanSlate
 {
-    private readonly string ancienDossier = Application.PersistentDataPath;
-    private readonly System.Globalization.CultureInfo ancienneCulture = Application.SystemCulture;
-    private readonly bool dossierAMoi;
-    public readonly List<string> Journal = new();
-
-    public MenuScene(string langue = "fr", string? dossier = null)
+    /// <param name="culture">the system culture, so the language, of the player.</param>
+    /// <param name="folder">the data folder of an earlier run (a restart on the same files), or a new one.</param>
+    public MenuScene(string culture = "fr-FR", string? folder = null) : base(culture, seed: 7, folder: folder)
     {
-        dossierAMoi = dossier == null;
-        Dossier = dossier ?? Path.Combine(Path.GetTempPath(), "clearcut-menus-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Dossier);
-        Application.PersistentDataPath = Dossier;
-        LocalisationManager.ForceLanguage(langue);
-        Rng.Seed(7);
-        Backend = HeadlessBackend.StartFresh();
+        Backend = StartHeadless();
         Screen.SetSize(1920, 1080);
-        UiSystem.Reset();
-        ViderRegistre();
-        Debug.LineLogged += Journal.Add;
     }
-
-    public string Dossier { get; }
 
     public HeadlessBackend Backend { get; }
 
@@ -98,30 +83,4 @@ public sealed class MenuScene : IDisposable
 
     /// <summary>Taps the panel of that text on the one shown screen.</summary>
     public void Taper(string texte) => Taper(Panneau(Montre().Racine!, texte));
-
-    /// <summary>Forgets every service and screen of the registry.</summary>
-    public static void ViderRegistre()
-    {
-        foreach (var p in typeof(Global).GetProperties(BindingFlags.Public | BindingFlags.Static))
-            if (p.CanWrite && !p.PropertyType.IsValueType) p.SetValue(null, null);
-        Global.IsRaycastActivated = true;
-        AvisJoueur.Reset();
-        SaveFailures.Reset();
-    }
-
-    public void Dispose()
-    {
-        Debug.LineLogged -= Journal.Add;
-        EngineLoop.Current.Reset();
-        UiSystem.Reset();
-        ViderRegistre();
-        LocalisationManager.Reset();
-        Application.PersistentDataPath = ancienDossier;
-        Application.SystemCulture = ancienneCulture;
-        if (dossierAMoi)
-        {
-            try { Directory.Delete(Dossier, recursive: true); }
-            catch (IOException) { }
-        }
-    }
 }

@@ -2,7 +2,6 @@ using Clearcut.Engine.UI;
 
 namespace Clearcut.Game.Tests.Ui.Menus;
 
-[Collection("Global")]
 public sealed class MenusDemarrageTests : IDisposable
 {
     private readonly MenuScene scene = new();
@@ -18,7 +17,7 @@ public sealed class MenusDemarrageTests : IDisposable
     {
         scene.Demarrer();
         Assert.IsType<MenuNouveau>(scene.Montre());
-        Assert.Contains("PlateauxManager n'a pas démarré : démarrage manuel", scene.Journal);
+        Assert.Contains("PlateauxManager n'a pas démarré : démarrage manuel", scene.Log);
 
         var field = Global.MenuNouveau!.ligneWithInputField!.inField!;
         scene.Taper(field.GameObject);
@@ -29,7 +28,7 @@ public sealed class MenusDemarrageTests : IDisposable
         Assert.IsType<MenuAccueil>(scene.Montre());
         Assert.Equal(garde, Global.MenuOptions!.paramOptions.pseudo);
 
-        using var suivante = new MenuScene(dossier: scene.Dossier);
+        using var suivante = new MenuScene(folder: scene.Folder);
         suivante.Demarrer();
         Assert.IsType(suivant, suivante.Montre());
     }
@@ -63,7 +62,8 @@ public sealed class MenusDemarrageTests : IDisposable
         var rows = Global.MenuChargement!.listeBoutonPartie;
         var row = Assert.Single(rows);
         Assert.Equal(ouverte.idPlateau, row.GetComponent<IdPartie>()!.idPartie);
-        Assert.Equal(Global.PlateauxManager.listePM[0].nomPlateau, row.GetComponentInChildren<Text>()!.Value);
+        Assert.Contains(LocalisationManager.Format("liste_tour_de", ouverte.plateau.NomAffiche(ouverte.plateau.joueurJouant)),
+            row.GetComponentInChildren<Text>()!.Value);
 
         scene.Taper(row);
         scene.Frames(2);

@@ -10,27 +10,15 @@ namespace Clearcut.Game.Tests.Ui.Menus;
 /// The menus in the real window, used as a new player would: real key presses and pointer clicks (held
 /// about 100 ms, since the window reads the buttons once a frame), a restart, a game started and reopened.
 /// </summary>
-[Collection("Global")]
 public sealed class MenusFenetreTests : IClassFixture<WindowFixture>, IDisposable
 {
+    private CleanSlate slate = new();
     private readonly WindowFixture fixture;
-    private readonly string data = Path.Combine(Path.GetTempPath(), "clearcut-menus-window-" + Guid.NewGuid().ToString("N"));
-    private readonly string oldData = Application.PersistentDataPath;
-    private readonly CultureInfo oldCulture = Application.SystemCulture;
     private RaylibBackend? backend;
 
     public MenusFenetreTests(WindowFixture fixture) => this.fixture = fixture;
 
-    public void Dispose()
-    {
-        EngineLoop.Current.Reset();
-        UiSystem.Reset();
-        MenuScene.ViderRegistre();
-        LocalisationManager.Reset();
-        Application.PersistentDataPath = oldData;
-        Application.SystemCulture = oldCulture;
-        try { Directory.Delete(data, true); } catch (IOException) { }
-    }
+    public void Dispose() => slate.Dispose();
 
     private static EngineLoop Loop => EngineLoop.Current;
 
@@ -83,9 +71,8 @@ public sealed class MenusFenetreTests : IClassFixture<WindowFixture>, IDisposabl
 
     private void Lancer()
     {
-        Loop.Reset();
-        UiSystem.Reset();
-        MenuScene.ViderRegistre();
+        // A restart: the statics go back to their start, the data folder and the system's language stay.
+        slate.StartHeadless();
         Loop.Backend = backend;
         backend!.PollInput();
         SceneBuilder.Build();
@@ -105,10 +92,8 @@ public sealed class MenusFenetreTests : IClassFixture<WindowFixture>, IDisposabl
     {
         backend = fixture.Require();
         if (!File.Exists("/usr/bin/xdotool")) Assert.Skip("xdotool is not installed.");
-        Application.PersistentDataPath = data;
-        Rng.Seed(langue == "fr" ? 3 : 4);
-        Application.SystemCulture = CultureInfo.GetCultureInfo(culture);
-        LocalisationManager.ForceLanguage(langue);
+        slate.Dispose();
+        slate = new CleanSlate(culture, seed: langue == "fr" ? 3 : 4);
         Lancer();
 
         // First start: the nickname, typed on the keyboard.
@@ -142,7 +127,7 @@ public sealed class MenusFenetreTests : IClassFixture<WindowFixture>, IDisposabl
         var options = Global.MenuOptions!;
         Cliquer(options.listLigneWithSlider[0].buttonM!);
         Cliquer(options.listLigneWithSlider[0].buttonM!);
-        Cliquer(options.listLigneWithSlider[3].buttonM!);
+        Cliquer(options.listLigneWithSlider[3].interrupteur!.GameObject);
         Cliquer(U("retour"));
         Assert.IsType<MenuAccueil>(Montre());
 

@@ -2,7 +2,6 @@ using Clearcut.Engine.UI;
 
 namespace Clearcut.Game.Tests.Ui.Menus;
 
-[Collection("Global")]
 public sealed class MenusListesTests : IDisposable
 {
     private readonly MenuScene scene = new();
@@ -84,7 +83,7 @@ public sealed class MenusListesTests : IDisposable
         scene.Frames();
         UiSystem.Painter = null;
         var dessinees = painter.Texts.Count(t => t.Text.StartsWith("Partie ", StringComparison.Ordinal));
-        Assert.InRange(dessinees, 7, 9);
+        Assert.InRange(dessinees, 5, 7);
 
         // The last row is out of sight until the list is scrolled to its end with the wheel.
         var derniere = menu.listeBoutonPartie[^1];
@@ -102,8 +101,8 @@ public sealed class MenusListesTests : IDisposable
         Assert.Equal(attendu, derniere.GetComponent<IdPartie>()!.idPartie);
         scene.Taper(derniere);
         // The game asked for is the last one (it has no board file here, so it is reported by its id).
-        Assert.Contains(scene.Journal, l => l.Contains(attendu));
-        Assert.DoesNotContain(scene.Journal, l => l.Contains(pm.listePM[0].idPlateau));
+        Assert.Contains(scene.Log, l => l.Contains(attendu));
+        Assert.DoesNotContain(scene.Log, l => l.Contains(pm.listePM[0].idPlateau));
     }
 
     [Fact]
@@ -121,12 +120,39 @@ public sealed class MenusListesTests : IDisposable
             L("nombre_arbres_collectes") + "1234", L("nombre_deplacements_effectues") + "98",
         ];
         Assert.Equal(attendus, menu.listeBoutonPartie.Select(Texte));
-        Assert.All(menu.listeBoutonPartie, r => Assert.NotNull(r.GetComponent<BoutonRien>()));
+        // Rows are labels: no press or hover lands on them.
+        scene.Frames();
+        Assert.All(menu.listeBoutonPartie, r =>
+        {
+            Assert.Null(r.GetComponent<Button>());
+            var rect = UiSystem.RectOf(UiElement.Rect(r));
+            Assert.IsNotType<Button>(UiSystem.HandlerAt(new(rect.X + rect.Width / 2, rect.Y + rect.Height / 2)));
+        });
 
         menu.Toggle();
         c.AddPartieJouees();
         menu.Toggle();
         Assert.Equal(L("nombre_parties_jouees") + "13", Texte(menu.listeBoutonPartie[0]));
         Assert.Equal(5, menu.listeBoutonPartie.Count);
+    }
+
+    [Fact]
+    public void The_statistics_screen_opens_the_achievements_panel_and_closing_it_leaves_the_screen_as_it_was()
+    {
+        scene.Ecrans();
+        var platform = new LocalGamesPlatform();
+        platform.DeclareAchievement(ServiceSucces.IdPremierePartieGagnee, ServiceSucces.TitrePremierePartieGagnee);
+        platform.Activate();
+        Global.MenuStatistiques!.Toggle();
+        scene.Taper(L("succes"));
+        var panneau = PanneauSucces.Ouvert;
+        Assert.NotNull(panneau);
+        var textes = panneau.GameObject.GetComponentsInChildren<Text>().Select(t => t.Value).ToList();
+        Assert.Contains(L("succes_premiere_partie_gagnee"), textes);
+        Assert.Contains(L("succes_verrouille"), textes);
+
+        scene.Taper(panneau.boutonFermer!.GameObject);
+        Assert.Null(PanneauSucces.Ouvert);
+        Assert.Same(Global.MenuStatistiques, scene.Montre());
     }
 }

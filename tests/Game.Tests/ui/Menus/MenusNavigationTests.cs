@@ -2,7 +2,6 @@ using System.Globalization;
 
 namespace Clearcut.Game.Tests.Ui.Menus;
 
-[Collection("Global")]
 public sealed class MenusNavigationTests : IDisposable
 {
     private readonly MenuScene scene = new();

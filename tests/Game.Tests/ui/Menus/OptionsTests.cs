@@ -2,7 +2,6 @@ using Clearcut.Engine.UI;
 
 namespace Clearcut.Game.Tests.Ui.Menus;
 
-[Collection("Global")]
 public sealed class OptionsTests : IDisposable
 {
     private readonly MenuScene scene = new();
@@ -47,7 +46,7 @@ public sealed class OptionsTests : IDisposable
         var volume = menu.listLigneWithSlider[0];
         scene.Taper(volume.buttonM!);
         scene.Taper(volume.buttonM!);
-        scene.Taper(menu.listLigneWithSlider[3].buttonM!);
+        scene.Taper(menu.listLigneWithSlider[3].interrupteur!.GameObject);
         Assert.Equal($"({L("fort")})", ValeurAffichee(volume));
         // The options in use change only when the player leaves the screen.
         Assert.Equal(10, menu.paramOptions.volume);
@@ -87,6 +86,27 @@ public sealed class OptionsTests : IDisposable
     }
 
     [Fact]
+    public void The_tutorial_row_is_a_switch_that_flips_at_each_press()
+    {
+        scene.Ecrans();
+        var menu = Global.MenuOptions!;
+        menu.Toggle();
+        var ligne = menu.listLigneWithSlider[3];
+        Assert.Null(ligne.buttonM);
+        Assert.Null(ligne.buttonP);
+        Color Piste() => ligne.sliderObj!.GameObject.GetComponentsInChildren<Image>().Single(i => i.GameObject.Name == "Background").Color;
+        var allume = Piste();
+
+        scene.Taper(ligne.interrupteur!.GameObject);
+        Assert.Equal((0, $"({L("non")})"), (ligne.Valeur, ValeurAffichee(ligne)));
+        Assert.NotEqual(allume, Piste());
+        scene.Taper(ligne.interrupteur.GameObject);
+        Assert.Equal((1, $"({L("oui")})", allume), (ligne.Valeur, ValeurAffichee(ligne), Piste()));
+        // The other rows keep their "-" and "+".
+        Assert.All(menu.listLigneWithSlider.Take(3), l => Assert.NotNull(l.buttonM));
+    }
+
+    [Fact]
     public void The_tutorial_switched_off_while_the_screen_was_hidden_shows_off_and_stays_off()
     {
         scene.Ecrans();
@@ -114,7 +134,7 @@ public sealed class OptionsTests : IDisposable
         menu.Toggle();
         menu.Toggle();
 
-        Assert.Contains("Cas non prévu", scene.Journal);
+        Assert.Contains("Cas non prévu", scene.Log);
         Assert.Equal(9, menu.paramOptions.vitesseIA);
     }
 
@@ -125,7 +145,7 @@ public sealed class OptionsTests : IDisposable
         scene.Ecrans();
         var p = Global.MenuOptions!.paramOptions;
         Assert.Equal((10, 1, 10, 0, "Zoé"), (p.volume, p.vitesseIA, p.vitesseChargement, p.didacticiel, p.pseudo));
-        Assert.Contains(scene.Journal, l => l.Contains("out of their limits"));
+        Assert.Contains(scene.Log, l => l.Contains("out of their limits"));
     }
 
     [Fact]

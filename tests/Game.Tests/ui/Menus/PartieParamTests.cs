@@ -2,7 +2,6 @@ using Clearcut.Engine.UI;
 
 namespace Clearcut.Game.Tests.Ui.Menus;
 
-[Collection("Global")]
 public sealed class PartieParamTests : IDisposable
 {
     private readonly MenuScene scene = new();
@@ -61,6 +60,30 @@ public sealed class PartieParamTests : IDisposable
     }
 
     [Fact]
+    public void The_tree_sliders_keep_the_minimum_at_most_the_maximum()
+    {
+        EcrireReglages(new ParamPlateau(6, 7, 1, 1, 1, 2, 3, 1));
+        scene.Ecrans();
+        var menu = Global.MenuPartieParam!;
+        menu.Toggle();
+        var min = menu.listLigneWithSlider[5];
+        var max = menu.listLigneWithSlider[6];
+
+        scene.Taper(min.buttonP!);
+        Assert.Equal((3, 3), (menu.paramPlateau!.pointsMin, menu.paramPlateau.pointsMax));
+        // Equal bounds are a board of one tree count; one step further springs back, with its value text.
+        scene.Taper(min.buttonP!);
+        Assert.Equal((3, 3f, "(3)"), (menu.paramPlateau.pointsMin, min.sliderObj!.Value, min.textNombre!.GetComponent<Text>()!.Value));
+        scene.Taper(max.buttonM!);
+        Assert.Equal((3, 3f), (menu.paramPlateau.pointsMax, max.sliderObj!.Value));
+        max.sliderObj.Value = 0;
+        Assert.Equal((3, 3f), (menu.paramPlateau.pointsMax, max.sliderObj.Value));
+        min.sliderObj.Value = 0;
+        max.sliderObj.Value = 1;
+        Assert.Equal((0, 1), (menu.paramPlateau.pointsMin, menu.paramPlateau.pointsMax));
+    }
+
+    [Fact]
     public void Leaving_writes_the_settings_and_the_next_start_opens_with_them()
     {
         scene.Ecrans();
@@ -72,7 +95,7 @@ public sealed class PartieParamTests : IDisposable
         scene.Taper(MenuConstruction.Majuscules("retour"));
         Assert.Same(Global.MenuAccueilPartie, scene.Montre());
 
-        using var suivante = new MenuScene(dossier: scene.Dossier);
+        using var suivante = new MenuScene(folder: scene.Folder);
         suivante.Ecrans();
         Assert.Equal([3, 3, 1, 1, 2, 1, 4], Valeurs(Global.MenuPartieParam!.paramPlateau!));
     }
@@ -81,13 +104,13 @@ public sealed class PartieParamTests : IDisposable
     public void A_settings_file_the_rules_would_refuse_is_brought_back_within_the_limits()
     {
         // Written by hand: sixteen players on a 40-wide board, points upside down.
-        Directory.CreateDirectory(Path.Combine(scene.Dossier, "Save"));
-        File.WriteAllText(Path.Combine(scene.Dossier, "Save", "MenuPartieParamPlateau.json"),
+        Directory.CreateDirectory(Path.Combine(scene.Folder, "Save"));
+        File.WriteAllText(Path.Combine(scene.Folder, "Save", "MenuPartieParamPlateau.json"),
             """{ "longueur": 40, "largeur": 5, "humain": 8, "ordinateur": 8, "pions": 2, "pointsMin": 4, "pointsMax": 1, "typeRepartition": 3 }""");
         scene.Ecrans();
         var p = Global.MenuPartieParam!.paramPlateau!;
         Assert.Equal([15, 5, 1, 1, 2, 4, 1], Valeurs(p));
         Assert.Equal(3, p.typeRepartition);
-        Assert.Contains(scene.Journal, l => l.Contains("8 humans and 8 computers"));
+        Assert.Contains(scene.Log, l => l.Contains("8 humans and 8 computers"));
     }
 }

@@ -4,34 +4,18 @@ using System.Text;
 namespace Clearcut.Game.Tests.Games;
 
 /// <summary>
-/// One headless run of the game for a test: a fresh data directory, an empty registry, a seeded
-/// generator and the scene the program builds, stepped frame by frame with a fixed clock.
-/// Everything is restored when disposed.
+/// One headless run of the game for a test, on a clean slate with a seeded generator: the scene the
+/// program builds, stepped frame by frame with a fixed clock.
 /// </summary>
-public sealed class GameScope : IDisposable
+public sealed class HeadlessGame : CleanSlate
 {
     public const float Frame = 1f / 60f;
 
-    private readonly string ancienChemin;
-
-    public GameScope(int graine = 1, bool scene = true, string? dossier = null)
+    public HeadlessGame(int graine = 1, bool scene = true) : base(seed: graine)
     {
-        ancienChemin = Application.PersistentDataPath;
-        // In memory when the system offers it: every journalled frame syncs a file to disk.
-        var racine = Directory.Exists("/dev/shm") ? "/dev/shm" : Path.GetTempPath();
-        Dossier = dossier ?? Path.Combine(racine, "clearcut-games-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Dossier);
-        Application.PersistentDataPath = Dossier;
-        ViderRegistre();
-        Rng.Seed(graine);
-        HeadlessBackend.StartFresh(Frame);
-        Debug.LineLogged += Noter;
+        StartHeadless(Frame);
         if (scene) Demarrer();
     }
-
-    public string Dossier { get; }
-
-    public List<string> Log { get; } = [];
 
     public static string Save(string nom) => Path.Combine(Application.PersistentDataPath, "Save", nom + ".json");
 
@@ -47,8 +31,7 @@ public sealed class GameScope : IDisposable
     public void Redemarrer()
     {
         EngineLoop.Current.RunQuitHooks();
-        HeadlessBackend.StartFresh(Frame);
-        ViderRegistre();
+        StartHeadless(Frame);
         Demarrer();
     }
 
@@ -122,49 +105,5 @@ public sealed class GameScope : IDisposable
         foreach (var pion in p.listPions) s.Append(CultureInfo.InvariantCulture, $"P{pion.id}@{pion.HexaIn?.pos}|");
         s.Append(CultureInfo.InvariantCulture, $"tour {p.joueurJouant?.id}, placés {p.IsAllPionsPlaced}, fini {p.IsGameFinished}, choisi {p.HexSelect?.pos}");
         return s.ToString();
-    }
-
-    private void Noter(string ligne)
-    {
-        lock (Log) Log.Add(ligne);
-    }
-
-    private static void ViderRegistre()
-    {
-        Global.ServeurManager = null;
-        Global.PlateauxManager = null;
-        Global.CommandManager = null;
-        Global.RandManager = null;
-        Global.CompteursManager = null;
-        Global.MenuInGame = null;
-        Global.AudioManager = null;
-        Global.AdsManager = null;
-        Global.MenuAccueil = null;
-        Global.MenuAccueilPartie = null;
-        Global.MenuChargement = null;
-        Global.MenuStatistiques = null;
-        Global.MenuOptions = null;
-        Global.MenuNouveau = null;
-        Global.MenuPartieParam = null;
-        Global.Options = new ParamOptions();
-        Global.IsRaycastActivated = true;
-        AvisJoueur.Reset();
-        SaveFailures.Reset();
-    }
-
-    public void Dispose()
-    {
-        Debug.LineLogged -= Noter;
-        EngineLoop.Current.Reset();
-        ViderRegistre();
-        Application.PersistentDataPath = ancienChemin;
-        try
-        {
-            Directory.Delete(Dossier, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temp folder is harmless.
-        }
     }
 }

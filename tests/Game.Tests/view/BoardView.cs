@@ -3,17 +3,14 @@ using Clearcut.Game.Tests.Board;
 namespace Clearcut.Game.Tests.View;
 
 /// <summary>
-/// A headless scene with the board models registered, a seeded generator and a fresh data folder,
-/// for one test of the board view.
+/// A headless scene on a clean slate with the board models registered and a seeded generator, for one
+/// test of the board view.
 /// </summary>
-public sealed class VueScope : IDisposable
+public sealed class BoardView : CleanSlate
 {
-    private readonly BoardScope board;
-
-    public VueScope(int graine = 11)
+    public BoardView(int graine = 11) : base(seed: graine)
     {
-        board = new BoardScope(graine);
-        Backend = HeadlessBackend.StartFresh(1f / 60f);
+        Backend = StartHeadless();
         ModelLibrary.RegisterAll();
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
         VueScene.ReglerCamera(camera);
@@ -34,7 +31,7 @@ public sealed class VueScope : IDisposable
     {
         var pm = new PlateauManager("plateau-test", null)
         {
-            plateau = BoardScope.Nouveau(longueur, largeur, humain: humain, pions: pions, pointsMin: pointsMin, pointsMax: pointsMax),
+            plateau = TestBoards.Nouveau(longueur, largeur, humain: humain, pions: pions, pointsMin: pointsMin, pointsMax: pointsMax),
             parentPlateau = Racine,
         };
         foreach (var hex in pm.plateau.liste) pm.blocListe.Add(Bloc.Creer(Racine, hex, 1));
@@ -53,10 +50,4 @@ public sealed class VueScope : IDisposable
 
     public static Bloc BlocDe(PlateauManager pm, int x, int y) =>
         pm.blocListe.Select(b => b.GetComponent<Bloc>()!).Single(b => b.Position.x == x && b.Position.y == y);
-
-    public void Dispose()
-    {
-        EngineLoop.Current.Reset();
-        board.Dispose();
-    }
 }

@@ -1,0 +1,32 @@
+namespace Clearcut.Game.Ui;
+
+/// <summary>
+/// The text of one saved game in the list: when it was last played on the first line; whose turn it is
+/// and every player's points on the second. A game saved before summaries were kept shows its name there.
+/// </summary>
+public static class TexteSauvegarde
+{
+    public const string Separateur = "  ·  ";
+
+    public static string Texte(PlateauManager pm, ResumePartie? resume, DateTime? dernierJeuUtc)
+    {
+        var premiere = dernierJeuUtc is { } t
+            ? LocalisationManager.Format("liste_derniere_partie", Date(t))
+            : pm.nomPlateau ?? "";
+        if (resume is null || resume.joueurs.Count == 0)
+            return dernierJeuUtc is null ? premiere : premiere + "\n" + (pm.nomPlateau ?? "");
+        return premiere + "\n" + Partie(resume);
+    }
+
+    /// <summary>Whose turn it is, then each player and their points, in the order of play.</summary>
+    public static string Partie(ResumePartie resume)
+    {
+        var scores = string.Join(Separateur, resume.joueurs.Select(j =>
+            NomJoueur.Affiche(resume.joueurs, j) + " " + j.points.ToString(LocalisationManager.Culture)));
+        if (resume.Jouant is not { } jouant) return scores;
+        return LocalisationManager.Format("liste_tour_de", NomJoueur.Affiche(resume.joueurs, jouant)) + Separateur + scores;
+    }
+
+    /// <summary>A time in the player's own clock, short date and time by the rules of the game's language.</summary>
+    public static string Date(DateTime utc) => utc.ToLocalTime().ToString("g", LocalisationManager.Culture);
+}

@@ -1,0 +1,202 @@
+namespace Clearcut.Game.Tests.Games;
+
+/// <summary>The replay of a reopened game and the replay bar, driven through the frame loop with the mouse and the keys.</summary>
+public class RelectureTests
+{
+    // Two humans at the mouse, one computer, two bulldozers each, on a 5 × 5 island.
+    private static ParamPlateau Melee() => new(4, 4, 2, 1, 2, 1, 3, 1);
+
+    private static (HeadlessGame jeu, PartieFilmee film) Partie(int commandes, ParamPlateau? parametres = null, int graine = 5)
+    {
+        var jeu = new HeadlessGame(graine);
+        Screen.SetSize(1280, 720);
+        Global.Options.vitesseIA = 10;
+        var film = new PartieFilmee(jeu, jeu.Creer(parametres ?? Melee()));
+        // A human to play next, so that frames pass with nothing played; one of them shows the bar as it stands.
+        film.JouerJusquAuTourHumain(commandes);
+        jeu.Step();
+        return (jeu, film);
+    }
+
+    [Fact]
+    public void AJumpShowsTheBoardAndTheViewAsTheyWereWhenThatMoveWasPlayedWithNothingLeftOver()
+    {
+        var (jeu, film) = Partie(40);
+        using var _ = jeu;
+        var pm = film.Pm;
+        var n = film.Journal.Count;
+        var curseur = PartieFilmee.Element("RelectureCurseur").GetComponent<Clearcut.Engine.UI.Slider>()!;
+        // Whatever holds the board (the computer player and its thinking) sees every jump.
+        var tenu = pm.plateau!;
+        // Back and forth, over the end of placement, and right after a bulldozer arrived with its trees falling.
+        foreach (var k in new[] { n - 1, 0, 17, 3, 16, n - 2, 8, n })
+        {
+            curseur.Value = k;
+            jeu.Step();
+            Assert.Equal(film.Plateaux[k], HeadlessGame.Instantane(tenu));
+            Assert.Same(tenu, pm.plateau);
+            Assert.Same(tenu, pm.ia!.plateau);
+            Assert.Equal(film.Vues[k], PartieFilmee.Vue(pm));
+            Assert.Equal(0, PartieFilmee.Restes(pm));
+            Assert.Equal(PartieFilmee.CoupSur(k, n), PartieFilmee.TexteBarre());
+            Assert.Equal(k < n, pm.IsEnRevue);
+            Assert.Equal(k == n, pm.plateau!.IsCharged);
+        }
+        // Nothing was stored by the jumps.
+        Assert.Equal(n, ParamGestionnaire.Load(pm.idPlateau)!.cmdsPosition.Count);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AReopenedGameShowsHowFarItsReplayIsAndSkipsToThePresentAtOnce(bool parLaTouche)
+    {
+        var (jeu, film) = Partie(30);
+        using var _ = jeu;
+        var n = film.Journal.Count;
+        var present = film.Plateaux[^1];
+        var vue = film.Vues[^1];
+        HeadlessGame.Cliquer<BoutonRetourAccueilPartie>();
+        jeu.Step();
+
+        // As the saved-games list does when a game is picked: the menu goes, the game opens.
+        Global.MenuAccueilPartie!.Hide();
+        Global.Options.vitesseChargement = 1;
+        var pm = jeu.Ouvrir(film.Pm.idPlateau);
+        jeu.Step(100);
+        Assert.True(pm.IsEnChargement);
+        Assert.InRange(pm.gestionnaire!.Rejoues, 2, 3);
+        Assert.Equal(PartieFilmee.CoupSur(pm.gestionnaire.Rejoues, n), PartieFilmee.TexteBarre());
+        Assert.True(PartieFilmee.Element("RelecturePasser").ActiveSelf);
+        Assert.False(PartieFilmee.Element("RelectureDebut").ActiveSelf);
+        Assert.NotNull(Global.MenuInGame!.chargementPartie);
+
+        if (parLaTouche) new PartieFilmee(jeu, pm).Touche(Key.Space);
+        else new PartieFilmee(jeu, pm).Cliquer("RelecturePasser");
+        Assert.True(pm.plateau!.IsCharged);
+        Assert.False(pm.IsEnChargement);
+        Assert.Equal(present, HeadlessGame.Instantane(pm.plateau));
+        Assert.Equal(vue, PartieFilmee.Vue(pm));
+        Assert.Equal(0, PartieFilmee.Restes(pm));
+        Assert.Equal(PartieFilmee.CoupSur(n, n), PartieFilmee.TexteBarre());
+        Assert.False(PartieFilmee.Element("RelecturePasser").ActiveSelf);
+        Assert.Null(Global.MenuInGame.chargementPartie);
+        // The replay routine is over: nothing is applied twice.
+        jeu.Step(200);
+        Assert.Equal(present, HeadlessGame.Instantane(pm.plateau));
+    }
+
+    [Fact]
+    public void EachButtonMovesTheBoardAndTheGameWaitsUntilTheLastMoveIsShownAgain()
+    {
+        var (jeu, film) = Partie(26);
+        using var _ = jeu;
+        var pm = film.Pm;
+        var n = film.Journal.Count;
+        void Montre(int k)
+        {
+            Assert.Equal(film.Plateaux[k], HeadlessGame.Instantane(pm.plateau!));
+            Assert.Equal(film.Vues[k], PartieFilmee.Vue(pm));
+        }
+
+        film.Cliquer("RelectureRecul");
+        Montre(n - 1);
+        film.Cliquer("RelectureDebut");
+        Montre(0);
+        Assert.False(PartieFilmee.Bouton("RelectureRecul").Interactable);
+        film.Cliquer("RelectureAvance");
+        film.Cliquer("RelectureAvance");
+        Montre(2);
+
+        // An earlier move: taps and the computer do nothing, and no message is shown.
+        var libre = pm.plateau!.liste.First(h => h.IsLibre).pos;
+        HeadlessGame.Taper(pm, libre.x, libre.y);
+        jeu.Step(120);
+        Montre(2);
+        Assert.Equal(n, film.Journal.Count);
+        Assert.Null(Global.MenuInGame!.messageDeRetour);
+        Assert.True(PartieFilmee.Element("RelectureRevue").ActiveSelf);
+
+        film.Cliquer("RelectureFin");
+        Montre(n);
+        Assert.False(PartieFilmee.Element("RelectureRevue").ActiveSelf);
+        Assert.False(PartieFilmee.Bouton("RelectureFin").Interactable);
+        // The game goes on where it stands.
+        film.JouerJusqua(n + 4);
+        Assert.Equal(n + 4, film.Journal.Count);
+    }
+
+    [Fact]
+    public void PlayRunsTheMovesAtTheLoadingSpeedPausesAndResumesTheGameAtTheEnd()
+    {
+        var (jeu, film) = Partie(12);
+        using var _ = jeu;
+        var pm = film.Pm;
+        Global.Options.vitesseChargement = 10;
+
+        // At the last move, play starts over from the first.
+        film.Cliquer("RelectureLecture");
+        Assert.True(pm.relecture!.IsEnLecture);
+        Assert.InRange(pm.PositionAffichee, 0, 3);
+        film.Cliquer("RelectureLecture");
+        Assert.False(pm.relecture.IsEnLecture);
+        var arrete = pm.PositionAffichee;
+        jeu.Step(10);
+        Assert.Equal(arrete, pm.PositionAffichee);
+        Assert.Equal(film.Plateaux[arrete], HeadlessGame.Instantane(pm.plateau!));
+
+        film.Cliquer("RelectureLecture");
+        jeu.StepUntil(() => !pm.IsEnRevue, max: 100);
+        Assert.False(pm.relecture.IsEnLecture);
+        Assert.True(pm.plateau!.IsCharged);
+        Assert.Equal(film.Plateaux[^1], HeadlessGame.Instantane(pm.plateau));
+    }
+
+    [Fact]
+    public void AFinishedGameIsReviewedFromItsRankingCountedOnceAndRemovedWhenLeftFromAnEarlierMove()
+    {
+        var (jeu, film) = Partie(999, new ParamPlateau(3, 3, 1, 1, 1, 1, 3, 1), graine: 2);
+        using var _ = jeu;
+        var pm = film.Pm;
+        var menu = Global.MenuInGame!;
+        Assert.True(pm.plateau!.IsGameFinished);
+        Assert.NotEmpty(menu.listeScoreCenter);
+        var compteurs = Global.CompteursManager!.compteurs;
+        Assert.Equal(1, compteurs.partieJouees);
+
+        film.Cliquer("RelectureDebut");
+        Assert.Empty(menu.listeScoreCenter);
+        Assert.Equal(film.Vues[0], PartieFilmee.Vue(pm));
+        film.Cliquer("RelectureFin");
+        Assert.NotEmpty(menu.listeScoreCenter);
+        Assert.Equal(film.Vues[^1], PartieFilmee.Vue(pm));
+        Assert.Equal(1, compteurs.partieJouees);
+
+        film.Cliquer("RelectureRecul");
+        Assert.False(pm.plateau!.IsGameFinished);
+        HeadlessGame.Cliquer<BoutonRetourAccueilPartie>();
+        jeu.Step();
+        Assert.False(File.Exists(HeadlessGame.Save(pm.idPlateau)));
+        Assert.Null(HeadlessGame.Registre.GetPlateauManager(pm.idPlateau));
+    }
+
+    [Fact]
+    public void GoingBackAndForthDoesNotStartTheTutorialAgain()
+    {
+        var (jeu, film) = Partie(999, new ParamPlateau(3, 3, 1, 1, 1, 1, 3, 1), graine: 2);
+        using var _ = jeu;
+        var menu = Global.MenuInGame!;
+        Global.Options.didacticiel = 1;
+        var demandes = new List<string?>();
+        menu.ev_setDialogue += () => demandes.Add(menu.dialogueStringValue);
+
+        film.Cliquer("RelectureDebut");
+        film.Cliquer("RelectureAvance");
+        film.Cliquer("RelectureLecture");
+        jeu.StepUntil(() => !film.Pm.IsEnRevue, max: 2_000);
+        film.Cliquer("RelectureDebut");
+        film.Touche(Key.Space);
+        Assert.Empty(demandes);
+        Assert.Null(menu.dialogueDidacticiel);
+    }
+}
