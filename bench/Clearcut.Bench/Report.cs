@@ -34,6 +34,15 @@ public static class Report
         Line(text);
     }
 
+    /// <summary>A figure that must reach its goal from below, such as games won.</summary>
+    public static void GoalAtLeast(string what, double value, double limit, string unit)
+    {
+        var ok = value >= limit;
+        var text = $"{(ok ? "meets" : "MISSES")} goal: {what} {F(value)} {unit} (goal >= {F(limit)} {unit})";
+        verdicts.Add(text);
+        Line(text);
+    }
+
     public static void Summary()
     {
         if (verdicts.Count == 0) return;

@@ -26,11 +26,12 @@ public sealed class RaylibBackend : IBackend, IUiPainterHost
     private readonly bool[] keyTapped = new bool[512];
     private readonly bool[] keyReleaseNextFrame = new bool[512];
 
-    public RaylibBackend(int width = Screen.DefaultWidth, int height = Screen.DefaultHeight, string title = "Clearcut")
+    public RaylibBackend(int width = Screen.DefaultWidth, int height = Screen.DefaultHeight, string title = "Clearcut", string icon = "Images/icon")
     {
         Width = width;
         Height = height;
         Title = title;
+        Icon = icon;
     }
 
     public int Width { get; }
@@ -38,6 +39,9 @@ public sealed class RaylibBackend : IBackend, IUiPainterHost
     public int Height { get; }
 
     public string Title { get; }
+
+    /// <summary>The packaged PNG shown as the window's icon (a resource path, without its extension).</summary>
+    public string Icon { get; }
 
     public const int MinWidth = 800;
     public const int MinHeight = 450;
@@ -65,6 +69,7 @@ public sealed class RaylibBackend : IBackend, IUiPainterHost
         Raylib.InitWindow(Width, Height, Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no display?).");
         open = true;
+        RaylibWindowIcon.Apply(Icon);
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         // Where vsync is not honoured (virtual screens), the frame rate is still held to the display's.
         var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());

@@ -62,7 +62,7 @@ public abstract class DamagedSaveTestsBase
         var unknown = Directory.GetFiles(w.SaveFolder).Select(Path.GetFileName).Where(f => !SaveFixture.IsKnownSave(f!)).ToList();
         Assert.True(unknown.Count == 0, "save files missing from the table of kinds: " + string.Join(", ", unknown));
         // Whatever the game wrote itself must replay by the rules; the file damaged by hand is left out.
-        var boardOrJournal = kind.StartsWith(SaveFixture.GameId, StringComparison.Ordinal);
+        var boardOrJournal = kind == SaveFixture.GameId || kind == SaveFixture.GameId + "G";
         var untouched = bad != null && File.Exists(target) && File.ReadAllText(target) == bad;
         if (kind != "PlateauManagerList" && !(boardOrJournal && untouched) && !(boardOrJournal && bad == null)) Play.JudgeSaves(w);
     }
@@ -138,6 +138,15 @@ public class DamagedSettingsFileTests : DamagedSaveTestsBase
     [Theory]
     [MemberData(nameof(Data))]
     public void A_damaged_settings_file_never_stops_the_game(string kind, string damage) => Check(kind, damage);
+}
+
+public class DamagedStrengthFileTests : DamagedSaveTestsBase
+{
+    public static TheoryData<string, string> Data => Cases(k => k.EndsWith("IA", StringComparison.Ordinal));
+
+    [Theory]
+    [MemberData(nameof(Data))]
+    public void A_damaged_strength_file_never_stops_the_game(string kind, string damage) => Check(kind, damage);
 }
 
 public class DamagedSummaryFileTests : DamagedSaveTestsBase

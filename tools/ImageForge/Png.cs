@@ -7,7 +7,9 @@ internal static class Png
 {
     private static readonly uint[] CrcTable = MakeCrcTable();
 
-    public static void Write(string path, Canvas canvas, bool alpha)
+    public static void Write(string path, Canvas canvas, bool alpha) => File.WriteAllBytes(path, Encode(canvas, alpha));
+
+    public static byte[] Encode(Canvas canvas, bool alpha)
     {
         byte[] rgba = canvas.ToRgba8();
         int w = canvas.Width, h = canvas.Height, bpp = alpha ? 4 : 3;
@@ -51,7 +53,7 @@ internal static class Png
         using (var zs = new ZLibStream(z, CompressionLevel.SmallestSize, leaveOpen: true))
             zs.Write(filtered.GetBuffer(), 0, (int)filtered.Length);
 
-        using var f = File.Create(path);
+        using var f = new MemoryStream();
         f.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);
         var ihdr = new byte[13];
         BigEndian(ihdr, 0, (uint)w);
@@ -61,6 +63,7 @@ internal static class Png
         Chunk(f, "IHDR", ihdr);
         Chunk(f, "IDAT", z.ToArray());
         Chunk(f, "IEND", []);
+        return f.ToArray();
     }
 
     private static int Paeth(int a, int b, int c)

@@ -1,7 +1,8 @@
 using Clearcut.Tools.ImageForge;
 
 // Draws the game's 2D images. Usage: ImageForge [output folder] [image name...]
-// (default: src/Game/Resources/Images of the repository holding this tool, every image).
+// (default: src/Game/Resources/Images of the repository holding this tool, every image, and the
+// Windows icon "icon.ico" as src/Game/Packaging/windows/clearcut.ico).
 string outDir = args.Length > 0 ? args[0] : DefaultOutput();
 var only = args.Skip(1).ToHashSet();
 Directory.CreateDirectory(outDir);
@@ -18,6 +19,15 @@ Save("iconeAvance", Icons.Avance, alpha: true);
 Save("iconeFin", Icons.Fin, alpha: true);
 Save("iconeAnnuler", Icons.Annuler, alpha: true);
 Save("iconeRetablir", Icons.Retablir, alpha: true);
+Save("icon", () => ProgramIcon.Draw(), alpha: true);
+// The Windows program's own icon (Explorer, the taskbar), beside the release files rather than in Resources/.
+if (only.Count == 0 || only.Contains("icon.ico"))
+{
+    var ico = args.Length > 0 ? Path.Combine(outDir, "clearcut.ico") : Path.Combine(outDir, "..", "..", "Packaging", "windows", "clearcut.ico");
+    Directory.CreateDirectory(Path.GetDirectoryName(ico)!);
+    Ico.Write(ico, ProgramIcon.Draw(), 256, 48, 32, 16);
+    Console.WriteLine($"{Path.GetFileName(ico)}: 256, 48, 32 and 16 px, {new FileInfo(ico).Length / 1024} KiB");
+}
 return 0;
 
 void Save(string name, Func<Canvas> draw, bool alpha)

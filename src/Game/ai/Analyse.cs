@@ -11,11 +11,16 @@ public class Analyse
     private readonly List<Zone> listeDeZones = [];
     private readonly Hexagone hexAnalyse;
     private readonly Plateau plateau;
+    private readonly Random aleat;
 
     /// <summary>Builds one zone per separate free area bordering <paramref name="hexagone"/>, in neighbour order.</summary>
-    public Analyse(Plateau plateau, Hexagone hexagone)
+    public Analyse(Plateau plateau, Hexagone hexagone) : this(plateau, hexagone, Rng.Shared) { }
+
+    /// <summary>The same, drawing the contested cell from <paramref name="aleat"/>.</summary>
+    public Analyse(Plateau plateau, Hexagone hexagone, Random aleat)
     {
         this.plateau = plateau;
+        this.aleat = aleat;
         hexAnalyse = hexagone;
         listeAdjacent = hexagone.GetListHexagone(Hexagone.ListeVoisins);
         byte numero = 0;
@@ -33,6 +38,9 @@ public class Analyse
     public Hexagone HexAnalyse => hexAnalyse;
 
     public Plateau Plateau => plateau;
+
+    /// <summary>The generator the contested cell is drawn from.</summary>
+    public Random Aleat => aleat;
 
     /// <summary>
     /// The target cell for the analysed pawn, always a legal straight move; none when

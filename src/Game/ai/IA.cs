@@ -14,6 +14,9 @@ public class IA : Component
     public float delay = 0.5f;
     public float tempsAvantAction;
 
+    /// <summary>How the computer chooses: the game's strength (<see cref="ReflexionIA.Equiper"/>); "Normal" until set.</summary>
+    public IStrategieIA strategie = new StrategieNormale();
+
     public static IA Creer(GameObject parent, Plateau plateau)
     {
         var go = new GameObject("IA");
@@ -63,14 +66,9 @@ public class IA : Component
         else DebutPhaseDePlacement();
     }
 
-    /// <summary>A free cell of the highest points if any, else any free cell.</summary>
     public void DebutPhaseDePlacement()
     {
-        var pointsMax = plateau!.paramPlateau.pointsMax;
-        var candidats = plateau.liste.FindAll(h => h.isActive && !h.isOccuped && h.points == pointsMax);
-        if (candidats.Count == 0) candidats = plateau.liste.FindAll(h => h.isActive && !h.isOccuped);
-        if (candidats.Count == 0) return;
-        SendPositionCommandIA(Tirer(candidats).pos);
+        if (strategie.Placement(plateau!, Rng.Shared) is { } cible) SendPositionCommandIA(cible.pos);
     }
 
     /// <summary>A move takes two ticks: one to select the pawn, one to move it.</summary>
@@ -82,29 +80,14 @@ public class IA : Component
 
     public void ChoixSelectionPion()
     {
-        var joueur = plateau!.joueurJouant;
-        if (joueur is null) return;
-        var candidats = plateau.GetPlayableHexagoneByIdJoueur(joueur.id);
-        if (candidats.Count == 0) return;
-        SendPositionCommandIA(Tirer(candidats).pos);
+        if (strategie.Selection(plateau!, Rng.Shared) is { } cible) SendPositionCommandIA(cible.pos);
     }
 
+    // No target for the selected pawn: another pawn is selected instead.
     public void ChoixDeplacementPion()
     {
-        var selection = plateau!.HexSelect!;
-        var cible = new Analyse(plateau, selection).GetMeilleurDeplacement();
-        if (cible is null)
-        {
-            var possibles = plateau.ListeDeplaceOK;
-            // A pawn with nowhere to go would hold the turn forever: choose another pawn instead.
-            if (possibles.Count == 0)
-            {
-                ChoixSelectionPion();
-                return;
-            }
-            cible = Tirer(possibles);
-        }
-        SendPositionCommandIA(cible.pos);
+        if (strategie.Deplacement(plateau!, Rng.Shared) is { } cible) SendPositionCommandIA(cible.pos);
+        else ChoixSelectionPion();
     }
 
     /// <summary>Queues the cell as a command of the current computer player.</summary>
@@ -120,6 +103,4 @@ public class IA : Component
         if (iaGo != null) GameObject.Destroy(iaGo);
         else GameObject.Destroy(this);
     }
-
-    private static Hexagone Tirer(List<Hexagone> candidats) => candidats[Rng.Shared.Next(candidats.Count)];
 }

@@ -76,7 +76,7 @@ public class Zone : IComparable<Zone>
             foreach (var adversaire in PionsAdversaires)
                 if (adversaire.HexaIn is { } cellule)
                     contestees.AddRange(Hexagone.IntersectionListeHexagone(cellule.GetListHexagone(Hexagone.ListeDeplacements), cibles));
-            if (contestees.Count > 0) return contestees[Rng.Shared.Next(contestees.Count)];
+            if (contestees.Count > 0) return contestees[analyse.Aleat.Next(contestees.Count)];
 
             Hexagone? plusRiche = null;
             foreach (var cible in cibles)

@@ -10,7 +10,10 @@ public class BoutonCommencerPartieParam : Component, IBouton
         ecran.ActualiseParamCreatePlateau();
         if (ecran.paramPlateau is not { } parametres) return;
         ecran.SaveParamPlateau();
-        Global.CommandManager?.AddEntreeToListe(new CmdCreerPlateau(new BaseCmd(Utils.GetUniqueID(), 0), parametres));
+        var id = Utils.GetUniqueID();
+        // The game reads its strength when it opens, at the end of this frame.
+        FichierNiveauIA.Ecrire(id, ecran.ligneNiveauIA?.Niveau ?? NiveauIA.Normal);
+        Global.CommandManager?.AddEntreeToListe(new CmdCreerPlateau(new BaseCmd(id, 0), parametres));
         ecran.Toggle();
     }
 }

@@ -19,6 +19,7 @@ public partial class PlateauManager
     [NonSerialized] public Mer? mer;
     [NonSerialized] public List<GameObject> blocListe = [];
     [NonSerialized] public List<Hexagone> selectionListe = [];
+    [NonSerialized] public NiveauIA niveauIA = NiveauIA.Normal;
 
     // For the list reader.
     private PlateauManager() { }
@@ -150,7 +151,13 @@ public partial class PlateauManager
         mer = Mer.Creer(parentPlateau, plateau);
         foreach (var hex in plateau.liste)
             blocListe.Add(Bloc.Creer(parentPlateau, hex, plateau.paramPlateau.typeRepartition));
-        if (plateau.paramPlateau.ordinateur > 0) ia = IA.Creer(parentPlateau, plateau);
+        // A damaged strength file is set aside and the player told by the save kind; the game plays "Normal".
+        niveauIA = FichierNiveauIA.Lire(idPlateau, out _);
+        if (plateau.paramPlateau.ordinateur > 0)
+        {
+            ia = IA.Creer(parentPlateau, plateau);
+            ReflexionIA.Equiper(ia, niveauIA);
+        }
         Global.MenuInGame?.Toggle(this);
         gestionnaire = Gestionnaire.Creer(parentPlateau, plateau);
         relecture = Relecture.Creer(parentPlateau, this);

@@ -20,6 +20,9 @@ public static class Utils
     /// <summary>The journal file of a game: its id followed by "G".</summary>
     public static string GetNameParamGestionnaire(string idPlateau) => string.Format(CultureInfo.InvariantCulture, "{0}G", idPlateau);
 
+    /// <summary>The strength last chosen on the new-game settings screen.</summary>
+    public static string GetNameMenuPartieParamNiveauIA() => "MenuPartieParamNiveauIA";
+
     /// <summary>A new game id: a random version-4 UUID in lower-case 8-4-4-4-12 form.</summary>
     public static string GetUniqueID() => Guid.NewGuid().ToString("D");
 

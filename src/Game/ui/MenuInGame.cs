@@ -103,6 +103,7 @@ public class MenuInGame : MenuEcran
 
     protected override void Construire(GameObject racine)
     {
+        AidesEnJeu.Instantiate(racine);
         MiseAJourMenuInGameScores();
         ActiverDidacticiel();
     }
@@ -271,6 +272,7 @@ public class MenuInGame : MenuEcran
             new Vector2(0f, 0.92f - 0.08f * k), new Vector2(k == 0 ? 0.3f : 0.1f, 1f - 0.08f * k));
         CreateMenuInGameScoreTexte(panel, k, k == 0 ? new Vector2(0.05f, 0.9f) : new Vector2(0.1f, 0.6f),
             k == 0 ? NomEtPoints(joueur) : joueur.points.ToString(LocalisationManager.Culture));
+        ArbresAtteignables.Ajouter(panel, joueur);
         listeScoreHaut.Add(panel);
     }
 
@@ -281,6 +283,7 @@ public class MenuInGame : MenuEcran
             new Vector2(0f, 0.08f * k), new Vector2(0.1f, 0.08f * k + 0.08f));
         CreateMenuInGameScoreTexte(panel, k, new Vector2(0.1f, 0.6f),
             joueur.points.ToString(LocalisationManager.Culture));
+        ArbresAtteignables.Ajouter(panel, joueur);
         listeScoreBas.Add(panel);
     }
 

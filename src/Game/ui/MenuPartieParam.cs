@@ -20,6 +20,9 @@ public class MenuPartieParam : MenuEcran
 
     public List<LigneWithSlider> listLigneWithSlider = new();
 
+    /// <summary>The computer strength of the game to start.</summary>
+    public LigneNiveauIA? ligneNiveauIA;
+
     public override void Awake()
     {
         Global.MenuPartieParam = this;
@@ -77,6 +80,7 @@ public class MenuPartieParam : MenuEcran
             MenuConstruction.Majuscules("retour"), typeof(BoutonRetourAccueilDePartieParam));
         buttonCommencerPartie = BoutonWithText.Instantiate(racine, new Vector2(0.7f, 0.05f), new Vector2(0.95f, 0.13f),
             MenuConstruction.Majuscules("commencer"), typeof(BoutonCommencerPartieParam));
+        ligneNiveauIA = LigneNiveauIA.Instantiate(racine);
         listLigneWithSlider = new List<LigneWithSlider>();
         // A row joins the list only once built, so the checks run on finished rows alone.
         foreach (var p in listParamLigneWithSlider) listLigneWithSlider.Add(LigneWithSlider.Instantiate(racine, p));

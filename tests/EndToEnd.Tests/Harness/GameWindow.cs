@@ -6,13 +6,14 @@ namespace Clearcut.EndToEnd.Tests.Harness;
 
 /// <summary>
 /// The real game in a real window on a virtual screen of its own: started as a player starts it
-/// (dotnet Clearcut.dll), driven with xdotool (mouse at screen points, keys, typing), watched through
+/// (dotnet Clearcut.dll, or a release's own program), driven with xdotool (mouse at screen points, keys, typing), watched through
 /// its diagnostics file, screenshots and log, and what it leaves in its save folder.
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
 
     private readonly StringBuilder output = new();
+    private readonly string? program;
     private Process? xvfb;
     private Process? game;
 
@@ -28,23 +29,30 @@ public sealed class GameWindow : IDisposable
     /// <summary>Why the suite cannot run here, or null.</summary>
     public static readonly string? SkipReason = FindSkipReason();
 
+    /// <summary>Why no game window can be driven here, whatever build is started, or null.</summary>
+    public static readonly string? ToolsMissing = FindToolsMissing();
+
     /// <param name="dataHome">the XDG data home; a new temporary one when null.</param>
     /// <param name="locale">LANG and LC_ALL of the process.</param>
     /// <param name="textsCode">the translation the player expects to read.</param>
-    public GameWindow(string? dataHome = null, string locale = "en_US.UTF-8", string textsCode = "en")
+    /// <param name="program">a program started as it is (a release's); null: dotnet with the built Clearcut.dll.</param>
+    public GameWindow(string? dataHome = null, string locale = "en_US.UTF-8", string textsCode = "en", string? program = null)
     {
+        this.program = program;
         DataHome = dataHome ?? Directory.CreateTempSubdirectory("clearcut-e2e-").FullName;
         Language = locale;
         T = Texts.Of(textsCode);
     }
 
-    private static string? FindSkipReason()
+    private static string? FindSkipReason() =>
+        FindToolsMissing() ?? (File.Exists(Repo.GameDll) ? null : "the game is not built at " + Repo.GameDll);
+
+    private static string? FindToolsMissing()
     {
         foreach (var tool in new[] { "Xvfb", "xdotool", "import" })
         {
             if (!OnPath(tool)) return $"{tool} is not installed (.ci/run installs xvfb, xdotool, imagemagick)";
         }
-        if (!File.Exists(Repo.GameDll)) return "the game is not built at " + Repo.GameDll;
         return null;
     }
 
@@ -60,9 +68,9 @@ public sealed class GameWindow : IDisposable
         var home = Path.Combine(DataHome, "home");
         Directory.CreateDirectory(home);
         File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type null }\n");
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(Repo.GameDll);
-        psi.WorkingDirectory = Path.GetDirectoryName(Repo.GameDll)!;
+        var psi = new ProcessStartInfo(program ?? "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (program == null) psi.ArgumentList.Add(Repo.GameDll);
+        psi.WorkingDirectory = Path.GetDirectoryName(program ?? Repo.GameDll)!;
         psi.Environment["DISPLAY"] = Display;
         psi.Environment["XDG_DATA_HOME"] = DataHome;
         psi.Environment["HOME"] = home;

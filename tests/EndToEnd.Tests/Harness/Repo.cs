@@ -11,6 +11,9 @@ public static class Repo
 
     public static string GameDll => Path.Combine(Root, "src", "Game", "bin", Configuration, "net10.0", "Clearcut.dll");
 
+    /// <summary>The folder tools/release.sh builds for a target (linux-x64, win-x64, osx-arm64).</summary>
+    public static string Release(string target) => Path.Combine(Root, "artifacts", "release", target, "Clearcut");
+
     public static string Translation(string code) => Path.Combine(Root, "src", "Game", "Resources", "Traduction", code + ".json");
 
     /// <summary>The git-ignored folder where screenshots are kept.</summary>

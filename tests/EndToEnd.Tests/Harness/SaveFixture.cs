@@ -17,7 +17,8 @@ public static class SaveFixture
     /// from. A run that leaves a save file of another name fails, so a new kind joins this table.
     /// </summary>
     public static readonly string[] Kinds =
-        ["PlateauManagerList", GameId, GameId + "G", "Compteurs", "MenuOptionsParamOptions", "MenuPartieParamPlateau", "Succes", GameId + "Resume"];
+        ["PlateauManagerList", GameId, GameId + "G", GameId + "IA", "Compteurs", "MenuOptionsParamOptions", "MenuPartieParamPlateau",
+            "MenuPartieParamNiveauIA", "Succes", GameId + "Resume"];
 
     /// <summary>True for a file of the save folder that is one of <see cref="Kinds"/> (set-aside copies aside).</summary>
     public static bool IsKnownSave(string fileName)
@@ -27,9 +28,15 @@ public static class SaveFixture
         return Kinds.Contains(name) || IsGameFile(name);
     }
 
-    // Games made during a run have ids of their own: a board "{id}", a journal "{id}G" and a summary "{id}Resume".
-    private static bool IsGameFile(string name) =>
-        Guid.TryParse(name.EndsWith("Resume", StringComparison.Ordinal) ? name[..^6] : name.EndsWith('G') ? name[..^1] : name, out _);
+    // Games made during a run have ids of their own: a board "{id}", a journal "{id}G", a strength "{id}IA" and a summary "{id}Resume".
+    private static bool IsGameFile(string name) => Guid.TryParse(GameIdOf(name), out _);
+
+    private static string GameIdOf(string name)
+    {
+        foreach (var suffix in new[] { "Resume", "IA", "G" })
+            if (name.EndsWith(suffix, StringComparison.Ordinal)) return name[..^suffix.Length];
+        return name;
+    }
 
     private static readonly JsonSerializerOptions Pretty = new() { WriteIndented = true };
 
@@ -46,9 +53,11 @@ public static class SaveFixture
                 cmdsCreerPlateau = new[] { new { baseCmd = new { idPlateau = GameId, idJoueur = 0 }, paramPlateau = Param() } },
                 cmdsPosition = new[] { Pos(0, 0, 0), Pos(3, 3, 1), Pos(0, 0, 0) },
             }),
+            [GameId + "IA"] = J(new { niveau = 2 }),
             ["Compteurs"] = J(new { partieJouees = 3, partieGagnees = 2, partiePerdues = 1, pointsTotal = 40, nombreDeDeplacement = 12 }),
             ["MenuOptionsParamOptions"] = J(new { volume = 0, vitesseIA = 10, pseudo = "Alice", vitesseChargement = 10, didacticiel = 0 }),
             ["MenuPartieParamPlateau"] = J(Param()),
+            ["MenuPartieParamNiveauIA"] = J(new { niveau = 0 }),
             ["Succes"] = J(new { succes = new[] { new { id = "premiere_partie_gagnee", pourcentage = 100.0, debloque = true, dateDeblocage = "2025-01-02T10:00:00.0000000+01:00" } } }),
             [GameId + "Resume"] = J(new
             {

@@ -33,9 +33,8 @@ public sealed class UiWindowTests : IClassFixture<WindowFixture>, IDisposable
     }
 
     [Fact]
-    public void A_sliced_panel_and_its_text_render_in_the_window()
+    public void A_sliced_panel_and_its_text_render_in_the_window() => window.Run(backend =>
     {
-        var backend = window.Require();
         EngineLoop.Current.Reset();
         EngineLoop.Current.Backend = backend;
         backend.PollInput();
@@ -119,5 +118,5 @@ public sealed class UiWindowTests : IClassFixture<WindowFixture>, IDisposable
 
         var shot = Path.Combine(Path.GetTempPath(), "clearcut-ui-window.Png");
         backend.TakeScreenshot(shot);
-    }
+    });
 }

@@ -26,9 +26,8 @@ public sealed class ClickTests : IClassFixture<WindowFixture>, IDisposable
     }
 
     [Fact]
-    public void AnInstantClickBetweenTwoFramesIsStillSeenAsADownThenAnUp()
+    public void AnInstantClickBetweenTwoFramesIsStillSeenAsADownThenAnUp() => window.Run(backend =>
     {
-        var backend = window.Require();
         if (!NativeLibrary.TryLoad("libXtst.so.6", out var xtst)) Assert.Skip("The X test extension library (libxtst6) is not installed.");
         NativeLibrary.Free(xtst);
         var x = XOpenDisplay(null);
@@ -59,7 +58,7 @@ public sealed class ClickTests : IClassFixture<WindowFixture>, IDisposable
         {
             _ = XCloseDisplay(x);
         }
-    }
+    });
 
     /// <summary>Releases the button from inside a frame, after the frame read its input and before it is drawn.</summary>
     private sealed class ReleaseInFrame : Component
@@ -77,9 +76,8 @@ public sealed class ClickTests : IClassFixture<WindowFixture>, IDisposable
     }
 
     [Fact]
-    public void A_click_pressed_just_before_a_frame_reads_its_input_and_released_during_that_frame_is_seen()
+    public void A_click_pressed_just_before_a_frame_reads_its_input_and_released_during_that_frame_is_seen() => window.Run(backend =>
     {
-        var backend = window.Require();
         if (!NativeLibrary.TryLoad("libXtst.so.6", out var xtst)) Assert.Skip("The X test extension library (libxtst6) is not installed.");
         NativeLibrary.Free(xtst);
         var x = XOpenDisplay(null);
@@ -111,5 +109,5 @@ public sealed class ClickTests : IClassFixture<WindowFixture>, IDisposable
         {
             _ = XCloseDisplay(x);
         }
-    }
+    });
 }

@@ -25,13 +25,11 @@ public sealed class RenderTests : IClassFixture<WindowFixture>, IDisposable
         UiHooks.ProcessEvents = uiEvents;
     }
 
-    private RaylibBackend Start()
+    private static void Start(RaylibBackend backend)
     {
-        var backend = window.Require();
         EngineLoop.Current.Reset();
         EngineLoop.Current.Backend = backend;
         backend.PollInput(); // the window's size
-        return backend;
     }
 
     private static Camera LookingAt(Vector3 from)
@@ -68,9 +66,9 @@ public sealed class RenderTests : IClassFixture<WindowFixture>, IDisposable
     private static int Brightness((byte r, byte g, byte b) px) => px.r + px.g + px.b;
 
     [Fact]
-    public void ALitBoxShowsWhereTheCameraSaysItIsWithShadedFaces()
+    public void ALitBoxShowsWhereTheCameraSaysItIsWithShadedFaces() => window.Run(backend =>
     {
-        var backend = Start();
+        Start(backend);
         var cam = LookingAt(new Vector3(4, 5, -6));
         var grey = new Material("grey") { Color = new Color(0.8f, 0.8f, 0.8f) };
         var box = Box(new Vector3(1, 0, 0), grey);
@@ -97,12 +95,12 @@ public sealed class RenderTests : IClassFixture<WindowFixture>, IDisposable
         backend.TakeScreenshot(file);
         Assert.True(new FileInfo(file).Length > 1000);
         File.Delete(file);
-    }
+    });
 
     [Fact]
-    public void ManyRenderersSharingAMeshAndMaterialAllShowAndColoursFollowTheirMaterial()
+    public void ManyRenderersSharingAMeshAndMaterialAllShowAndColoursFollowTheirMaterial() => window.Run(backend =>
     {
-        var backend = Start();
+        Start(backend);
         var cam = LookingAt(new Vector3(0, 10, -0.01f));
         cam.OrthographicSize = 5f;
         var mesh = Mesh.CreateBox(new Vector3(0.5f, 0.5f, 0.5f));
@@ -130,12 +128,12 @@ public sealed class RenderTests : IClassFixture<WindowFixture>, IDisposable
         var before = GC.GetAllocatedBytesForCurrentThread();
         EngineLoop.Current.Steps(30);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-    }
+    });
 
     [Fact]
-    public void ATexturedSurfaceShowsItsImageBesideUntexturedOnes()
+    public void ATexturedSurfaceShowsItsImageBesideUntexturedOnes() => window.Run(backend =>
     {
-        var backend = Start();
+        Start(backend);
         // An image of one colour: the window cleared in orange, saved.
         var cam = LookingAt(new Vector3(0, 10, -0.01f));
         cam.BackgroundColor = new Color(0.9f, 0.5f, 0.1f);
@@ -153,12 +151,12 @@ public sealed class RenderTests : IClassFixture<WindowFixture>, IDisposable
         Assert.True(Math.Abs(px.r - 230) < 6 && Math.Abs(px.g - 128) < 6 && Math.Abs(px.b - 26) < 6, $"the textured box shows {px}");
         Assert.Equal(765, Brightness(Pixel(frame, cam.WorldToScreenPoint(plain.Transform.Position + new Vector3(0, 0.5f, 0)))));
         File.Delete(image);
-    }
+    });
 
     [Fact]
-    public void SceneTextAndADynamicMeshDraw()
+    public void SceneTextAndADynamicMeshDraw() => window.Run(backend =>
     {
-        var backend = Start();
+        Start(backend);
         // This checks the backend's own text; the UI's font renderer is tested with the UI.
         var installed = TextMesh3D.Renderer;
         TextMesh3D.Renderer = null;
@@ -170,7 +168,7 @@ public sealed class RenderTests : IClassFixture<WindowFixture>, IDisposable
         {
             TextMesh3D.Renderer = installed;
         }
-    }
+    });
 
     private static void DrawTextAndSea(RaylibBackend backend)
     {

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 
@@ -7,6 +8,12 @@ namespace Clearcut.Engine.Tests.Window;
 /// The real window for the window tests, opened once per test process and shared by every class:
 /// on $DISPLAY when its server is there, else on a virtual screen of our own (Xvfb), else the
 /// tests skip with the reason. The window and the virtual screen go when the process ends.
+/// <para>
+/// The window's drawing context belongs to the thread that opened it, and the test framework runs
+/// each test on whichever thread is free: a frame drawn from another thread draws nothing and reads
+/// back black. So the window has a thread of its own, and a window test runs its body there through
+/// <see cref="Run"/>.
+/// </para>
 /// </summary>
 public sealed partial class WindowFixture : IDisposable
 {
@@ -23,16 +30,63 @@ public sealed partial class WindowFixture : IDisposable
         return backend;
     }
 
+    /// <summary>
+    /// Runs a window test's body on the window's thread and waits for it; what it throws (a failed
+    /// assertion, a skip) is thrown here. Skips when there is no window.
+    /// </summary>
+    public void Run(Action<RaylibBackend> body)
+    {
+        var backend = Require();
+        Shared.Value.OnWindowThread(() => body(backend));
+    }
+
     /// <summary>Nothing to do: the shared window outlives each test class.</summary>
     public void Dispose()
     {
     }
 
-    private sealed class Session
+    private sealed class Session : IDisposable
     {
+        private readonly BlockingCollection<(Action Work, TaskCompletionSource Done)> work = new();
+        private readonly Thread thread;
         private Process? xvfb;
 
         public Session()
+        {
+            thread = new Thread(Serve) { IsBackground = true, Name = "window" };
+            thread.Start();
+            OnWindowThread(Open);
+        }
+
+        public RaylibBackend? Backend { get; private set; }
+
+        public string SkipReason { get; private set; } = "";
+
+        /// <summary>Runs the work on the window's thread and waits for it; what it throws is thrown here.</summary>
+        public void OnWindowThread(Action action)
+        {
+            var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            work.Add((action, done));
+            done.Task.GetAwaiter().GetResult();
+        }
+
+        private void Serve()
+        {
+            foreach (var (action, done) in work.GetConsumingEnumerable())
+            {
+                try
+                {
+                    action();
+                    done.SetResult();
+                }
+                catch (Exception e)
+                {
+                    done.SetException(e);
+                }
+            }
+        }
+
+        private void Open()
         {
             try
             {
@@ -40,7 +94,7 @@ public sealed partial class WindowFixture : IDisposable
                 // Quiet and independent of a sound card.
                 Backend = new RaylibBackend(640, 360) { EnableAudio = false };
                 Backend.Open();
-                AppDomain.CurrentDomain.ProcessExit += (_, _) => Close();
+                AppDomain.CurrentDomain.ProcessExit += (_, _) => Dispose();
             }
             catch (Exception e)
             {
@@ -48,10 +102,6 @@ public sealed partial class WindowFixture : IDisposable
                 Backend = null;
             }
         }
-
-        public RaylibBackend? Backend { get; private set; }
-
-        public string SkipReason { get; private set; } = "";
 
         private static bool DisplayAlive()
         {
@@ -100,11 +150,21 @@ public sealed partial class WindowFixture : IDisposable
             return true;
         }
 
+        public void Dispose()
+        {
+            Close();
+            work.CompleteAdding();
+            if (thread.Join(TimeSpan.FromSeconds(2))) work.Dispose();
+        }
+
         private void Close()
         {
+            // The window is closed on its own thread; a thread that does not answer in time is left behind.
+            var closed = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            work.Add((() => Backend?.Dispose(), closed));
             try
             {
-                Backend?.Dispose();
+                closed.Task.Wait(TimeSpan.FromSeconds(5));
             }
             catch (Exception)
             {

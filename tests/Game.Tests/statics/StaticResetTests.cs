@@ -40,6 +40,7 @@ public sealed class StaticResetTests : IDisposable
         ["Clearcut.Game.View.TileModel.grass"] = "a mesh built from code on first use, never changed",
         ["Clearcut.Game.View.TileModel.sand"] = "a mesh built from code on first use, never changed",
         ["Clearcut.Game.View.SelectionModel.mesh"] = "a mesh built from code on first use, never changed",
+        ["Clearcut.Game.View.TerritoireModel.mesh"] = "a mesh built from code on first use, never changed",
         ["Clearcut.Game.View.WoodParticlesModel.chip"] = "a mesh built from code on first use, never changed",
         ["Clearcut.Game.View.BulldozerModel.body"] = "a mesh built from code on first use, never changed",
         ["Clearcut.Game.View.BulldozerModel.tracks"] = "a mesh built from code on first use, never changed",

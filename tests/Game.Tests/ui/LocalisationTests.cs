@@ -46,6 +46,7 @@ public sealed partial class LocalisationTests : IDisposable
             "volume", "vitesse_ia", "vitesse_chargement", "didacticiel", "pseudo",
             "inaudible", "tres_faible", "faible", "normal", "fort", "tres_fort", "tres_lent", "lent", "rapide", "tres_rapide",
             "oui", "non", "longueur", "largeur", "humain", "ordinateur", "pions", "points_minimum", "points_maximum", "commencer",
+            "niveau_ia", "ia_facile", "ia_normal", "ia_difficile", "niveau_ia_abime", "indice", "territoire",
             "passer_replay", "revue_en_cours", "rien_a_annuler", "rien_a_retablir");
         return keys;
     }

@@ -84,9 +84,9 @@ public sealed class PartieFenetreTests : IClassFixture<WindowFixture>, IDisposab
     }
 
     [Fact]
-    public void One_human_against_the_computer_plays_by_clicking_tiles_to_the_final_ranking()
+    public void One_human_against_the_computer_plays_by_clicking_tiles_to_the_final_ranking() => fixture.Run(window =>
     {
-        backend = fixture.Require();
+        backend = window;
         Ecrire("MenuOptionsParamOptions", """
             { "volume": 0, "vitesseIA": 10, "pseudo": "Moi", "vitesseChargement": 10, "didacticiel": 0 }
             """);
@@ -145,5 +145,5 @@ public sealed class PartieFenetreTests : IClassFixture<WindowFixture>, IDisposab
 
         var compteurs = File.ReadAllText(Path.Combine(slate.Folder, "Save", "Compteurs.json"));
         Assert.Matches("\"partieJouees\": 1", compteurs);
-    }
+    });
 }

@@ -42,9 +42,8 @@ public sealed class PlateauFenetreTests : IClassFixture<WindowFixture>, IDisposa
     }
 
     [Fact]
-    public void AnOpenedGameShowsItsTilesTreesAndSeaWithRowZeroAwayAndColumnsLeftToRight()
+    public void AnOpenedGameShowsItsTilesTreesAndSeaWithRowZeroAwayAndColumnsLeftToRight() => fixture.Run(backend =>
     {
-        var backend = fixture.Require();
         var data = slate.Folder;
         Directory.CreateDirectory(Path.Combine(data, "Save"));
         File.WriteAllText(Path.Combine(data, "Save", "MenuOptionsParamOptions.json"),
@@ -88,5 +87,5 @@ public sealed class PlateauFenetreTests : IClassFixture<WindowFixture>, IDisposa
 
         pm.SauvegarderPlateau();
         Frames(2);
-    }
+    });
 }

@@ -33,6 +33,14 @@ public static class SaveFiles
             Check = ParamGestionnaire.Verifier,
         };
 
+    /// <summary>The computer strength of one game; a file that names no strength is set aside and the game plays "Normal".</summary>
+    public static readonly SaveFileKind<ParamNiveauIA> NiveauPartie =
+        new("{0}IA", "niveau_ia_abime", () => new ParamNiveauIA())
+        {
+            WholeOrNothing = true,
+            Check = (p, _, check) => VerifierNiveau(p, check),
+        };
+
     public static readonly SaveFileKind<Compteurs> Compteurs =
         new(Utils.GetCompteursFileName(), "avis_compteurs", () => new Compteurs())
         {
@@ -73,6 +81,14 @@ public static class SaveFiles
             Check = (p, _, _) => MenuPartieParam.VerifierJoueurs(p),
         };
 
+    /// <summary>The computer strength last chosen on the new-game settings screen.</summary>
+    public static readonly SaveFileKind<ParamNiveauIA> NiveauChoisi =
+        new(Utils.GetNameMenuPartieParamNiveauIA(), "avis_parametres", () => new ParamNiveauIA())
+        {
+            WholeOrNothing = true,
+            Check = (p, _, check) => VerifierNiveau(p, check),
+        };
+
     /// <summary>The achievements of the local games service.</summary>
     public static readonly SaveFileKind<SuccesLocaux> Succes =
         new(LocalGamesPlatform.NomFichierParDefaut, "avis_succes", () => new SuccesLocaux())
@@ -88,10 +104,16 @@ public static class SaveFiles
         };
 
     /// <summary>Every kind, in the order of the save folder's description.</summary>
-    public static readonly IReadOnlyList<ISaveFileKind> Toutes = [Liste, Plateau, Journal, Compteurs, Options, ParamPartie, Succes, Resume];
+    public static readonly IReadOnlyList<ISaveFileKind> Toutes =
+        [Liste, Plateau, Journal, NiveauPartie, Compteurs, Options, ParamPartie, NiveauChoisi, Succes, Resume];
 
     /// <summary>The kinds with one file per game: deleting a game deletes one file of each.</summary>
     public static IEnumerable<ISaveFileKind> ParPartie => Toutes.Where(k => k.PerGame);
+
+    private static void VerifierNiveau(ParamNiveauIA p, SaveCheck check)
+    {
+        if (!Enum.IsDefined(p.niveau)) check.Refuse($"no strength {(int)p.niveau}");
+    }
 
     private static SaveField<Services.Compteurs> Compteur(string key, Func<Services.Compteurs, int> get, Action<Services.Compteurs, int> set) =>
         new(key, get, set, 0, int.MaxValue, 0);

@@ -88,9 +88,9 @@ public sealed class MenusFenetreTests : IClassFixture<WindowFixture>, IDisposabl
     [Theory]
     [InlineData("fr", "fr-FR")]
     [InlineData("en", "en-GB")]
-    public void A_new_player_names_themself_walks_every_screen_keeps_the_options_and_reopens_a_left_game(string langue, string culture)
+    public void A_new_player_names_themself_walks_every_screen_keeps_the_options_and_reopens_a_left_game(string langue, string culture) => fixture.Run(window =>
     {
-        backend = fixture.Require();
+        backend = window;
         if (!File.Exists("/usr/bin/xdotool")) Assert.Skip("xdotool is not installed.");
         slate.Dispose();
         slate = new CleanSlate(culture, seed: langue == "fr" ? 3 : 4);
@@ -165,5 +165,5 @@ public sealed class MenusFenetreTests : IClassFixture<WindowFixture>, IDisposabl
         Frames(10);
         Assert.Equal(partie.idPlateau, Global.PlateauxManager.PlateauOuvert?.idPlateau);
         Assert.False(Global.MenuChargement.IsShown);
-    }
+    });
 }

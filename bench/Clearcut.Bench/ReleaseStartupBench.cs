@@ -1,0 +1,103 @@
+using System.Diagnostics;
+
+namespace Clearcut.Bench;
+
+/// <summary>
+/// Start-up of the players' release against the ways a developer starts the game: the README's
+/// `dotnet run -c Release --project src/Game` (which checks the build first), the same Release build
+/// started with `dotnet Clearcut.dll`, and the published program (self-contained, ReadyToRun, built
+/// by tools/release.sh linux-x64). Each run is a fresh process timed from its start to the game's
+/// first frame, seen as its first diagnostics file (written at the end of the first frame); runs of
+/// the kinds take turns. Later starts reuse a data folder of their kind whose font atlas is cached;
+/// first starts get an empty one.
+/// </summary>
+public static class ReleaseStartupBench
+{
+    public static void Run(int runs)
+    {
+        var root = FindRoot();
+        var published = Path.Combine(root, "artifacts", "release", "linux-x64", "Clearcut", "Clearcut");
+        Report.Title($"Start-up of the release against dotnet run ({runs} runs each, fresh processes, to the first frame)");
+        if (!File.Exists(published))
+        {
+            Report.Line("no linux-x64 release: build it with tools/release.sh linux-x64");
+            return;
+        }
+        var project = Path.Combine(root, "src", "Game");
+        var dll = Path.Combine(project, "bin", "Release", "net10.0", "Clearcut.dll");
+        (string Name, string File, string[] Args)[] kinds =
+        [
+            ("dotnet run -c Release", "dotnet", ["run", "-c", "Release", "--project", project]),
+            ("dotnet Clearcut.dll (Release)", "dotnet", [dll]),
+            ("published release", published, []),
+        ];
+        // One data folder a kind: the font cache keeps the atlas of one set of font files only, and
+        // the release's font files are other files than the build's. The first dotnet run builds the
+        // Release program; every kind then fills its font cache once.
+        var warm = kinds.Select(_ => NewDataHome()).ToArray();
+        for (var i = 0; i < kinds.Length; i++) FirstFrame(kinds[i].File, kinds[i].Args, warm[i]);
+        var later = kinds.Select(k => new FrameSamples(k.Name + ", later start", runs)).ToArray();
+        var first = kinds.Select(k => new FrameSamples(k.Name + ", first start", runs)).ToArray();
+        for (var r = 0; r < runs; r++)
+        {
+            for (var i = 0; i < kinds.Length; i++)
+            {
+                later[i].Add(FirstFrame(kinds[i].File, kinds[i].Args, warm[i]));
+                var cold = NewDataHome();
+                first[i].Add(FirstFrame(kinds[i].File, kinds[i].Args, cold));
+                BenchData.Delete(cold);
+            }
+        }
+        foreach (var w in warm) BenchData.Delete(w);
+        foreach (var s in later) Report.Frames(s, later[0]);
+        foreach (var s in first) Report.Frames(s, first[0]);
+        Report.Line($"published / dotnet Clearcut.dll, later start: {Report.F(later[2].Median / later[1].Median)} x; first start: {Report.F(first[2].Median / first[1].Median)} x");
+    }
+
+    /// <summary>A data folder (XDG_DATA_HOME) with a nickname and no tutorial, as the start-up bench uses.</summary>
+    private static string NewDataHome()
+    {
+        var home = BenchData.NewFolder();
+        Application.PersistentDataPath = Path.Combine(home, "clearcut");
+        BenchData.WriteOptions();
+        return home;
+    }
+
+    private static double FirstFrame(string file, string[] args, string dataHome)
+    {
+        var diagnostics = Path.Combine(dataHome, "diagnostics.json");
+        if (File.Exists(diagnostics)) File.Delete(diagnostics);
+        var psi = new ProcessStartInfo(file) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["XDG_DATA_HOME"] = dataHome;
+        psi.Environment["CLEARCUT_DIAGNOSTICS"] = diagnostics;
+        var sw = Stopwatch.StartNew();
+        using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start " + file);
+        p.OutputDataReceived += (_, _) => { };
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        try
+        {
+            while (!File.Exists(diagnostics))
+            {
+                if (p.HasExited) throw new InvalidOperationException($"{file} ended (exit {p.ExitCode}) before its first frame");
+                if (sw.Elapsed.TotalSeconds > 120) throw new TimeoutException($"{file} showed no frame in 120 s");
+                Thread.Sleep(2);
+            }
+            return sw.Elapsed.TotalMilliseconds;
+        }
+        finally
+        {
+            p.Kill(entireProcessTree: true);
+            p.WaitForExit(10_000);
+        }
+    }
+
+    private static string FindRoot()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "Clearcut.slnx"))) return d.FullName;
+        throw new InvalidOperationException("The repository root (Clearcut.slnx) was not found above " + AppContext.BaseDirectory);
+    }
+}

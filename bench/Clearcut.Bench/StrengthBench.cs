@@ -1,0 +1,106 @@
+using System.Diagnostics;
+
+namespace Clearcut.Bench;
+
+/// <summary>
+/// The three strengths of the computer player against each other, headless, through the rules alone:
+/// seeded two-player games on 8 x 8 boards with 3 bulldozers each, every board played twice with the
+/// seats swapped; then the slowest decision of "Hard" on the largest board with 8 players x 5 bulldozers.
+/// A game is won with strictly more trees than the other player.
+/// </summary>
+public static class StrengthBench
+{
+    private const int Bulldozers = 3;
+
+    public static void Run(int games, int largestGames)
+    {
+        Report.Title($"Computer strengths: {games} games a pairing on 8x8 boards, {Bulldozers} bulldozers each, seats alternated");
+        var folder = BenchData.NewFolder();
+        try
+        {
+            LocalisationManager.GetLocalisedValue("ia");
+            var sw = Stopwatch.StartNew();
+            var hard = Match(games, () => new StrategieDifficile(), () => new StrategieNormale(), out var hardTrees, out var normalTrees);
+            Console.WriteLine($"hard vs normal: {hard} of {games} won");
+            Report.Line($"(trees: hard {hardTrees}, normal {normalTrees}; {Report.F(sw.Elapsed.TotalSeconds, 1)} s)");
+            sw.Restart();
+            var normal = Match(games, () => new StrategieNormale(), () => new StrategieFacile(), out normalTrees, out var easyTrees);
+            Console.WriteLine($"normal vs easy: {normal} of {games} won");
+            Report.Line($"(trees: normal {normalTrees}, easy {easyTrees}; {Report.F(sw.Elapsed.TotalSeconds, 1)} s)");
+
+            var slowest = SlowestHardDecision(largestGames, out var decisions, out var median);
+            Console.WriteLine($"hard slowest decision: {Report.F(slowest, 1)} ms");
+            Report.Line($"({decisions} decisions of 8 hard players in {largestGames} games on 16x16 with 8 x 5 bulldozers; median {Report.F(median, 1)} ms)");
+            Report.GoalAtLeast("hard vs normal, games won", 100.0 * hard / games, 85, "%");
+            Report.GoalAtLeast("normal vs easy, games won", 100.0 * normal / games, 70, "%");
+            Report.Goal("hard slowest decision", slowest, 150, "ms");
+        }
+        finally
+        {
+            BenchData.Delete(folder);
+        }
+    }
+
+    /// <summary>Games won by the first strength; board k is played twice, the first strength moving first, then second.</summary>
+    private static int Match(int games, Func<IStrategieIA> first, Func<IStrategieIA> second, out int firstTrees, out int secondTrees)
+    {
+        var boards = new Plateau[games];
+        for (var g = 0; g < games; g++)
+        {
+            Rng.Seed(5000 + g / 2);
+            boards[g] = new Plateau("force-" + g, new ParamPlateau(7, 7, 0, 2, Bulldozers, 1, 3, 1), []) { IsCharged = true };
+        }
+        var won = 0;
+        var trees = new int[2];
+        // Each game has its own board, strategies and generator, so games can run side by side.
+        Parallel.For(0, games, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 3) }, g =>
+        {
+            var board = boards[g];
+            var firstSeat = g % 2 == 0 ? board.joueurJouant!.id : board.joueurJouant!.suivant;
+            IStrategieIA a = first(), b = second();
+            PartieEntreOrdinateurs.Jouer(board, j => j.id == firstSeat ? a : b, new Random(9000 + g));
+            var mine = board.GetJoueur(firstSeat)!.points;
+            var theirs = board.listJoueurs.Where(j => j.id != firstSeat).Max(j => j.points);
+            Interlocked.Add(ref trees[0], mine);
+            Interlocked.Add(ref trees[1], theirs);
+            if (mine > theirs) Interlocked.Increment(ref won);
+        });
+        firstTrees = trees[0];
+        secondTrees = trees[1];
+        return won;
+    }
+
+    /// <summary>Eight hard players on the largest board: the wall time of every decision, one game after the other.</summary>
+    private static double SlowestHardDecision(int games, out int decisions, out double median)
+    {
+        var times = new FrameSamples("hard decision", 512 * games);
+        for (var g = 0; g < games; g++)
+        {
+            Rng.Seed(7000 + g);
+            var board = new Plateau("force-grand-" + g, GameSession.LargestBoard(computers: Plateau.maxJoueurs), []) { IsCharged = true };
+            var hard = new TimedStrategy(new StrategieDifficile(), times);
+            PartieEntreOrdinateurs.Jouer(board, _ => hard, new Random(g));
+        }
+        decisions = times.Count;
+        median = times.Median;
+        return times.Max;
+    }
+
+    /// <summary>Passes every decision on and keeps its wall time.</summary>
+    private sealed class TimedStrategy(IStrategieIA inner, FrameSamples times) : IStrategieIA
+    {
+        public Hexagone? Placement(Plateau plateau, Random aleat) => Time(() => inner.Placement(plateau, aleat));
+
+        public Hexagone? Selection(Plateau plateau, Random aleat) => Time(() => inner.Selection(plateau, aleat));
+
+        public Hexagone? Deplacement(Plateau plateau, Random aleat) => Time(() => inner.Deplacement(plateau, aleat));
+
+        private Hexagone? Time(Func<Hexagone?> decide)
+        {
+            var t0 = Stopwatch.GetTimestamp();
+            var cell = decide();
+            times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            return cell;
+        }
+    }
+}

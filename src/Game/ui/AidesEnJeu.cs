@@ -1,0 +1,68 @@
+using System.Numerics;
+using Clearcut.Engine.UI;
+
+namespace Clearcut.Game.Ui;
+
+/// <summary>
+/// The player's aids on the in-game display: the hint button (H) and the territory button (T), above the
+/// return button, with the hint, the territory view and the move preview they drive. The hint button shows
+/// only while a human has the turn; both go once the game is over. Each button is lit while its aid is on.
+/// </summary>
+public class AidesEnJeu : Component
+{
+    private static readonly Color Eteint = new(0.78f, 0.76f, 0.62f, 1f);
+
+    /// <summary>The open game as the aids see it, looked at again at the start of every frame.</summary>
+    public readonly SuiviPartie suivi = new();
+
+    public IndiceCoup? indice;
+    public VueTerritoire? territoire;
+    public ApercuDeplacement? apercu;
+    public GameObject? boutonIndice;
+    public GameObject? boutonTerritoire;
+
+    private Image? fondIndice;
+    private Image? fondTerritoire;
+
+    public static AidesEnJeu Instantiate(GameObject menuInGame)
+    {
+        var go = UiLook.Conteneur("AidesEnJeu", menuInGame.Transform, Vector2.Zero, Vector2.One);
+        var aides = go.AddComponent<AidesEnJeu>();
+        aides.indice = go.AddComponent<IndiceCoup>();
+        aides.indice.suivi = aides.suivi;
+        aides.territoire = go.AddComponent<VueTerritoire>();
+        aides.apercu = go.AddComponent<ApercuDeplacement>();
+        aides.apercu.suivi = aides.suivi;
+        aides.boutonIndice = BoutonWithText.Instantiate(go, new Vector2(0.865f, 0.13f), new Vector2(0.99f, 0.18f),
+            LocalisationManager.GetLocalisedValue("indice"), typeof(BoutonIndice));
+        aides.boutonTerritoire = BoutonWithText.Instantiate(go, new Vector2(0.865f, 0.07f), new Vector2(0.99f, 0.12f),
+            LocalisationManager.GetLocalisedValue("territoire"), typeof(BoutonTerritoire));
+        aides.fondIndice = aides.boutonIndice.GetComponent<Image>();
+        aides.fondTerritoire = aides.boutonTerritoire.GetComponent<Image>();
+        return aides;
+    }
+
+    public override void Update()
+    {
+        suivi.Actualiser(Global.MenuInGame?.plateauManager);
+        var enCours = suivi.EnCours;
+        Montrer(boutonIndice, suivi.TourHumain);
+        Montrer(boutonTerritoire, enCours);
+        Eclairer(fondIndice, indice is { Demande: true });
+        Eclairer(fondTerritoire, territoire is { Active: true });
+        // The keys wait, as taps on the board do, while a tutorial bubble is open.
+        if (!enCours || !Global.IsRaycastActivated) return;
+        if (Input.GetKeyDown(Key.H)) indice?.Basculer();
+        if (Input.GetKeyDown(Key.T)) territoire?.Basculer();
+    }
+
+    private static void Eclairer(Image? fond, bool allume)
+    {
+        if (fond != null) fond.Color = allume ? UiLook.Jaune : Eteint;
+    }
+
+    private static void Montrer(GameObject? bouton, bool visible)
+    {
+        if (bouton != null && bouton.ActiveSelf != visible) bouton.SetActive(visible);
+    }
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+
+namespace Clearcut.Game.View;
+
+/// <summary>
+/// The move preview: while a human has a bulldozer selected, each tile it can reach shows "+n", the trees
+/// the move would collect there. The labels are kept and reused from one selection to the next, so a
+/// steady frame allocates nothing.
+/// </summary>
+public class ApercuDeplacement : Component
+{
+    private static readonly string[] Textes = [.. Enumerable.Range(0, Plateau.maxPoints + 1).Select(n => "+" + n)];
+
+    // Scene texts are drawn over everything, so a label can sit low, on the tile it names.
+    private const float Hauteur = 0.3f;
+    private static readonly Vector3 DecalageOmbre = new(0.05f, 0f, -0.05f);
+
+    /// <summary>The open game as the aids see it (<see cref="AidesEnJeu"/> looks at it every frame).</summary>
+    public SuiviPartie suivi = new();
+
+    private readonly List<(TextMesh3D texte, TextMesh3D ombre)> etiquettes = [];
+    private GameObject? racine;
+    private Hexagone? selection;
+    private long signature;
+    private int montrees;
+
+    /// <summary>How many tiles show their trees now.</summary>
+    public int Montrees => montrees;
+
+    /// <summary>The labels shown now: where each stands and what it reads.</summary>
+    internal IEnumerable<(Vector3 position, string texte)> Etiquettes() =>
+        etiquettes.Take(montrees).Select(e => (e.texte.Transform.Position, e.texte.Text));
+
+    public override void LateUpdate()
+    {
+        var plateau = suivi.Partie?.plateau;
+        var voulue = suivi.TourHumain ? plateau?.HexSelect : null;
+        var s = voulue is null ? 0 : suivi.Signature;
+        if (ReferenceEquals(voulue, selection) && s == signature) return;
+        selection = voulue;
+        signature = s;
+        Cacher();
+        if (voulue is not null) Montrer(plateau!.ListeDeplaceOK);
+    }
+
+    public override void OnDisable()
+    {
+        Cacher();
+        selection = null;
+    }
+
+    public override void OnDestroy()
+    {
+        if (racine != null && !racine.IsDestroyed) GameObject.Destroy(racine);
+    }
+
+    private void Montrer(List<Hexagone> cibles)
+    {
+        foreach (var cible in cibles)
+        {
+            var (texte, ombre) = Etiquette(montrees++);
+            var centre = Bloc.PositionMonde(cible.pos.x, cible.pos.y, Hauteur);
+            texte.Text = ombre.Text = Textes[Math.Clamp(cible.points, 0, Textes.Length - 1)];
+            texte.Transform.Position = centre;
+            ombre.Transform.Position = centre + DecalageOmbre;
+            texte.GameObject.SetActive(true);
+            ombre.GameObject.SetActive(true);
+        }
+    }
+
+    private void Cacher()
+    {
+        if (racine == null || racine.IsDestroyed) etiquettes.Clear();
+        for (var i = 0; i < montrees && i < etiquettes.Count; i++)
+        {
+            etiquettes[i].texte.GameObject.SetActive(false);
+            etiquettes[i].ombre.GameObject.SetActive(false);
+        }
+        montrees = 0;
+    }
+
+    // A label is a white text over a dark copy of itself, a little lower right, so it reads on grass and trees alike.
+    private (TextMesh3D texte, TextMesh3D ombre) Etiquette(int i)
+    {
+        if (racine == null || racine.IsDestroyed)
+        {
+            racine = new GameObject("ApercuDeplacement");
+            etiquettes.Clear();
+        }
+        while (etiquettes.Count <= i)
+        {
+            // The shadow first: texts are drawn in the order they were made.
+            var ombre = Texte("ApercuOmbre" + etiquettes.Count, new Color(0.05f, 0.05f, 0.05f, 1f));
+            var texte = Texte("Apercu" + etiquettes.Count, Color.White);
+            etiquettes.Add((texte, ombre));
+        }
+        return etiquettes[i];
+    }
+
+    private TextMesh3D Texte(string nom, Color couleur)
+    {
+        var go = new GameObject(nom);
+        go.Transform.SetParent(racine!.Transform, false);
+        var texte = go.AddComponent<TextMesh3D>();
+        texte.RectSize = new Vector2(1.4f, 0.8f);
+        texte.AutoSize = true;
+        texte.MinSize = 0.3f;
+        texte.MaxSize = 0.75f;
+        texte.Color = couleur;
+        go.SetActive(false);
+        return texte;
+    }
+}

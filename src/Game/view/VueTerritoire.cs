@@ -1,0 +1,148 @@
+namespace Clearcut.Game.View;
+
+/// <summary>
+/// The territory view of the open game, switched on and off by the player: every free tile is covered by
+/// a see-through plate in the colour of the player who can reach it first in straight moves, a tile two
+/// players reach as soon gets a pale grey one, and each player's score panel shows the trees of its
+/// territory. The plates are made once per game, when the view is first switched on; the territory is
+/// reckoned again only when the board changes (its signature), so a steady frame costs a comparison and
+/// no allocation.
+/// </summary>
+public class VueTerritoire : Component
+{
+    // How much of the grass shows through a plate, and the plate of a tie.
+    private const float Opacite = 0.65f;
+    private static readonly Color Neutre = new(0.9f, 0.9f, 0.9f, 0.3f);
+
+    // How far a panel's badge goes from white toward the player's colour.
+    private const float ForceBadge = 0.6f;
+
+    private readonly Territoire territoire = new();
+    private readonly List<(GameObject plaque, MeshRenderer rendu, int cellule)> plaques = [];
+    private readonly List<Material> teintes = [];
+    private Material? neutre;
+    private PlateauManager? partie;
+    private EtatJeu? etat;
+    private long signature;
+
+    /// <summary>True while the view is switched on.</summary>
+    public bool Active { get; private set; }
+
+    /// <summary>Grows by one each time the territory is reckoned again or the view switched, so a panel knows when to refresh.</summary>
+    public int Version { get; private set; }
+
+    public void Basculer()
+    {
+        if (Active) Eteindre();
+        else Active = true;
+        Version++;
+    }
+
+    /// <summary>The trees of the territory of the player with this id, as last reckoned; 0 when unknown.</summary>
+    public int ArbresDe(int idJoueur)
+    {
+        if (!Active || etat == null) return 0;
+        var j = etat.IndexJoueur(idJoueur);
+        return j < 0 ? 0 : territoire.Arbres(j);
+    }
+
+    /// <summary>The owner shown on the tile of this cell: a player's index, <see cref="Territoire.Neutre"/> or <see cref="Territoire.Personne"/>.</summary>
+    public int ProprietaireAffiche(Hexagone hex)
+    {
+        foreach (var (plaque, rendu, cellule) in plaques)
+        {
+            if (etat == null || cellule != etat.IndexCellule(hex)) continue;
+            if (plaque.IsDestroyed || !plaque.ActiveSelf) return Territoire.Personne;
+            return ReferenceEquals(rendu.SharedMaterial, neutre) ? Territoire.Neutre : teintes.IndexOf(rendu.SharedMaterial);
+        }
+        return Territoire.Personne;
+    }
+
+    public override void LateUpdate()
+    {
+        if (!Active) return;
+        var pm = Global.MenuInGame?.plateauManager;
+        if (!ReferenceEquals(pm, partie) || pm?.plateau is null || pm.blocListe.Count != plaques.Count) Suivre(pm);
+        if (partie?.plateau is not { } plateau || etat == null) return;
+        var s = SignaturePlateau.Calculer(plateau);
+        if (s == signature) return;
+        signature = s;
+        etat.MettreAJour(plateau);
+        territoire.Calculer(etat);
+        Teindre();
+        Version++;
+    }
+
+    public override void OnDisable()
+    {
+        Cacher();
+        signature = 0;
+    }
+
+    private void Eteindre()
+    {
+        Active = false;
+        Cacher();
+        signature = 0;
+    }
+
+    // A new game, or the same game's tiles built again: plates and tints are made afresh.
+    private void Suivre(PlateauManager? pm)
+    {
+        foreach (var (plaque, _, _) in plaques)
+            if (!plaque.IsDestroyed) GameObject.Destroy(plaque);
+        plaques.Clear();
+        teintes.Clear();
+        partie = pm;
+        signature = 0;
+        etat = null;
+        if (pm?.plateau is not { } plateau) return;
+        etat = new EtatJeu(plateau);
+        foreach (var joueur in plateau.listJoueurs)
+        {
+            var c = joueur.Couleur;
+            teintes.Add(new Material("Territoire" + joueur.id) { Color = new Color(c.R, c.G, c.B, Opacite), Unlit = true });
+        }
+        neutre = new Material("TerritoireNeutre") { Color = Neutre, Unlit = true };
+        foreach (var go in pm.blocListe)
+        {
+            var bloc = go.GetComponent<Bloc>();
+            var hex = bloc == null ? null : plateau.GetHexagoneInList(bloc.position.x, bloc.position.y);
+            if (hex == null) continue;
+            var plaque = new GameObject("Territoire");
+            plaque.Transform.SetParent(go.Transform, false);
+            plaque.AddComponent<MeshFilter>().Mesh = TerritoireModel.Mesh;
+            var rendu = plaque.AddComponent<MeshRenderer>();
+            rendu.SharedMaterial = neutre;
+            plaque.SetActive(false);
+            plaques.Add((plaque, rendu, etat.IndexCellule(hex)));
+        }
+    }
+
+    private void Teindre()
+    {
+        foreach (var (plaque, rendu, cellule) in plaques)
+        {
+            if (plaque.IsDestroyed) continue;
+            var proprietaire = cellule < 0 ? Territoire.Personne : territoire.Proprietaire(cellule);
+            var voulu = proprietaire switch
+            {
+                >= 0 when proprietaire < teintes.Count => teintes[proprietaire],
+                Territoire.Neutre => neutre,
+                _ => null,
+            };
+            if (voulu != null && !ReferenceEquals(rendu.SharedMaterial, voulu)) rendu.SharedMaterial = voulu;
+            if (plaque.ActiveSelf != (voulu != null)) plaque.SetActive(voulu != null);
+        }
+    }
+
+    private void Cacher()
+    {
+        foreach (var (plaque, _, _) in plaques)
+            if (!plaque.IsDestroyed && plaque.ActiveSelf) plaque.SetActive(false);
+    }
+
+    /// <summary>White moved toward the player's colour: the badge of the player's territory in a score panel.</summary>
+    public static Color Teinte(Color c) =>
+        new(1f + (c.R - 1f) * ForceBadge, 1f + (c.G - 1f) * ForceBadge, 1f + (c.B - 1f) * ForceBadge, 1f);
+}

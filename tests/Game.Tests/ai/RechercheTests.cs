@@ -1,0 +1,53 @@
+using Clearcut.Game.Tests.Board;
+
+namespace Clearcut.Game.Tests.Ai;
+
+/// <summary>The search behind "Hard": it looks past the richest cell, and it stops when told.</summary>
+public class RechercheTests
+{
+    // A alone in a row: the 5 at its left is a dead end (the cell it leaves sinks) and loses to B's
+    // 3 + 3, while going right to either end of the row lets it collect all seven 1s one by one and win.
+    private static readonly string[] Couloir =
+    [
+        "5 A 1 1 1 1 1 1 1",
+        "# # # # # # # # #",
+        "B 3 3 # # # # # #",
+    ];
+
+    [Fact]
+    public void ItGivesUpARichDeadEndForTheLongerRun()
+    {
+        var plateau = Carte.Construire(Couloir);
+        var recherche = new Recherche(new EtatJeu(plateau), LimitesRecherche.Difficile);
+        var coup = recherche.Chercher(TestContext.Current.CancellationToken)!.Value;
+
+        Assert.Equal("1;0", plateau.Liste[coup.Depart].Pos.ToString());
+        Assert.Contains(plateau.Liste[coup.Arrivee].Pos.ToString(), new[] { "2;0", "8;0" });
+        Assert.True(recherche.ProfondeurAtteinte >= 8, $"the whole game fits the limits, searched {recherche.ProfondeurAtteinte} deep");
+        // The zone analysis takes the richest reachable cell here.
+        Assert.Equal("0;0", new Analyse(plateau, plateau.Cell(1, 0)).GetMeilleurDeplacement()!.Pos.ToString());
+    }
+
+    [Fact]
+    public void ItStopsAtItsLimitsAndStillAnswersALegalAction()
+    {
+        var plateau = Carte.Construire(Couloir);
+        var annulee = new CancellationTokenSource();
+        annulee.Cancel();
+        var recherche = new Recherche(new EtatJeu(plateau), LimitesRecherche.Difficile);
+        var coup = recherche.Chercher(annulee.Token)!.Value;
+        Assert.Equal(0, recherche.ProfondeurAtteinte);
+        Assert.Contains(plateau.Liste[coup.Arrivee], plateau.Cell(1, 0).GetListHexagone(Hexagone.ListeDeplacements));
+
+        var bornee = new Recherche(new EtatJeu(plateau), new LimitesRecherche(10_000, 40, 32));
+        bornee.Chercher(TestContext.Current.CancellationToken);
+        Assert.InRange(bornee.Positions, 40, 40 + 16);
+    }
+
+    [Fact]
+    public void APlayerWithoutAnActionGetsNone()
+    {
+        var plateau = Carte.Construire(["A # 1 B"]);
+        Assert.Null(new Recherche(new EtatJeu(plateau), LimitesRecherche.Difficile).Chercher(TestContext.Current.CancellationToken));
+    }
+}
