@@ -202,10 +202,15 @@ public static class UiFonts
                 Assign(full);
             }
         }
-        if (Needed.Count == 0) return;
-        var atlas = Interface.Atlas;
-        var asked = Needed.Where(c => atlas != null && !Interface.HasGlyph(c)).ToList();
+        if (Needed.Count > 0) AddNeeded(rasterizer);
+    }
+
+    // Apart from Update, which runs every frame: its lambda's captured state would be allocated on every call.
+    private static void AddNeeded(IFontRasterizer rasterizer)
+    {
+        var asked = Needed.Where(c => !Interface.HasGlyph(c)).ToList();
         Needed.Clear();
+        var atlas = Interface.Atlas;
         if (atlas == null || asked.Count == 0) return;
         var images = rasterizer.RasterizeGlyphs(fontFiles, asked, atlas.BaseSize, atlas.IsSdf);
         var found = new HashSet<int>(images.Select(i => i.Codepoint));

@@ -137,11 +137,19 @@ public sealed class FontTests : IDisposable
         UiFonts.Update(rasterizer);
         Assert.DoesNotContain(0x200D, UiFonts.MissingGlyphs);
 
-        // What was looked for in vain is not looked for again every frame.
+        // What was looked for in vain is not looked for again every frame, and a frame with nothing
+        // to add allocates nothing.
         var again = font.Version;
         Assert.True(font.MeasureWidth("🫠", 40) > 0);
         UiFonts.Update(rasterizer);
         Assert.Equal(again, font.Version);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            font.MeasureWidth("小明🫠", 40);
+            UiFonts.Update(rasterizer);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     private sealed class CountingRasterizer : IFontRasterizer
