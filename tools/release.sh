@@ -51,7 +51,8 @@ for rid in "${targets[@]}"; do
   echo "== release $rid"
   stage=$out/.staging/$rid
   rm -rf "$stage"
-  dotnet publish src/Game -c Release -p:PublishProfile="$rid" -p:PublishDir="$stage/Clearcut/" --nologo -v quiet
+  # No build nodes are left running, so a build cut off by a time limit leaves nothing behind.
+  dotnet publish src/Game -c Release -p:PublishProfile="$rid" -p:PublishDir="$stage/Clearcut/" --nologo -v quiet -nodeReuse:false
   rm -rf "${out:?}/$rid"
   mkdir -p "$out/$rid"
   mv "$stage/Clearcut" "$out/$rid/Clearcut"

@@ -37,7 +37,7 @@ public abstract class DamagedSaveTestsBase
             Assert.True(File.ReadAllText(Path.Combine(w.SaveFolder, name + ".json")) == text, $"{name} was changed at start");
         }
         // A file with keys removed holds nothing unreadable: the game may take it in and write it anew at start
-        // (the achievements file is written as soon as the counters show a played game).
+        // (the achievements file is written as soon as the counters show a won game).
         if (!string.IsNullOrEmpty(bad) && damage != "missing keys")
         {
             var kept = Directory.GetFiles(w.SaveFolder).Any(f => Path.GetFileName(f).StartsWith(kind + ".json", StringComparison.Ordinal) && File.ReadAllText(f) == bad);
@@ -122,6 +122,15 @@ public class DamagedOptionsFileTests : DamagedSaveTestsBase
     public void A_damaged_options_file_never_stops_the_game(string kind, string damage) => Check(kind, damage);
 }
 
+public class DamagedColoursFileTests : DamagedSaveTestsBase
+{
+    public static TheoryData<string, string> Data => Cases(k => k == "MenuOptionsParamCouleurs");
+
+    [Theory]
+    [MemberData(nameof(Data))]
+    public void A_damaged_colour_option_file_never_stops_the_game(string kind, string damage) => Check(kind, damage);
+}
+
 public class DamagedAchievementsFileTests : DamagedSaveTestsBase
 {
     public static TheoryData<string, string> Data => Cases(k => k == "Succes");
@@ -138,6 +147,15 @@ public class DamagedSettingsFileTests : DamagedSaveTestsBase
     [Theory]
     [MemberData(nameof(Data))]
     public void A_damaged_settings_file_never_stops_the_game(string kind, string damage) => Check(kind, damage);
+}
+
+public class DamagedTutorialRecordTests : DamagedSaveTestsBase
+{
+    public static TheoryData<string, string> Data => Cases(k => k == SaveFixture.GameId + "D");
+
+    [Theory]
+    [MemberData(nameof(Data))]
+    public void A_damaged_tutorial_record_never_stops_the_game(string kind, string damage) => Check(kind, damage);
 }
 
 public class DamagedStrengthFileTests : DamagedSaveTestsBase

@@ -20,9 +20,13 @@ public class OptionsJourneyTests
         Play.SliderTo(w, T["vitesse_chargement"], 2);
         Play.SliderTo(w, T["didacticiel"], 0);
         var field = w.Now().Controls.First(c => c.Kind == "InputField");
+        // The click puts the caret inside "Alice"; Ctrl+A takes it all, the typing replaces it, Left goes back one.
         w.Click(field.Centre.X, field.Centre.Y);
-        for (var i = 0; i < 20 && w.Now().Controls.First(c => c.Kind == "InputField").Text.Length > 0; i++) w.Key("BackSpace");
-        w.Type("Bob");
+        w.Key("ctrl+a");
+        w.Type("Bb");
+        w.WaitFor(s => s.Controls.Any(c => c.Kind == "InputField" && c.Text == "Bb"), GameWindow.Patience, "the nickname replaced");
+        w.Key("Left");
+        w.Type("o");
         w.WaitFor(s => s.Controls.Any(c => c.Kind == "InputField" && c.Text == "Bob"), GameWindow.Patience, "the new nickname");
         w.ClickUntil(T["retour"], s => s.Shows("MenuAccueil"), "the main menu");
         Assert.Equal(0, w.CloseWithButton());

@@ -30,11 +30,10 @@ public class ReplayJourneyTests
         var id = Play.OpenedGame(w).Game!.Id;
 
         // Long enough that the replay at the slowest speed is still running when the reopened game is first seen.
-        Play.PlayOn(w, humanActions: 5);
-        var before = SavedGame.Read(w.SaveFolder, id).Positions;
-        var undo = w.WaitFor(s => s.Controls.Any(c => c.Name == "Annuler" && c.Clickable), 10, "the undo button").Controls.First(c => c.Name == "Annuler");
-        w.Click(undo.Centre.X, undo.Centre.Y);
-        var after = WaitForJournal(w, id, n => n < before.Count, "the journal to lose what was taken back");
+        Assert.False(Play.PlayOn(w, humanActions: 5).IsOver, "the game is not over after five actions");
+        // The computers play on: the journal is read once the human has the turn again and it stands still.
+        var before = WaitForJournal(w, id, g => Referee.Referee.Judge(g).CurrentKind == 0, "the human's turn again").Positions;
+        var after = ClickUndo(w, id, before.Count);
 
         // Exactly a human action and the computers' actions after it, cut from the end of the journal.
         Assert.Equal(before.Take(after.Positions.Count), after.Positions);
@@ -43,7 +42,7 @@ public class ReplayJourneyTests
         Assert.All(taken.SkipWhile(c => c.Kind == 0), c => Assert.Equal(1, c.Kind));
         var verdict = Referee.Referee.Judge(after);
         // The reading may describe the frame before the undo: wait for the board of the cut journal.
-        w.WaitFor(s => s.Game is { Charged: true } g && g.Current == verdict.CurrentPlayer && Cells(g) == verdict.Picture(), 10,
+        w.WaitFor(s => s.Game is { Charged: true } g && g.Current == verdict.CurrentPlayer && Cells(g) == verdict.Picture(), GameWindow.Patience,
             "the board of the journal as cut, the human to play again");
         w.Screenshot(Path.Combine(Repo.Artifacts("journeys"), "replay-undone.png"));
 
@@ -53,14 +52,16 @@ public class ReplayJourneyTests
         w.Click(row.Centre.X, row.Centre.Y);
         var n = SavedGame.Read(w.SaveFolder, id).Positions.Count;
         Assert.Equal(after.Positions.Count, n);
-        var replaying = w.WaitFor(s => s.Game is { Charged: false } && s.Controls.Any(c => c.Name == "RelecturePasser" && c.Clickable), 15, "the replay with its skip button");
-        Assert.Contains(replaying.Texts, t => t.Text.StartsWith("Move ", StringComparison.Ordinal) && t.Text.EndsWith($" of {n}", StringComparison.Ordinal));
+        var replaying = w.WaitFor(s => s.Game is { Charged: false } && s.Controls.Any(c => c.Name == "RelecturePasser" && c.Clickable), GameWindow.Patience,
+            "the replay with its skip button");
+        var progress = Enumerable.Range(0, n).Select(k => string.Format(CultureInfo.InvariantCulture, w.T["coup_x_sur_y"], k, n)).ToHashSet();
+        Assert.Contains(replaying.Texts, t => progress.Contains(t.Text));
         Assert.True(replaying.HasText(w.T["passer_replay"]));
         Assert.DoesNotContain(replaying.Texts, t => t.Overflow);
         w.Screenshot(Path.Combine(Repo.Artifacts("journeys"), "replay-loading.png"));
 
         w.Key("space");
-        var skipped = w.WaitFor(s => s.Game is { Charged: true }, 15, "the present board after the skip");
+        var skipped = w.WaitFor(s => s.Game is { Charged: true }, GameWindow.Patience, "the present board after the skip");
         Assert.Equal(Referee.Referee.Judge(SavedGame.Read(w.SaveFolder, id)).Picture(), Cells(skipped.Game!));
         Assert.True(skipped.HasText(string.Format(CultureInfo.InvariantCulture, w.T["coup_x_sur_y"], n, n)), "the bar at the last move: " + skipped);
         w.Screenshot(Path.Combine(Repo.Artifacts("journeys"), "replay-skipped.png"));
@@ -69,16 +70,33 @@ public class ReplayJourneyTests
         Assert.Contains(Play.JudgeSaves(w), j => j.Game.Id == id);
     }
 
-    private static SavedGame WaitForJournal(GameWindow w, string id, Func<int, bool> ok, string what)
+    // The saved game once it satisfies the condition; read again after every frame the game draws.
+    private static SavedGame WaitForJournal(GameWindow w, string id, Func<SavedGame, bool> ok, string what)
     {
-        var until = DateTime.UtcNow.AddSeconds(10);
+        var until = DateTime.UtcNow.AddSeconds(GameWindow.Patience);
         while (DateTime.UtcNow < until)
         {
             var g = SavedGame.Read(w.SaveFolder, id);
-            if (ok(g.Positions.Count)) return g;
-            Thread.Sleep(100);
+            if (ok(g)) return g;
+            w.Now();
         }
-        throw new TimeoutException("Waited for " + what + ": " + w.Now());
+        throw new TimeoutException($"Waited {GameWindow.Patience} s for {what}: {w.Now()}");
+    }
+
+    // The undo button, clicked again (at most three times) when the game ran some frames without taking the click.
+    private static SavedGame ClickUndo(GameWindow w, string id, int before)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            var undo = w.WaitFor(s => s.Controls.Any(c => c.Name == "Annuler" && c.Clickable), GameWindow.Patience, "the undo button")
+                .Controls.First(c => c.Name == "Annuler");
+            w.Click(undo.Centre.X, undo.Centre.Y);
+            var from = w.Now().Frame;
+            var shorter = WaitForJournal(w, id, g => g.Positions.Count < before || w.Now().Frame >= from + GameWindow.FramesToTakeAClick,
+                "the journal to lose what was taken back");
+            if (shorter.Positions.Count < before) return shorter;
+            if (attempt == 3) throw new InvalidOperationException("The undo was not taken: " + w.Now());
+        }
     }
 
     private static string Cells(OpenGame g) => string.Join(" ", g.Cells.OrderBy(c => c.Y).ThenBy(c => c.X).Select(c => $"{c.X};{c.Y}:{(c.Active ? c.Pawn.ToString(CultureInfo.InvariantCulture) : "x")}"));

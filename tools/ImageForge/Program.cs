@@ -11,6 +11,12 @@ Save("gameMenuScore", () => Panels.Score(), alpha: true);
 Save("gameMenuHaut", () => Panels.Banner(), alpha: true);
 Save("fondBulldozer", () => Background.Draw(), alpha: false);
 Save("personnage10", () => Foreman.Draw(), alpha: true);
+Save("cadrer", () => FrameIcon.Draw(), alpha: true);
+for (var forme = 0; forme < Clearcut.Game.View.FormesEmblemes.Nombre; forme++)
+{
+    var f = forme;
+    Save("embleme" + f, () => Emblems.Draw(f), alpha: true);
+}
 Save("iconeDebut", Icons.Debut, alpha: true);
 Save("iconeRecul", Icons.Recul, alpha: true);
 Save("iconeLecture", Icons.Lecture, alpha: true);

@@ -10,6 +10,12 @@ Save("sonJoueur.wav", Engines.Bulldozer(), Engines.SampleRate, -4f);
 Save("sonIA.wav", Engines.Machine(), Engines.SampleRate, -4f);
 Save("oiseau1.wav", Birds.Chirps(), Birds.SampleRate, -3f);
 Save("oiseau2.wav", Birds.Trill(), Birds.SampleRate, -3f);
+Save("pose.wav", Effects.Place(), Effects.SampleRate, -4f);
+Save("coupe.wav", Effects.Fell(), Effects.SampleRate, -4f);
+Save("refus.wav", Effects.Refuse(), Effects.SampleRate, -8f);
+Save("tour.wav", Effects.Turn(), Effects.SampleRate, -6f);
+Save("clic.wav", Effects.Click(), Effects.SampleRate, -10f);
+Save("fin.wav", Effects.End(), Effects.SampleRate, -4f);
 return 0;
 
 void Save(string name, float[] samples, int rate, float peakDb)

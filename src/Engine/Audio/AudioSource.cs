@@ -10,6 +10,7 @@ public class AudioSource : Component
     private float pitch = 1f;
     private int voice = -1;
     private double playingUntil = double.NegativeInfinity;
+    private readonly List<int> oneShots = new();
     private float appliedVolume = -1f;
     private float appliedPitch = -1f;
 
@@ -67,10 +68,25 @@ public class AudioSource : Component
         playingUntil = Loop ? double.PositiveInfinity : Time.Now + Clip.Length / pitch;
     }
 
+    /// <summary>Plays a clip over whatever is playing, without changing <see cref="Clip"/>; <see cref="Stop"/> silences it too.</summary>
+    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
+    {
+        if (clip == null) return;
+        var output = Output;
+        if (output == null || !output.Load(clip)) return;
+        var v = output.Play(clip, EffectiveVolume * Math.Clamp(volumeScale, 0f, 1f), pitch, false);
+        if (v >= 0) oneShots.Add(v);
+    }
+
     public void Stop()
     {
         var output = Output;
-        if (output != null && voice >= 0) output.Stop(voice);
+        if (output != null)
+        {
+            if (voice >= 0) output.Stop(voice);
+            foreach (var v in oneShots) output.Stop(v);
+        }
+        oneShots.Clear();
         voice = -1;
         playingUntil = double.NegativeInfinity;
     }

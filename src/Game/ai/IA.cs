@@ -4,7 +4,7 @@ namespace Clearcut.Game.Ai;
 /// Plays for every computer player of one game. Paced by the computer-speed option, it takes at
 /// most one action a tick (place, select or move) and sends it as a position command of type
 /// <see cref="TypeJoueur.IA"/> through the queue, like a tap, so the rules check it and the
-/// journal keeps it. It waits while the journal is replayed and ends itself once the game is over.
+/// journal keeps it. It waits while the journal is replayed or a tutorial bubble is open, and ends itself once the game is over.
 /// </summary>
 public class IA : Component
 {
@@ -40,11 +40,17 @@ public class IA : Component
         tempsAvantAction = Utils.GetLinearAbsFloatValue(delay, ParamOptions.maxVitesseIA, vitesse);
     }
 
-    // Counts fixed steps, one per frame, as the game always has: the pace follows frames, not the clock.
+    // Counts the frame's own time, so the pace is the same at any frame rate.
     public override void LateUpdate()
     {
         if (plateau is not { IsCharged: true }) return;
-        tempsDerniereExecution += Time.FixedDeltaTime;
+        // While a tutorial bubble is open the computers wait, then take their full pause once it closes.
+        if (Global.MenuInGame is { IsBulleOuverte: true })
+        {
+            tempsDerniereExecution = 0f;
+            return;
+        }
+        tempsDerniereExecution += Time.DeltaTime;
         if (tempsDerniereExecution > tempsAvantAction)
         {
             ActionIA();

@@ -29,17 +29,7 @@ public class Plateau
     public const int maxTypeRepartition = 5;
 
     /// <summary>The eight player colours, in the order they are offered.</summary>
-    public static IReadOnlyList<Color> CouleursJoueurs { get; } =
-    [
-        new Color(0.949f, 0.141f, 0.141f),
-        new Color(0.949f, 0.573f, 0.141f),
-        new Color(0.949f, 0.949f, 0.141f),
-        new Color(0.039f, 0.439f, 0.133f),
-        new Color(0.333f, 0.949f, 0.949f),
-        new Color(0.949f, 0.667f, 0.902f),
-        new Color(0.675f, 0.286f, 0.949f),
-        new Color(0.239f, 0.239f, 0.949f),
-    ];
+    public static IReadOnlyList<Color> CouleursJoueurs => PalettesJoueurs.Habituelle;
 
     public string idPlateau = "";
     public List<Hexagone> liste = [];
@@ -68,9 +58,10 @@ public class Plateau
     /// <summary>
     /// Builds a new board from its settings and writes its file. A board needs one to
     /// eight players: any other total is a programming error (the settings screen keeps
-    /// the total in range) and throws <see cref="ArgumentException"/>.
+    /// the total in range) and throws <see cref="ArgumentException"/>. The players' colours
+    /// are drawn from <paramref name="palette"/> (eight colours), the usual eight by default.
     /// </summary>
-    public Plateau(string idPlateau, ParamPlateau pp, List<string>? listNomJoueurs)
+    public Plateau(string idPlateau, ParamPlateau pp, List<string>? listNomJoueurs, IReadOnlyList<Color>? palette = null)
     {
         ArgumentNullException.ThrowIfNull(idPlateau);
         ArgumentNullException.ThrowIfNull(pp);
@@ -82,6 +73,7 @@ public class Plateau
 
         this.idPlateau = idPlateau;
         paramPlateau = pp;
+        if (palette is { Count: >= maxJoueurs }) listOfColor = [.. palette];
         AjoutListeHexagone(CreerListeHexagone());
         CreerListeJoueurs(pp.humain, pp.ordinateur, listNomJoueurs ?? []);
         CreerListePions();
@@ -105,6 +97,9 @@ public class Plateau
     public int YMin { get => yMin; set => yMin = value; }
 
     public Vector3 Center { get => center; set => center = value; }
+
+    /// <summary>A board replayed aside (the score chart's): it asks the tutorial for nothing.</summary>
+    public bool SansDialogue { get; set; }
 
     /// <summary>True once the journal has been replayed; statistics count only then.</summary>
     public bool IsCharged { get => isCharged; set => isCharged = value; }
@@ -468,7 +463,10 @@ public class Plateau
 
     private static Retour Echec(string message) => new(false, message);
 
-    private static void DemanderDialogue(string cle) => Global.MenuInGame?.SetDialogueStringValue(cle);
+    private void DemanderDialogue(string cle)
+    {
+        if (!SansDialogue) Global.MenuInGame?.SetDialogueStringValue(cle);
+    }
 
     private static string Texte(string cle) => LocalisationManager.GetLocalisedValue(cle);
 

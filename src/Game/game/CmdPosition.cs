@@ -29,8 +29,19 @@ public class CmdPosition : ICommand
             return false;
         }
         var retour = plateau.GetCommande(baseCmd!.idJoueur, position.x, position.y, type);
-        if (retour.IsTrue) Global.PlateauxManager?.GetPlateauManager(id)?.MiseAJourPlateau(retour.PosDep, retour.PosArr);
-        else Global.MenuInGame?.AfficheMessageRetour(retour);
+        if (retour.IsTrue)
+        {
+            Global.PlateauxManager?.GetPlateauManager(id)?.MiseAJourPlateau(retour.PosDep, retour.PosArr);
+            Global.MenuInGame?.ActionAcceptee(retour, type);
+        }
+        else Refuser(plateau, retour);
         return retour.IsTrue;
+    }
+
+    // A player's refused tap is shown and heard; a journal replaying in silence is not.
+    private void Refuser(Plateau plateau, Retour retour)
+    {
+        Global.MenuInGame?.AfficheMessageRetour(retour);
+        if (type == TypeJoueur.Joueur && plateau.IsCharged) Global.AudioManager?.JouerRefus();
     }
 }

@@ -8,8 +8,8 @@ namespace Clearcut.Game.Games;
 /// Test seam for the end-to-end suite: when the environment variable CLEARCUT_DIAGNOSTICS names a
 /// file, a few times a second the game writes there (atomically) what a player sees: the window size,
 /// the screens shown, every control with its label and screen rectangle, every text with whether it
-/// fits its rectangle, the characters no bundled font has, and for the open game the screen point of each cell's tile. Without the
-/// variable the component is never added.
+/// fits its rectangle (the panels over the screens included), the characters no bundled font has, and
+/// for the open game the screen point of each cell's tile. Without the variable the component is never added.
 /// </summary>
 public class Diagnostics : Component
 {
@@ -67,10 +67,12 @@ public class Diagnostics : Component
         w.WriteNumber("height", Screen.Height);
         w.WriteBoolean("fullScreen", Screen.FullScreen);
         w.WriteBoolean("raycast", Global.IsRaycastActivated);
-        var canvases = racine is { ActiveInHierarchy: true } ? new List<GameObject> { racine } : [];
+        var ecrans = racine is { ActiveInHierarchy: true } ? new List<GameObject> { racine } : [];
+        // What shows over the screens (the achievements panel, the advert card) is read too, above them.
+        var canvases = ecrans.Concat(Calques(racine)).ToList();
 
         w.WriteStartArray("screens");
-        foreach (var canvas in canvases)
+        foreach (var canvas in ecrans)
         {
             foreach (var child in canvas.Transform.Children)
             {
@@ -140,6 +142,13 @@ public class Diagnostics : Component
         w.WriteEndObject();
     }
 
+    /// <summary>The other canvases shown, from the lowest to the topmost.</summary>
+    private static List<GameObject> Calques(GameObject? racine) =>
+        EngineLoop.Current.Roots
+            .Where(r => r != racine && r is { IsDestroyed: false, ActiveInHierarchy: true } && r.GetComponent<Canvas>() != null)
+            .OrderBy(r => r.GetComponent<Canvas>()!.SortOrder)
+            .ToList();
+
     private static void EcrirePartie(Utf8JsonWriter w)
     {
         var pm = Global.PlateauxManager?.PlateauOuvert;
@@ -155,6 +164,7 @@ public class Diagnostics : Component
         w.WriteBoolean("charged", plateau.IsCharged);
         w.WriteNumber("current", plateau.joueurJouant?.id ?? -1);
         w.WriteNumber("currentType", plateau.joueurJouant?.type ?? -1);
+        var eclairees = MarqueursDidacticiel.Actifs(pm)?.Cases ?? [];
         w.WriteStartArray("cells");
         foreach (var go in pm.blocListe)
         {
@@ -166,6 +176,7 @@ public class Diagnostics : Component
             var hex = plateau.GetHexagoneInList(bloc.Position.x, bloc.Position.y);
             w.WriteBoolean("active", hex?.isActive ?? false);
             w.WriteNumber("pawn", hex?.Pion?.id ?? 0);
+            w.WriteBoolean("lit", eclairees.Contains(bloc.Position));
             if (go.ActiveInHierarchy && PointCliquable(camera, bloc) is { } p)
             {
                 w.WriteNumber("sx", MathF.Round(p.X, 1));

@@ -129,6 +129,18 @@ public class Gestionnaire : Component
         replay = null;
     }
 
+    /// <summary>
+    /// Ends the replay at once, before the commands left were replayed one by one: those the rules refuse
+    /// (<paramref name="refusesRestants"/>, found by whoever skips) leave the journal as they would have at
+    /// the replay's end. Whoever ends it brings the board to the present.
+    /// </summary>
+    public void TerminerReplaySansAttendre(IEnumerable<CmdPosition> refusesRestants)
+    {
+        InterrompreReplay();
+        refuses.UnionWith(refusesRestants);
+        OterRefuses();
+    }
+
     /// <summary>Appends a successful command to the list of its kind; nothing is written here.</summary>
     public void Store(object command)
     {

@@ -60,10 +60,23 @@ public partial class PlateauManager
     public bool SauterAuCoup(int k)
     {
         if (plateau is null || gestionnaire is null || plateauDeDepart is null) return false;
-        gestionnaire.InterrompreReplay();
+        var finDuChargement = IsEnChargement;
         var journal = gestionnaire.paramGestionnaire.cmdsPosition;
         k = Math.Clamp(k, 0, journal.Count);
-        var nouveau = Reconstruction.Reconstruire(plateauDeDepart, journal, k);
+        var coups = finDuChargement ? new List<CoupRejoue>(k) : null;
+        var nouveau = Reconstruction.Reconstruire(plateauDeDepart, journal, k, coups);
+        if (coups is null)
+        {
+            gestionnaire.InterrompreReplay();
+        }
+        else
+        {
+            // A skipped replay leaves out the moves the rules refuse, as a replay watched to its end does.
+            var longueur = journal.Count;
+            gestionnaire.TerminerReplaySansAttendre(journal.Take(coups.Count).Where((_, i) => coups[i].Nature == NatureCoup.Refus).ToList());
+            // Only commands before k were looked at, so k moves back by as many as left.
+            k -= longueur - journal.Count;
+        }
         var present = k == journal.Count;
         positionRevue = k;
         IsEnRevue = !present;

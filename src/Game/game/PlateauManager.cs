@@ -45,7 +45,7 @@ public partial class PlateauManager
         if (paramPlateau != null)
         {
             List<string> noms = [Utils.ReturnPseudo(Global.Options.pseudo)];
-            plateau = new Plateau(idPlateau, paramPlateau, noms);
+            plateau = new Plateau(idPlateau, paramPlateau, noms, ParamCouleurs.Actuel.Palette);
         }
         else
         {
@@ -162,6 +162,7 @@ public partial class PlateauManager
         gestionnaire = Gestionnaire.Creer(parentPlateau, plateau);
         relecture = Relecture.Creer(parentPlateau, this);
         Global.AudioManager?.JouerThemePrincipal();
+        ChantOiseaux.Creer(parentPlateau, plateau);
     }
 
     /// <summary>Refreshes the display after a successful action.</summary>
@@ -169,8 +170,7 @@ public partial class PlateauManager
     {
         Global.MenuInGame?.MiseAJourMenuInGameScores();
         MiseAJourSelection();
-        MiseAJourUnitaireBulldozer(posDep);
-        MiseAJourUnitaireBulldozer(posArr);
+        MiseAJourBulldozers(posDep, posArr);
     }
 
     /// <summary>Appends a command that succeeded to this game's journal.</summary>
@@ -193,7 +193,8 @@ public partial class PlateauManager
         try
         {
             // Left while an earlier move or the replay is shown: the game is what its journal holds.
-            if (PlateauPresent() is { IsGameFinished: true })
+            var present = PlateauPresent();
+            if (present is { IsGameFinished: true })
             {
                 Debug.Log("The game " + idPlateau + " is over: it leaves the list of games and its files are deleted.");
                 Global.PlateauxManager?.SupprimerPlateau(this);
@@ -202,7 +203,7 @@ public partial class PlateauManager
             else
             {
                 gestionnaire?.Save(idPlateau);
-                if (plateau != null) FichiersPartie.EcrireResume(plateau);
+                if (present != null) FichiersPartie.EcrireResume(present);
             }
         }
         catch (Exception e)

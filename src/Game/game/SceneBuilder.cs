@@ -19,6 +19,7 @@ public static class SceneBuilder
         services.AddComponent<ServeurManager>();
         services.AddComponent<ServiceAuthentication>();
         services.AddComponent<AdsManager>();
+        services.AddComponent<ToucheEchap>();
 
         var cameraObject = new GameObject("Main Camera") { Tag = "MainCamera" };
         var camera = cameraObject.AddComponent<Camera>();

@@ -17,10 +17,13 @@ public static class ServiceSucces
     public static void UnlockPremierePartieGagnee() =>
         LocalGamesPlatform.Active?.ReportProgress(IdPremierePartieGagnee, 100, null);
 
-    /// <summary>At start-up: a player with at least one played game has the achievement reported again.</summary>
+    /// <summary>
+    /// At start-up: a player whose counters hold a won game has the achievement reported again (a report
+    /// lost while the service was away is made good). Played games alone unlock nothing: a lost game is no win.
+    /// </summary>
     public static void CheckAchievementOnLoad()
     {
-        if (Global.CompteursManager?.compteurs.partieJouees >= 1) UnlockPremierePartieGagnee();
+        if (Global.CompteursManager?.compteurs.partieGagnees >= 1) UnlockPremierePartieGagnee();
     }
 
     /// <summary>Shows the games service's achievements view; logged when no service is there.</summary>

@@ -33,6 +33,8 @@ public class BoutonWithText : Component
             {
                 var control = panel.AddComponent<Button>();
                 control.TargetGraphic = image;
+                // The click sounds first: a button that leaves a game silences the game's sounds.
+                control.OnClick.AddListener(JouerClic);
                 control.OnClick.AddListener(behaviour.OnClick);
             }
         }
@@ -43,6 +45,8 @@ public class BoutonWithText : Component
         }
         return panel;
     }
+
+    private static void JouerClic() => Global.AudioManager?.JouerClic();
 
     /// <summary>The same panel, carrying the id of a saved game.</summary>
     public static GameObject Instantiate(GameObject parent, Vector2 anchorMin, Vector2 anchorMax, string texte, Type? boutonType, string idPartie)

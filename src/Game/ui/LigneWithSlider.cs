@@ -142,8 +142,8 @@ public class LigneWithSlider : Component
     {
         var v = Valeur;
         if (paramLWS == null || paramLWS.Type == (int)TypeLWS.MenuPartieParam) return string.Format(LocalisationManager.Culture, "({0})", v);
-        var option = OptionsTable.ParRang(paramLWS.Id);
-        if (option == null) return string.Format(LocalisationManager.Culture, "({0})", v);
-        return string.Format(LocalisationManager.Culture, "({0})", LocalisationManager.GetLocalisedValue(option.WordKey(v)));
+        var mot = OptionsTable.MotPour(paramLWS.Id, v);
+        if (mot == null) return string.Format(LocalisationManager.Culture, "({0})", v);
+        return string.Format(LocalisationManager.Culture, "({0})", LocalisationManager.GetLocalisedValue(mot));
     }
 }

@@ -97,30 +97,21 @@ public class MenuChargement : MenuEcran
         if (Racine == null || Global.PlateauxManager?.GetPlateauManager(idPlateau) is not { } pm) return;
         FermerConfirmation();
         aSupprimer = idPlateau;
-        var voile = UiElement.Create("ConfirmationSuppression", Racine.Transform);
-        voile.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.6f);
-        voile.AddComponent<BloqueurPointeur>();
-        var fond = UiElement.Create("ConfirmationSuppressionFond", voile.Transform, new Vector2(0.2f, 0.3f), new Vector2(0.8f, 0.72f));
-        UiLook.Panneau(fond, UiLook.ImagePanneau, Color.White);
         var resume = ParDateDecroissante([pm])[0];
-        var laquelle = TexteSauvegarde.Texte(pm, resume.Resume, resume.Quand).Split('\n')[0];
-        UiLook.Texte("ConfirmationSuppressionTexte", fond.Transform, new Vector2(0.08f, 0.42f), new Vector2(0.92f, 0.92f),
-            LocalisationManager.GetLocalisedValue("confirmer_suppression") + "\n" + laquelle, Color.Black, 10, 60, TextAlignment.Center);
-        BoutonWithText.Instantiate(fond, new Vector2(0.08f, 0.1f), new Vector2(0.46f, 0.34f),
-            LocalisationManager.GetLocalisedValue("annuler"), typeof(BoutonAnnulerSuppression));
-        BoutonWithText.Instantiate(fond, new Vector2(0.54f, 0.1f), new Vector2(0.92f, 0.34f),
-            LocalisationManager.GetLocalisedValue("supprimer"), typeof(BoutonConfirmerSuppression));
-        confirmation = voile;
+        confirmation = QuestionSuppression.Construire(Racine, TexteSauvegarde.Texte(pm, resume.Resume, resume.Quand));
     }
 
-    /// <summary>Deletes the game asked about, and the list shows what is left.</summary>
+    /// <summary>Deletes the game asked about, and the list shows what is left, scrolled as it was.</summary>
     public void ConfirmerSuppression()
     {
         var id = aSupprimer;
         FermerConfirmation();
         if (id == null || Global.PlateauxManager is not { } registre) return;
         registre.SupprimerPartie(id);
+        // The list stays where the player was (the last layout's bound keeps it within the shorter list).
+        var position = scrollView?.ScrollPosition ?? 0;
         Rafraichir();
+        if (scrollView != null) scrollView.ScrollPosition = position;
     }
 
     public void AnnulerSuppression() => FermerConfirmation();

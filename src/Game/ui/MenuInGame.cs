@@ -16,25 +16,7 @@ public class MenuInGame : MenuEcran
     private const string NomRacine = "MenuInGame";
     private const string NomScoreHaut = "MenuInGameScore";
     private const string NomScoreBas = "MenuInGameScoreBas";
-    private const string NomScoreCenter = "MenuInGameScoreCenter";
     private const float DureeMessage = 3f;
-
-    /// <summary>Each tutorial step and the one that follows it; a step without successor ends its chain.</summary>
-    internal static readonly IReadOnlyDictionary<string, string> EtapeSuivante = new Dictionary<string, string>
-    {
-        ["ils_sont_la"] = "ils_sont_arrives",
-        ["ils_sont_arrives"] = "x_depechez",
-        ["x_depechez"] = "mais_aussi",
-        ["mais_aussi"] = "pour_gagner_il_faut",
-        ["pour_gagner_il_faut"] = "dabord_chaque_joueurs",
-        ["dabord_chaque_joueurs"] = "il_vous_reste_x_a_placer",
-        ["tous_les_bulldozers_sont_places"] = "chaque_joueur_va_deplacer",
-        ["chaque_joueur_va_deplacer"] = "gardez_en_tete",
-        ["partie_est_finie"] = "une_equipe_va",
-        ["une_equipe_va"] = "le_gagnant_est",
-        ["le_gagnant_est"] = "desactivez_le_didacticiel",
-        ["desactivez_le_didacticiel"] = "reactiver_dans_options",
-    };
 
     public PlateauManager? plateauManager;
     public List<GameObject> listeScoreHaut = new();
@@ -49,6 +31,7 @@ public class MenuInGame : MenuEcran
     public string dialogueValue = "";
     public GameObject? messageDeRetour;
     public Routine? routineMessage;
+    public GameObject? boutonCadrer;
 
     /// <summary>The argument-less notification of a tutorial step.</summary>
 #pragma warning disable CA1711, CA1707 // the display's own names for its tutorial notification
@@ -60,8 +43,18 @@ public class MenuInGame : MenuEcran
     public event dg_SetDialogue? ev_setDialogue;
 #pragma warning restore CA1707, CA1003
 
+    // The tutorial chains the game shown has already shown, read from its file when first needed.
+    private SuiviDidacticiel? suivi;
+    private string? suiviId;
+
+    // A step asking for the player's tap, held back while a computer plays and shown on the player's turn.
+    private string? etapeDifferee;
+
     // Games already counted in the statistics this run: a rebuild of a finished game's ranking counts nothing more.
     private readonly HashSet<string> partiesComptees = new();
+
+    // Games whose end has been heard this run.
+    private readonly HashSet<string> finsJouees = new();
 
     private Plateau? Plateau => plateauManager?.plateau;
 
@@ -155,8 +148,16 @@ public class MenuInGame : MenuEcran
         nombreBulldozer = null;
         Retirer(chargementPartie);
         chargementPartie = null;
+        Retirer(boutonCadrer);
+        boutonCadrer = null;
+        Banniere()?.Retirer();
         DetruireBulle();
+        etapeDifferee = null;
     }
+
+    /// <summary>The turn banner, kept on the display's root.</summary>
+    private BanniereTour? Banniere() =>
+        Racine == null ? null : Racine.GetComponent<BanniereTour>() ?? Racine.AddComponent<BanniereTour>();
 
     // ---- score panels ----
 
@@ -194,6 +195,8 @@ public class MenuInGame : MenuEcran
         Retirer(buttonRetour);
         buttonRetour = BoutonWithText.Instantiate(Racine!, new Vector2(0.865f, 0.01f), new Vector2(0.99f, 0.06f),
             LocalisationManager.GetLocalisedValue("retour"), typeof(BoutonRetourAccueilPartie));
+        boutonCadrer ??= BoutonCadrer.Creer(Racine!);
+        Banniere()?.Suivre(plateau);
     }
 
     private void MiseAJourMenuInGameScoresFinish()
@@ -205,10 +208,15 @@ public class MenuInGame : MenuEcran
             DeleteMenuInGameScore(i);
             DeleteMenuInGameScoreBas(i);
         }
-        var classement = Classement.De(plateau.listJoueurs);
-        for (var k = 0; k < classement.Ordre.Count; k++) CreateMenuInGameScoreCenter(k, n, classement.Ordre[k]);
+        foreach (var p in listeScoreCenter) Retirer(p);
+        listeScoreCenter.Clear();
+        listeScoreCenter.Add(ClassementFinal.Construire(Racine!.Transform, plateau, HistoriqueScores.DeLaPartie(plateauManager!)));
 
-        ComptabiliserResultat(plateau, classement);
+        ComptabiliserResultat(plateau, Classement.De(plateau.listJoueurs));
+        if (plateau.IsCharged && finsJouees.Add(plateau.idPlateau)) Global.AudioManager?.JouerFin();
+        Retirer(boutonCadrer);
+        boutonCadrer = null;
+        Banniere()?.Retirer();
 
         Retirer(buttonRetour);
         buttonRetour = BoutonWithText.Instantiate(Racine!, new Vector2(0.35f, 0.08f), new Vector2(0.65f, 0.16f),
@@ -240,10 +248,14 @@ public class MenuInGame : MenuEcran
             Retirer(nombreBulldozer);
             nombreBulldozer = null;
         }
-        else if (nombreBulldozer == null)
+        else
         {
-            nombreBulldozer = BoutonWithText.Instantiate(Racine!, new Vector2(0.37f, 0.92f), new Vector2(0.63f, 1f),
-                LocalisationManager.Format("x_bulldozer", Plateau!.paramPlateau.pions), null);
+            // The count of the player to place, going down as they place.
+            var plateau = Plateau!;
+            var idJouant = plateau.joueurJouant?.id ?? -1;
+            var texte = LocalisationManager.Format("x_bulldozer", plateau.listPions.Count(p => p.idJoueur == idJouant && p.HexaIn == null));
+            nombreBulldozer ??= BoutonWithText.Instantiate(Racine!, new Vector2(0.37f, 0.92f), new Vector2(0.63f, 1f), texte, null);
+            if (nombreBulldozer.GetComponentInChildren<Text>() is { } label) label.Value = texte;
         }
     }
 
@@ -257,6 +269,7 @@ public class MenuInGame : MenuEcran
         {
             Retirer(chargementPartie);
             chargementPartie = null;
+            if (!plateau.IsGameFinished) Banniere()?.Suivre(plateau);
         }
         else if (chargementPartie == null)
         {
@@ -268,10 +281,10 @@ public class MenuInGame : MenuEcran
     private void CreateMenuInGameScore(int k, Joueur joueur)
     {
         DeleteMenuInGameScore(k);
+        var largeur = k == 0 ? DispositionEnJeu.LargeurPremier : DispositionEnJeu.LargeurPanneau;
         var panel = CreerPanneau(NomScoreHaut + k, "Images/gameMenuHaut", joueur.Couleur,
-            new Vector2(0f, 0.92f - 0.08f * k), new Vector2(k == 0 ? 0.3f : 0.1f, 1f - 0.08f * k));
-        CreateMenuInGameScoreTexte(panel, k, k == 0 ? new Vector2(0.05f, 0.9f) : new Vector2(0.1f, 0.6f),
-            k == 0 ? NomEtPoints(joueur) : joueur.points.ToString(LocalisationManager.Culture));
+            new Vector2(0f, 0.92f - 0.08f * k), new Vector2(largeur, 1f - 0.08f * k));
+        PanneauJoueur.Remplir(panel, NomScoreHaut + k + "Texte", joueur, largeur, DispositionEnJeu.HauteurPanneau, NomEtPoints(joueur));
         ArbresAtteignables.Ajouter(panel, joueur);
         listeScoreHaut.Add(panel);
     }
@@ -280,32 +293,12 @@ public class MenuInGame : MenuEcran
     {
         DeleteMenuInGameScoreBas(k);
         var panel = CreerPanneau(NomScoreBas + k, "Images/gameMenuHaut", joueur.Couleur,
-            new Vector2(0f, 0.08f * k), new Vector2(0.1f, 0.08f * k + 0.08f));
-        CreateMenuInGameScoreTexte(panel, k, new Vector2(0.1f, 0.6f),
-            joueur.points.ToString(LocalisationManager.Culture));
+            new Vector2(0f, 0.08f * k), new Vector2(DispositionEnJeu.LargeurPanneau, 0.08f * k + 0.08f));
+        PanneauJoueur.Remplir(panel, NomScoreHaut + k + "Texte", joueur, DispositionEnJeu.LargeurPanneau, DispositionEnJeu.HauteurPanneau,
+            NomEtPoints(joueur));
         ArbresAtteignables.Ajouter(panel, joueur);
         listeScoreBas.Add(panel);
     }
-
-    private void CreateMenuInGameScoreCenter(int k, int n, Joueur joueur)
-    {
-        var nom = NomScoreCenter + k;
-        var ancien = Enfant(Racine!.Transform, nom);
-        if (ancien != null)
-        {
-            listeScoreCenter.Remove(ancien);
-            Retirer(ancien);
-        }
-        var b = 0.5f - 0.04f * n;
-        var panel = CreerPanneau(nom, "Images/gameMenuScore", joueur.Couleur,
-            new Vector2(0.35f, b + 0.08f * k), new Vector2(0.65f, b + 0.08f * k + 0.08f));
-        CreateMenuInGameScoreTexte(panel, k, new Vector2(0.2f, 0.8f), NomEtPoints(joueur));
-        listeScoreCenter.Add(panel);
-    }
-
-    private static void CreateMenuInGameScoreTexte(GameObject panel, int k, Vector2 x, string texte) =>
-        UiLook.Texte(NomScoreHaut + k + "Texte", panel.Transform, new Vector2(x.X, 0.05f), new Vector2(x.Y, 0.95f),
-            texte, Color.Black, 20, 80, TextAlignment.Center);
 
     private GameObject CreerPanneau(string nom, string image, Color couleur, Vector2 min, Vector2 max)
     {
@@ -342,7 +335,7 @@ public class MenuInGame : MenuEcran
     }
 
     private string NomEtPoints(Joueur j) =>
-        string.Format(LocalisationManager.Culture, "{0} : {1}", Plateau?.NomAffiche(j) ?? j.name, j.points);
+        Plateau is { } plateau ? PanneauJoueur.NomEtPoints(plateau, j) : string.Format(LocalisationManager.Culture, "{0} : {1}", j.name, j.points);
 
     // ---- refused actions ----
 
@@ -377,15 +370,46 @@ public class MenuInGame : MenuEcran
     public void SetDialogueStringValue(string? value)
     {
         if (!DidacticielActive()) return;
+        // A chain this game has shown once is not shown again, not even after it is reopened.
+        if (value != null && Suivi()?.EstMontree(value) == true) return;
+        etapeDifferee = null;
         dialogueStringValue = value;
         dialogueValue = value switch
         {
             null => "",
             "il_vous_reste_x_a_placer" => (Plateau?.paramPlateau.pions ?? 0).ToString(LocalisationManager.Culture),
             "x_depechez" => Global.MenuNouveau?.paramOptions?.pseudo ?? "",
+            "les_arbres_sont_des_points" => PointsLesPlusHauts().ToString(LocalisationManager.Culture),
             _ => "",
         };
         ev_setDialogue?.Invoke();
+    }
+
+    /// <summary>True while a tutorial bubble is open: the computer players wait.</summary>
+    public bool IsBulleOuverte => dialogueDidacticiel is { IsDestroyed: false };
+
+    private int PointsLesPlusHauts()
+    {
+        var libres = Plateau?.liste.FindAll(h => h.IsLibre) ?? [];
+        return libres.Count == 0 ? 0 : libres.Max(h => h.points);
+    }
+
+    /// <summary>The record of the shown game's tutorial chains; none without a board.</summary>
+    private SuiviDidacticiel? Suivi()
+    {
+        var id = Plateau?.idPlateau;
+        if (string.IsNullOrEmpty(id)) return null;
+        if (suivi == null || suiviId != id)
+        {
+            suivi = SaveFiles.Didacticiel.Load(id).Record ?? new SuiviDidacticiel();
+            suiviId = id;
+        }
+        return suivi;
+    }
+
+    private void MarquerChaine(string cle)
+    {
+        if (Suivi() is { } s && s.Marquer(cle)) SaveFiles.Didacticiel.Save(s, suiviId);
     }
 
     // Without the options screen there is no way to switch the tutorial off again, so it stays quiet.
@@ -394,7 +418,7 @@ public class MenuInGame : MenuEcran
     private void ActiverDidacticiel()
     {
         if (Plateau == null || dialogueDidacticiel != null) return;
-        SetDialogueStringValue("ils_sont_la");
+        SetDialogueStringValue(EtapesDidacticiel.DebutPremiere);
     }
 
     private static void InstantiateDidacticielMessage()
@@ -410,17 +434,60 @@ public class MenuInGame : MenuEcran
         if (Racine == null || !Racine.ActiveInHierarchy) return;
         // A newer step replaces the open bubble.
         DetruireBulle();
-        Global.IsRaycastActivated = false;
+        var etape = EtapesDidacticiel.De(localisedValue);
+        if (etape is { Touche: not ToucheAttendue.Aucune } && Plateau is { IsCharged: true } && !HumainAJouer())
+        {
+            etapeDifferee = localisedValue;
+            return;
+        }
+        MarquerChaine(localisedValue);
+        Global.IsRaycastActivated = LaisseToucher(etape);
         var texte = LocalisationManager.Format(localisedValue, value);
-        dialogueDidacticiel = BoutonWithText.Instantiate(Racine, new Vector2(0.08f, 0.07f), new Vector2(0.92f, 0.17f),
+        dialogueDidacticiel = BoutonWithText.Instantiate(Racine, DispositionDidacticiel.BulleMin, DispositionDidacticiel.BulleMax,
             texte, typeof(BoutonDidacticielSuivant));
-        var personnage = UiElement.Create("Personnage", Racine.Transform, new Vector2(0.65f, 0.17f), new Vector2(0.9f, 0.45f));
+        var personnage = UiElement.Create("Personnage", Racine.Transform, DispositionDidacticiel.PersonnageMin, DispositionDidacticiel.PersonnageMax);
         var image = personnage.AddComponent<Image>();
         image.Sprite = Resources.LoadTexture("Images/personnage10");
         image.Type = ImageType.Simple;
         image.PreserveAspect = true;
         image.RaycastTarget = false;
         imagePersonnage = personnage;
+        Eclairer(etape);
+        PlaceDidacticiel.FaireDeLaPlace(plateauManager, DispositionDidacticiel.HautDeLaBande);
+    }
+
+    private void Eclairer(EtapeDidacticiel? etape) =>
+        MarqueursDidacticiel.Montrer(plateauManager, CiblesDidacticiel.De(Plateau, etape?.Eclairage ?? EclairageEtape.Rien));
+
+    /// <summary>
+    /// A step that asks for a tap on the board lets the board take taps, when a human is to play on a loaded
+    /// board; any other step holds the board until its bubble is tapped.
+    /// </summary>
+    private bool LaisseToucher(EtapeDidacticiel? etape) =>
+        etape is { Touche: not ToucheAttendue.Aucune } && Plateau is { IsCharged: true } && HumainAJouer();
+
+    private bool HumainAJouer() => Plateau?.joueurJouant is { } j && j.Type != TypeJoueur.IA;
+
+    /// <summary>
+    /// An action the board accepted. A step held back while a computer played shows once a human is to
+    /// play. For a human's action: when the open step asked for it, the step closes and the tutorial moves
+    /// on; a new selection while a move is asked for lights the new bulldozer's reach.
+    /// </summary>
+    public void ActionAcceptee(Retour retour, TypeJoueur type)
+    {
+        if (Plateau is not { IsCharged: true } plateau) return;
+        if (etapeDifferee != null && !IsBulleOuverte && HumainAJouer())
+        {
+            SetDialogueStringValue(etapeDifferee);
+            return;
+        }
+        if (type == TypeJoueur.IA || !IsBulleOuverte || !Global.IsRaycastActivated) return;
+        if (EtapesDidacticiel.De(dialogueStringValue) is not { Touche: not ToucheAttendue.Aucune } etape) return;
+        var faite = retour.PosDep != null ? ToucheAttendue.Deplacement
+            : plateau.HexSelect is { } choisi && choisi.pos.Equals(retour.PosArr) ? ToucheAttendue.Selection
+            : ToucheAttendue.Placement;
+        if (faite == etape.Touche) DestroyDidacticiel();
+        else if (faite == ToucheAttendue.Selection) Eclairer(etape);
     }
 
     /// <summary>Closes the bubble and moves the tutorial on to the next step, if any.</summary>
@@ -428,13 +495,13 @@ public class MenuInGame : MenuEcran
     {
         DetruireBulle();
         if (dialogueStringValue == null) return;
-        if (dialogueStringValue == "reactiver_dans_options")
+        if (dialogueStringValue == EtapesDidacticiel.Derniere)
         {
             if (Global.MenuOptions != null) Global.MenuOptions.DesactivatedDidacticiel();
             else Debug.LogWarning("MenuOptions n'a pas démarré: the tutorial option cannot be switched off.");
             return;
         }
-        if (EtapeSuivante.TryGetValue(dialogueStringValue, out var suivante)) SetDialogueStringValue(suivante);
+        if (EtapesDidacticiel.De(dialogueStringValue)?.Suivante is { } suivante) SetDialogueStringValue(suivante);
     }
 
     /// <summary>Removes the bubble and its picture; the board takes taps again whenever a bubble goes.</summary>
@@ -443,6 +510,7 @@ public class MenuInGame : MenuEcran
         if (dialogueDidacticiel == null && imagePersonnage == null) return;
         Retirer(dialogueDidacticiel);
         Retirer(imagePersonnage);
+        MarqueursDidacticiel.Cacher(plateauManager);
         dialogueDidacticiel = null;
         imagePersonnage = null;
         Global.IsRaycastActivated = true;

@@ -46,6 +46,12 @@ public class MenuNouveau : MenuEcran
         else paramOptions.pseudo = Utils.ReturnPseudo(paramOptions.pseudo);
     }
 
+    /// <summary>Quitting from this screen keeps a nickname typed in its field; an empty field leaves the file as it is.</summary>
+    public override void OnApplicationQuit()
+    {
+        if (IsShown && !string.IsNullOrWhiteSpace(ligneWithInputField?.inField?.Text)) SaveParamOptions();
+    }
+
     /// <summary>Stores the nickname, writes this screen's record, and has the options screen read the file again.</summary>
     public void SaveParamOptions()
     {

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Clearcut.Game.Ui;
 
 /// <summary>
-/// The options screen: volume, computer speed, loading speed, tutorial, nickname. The live options of the
+/// The options screen: volume, computer speed, loading speed, tutorial, nickname, colour-vision-safe colours. The live options of the
 /// game are <see cref="paramOptions"/>; they take the rows' values when the player leaves the screen or
 /// shows it again, and reach the file when the player leaves it.
 /// </summary>
@@ -12,6 +12,9 @@ public class MenuOptions : MenuEcran
     public GameObject? buttonRetour;
 
     public ParamOptions paramOptions = new();
+
+    /// <summary>The colour option, kept in a file of its own.</summary>
+    public ParamCouleurs paramCouleurs = new();
 
     public List<ParamLigneWithSlider> listParamLigneWithSlider = new();
 
@@ -34,10 +37,13 @@ public class MenuOptions : MenuEcran
     public void LoadParamOptions()
     {
         paramOptions = ParamOptionsFichier.Charger();
+        paramCouleurs = ParamCouleurs.Charger();
         var t = (int)TypeLWS.MenuOptions;
         listParamLigneWithSlider = OptionsTable.Sliders
             .Select(o => new ParamLigneWithSlider(o.Row, LocalisationManager.GetLocalisedValue(o.LabelKey), o.Get(paramOptions), o.Min, o.Max, t))
             .ToList();
+        listParamLigneWithSlider.Add(new ParamLigneWithSlider(OptionsTable.RangCouleurs, LocalisationManager.GetLocalisedValue(OptionsTable.LabelCouleurs),
+            paramCouleurs.visionSure, ParamCouleurs.minVisionSure, ParamCouleurs.maxVisionSure, t));
         paramLigneWithInputField = new ParamLigneWithInputField(OptionsTable.RangPseudo, LocalisationManager.GetLocalisedValue(OptionsTable.LabelPseudo),
             paramOptions.pseudo ?? "", new Vector2(0f, 0.29f), new Vector2(0.36f, 0.64f));
     }
@@ -46,7 +52,7 @@ public class MenuOptions : MenuEcran
     protected override void Construire(GameObject racine)
     {
         LoadParamOptions();
-        MenuConstruction.CreerVoile(racine, new Vector2(0.03f, 0.4f), new Vector2(0.97f, 0.92f));
+        MenuConstruction.CreerVoile(racine, new Vector2(0.03f, 0.3f), new Vector2(0.97f, 0.92f));
         buttonRetour = BoutonWithText.Instantiate(racine, new Vector2(0.05f, 0.05f), new Vector2(0.25f, 0.13f),
             MenuConstruction.Majuscules("retour"), typeof(BoutonRetourAccueilDeOptions));
         valeursPrises = Valeurs(paramOptions);
@@ -91,14 +97,27 @@ public class MenuOptions : MenuEcran
         {
             if (lws?.sliderObj == null) continue;
             if (lws.ParamLWS is { } p && OptionsTable.ParRang(p.Id) is { } option) option.Set(paramOptions, Arrondi(lws.sliderObj.Value));
+            else if (lws.ParamLWS?.Id == OptionsTable.RangCouleurs) paramCouleurs.visionSure = Arrondi(lws.sliderObj.Value);
             else Debug.Log("Cas non prévu");
         }
         if (ligneWithInputField?.inField != null) paramOptions.pseudo = Utils.ReturnPseudo(ligneWithInputField.inField.Text);
         valeursPrises = Valeurs(paramOptions);
     }
 
-    /// <summary>Writes the options to "MenuOptionsParamOptions".</summary>
-    public void SaveParamOptions() => ParamOptionsFichier.Enregistrer(paramOptions);
+    /// <summary>Quitting from this screen (Escape, the window's close button) keeps what the rows show, as its return button does.</summary>
+    public override void OnApplicationQuit()
+    {
+        if (!IsShown) return;
+        ActualiseParamOptions();
+        SaveParamOptions();
+    }
+
+    /// <summary>Writes the options to "MenuOptionsParamOptions", and the colour option to its own file.</summary>
+    public void SaveParamOptions()
+    {
+        ParamOptionsFichier.Enregistrer(paramOptions);
+        ParamCouleurs.Enregistrer(paramCouleurs);
+    }
 
     /// <summary>Switches the tutorial off and writes the file (the tutorial's last step).</summary>
     public void DesactivatedDidacticiel()

@@ -134,6 +134,12 @@ public class MenuPartieParam : MenuEcran
         lws.MiseAJourPartieParamTextNombre();
     }
 
+    /// <summary>Quitting from this screen keeps the settings it shows, as leaving it by its buttons does.</summary>
+    public override void OnApplicationQuit()
+    {
+        if (IsShown) SaveParamPlateau();
+    }
+
     /// <summary>Takes the rows' values, then writes the settings to "MenuPartieParamPlateau".</summary>
     public void SaveParamPlateau()
     {

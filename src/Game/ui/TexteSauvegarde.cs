@@ -21,8 +21,9 @@ public static class TexteSauvegarde
     /// <summary>Whose turn it is, then each player and their points, in the order of play.</summary>
     public static string Partie(ResumePartie resume)
     {
+        // As the score panels of a game show them.
         var scores = string.Join(Separateur, resume.joueurs.Select(j =>
-            NomJoueur.Affiche(resume.joueurs, j) + " " + j.points.ToString(LocalisationManager.Culture)));
+            string.Format(LocalisationManager.Culture, "{0} : {1}", NomJoueur.Affiche(resume.joueurs, j), j.points)));
         if (resume.Jouant is not { } jouant) return scores;
         return LocalisationManager.Format("liste_tour_de", NomJoueur.Affiche(resume.joueurs, jouant)) + Separateur + scores;
     }

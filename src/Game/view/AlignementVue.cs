@@ -13,7 +13,7 @@ public static class AlignementVue
     public static void Aligner(PlateauManager pm)
     {
         if (pm.plateau is not { } plateau) return;
-        // The lit cells belong to the board that was replaced: every marker goes out first.
+        // The lit cells belong to the board as it was before the jump: every marker goes out first.
         foreach (var go in pm.blocListe) go.GetComponent<Bloc>()?.MiseAJourSelection(Noir, false, false);
         pm.selectionListe.Clear();
 
@@ -46,6 +46,9 @@ public static class AlignementVue
             GameObject.Destroy(bloc.bulldozer);
             bloc.bulldozer = null;
         }
+        // A drive or a sinking under way belongs to the position before the jump.
+        bloc.bulldozer?.GetComponent<Conduite>()?.Annuler();
+        Naufrage.Annuler(bloc.GameObject);
         RetirerArbresCoupes(bloc);
         bloc.GameObject.SetActive(!quittee);
         if (quittee) return;

@@ -25,6 +25,9 @@ public class Bloc : Component
     public List<GameObject> arbres = [];
     public Position position = new();
 
+    // The colour of the points that rise here: the pawn's, once one stands on the tile.
+    private Color? couleurTexte;
+
     /// <summary>The very position object of the tile's cell.</summary>
     public Position Position => position;
 
@@ -66,7 +69,17 @@ public class Bloc : Component
         if (selection != null) Selection.ChangerCouleur(selection, c, isSelected);
     }
 
-    /// <summary>Brings the tile in line with its cell after an action.</summary>
+    /// <summary>Lights the marker in <paramref name="mode"/>, with the emblem a reachable tile shows.</summary>
+    public void AllumerMarqueur(Color c, ModeMarqueur mode, int embleme)
+    {
+        if (selection != null) Selection.Allumer(selection, c, mode, embleme);
+    }
+
+    /// <summary>
+    /// Brings the tile in line with its cell after an action. A cell left behind sinks into the sea and is
+    /// then hidden; a cell a pawn first stands on gets its bulldozer (in its colour, with its owner's
+    /// emblem), its trees fall and its points rise.
+    /// </summary>
     public void MiseAJourBulldozer(Hexagone hex)
     {
         if (hex.Pion == null)
@@ -74,12 +87,40 @@ public class Bloc : Component
             if (bulldozer != null) GameObject.Destroy(bulldozer);
             bulldozer = null;
             // The cell has been left: it is out of the game.
-            GameObject.SetActive(false);
+            selection?.SetActive(false);
+            Naufrage.Lancer(GameObject);
             return;
         }
         if (bulldozer != null) return;
-        bulldozer = Bulldozer.Creer(GameObject, hex.Pion.couleur);
+        bulldozer = Bulldozer.Creer(GameObject, hex.Pion.couleur, FormesEmblemes.DuJoueur(hex.Pion.idJoueur));
         MiseAJourArbres(hex);
+    }
+
+    /// <summary>Hands this tile's bulldozer over to the tile it drives to; the tile keeps none.</summary>
+    public GameObject? CederBulldozer()
+    {
+        var b = bulldozer;
+        bulldozer = null;
+        return b;
+    }
+
+    /// <summary>
+    /// Takes the bulldozer that drives here from another tile: it goes along its line, and on arrival
+    /// the trees fall, the points rise and <paramref name="ensuite"/> runs.
+    /// </summary>
+    public void AccueillirBulldozer(GameObject arrivant, Hexagone hex, Action? ensuite)
+    {
+        bulldozer = arrivant;
+        arrivant.Transform.SetParent(Transform, true);
+        // Read now: by the time it arrives, a quick replay may already have moved the pawn on.
+        var couleur = hex.Pion?.couleur;
+        var points = hex.points;
+        Conduite.Lancer(arrivant, Transform.Position, () =>
+        {
+            couleurTexte = couleur;
+            Abattre(points);
+            ensuite?.Invoke();
+        });
     }
 
     public void Supprimer()
@@ -89,11 +130,17 @@ public class Bloc : Component
 
     internal void MiseAJourArbres(Hexagone hex)
     {
-        ThrowText(hex.points);
+        couleurTexte = hex.Pion?.couleur;
+        Abattre(hex.points);
+    }
+
+    private void Abattre(int points)
+    {
+        ThrowText(points);
         foreach (var arbre in arbres) Cut(arbre);
     }
 
-    internal void ThrowText(int nb) => TextPoints.CreateTextPoints(nb, Transform.Position);
+    internal void ThrowText(int nb) => TextPoints.CreateTextPoints(nb, Transform.Position, couleurTexte);
 
     internal void Cut(GameObject tree)
     {

@@ -1,11 +1,16 @@
 namespace Clearcut.Game.View;
 
-/// <summary>Marks a bulldozer on a tile; <see cref="Creer"/> builds one in a pawn's colour.</summary>
+/// <summary>Marks a bulldozer on a tile; <see cref="Creer"/> builds one in a pawn's colour, its owner's emblem on the roof.</summary>
 public class Bulldozer : Component
 {
     public const string CheminModele = "Prefabs/Classique/Bulldozer";
 
-    public static GameObject Creer(GameObject bloc, Color c)
+    /// <summary>The part that turns to face where the bulldozer drives; the roof badge and the halo stay as they are.</summary>
+    public Transform? Corps => Transform.Find("Corps");
+
+    public static GameObject Creer(GameObject bloc, Color c) => Creer(bloc, c, 0);
+
+    public static GameObject Creer(GameObject bloc, Color c, int embleme)
     {
         var go = GameObject.Instantiate(CheminModele, bloc.Transform);
         go.Transform.Position = bloc.Transform.Position;
@@ -18,6 +23,7 @@ public class Bulldozer : Component
             var own = renderer.Material;
             if (own.Name == "Engin (Instance)") own.Color = c;
         }
+        EmblemeModel.Create(go.Transform, embleme, BulldozerModel.RayonEmbleme, BulldozerModel.PositionEmbleme);
         return go;
     }
 }

@@ -3,11 +3,14 @@ using System.Numerics;
 namespace Clearcut.Game.View;
 
 /// <summary>
-/// Turns gestures into camera moves and board actions, once per frame after all updates: one-finger drag
-/// pans, the wheel and a pinch zoom, arrow keys move the view on release, Escape quits, and a short tap on
-/// a tile or a standing tree becomes a position command for the game shown. Taps, drags and Escape wait
-/// while <see cref="Global.IsRaycastActivated"/> is off; a press or release over a control of the interface
-/// (a button, slider, field, list or the tutorial bubble) never reaches the board.
+/// Turns gestures into camera moves and board actions, once per frame after all updates. A mouse or
+/// one-finger drag pans the view, holding the ground under the pointer; the wheel and a pinch zoom
+/// toward the pointer; the arrow keys pan smoothly along the screen's axes while held; Home (or the
+/// in-game frame button) frames the whole board again; the view's centre never leaves the board;
+/// and a short tap on a tile or a standing tree becomes a position command for the game
+/// shown. Taps and drags wait while <see cref="Global.IsRaycastActivated"/> is off; a press or
+/// release over a control of the interface (a button, slider, field, list or the tutorial bubble)
+/// never reaches the board.
 /// </summary>
 public class Controller : Component
 {
@@ -18,15 +21,31 @@ public class Controller : Component
     public float zoomVitesse = 1.25f;
     public float vecDist0;
     public const float distanceForClick = 35.0f;
-    public float vitesseTouchScreen = 0.04f;
-    public float vitesseClavier = 3.5f;
     public float orthographicSizeMin = 2f;
     public float orthographicSizeMax = 20f;
     public float posY;
     public Vector2 touchDeltaPosition;
 
+    /// <summary>Arrow-key pan, in pixels a second.</summary>
+    public float vitesseClavier = 700f;
+
+    /// <summary>A mouse press must move this many pixels before it drags the view.</summary>
+    public const float seuilGlisser = 4f;
+
     // The press of the current tap landed on the interface, so its release must not act on the board.
     private bool pressSurInterface;
+    private bool pressSurPlateau;
+    private bool glisse;
+    private Vector2 pointeurPrecedent;
+
+    // The open board's framing, made again when another board opens.
+    private Cadrage? cadrage;
+    private Plateau? plateauCadre;
+
+    // Whether the view is still as framed: a new window size then frames the board again.
+    private bool cadre;
+    private Vector2 tailleEcran;
+    private float tailleCadree;
 
     public override void Awake()
     {
@@ -40,25 +59,53 @@ public class Controller : Component
         vecDown1 = new Vector3(-100f, vecDown1.Y, -100f);
     }
 
+    /// <summary>Frames the whole open board in the window beside the in-game panels.</summary>
+    public void Cadrer() => Cadrer(Global.PlateauxManager?.PlateauOuvert?.plateau);
+
+    /// <summary>Frames the whole of <paramref name="plateau"/> (a board being opened, or the open one).</summary>
+    public void Cadrer(Plateau? plateau)
+    {
+        var camera = Camera.Main;
+        if (camera == null || CadrageDe(plateau) is not { } c) return;
+        tailleCadree = c.Cadrer(camera);
+        cadre = true;
+        tailleEcran = new Vector2(Screen.Width, Screen.Height);
+    }
+
     public override void LateUpdate()
     {
         var camera = Camera.Main;
         var pointeur = PositionPointeur();
+        var ouvert = CadrageOuvert();
 
         if (Global.IsRaycastActivated)
         {
             Ray? ray = camera?.ScreenPointToRay(pointeur);
             Glisser(camera, pointeur);
             Taper(ray, pointeur);
-            if (Input.GetKey(Key.Escape)) Application.Quit();
         }
+        pointeurPrecedent = pointeur;
 
-        if (camera != null)
+        if (camera == null) return;
+        ZoomMolette(camera, pointeur, ouvert);
+        ZoomPincement(camera, ouvert);
+        Fleches(camera);
+        if (Input.GetKeyDown(Key.Home)) Cadrer();
+        else if (cadre && (Screen.Width != tailleEcran.X || Screen.Height != tailleEcran.Y)) Cadrer();
+        ouvert?.Borner(camera);
+    }
+
+    private Cadrage? CadrageOuvert() => CadrageDe(Global.PlateauxManager?.PlateauOuvert?.plateau);
+
+    private Cadrage? CadrageDe(Plateau? plateau)
+    {
+        if (plateau == null) return null;
+        if (!ReferenceEquals(plateau, plateauCadre) || cadrage == null)
         {
-            ZoomMolette(camera, pointeur);
-            ZoomPincement(camera);
+            plateauCadre = plateau;
+            cadrage = new Cadrage(plateau.liste.Select(h => h.pos));
         }
-        Fleches();
+        return cadrage;
     }
 
     private static Vector2 PositionPointeur() => Input.TouchCount > 0 ? Input.GetTouch(0).Position : Input.MousePosition;
@@ -67,15 +114,32 @@ public class Controller : Component
 
     private void Glisser(Camera? camera, Vector2 pointeur)
     {
-        if (Input.TouchCount != 1 || camera == null) return;
-        var touch = Input.GetTouch(0);
-        if (touch.Phase != TouchPhase.Moved || pressSurInterface || SurInterface(pointeur)) return;
-        touchDeltaPosition = touch.DeltaPosition;
-        var t = camera.Transform;
-        posY = t.Position.Y;
-        // Screen y points down here, so an upward drag is a negative delta.
-        t.Translate(new Vector3(-vitesseTouchScreen * touchDeltaPosition.X, 0f, vitesseTouchScreen * touchDeltaPosition.Y));
-        t.Position = new Vector3(t.Position.X, posY, t.Position.Z);
+        if (camera == null) return;
+        if (Input.TouchCount == 1)
+        {
+            var touch = Input.GetTouch(0);
+            if (touch.Phase != TouchPhase.Moved || pressSurInterface || SurInterface(pointeur)) return;
+            touchDeltaPosition = touch.DeltaPosition;
+            Deplacer(camera, pointeur - touchDeltaPosition, pointeur);
+            return;
+        }
+        if (Input.TouchCount > 0 || !Input.GetMouseButton(0) || !pressSurPlateau) return;
+        if (!glisse && Vector2.Distance(pointeur, new Vector2(vecDown0.X, vecDown0.Y)) < seuilGlisser) return;
+        if (!glisse)
+        {
+            // The first move of a drag takes the view from where the press was.
+            glisse = true;
+            pointeurPrecedent = new Vector2(vecDown0.X, vecDown0.Y);
+        }
+        Deplacer(camera, pointeurPrecedent, pointeur);
+    }
+
+    private void Deplacer(Camera camera, Vector2 avant, Vector2 apres)
+    {
+        if (avant == apres) return;
+        posY = camera.Transform.Position.Y;
+        Cadrage.Glisser(camera, avant, apres);
+        cadre = false;
     }
 
     private void Taper(Ray? ray, Vector2 pointeur)
@@ -91,11 +155,15 @@ public class Controller : Component
             vecDist0 = 0;
             vecDownInit();
             pressSurInterface = false;
+            pressSurPlateau = false;
+            glisse = false;
         }
         else if (Appuye())
         {
             vecDown0 = ici;
             pressSurInterface = SurInterface(pointeur);
+            pressSurPlateau = !pressSurInterface;
+            glisse = false;
         }
     }
 
@@ -105,15 +173,19 @@ public class Controller : Component
     private static bool Appuye() =>
         Input.GetMouseButtonDown(0) || (Input.TouchCount == 1 && Input.GetTouch(0).Phase == TouchPhase.Began);
 
-    private void ZoomMolette(Camera camera, Vector2 pointeur)
+    /// <summary>The farthest zoom: the usual limit, or a little past the framing of a board that needs more room.</summary>
+    private float TailleMax(Cadrage? ouvert) =>
+        ouvert == null ? orthographicSizeMax : MathF.Max(orthographicSizeMax, tailleCadree * 1.25f);
+
+    private void ZoomMolette(Camera camera, Vector2 pointeur, Cadrage? ouvert)
     {
         // The wheel over a list scrolls the list, not the board.
         if (Input.MouseWheel == 0 || SurInterface(pointeur)) return;
-        if (Input.MouseWheel < 0 && camera.OrthographicSize < orthographicSizeMax) camera.OrthographicSize += zoomVitesse;
-        if (Input.MouseWheel > 0 && camera.OrthographicSize > orthographicSizeMin) camera.OrthographicSize -= zoomVitesse;
+        var taille = camera.OrthographicSize - MathF.Sign(Input.MouseWheel) * zoomVitesse;
+        Zoomer(camera, Math.Clamp(taille, orthographicSizeMin, TailleMax(ouvert)), pointeur);
     }
 
-    private void ZoomPincement(Camera camera)
+    private void ZoomPincement(Camera camera, Cadrage? ouvert)
     {
         if (Input.TouchCount != 2) return;
         var t0 = Input.GetTouch(0);
@@ -121,17 +193,27 @@ public class Controller : Component
         var avant = Vector2.Distance(t0.Position - t0.DeltaPosition, t1.Position - t1.DeltaPosition);
         var maintenant = Vector2.Distance(t0.Position, t1.Position);
         var taille = camera.OrthographicSize + (avant - maintenant) * zoomVitesse / 10f;
-        camera.OrthographicSize = Math.Clamp(taille, orthographicSizeMin, orthographicSizeMax);
+        Zoomer(camera, Math.Clamp(taille, orthographicSizeMin, TailleMax(ouvert)), (t0.Position + t1.Position) / 2f);
     }
 
-    private void Fleches()
+    private void Zoomer(Camera camera, float taille, Vector2 vers)
     {
-        var v = vitesseClavier;
-        var t = Transform;
-        if (Input.GetKeyUp(Key.Right)) t.TranslateWorld(new Vector3(v, 0, -v));
-        if (Input.GetKeyUp(Key.Left)) t.TranslateWorld(new Vector3(-v, 0, v));
-        if (Input.GetKeyUp(Key.Down)) t.TranslateWorld(new Vector3(-v, 0, -v));
-        if (Input.GetKeyUp(Key.Up)) t.TranslateWorld(new Vector3(v, 0, v));
+        if (taille == camera.OrthographicSize) return;
+        Cadrage.Zoomer(camera, taille, vers);
+        cadre = false;
+    }
+
+    private void Fleches(Camera camera)
+    {
+        var sens = Vector2.Zero;
+        if (Input.GetKey(Key.Right)) sens.X += 1;
+        if (Input.GetKey(Key.Left)) sens.X -= 1;
+        if (Input.GetKey(Key.Down)) sens.Y += 1;
+        if (Input.GetKey(Key.Up)) sens.Y -= 1;
+        if (sens == Vector2.Zero) return;
+        // The view goes the way the key points: the ground that side of the middle comes to the middle.
+        var milieu = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
+        Deplacer(camera, milieu + sens * vitesseClavier * Time.DeltaTime, milieu);
     }
 
     /// <summary>A hit on a tile or a standing tree queues a position command for the tile's game.</summary>

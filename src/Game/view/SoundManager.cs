@@ -2,7 +2,8 @@ namespace Clearcut.Game.View;
 
 /// <summary>
 /// Plays the game's clips on three sources: one-shot effects, looping music and a looping player
-/// sound, at the volume of the options read when each sound starts. One instance for the whole run.
+/// sound, at the volume of the options read when each sound starts; and on two more, the effects of
+/// play (which may overlap one another) and the menus' clicks. One instance for the whole run.
 /// </summary>
 public class SoundManager : Component
 {
@@ -11,6 +12,8 @@ public class SoundManager : Component
     public AudioSource? EffectsSource;
     public AudioSource? MusicSource;
     public AudioSource? BoxSource;
+    public AudioSource? BruitsSource;
+    public AudioSource? InterfaceSource;
     public float LowPitchRange = 0.95f;
     public float HighPitchRange = 1.05f;
 
@@ -36,6 +39,8 @@ public class SoundManager : Component
         manager.EffectsSource = go.AddComponent<AudioSource>();
         manager.MusicSource = go.AddComponent<AudioSource>();
         manager.BoxSource = go.AddComponent<AudioSource>();
+        manager.BruitsSource = go.AddComponent<AudioSource>();
+        manager.InterfaceSource = go.AddComponent<AudioSource>();
         return manager;
     }
 
@@ -69,6 +74,25 @@ public class SoundManager : Component
         BoxSource.Play();
     }
 
+    /// <summary>Raised for every clip started by <see cref="PlayEffect"/>, <see cref="PlayInterface"/> and <see cref="RandomSoundEffect"/> (tests listen).</summary>
+    public event Action<AudioClip>? EffetJoue;
+
+    /// <summary>A one-shot effect of play over any other still sounding, at the effects volume.</summary>
+    public void PlayEffect(AudioClip? clip) => PlayOneShot(BruitsSource, clip);
+
+    /// <summary>A menu sound, at the effects volume, on a source that leaving a game leaves alone.</summary>
+    public void PlayInterface(AudioClip? clip) => PlayOneShot(InterfaceSource, clip);
+
+    private void PlayOneShot(AudioSource? source, AudioClip? clip)
+    {
+        if (source == null || clip == null) return;
+        source.Volume = Volume();
+        source.PlayOneShot(clip);
+        EffetJoue?.Invoke(clip);
+    }
+
+    public void StopPlayer() => BoxSource?.Stop();
+
     public void RandomSoundEffect(params AudioClip?[] clips)
     {
         if (EffectsSource == null || clips.Length == 0) return;
@@ -78,6 +102,7 @@ public class SoundManager : Component
         EffectsSource.Volume = Volume();
         EffectsSource.Pitch = pitch;
         EffectsSource.Play();
+        if (clip != null) EffetJoue?.Invoke(clip);
     }
 
     public void StopAllSound()
@@ -85,5 +110,6 @@ public class SoundManager : Component
         MusicSource?.Stop();
         BoxSource?.Stop();
         EffectsSource?.Stop();
+        BruitsSource?.Stop();
     }
 }

@@ -23,6 +23,7 @@ public class VueTerritoire : Component
     private Material? neutre;
     private PlateauManager? partie;
     private EtatJeu? etat;
+    private int numeroSaut;
     private long signature;
 
     /// <summary>True while the view is switched on.</summary>
@@ -64,6 +65,13 @@ public class VueTerritoire : Component
         var pm = Global.MenuInGame?.plateauManager;
         if (!ReferenceEquals(pm, partie) || pm?.plateau is null || pm.blocListe.Count != plaques.Count) Suivre(pm);
         if (partie?.plateau is not { } plateau || etat == null) return;
+        // A jump (undo, the replay bar) gives the board new cells and pawns: the copy is made again.
+        if (partie.NumeroSaut != numeroSaut)
+        {
+            etat = new EtatJeu(plateau);
+            numeroSaut = partie.NumeroSaut;
+            signature = 0;
+        }
         var s = SignaturePlateau.Calculer(plateau);
         if (s == signature) return;
         signature = s;
@@ -98,6 +106,7 @@ public class VueTerritoire : Component
         etat = null;
         if (pm?.plateau is not { } plateau) return;
         etat = new EtatJeu(plateau);
+        numeroSaut = pm.NumeroSaut;
         foreach (var joueur in plateau.listJoueurs)
         {
             var c = joueur.Couleur;

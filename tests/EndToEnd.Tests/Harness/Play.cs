@@ -166,7 +166,7 @@ public static class Play
         (int)Math.Round(double.Parse(s.Controls.First(c => c.Kind == "Slider" && c.Parent == label + "SliderContainerSlider").Text,
             System.Globalization.CultureInfo.InvariantCulture));
 
-    /// <summary>Presses the row's "-" or "+" until it shows the value.</summary>
+    /// <summary>Presses the row's "-" or "+" (or its switch) until it shows the value.</summary>
     public static void SliderTo(GameWindow w, string label, int value)
     {
         for (var i = 0; i < 30; i++)
@@ -175,7 +175,9 @@ public static class Play
             var now = SliderValue(s, label);
             if (now == value) return;
             var sign = now < value ? "+" : "-";
-            var b = s.Controls.First(c => c.Clickable && c.Text == sign && c.Name.StartsWith(label + "SliderContainer", StringComparison.Ordinal));
+            // A row of two values is a switch: a press flips it.
+            var b = s.Controls.FirstOrDefault(c => c.Clickable && c.Text == sign && c.Name.StartsWith(label + "SliderContainer", StringComparison.Ordinal))
+                ?? s.Controls.First(c => c.Clickable && c.Name == label + "SliderContainerInterrupteur");
             w.Click(b.Centre.X, b.Centre.Y);
             // A click not taken leaves the row as it was: the next turn of the loop clicks again.
             var from = w.Now().Frame;

@@ -5,7 +5,7 @@ namespace Clearcut.EndToEnd.Tests.Harness;
 
 /// <summary>
 /// A save folder as a player who has played before leaves it, written by hand from the file layout:
-/// options, counters, last settings, and one game in progress (a 4 × 4 board, two players of one
+/// options (the colour option in its own file), counters, last settings, and one game in progress (a 4 × 4 board, two players of one
 /// pawn, both pawns placed and one selection made) listed in the games list.
 /// </summary>
 public static class SaveFixture
@@ -18,7 +18,7 @@ public static class SaveFixture
     /// </summary>
     public static readonly string[] Kinds =
         ["PlateauManagerList", GameId, GameId + "G", GameId + "IA", "Compteurs", "MenuOptionsParamOptions", "MenuPartieParamPlateau",
-            "MenuPartieParamNiveauIA", "Succes", GameId + "Resume"];
+            "MenuPartieParamNiveauIA", "Succes", GameId + "Resume", GameId + "D", "MenuOptionsParamCouleurs"];
 
     /// <summary>True for a file of the save folder that is one of <see cref="Kinds"/> (set-aside copies aside).</summary>
     public static bool IsKnownSave(string fileName)
@@ -28,12 +28,12 @@ public static class SaveFixture
         return Kinds.Contains(name) || IsGameFile(name);
     }
 
-    // Games made during a run have ids of their own: a board "{id}", a journal "{id}G", a strength "{id}IA" and a summary "{id}Resume".
+    // Games made during a run have ids of their own: a board "{id}", a journal "{id}G", a strength "{id}IA", a summary "{id}Resume" and a tutorial record "{id}D".
     private static bool IsGameFile(string name) => Guid.TryParse(GameIdOf(name), out _);
 
     private static string GameIdOf(string name)
     {
-        foreach (var suffix in new[] { "Resume", "IA", "G" })
+        foreach (var suffix in new[] { "Resume", "IA", "G", "D" })
             if (name.EndsWith(suffix, StringComparison.Ordinal)) return name[..^suffix.Length];
         return name;
     }
@@ -57,6 +57,7 @@ public static class SaveFixture
             ["Compteurs"] = J(new { partieJouees = 3, partieGagnees = 2, partiePerdues = 1, pointsTotal = 40, nombreDeDeplacement = 12 }),
             ["MenuOptionsParamOptions"] = J(new { volume = 0, vitesseIA = 10, pseudo = "Alice", vitesseChargement = 10, didacticiel = 0 }),
             ["MenuPartieParamPlateau"] = J(Param()),
+            [GameId + "D"] = J(new { debut = 1, deplacement = 1, fin = 0 }),
             ["MenuPartieParamNiveauIA"] = J(new { niveau = 0 }),
             ["Succes"] = J(new { succes = new[] { new { id = "premiere_partie_gagnee", pourcentage = 100.0, debloque = true, dateDeblocage = "2025-01-02T10:00:00.0000000+01:00" } } }),
             [GameId + "Resume"] = J(new
@@ -66,6 +67,7 @@ public static class SaveFixture
                 pions = 1,
                 joueurs = new[] { new { id = 0, suivant = 1, name = "Alice", type = 0, r = 0.949f, g = 0.141f, b = 0.141f, points = 1, isFinished = false } },
             }),
+            ["MenuOptionsParamCouleurs"] = J(new { visionSure = 1 }),
         };
         foreach (var (name, text) in files) File.WriteAllText(Path.Combine(saveFolder, name + ".json"), text);
         return files;

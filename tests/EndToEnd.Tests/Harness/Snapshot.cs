@@ -9,7 +9,7 @@ public sealed record Control(string Kind, string Name, string Parent, string Beh
 
 public sealed record ShownText(string Text, string Name, float X, float Y, float W, float H, bool Overflow);
 
-public sealed record Cell(int X, int Y, bool Active, int Pawn, float? Sx, float? Sy);
+public sealed record Cell(int X, int Y, bool Active, int Pawn, float? Sx, float? Sy, bool Lit = false);
 
 public sealed record OpenGame(string Id, bool Charged, int Current, int CurrentType, IReadOnlyList<Cell> Cells)
 {
@@ -58,7 +58,8 @@ public sealed record Snapshot(int Frame, int Width, int Height, bool FullScreen,
             var cells = g.GetProperty("cells").EnumerateArray().Select(c => new Cell(
                 c.GetProperty("x").GetInt32(), c.GetProperty("y").GetInt32(), c.GetProperty("active").GetBoolean(), c.GetProperty("pawn").GetInt32(),
                 c.TryGetProperty("sx", out var sx) ? sx.GetSingle() : null,
-                c.TryGetProperty("sy", out var sy) ? sy.GetSingle() : null)).ToList();
+                c.TryGetProperty("sy", out var sy) ? sy.GetSingle() : null,
+                c.TryGetProperty("lit", out var lit) && lit.GetBoolean())).ToList();
             game = new OpenGame(g.GetProperty("id").GetString()!, g.GetProperty("charged").GetBoolean(),
                 g.GetProperty("current").GetInt32(), g.GetProperty("currentType").GetInt32(), cells);
         }

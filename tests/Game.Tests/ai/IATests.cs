@@ -10,27 +10,35 @@ public class IATests
 
     private static List<CmdPosition> Coups(PlateauManager pm) => pm.gestionnaire!.paramGestionnaire.cmdsPosition;
 
+    /// <summary>
+    /// The wait between two ticks is (10 − speed) × 0.5 seconds of the clock, whatever the screen's rate:
+    /// a 144 Hz screen must not play faster than a 30 Hz one.
+    /// </summary>
     [Theory]
-    [InlineData(10, 1)]
-    [InlineData(1, 226)]
-    public void AComputerOnlyGameRunsToItsEndAtTheChosenPace(int vitesse, int framesParCoup)
+    [InlineData(10, 60)]
+    [InlineData(1, 30)]
+    [InlineData(1, 60)]
+    [InlineData(1, 144)]
+    public void AComputerOnlyGameRunsToItsEndAtTheChosenPace(int vitesse, int hertz)
     {
-        using var jeu = new HeadlessGame(graine: 3);
+        var frame = 1f / hertz;
+        using var jeu = new HeadlessGame(graine: 3, pas: frame);
         Global.Options.vitesseIA = vitesse;
         var pm = jeu.Creer(Ordinateurs());
         var ia = pm.ia!;
-        var framesDesCoups = new List<int>();
+        var instants = new List<float>();
         jeu.StepUntil(() =>
         {
-            if (Coups(pm).Count > framesDesCoups.Count) framesDesCoups.Add(Time.FrameCount);
+            if (Coups(pm).Count > instants.Count) instants.Add(Time.TimeSinceStart);
             return ia.IsDestroyed;
         });
 
         Assert.True(pm.plateau!.IsGameFinished);
         Assert.All(Coups(pm), c => Assert.Equal(TypeJoueur.IA, c.type));
         Assert.True(Coups(pm).Count >= 2 + 2, "two placements and at least one move");
-        for (var i = 1; i < framesDesCoups.Count; i++)
-            Assert.InRange(framesDesCoups[i] - framesDesCoups[i - 1], framesParCoup - 1, framesParCoup);
+        var attente = (10 - vitesse) * 0.5f;
+        for (var i = 1; i < instants.Count; i++)
+            Assert.InRange(instants[i] - instants[i - 1], Math.Max(attente, frame) - 1e-3f, attente + frame + 1e-3f);
     }
 
     [Fact]

@@ -11,9 +11,13 @@ public sealed class HeadlessGame : CleanSlate
 {
     public const float Frame = 1f / 60f;
 
-    public HeadlessGame(int graine = 1, bool scene = true) : base(seed: graine)
+    private readonly float pas;
+
+    /// <param name="pas">the seconds of every frame (a 60 Hz screen by default).</param>
+    public HeadlessGame(int graine = 1, bool scene = true, float pas = Frame) : base(seed: graine)
     {
-        StartHeadless(Frame);
+        this.pas = pas;
+        StartHeadless(pas);
         if (scene) Demarrer();
     }
 
@@ -31,13 +35,13 @@ public sealed class HeadlessGame : CleanSlate
     public void Redemarrer()
     {
         EngineLoop.Current.RunQuitHooks();
-        StartHeadless(Frame);
+        StartHeadless(pas);
         Demarrer();
     }
 
     public void Step(int frames = 1)
     {
-        for (var i = 0; i < frames; i++) EngineLoop.Current.Step(Frame);
+        for (var i = 0; i < frames; i++) EngineLoop.Current.Step(pas);
     }
 
     /// <summary>Steps until the condition holds; fails after <paramref name="max"/> frames.</summary>

@@ -76,11 +76,14 @@ public sealed class PartieFilmee
         foreach (var go in pm.blocListe.OrderBy(g => g.GetComponent<Bloc>()!.position.y).ThenBy(g => g.GetComponent<Bloc>()!.position.x))
         {
             var bloc = go.GetComponent<Bloc>()!;
-            var debout = bloc.arbres.Count(a => !a.IsDestroyed && a.ActiveInHierarchy && a.Tag == "Arbre");
+            // As the move played leaves it: a tile sinking is sunk, and the trees a bulldozer drives to are felled.
+            var arrive = bloc.bulldozer?.GetComponent<Conduite>() is not { EnRoute: true };
+            var debout = arrive ? bloc.arbres.Count(a => !a.IsDestroyed && a.ActiveInHierarchy && a.Tag == "Arbre") : 0;
+            var coule = !go.ActiveSelf || go.GetComponent<Naufrage>() != null;
             var couleur = bloc.bulldozer is { IsDestroyed: false } b
                 ? b.GetComponentsInChildren<MeshRenderer>().First(r => r.SharedMaterial.Name == "Engin (Instance)").SharedMaterial.Color.ToString()
                 : "-";
-            s.Append(CultureInfo.InvariantCulture, $"{bloc.position}:{(go.ActiveSelf ? "" : "coulé")} {couleur} {debout} {(bloc.selection!.ActiveSelf ? "lit" : "")}|");
+            s.Append(CultureInfo.InvariantCulture, $"{bloc.position}:{(coule ? "coulé" : "")} {couleur} {debout} {(bloc.selection!.ActiveSelf ? "lit" : "")}|");
         }
         if (Global.MenuInGame?.Racine is { } menu)
             foreach (var t in menu.Transform.Children.Where(t => !t.GameObject.IsDestroyed && t.Name.StartsWith("MenuInGameScore", StringComparison.Ordinal)).OrderBy(t => t.Name))

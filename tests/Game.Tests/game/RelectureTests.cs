@@ -87,6 +87,35 @@ public class RelectureTests
     }
 
     [Fact]
+    public void ASkippedReplayLeavesOutTheRefusedMovesAsAWatchedOneDoes()
+    {
+        var (jeu, film) = Partie(20);
+        using var _ = jeu;
+        var n = film.Journal.Count;
+        HeadlessGame.Cliquer<BoutonRetourAccueilPartie>();
+        var journal = ParamGestionnaire.Load(film.Pm.idPlateau)!;
+        // The first placement again, once within what the replay reaches before the skip and once beyond:
+        // refused both times, the cell is taken (six placements come first).
+        journal.cmdsPosition.Insert(5, journal.cmdsPosition[0]);
+        journal.cmdsPosition.Insert(1, journal.cmdsPosition[0]);
+        ParamGestionnaire.Save(film.Pm.idPlateau, journal);
+
+        Global.MenuAccueilPartie!.Hide();
+        Global.Options.vitesseChargement = 1;
+        var pm = jeu.Ouvrir(film.Pm.idPlateau);
+        jeu.Step(50);
+        Assert.True(pm.IsEnChargement);
+        Assert.InRange(pm.gestionnaire!.Rejoues, 1, 3);
+        pm.relecture!.Passer();
+
+        Assert.Equal(film.Plateaux[^1], HeadlessGame.Instantane(pm.plateau!));
+        Assert.Equal(n, pm.LongueurJournal);
+        Assert.Equal(PartieFilmee.CoupSur(n, n), PartieFilmee.TexteBarre());
+        Assert.Contains(string.Format(System.Globalization.CultureInfo.InvariantCulture, LocalisationManager.GetLocalisedValue("avis_coups_refuses"), 2),
+            AvisJoueur.Derniers);
+    }
+
+    [Fact]
     public void EachButtonMovesTheBoardAndTheGameWaitsUntilTheLastMoveIsShownAgain()
     {
         var (jeu, film) = Partie(26);
@@ -178,6 +207,53 @@ public class RelectureTests
         jeu.Step();
         Assert.False(File.Exists(HeadlessGame.Save(pm.idPlateau)));
         Assert.Null(HeadlessGame.Registre.GetPlateauManager(pm.idPlateau));
+    }
+
+    [Fact]
+    public void AGameLeftFromItsFirstMoveIsListedAsItStandsAtItsLast()
+    {
+        var (jeu, film) = Partie(30);
+        using var _ = jeu;
+        var pm = film.Pm;
+        var joueur = pm.plateau!.joueurJouant!.id;
+        var points = pm.plateau.listJoueurs.Select(j => j.points).ToList();
+        Assert.Contains(points, p => p > 0);
+
+        film.Cliquer("RelectureDebut");
+        HeadlessGame.Cliquer<BoutonRetourAccueilPartie>();
+
+        var resume = SaveFiles.Resume.Load(pm.idPlateau).Record!;
+        Assert.Equal(joueur, resume.idJoueurJouant);
+        Assert.Equal(points, resume.joueurs.Select(j => j.points));
+    }
+
+    [Fact]
+    public void AJumpOrAnUndoStopsTheHardComputersSearchForTheBoardAsItWas()
+    {
+        using var jeu = new HeadlessGame(graine: 3);
+        // The slowest computer: it thinks at once but plays only after many frames, so the search can be watched.
+        Global.Options.vitesseIA = 1;
+        var pm = jeu.Creer(new ParamPlateau(4, 4, 1, 1, 2, 1, 3, 1));
+        ReflexionIA.Equiper(pm.ia!, NiveauIA.Difficile);
+        var recherche = Assert.IsType<RechercheEnFond>(pm.ia!.strategie);
+        jeu.StepUntil(() => !pm.plateau!.IsIAJouant(), max: 20_000);
+        jeu.JouerHumain(pm, 1);
+        jeu.Step();
+        Assert.True(pm.plateau!.IsIAJouant());
+        Assert.True(recherche.Lancee);
+
+        pm.relecture!.Reculer();
+        jeu.Step();
+        Assert.False(recherche.Lancee);
+
+        pm.relecture.Fin();
+        jeu.Step();
+        Assert.True(recherche.Lancee);
+
+        Assert.True(pm.relecture.annulerRetablir!.Annuler());
+        jeu.Step();
+        Assert.False(pm.plateau.IsIAJouant());
+        Assert.False(recherche.Lancee);
     }
 
     [Fact]

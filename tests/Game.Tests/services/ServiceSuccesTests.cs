@@ -45,13 +45,15 @@ public class ServiceSuccesTests
     }
 
     [Theory]
-    [InlineData(0, 0)]
-    [InlineData(1, 1)]
-    [InlineData(7, 1)]
-    public void StartUpReportsTheAchievementOnlyWithAPlayedGame(int jouees, int rapports)
+    [InlineData(0, 0, 0)]
+    [InlineData(1, 0, 0)]
+    [InlineData(7, 0, 0)]
+    [InlineData(1, 1, 1)]
+    [InlineData(7, 3, 1)]
+    public void StartUpReportsTheAchievementOnlyWhenTheCountersHoldAWin(int jouees, int gagnees, int rapports)
     {
         using var scope = new ServicesScene();
-        ServicesScene.Compteurs(jouees);
+        ServicesScene.Compteurs(jouees, gagnees);
         scope.DemarrerServiceJeux();
         var platform = ServiceAuthentication.platform!;
         Assert.Equal(rapports, platform.Reports);
@@ -100,7 +102,7 @@ public class ServiceSuccesTests
         using var scope = new ServicesScene();
         Directory.CreateDirectory(Path.GetDirectoryName(scope.Succes)!);
         File.WriteAllText(scope.Succes, contenu);
-        ServicesScene.Compteurs(1);
+        ServicesScene.Compteurs(1, 1);
 
         scope.DemarrerServiceJeux();
 

@@ -30,10 +30,11 @@ public sealed class ServicesScene : CleanSlate
     }
 
     /// <summary>Counters as a previous run left them, registered as the scene's.</summary>
-    public static Compteurs Compteurs(int jouees)
+    public static Compteurs Compteurs(int jouees, int gagnees = 0)
     {
         var manager = new GameObject("Compteurs").AddComponent<CompteursManager>();
         manager.compteurs.partieJouees = jouees;
+        manager.compteurs.partieGagnees = gagnees;
         return manager.compteurs;
     }
 

@@ -46,6 +46,10 @@ public sealed class StaticResetTests : IDisposable
         ["Clearcut.Game.View.BulldozerModel.tracks"] = "a mesh built from code on first use, never changed",
         ["Clearcut.Game.View.BulldozerModel.blade"] = "a mesh built from code on first use, never changed",
         ["Clearcut.Game.View.BulldozerModel.windows"] = "a mesh built from code on first use, never changed",
+        ["Clearcut.Game.View.BulldozerModel.halo"] = "a mesh built from code on first use, never changed",
+        ["Clearcut.Game.View.SelectionModel.contour"] = "a mesh built from code on first use, never changed",
+        ["Clearcut.Game.View.SelectionModel.voile"] = "a mesh built from code on first use, never changed",
+        ["Clearcut.Game.View.EmblemeModel.meshes"] = "one mesh per emblem shape, built from code on first use, never changed",
         ["Clearcut.Game.View.TreeModels.meshes"] = "meshes built from code on first use, never changed",
     };
 

@@ -122,6 +122,14 @@ public class AidesEnJeuTests
         Assert.False(depart.isActive);
         VerifierVue(plateau, vue);
 
+        // Back before that move, as undo does: the board gets new cells and pawns, the view follows them.
+        Assert.True(pm.SauterAuCoup(pm.LongueurJournal - 2));
+        jeu.Step(2);
+        Assert.True(plateau.GetHexagoneInList(depart.pos.x, depart.pos.y)!.isActive);
+        VerifierVue(plateau, vue);
+        Assert.True(pm.SauterAuCoup(pm.LongueurJournal));
+        jeu.Step(2);
+
         Clavier.TapKey(Key.T);
         jeu.Step(2);
         Assert.False(vue.Active);

@@ -18,23 +18,29 @@ public sealed class DidacticielTests : MenuInGameScene
     private void TapBubble() => ClickAt(Centre(Menu.dialogueDidacticiel!));
 
     [Fact]
-    public void Seven_taps_lead_through_the_first_chain_and_give_the_board_back()
+    public void Eight_taps_lead_through_the_first_chain_and_give_the_board_back()
     {
-        Menu.Toggle(Partie(2, pions: 3));
+        var pm = Partie(2, pions: 3);
+        pm.plateau!.joueurJouant = pm.plateau.listJoueurs.First(j => j.Type == TypeJoueur.Joueur);
+        Menu.Toggle(pm);
         var bulle = Menu.dialogueDidacticiel!;
-        Assert.Equal((0.08f, 0.07f, 0.92f, 0.17f), RectOf(bulle));
-        Assert.Equal((0.65f, 0.17f, 0.9f, 0.45f), RectOf(Menu.imagePersonnage!));
+        Assert.Equal((0.15f, 0.1f, 0.85f, 0.21f), RectOf(bulle));
+        Assert.Equal((0f, 0f, 0.15f, 0.26f), RectOf(Menu.imagePersonnage!));
         Assert.Equal("Personnage", Menu.imagePersonnage!.Name);
         Assert.Equal(("ils_sont_la", Fr("ils_sont_la")), (Menu.dialogueStringValue, BubbleText()));
         Assert.False(Global.IsRaycastActivated);
 
-        string[] suite = ["ils_sont_arrives", "x_depechez", "mais_aussi", "pour_gagner_il_faut", "dabord_chaque_joueurs", "il_vous_reste_x_a_placer"];
+        string[] suite = ["ils_sont_arrives", "x_depechez", "mais_aussi", "pour_gagner_il_faut", "les_arbres_sont_des_points", "dabord_chaque_joueurs"];
         foreach (var cle in suite)
         {
             TapBubble();
             Assert.Equal(cle, Menu.dialogueStringValue);
             Assert.False(Global.IsRaycastActivated);
         }
+        // The last step asks for a tap on a free tile: the board takes it while the bubble is open.
+        TapBubble();
+        Assert.Equal("il_vous_reste_x_a_placer", Menu.dialogueStringValue);
+        Assert.True(Global.IsRaycastActivated);
         Assert.Equal(string.Format(CultureInfo.InvariantCulture, Fr("il_vous_reste_x_a_placer"), 3), BubbleText());
         Assert.Contains("3", BubbleText());
         TapBubble();
@@ -56,7 +62,8 @@ public sealed class DidacticielTests : MenuInGameScene
 
     private void FermerPremiereChaine()
     {
-        for (var i = 0; i < 7; i++) TapBubble();
+        // The placement step waits for the player's turn when a computer is to play.
+        for (var i = 0; i < 8 && Menu.dialogueDidacticiel != null; i++) TapBubble();
         Assert.Null(Menu.dialogueDidacticiel);
     }
 
@@ -67,10 +74,10 @@ public sealed class DidacticielTests : MenuInGameScene
         Menu.Toggle(pm);
         FermerPremiereChaine();
         PlacerTout(pm.plateau!);
+        pm.plateau!.joueurJouant = pm.plateau.listJoueurs.First(j => j.Type == TypeJoueur.Joueur);
         Menu.MiseAJourMenuInGameScores();
         Assert.Equal("tous_les_bulldozers_sont_places", Menu.dialogueStringValue);
-        TapBubble();
-        TapBubble();
+        for (var i = 0; i < 5; i++) TapBubble();
         Assert.Equal("gardez_en_tete", Menu.dialogueStringValue);
         TapBubble();
         Assert.Null(Menu.dialogueDidacticiel);

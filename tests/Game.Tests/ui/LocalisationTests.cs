@@ -26,12 +26,12 @@ public sealed partial class LocalisationTests : IDisposable
             "retour_pas_votre_pion", "retour_deplacement_impossible", "retour_aucun_pion_case");
         Add(["{0}", "{1}", "{2}", "{3}"], "retour_deplacement_ok");
         Add(one, "retour_pas_deplacable", "retour_aucun_pion_joueur", "x_bulldozer", "chargement_partie",
-            "x_depechez", "il_vous_reste_x_a_placer");
+            "x_depechez", "il_vous_reste_x_a_placer", "les_arbres_sont_des_points");
         Add(two, "retour_erreur_position_null", "retour_pas_hexagone_ici", "retour_pion_place_en", "retour_position_selection",
             "coup_x_sur_y");
         Add(["{0}", "{1}", "{2}"], "parties");
         Add(none, "avis_sauvegarde_impossible", "avis_partie_non_creee", "avis_liste_parties", "avis_partie_illisible",
-            "avis_journal_illisible", "avis_journal_trop_long", "avis_compteurs", "avis_options", "avis_parametres", "avis_succes");
+            "avis_journal_illisible", "avis_journal_trop_long", "avis_compteurs", "avis_options", "avis_couleurs", "avis_parametres", "avis_succes", "avis_didacticiel");
         Add(one, "avis_coups_illisibles", "avis_coups_refuses");
         Add(none, "avis_resume_partie", "supprimer", "annuler", "confirmer_suppression", "succes", "succes_debloque", "succes_verrouille",
             "succes_premiere_partie_gagnee", "publicite_clearcut", "publicite_fermer");
@@ -39,6 +39,7 @@ public sealed partial class LocalisationTests : IDisposable
         Add(none, "joueur", "ia", "retour", "retour_jeu_fin",
             "ils_sont_la", "ils_sont_arrives", "mais_aussi", "pour_gagner_il_faut", "dabord_chaque_joueurs",
             "tous_les_bulldozers_sont_places", "chaque_joueur_va_deplacer", "gardez_en_tete", "partie_est_finie",
+            "touchez_votre_bulldozer", "touchez_une_case_allumee", "trous_et_bulldozers_bloquent",
             "une_equipe_va", "le_gagnant_est", "desactivez_le_didacticiel", "reactiver_dans_options",
             "jouer", "options", "statistiques", "quitter", "partie_rapide", "charger_une_partie", "partie_parametree",
             "partie_rapide_liste", "nombre_parties_jouees", "nombre_parties_gagnees", "nombre_parties_perdues",
@@ -48,6 +49,9 @@ public sealed partial class LocalisationTests : IDisposable
             "oui", "non", "longueur", "largeur", "humain", "ordinateur", "pions", "points_minimum", "points_maximum", "commencer",
             "niveau_ia", "ia_facile", "ia_normal", "ia_difficile", "niveau_ia_abime", "indice", "territoire",
             "passer_replay", "revue_en_cours", "rien_a_annuler", "rien_a_retablir");
+        // The colour option, the turn banner and the final ranking with its chart.
+        Add(none, "couleurs_vision_sures", "fin_plus_de_case_libre", "graphique_arbres");
+        Add(one, "x_a_vous_de_jouer", "x_gagne", "x_partagent_la_victoire", "graphique_x_coups");
         return keys;
     }
 

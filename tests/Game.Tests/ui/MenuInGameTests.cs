@@ -26,9 +26,12 @@ public sealed class MenuInGameTests : MenuInGameScene
         Assert.Equal(ImageType.Sliced, haut0.GetComponent<Image>()!.Type);
         Assert.Equal("MenuInGameScore0Texte", haut0.Transform.GetChild(0).Name);
         var haut1 = Element("MenuInGameScore1")!;
-        Assert.Equal((0f, 0.84f, 0.1f, 0.92f), RectOf(haut1));
+        Assert.Equal((0f, 0.84f, 0.15f, 0.92f), RectOf(haut1));
         Assert.Equal(MenuInGame.CouleurPanneau(p.listJoueurs[2].Couleur), haut1.GetComponent<Image>()!.Color);
-        Assert.Equal("0", Label(haut1));
+        // Every panel names its player and shows the player's emblem, never the colour alone.
+        Assert.Equal("J2 : 0", Label(haut1));
+        Assert.EndsWith("embleme2.png", haut1.Transform.Find("MenuInGameScore1TexteEmbleme")!.GameObject.GetComponent<Image>()!.Sprite!.Path);
+        Assert.EndsWith("embleme1.png", haut0.Transform.Find("MenuInGameScore0TexteEmbleme")!.GameObject.GetComponent<Image>()!.Sprite!.Path);
         Assert.Equal(MenuInGame.CouleurPanneau(p.listJoueurs[0].Couleur), Element("MenuInGameScore2")!.GetComponent<Image>()!.Color);
 
         var pions = Menu.nombreBulldozer!;
@@ -74,8 +77,8 @@ public sealed class MenuInGameTests : MenuInGameScene
         Assert.Equal(2, Menu.listeScoreHaut.Count);
         var bas0 = Element("MenuInGameScoreBas0")!;
         var bas1 = Element("MenuInGameScoreBas1")!;
-        Assert.Equal(((0f, 0f, 0.1f, 0.08f), "3"), (RectOf(bas0), Label(bas0)));
-        Assert.Equal(((0f, 0.08f, 0.1f, 0.16f), "5"), (RectOf(bas1), Label(bas1)));
+        Assert.Equal(((0f, 0f, 0.15f, 0.08f), "J0 : 3"), (RectOf(bas0), Label(bas0)));
+        Assert.Equal(((0f, 0.08f, 0.15f, 0.16f), "J2 : 5"), (RectOf(bas1), Label(bas1)));
         Assert.Equal("MenuInGameScore1Texte", bas1.Transform.GetChild(0).Name);
     }
 
@@ -99,11 +102,14 @@ public sealed class MenuInGameTests : MenuInGameScene
         Menu.MiseAJourMenuInGameScores();
 
         Assert.Empty(Menu.listeScoreHaut);
-        Assert.Equal(3, Menu.listeScoreCenter.Count);
-        var b = 0.5f - 0.04f * 3;
-        var c0 = Element("MenuInGameScoreCenter0")!;
-        Assert.Equal((0.35f, MathF.Round(b, 4), 0.65f, MathF.Round(b + 0.08f, 4)), RectOf(c0));
-        Assert.Equal(["J0 : 2", "J2 : 4", "J1 : 7"], Menu.listeScoreCenter.Select(Label));
+        var classement = Assert.Single(Menu.listeScoreCenter);
+        Assert.Equal(ClassementFinal.Nom, classement.Name);
+        // The best first, each row with its rank; the title names the winner.
+        var lignes = Enumerable.Range(0, 3).Select(k => classement.Transform.Find(ClassementFinal.NomLigne + k)!.GameObject).ToList();
+        Assert.Equal(["J1 : 7", "J2 : 4", "J0 : 2"], lignes.Select(Label));
+        Assert.Equal(["1", "2", "3"], lignes.Select(l => l.Transform.Find("MenuInGameScore" + lignes.IndexOf(l) + "Rang")!.GameObject.GetComponent<Text>()!.Value));
+        Assert.True(RectOf(lignes[0]).Item2 > RectOf(lignes[2]).Item2, "the best sits on top");
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, Fr("x_gagne"), "J1"), Texte(classement, ClassementFinal.Nom + "Titre"));
         Assert.Equal((0.35f, 0.08f, 0.65f, 0.16f), RectOf(Menu.buttonRetour!));
         Assert.Equal(Fr("retour_jeu_fin"), Label(Menu.buttonRetour!));
 
@@ -127,7 +133,9 @@ public sealed class MenuInGameTests : MenuInGameScene
         Menu.Toggle(pm);
         Menu.MiseAJourMenuInGameScores();
 
-        Assert.Equal(["J2 : 4", "J0 : 7", "J1 : 7"], Menu.listeScoreCenter.Select(Label));
+        var classement = Assert.Single(Menu.listeScoreCenter);
+        var lignes = Enumerable.Range(0, 3).Select(k => classement.Transform.Find(ClassementFinal.NomLigne + k)!.GameObject);
+        Assert.Equal(["J0 : 7", "J1 : 7", "J2 : 4"], lignes.Select(Label));
         var k = compteurs.compteurs;
         Assert.Equal((1, 1, 0), (k.partieJouees, k.partieGagnees, k.partiePerdues));
     }
@@ -139,7 +147,7 @@ public sealed class MenuInGameTests : MenuInGameScene
         var pm = Partie(2, charge: false);
         foreach (var h in pm.plateau!.liste) h.isActive = false;
         Menu.Toggle(pm);
-        Assert.Equal(2, Menu.listeScoreCenter.Count);
+        Assert.Single(Menu.listeScoreCenter);
         Assert.Equal(0, compteurs.compteurs.partieJouees);
     }
 
@@ -206,5 +214,54 @@ public sealed class MenuInGameTests : MenuInGameScene
         Assert.Equal((0, (string?)null), (raised, Menu.dialogueStringValue));
         Assert.Null(Menu.dialogueDidacticiel);
         Assert.True(Global.IsRaycastActivated);
+    }
+
+    private static string Texte(GameObject racine, string nom) => racine.Transform.Find(nom)!.GameObject.GetComponent<Text>()!.Value;
+
+    [Fact]
+    public void Players_level_at_the_top_share_the_win_and_their_rank_and_an_end_during_placement_says_why()
+    {
+        var pm = Partie(4, pions: 5);
+        var p = pm.plateau!;
+        (p.listJoueurs[0].points, p.listJoueurs[1].points, p.listJoueurs[2].points, p.listJoueurs[3].points) = (6, 9, 9, 6);
+        foreach (var h in p.liste) h.isActive = false; // no free cell while pawns wait to be placed
+        Menu.Toggle(pm);
+
+        var classement = Assert.Single(Menu.listeScoreCenter);
+        var rangs = Enumerable.Range(0, 4).Select(k => Texte(classement.Transform.Find(ClassementFinal.NomLigne + k)!.GameObject, "MenuInGameScore" + k + "Rang"));
+        Assert.Equal(["1=", "1=", "3=", "3="], rangs);
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, Fr("x_partagent_la_victoire"), "J1, J2"), Texte(classement, ClassementFinal.Nom + "Titre"));
+        Assert.Equal(Fr("fin_plus_de_case_libre"), Texte(classement, ClassementFinal.Nom + "Raison"));
+    }
+
+    [Fact]
+    public void A_game_that_ends_in_the_movement_phase_gives_no_reason()
+    {
+        var pm = Partie(2);
+        var p = pm.plateau!;
+        PlacerTout(p);
+        foreach (var h in p.liste) if (h.Pion == null) h.isActive = false; // nobody can move
+        Menu.Toggle(pm);
+        Assert.Null(Assert.Single(Menu.listeScoreCenter).Transform.Find(ClassementFinal.Nom + "Raison"));
+    }
+
+    [Fact]
+    public void The_pawn_count_is_the_current_players_and_counts_down_as_they_place()
+    {
+        var pm = Partie(2, pions: 3);
+        var p = pm.plateau!;
+        Menu.Toggle(pm);
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, Fr("x_bulldozer"), 3), Label(Menu.nombreBulldozer!));
+        for (var placés = 1; placés <= 2; placés++)
+        {
+            // Each player places once: the count of the one to play has gone down by one.
+            for (var j = 0; j < 2; j++)
+            {
+                var libre = p.liste.First(h => h.isActive && !h.isOccuped);
+                Assert.True(p.GetCommande(p.joueurJouant!.id, libre.pos.x, libre.pos.y, p.joueurJouant.Type).IsTrue);
+            }
+            Menu.MiseAJourMenuInGameScores();
+            Assert.Equal(string.Format(CultureInfo.InvariantCulture, Fr("x_bulldozer"), 3 - placés), Label(Menu.nombreBulldozer!));
+        }
     }
 }

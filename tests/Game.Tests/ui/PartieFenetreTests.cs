@@ -138,7 +138,7 @@ public sealed class PartieFenetreTests : IClassFixture<WindowFixture>, IDisposab
         Frames(5);
 
         var menu = Global.MenuInGame!;
-        Assert.Equal(2, menu.listeScoreCenter.Count);
+        Assert.Equal(ClassementFinal.Nom, Assert.Single(menu.listeScoreCenter).Name);
         Assert.NotNull(menu.buttonRetour);
         ClickButton<BoutonRetourAccueilPartie>();
         Assert.False(menu.Racine!.ActiveSelf);

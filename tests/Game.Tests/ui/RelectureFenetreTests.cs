@@ -13,8 +13,12 @@ public sealed class RelectureFenetreTests : IClassFixture<WindowFixture>, IDispo
     // 12 pixels at 1280 × 720: the smallest text a player still reads at a glance.
     private const float TailleMin = 18f;
 
-    private readonly CleanSlate slate = new();
+    // Each translation, by a system culture that picks it.
+    private static readonly (string Code, string Culture)[] Langues =
+        [("fr", "fr-FR"), ("en", "en-US"), ("es", "es-ES"), ("de", "de-DE"), ("ru", "ru-RU"), ("ro", "ro-RO"), ("ch", "zh")];
+
     private readonly WindowFixture fixture;
+    private CleanSlate slate = new();
 
     public RelectureFenetreTests(WindowFixture fixture) => this.fixture = fixture;
 
@@ -30,16 +34,15 @@ public sealed class RelectureFenetreTests : IClassFixture<WindowFixture>, IDispo
     {
         var backend = fixture.Require();
         var problemes = new List<string>();
-        foreach (var code in new[] { "fr", "en", "es", "de", "ru", "ro", "ch" })
+        foreach (var (code, culture) in Langues)
         {
-            EngineLoop.Current.Reset();
-            UiSystem.Reset();
-            Application.SystemCulture = System.Globalization.CultureInfo.GetCultureInfo(code == "ch" ? "zh" : code);
-            var dossier = Path.Combine(slate.Folder, code);
-            Directory.CreateDirectory(Path.Combine(dossier, "Save"));
-            Application.PersistentDataPath = dossier;
-            File.WriteAllText(Path.Combine(dossier, "Save", "MenuOptionsParamOptions.json"),
+            slate.Dispose();
+            slate = new CleanSlate(culture);
+            Assert.Equal(code, LocalisationManager.GetCodeLangue(Application.SystemCulture));
+            Directory.CreateDirectory(Path.Combine(slate.Folder, "Save"));
+            File.WriteAllText(Path.Combine(slate.Folder, "Save", "MenuOptionsParamOptions.json"),
                 """{ "volume": 0, "vitesseIA": 5, "pseudo": "Moi", "vitesseChargement": 1, "didacticiel": 0 }""");
+            slate.StartHeadless();
             EngineLoop.Current.Backend = backend;
             backend.PollInput();
             SceneBuilder.Build();

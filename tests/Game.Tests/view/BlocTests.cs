@@ -126,22 +126,69 @@ public class BlocTests
     }
 
     [Fact]
-    public void AfterAMoveTheLeftTileIsHiddenAndTheReachedTileHasTheBulldozer()
+    public void AMoveDrivesTheBulldozerAlongItsLineThenTheTreesFallAndTheLeftTileSinksOutOfPlay()
     {
         using var scope = new BoardView();
-        var pm = scope.Partie(humain: 2);
+        var pm = scope.Partie(humain: 2, longueur: 5, pointsMin: 2, pointsMax: 2);
         BoardView.Jouer(pm, 0, 0);
         BoardView.Jouer(pm, 3, 3);
+        BoardView.Frames(120); // the placements' texts and trees are gone
         BoardView.Jouer(pm, 0, 0); // select
-        var retour = BoardView.Jouer(pm, 1, 0); // move one cell right
-
-        Assert.Equal("0;0", retour.PosDep!.ToString());
         var depart = BoardView.BlocDe(pm, 0, 0);
-        var arrivee = BoardView.BlocDe(pm, 1, 0);
-        Assert.False(depart.GameObject.ActiveSelf);
+        var arrivee = BoardView.BlocDe(pm, 3, 0);
+        var bulldozer = depart.bulldozer!;
+        var retour = BoardView.Jouer(pm, 3, 0); // three cells to the right
+        Assert.Equal("0;0", retour.PosDep!.ToString());
+
+        // It sets off from where it stood, already the reached tile's, facing its way; nothing falls yet.
+        Assert.Same(bulldozer, arrivee.bulldozer);
         Assert.Null(depart.bulldozer);
-        Assert.NotNull(arrivee.bulldozer);
+        Assert.Same(arrivee.Transform, bulldozer.Transform.Parent);
+        Assert.Equal(depart.Transform.Position.X, bulldozer.Transform.Position.X, 3);
+        Assert.All(arrivee.arbres, a => Assert.Equal("Arbre", a.Tag));
+        var lame = Vector3.Transform(-Vector3.UnitZ, bulldozer.GetComponent<Bulldozer>()!.Corps!.Rotation);
+        Assert.True(lame.X > 0.99f, "the blade points the way it drives: " + lame);
+
+        var duree = Conduite.DureePour(Vector3.Distance(depart.Transform.Position, arrivee.Transform.Position));
+        BoardView.Frames((int)(duree * 60 / 2));
+        var milieu = bulldozer.Transform.Position.X;
+        Assert.InRange(milieu, depart.Transform.Position.X + 1f, arrivee.Transform.Position.X - 1f);
+        Assert.DoesNotContain(EngineLoop.Current.Roots, r => r.Name == "TextPoints");
+
+        BoardView.Frames((int)(duree * 60 / 2) + 2);
+        Assert.Equal(arrivee.Transform.Position, bulldozer.Transform.Position);
         Assert.All(arrivee.arbres, a => Assert.Equal("Untagged", a.Tag));
+        var texte = Assert.Single(EngineLoop.Current.Roots, r => r.Name == "TextPoints").GetComponent<TextMesh3D>()!;
+        Assert.Equal(("+2", pm.plateau!.GetHexagoneInList(3, 0)!.Pion!.couleur), (texte.Text, texte.Color));
+
+        // The tile left sinks, taking no tap, and is then out of play.
+        Assert.True(depart.GameObject.ActiveSelf);
+        Assert.True(depart.Transform.Position.Y < -0.5f);
+        Assert.All(depart.GameObject.GetComponentsInChildren<Collider>(true), c => Assert.False(c.Enabled));
+        BoardView.Frames((int)(Naufrage.Duree * 60));
+        Assert.False(depart.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_second_move_of_a_bulldozer_still_driving_lands_the_first_one_at_once()
+    {
+        using var scope = new BoardView();
+        var pm = scope.Partie(humain: 1, longueur: 5, pointsMin: 1, pointsMax: 1);
+        BoardView.Jouer(pm, 0, 0);
+        BoardView.Jouer(pm, 0, 0);
+        BoardView.Jouer(pm, 2, 0);
+        var bulldozer = BoardView.BlocDe(pm, 2, 0).bulldozer!;
+        BoardView.Jouer(pm, 2, 0);
+        BoardView.Jouer(pm, 4, 0); // the same player again: the only one
+
+        var milieu = BoardView.BlocDe(pm, 2, 0);
+        Assert.Null(milieu.bulldozer);
+        Assert.All(milieu.arbres, a => Assert.Equal("Untagged", a.Tag));
+        Assert.Same(bulldozer, BoardView.BlocDe(pm, 4, 0).bulldozer);
+        BoardView.Frames(80);
+        Assert.Equal(BoardView.BlocDe(pm, 4, 0).Transform.Position, bulldozer.Transform.Position);
+        // The placement's points, and those of both arrivals.
+        Assert.Equal(3, EngineLoop.Current.Roots.Count(r => r.Name == "TextPoints"));
     }
 
     [Fact]

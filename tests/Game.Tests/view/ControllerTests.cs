@@ -101,7 +101,7 @@ public sealed class ControllerTests : IDisposable
     }
 
     [Fact]
-    public void With_the_board_switched_off_taps_drags_and_escape_wait_while_zoom_and_arrows_work()
+    public void With_the_board_switched_off_taps_and_drags_wait_while_zoom_and_arrows_work()
     {
         Global.IsRaycastActivated = false;
         Tap(Milieu, Milieu);
@@ -115,47 +115,41 @@ public sealed class ControllerTests : IDisposable
         In.SetTouches();
         In.TouchSupported = false;
 
-        In.PressKey(Key.Escape);
-        Frame();
-        Assert.False(Application.QuitRequested);
-        In.ReleaseKey(Key.Escape);
-
         In.Scroll(1);
         Frame();
         Assert.Equal(3.75f, camera.OrthographicSize);
-        In.TapKey(Key.Right);
+        var zoome = camera.Transform.Position;
+        In.PressKey(Key.Right);
         Frame();
-        Frame();
-        Assert.Equal(avant + new Vector3(3.5f, 0, -3.5f), camera.Transform.Position);
-
-        Global.IsRaycastActivated = true;
-        In.PressKey(Key.Escape);
-        Frame();
-        Assert.True(Application.QuitRequested);
+        In.ReleaseKey(Key.Right);
+        Assert.True(camera.Transform.Position.X > zoome.X);
+        Assert.Equal(zoome.Z, camera.Transform.Position.Z, 4);
     }
 
     [Fact]
-    public void A_one_finger_drag_pans_the_camera_at_its_height()
+    public void A_one_finger_drag_pans_the_camera_at_its_height_holding_the_ground_under_the_finger()
     {
         In.TouchSupported = true;
         var avant = camera.Transform.Position;
+        var sol = Cadrage.SousLePoint(camera, Milieu - new Vector2(50, 0))!.Value;
         In.SetTouches(new Touch(0, Milieu, new Vector2(50, 0), TouchPhase.Moved));
         Frame();
         var apres = camera.Transform.Position;
         Assert.Equal(avant.Y, apres.Y, 4);
-        Assert.Equal(-2f, apres.X - avant.X, 3);
+        Assert.True(apres.X < avant.X);
+        Assert.Equal(sol.X, Cadrage.SousLePoint(camera, Milieu)!.Value.X, 3);
     }
 
     [Fact]
-    public void The_wheel_zooms_out_from_19_5_to_20_75_and_stops()
+    public void The_wheel_zooms_out_to_20_and_stops()
     {
         camera.OrthographicSize = 19.5f;
         In.Scroll(-1);
         Frame();
-        Assert.Equal(20.75f, camera.OrthographicSize);
+        Assert.Equal(20f, camera.OrthographicSize);
         In.Scroll(-1);
         Frame();
-        Assert.Equal(20.75f, camera.OrthographicSize);
+        Assert.Equal(20f, camera.OrthographicSize);
     }
 
     [Theory]

@@ -58,7 +58,11 @@ public sealed class PlateauFenetreTests : IClassFixture<WindowFixture>, IDisposa
         Frames(10);
         var pm = Global.PlateauxManager!.PlateauOuvert!;
         var camera = Camera.Main!;
-        Assert.Equal(new Vector3(pm.plateau!.Center.X, 2f, pm.plateau.Center.Z), camera.Transform.Position);
+        // The board opens framed: its middle under the middle of its part of the window.
+        var milieu = Cadrage.SousLePoint(camera, Cadrage.CentreZone())!.Value;
+        var tuiles = new Cadrage(pm.plateau!.liste.Select(h => h.pos));
+        Assert.Equal((tuiles.Min.X + tuiles.Max.X) / 2f, milieu.X, 0.3f);
+        Assert.Equal((tuiles.Min.Y + tuiles.Max.Y) / 2f, milieu.Z, 0.3f);
 
         Bloc Tuile(int x, int y) => pm.blocListe.Select(b => b.GetComponent<Bloc>()!).Single(b => b.position.x == x && b.position.y == y);
         var rouge = new Color(1, 0, 0, 1);

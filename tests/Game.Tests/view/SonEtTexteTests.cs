@@ -98,7 +98,9 @@ public class SonEtTexteTests
             var audio = new GameObject("Audio").AddComponent<AudioManager>();
             Assert.Same(audio, Global.AudioManager);
             Assert.Equal(
-                ["AudioA non chargé", "AudioB non chargé", "AudioLoopMain non chargé", "AudioBird1 non chargé", "AudioBird2 non chargé"],
+                ["AudioA non chargé", "AudioB non chargé", "AudioLoopMain non chargé", "AudioBird1 non chargé", "AudioBird2 non chargé",
+                    "AudioPose non chargé", "AudioCoupe non chargé", "AudioRefus non chargé", "AudioTour non chargé", "AudioClic non chargé",
+                    "AudioFin non chargé"],
                 lignes.Where(l => l.EndsWith("non chargé", StringComparison.Ordinal)));
             audio.JouerThemePrincipal(); // no sound player, no clip: nothing happens
         }
@@ -120,5 +122,6 @@ public class SonEtTexteTests
         Assert.NotNull(audio.AudioB);
         Assert.NotNull(audio.AudioBird1);
         Assert.NotNull(audio.AudioBird2);
+        Assert.All(new[] { audio.AudioPose, audio.AudioCoupe, audio.AudioRefus, audio.AudioTour, audio.AudioClic, audio.AudioFin }, Assert.NotNull);
     }
 }

@@ -62,6 +62,13 @@ public static class SaveFiles
             Check = (p, _, _) => p.pseudo ??= "",
         };
 
+    /// <summary>The colour option, in a file of its own so the options file keeps its layout.</summary>
+    public static readonly SaveFileKind<ParamCouleurs> Couleurs =
+        new(ParamCouleurs.NomFichier, "avis_couleurs", () => new ParamCouleurs())
+        {
+            Fields = [new("visionSure", p => p.visionSure, (p, v) => p.visionSure = v, ParamCouleurs.minVisionSure, ParamCouleurs.maxVisionSure, 0)],
+        };
+
     /// <summary>The last new-game settings: each within the board's limits, players 1 to 8 in all.</summary>
     public static readonly SaveFileKind<ParamPlateau> ParamPartie =
         new(Utils.GetNameMenuPartieParamPlateau(), "avis_parametres", MenuPartieParam.ParDefaut)
@@ -103,12 +110,27 @@ public static class SaveFiles
             Check = (r, _, check) => ResumePartie.Verifier(r, check),
         };
 
+    /// <summary>The tutorial chains one game has shown: a file of its own, the game id followed by "D".</summary>
+    public static readonly SaveFileKind<SuiviDidacticiel> Didacticiel =
+        new("{0}D", "avis_didacticiel", () => new SuiviDidacticiel())
+        {
+            Fields =
+            [
+                Drapeau("debut", s => s.debut, (s, v) => s.debut = v),
+                Drapeau("deplacement", s => s.deplacement, (s, v) => s.deplacement = v),
+                Drapeau("fin", s => s.fin, (s, v) => s.fin = v),
+            ],
+        };
+
     /// <summary>Every kind, in the order of the save folder's description.</summary>
     public static readonly IReadOnlyList<ISaveFileKind> Toutes =
-        [Liste, Plateau, Journal, NiveauPartie, Compteurs, Options, ParamPartie, NiveauChoisi, Succes, Resume];
+        [Liste, Plateau, Journal, NiveauPartie, Compteurs, Options, ParamPartie, NiveauChoisi, Succes, Resume, Didacticiel, Couleurs];
 
     /// <summary>The kinds with one file per game: deleting a game deletes one file of each.</summary>
     public static IEnumerable<ISaveFileKind> ParPartie => Toutes.Where(k => k.PerGame);
+
+    private static SaveField<SuiviDidacticiel> Drapeau(string key, Func<SuiviDidacticiel, int> get, Action<SuiviDidacticiel, int> set) =>
+        new(key, get, set, 0, 1, 0);
 
     private static void VerifierNiveau(ParamNiveauIA p, SaveCheck check)
     {

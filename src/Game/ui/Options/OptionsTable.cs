@@ -31,6 +31,15 @@ public static class OptionsTable
 
     public const string LabelPseudo = "pseudo";
 
+    /// <summary>The colour-vision-safe colours' row, under the nickname: yes or no, kept in a file of its own.</summary>
+    public const int RangCouleurs = 5;
+
+    public const string LabelCouleurs = "couleurs_vision_sures";
+
+    /// <summary>The translation key of the word shown for <paramref name="value"/> on row <paramref name="row"/>, or null for a plain number.</summary>
+    public static string? MotPour(int row, int value) =>
+        row == RangCouleurs ? OuiNon[value <= 0 ? 0 : 1].Item2 : ParRang(row)?.WordKey(value);
+
     /// <summary>The slider option shown on row <paramref name="row"/>, or null.</summary>
     public static OptionEntry? ParRang(int row)
     {

@@ -5,6 +5,8 @@ namespace Clearcut.Game.View;
 /// <summary>
 /// The bulldozer: body and cab under the material "Engin" (tinted per pawn), dark tracks, a grey
 /// blade on two arms, dark windows. The blade faces the viewer, turned a little for a three-quarter view.
+/// A soft white halo on the ground under it keeps the darkest colours apart from the grass; the
+/// player's emblem is added on the roof by <see cref="Bulldozer.Creer"/>.
 /// </summary>
 internal static class BulldozerModel
 {
@@ -13,12 +15,19 @@ internal static class BulldozerModel
     private static readonly Material Lame = new("Lame") { Color = new Color(0.62f, 0.64f, 0.67f) };
     private static readonly Material Vitres = new("Vitres") { Color = new Color(0.2f, 0.28f, 0.36f) };
 
-    private static Mesh? body, tracks, blade, windows;
+    private static readonly Material Lueur = new("Halo") { Color = new Color(1f, 1f, 1f, 0.99f), Unlit = true };
+
+    private static Mesh? body, tracks, blade, windows, halo;
 
     private static Mesh Body => body ??= BuildBody();
     private static Mesh Tracks => tracks ??= BuildTracks();
     private static Mesh Blade => blade ??= BuildBlade();
     private static Mesh Windows => windows ??= BuildWindows();
+    private static Mesh HaloMesh => halo ??= BuildHalo();
+
+    /// <summary>Where the roof badge stands, in the bulldozer's own space, and its radius.</summary>
+    public static readonly Vector3 PositionEmbleme = new(0f, 0.78f, 0.1f);
+    public const float RayonEmbleme = 0.27f;
 
     private static Mesh BuildBody()
     {
@@ -80,6 +89,40 @@ internal static class BulldozerModel
         return b.Build("Bulldozer_Vitres");
     }
 
+    // A disc fading from a milky centre to nothing at its rim: one fan, the colour per vertex.
+    private static Mesh BuildHalo()
+    {
+        const int cotes = 20;
+        const float rayon = 0.5f;
+        var centre = new Color(1f, 1f, 1f, 0.62f);
+        var bord = new Color(1f, 1f, 1f, 0f);
+        var vertices = new List<Vector3> { Vector3.Zero };
+        var couleurs = new List<Color> { centre };
+        var milieu = LowPolyBuilder.Ring(Vector3.Zero, rayon * 0.55f, cotes);
+        var rim = LowPolyBuilder.Ring(Vector3.Zero, rayon, cotes);
+        vertices.AddRange(milieu);
+        vertices.AddRange(rim);
+        couleurs.AddRange(Enumerable.Repeat(new Color(1f, 1f, 1f, 0.5f), cotes));
+        couleurs.AddRange(Enumerable.Repeat(bord, cotes));
+        var triangles = new List<int>();
+        for (var k = 0; k < cotes; k++)
+        {
+            int a = 1 + k, b = 1 + (k + 1) % cotes, c = 1 + cotes + k, d = 1 + cotes + (k + 1) % cotes;
+            // Wound to face up (clockwise seen from above in this left-handed world).
+            triangles.AddRange([0, b, a, a, b, d, a, d, c]);
+        }
+        var mesh = new Mesh("Bulldozer_Halo")
+        {
+            Vertices = [.. vertices],
+            Normals = [.. Enumerable.Repeat(Vector3.UnitY, vertices.Count)],
+            Uv = new Vector2[vertices.Count],
+            Colors = [.. couleurs],
+            Triangles = [.. triangles],
+        };
+        mesh.RecalculateBounds();
+        return mesh;
+    }
+
     private static GameObject Part(GameObject parent, string name, Mesh mesh, Material material)
     {
         var go = new GameObject(name);
@@ -92,6 +135,8 @@ internal static class BulldozerModel
     public static GameObject Create()
     {
         var root = new GameObject("Bulldozer");
+        var lueur = Part(root, "Halo", HaloMesh, Lueur);
+        lueur.Transform.LocalPosition = new Vector3(0f, 0.012f, 0f);
         var corps = new GameObject("Corps");
         corps.Transform.SetParent(root.Transform, false);
         corps.Transform.LocalRotation = Transform.FromEuler(new Vector3(0, -32f, 0));

@@ -66,7 +66,7 @@ public sealed class MenuChargementTests : IDisposable
         string Quand(DateTime t) => LocalisationManager.Format("liste_derniere_partie", t.ToLocalTime().ToString("g", LocalisationManager.Culture));
         var sep = TexteSauvegarde.Separateur;
         Assert.Equal(Quand(T0) + "\n" + LocalisationManager.Format("liste_tour_de", L("ia") + " 1") + sep +
-            $"{L("joueur")} 1 4{sep}{L("ia")} 1 7{sep}{L("joueur")} 2 2", Texte(lignes[0]));
+            $"{L("joueur")} 1 : 4{sep}{L("ia")} 1 : 7{sep}{L("joueur")} 2 : 2", Texte(lignes[0]));
         // A game saved before summaries were kept: the time its files were last written, and its name.
         Assert.Equal(Quand(T0.AddDays(-1)) + "\nsans résumé", Texte(lignes[1]));
         Assert.StartsWith(Quand(T0.AddDays(-2)) + "\n" + LocalisationManager.Format("liste_tour_de", "Zoé"), Texte(lignes[2]));

@@ -24,9 +24,10 @@ public sealed class OptionsTests : IDisposable
         var menu = Global.MenuOptions!;
         menu.Toggle();
 
-        Assert.Equal(new[] { "volume", "vitesse_ia", "vitesse_chargement", "didacticiel" }.Select(L), menu.listLigneWithSlider.Select(l => l.ParamLWS!.Name));
+        Assert.Equal(new[] { "volume", "vitesse_ia", "vitesse_chargement", "didacticiel", "couleurs_vision_sures" }.Select(L),
+            menu.listLigneWithSlider.Select(l => l.ParamLWS!.Name));
         Assert.Equal(
-            [$"({L("tres_fort")})", $"({L("normal")})", $"({L("normal")})", $"({L("oui")})"],
+            [$"({L("tres_fort")})", $"({L("normal")})", $"({L("normal")})", $"({L("oui")})", $"({L("non")})"],
             menu.listLigneWithSlider.Select(ValeurAffichee));
         Assert.Equal("", menu.ligneWithInputField!.inField!.Text);
         Assert.Equal(L("pseudo"), menu.paramLigneWithInputField!.Name);
@@ -168,5 +169,27 @@ public sealed class OptionsTests : IDisposable
         var f = Fichier()!;
         Assert.Equal(("Camille-An", 3, 7, 2), (f.pseudo, f.volume, f.vitesseIA, f.vitesseChargement));
         Assert.Equal("Camille-An", Global.MenuOptions!.paramOptions.pseudo);
+    }
+
+    [Fact]
+    public void The_colour_option_goes_to_a_file_of_its_own_and_new_games_draw_from_the_safe_colours()
+    {
+        EcrireOptions(new ParamOptions(3, 7, 2, 1) { pseudo = "Zoé" });
+        var avant = File.ReadAllText(Path.Combine(Application.PersistentDataPath, "Save", "MenuOptionsParamOptions.json"));
+        scene.Ecrans();
+        Global.MenuAccueil!.Toggle();
+        scene.Taper(MenuScene.Panneau(Global.MenuAccueil.Racine!, MenuConstruction.Majuscules("options")));
+        var ligne = Global.MenuOptions!.listLigneWithSlider.Single(l => l.ParamLWS!.Id == 5);
+        Assert.Equal(0.32f, UiElement.Rect(ligne.GameObject).AnchorMin.Y, 3);
+        scene.Taper(ligne.interrupteur!.GameObject);
+        Assert.Equal($"({L("oui")})", ValeurAffichee(ligne));
+        scene.Taper(MenuConstruction.Majuscules("retour"));
+
+        // The options file keeps its layout and values; the colour option has its own.
+        Assert.Equal(avant, File.ReadAllText(Path.Combine(Application.PersistentDataPath, "Save", "MenuOptionsParamOptions.json")));
+        Assert.Equal(1, SaveFiles.Couleurs.Load().Record!.visionSure);
+        Assert.Same(PalettesJoueurs.VisionSure, ParamCouleurs.Actuel.Palette);
+        var plateau = new Plateau(Utils.GetUniqueID(), new ParamPlateau(4, 4, 0, 8, 1, 1, 3, 1), [], ParamCouleurs.Actuel.Palette);
+        Assert.Equal(PalettesJoueurs.VisionSure.OrderBy(c => (c.R, c.G, c.B)), plateau.listJoueurs.Select(j => j.Couleur).OrderBy(c => (c.R, c.G, c.B)));
     }
 }

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Clearcut.Engine.UI;
+
+namespace Clearcut.Game.Ui;
+
+/// <summary>
+/// Follows whose turn it is in the open game. When the turn passes to another human sharing the
+/// computer, a banner names them ("Alice, your turn") until a click or for two seconds; whenever the
+/// turn passes to a human, a chime sounds. Nothing is announced while a saved game's journal replays.
+/// </summary>
+public class BanniereTour : Component
+{
+    public const float Duree = 2f;
+    public const string Nom = "MenuInGameBanniereTour";
+
+    public GameObject? banniere;
+
+    private string idPartie = "";
+    private int dernierJoueur = -1;
+    private int dernierHumain = -1;
+    private float reste;
+
+    /// <summary>The player the banner names, or −1.</summary>
+    public int Annonce { get; private set; } = -1;
+
+    /// <summary>Takes the board's current player; called after every accepted action and when a replay ends.</summary>
+    public void Suivre(Plateau plateau)
+    {
+        if (plateau.idPlateau != idPartie)
+        {
+            idPartie = plateau.idPlateau;
+            dernierJoueur = dernierHumain = -1;
+        }
+        if (plateau.joueurJouant is not { } joueur || !plateau.IsCharged || plateau.IsGameFinished) return;
+        if (joueur.id == dernierJoueur) return;
+        var premier = dernierJoueur < 0;
+        dernierJoueur = joueur.id;
+        if (joueur.Type == TypeJoueur.IA) return;
+        if (!premier) Global.AudioManager?.JouerTour();
+        if (joueur.id != dernierHumain && plateau.listJoueurs.Count(j => j.Type != TypeJoueur.IA) > 1) Montrer(plateau, joueur);
+        dernierHumain = joueur.id;
+    }
+
+    private void Montrer(Plateau plateau, Joueur joueur)
+    {
+        Retirer();
+        var panel = UiElement.Create(Nom, Transform, new Vector2(0.3f, 0.44f), new Vector2(0.7f, 0.56f));
+        UiLook.Panneau(panel, "Images/gameMenuHaut", MenuInGame.CouleurPanneau(joueur.Couleur)).RaycastTarget = false;
+        var message = LocalisationManager.Format("x_a_vous_de_jouer", plateau.NomAffiche(joueur));
+        PanneauJoueur.Remplir(panel, Nom + "Texte", joueur, 0.4f, 0.12f, message);
+        banniere = panel;
+        Annonce = joueur.id;
+        reste = Duree;
+    }
+
+    public override void Update()
+    {
+        if (banniere == null) return;
+        reste -= Time.DeltaTime;
+        if (reste <= 0f || Input.GetMouseButtonDown(0) || (Input.TouchCount > 0 && Input.GetTouch(0).Phase == TouchPhase.Began)) Retirer();
+    }
+
+    public void Retirer()
+    {
+        if (banniere != null && !banniere.IsDestroyed) GameObject.Destroy(banniere);
+        banniere = null;
+        Annonce = -1;
+    }
+}

@@ -1,0 +1,23 @@
+using System.Numerics;
+
+namespace Clearcut.Game.Ui;
+
+/// <summary>
+/// Where the in-game display puts its pieces, as fractions of the window (x from the left, y from the
+/// bottom), and so the part of the window it leaves to the board: the score panels take a column on
+/// the left, the current player's panel and the pawn count a band at the top, the replay bar the top
+/// right corner, the messages and the buttons a band at the bottom.
+/// </summary>
+public static class DispositionEnJeu
+{
+    /// <summary>Width of the panel of the player to play (the first) and of the others.</summary>
+    public const float LargeurPremier = 0.3f;
+    public const float LargeurPanneau = 0.15f;
+
+    /// <summary>Height of one score panel.</summary>
+    public const float HauteurPanneau = 0.08f;
+
+    /// <summary>The board's part of the window, (x min, y min) to (x max, y max).</summary>
+    public static readonly Vector2 PlateauMin = new(LargeurPanneau + 0.01f, 0.1f);
+    public static readonly Vector2 PlateauMax = new(1f, BarreRelecture.Cadre.Min.Y - 0.005f);
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Clearcut.Engine.UI;
+
+namespace Clearcut.Game.Ui;
+
+/// <summary>
+/// What a player's score panel shows, so that a player is never known by colour alone: the player's
+/// emblem at the left (the shape on their bulldozers' roofs) and "name : points" beside it.
+/// </summary>
+public static class PanneauJoueur
+{
+    /// <summary>The picture of emblem <paramref name="forme"/>.</summary>
+    public static string ImageEmbleme(int forme) => "Images/embleme" + FormesEmblemes.DuJoueur(forme);
+
+    /// <summary>
+    /// Fills a panel of <paramref name="largeur"/> × <paramref name="hauteur"/> (fractions of a 16:9
+    /// window) from <paramref name="gauche"/> (a fraction of the panel) on: the label named
+    /// <paramref name="nomTexte"/> first, then the emblem.
+    /// </summary>
+    public static Text Remplir(GameObject panel, string nomTexte, Joueur joueur, float largeur, float hauteur, string texte, float gauche = 0f)
+    {
+        // The emblem takes a square of 80 % of the panel's height.
+        var carre = 0.8f * hauteur * 1080f / MathF.Max(largeur * 1920f, 1f);
+        var debut = gauche + 0.25f * carre;
+        var label = UiLook.Texte(nomTexte, panel.Transform, new Vector2(debut + carre + 0.03f, 0.05f), new Vector2(0.95f, 0.95f),
+            texte, Color.Black, 14, 80, TextAlignment.Center);
+        Embleme(panel.Transform, nomTexte + "Embleme", joueur.id, new Vector2(debut, 0.1f), new Vector2(debut + carre, 0.9f));
+        return label;
+    }
+
+    /// <summary>The emblem picture of player <paramref name="idJoueur"/>, kept round in its rectangle.</summary>
+    public static Image Embleme(Transform parent, string nom, int idJoueur, Vector2 min, Vector2 max)
+    {
+        var go = UiElement.Create(nom, parent, min, max);
+        var image = go.AddComponent<Image>();
+        image.Sprite = Resources.LoadTexture(ImageEmbleme(idJoueur));
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>"name : points", by the name the board shows the player by.</summary>
+    public static string NomEtPoints(Plateau plateau, Joueur j) => string.Format(LocalisationManager.Culture, "{0} : {1}", plateau.NomAffiche(j), j.points);
+}

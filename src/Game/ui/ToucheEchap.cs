@@ -1,0 +1,14 @@
+namespace Clearcut.Game.Ui;
+
+/// <summary>
+/// Escape quits at once, from every screen and in every state: in a menu, in a game, while a tutorial
+/// bubble is open or a text is being typed. The quit hooks keep what is on screen (the open game, the
+/// options and settings the player set) as leaving by the screens' own buttons does.
+/// </summary>
+public class ToucheEchap : Component
+{
+    public override void Update()
+    {
+        if (Input.GetKeyDown(Key.Escape)) Application.Quit();
+    }
+}

@@ -1,0 +1,125 @@
+using Clearcut.EndToEnd.Tests.Harness;
+
+namespace Clearcut.EndToEnd.Tests;
+
+/// <summary>
+/// A new player's first quick game with the tutorial on, followed bubble by bubble to their first move:
+/// every bubble's text fits with no glyph missing, the foreman leaves every tile in view and clickable,
+/// and the steps that ask for a tap on the board take it on the lit tile and close with it.
+/// Screenshots of each bubble land in artifacts/e2e/tutorial.
+/// </summary>
+public abstract class TutorialJourneyTestsBase
+{
+    // The foreman's corner, as shares of the window from its top-left.
+    private const float ForemanRight = 0.15f, ForemanTop = 1f - 0.26f;
+
+    protected static void FollowToFirstMove(string locale, string code, int width, int height)
+    {
+        Assert.SkipWhen(GameWindow.SkipReason != null, GameWindow.SkipReason ?? "");
+        using var w = new GameWindow(locale: locale, textsCode: code);
+        Play.PresetOptions(w.DataHome, pseudo: "", didacticiel: 1);
+        w.Start();
+        w.WaitFor(s => s.Shows("MenuNouveau"), 20, "the new-player screen");
+        w.Resize(width, height);
+        w.WaitFor(s => s.Width == width && s.Height == height, 10, $"the window at {width} × {height}");
+        Play.NewPlayer(w, "Alice");
+        Play.QuickGame(w);
+        var shots = Repo.Artifacts("tutorial");
+        var seen = new List<string>();
+        var until = DateTime.UtcNow.AddSeconds(120);
+
+        while (DateTime.UtcNow < until)
+        {
+            var s = w.Now();
+            var g = s.Game ?? throw new InvalidOperationException("the game closed: " + s);
+            var bubble = s.ByBehaviour("BoutonDidacticielSuivant");
+            if (bubble == null)
+            {
+                // Between chains: the player places what is left as any player would.
+                if (s.BoardTakesTaps && g.Charged && g.CurrentType != 1) Play.PlayOn(w, humanActions: 1, seconds: 30);
+                else Thread.Sleep(100);
+                continue;
+            }
+            if (!seen.Contains(bubble.Text))
+            {
+                seen.Add(bubble.Text);
+                LanguageTestsBase.Fits(w, s);
+                ForemanLeavesTheBoard(w);
+                w.Screenshot(Path.Combine(shots, $"{code}-{width}x{height}-{seen.Count:00}.png"));
+            }
+            if (!s.BoardTakesTaps)
+            {
+                w.Click(bubble.Centre.X, bubble.Centre.Y);
+                w.WaitFor(n => n.ByBehaviour("BoutonDidacticielSuivant")?.Text != bubble.Text, 5, "the next bubble");
+                continue;
+            }
+            if (Is(w, bubble, "il_vous_reste_x_a_placer"))
+            {
+                var tile = Lit(g, c => c.Pawn == 0);
+                Play.ClickCell(w, g, tile.X, tile.Y);
+                w.WaitFor(n => n.Game!.At(tile.X, tile.Y)!.Pawn > 0 && n.ByBehaviour("BoutonDidacticielSuivant")?.Text != bubble.Text, 5,
+                    "the placement on the lit tile to close the bubble");
+            }
+            else if (Is(w, bubble, "touchez_votre_bulldozer"))
+            {
+                var mine = Lit(g, c => c.Pawn > 0);
+                Play.ClickCell(w, g, mine.X, mine.Y);
+                w.WaitFor(n => n.ByBehaviour("BoutonDidacticielSuivant") is { } b && Is(w, b, "touchez_une_case_allumee"), 5, "the bubble asking for a lit tile");
+            }
+            else if (Is(w, bubble, "touchez_une_case_allumee"))
+            {
+                var target = Lit(g, c => c.Pawn == 0 && c.Active);
+                Play.ClickCell(w, g, target.X, target.Y);
+                var after = w.WaitFor(n => n.Game!.At(target.X, target.Y)!.Pawn > 0, 5, "the first move");
+                var next = w.WaitFor(n => n.ByBehaviour("BoutonDidacticielSuivant") != null, 5, "the bubble after the first move");
+                Assert.True(Is(w, next.ByBehaviour("BoutonDidacticielSuivant")!, "trous_et_bulldozers_bloquent"), "after the move: " + next);
+                Assert.False(next.BoardTakesTaps);
+                Assert.Contains(next.Game!.Cells, c => c.Lit);
+                w.Screenshot(Path.Combine(shots, $"{code}-{width}x{height}-first-move.png"));
+                Assert.Contains(after.Game!.Cells, c => !c.Active);
+                return;
+            }
+            else
+            {
+                throw new InvalidOperationException("A bubble lets the board take taps without asking for one: " + bubble.Text);
+            }
+        }
+        throw new TimeoutException("The first move was not reached: " + w.Now());
+    }
+
+    private static bool Is(GameWindow w, Control bubble, string key) =>
+        bubble.Text.StartsWith(w.T[key].Split('{')[0].TrimEnd(), StringComparison.Ordinal);
+
+    private static Cell Lit(OpenGame g, Func<Cell, bool> which) =>
+        g.Cells.FirstOrDefault(c => c.Lit && c.Sx != null && which(c)) ?? throw new InvalidOperationException("no lit tile to tap: " + string.Join(" ", g.Cells));
+
+    // Every tile in play can be clicked beside the bubble (a tree just cut may fly over one for a moment),
+    // and none stands in the foreman's corner.
+    private static void ForemanLeavesTheBoard(GameWindow w)
+    {
+        var s = w.WaitFor(n => n.Game!.Cells.All(c => !c.Active || c.Sx != null), 4, "every tile in play clickable while a bubble is open");
+        foreach (var c in s.Game!.Cells.Where(c => c.Active))
+            Assert.False(c.Sx < ForemanRight * s.Width && c.Sy > ForemanTop * s.Height, $"the tile {c.X};{c.Y} stands under the foreman at {s.Width}x{s.Height}");
+    }
+}
+
+public class TutorialJourneyTests : TutorialJourneyTestsBase
+{
+    [Theory]
+    [InlineData("en_US.UTF-8", "en", 1280, 720)]
+    [InlineData("fr_FR.UTF-8", "fr", 800, 600)]
+    [InlineData("zh.UTF-8", "ch", 1920, 1080)]
+    public void A_new_player_follows_the_tutorial_to_their_first_move(string locale, string code, int width, int height) =>
+        FollowToFirstMove(locale, code, width, height);
+}
+
+/// <summary>The other four languages, in the smallest window, where the bubbles' texts are tightest.</summary>
+public class TutorialTextsJourneyTests : TutorialJourneyTestsBase
+{
+    [Theory]
+    [InlineData("es_ES.UTF-8", "es")]
+    [InlineData("de_DE.UTF-8", "de")]
+    [InlineData("ru_RU.UTF-8", "ru")]
+    [InlineData("ro_RO.UTF-8", "ro")]
+    public void Every_bubble_to_the_first_move_fits_in_800_by_600(string locale, string code) => FollowToFirstMove(locale, code, 800, 600);
+}
