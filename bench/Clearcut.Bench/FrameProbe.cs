@@ -83,6 +83,7 @@ public static class FrameProbe
     private static void Bare(FrameSamples into, int frames)
     {
         var last = Stopwatch.GetTimestamp();
+        busySince = ThreadClock.Milliseconds();
         for (var i = 0; i < frames; i++)
         {
             Raylib.BeginDrawing();
@@ -95,6 +96,7 @@ public static class FrameProbe
     private static void Reference(ReferenceScene scene, FrameSamples into, int frames)
     {
         var last = Stopwatch.GetTimestamp();
+        busySince = ThreadClock.Milliseconds();
         for (var i = 0; i < frames; i++)
         {
             scene.Draw(Raylib.GetFrameTime());
@@ -106,6 +108,7 @@ public static class FrameProbe
     {
         var loop = EngineLoop.Current;
         var last = Stopwatch.GetTimestamp();
+        busySince = ThreadClock.Milliseconds();
         for (var i = 0; i < frames; i++)
         {
             loop.Step();
@@ -118,6 +121,7 @@ public static class FrameProbe
         var loop = EngineLoop.Current;
         var start = Stopwatch.GetTimestamp();
         var last = start;
+        busySince = ThreadClock.Milliseconds();
         while (Stopwatch.GetElapsedTime(start).TotalSeconds < seconds)
         {
             loop.Step();
@@ -125,10 +129,14 @@ public static class FrameProbe
         }
     }
 
+    private static double busySince;
+
     private static long Lap(FrameSamples into, long last)
     {
         var now = Stopwatch.GetTimestamp();
-        into.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+        var busy = ThreadClock.Milliseconds();
+        into.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds, busy - busySince);
+        busySince = busy;
         return now;
     }
 }

@@ -12,7 +12,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        if (args.Length >= 1 && args[0] is StartupBench.ChildBare or StartupBench.ChildBareSound or StartupBench.ChildGame)
+        if (args.Length >= 1 && args[0] is StartupBench.ChildBare or StartupBench.ChildBareSound or StartupBench.ChildBareMsaa or StartupBench.ChildGame)
             return StartupBench.RunChild(args[0], args.Length > 1 ? args[1] : "");
 
         var quick = args.Contains("--short");
@@ -36,7 +36,7 @@ public static class Program
         if (what is "all" or "ai") AiBench.Run(quick ? 2 : 30);
         if (what is "all" or "strength") StrengthBench.Run(quick ? 4 : 200, quick ? 1 : 2);
         if (what is "all" or "frames") FrameProbe.Run(block, rounds, quick ? 0.3 : 1.9);
-        if (what is "all" or "alloc") AllocBench.Run(quick ? 60 : 600, quick ? 60 : 300, menus: !quick);
+        if (what is "all" or "alloc") AllocBench.Run(quick ? 60 : 600, quick ? 60 : 300);
         if (what is "all" or "open") OpenBench.Run(quick ? 1 : 7, replay: !quick);
         if (what is "all" or "skip") SkipBench.Run(quick ? 1 : 9);
         if (what is "all" or "startup") StartupBench.Run(quick ? 1 : 7);

@@ -21,6 +21,8 @@ public static class Report
     {
         var ratio = reference != null ? $"  = {F(s.Median / reference.Median)} x {reference.Name}" : "";
         Line($"{s.Name,-34} median {F(s.Median),7} ms   p95 {F(s.P95),7} ms   max {F(s.Max),7} ms ({F(s.Max / s.Median, 1)} x median)  n={s.Count}{ratio}");
+        if (!double.IsNaN(s.BusyMedian))
+            Line($"{"",-34} main thread busy {F(s.BusyMedian)} ms a frame (median), {F(s.BusyInSlowest)} ms in the slowest");
     }
 
     /// <summary>A figure against its goal; never fails the run, only says whether the goal is met.</summary>

@@ -15,6 +15,7 @@ public static class StartupBench
     public const string ChildBare = "child-bare";
     public const string ChildGame = "child-game";
     public const string ChildBareSound = "child-bare-sound";
+    public const string ChildBareMsaa = "child-bare-msaa";
 
     private static string LastSections = "";
 
@@ -25,8 +26,10 @@ public static class StartupBench
         var cold = new FrameSamples("game, first start (empty data folder)", runs);
         var warm = new FrameSamples("game, later start (fonts cached)", runs);
         var bareSound = new FrameSamples("bare raylib window + sound device", runs);
+        var bareMsaa = new FrameSamples("bare raylib window + 4x multisampling", runs);
         var bareMem = new FrameSamples("bare raylib window, peak MiB", runs);
         var gameMem = new FrameSamples("game (main menu), peak MiB", runs);
+        var firstSections = "";
         var warmFolder = BenchData.NewFolder();
         BenchData.WriteOptions();
         Child(ChildGame, warmFolder);
@@ -36,19 +39,23 @@ public static class StartupBench
             bare.Add(t);
             bareMem.Add(mem);
             bareSound.Add(Child(ChildBareSound, "").ms);
+            bareMsaa.Add(Child(ChildBareMsaa, "").ms);
             var coldFolder = BenchData.NewFolder();
             BenchData.WriteOptions();
             (t, _) = Child(ChildGame, coldFolder);
             cold.Add(t);
+            firstSections = LastSections;
             BenchData.Delete(coldFolder);
             (t, mem) = Child(ChildGame, warmFolder);
             warm.Add(t);
             gameMem.Add(mem);
         }
         BenchData.Delete(warmFolder);
-        Report.Line("last game start: " + LastSections);
+        Report.Line("last first start: " + firstSections);
+        Report.Line("last later start: " + LastSections);
         Report.Frames(bare);
         Report.Frames(bareSound, bare);
+        Report.Frames(bareMsaa, bare);
         Report.Frames(cold, bare);
         Report.Frames(warm, bare);
         Report.Frames(bareMem);
@@ -92,10 +99,13 @@ public static class StartupBench
     /// <summary>The child side: open, draw until the first screen is up, report, run 60 more frames, report memory.</summary>
     public static int RunChild(string mode, string folder)
     {
-        if (mode is ChildBare or ChildBareSound)
+        if (mode is ChildBare or ChildBareSound or ChildBareMsaa)
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+            // The game's window asks for multisampling too; the bare window does without, and the
+            // multisampled bare window shows what that request costs.
+            var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+            Raylib.SetConfigFlags(mode == ChildBareMsaa ? flags | ConfigFlags.Msaa4xHint : flags);
             Raylib.InitWindow(GameSession.Width, GameSession.Height, "bare");
             // The frame cap the game's window takes where vsync is not honoured.
             var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
@@ -131,8 +141,11 @@ public static class StartupBench
             while (Global.MenuAccueil is not { IsShown: true } && Global.MenuNouveau is not { IsShown: true } && frames++ < 600)
                 loop.Step(backend.FrameSeconds);
             Console.WriteLine("FIRST_FRAME");
+            // What code compiled ahead of time would spare: the compiler's time on this thread so far.
+            var jit = System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds;
+            var methods = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
             Console.WriteLine(FormattableString.Invariant(
-                $"SECTIONS runtime to Main {main:F0} ms, window and sound {opened:F0} ms, scene built {built - opened:F0} ms, first frame(s) {sinceStart.Elapsed.TotalMilliseconds - built:F0} ms"));
+                $"SECTIONS runtime to Main {main:F0} ms, window and sound {opened:F0} ms, scene built {built - opened:F0} ms, first frame(s) {sinceStart.Elapsed.TotalMilliseconds - built:F0} ms; compiling just in time {jit:F0} ms of it on the main thread ({methods} methods)"));
             for (var i = 0; i < 60; i++) loop.Step(backend.FrameSeconds);
             Console.WriteLine("PEAK_KB " + PeakKb());
             loop.RunQuitHooks();

@@ -94,6 +94,7 @@ public sealed class RaylibBackend : IBackend, IUiPainterHost
         audioWarned = true;
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public void PollInput()
     {
         Input.BeginFrame();

@@ -39,29 +39,56 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
     private readonly Dictionary<(Mesh, Color, Texture?, bool), Batch> batches = new();
     private readonly List<Batch> opaque = new();
     private readonly List<Batch> transparent = new();
-    private readonly List<(Mesh, Color, Texture?, bool)> stale = new();
     private readonly List<Camera> cameras = new();
     private readonly Mesh particleMesh = Mesh.CreateBox(Vector3.One, "Particle");
     private readonly Material particleMaterial = new("Particle") { Unlit = false };
     private Matrix4x4[] particleTransforms = new Matrix4x4[64];
-    private Shader shader;
-    private RlMaterial material;
-    private int locLightDir, locLightColor, locAmbient, locUnlit;
+    private readonly LitProgram plain = new();
+    private readonly LitProgram textured = new();
+    private LitProgram current = null!;
+
+    /// <summary>One compiled variant of the lit shader, with its raylib material and uniform places.</summary>
+    private sealed class LitProgram
+    {
+        public Shader Shader;
+        public RlMaterial Material;
+        public int LightDir, LightColor, Ambient, Unlit;
+
+        public void Load(bool withTexture)
+        {
+            Shader = Raylib.LoadShaderFromMemory(LitShader.Vertex(withTexture), withTexture ? LitShader.TexturedFragment : LitShader.PlainFragment);
+            if (!Raylib.IsShaderValid(Shader)) Debug.LogError("The lit shader did not compile; the scene will look unlit.");
+            Shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(Shader, "mvp");
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+            Shader.Locs[(int)ShaderLocationIndex.ColorDiffuse] = Raylib.GetShaderLocation(Shader, "colDiffuse");
+            Shader.Locs[(int)ShaderLocationIndex.VertexColor] = Raylib.GetShaderLocationAttrib(Shader, "vertexColor");
+            LightDir = Raylib.GetShaderLocation(Shader, "lightDir");
+            LightColor = Raylib.GetShaderLocation(Shader, "lightColor");
+            Ambient = Raylib.GetShaderLocation(Shader, "ambient");
+            Unlit = Raylib.GetShaderLocation(Shader, "unlit");
+            Material = Raylib.LoadMaterialDefault();
+            Material.Shader = Shader;
+        }
+
+        public void SetLight(Vector3 dir, Vector3 light, Vector3 ambient)
+        {
+            Raylib.SetShaderValue(Shader, LightDir, &dir, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, LightColor, &light, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, Ambient, &ambient, ShaderUniformDataType.Vec3);
+        }
+
+        public void Unload()
+        {
+            if (Shader.Id != 0) Raylib.UnloadShader(Shader);
+            Shader = default;
+        }
+    }
 
     public void Load()
     {
-        shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
-        if (!Raylib.IsShaderValid(shader)) Debug.LogError("The lit shader did not compile; the scene will look unlit.");
-        shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(shader, "mvp");
-        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
-        shader.Locs[(int)ShaderLocationIndex.ColorDiffuse] = Raylib.GetShaderLocation(shader, "colDiffuse");
-        shader.Locs[(int)ShaderLocationIndex.VertexColor] = Raylib.GetShaderLocationAttrib(shader, "vertexColor");
-        locLightDir = Raylib.GetShaderLocation(shader, "lightDir");
-        locLightColor = Raylib.GetShaderLocation(shader, "lightColor");
-        locAmbient = Raylib.GetShaderLocation(shader, "ambient");
-        locUnlit = Raylib.GetShaderLocation(shader, "unlit");
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
+        plain.Load(withTexture: false);
+        textured.Load(withTexture: true);
+        current = plain;
     }
 
     /// <summary>Every active camera in depth order; the first clears the screen.</summary>
@@ -93,9 +120,8 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         var light = new Vector3(lc.R, lc.G, lc.B) * Lighting.Intensity;
         var ac = Lighting.Ambient;
         var ambient = new Vector3(ac.R, ac.G, ac.B);
-        Raylib.SetShaderValue(shader, locLightDir, &dir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, locLightColor, &light, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, locAmbient, &ambient, ShaderUniformDataType.Vec3);
+        plain.SetLight(dir, light, ambient);
+        textured.SetLight(dir, light, ambient);
     }
 
     private void Draw3D(EngineLoop loop, Camera cam)
@@ -157,19 +183,15 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
             batch.Transforms[batch.Count++] = Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix);
         }
         SortSmallFirst(opaque);
-        // Forget batches unused for a while (destroyed meshes or instance materials).
+        // Forget batches unused for a while (destroyed meshes or instance materials). A dictionary
+        // may lose entries while it is walked; a list of them would allocate when it first grows.
         foreach (var (key, b) in batches)
         {
             b.IdleFrames = b.Count == 0 ? b.IdleFrames + 1 : 0;
-            if (b.IdleFrames > 120) stale.Add(key);
-        }
-        if (stale.Count == 0) return;
-        foreach (var key in stale)
-        {
-            batches[key].Forgotten = true;
+            if (b.IdleFrames <= 120) continue;
+            b.Forgotten = true;
             batches.Remove(key);
         }
-        stale.Clear();
     }
 
     // Small meshes first and the large backdrop (the sea) last: the depth test then rejects most of
@@ -195,16 +217,18 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         var gpu = Upload(b.Mesh);
         if (gpu == null) return;
         ApplyMaterial(b.Material);
-        fixed (Matrix4x4* t = b.Transforms) Raylib.DrawMeshInstanced(gpu.Mesh, material, t, b.Count);
+        fixed (Matrix4x4* t = b.Transforms) Raylib.DrawMeshInstanced(gpu.Mesh, current.Material, t, b.Count);
     }
 
     private void ApplyMaterial(Material m)
     {
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(m.Color);
         var tex = m.MainTexture != null ? RaylibTextureCache.Get(m.MainTexture) : null;
+        current = tex != null ? textured : plain;
+        var material = current.Material;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(m.Color);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex ?? new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         var unlit = m.Unlit ? 1f : 0f;
-        Raylib.SetShaderValue(shader, locUnlit, &unlit, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(current.Shader, current.Unlit, &unlit, ShaderUniformDataType.Float);
     }
 
     private void DrawParticles(EngineLoop loop, int mask)
@@ -226,7 +250,7 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
             if (gpu == null) continue;
             particleMaterial.Color = e.StartColor;
             ApplyMaterial(particleMaterial);
-            fixed (Matrix4x4* t = particleTransforms) Raylib.DrawMeshInstanced(gpu.Mesh, material, t, live.Length);
+            fixed (Matrix4x4* t = particleTransforms) Raylib.DrawMeshInstanced(gpu.Mesh, current.Material, t, live.Length);
         }
     }
 
@@ -351,6 +375,7 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         foreach (var g in gpuMeshes.Values) Raylib.UnloadMesh(g.Mesh);
         gpuMeshes.Clear();
         RaylibTextureCache.UnloadAll();
-        if (shader.Id != 0) Raylib.UnloadShader(shader);
+        plain.Unload();
+        textured.Unload();
     }
 }

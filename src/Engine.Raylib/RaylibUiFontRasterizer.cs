@@ -12,7 +12,22 @@ public sealed unsafe class RaylibUiFontRasterizer : IFontRasterizer
 {
     private const int AtlasPadding = 2;
 
-    public FontAtlasData? Rasterize(IReadOnlyList<string> fontFiles, IReadOnlyList<int> codepoints, int baseSize, bool sdf)
+    public FontAtlasData? Rasterize(IReadOnlyList<string> fontFiles, IReadOnlyList<int> codepoints, int baseSize, bool sdf) =>
+        WithGlyphs(fontFiles, codepoints, baseSize, sdf, taken => taken.Count == 0 ? null : Pack(taken, baseSize, sdf));
+
+    public IReadOnlyList<GlyphImage> RasterizeGlyphs(IReadOnlyList<string> fontFiles, IReadOnlyList<int> codepoints, int baseSize, bool sdf) =>
+        WithGlyphs(fontFiles, codepoints, baseSize, sdf, taken => taken.Select(ToImage).ToList());
+
+    private static GlyphImage ToImage(GlyphInfo g)
+    {
+        int w = Math.Max(0, g.Image.Width), h = Math.Max(0, g.Image.Height);
+        var pixels = new byte[w * h];
+        if (pixels.Length > 0) new ReadOnlySpan<byte>(g.Image.Data, pixels.Length).CopyTo(pixels);
+        return new GlyphImage(g.Value, g.AdvanceX > 0 ? g.AdvanceX : w, g.OffsetX, g.OffsetY, w, h, pixels);
+    }
+
+    /// <summary>Loads each code point from the first file that has it and hands the glyphs to <paramref name="use"/> before freeing them.</summary>
+    private static T WithGlyphs<T>(IReadOnlyList<string> fontFiles, IReadOnlyList<int> codepoints, int baseSize, bool sdf, Func<List<GlyphInfo>, T> use)
     {
         var remaining = codepoints.Distinct().ToList();
         var taken = new List<GlyphInfo>();
@@ -24,7 +39,7 @@ public sealed unsafe class RaylibUiFontRasterizer : IFontRasterizer
             {
                 if (remaining.Count == 0) break;
                 byte[] data;
-                try { data = File.ReadAllBytes(file); }
+                try { data = FontBytes(file); }
                 catch (Exception e) { Debug.LogWarning("The font file could not be read: " + file + ": " + e.Message); continue; }
                 var wanted = remaining.ToArray();
                 var parts = Math.Clamp(wanted.Length / 16, 1, Environment.ProcessorCount * 2);
@@ -53,11 +68,7 @@ public sealed unsafe class RaylibUiFontRasterizer : IFontRasterizer
                     }
                 }
             }
-            if (taken.Count == 0) return null;
-            if (remaining.Count > 0)
-                Debug.LogWarning($"{remaining.Count} characters are in no font: " +
-                                 string.Join(" ", remaining.Take(20).Select(c => $"U+{c:X4}")));
-            return Pack(taken, baseSize, sdf);
+            return use(taken);
         }
         finally
         {
@@ -65,6 +76,13 @@ public sealed unsafe class RaylibUiFontRasterizer : IFontRasterizer
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         }
     }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, byte[]> Files = new();
+
+    static RaylibUiFontRasterizer() => StaticState.Register(typeof(RaylibUiFontRasterizer), static () => Files.Clear());
+
+    /// <summary>A font file's bytes, read once: glyphs asked for one by one do not read 4 MB each time.</summary>
+    private static byte[] FontBytes(string file) => Files.GetOrAdd(file, File.ReadAllBytes);
 
     private static FontAtlasData Pack(List<GlyphInfo> taken, int baseSize, bool sdf)
     {

@@ -36,6 +36,7 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, ISceneTextRenderer
     private static bool fontsLoaded;
     private readonly Dictionary<FontAtlasData, Texture2D> atlases = new();
     private readonly Stack<UiRect> clips = new();
+    private readonly RaylibUiFontRasterizer rasterizer = new();
     private Shader sdfShader;
     private bool shaderLoaded;
 
@@ -56,7 +57,7 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, ISceneTextRenderer
         if (fresh || !fontsLoaded)
         {
             fontsLoaded = true;
-            UiFonts.LoadAll(new RaylibUiFontRasterizer());
+            UiFonts.LoadAll(installed!.rasterizer);
         }
         return installed!;
     }
@@ -64,6 +65,7 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, ISceneTextRenderer
     public void Begin(int screenWidth, int screenHeight)
     {
         clips.Clear();
+        UiFonts.Update(rasterizer);
         if (!shaderLoaded)
         {
             sdfShader = Raylib.LoadShaderFromMemory(null, SdfFragment);
@@ -119,6 +121,7 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, ISceneTextRenderer
         var data = font.Atlas;
         if (data == null) return null;
         if (atlases.TryGetValue(data, out var tex)) return tex;
+        ForgetReplacedAtlases();
         // Grey-alpha pixels: white glyphs whose alpha carries the distance (or coverage).
         var pixels = new byte[data.AtlasWidth * data.AtlasHeight * 2];
         for (var i = 0; i < data.Alpha.Length; i++)
@@ -140,6 +143,17 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, ISceneTextRenderer
         return tex;
     }
 
+    /// <summary>Frees the textures of atlases no font holds any more (replaced by a larger one).</summary>
+    private void ForgetReplacedAtlases()
+    {
+        foreach (var (data, old) in atlases.ToList())
+        {
+            if (ReferenceEquals(data, UiFonts.Interface.Atlas) || ReferenceEquals(data, UiFonts.Plain.Atlas) || ReferenceEquals(data, UiFonts.Scene.Atlas)) continue;
+            Raylib.UnloadTexture(old);
+            atlases.Remove(data);
+        }
+    }
+
     public void DrawTextRun(UiFont font, string text, Vector2 position, float size, Color color)
     {
         if (AtlasOf(font) is not { } atlas || font.BaseSize <= 0) return;
@@ -149,7 +163,7 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, ISceneTextRenderer
         var x = position.X;
         foreach (var rune in text.EnumerateRunes())
         {
-            if (font.TryGetGlyph(rune.Value, out var g) && g.Width > 0 && g.Height > 0)
+            if (font.TryGetShown(rune.Value, out var g) && g.Width > 0 && g.Height > 0)
             {
                 Raylib.DrawTexturePro(atlas, new Rectangle(g.AtlasX, g.AtlasY, g.Width, g.Height),
                     new Rectangle(x + g.OffsetX * k, position.Y + g.OffsetY * k, g.Width * k, g.Height * k), Vector2.Zero, 0, c);
@@ -208,7 +222,7 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, ISceneTextRenderer
             var top = blockTop - li * worldHeight;
             foreach (var rune in lines[li].EnumerateRunes())
             {
-                if (font.TryGetGlyph(rune.Value, out var g) && g.Width > 0 && g.Height > 0)
+                if (font.TryGetShown(rune.Value, out var g) && g.Width > 0 && g.Height > 0)
                 {
                     float x0 = pen + g.OffsetX * k, x1 = x0 + g.Width * k;
                     float y0 = top - g.OffsetY * k, y1 = y0 - g.Height * k;

@@ -20,7 +20,7 @@ public static class Program
     /// <summary>Work of the first frames that needs no window, started on other threads while the window opens.</summary>
     public static void WarmUp()
     {
-        Clearcut.Engine.UI.UiFonts.Prefetch();
+        Clearcut.Engine.UI.UiFonts.Prefetch(new RaylibUiFontRasterizer());
         PlainJson.WarmUp();
     }
 

@@ -88,14 +88,15 @@ public class CameraJourneyTests
         w.Xdo("mousemove", "--window", id, N(x), N(y));
         Thread.Sleep(150);
         w.Xdo("mousedown", "1");
-        Thread.Sleep(120);
+        // A hand holds the button a moment before it moves: the game has seen the press where it was.
+        w.AfterFrames(2, "the press to be seen");
         const int pas = 12;
         for (var i = 1; i <= pas; i++)
         {
             w.Xdo("mousemove", "--window", id, N(x + dx * i / pas), N(y + dy * i / pas));
             Thread.Sleep(60);
         }
-        Thread.Sleep(150);
+        w.AfterFrames(2, "the pointer to rest");
         w.Xdo("mouseup", "1");
         Thread.Sleep(60);
     }

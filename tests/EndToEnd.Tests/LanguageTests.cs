@@ -139,7 +139,8 @@ public abstract class LanguageTestsBase
     {
         var spilling = s.Texts.Where(t => t.Overflow).Select(t => $"\"{t.Text}\" ({t.Name})").ToList();
         Assert.True(spilling.Count == 0, $"texts spill out of their panels at {s.Width}x{s.Height} on [{string.Join(", ", s.Screens)}]: {string.Join("; ", spilling)}");
-        var missing = (w.LogFile + w.Output).Split('\n').Where(l => l.Contains("has no glyph", StringComparison.Ordinal)).Distinct().ToList();
+        Assert.True(s.MissingGlyphs.Count == 0, "glyphs in no bundled font: " + string.Join(" ", s.MissingGlyphs));
+        var missing = (w.LogFile + w.Output).Split('\n').Where(l => l.Contains("a glyph for U+", StringComparison.Ordinal)).Distinct().ToList();
         Assert.True(missing.Count == 0, "glyphs missing: " + string.Join("; ", missing));
     }
 }

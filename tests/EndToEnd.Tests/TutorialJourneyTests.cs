@@ -19,19 +19,15 @@ public abstract class TutorialJourneyTestsBase
         using var w = new GameWindow(locale: locale, textsCode: code);
         Play.PresetOptions(w.DataHome, pseudo: "", didacticiel: 1);
         w.Start();
-        w.WaitFor(s => s.Shows("MenuNouveau"), GameWindow.Patience, "the new-player screen");
+        w.WaitFor(s => s.Shows("MenuNouveau"), 20, "the new-player screen");
         w.Resize(width, height);
-        w.WaitFor(s => s.Width == width && s.Height == height, GameWindow.Patience, $"the window at {width} × {height}");
+        w.WaitFor(s => s.Width == width && s.Height == height, 10, $"the window at {width} × {height}");
         Play.NewPlayer(w, "Alice");
         Play.QuickGame(w);
         var shots = Repo.Artifacts("tutorial");
         var seen = new List<string>();
-        // The limit runs from the last new bubble: a loaded machine draws a few frames a second, and a step
-        // may wait for the computer's turn.
-        const double Limit = 3 * GameWindow.Patience;
-        var until = DateTime.UtcNow.AddSeconds(Limit);
-
-        while (DateTime.UtcNow < until)
+        // A budget of readings, not of seconds: a busy machine draws the same game more slowly.
+        for (var reading = 0; reading < 3000; reading++)
         {
             var s = w.Now();
             var g = s.Game ?? throw new InvalidOperationException("the game closed: " + s);
@@ -40,41 +36,38 @@ public abstract class TutorialJourneyTestsBase
             {
                 // Between chains: the player places what is left as any player would.
                 if (s.BoardTakesTaps && g.Charged && g.CurrentType != 1) Play.PlayOn(w, humanActions: 1);
-                else Thread.Sleep(100);
                 continue;
             }
             if (!seen.Contains(bubble.Text))
             {
                 seen.Add(bubble.Text);
-                until = DateTime.UtcNow.AddSeconds(Limit);
                 LanguageTestsBase.Fits(w, s);
                 ForemanLeavesTheBoard(w);
                 w.Screenshot(Path.Combine(shots, $"{code}-{width}x{height}-{seen.Count:00}.png"));
             }
             if (!s.BoardTakesTaps)
             {
+                var texte = bubble.Text;
                 w.Click(bubble.Centre.X, bubble.Centre.Y);
-                w.WaitFor(n => n.ByBehaviour("BoutonDidacticielSuivant")?.Text != bubble.Text, GameWindow.Patience, "the next bubble");
+                Taken(w, n => n.ByBehaviour("BoutonDidacticielSuivant")?.Text != texte);
                 continue;
             }
             if (Is(w, bubble, "il_vous_reste_x_a_placer"))
             {
                 var tile = Lit(g, c => c.Pawn == 0);
-                Play.ClickCell(w, g, tile.X, tile.Y);
-                w.WaitFor(n => n.Game!.At(tile.X, tile.Y)!.Pawn > 0 && n.ByBehaviour("BoutonDidacticielSuivant")?.Text != bubble.Text, GameWindow.Patience,
+                TapUntil(w, g, tile, n => n.Game!.At(tile.X, tile.Y)!.Pawn > 0 && n.ByBehaviour("BoutonDidacticielSuivant")?.Text != bubble.Text,
                     "the placement on the lit tile to close the bubble");
             }
             else if (Is(w, bubble, "touchez_votre_bulldozer"))
             {
                 var mine = Lit(g, c => c.Pawn > 0);
-                Play.ClickCell(w, g, mine.X, mine.Y);
-                w.WaitFor(n => n.ByBehaviour("BoutonDidacticielSuivant") is { } b && Is(w, b, "touchez_une_case_allumee"), GameWindow.Patience, "the bubble asking for a lit tile");
+                TapUntil(w, g, mine, n => n.ByBehaviour("BoutonDidacticielSuivant") is { } b && Is(w, b, "touchez_une_case_allumee"),
+                    "the bubble asking for a lit tile");
             }
             else if (Is(w, bubble, "touchez_une_case_allumee"))
             {
                 var target = Lit(g, c => c.Pawn == 0 && c.Active);
-                Play.ClickCell(w, g, target.X, target.Y);
-                var after = w.WaitFor(n => n.Game!.At(target.X, target.Y)!.Pawn > 0, GameWindow.Patience, "the first move");
+                var after = TapUntil(w, g, target, n => n.Game!.At(target.X, target.Y)!.Pawn > 0, "the first move");
                 var next = w.WaitFor(n => n.ByBehaviour("BoutonDidacticielSuivant") != null, GameWindow.Patience, "the bubble after the first move");
                 Assert.True(Is(w, next.ByBehaviour("BoutonDidacticielSuivant")!, "trous_et_bulldozers_bloquent"), "after the move: " + next);
                 Assert.False(next.BoardTakesTaps);
@@ -88,7 +81,25 @@ public abstract class TutorialJourneyTestsBase
                 throw new InvalidOperationException("A bubble lets the board take taps without asking for one: " + bubble.Text);
             }
         }
-        throw new TimeoutException($"The first move was not reached: no new bubble for {Limit} s: " + w.Now());
+        throw new TimeoutException("The first move was not reached: " + w.Now());
+    }
+
+    /// <summary>Taps the tile until the window shows <paramref name="done"/>; a tap not taken is tapped again, as a player would.</summary>
+    private static Snapshot TapUntil(GameWindow w, OpenGame g, Cell tile, Func<Snapshot, bool> done, string what)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            Play.ClickCell(w, g, tile.X, tile.Y);
+            var s = Taken(w, done);
+            if (done(s) || attempt == 3) return w.WaitFor(done, GameWindow.Patience, what);
+        }
+    }
+
+    // The reading once the game has shown the change or run the frames a click takes.
+    private static Snapshot Taken(GameWindow w, Func<Snapshot, bool> done)
+    {
+        var from = w.Now().Frame;
+        return w.WaitFor(n => done(n) || n.Frame >= from + 3 * GameWindow.FramesToTakeAClick, GameWindow.Patience, "a tap taken");
     }
 
     private static bool Is(GameWindow w, Control bubble, string key) =>

@@ -45,6 +45,8 @@ public sealed partial class TestHomeTests
             AtlasHeight = 2,
             Alpha = new byte[4],
         };
+
+        public IReadOnlyList<GlyphImage> RasterizeGlyphs(IReadOnlyList<string> fontFiles, IReadOnlyList<int> codepoints, int baseSize, bool sdf) => [];
     }
 
     [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]

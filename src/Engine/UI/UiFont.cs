@@ -7,7 +7,6 @@ namespace Clearcut.Engine.UI;
 public sealed class UiFont
 {
     private Dictionary<int, UiGlyph> glyphs = new();
-    private readonly HashSet<int> reportedMissing = new();
 
     private readonly bool startsSdf;
 
@@ -43,18 +42,36 @@ public sealed class UiFont
         Version++;
     }
 
+    /// <summary>Told of a character the atlas lacks when a text first needs it.</summary>
+    internal Action<int>? GlyphNeeded { get; set; }
+
     /// <summary>Back to approximate metrics, as before any atlas was assigned.</summary>
     internal void Clear()
     {
         glyphs = new Dictionary<int, UiGlyph>();
-        reportedMissing.Clear();
         BaseSize = 0;
         IsSdf = startsSdf;
         Atlas = null;
         Version = 0;
+        GlyphNeeded = null;
     }
 
     public bool HasGlyph(int codepoint) => glyphs.ContainsKey(codepoint);
+
+    /// <summary>
+    /// The glyph drawn for a character: its own, a space for the spaces the faces lack, or the
+    /// replacement mark while it is missing (looked for in the font files by then). Joiners,
+    /// direction marks and combining marks without a glyph draw nothing and take no room.
+    /// </summary>
+    public bool TryGetShown(int codepoint, out UiGlyph glyph)
+    {
+        if (glyphs.TryGetValue(codepoint, out glyph)) return true;
+        if (Atlas == null) return false;
+        if (IsSpace(codepoint)) return glyphs.TryGetValue(' ', out glyph);
+        if (IsInvisible(codepoint)) return false;
+        GlyphNeeded?.Invoke(codepoint);
+        return glyphs.TryGetValue(ReplacementMark.Codepoint, out glyph);
+    }
 
     public bool TryGetGlyph(int codepoint, out UiGlyph glyph) => glyphs.TryGetValue(codepoint, out glyph);
 
@@ -65,11 +82,7 @@ public sealed class UiFont
     public float Advance(int codepoint, float size)
     {
         if (Atlas == null) return ApproximateAdvance(codepoint) * size;
-        if (glyphs.TryGetValue(codepoint, out var g)) return g.Advance * size / BaseSize;
-        if (IsSpace(codepoint) && glyphs.TryGetValue(' ', out g)) return g.Advance * size / BaseSize;
-        if (reportedMissing.Add(codepoint))
-            Debug.LogWarning($"Font {Name} has no glyph for U+{codepoint:X4}");
-        return 0;
+        return TryGetShown(codepoint, out var g) ? g.Advance * size / BaseSize : 0;
     }
 
     public float MeasureWidth(string text, float size) => MeasureWidth(text.AsSpan(), size);
@@ -83,6 +96,11 @@ public sealed class UiFont
 
     /// <summary>No-break spaces are drawn as plain spaces when the faces lack them.</summary>
     public static bool IsSpace(int cp) => cp is ' ' or 0xA0 or 0x202F or 0x2009 or 0x3000;
+
+    private static bool IsInvisible(int cp) =>
+        cp < 0x20 || System.Text.Rune.IsValid(cp) && System.Text.Rune.GetUnicodeCategory(new System.Text.Rune(cp)) is
+            System.Globalization.UnicodeCategory.Format or System.Globalization.UnicodeCategory.NonSpacingMark
+            or System.Globalization.UnicodeCategory.EnclosingMark or System.Globalization.UnicodeCategory.Control;
 
     /// <summary>Rough proportions of a condensed sans face; wide for ideographs.</summary>
     private static float ApproximateAdvance(int cp)

@@ -6,15 +6,22 @@ namespace Clearcut.Engine.UI;
 
 /// <summary>
 /// The game's fonts as handles named by resource path. The handles exist from the start and measure
-/// approximately; <see cref="LoadAll"/> fills them with one distance-field atlas holding every glyph the
-/// translations use: the interface face first, then fallback faces for what it lacks (Cyrillic, Chinese).
-/// The atlas is cached in the data folder, so later starts skip the rasterising.
+/// approximately; <see cref="LoadAll(IFontRasterizer)"/> fills them with one distance-field atlas holding every
+/// glyph the translations use: the interface face first, then fallback faces for what it lacks (Cyrillic,
+/// Chinese). The atlas is cached in the data folder, so later starts skip the rasterising. A character
+/// outside it (a typed name) is added from the same faces when a text first needs it.
 /// </summary>
 public static class UiFonts
 {
     static UiFonts() => StaticState.Register(typeof(UiFonts), static () =>
     {
         Interlocked.Exchange(ref prefetch, null);
+        background = null;
+        fullBuild = null;
+        fontFiles = [];
+        updates = 0;
+        Needed.Clear();
+        Missing.Clear();
         Interface.Clear();
         Plain.Clear();
         Scene.Clear();
@@ -99,41 +106,136 @@ public static class UiFonts
         return set.ToList();
     }
 
-    /// <summary>Loads the atlas (from the cache when it matches) into the three handles.</summary>
+    /// <summary>
+    /// Loads the atlas into the three handles: the cached one when it matches; on a first start a
+    /// small atlas of the Latin letters, while the full one is built on another thread (it replaces
+    /// the small one on the frame after it is done, see <see cref="Update"/>, and is cached).
+    /// </summary>
     public static bool LoadAll(IFontRasterizer rasterizer)
     {
-        // A prefetch started while the window opened has already found the files and read the cache.
+        // A prefetch started while the window opened has already found the files and read the cache
+        // (or, on a first start, rasterised the small atlas).
         var early = Interlocked.Exchange(ref prefetch, null);
-        if (early != null)
+        var (files, codepoints, data, first) = early != null ? early.GetAwaiter().GetResult() : Look(Application.PersistentDataPath, null);
+        if (files.Count == 0) return LoadAll(rasterizer, files, codepoints);
+        fontFiles = files;
+        if (data != null)
         {
-            var (files, codepoints, data) = early.GetAwaiter().GetResult();
-            if (data != null)
-            {
-                Assign(data);
-                return true;
-            }
-            return LoadAll(rasterizer, files, codepoints);
+            Assign(data);
+            return true;
         }
-        return LoadAll(rasterizer, FontFiles(), GlyphSet());
+        first ??= rasterizer.Rasterize(files, FirstGlyphs(), SdfBaseSize, true);
+        if (first == null) return LoadAll(rasterizer, files, codepoints);
+        Assign(first);
+        var cachePath = CachePath(Application.PersistentDataPath, files, codepoints);
+        updates = 0;
+        fullBuild = () => Task.Run(() =>
+        {
+            var full = rasterizer.Rasterize(files, codepoints, SdfBaseSize, true);
+            if (full != null) WriteCache(cachePath, full);
+            return full;
+        });
+        return true;
     }
 
-    private static Task<(List<string> files, List<int> codepoints, FontAtlasData? cached)>? prefetch;
+    /// <summary>What the first screens of any Latin-script language show: ASCII and Latin-1.</summary>
+    private static List<int> FirstGlyphs() => Enumerable.Range(0x20, 0x7F - 0x20).Concat(Enumerable.Range(0xA1, 0x100 - 0xA1)).ToList();
+
+    private static Task<(List<string> files, List<int> codepoints, FontAtlasData? cached, FontAtlasData? first)>? prefetch;
+    private static Task<FontAtlasData?>? background;
+    // The full build of a first start waits for the first frame to be on screen, so it takes no
+    // processor time from the start.
+    private static Func<Task<FontAtlasData?>>? fullBuild;
+    private static IReadOnlyList<string> fontFiles = [];
+    private static int updates;
+    private static readonly HashSet<int> Needed = new();
+    private static readonly SortedSet<int> Missing = new();
+
+    /// <summary>Characters a text needed that no bundled font has; they show as the replacement mark.</summary>
+    public static IReadOnlyCollection<int> MissingGlyphs => Missing;
+
+    /// <summary>True while the full atlas of a first start is still being built.</summary>
+    public static bool BuildingInBackground => background != null || fullBuild != null;
 
     /// <summary>
     /// Starts finding the font files and glyphs and reading the cached atlas on another thread, so that
-    /// the next <see cref="LoadAll(IFontRasterizer)"/> only waits for what is left. A missing cache is
-    /// still rasterised by LoadAll, on its own thread.
+    /// the next <see cref="LoadAll(IFontRasterizer)"/> only waits for what is left. Without a cache, the
+    /// small atlas of a first start is rasterised there too when a rasterizer is given.
     /// </summary>
-    public static void Prefetch()
+    public static void Prefetch(IFontRasterizer? rasterizer = null)
     {
         var dataPath = Application.PersistentDataPath;
-        prefetch = Task.Run(() =>
+        prefetch = Task.Run(() => Look(dataPath, rasterizer));
+    }
+
+    private static (List<string> files, List<int> codepoints, FontAtlasData? cached, FontAtlasData? first) Look(string dataPath, IFontRasterizer? rasterizer)
+    {
+        var files = FontFiles();
+        var codepoints = GlyphSet();
+        var cached = files.Count == 0 ? null : ReadCache(CachePath(dataPath, files, codepoints));
+        var first = cached == null && files.Count > 0 ? rasterizer?.Rasterize(files, FirstGlyphs(), SdfBaseSize, true) : null;
+        return (files, codepoints, cached, first);
+    }
+
+    /// <summary>
+    /// Once a frame, on the drawing thread: takes in the full atlas once it is built, then adds the
+    /// glyphs texts asked for since the last call, from the bundled fonts. What no font has is kept
+    /// as missing (logged once) and shows as the replacement mark.
+    /// </summary>
+    public static void Update(IFontRasterizer rasterizer)
+    {
+        if (fullBuild != null && ++updates > 1)
         {
-            var files = FontFiles();
-            var codepoints = GlyphSet();
-            var cached = files.Count == 0 ? null : ReadCache(CachePath(dataPath, files, codepoints));
-            return (files, codepoints, cached);
-        });
+            background = fullBuild();
+            fullBuild = null;
+        }
+        if (background is { IsCompleted: true } done)
+        {
+            background = null;
+            var full = done.IsCompletedSuccessfully ? done.Result : null;
+            if (full != null && Interface.Atlas is { } small)
+            {
+                // Glyphs added on demand to the small atlas are added again to the full one.
+                var have = new HashSet<int>(full.Glyphs.Select(g => g.Codepoint));
+                foreach (var g in small.Glyphs)
+                    if (g.Codepoint != ReplacementMark.Codepoint && !have.Contains(g.Codepoint)) Needed.Add(g.Codepoint);
+                Assign(full);
+            }
+        }
+        if (Needed.Count > 0) AddNeeded(rasterizer);
+    }
+
+    // Apart from Update, which runs every frame: its lambda's captured state would be allocated on every call.
+    private static void AddNeeded(IFontRasterizer rasterizer)
+    {
+        var asked = Needed.Where(c => !Interface.HasGlyph(c)).ToList();
+        Needed.Clear();
+        var atlas = Interface.Atlas;
+        if (atlas == null || asked.Count == 0) return;
+        var images = rasterizer.RasterizeGlyphs(fontFiles, asked, atlas.BaseSize, atlas.IsSdf);
+        var found = new HashSet<int>(images.Select(i => i.Codepoint));
+        foreach (var c in asked)
+            if (!found.Contains(c) && Missing.Add(c))
+                Debug.LogWarning($"No bundled font has a glyph for U+{c:X4}; it shows as a box");
+        if (images.Count > 0) Assign(atlas.WithGlyphs(images));
+    }
+
+    /// <summary>Waits for the full atlas of a first start and takes it in (tests, and tools that need every glyph).</summary>
+    public static void FinishBackground(IFontRasterizer rasterizer)
+    {
+        if (fullBuild != null)
+        {
+            background = fullBuild();
+            fullBuild = null;
+        }
+        try { background?.Wait(); }
+        catch (AggregateException e) { Debug.LogWarning("The full font atlas could not be built: " + e.InnerException?.Message); }
+        Update(rasterizer);
+    }
+
+    private static void GlyphNeeded(int codepoint)
+    {
+        if (!Missing.Contains(codepoint)) Needed.Add(codepoint);
     }
 
     private static string CachePath(string dataPath, IReadOnlyList<string> files, IReadOnlyList<int> codepoints) =>
@@ -141,11 +243,17 @@ public static class UiFonts
 
     private static void Assign(FontAtlasData data)
     {
-        Interface.Assign(data);
-        Plain.Assign(data);
-        Scene.Assign(data);
+        // Every atlas has the replacement mark, whatever faces it was made from.
+        if (!data.Glyphs.Any(g => g.Codepoint == ReplacementMark.Codepoint))
+            data = data.WithGlyphs([ReplacementMark.Create(data.BaseSize, data.IsSdf)]);
+        foreach (var font in new[] { Interface, Plain, Scene })
+        {
+            font.Assign(data);
+            font.GlyphNeeded = GlyphNeeded;
+        }
     }
 
+    /// <summary>Builds the whole atlas now (or reads it from the cache) for these files and characters.</summary>
     public static bool LoadAll(IFontRasterizer rasterizer, IReadOnlyList<string> files, IReadOnlyList<int> codepoints)
     {
         if (files.Count == 0)
@@ -153,6 +261,9 @@ public static class UiFonts
             Debug.LogError("No font file found; texts use approximate metrics and are not drawn.");
             return false;
         }
+        fontFiles = files;
+        background = null;
+        fullBuild = null;
         var cachePath = CachePath(Application.PersistentDataPath, files, codepoints);
         var data = ReadCache(cachePath);
         if (data == null)
@@ -163,6 +274,9 @@ public static class UiFonts
                 Debug.LogError("The fonts could not be loaded: " + string.Join(", ", files));
                 return false;
             }
+            var lacking = codepoints.Except(data.Glyphs.Select(g => g.Codepoint)).ToList();
+            if (lacking.Count > 0)
+                Debug.LogWarning($"{lacking.Count} characters are in no font: " + string.Join(" ", lacking.Take(20).Select(c => $"U+{c:X4}")));
             WriteCache(cachePath, data);
         }
         Assign(data);

@@ -8,8 +8,8 @@ namespace Clearcut.Game.Games;
 /// Test seam for the end-to-end suite: when the environment variable CLEARCUT_DIAGNOSTICS names a
 /// file, a few times a second the game writes there (atomically) what a player sees: the window size,
 /// the screens shown, every control with its label and screen rectangle, every text with whether it
-/// fits its rectangle (the panels over the screens included), and for the open game the screen point of
-/// each cell's tile. Without the variable the component is never added.
+/// fits its rectangle (the panels over the screens included), the characters no bundled font has, and
+/// for the open game the screen point of each cell's tile. Without the variable the component is never added.
 /// </summary>
 public class Diagnostics : Component
 {
@@ -132,6 +132,10 @@ public class Diagnostics : Component
                 w.WriteEndObject();
             }
         }
+        w.WriteEndArray();
+
+        w.WriteStartArray("missingGlyphs");
+        foreach (var c in UiFonts.MissingGlyphs) w.WriteStringValue($"U+{c:X4}");
         w.WriteEndArray();
 
         EcrirePartie(w);

@@ -6,7 +6,8 @@ namespace Clearcut.Game.Ui;
 /// Where the in-game display puts its pieces, as fractions of the window (x from the left, y from the
 /// bottom), and so the part of the window it leaves to the board: the score panels take a column on
 /// the left, the current player's panel and the pawn count a band at the top, the replay bar the top
-/// right corner, the messages and the buttons a band at the bottom.
+/// right corner, the aids' and return buttons a column at the right, the messages and the other buttons a
+/// band at the bottom.
 /// </summary>
 public static class DispositionEnJeu
 {
@@ -19,5 +20,8 @@ public static class DispositionEnJeu
 
     /// <summary>The board's part of the window, (x min, y min) to (x max, y max).</summary>
     public static readonly Vector2 PlateauMin = new(LargeurPanneau + 0.01f, 0.1f);
-    public static readonly Vector2 PlateauMax = new(1f, BarreRelecture.Cadre.Min.Y - 0.005f);
+    public static readonly Vector2 PlateauMax = new(ColonneDroite, BarreRelecture.Cadre.Min.Y - 0.005f);
+
+    /// <summary>Where the column of buttons at the right (hint, territory, return) begins.</summary>
+    public const float ColonneDroite = 0.86f;
 }

@@ -123,7 +123,9 @@ public class Controller : Component
             Deplacer(camera, pointeur - touchDeltaPosition, pointeur);
             return;
         }
-        if (Input.TouchCount > 0 || !Input.GetMouseButton(0) || !pressSurPlateau) return;
+        // The frame of the release still moves the view to where the pointer let go: on a slow frame the
+        // last of the drag comes with the release.
+        if (Input.TouchCount > 0 || !(Input.GetMouseButton(0) || Input.GetMouseButtonUp(0)) || !pressSurPlateau) return;
         if (!glisse && Vector2.Distance(pointeur, new Vector2(vecDown0.X, vecDown0.Y)) < seuilGlisser) return;
         if (!glisse)
         {

@@ -18,7 +18,7 @@ public sealed record OpenGame(string Id, bool Charged, int Current, int CurrentT
 
 /// <summary>One reading of the diagnostics file the game writes when CLEARCUT_DIAGNOSTICS is set.</summary>
 public sealed record Snapshot(int Frame, int Width, int Height, bool FullScreen, bool BoardTakesTaps, IReadOnlyList<string> Screens,
-    IReadOnlyList<Control> Controls, IReadOnlyList<ShownText> Texts, OpenGame? Game)
+    IReadOnlyList<Control> Controls, IReadOnlyList<ShownText> Texts, OpenGame? Game, IReadOnlyList<string> MissingGlyphs)
 {
     public bool Shows(string screen) => Screens.Contains(screen);
 
@@ -65,6 +65,7 @@ public sealed record Snapshot(int Frame, int Width, int Height, bool FullScreen,
         }
         return new Snapshot(r.GetProperty("frame").GetInt32(), r.GetProperty("width").GetInt32(), r.GetProperty("height").GetInt32(),
             r.GetProperty("fullScreen").GetBoolean(), r.GetProperty("raycast").GetBoolean(), r.GetProperty("screens").EnumerateArray().Select(s => s.GetString()!).ToList(),
-            controls, texts, game);
+            controls, texts, game,
+            r.TryGetProperty("missingGlyphs", out var missing) ? missing.EnumerateArray().Select(m => m.GetString()!).ToList() : []);
     }
 }

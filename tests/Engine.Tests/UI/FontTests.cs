@@ -29,7 +29,12 @@ public sealed class FontTests : IDisposable
         UiFonts.Prefetch();
         var first = new CountingRasterizer();
         Assert.True(UiFonts.LoadAll(first));
-        Assert.Equal(1, first.Calls);
+        // A first start shows the Latin letters at once; the rest is built on another thread.
+        Assert.True(UiFonts.Interface.HasGlyph('é'));
+        Assert.False(UiFonts.Interface.HasGlyph('中'));
+        UiFonts.FinishBackground(first);
+        Assert.False(UiFonts.BuildingInBackground);
+        Assert.Equal(2, first.Calls);
         var font = UiFonts.Interface;
         Assert.True(font.IsLoaded && font.IsSdf);
         Assert.Same(font.Atlas, UiFonts.Scene.Atlas);
@@ -103,14 +108,61 @@ public sealed class FontTests : IDisposable
         Assert.Empty(Directory.GetFileSystemEntries(outside));
     }
 
+    [Fact]
+    public void A_character_outside_the_atlas_is_added_when_a_text_needs_it_and_one_no_font_has_shows_a_box()
+    {
+        var rasterizer = new RaylibUiFontRasterizer();
+        Assert.True(UiFonts.LoadAll(rasterizer, UiFonts.FontFiles(), [' ', 'A', 'b', '小']));
+        var font = UiFonts.Interface;
+        var version = font.Version;
+
+        // Until the next drawn frame the new characters take the replacement mark's room: never nothing.
+        Assert.False(font.HasGlyph('明'));
+        foreach (var name in new[] { "小明", "🫠", "שלום", "سلام" })
+            Assert.True(font.MeasureWidth(name, 40) > 10, name);
+        UiFonts.Update(rasterizer);
+
+        Assert.True(font.Version > version);
+        Assert.True(font.TryGetGlyph('明', out var ming) && ming.Width > 0 && ming.Advance > font.BaseSize * 0.7f);
+        Assert.True(UiFonts.Scene.HasGlyph('明'));
+        Assert.True(font.TryGetGlyph('小', out _));
+        // This emoji is in no face here: it is reported and drawn as the mark, with room of its own.
+        Assert.Contains(0x1FAE0, UiFonts.MissingGlyphs);
+        Assert.True(font.TryGetShown(0x1FAE0, out var mark) && mark.Codepoint == ReplacementMark.Codepoint && mark.Width > 0);
+        foreach (var rune in "שלום سلام".EnumerateRunes())
+            Assert.True(font.TryGetShown(rune.Value, out var g) && g.Width > 0 || rune.Value == ' ', $"U+{rune.Value:X4}");
+        // A joiner or a variation selector takes no room and is no missing glyph.
+        Assert.Equal(0, font.Advance(0x200D, 40));
+        Assert.Equal(0, font.Advance(0xFE0F, 40));
+        UiFonts.Update(rasterizer);
+        Assert.DoesNotContain(0x200D, UiFonts.MissingGlyphs);
+
+        // What was looked for in vain is not looked for again every frame, and a frame with nothing
+        // to add allocates nothing.
+        var again = font.Version;
+        Assert.True(font.MeasureWidth("🫠", 40) > 0);
+        UiFonts.Update(rasterizer);
+        Assert.Equal(again, font.Version);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            font.MeasureWidth("小明🫠", 40);
+            UiFonts.Update(rasterizer);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private sealed class CountingRasterizer : IFontRasterizer
     {
         public int Calls;
 
         public FontAtlasData? Rasterize(IReadOnlyList<string> fontFiles, IReadOnlyList<int> codepoints, int baseSize, bool sdf)
         {
-            Calls++;
+            Interlocked.Increment(ref Calls);
             return new RaylibUiFontRasterizer().Rasterize(fontFiles, codepoints, baseSize, sdf);
         }
+
+        public IReadOnlyList<GlyphImage> RasterizeGlyphs(IReadOnlyList<string> fontFiles, IReadOnlyList<int> codepoints, int baseSize, bool sdf) =>
+            new RaylibUiFontRasterizer().RasterizeGlyphs(fontFiles, codepoints, baseSize, sdf);
     }
 }

@@ -118,6 +118,29 @@ public sealed class RenderTests : IClassFixture<WindowFixture>, IDisposable
     });
 
     [Fact]
+    public void ATexturedSurfaceShowsItsImageBesideUntexturedOnes() => window.Run(backend =>
+    {
+        Start(backend);
+        // An image of one colour: the window cleared in orange, saved.
+        var cam = LookingAt(new Vector3(0, 10, -0.01f));
+        cam.BackgroundColor = new Color(0.9f, 0.5f, 0.1f);
+        var image = Path.Combine(Path.GetTempPath(), $"clearcut-orange-{Guid.NewGuid():N}.png");
+        EngineLoop.Current.Step();
+        backend.TakeScreenshot(image);
+        cam.BackgroundColor = Sky;
+        var (w, h) = Texture.ReadPngSize(image);
+        var textured = Box(new Vector3(-1, 0, 0), new Material("picture") { MainTexture = new Texture(image, w, h), Unlit = true });
+        var plain = Box(new Vector3(1, 0, 0), new Material("white") { Unlit = true });
+        EngineLoop.Current.Steps(2);
+        var frame = backend.CaptureFrame();
+
+        var px = Pixel(frame, cam.WorldToScreenPoint(textured.Transform.Position + new Vector3(0, 0.5f, 0)));
+        Assert.True(Math.Abs(px.r - 230) < 6 && Math.Abs(px.g - 128) < 6 && Math.Abs(px.b - 26) < 6, $"the textured box shows {px}");
+        Assert.Equal(765, Brightness(Pixel(frame, cam.WorldToScreenPoint(plain.Transform.Position + new Vector3(0, 0.5f, 0)))));
+        File.Delete(image);
+    });
+
+    [Fact]
     public void SceneTextAndADynamicMeshDraw() => window.Run(backend =>
     {
         Start(backend);

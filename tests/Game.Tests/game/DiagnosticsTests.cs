@@ -29,5 +29,6 @@ public sealed class DiagnosticsTests : IDisposable
         // The rows in view can be clicked; those scrolled out of the list cannot.
         Assert.True(lignes[0].GetProperty("clickable").GetBoolean());
         Assert.False(lignes[^1].GetProperty("clickable").GetBoolean());
+        Assert.Equal(JsonValueKind.Array, lecture.GetProperty("missingGlyphs").ValueKind);
     }
 }

@@ -76,8 +76,12 @@ public sealed class CadrageTests : IDisposable
         }
         Assert.Equal(sol.X, Cadrage.SousLePoint(Vue, In.MousePosition)!.Value.X, 2);
         Assert.Equal(sol.Z, Cadrage.SousLePoint(Vue, In.MousePosition)!.Value.Z, 2);
+        // On a slow frame the last of the drag comes with the release: it still moves the view.
+        In.MousePosition = new Vector2(560, 300);
         In.Release();
         jeu.Step(2);
+        Assert.Equal(sol.X, Cadrage.SousLePoint(Vue, In.MousePosition)!.Value.X, 2);
+        Assert.Equal(sol.Z, Cadrage.SousLePoint(Vue, In.MousePosition)!.Value.Z, 2);
         Assert.Empty(pm.gestionnaire!.paramGestionnaire.cmdsPosition); // a drag is no tap
 
         In.TapKey(Key.Home);

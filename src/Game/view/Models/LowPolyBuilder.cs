@@ -92,8 +92,11 @@ public sealed class LowPolyBuilder
         }
     }
 
-    /// <summary>The side band between two rings of equal size (a frustum or prism wall).</summary>
-    public void Band(IReadOnlyList<Vector3> lower, IReadOnlyList<Vector3> upper, Color color, Vector3 axisPoint, Color? alternate = null)
+    /// <summary>
+    /// The side band between two rings of equal size (a frustum or prism wall). With
+    /// <paramref name="towardViewer"/>, a face that turns its back on that direction is left out.
+    /// </summary>
+    public void Band(IReadOnlyList<Vector3> lower, IReadOnlyList<Vector3> upper, Color color, Vector3 axisPoint, Color? alternate = null, Vector3? towardViewer = null)
     {
         var n = lower.Count;
         for (var k = 0; k < n; k++)
@@ -102,8 +105,17 @@ public sealed class LowPolyBuilder
             var centre = (lower[k] + lower[k2] + upper[k] + upper[k2]) / 4f;
             var axis = new Vector3(axisPoint.X, centre.Y, axisPoint.Z);
             var c = alternate is { } alt && k % 2 == 1 ? alt : color;
+            if (towardViewer is { } v && !Faces(lower[k], lower[k2], upper[k2], centre - axis, v)) continue;
             Quad(lower[k], lower[k2], upper[k2], upper[k], c, centre - axis);
         }
+    }
+
+    // Whether the face through a, b, c, turned outward, shows its front to a viewer in that direction.
+    private static bool Faces(Vector3 a, Vector3 b, Vector3 c, Vector3 outward, Vector3 towardViewer)
+    {
+        var n = Vector3.Cross(b - a, c - a);
+        if (Vector3.Dot(n, outward) < 0) n = -n;
+        return Vector3.Dot(n, towardViewer) > 1e-4f * n.Length();
     }
 
     /// <summary>A cone: a ring and its apex, with a bottom cap when asked.</summary>

@@ -4,7 +4,7 @@ namespace Clearcut.Game.View;
 
 /// <summary>
 /// The ground tile: a pointy-top hexagonal prism whose top face is at the object's origin, with a
-/// bevelled grassy top and earthen sides, and five tree anchors on the top.
+/// bevelled grassy top and earthen sides (those the camera can see), and five tree anchors on the top.
 /// </summary>
 internal static class TileModel
 {
@@ -42,7 +42,10 @@ internal static class TileModel
         var foot = LowPolyBuilder.Ring(new Vector3(0, -Depth, 0), Radius * 0.97f, 6, 30);
         b.Polygon(inner, top, Vector3.UnitY);
         b.Band(rim, inner, bevel, Vector3.Zero);
-        b.Band(foot, rim, side, Vector3.Zero, sideAlt);
+        // Tiles never turn and neither does the camera: of the six walls only the two facing it are
+        // ever seen, and some 250 tiles are drawn each frame.
+        var towardCamera = -Vector3.Transform(Vector3.UnitZ, Transform.FromEuler(VueScene.AnglesCamera));
+        b.Band(foot, rim, side, Vector3.Zero, sideAlt, towardCamera);
         return b.Build(name);
     }
 

@@ -4,9 +4,10 @@ namespace Clearcut.Game.View;
 
 /// <summary>
 /// The 27 tree models: conifers, round broadleaves, birches, bushes and palms in small, medium and
-/// large sizes. Each is a root tagged "Arbre" with a still body and a trigger box, a trunk under a
-/// "tronc" material (its colour tints the wood chips) and vertex-coloured foliage, each a light
-/// shared mesh.
+/// large sizes. Each is a root tagged "Arbre" with a still body and a trigger box, and one light
+/// shared mesh, stem and crown together, vertex-coloured: some 900 trees stand on the largest board,
+/// and one renderer a tree costs half the instances of two. The stem's "tronc" material (its colour
+/// tints the wood chips) stays on a renderer of its own that draws nothing.
 /// </summary>
 internal static class TreeModels
 {
@@ -71,12 +72,13 @@ internal static class TreeModels
         new(Kind.Bouleau, S, 0.20f, Chene2, Tendre2, 1),     // 27
     ];
 
-    private static readonly (Mesh trunk, Mesh foliage)?[] meshes = new (Mesh, Mesh)?[Count + 1];
+    private static readonly Mesh?[] meshes = new Mesh?[Count + 1];
 
     public static GameObject Create(int number)
     {
         var spec = Specs[number];
-        var (trunk, foliage) = meshes[number] ??= Build(number, spec);
+        var tronc = TroncOf(spec.Kind);
+        var mesh = meshes[number] ??= Build(number, spec, tronc.Color);
         var root = new GameObject("Arbre_" + number) { Tag = "Arbre" };
         var body = root.AddComponent<Rigidbody>();
         body.IsKinematic = true;
@@ -90,29 +92,29 @@ internal static class TreeModels
         var modele = new GameObject("Modele");
         modele.Transform.SetParent(root.Transform, false);
         modele.Transform.LocalRotation = Transform.FromEuler(new Vector3(90f, 0, 0));
+        modele.AddComponent<MeshFilter>().Mesh = mesh;
+        modele.AddComponent<MeshRenderer>().SharedMaterial = Feuillage;
 
+        // The stem's colour for whoever asks the tree for its wood: it is drawn by the mesh above.
         var t = new GameObject("Tronc");
         t.Transform.SetParent(modele.Transform, false);
-        t.AddComponent<MeshFilter>().Mesh = trunk;
-        t.AddComponent<MeshRenderer>().SharedMaterial = spec.Kind switch
-        {
-            Kind.Bouleau => TroncBouleau,
-            Kind.Palmier => TroncPalmier,
-            _ => TroncBrun,
-        };
-        var f = new GameObject("Feuillage");
-        f.Transform.SetParent(modele.Transform, false);
-        f.AddComponent<MeshFilter>().Mesh = foliage;
-        f.AddComponent<MeshRenderer>().SharedMaterial = Feuillage;
+        t.AddComponent<MeshRenderer>().SharedMaterial = tronc;
+        t.GetComponent<MeshRenderer>()!.Enabled = false;
         return root;
     }
 
+    private static Material TroncOf(Kind kind) => kind switch
+    {
+        Kind.Bouleau => TroncBouleau,
+        Kind.Palmier => TroncPalmier,
+        _ => TroncBrun,
+    };
+
     // On the largest board some 900 trees stand at once, and every vertex costs: each tree is one
     // faceted crown of 24 to 48 vertices (the commonest the lightest) over a stem of 9 (a three-sided spike, barely seen from above).
-    private static (Mesh, Mesh) Build(int number, Spec s)
+    private static Mesh Build(int number, Spec s, Color wood)
     {
-        var trunk = new LowPolyBuilder();
-        var leaves = new LowPolyBuilder();
+        var b = new LowPolyBuilder();
         var h = s.Height;
         var r = s.Radius;
         var dark = LowPolyBuilder.Shade(s.Green, 0.88f);
@@ -120,7 +122,7 @@ internal static class TreeModels
         {
             case Kind.Conifere:
             {
-                Stem(trunk, 0.055f * h / M, 0.45f * h);
+                Stem(b, wood, 0.055f * h / M, 0.45f * h);
                 // Stacked four-sided pyramids, each turned by half a side from the one below.
                 var tiers = Math.Max(2, s.Variant);
                 var bottom = 0.2f * h;
@@ -132,41 +134,41 @@ internal static class TreeModels
                     var ring = LowPolyBuilder.Ring(new Vector3(0, y, 0), radius, 4, i * 45f + 20f);
                     var apex = new Vector3(0, i == tiers - 1 ? h : y + step * 1.6f, 0);
                     var c = i % 2 == 0 ? s.Green : s.Green2;
-                    leaves.Cone(ring, apex, c, cap: false, alternate: LowPolyBuilder.Shade(c, 0.86f));
+                    b.Cone(ring, apex, c, cap: false, alternate: LowPolyBuilder.Shade(c, 0.86f));
                 }
                 break;
             }
             case Kind.Cypres:
-                Stem(trunk, 0.045f * h / M, 0.3f * h);
-                leaves.Gem(new Vector3(0, 0.1f * h, 0), 0.9f * h, r * 1.15f, r * 1.15f, 0.28f, 5, s.Green, s.Green2, 18f);
+                Stem(b, wood, 0.045f * h / M, 0.3f * h);
+                b.Gem(new Vector3(0, 0.1f * h, 0), 0.9f * h, r * 1.15f, r * 1.15f, 0.28f, 5, s.Green, s.Green2, 18f);
                 break;
             case Kind.Rond:
             {
-                Stem(trunk, 0.06f * h / M, 0.55f * h);
+                Stem(b, wood, 0.06f * h / M, 0.55f * h);
                 if (s.Variant == 2)
                 {
                     // Two crowns side by side.
-                    leaves.Dome(new Vector3(-r * 0.35f, 0.3f * h, r * 0.1f), 0.5f * h, r * 0.8f, 0.45f, 4, s.Green, dark);
-                    leaves.Gem(new Vector3(r * 0.35f, 0.44f * h, -r * 0.1f), 0.54f * h, r * 0.7f, r * 0.7f, 0.45f, 3, s.Green2, s.Green, 45f);
+                    b.Dome(new Vector3(-r * 0.35f, 0.3f * h, r * 0.1f), 0.5f * h, r * 0.8f, 0.45f, 4, s.Green, dark);
+                    b.Gem(new Vector3(r * 0.35f, 0.44f * h, -r * 0.1f), 0.54f * h, r * 0.7f, r * 0.7f, 0.45f, 3, s.Green2, s.Green, 45f);
                 }
                 else
                 {
                     var bottom = 0.3f * h;
-                    leaves.Dome(new Vector3(0, bottom, 0), h - bottom, r, 0.4f, s.Variant == 1 ? 6 : 5, s.Green, s.Green2);
+                    b.Dome(new Vector3(0, bottom, 0), h - bottom, r, 0.4f, s.Variant == 1 ? 6 : 5, s.Green, s.Green2);
                 }
                 break;
             }
             case Kind.Bouleau:
-                Stem(trunk, 0.04f * h / M, 0.7f * h);
+                Stem(b, wood, 0.04f * h / M, 0.7f * h);
                 // A slender upright crown; the second form is turned and set a little aside.
-                leaves.Gem(new Vector3(s.Variant == 1 ? r * 0.15f : 0, 0.3f * h, 0), 0.7f * h, r * 1.05f, r * (s.Variant == 1 ? 0.9f : 1.05f), 0.38f, 4, s.Green, s.Green2, s.Variant == 1 ? 45f : 0f);
+                b.Gem(new Vector3(s.Variant == 1 ? r * 0.15f : 0, 0.3f * h, 0), 0.7f * h, r * 1.05f, r * (s.Variant == 1 ? 0.9f : 1.05f), 0.38f, 4, s.Green, s.Green2, s.Variant == 1 ? 45f : 0f);
                 break;
             case Kind.Buisson:
             {
-                Stem(trunk, 0.05f * h / S, 0.3f * h);
+                Stem(b, wood, 0.05f * h / S, 0.3f * h);
                 // Two low mounds; their bases sit on the ground and are never seen.
-                leaves.Dome(new Vector3(-r * 0.2f, 0.02f * h, 0), 0.98f * h, r * 0.85f, 0.3f, 5, s.Green, s.Green2, underside: false);
-                leaves.Cone(LowPolyBuilder.Ring(new Vector3(r * 0.5f, 0.05f * h, r * 0.15f), r * 0.6f, 4, 30f), new Vector3(r * 0.5f, 0.76f * h, r * 0.15f), s.Green2, cap: false, alternate: dark);
+                b.Dome(new Vector3(-r * 0.2f, 0.02f * h, 0), 0.98f * h, r * 0.85f, 0.3f, 5, s.Green, s.Green2, underside: false);
+                b.Cone(LowPolyBuilder.Ring(new Vector3(r * 0.5f, 0.05f * h, r * 0.15f), r * 0.6f, 4, 30f), new Vector3(r * 0.5f, 0.76f * h, r * 0.15f), s.Green2, cap: false, alternate: dark);
                 if (s.Variant == 1)
                 {
                     // A few blossoms on top, each one flat petal.
@@ -174,7 +176,7 @@ internal static class TreeModels
                     foreach (var p in new[] { new Vector3(-r * 0.2f, 1.01f * h, 0.02f), new Vector3(r * 0.5f, 0.74f * h, r * 0.18f), new Vector3(-r * 0.6f, 0.86f * h, -r * 0.3f) })
                     {
                         var ring = LowPolyBuilder.Ring(p, 0.045f, 3, 90f);
-                        leaves.Tri(ring[0], ring[1], ring[2] + new Vector3(0, 0.02f, 0), petal, Vector3.UnitY);
+                        b.Tri(ring[0], ring[1], ring[2] + new Vector3(0, 0.02f, 0), petal, Vector3.UnitY);
                     }
                 }
                 break;
@@ -184,7 +186,7 @@ internal static class TreeModels
                 // A leaning three-sided trunk, then five drooping fronds creased along their middle.
                 var top = new Vector3(0.12f * h, 0.82f * h, 0.04f * h);
                 var w = 0.045f * h / M;
-                trunk.Band(LowPolyBuilder.Ring(Vector3.Zero, w * 1.2f, 3, 30), LowPolyBuilder.Ring(top, w * 0.8f, 3, 30), Color.White, top / 2f);
+                b.Band(LowPolyBuilder.Ring(Vector3.Zero, w * 1.2f, 3, 30), LowPolyBuilder.Ring(top, w * 0.8f, 3, 30), wood, top / 2f);
                 for (var k = 0; k < 5; k++)
                 {
                     var a = (k * 72f + 15f) * MathF.PI / 180f;
@@ -193,15 +195,15 @@ internal static class TreeModels
                     var mid = top + dir * (r * 0.62f) + new Vector3(0, 0.06f * h, 0);
                     var tip = top + dir * (r * 1.3f) - new Vector3(0, 0.22f * h, 0);
                     var c = k % 2 == 0 ? s.Green : s.Green2;
-                    leaves.Tri(top, mid + side, tip, c, Vector3.UnitY);
-                    leaves.Tri(top, tip, mid - side, LowPolyBuilder.Shade(c, 0.88f), Vector3.UnitY);
+                    b.Tri(top, mid + side, tip, c, Vector3.UnitY);
+                    b.Tri(top, tip, mid - side, LowPolyBuilder.Shade(c, 0.88f), Vector3.UnitY);
                 }
                 break;
             }
         }
-        return (trunk.Build("Arbre_" + number + "_tronc", withColors: false), leaves.Build("Arbre_" + number + "_feuillage"));
+        return b.Build("Arbre_" + number);
     }
 
-    private static void Stem(LowPolyBuilder b, float radius, float height) =>
-        b.Spike(Vector3.Zero, new Vector3(0, height, 0), radius * 1.3f, 3, Color.White, 30f);
+    private static void Stem(LowPolyBuilder builder, Color wood, float radius, float height) =>
+        builder.Spike(Vector3.Zero, new Vector3(0, height, 0), radius * 1.3f, 3, wood, 30f);
 }
