@@ -50,9 +50,27 @@ public class CameraJourneyTests
         Assert.All(decalages, d => Assert.True(MathF.Abs(d.X - dx) < 12 && MathF.Abs(d.Y - dy) < 12, $"a tile moved by {d}, not with the pointer ({dx}, {dy})"));
 
         // Home frames the board as it opened.
+        // A tile's click point is the first of its pixels that picks it: a bulldozer arriving on it or beside
+        // it, or a cut tree flying over, moves that point by a few pixels. Home frames the board again when
+        // nearly every tile is back where it opened and none is further off than a bulldozer's width.
         w.Key("Home");
-        var retour = w.AfterFrames(GameWindow.FramesToTakeAClick, "Home to be taken");
-        Assert.All(Communes(cadree, Positions(retour.Game!)), d => Assert.True(d.Length() < 3, $"a tile is {d} away from where it opened"));
+        w.AfterFrames(GameWindow.FramesToTakeAClick, "Home to be taken");
+        var ecarts = new List<System.Numerics.Vector2>();
+        bool Recadree(Snapshot s)
+        {
+            if (s.Game == null) return false;
+            var communes = Communes(cadree, Positions(s.Game)).ToList();
+            ecarts = communes.Where(d => d.Length() >= 3).ToList();
+            return communes.Count > 200 && ecarts.Count * 20 <= communes.Count && ecarts.All(d => d.Length() < 12);
+        }
+        try
+        {
+            w.WaitFor(Recadree, GameWindow.Patience, "the board framed as it opened after Home");
+        }
+        catch (TimeoutException e)
+        {
+            Assert.Fail($"{ecarts.Count} tiles stay away from where they opened, as {string.Join(" ", ecarts.Take(8))}: {e.Message}");
+        }
 
         // Zoomed all the way out, the sea reaches every edge of the window that no panel covers.
         w.Xdo("mousemove", "--window", w.WindowId().ToString(CultureInfo.InvariantCulture), x0.ToString(CultureInfo.InvariantCulture), y0.ToString(CultureInfo.InvariantCulture));
