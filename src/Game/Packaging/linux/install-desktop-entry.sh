@@ -4,7 +4,7 @@
 set -eu
 
 here=$(cd "$(dirname "$0")" && pwd -P)
-# A relative XDG_DATA_HOME is ignored, as the desktop specification says.
+# A relative XDG_DATA_HOME is ignored, as the XDG base-directory rules say.
 case "${XDG_DATA_HOME:-}" in
   /*) data=$XDG_DATA_HOME ;;
   *) data=$HOME/.local/share ;;
