@@ -257,10 +257,27 @@ public sealed class GameWindow : IDisposable
     public void Key(string key)
     {
         Xdo("keydown", key);
-        Now();
-        Now();
+        var running = ReadingsUnlessEnded(2);
         Xdo("keyup", key);
-        Now();
+        if (running) ReadingsUnlessEnded(1);
+    }
+
+    // Fresh readings, unless the game ends meanwhile (a key that quits it, Escape): false then.
+    private bool ReadingsUnlessEnded(int readings)
+    {
+        for (var i = 0; i < readings; i++)
+        {
+            if (game is { HasExited: true }) return false;
+            try
+            {
+                Now();
+            }
+            catch (InvalidOperationException) when (game is { HasExited: true })
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     private long windowId;
