@@ -3,7 +3,7 @@ using Clearcut.EndToEnd.Tests.Harness;
 namespace Clearcut.EndToEnd.Tests;
 
 /// <summary>
-/// A new player's first quick game with the tutorial on, followed bubble by bubble to their first move:
+/// A new player's first game with the tutorial on, followed bubble by bubble to their first move:
 /// every bubble's text fits with no glyph missing, the foreman leaves every tile in view and clickable,
 /// and the steps that ask for a tap on the board take it on the lit tile and close with it.
 /// Screenshots of each bubble land in artifacts/e2e/tutorial.
@@ -18,12 +18,19 @@ public abstract class TutorialJourneyTestsBase
         Assert.SkipWhen(GameWindow.SkipReason != null, GameWindow.SkipReason ?? "");
         using var w = new GameWindow(locale: locale, textsCode: code);
         Play.PresetOptions(w.DataHome, pseudo: "", didacticiel: 1);
+        // A 7 × 7 island against one computer, two bulldozers each: a quick game's drawn settings can leave
+        // the player no move before the game ends, and the move chain would then never come.
+        File.WriteAllText(Path.Combine(w.DataHome, "clearcut", "Save", "MenuPartieParamPlateau.json"),
+            """{ "longueur": 6, "largeur": 6, "humain": 1, "ordinateur": 1, "pions": 2, "pointsMin": 1, "pointsMax": 3, "typeRepartition": 1 }""");
         w.Start();
         w.WaitFor(s => s.Shows("MenuNouveau"), 20, "the new-player screen");
         w.Resize(width, height);
         w.WaitFor(s => s.Width == width && s.Height == height, 10, $"the window at {width} × {height}");
         Play.NewPlayer(w, "Alice");
-        Play.QuickGame(w);
+        w.ClickUntil(w.T.Upper("jouer"), s => s.Shows("MenuAccueilPartie"), "the play menu");
+        w.ClickUntil(w.T.Upper("partie_parametree"), s => s.Shows("MenuPartieParam"), "the new-game settings");
+        w.ClickUntil(w.T["commencer"], s => s.Game != null, "the new game");
+        Play.OpenedGame(w);
         var shots = Repo.Artifacts("tutorial");
         var seen = new List<string>();
         // A budget of readings, not of seconds: a busy machine draws the same game more slowly.
