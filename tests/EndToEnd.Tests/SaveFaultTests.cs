@@ -96,12 +96,7 @@ public class FullDiskTests
             SaveFixture.Write(w.SaveFolder);
             var journal = Path.Combine(w.SaveFolder, SaveFixture.GameId + "G.json");
             w.Start();
-            Play.MainMenu(w);
-            w.ClickUntil(w.T.Upper("jouer"), s => s.Shows("MenuAccueilPartie"), "the play menu");
-            var list = w.ClickUntil(w.T.Upper("charger_une_partie"), s => s.Shows("MenuChargement"), "the saved games");
-            var row = list.Controls.First(c => c.GameId == SaveFixture.GameId);
-            w.Click(row.Centre.X, row.Centre.Y);
-            Play.OpenedGame(w);
+            Play.OpenSavedGame(w, SaveFixture.GameId);
             Play.PlayOn(w, humanActions: 1);
             Fill(w.SaveFolder);
             var before = File.ReadAllText(journal);
@@ -189,12 +184,7 @@ public class KilledWhileSavingTests
     private static Judge OpenAndPlayOnce(GameWindow w)
     {
         w.Start();
-        Play.MainMenu(w);
-        w.ClickUntil(w.T.Upper("jouer"), s => s.Shows("MenuAccueilPartie"), "the play menu");
-        var list = w.ClickUntil(w.T.Upper("charger_une_partie"), s => s.Shows("MenuChargement"), "the saved games");
-        var row = list.Controls.First(c => c.GameId == SaveFixture.GameId);
-        w.Click(row.Centre.X, row.Centre.Y);
-        Play.OpenedGame(w);
+        Play.OpenSavedGame(w, SaveFixture.GameId);
         return Play.PlayOn(w, humanActions: 1);
     }
 

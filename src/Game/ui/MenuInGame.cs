@@ -125,16 +125,11 @@ public class MenuInGame : MenuEcran
     /// </summary>
     public void MiseAJourMenuInGameApresSaut()
     {
-        foreach (var p in listeScoreBas) Retirer(p);
-        foreach (var p in listeScoreHaut) Retirer(p);
-        foreach (var p in listeScoreCenter) Retirer(p);
-        listeScoreBas.Clear();
-        listeScoreHaut.Clear();
-        listeScoreCenter.Clear();
+        RetirerPanneauxScores();
         MiseAJourMenuInGameScores();
     }
 
-    private void DeleteScoreFinish()
+    private void RetirerPanneauxScores()
     {
         foreach (var p in listeScoreBas) Retirer(p);
         foreach (var p in listeScoreHaut) Retirer(p);
@@ -142,6 +137,11 @@ public class MenuInGame : MenuEcran
         listeScoreBas.Clear();
         listeScoreHaut.Clear();
         listeScoreCenter.Clear();
+    }
+
+    private void DeleteScoreFinish()
+    {
+        RetirerPanneauxScores();
         Retirer(buttonRetour);
         buttonRetour = null;
         Retirer(nombreBulldozer);

@@ -68,6 +68,17 @@ public static class Play
         return OpenedGame(w);
     }
 
+    /// <summary>From a started game to the saved game's row clicked in the saved-games list, opened.</summary>
+    public static Snapshot OpenSavedGame(GameWindow w, string id)
+    {
+        MainMenu(w);
+        w.ClickUntil(w.T.Upper("jouer"), s => s.Shows("MenuAccueilPartie"), "the play menu");
+        var list = w.ClickUntil(w.T.Upper("charger_une_partie"), s => s.Shows("MenuChargement"), "the saved games");
+        var row = list.Controls.First(c => c.GameId == id);
+        w.Click(row.Centre.X, row.Centre.Y);
+        return OpenedGame(w);
+    }
+
     public static Snapshot OpenedGame(GameWindow w, double seconds = GameWindow.Patience) =>
         w.WaitFor(s => s.Game is { Charged: true } && s.Shows("MenuInGame"), seconds, "an open game that takes taps");
 
