@@ -106,8 +106,10 @@ public class CameraJourneyTests
         w.Xdo("mousemove", "--window", id, N(x), N(y));
         Thread.Sleep(150);
         w.Xdo("mousedown", "1");
-        // A hand holds the button a moment before it moves: the game has seen the press where it was.
-        w.AfterFrames(2, "the press to be seen");
+        // A hand holds the button a moment before it moves: the game has seen the press where it was. The
+        // last reading may come from a frame that had already read its input, so one frame more than the
+        // press needs: otherwise the press and the first step can be read together and that step is lost.
+        w.AfterFrames(3, "the press to be seen");
         const int pas = 12;
         for (var i = 1; i <= pas; i++)
         {
