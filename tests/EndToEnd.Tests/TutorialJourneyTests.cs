@@ -62,19 +62,19 @@ public abstract class TutorialJourneyTestsBase
             if (Is(w, bubble, "il_vous_reste_x_a_placer"))
             {
                 var tile = Lit(g, c => c.Pawn == 0);
-                TapUntil(w, g, tile, n => n.Game!.At(tile.X, tile.Y)!.Pawn > 0 && n.ByBehaviour("BoutonDidacticielSuivant")?.Text != bubble.Text,
+                TapUntil(w, tile, n => n.Game!.At(tile.X, tile.Y)!.Pawn > 0 && n.ByBehaviour("BoutonDidacticielSuivant")?.Text != bubble.Text,
                     "the placement on the lit tile to close the bubble");
             }
             else if (Is(w, bubble, "touchez_votre_bulldozer"))
             {
                 var mine = Lit(g, c => c.Pawn > 0);
-                TapUntil(w, g, mine, n => n.ByBehaviour("BoutonDidacticielSuivant") is { } b && Is(w, b, "touchez_une_case_allumee"),
+                TapUntil(w, mine, n => n.ByBehaviour("BoutonDidacticielSuivant") is { } b && Is(w, b, "touchez_une_case_allumee"),
                     "the bubble asking for a lit tile");
             }
             else if (Is(w, bubble, "touchez_une_case_allumee"))
             {
                 var target = Lit(g, c => c.Pawn == 0 && c.Active);
-                var after = TapUntil(w, g, target, n => n.Game!.At(target.X, target.Y)!.Pawn > 0, "the first move");
+                var after = TapUntil(w, target, n => n.Game!.At(target.X, target.Y)!.Pawn > 0, "the first move");
                 var next = w.WaitFor(n => n.ByBehaviour("BoutonDidacticielSuivant") != null, GameWindow.Patience, "the bubble after the first move");
                 Assert.True(Is(w, next.ByBehaviour("BoutonDidacticielSuivant")!, "trous_et_bulldozers_bloquent"), "after the move: " + next);
                 Assert.False(next.BoardTakesTaps);
@@ -91,12 +91,17 @@ public abstract class TutorialJourneyTestsBase
         throw new TimeoutException("The first move was not reached: " + w.Now());
     }
 
-    /// <summary>Taps the tile until the window shows <paramref name="done"/>; a tap not taken is tapped again, as a player would.</summary>
-    private static Snapshot TapUntil(GameWindow w, OpenGame g, Cell tile, Func<Snapshot, bool> done, string what)
+    /// <summary>
+    /// Taps the tile until the window shows <paramref name="done"/>; a tap not taken is tapped again, as a player
+    /// would. Each tap aims where the tile stands now, since the view may have moved since it was chosen.
+    /// </summary>
+    private static Snapshot TapUntil(GameWindow w, Cell tile, Func<Snapshot, bool> done, string what)
     {
         for (var attempt = 1; ; attempt++)
         {
-            Play.ClickCell(w, g, tile.X, tile.Y);
+            var now = w.Now();
+            if (done(now)) return now;
+            Play.ClickCell(w, now.Game ?? throw new InvalidOperationException("the game closed: " + now), tile.X, tile.Y);
             var s = Taken(w, done);
             if (done(s) || attempt == 3) return w.WaitFor(done, GameWindow.Patience, what);
         }

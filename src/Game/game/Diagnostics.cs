@@ -189,20 +189,32 @@ public class Diagnostics : Component
     }
 
     // A screen point whose ray reaches this tile first and that no control covers, near the tile's centre.
+    // A point whose neighbours a few pixels away pick the tile too is preferred: a click lands on whole
+    // pixels, and a bulldozer or a falling tree beside the tile may move between this reading and the click.
     private static Vector2? PointCliquable(Camera camera, Bloc bloc)
     {
+        Vector2? premier = null;
         var centre = bloc.Transform.Position;
         foreach (var (dx, dz) in Essais)
         {
             var p = camera.WorldToScreenPoint(centre + new Vector3(dx, 0.2f, dz));
-            if (p.X < 2 || p.Y < 2 || p.X > Screen.Width - 2 || p.Y > Screen.Height - 2) continue;
-            if (UiSystem.HandlerAtInLastLayout(p) != null) continue;
-            if (!Physics.Raycast(camera.ScreenPointToRay(p), out var hit) || hit.Collider == null) continue;
-            if (hit.GameObject.Tag != "Bloc" && hit.GameObject.Tag != "Arbre") continue;
-            if (ReferenceEquals(hit.GameObject.GetComponentInParent<Bloc>(), bloc)) return p;
+            if (!Choisit(camera, bloc, p)) continue;
+            if (Voisins.All(d => Choisit(camera, bloc, p + d))) return p;
+            premier ??= p;
         }
-        return null;
+        return premier;
     }
+
+    private static bool Choisit(Camera camera, Bloc bloc, Vector2 p)
+    {
+        if (p.X < 2 || p.Y < 2 || p.X > Screen.Width - 2 || p.Y > Screen.Height - 2) return false;
+        if (UiSystem.HandlerAtInLastLayout(p) != null) return false;
+        if (!Physics.Raycast(camera.ScreenPointToRay(p), out var hit) || hit.Collider == null) return false;
+        if (hit.GameObject.Tag != "Bloc" && hit.GameObject.Tag != "Arbre") return false;
+        return ReferenceEquals(hit.GameObject.GetComponentInParent<Bloc>(), bloc);
+    }
+
+    private static readonly Vector2[] Voisins = [new(4, 0), new(-4, 0), new(0, 4), new(0, -4)];
 
     private static readonly (float, float)[] Essais =
         [(0, 0), (0.25f, 0), (-0.25f, 0), (0, 0.25f), (0, -0.25f), (0.3f, 0.3f), (-0.3f, -0.3f), (0.3f, -0.3f), (-0.3f, 0.3f)];
