@@ -54,9 +54,7 @@ public abstract class TutorialJourneyTestsBase
             }
             if (!s.BoardTakesTaps)
             {
-                var texte = bubble.Text;
-                w.Click(bubble.Centre.X, bubble.Centre.Y);
-                Taken(w, n => n.ByBehaviour("BoutonDidacticielSuivant")?.Text != texte);
+                Play.ClickBubble(w, bubble);
                 continue;
             }
             if (Is(w, bubble, "il_vous_reste_x_a_placer"))

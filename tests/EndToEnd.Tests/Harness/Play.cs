@@ -105,11 +105,12 @@ public static class Play
             var g = s.Game ?? throw new InvalidOperationException("The game closed while being played: " + s);
             live.Sync(g.Cells.Select(c => (c.X, c.Y, c.Active, c.Pawn)), g.Current);
             if (live.IsOver) return live;
-            if (done >= humanActions && g.Charged && s.BoardTakesTaps && live.CurrentKind != 1) return live;
+            var bubble = s.ByBehaviour("BoutonDidacticielSuivant");
+            // Its actions played, it leaves an open bubble to the caller, who may be following the tutorial.
+            if (done >= humanActions && (bubble != null || (g.Charged && s.BoardTakesTaps && live.CurrentKind != 1))) return live;
             if (!s.BoardTakesTaps)
             {
-                var bubble = s.ByBehaviour("BoutonDidacticielSuivant");
-                if (bubble != null) w.Click(bubble.Centre.X, bubble.Centre.Y);
+                if (bubble != null) ClickBubble(w, bubble);
                 continue;
             }
             if (!g.Charged || live.CurrentKind == 1) { Thread.Sleep(80); continue; }
@@ -202,12 +203,23 @@ public static class Play
     {
         for (var i = 0; i < 12; i++)
         {
-            var s = w.Now();
-            var bubble = s.ByBehaviour("BoutonDidacticielSuivant");
+            var bubble = w.Now().ByBehaviour("BoutonDidacticielSuivant");
             if (bubble == null) return;
-            w.Click(bubble.Centre.X, bubble.Centre.Y);
-            w.AfterFrames(GameWindow.FramesToTakeAClick, "the bubble to close");
+            ClickBubble(w, bubble);
         }
+    }
+
+    /// <summary>
+    /// Clicks a tutorial bubble and waits until it has gone or changed, or the game has run the frames a
+    /// click takes: a reading from before the click still shows the old bubble, and a second click on it
+    /// would close the next one unread (and skip a step that asks for a tap on the board).
+    /// </summary>
+    public static Snapshot ClickBubble(GameWindow w, Control bubble)
+    {
+        w.Click(bubble.Centre.X, bubble.Centre.Y);
+        var from = w.Now().Frame;
+        return w.WaitFor(n => n.ByBehaviour("BoutonDidacticielSuivant")?.Text != bubble.Text || n.Frame >= from + 3 * GameWindow.FramesToTakeAClick,
+            GameWindow.Patience, "the bubble to close");
     }
 
     /// <summary>Every game left on disk replays legally, command after command.</summary>
