@@ -16,9 +16,9 @@ public static class ReleaseStartupBench
     public static void Run(int runs)
     {
         var root = FindRoot();
-        var published = Path.Combine(root, "artifacts", "release", "linux-x64", "Clearcut", "Clearcut");
+        var published = Published();
         Report.Title($"Start-up of the release against dotnet run ({runs} runs each, fresh processes, to the first frame)");
-        if (!File.Exists(published))
+        if (published == null)
         {
             Report.Line("no linux-x64 release: build it with tools/release.sh linux-x64");
             return;
@@ -54,8 +54,15 @@ public static class ReleaseStartupBench
         Report.Line($"published / dotnet Clearcut.dll, later start: {Report.F(later[2].Median / later[1].Median)} x; first start: {Report.F(first[2].Median / first[1].Median)} x");
     }
 
+    /// <summary>The players' linux-x64 program that tools/release.sh built, or none.</summary>
+    public static string? Published()
+    {
+        var program = Path.Combine(FindRoot(), "artifacts", "release", "linux-x64", "Clearcut", "Clearcut");
+        return OperatingSystem.IsLinux() && File.Exists(program) ? program : null;
+    }
+
     /// <summary>A data folder (XDG_DATA_HOME) with a nickname and no tutorial, as the start-up bench uses.</summary>
-    private static string NewDataHome()
+    public static string NewDataHome()
     {
         var home = BenchData.NewFolder();
         Application.PersistentDataPath = Path.Combine(home, "clearcut");
@@ -63,7 +70,8 @@ public static class ReleaseStartupBench
         return home;
     }
 
-    private static double FirstFrame(string file, string[] args, string dataHome)
+    /// <summary>Milliseconds from starting the program to the end of its first frame (its first diagnostics file).</summary>
+    public static double FirstFrame(string file, string[] args, string dataHome)
     {
         var diagnostics = Path.Combine(dataHome, "diagnostics.json");
         if (File.Exists(diagnostics)) File.Delete(diagnostics);

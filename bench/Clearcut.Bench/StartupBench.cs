@@ -29,6 +29,12 @@ public static class StartupBench
         var bareMsaa = new FrameSamples("bare raylib window + 4x multisampling", runs);
         var bareMem = new FrameSamples("bare raylib window, peak MiB", runs);
         var gameMem = new FrameSamples("game (main menu), peak MiB", runs);
+        // The players' release, compiled ahead of time, when tools/release.sh has built it.
+        var release = ReleaseStartupBench.Published();
+        var releaseCold = new FrameSamples("players' release, first start", runs);
+        var releaseWarm = new FrameSamples("players' release, later start", runs);
+        var releaseHome = release != null ? ReleaseStartupBench.NewDataHome() : null;
+        if (release != null) ReleaseStartupBench.FirstFrame(release, [], releaseHome!);
         var firstSections = "";
         var warmFolder = BenchData.NewFolder();
         BenchData.WriteOptions();
@@ -49,8 +55,14 @@ public static class StartupBench
             (t, mem) = Child(ChildGame, warmFolder);
             warm.Add(t);
             gameMem.Add(mem);
+            if (release == null) continue;
+            releaseWarm.Add(ReleaseStartupBench.FirstFrame(release, [], releaseHome!));
+            var releaseFresh = ReleaseStartupBench.NewDataHome();
+            releaseCold.Add(ReleaseStartupBench.FirstFrame(release, [], releaseFresh));
+            BenchData.Delete(releaseFresh);
         }
         BenchData.Delete(warmFolder);
+        if (releaseHome != null) BenchData.Delete(releaseHome);
         Report.Line("last first start: " + firstSections);
         Report.Line("last later start: " + LastSections);
         Report.Frames(bare);
@@ -58,11 +70,28 @@ public static class StartupBench
         Report.Frames(bareMsaa, bare);
         Report.Frames(cold, bare);
         Report.Frames(warm, bare);
+        if (release != null)
+        {
+            Report.Frames(releaseCold, bare);
+            Report.Frames(releaseWarm, bare);
+        }
         Report.Frames(bareMem);
         Report.Frames(gameMem, bareMem);
         Report.Line("(figures in the 'ms' columns of the memory lines are MiB)");
-        Report.Goal("start-up, later start / bare window, median", warm.Median / bare.Median, 2, "x");
-        Report.Goal("start-up, first start / bare window, median", cold.Median / bare.Median, 2, "x");
+        // Players start the release, compiled ahead of time: its start is the one judged. Without a
+        // release, the build compiled just in time is judged in its place.
+        if (release != null)
+        {
+            Report.Goal("start-up of the players' release, later start / bare window, median", releaseWarm.Median / bare.Median, 2, "x");
+            Report.Goal("start-up of the players' release, first start / bare window, median", releaseCold.Median / bare.Median, 2, "x");
+            Report.Line($"compiled just in time (dotnet run): later start {Report.F(warm.Median / bare.Median)} x, first start {Report.F(cold.Median / bare.Median)} x the bare window (no goal)");
+        }
+        else
+        {
+            Report.Line("no players' release (tools/release.sh linux-x64): the build compiled just in time is judged");
+            Report.Goal("start-up, later start / bare window, median", warm.Median / bare.Median, 2, "x");
+            Report.Goal("start-up, first start / bare window, median", cold.Median / bare.Median, 2, "x");
+        }
         Report.Goal("peak memory / bare window, median", gameMem.Median / bareMem.Median, 2, "x");
     }
 

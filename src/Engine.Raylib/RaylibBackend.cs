@@ -19,6 +19,7 @@ public sealed class RaylibBackend : IBackend, IUiPainterHost
     private string? screenshotPath;
     private bool audioWarned;
     private X11ClickCatcher? clicks;
+    private Task<X11ClickCatcher?>? clicksStarting;
     private readonly bool[] releaseNextFrame = new bool[Input.ButtonCount];
 
     // Keys pressed since the last frame, from raylib's queue of presses, and keys whose quick tap is
@@ -65,11 +66,22 @@ public sealed class RaylibBackend : IBackend, IUiPainterHost
     {
         if (open) return;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The sound device and the icon's image need nothing of the window: they get ready on other
+        // threads while the window opens, the longest step of a start.
+        var sound = EnableAudio ? Task.Run(OpenAudioDevice) : null;
+        var icon = Task.Run(() => RaylibWindowIcon.Load(Icon));
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(Width, Height, Title);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no display?).");
+        if (!Raylib.IsWindowReady())
+        {
+            if (sound?.Result == true) Raylib.CloseAudioDevice();
+            throw new InvalidOperationException("The window could not be opened (no display?).");
+        }
         open = true;
-        RaylibWindowIcon.Apply(Icon);
+        // The click catcher opens a display connection of its own, once the window's has set up Xlib
+        // for threads; until it is up, raylib's own button states serve alone.
+        clicksStarting = Task.Run(X11ClickCatcher.TryStart);
+        RaylibWindowIcon.Apply(icon.Result);
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         // Where vsync is not honoured (virtual screens), the frame rate is still held to the display's.
         var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
@@ -78,20 +90,32 @@ public sealed class RaylibBackend : IBackend, IUiPainterHost
         Raylib.SetExitKey(KeyboardKey.Null);
         scene.Load();
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        clicks = X11ClickCatcher.TryStart();
-        if (EnableAudio) OpenAudio();
+        if (sound != null) TakeAudio(sound.Result);
     }
 
-    private void OpenAudio()
+    private static bool OpenAudioDevice()
     {
         Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady())
+        return Raylib.IsAudioDeviceReady();
+    }
+
+    private void TakeAudio(bool ready)
+    {
+        if (ready)
         {
             audio = new RaylibAudio();
             return;
         }
         if (!audioWarned) Debug.LogWarning("No audio device: the game runs without sound.");
         audioWarned = true;
+    }
+
+    // The click catcher, once its start on another thread has ended.
+    private void TakeClicks()
+    {
+        if (clicksStarting is not { IsCompleted: true } started) return;
+        clicksStarting = null;
+        clicks = started.IsCompletedSuccessfully ? started.Result : null;
     }
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
@@ -183,6 +207,7 @@ public sealed class RaylibBackend : IBackend, IUiPainterHost
             screenshotPath = null;
             Raylib.EndDrawing();
             // Raylib has just read the window's events: the raw button counts now cover the same time.
+            TakeClicks();
             clicks?.Poll();
             audio?.Update();
         }
@@ -261,6 +286,8 @@ public sealed class RaylibBackend : IBackend, IUiPainterHost
     public void Dispose()
     {
         if (!open) return;
+        clicksStarting?.Wait();
+        TakeClicks();
         clicks?.Dispose();
         clicks = null;
         audio?.Dispose();

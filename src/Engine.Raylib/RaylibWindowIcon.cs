@@ -5,19 +5,26 @@ namespace Clearcut.Engine;
 /// <summary>The window's icon, from a packaged PNG. A program without the image keeps the system's default icon.</summary>
 internal static class RaylibWindowIcon
 {
-    public static void Apply(string resource)
+    /// <summary>The icon's pixels as the window takes them (8-bit RGBA), or none. Needs no window, so it may run on any thread.</summary>
+    public static Image? Load(string resource)
     {
         var file = Resources.FindFile(resource, ".png");
-        if (file == null) return;
+        if (file == null) return null;
         var image = Raylib.LoadImage(file);
         if (!Raylib.IsImageValid(image))
         {
             Debug.LogWarning("The window icon could not be read: " + file);
-            return;
+            return null;
         }
-        // The window takes 8-bit RGBA pixels only.
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        Raylib.SetWindowIcon(image);
-        Raylib.UnloadImage(image);
+        return image;
+    }
+
+    /// <summary>Shows the image as the open window's icon, and frees it.</summary>
+    public static void Apply(Image? image)
+    {
+        if (image is not { } pixels) return;
+        Raylib.SetWindowIcon(pixels);
+        Raylib.UnloadImage(pixels);
     }
 }
