@@ -42,13 +42,17 @@ public class ServeurLimitesTests
     public void An_idle_client_is_closed_and_received_control_characters_are_logged_escaped()
     {
         using var journal = new JournalReseau();
-        using var serveur = new ServeurDeTest(TimeSpan.FromMilliseconds(300));
-        using var muet = EchoBrut.Connecter(serveur.Port);
-        muet.Send(Encoding.ASCII.GetBytes("a\0b\u001b[2J"));
+        using (var presse = new ServeurDeTest(TimeSpan.FromMilliseconds(300)))
+        {
+            using var muet = EchoBrut.Connecter(presse.Port);
+            muet.Send(Encoding.ASCII.GetBytes("a\0b\u001b[2J"));
+            Assert.Equal("", EchoBrut.LireJusquaFermeture(muet));
+            Assert.Contains(journal.Lignes, l => l.StartsWith("Connection closed: idle", StringComparison.Ordinal));
+        }
 
-        Assert.Equal("", EchoBrut.LireJusquaFermeture(muet));
-        Assert.Contains(journal.Lignes, l => l.StartsWith("Connection closed: idle", StringComparison.Ordinal));
-
+        // A server with the usual idle limit: on a busy machine a 300 ms one could close this client
+        // before its message is read.
+        using var serveur = new ServeurDeTest();
         using var bavard = EchoBrut.Connecter(serveur.Port);
         bavard.Send(Encoding.ASCII.GetBytes("a\0b\u001b<EOF>"));
         Assert.Equal("a\0b\u001b<EOF>", EchoBrut.LireJusquaFermeture(bavard));
