@@ -57,6 +57,12 @@ public sealed class RaylibBackend : IBackend, IUiPainterHost
 
     public void InstallUiPainter() => RaylibUiPainter.InstallFor(this);
 
+    /// <summary>Starts decoding a packaged image (a resource path, without its extension) on another thread, before the window needs it.</summary>
+    public static void PrefetchImage(string resource)
+    {
+        if (Resources.FindFile(resource, ".png") is { } file) RaylibTextureCache.Prefetch(file);
+    }
+
     public bool ShouldClose => open && Raylib.WindowShouldClose();
 
     /// <summary>The time of the last frame, capped so a stalled window does not jump the game forward.</summary>

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Raylib_cs;
 
 namespace Clearcut.Engine;
@@ -11,6 +12,11 @@ internal static class RaylibTextureCache
 {
     private static readonly List<Texture> Loaded = new();
     private static readonly Dictionary<string, Texture2D?> ByFile = new();
+    // Images decoded ahead on other threads (those of the first screen, while the window opens).
+    private static readonly ConcurrentDictionary<string, Task<Image>> Decoding = new();
+
+    /// <summary>Starts decoding the image file on another thread; its first draw then only uploads it.</summary>
+    public static void Prefetch(string path) => Decoding.GetOrAdd(path, static p => Task.Run(() => Raylib.LoadImage(p)));
 
     public static Texture2D? Get(Texture t)
     {
@@ -35,7 +41,7 @@ internal static class RaylibTextureCache
 
     private static Texture2D? Upload(string path)
     {
-        var tex = Raylib.LoadTexture(path);
+        var tex = Decoding.TryRemove(path, out var decoded) ? UploadDecoded(decoded) : Raylib.LoadTexture(path);
         if (tex.Id == 0)
         {
             Debug.LogWarning("The image could not be loaded: " + path);
@@ -45,9 +51,20 @@ internal static class RaylibTextureCache
         return tex;
     }
 
+    private static Texture2D UploadDecoded(Task<Image> decoded)
+    {
+        var image = decoded.Result;
+        if (!Raylib.IsImageValid(image)) return default;
+        var tex = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        return tex;
+    }
+
     /// <summary>Frees every uploaded image (the window is closing); a later window uploads them again.</summary>
     public static void UnloadAll()
     {
+        foreach (var path in Decoding.Keys)
+            if (Decoding.TryRemove(path, out var decoded)) Raylib.UnloadImage(decoded.Result);
         foreach (var tex in ByFile.Values)
             if (tex is { } t) Raylib.UnloadTexture(t);
         ByFile.Clear();

@@ -21,6 +21,8 @@ public static class Program
     public static void WarmUp()
     {
         Clearcut.Engine.UI.UiFonts.Prefetch(new RaylibUiFontRasterizer());
+        // The first screen's backdrop, the largest image it draws.
+        RaylibBackend.PrefetchImage(Clearcut.Game.Ui.MenuConstruction.ImageFond);
         PlainJson.WarmUp();
     }
 
