@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using System.Text.Json;
 using Clearcut.Engine.UI;
@@ -20,6 +21,8 @@ public class Diagnostics : Component
     private string chemin = "";
     private GameObject? canvas;
     private float prochaine;
+    private bool due;
+    private static readonly WaitForEndOfFrame FinDeFrame = new();
 
     /// <summary>Adds the writer to the scene when the variable is set.</summary>
     public static void InstallerSiDemande(GameObject canvas)
@@ -29,6 +32,7 @@ public class Diagnostics : Component
         var d = new GameObject("Diagnostics").AddComponent<Diagnostics>();
         d.chemin = chemin;
         d.canvas = canvas;
+        d.StartRoutine(d.EcrireEnFinDeFrame());
         Debug.Log("Diagnostics are written to " + chemin);
     }
 
@@ -36,6 +40,24 @@ public class Diagnostics : Component
     {
         if (Time.TimeSinceStart < prochaine) return;
         prochaine = Time.TimeSinceStart + Periode;
+        due = true;
+    }
+
+    // A reading is written once its frame is drawn, so that it shows what went to the screen, and the
+    // first file tells that the first frame is up.
+    private IEnumerator EcrireEnFinDeFrame()
+    {
+        while (true)
+        {
+            yield return FinDeFrame;
+            if (!due) continue;
+            due = false;
+            Ecrire();
+        }
+    }
+
+    private void Ecrire()
+    {
         try
         {
             using var memoire = new MemoryStream();
