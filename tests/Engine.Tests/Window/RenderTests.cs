@@ -117,8 +117,11 @@ public sealed class RenderTests : IClassFixture<WindowFixture>, IDisposable
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     });
 
-    [Fact]
-    public void ATexturedSurfaceShowsItsImageBesideUntexturedOnes() => window.Run(backend =>
+    // Decoded ahead on another thread (as the first screen's backdrop is), or on its first draw.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ATexturedSurfaceShowsItsImageBesideUntexturedOnes(bool decodedAhead) => window.Run(backend =>
     {
         Start(backend);
         // An image of one colour: the window cleared in orange, saved.
@@ -128,6 +131,7 @@ public sealed class RenderTests : IClassFixture<WindowFixture>, IDisposable
         EngineLoop.Current.Step();
         backend.TakeScreenshot(image);
         cam.BackgroundColor = Sky;
+        if (decodedAhead) RaylibTextureCache.Prefetch(image);
         var (w, h) = Texture.ReadPngSize(image);
         var textured = Box(new Vector3(-1, 0, 0), new Material("picture") { MainTexture = new Texture(image, w, h), Unlit = true });
         var plain = Box(new Vector3(1, 0, 0), new Material("white") { Unlit = true });
