@@ -53,7 +53,7 @@ public static class AlignementVue
         bloc.GameObject.SetActive(!quittee);
         if (quittee) return;
 
-        if (voulu is { } couleur && bloc.bulldozer == null) bloc.bulldozer = Bulldozer.Creer(bloc.GameObject, couleur);
+        if (hex.Pion is { } pion && bloc.bulldozer == null) bloc.bulldozer = Bulldozer.Creer(bloc.GameObject, pion);
         if (voulu is not null)
         {
             foreach (var arbre in bloc.arbres) arbre.SetActive(false);

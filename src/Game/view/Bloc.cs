@@ -92,7 +92,7 @@ public class Bloc : Component
             return;
         }
         if (bulldozer != null) return;
-        bulldozer = Bulldozer.Creer(GameObject, hex.Pion.couleur, FormesEmblemes.DuJoueur(hex.Pion.idJoueur));
+        bulldozer = Bulldozer.Creer(GameObject, hex.Pion);
         MiseAJourArbres(hex);
     }
 

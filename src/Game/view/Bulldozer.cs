@@ -8,7 +8,8 @@ public class Bulldozer : Component
     /// <summary>The part that turns to face where the bulldozer drives; the roof badge and the halo stay as they are.</summary>
     public Transform? Corps => Transform.Find("Corps");
 
-    public static GameObject Creer(GameObject bloc, Color c) => Creer(bloc, c, 0);
+    /// <summary>The pawn's bulldozer: its colour, its owner's emblem.</summary>
+    public static GameObject Creer(GameObject bloc, Pion pion) => Creer(bloc, pion.couleur, FormesEmblemes.DuJoueur(pion.idJoueur));
 
     public static GameObject Creer(GameObject bloc, Color c, int embleme)
     {

@@ -80,8 +80,10 @@ public sealed class PartieFilmee
             var arrive = bloc.bulldozer?.GetComponent<Conduite>() is not { EnRoute: true };
             var debout = arrive ? bloc.arbres.Count(a => !a.IsDestroyed && a.ActiveInHierarchy && a.Tag == "Arbre") : 0;
             var coule = !go.ActiveSelf || go.GetComponent<Naufrage>() != null;
+            // A bulldozer shows by its colour and its owner's emblem on the roof.
             var couleur = bloc.bulldozer is { IsDestroyed: false } b
-                ? b.GetComponentsInChildren<MeshRenderer>().First(r => r.SharedMaterial.Name == "Engin (Instance)").SharedMaterial.Color.ToString()
+                ? b.GetComponentsInChildren<MeshRenderer>().First(r => r.SharedMaterial.Name == "Engin (Instance)").SharedMaterial.Color
+                    + " " + b.GetComponentsInChildren<MeshFilter>().First(f => f.Mesh?.Name.StartsWith("Embleme_", StringComparison.Ordinal) == true).Mesh!.Name
                 : "-";
             s.Append(CultureInfo.InvariantCulture, $"{bloc.position}:{(coule ? "coulé" : "")} {couleur} {debout} {(bloc.selection!.ActiveSelf ? "lit" : "")}|");
         }
