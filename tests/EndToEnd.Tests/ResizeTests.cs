@@ -54,9 +54,7 @@ public class ResizeTests
         {
             w.Key("F11");
             // A press not taken leaves the window as it was once the game has run a few frames.
-            var from = w.Now().Frame;
-            var s = w.WaitFor(s => s.FullScreen == full || s.Frame >= from + 3 * GameWindow.FramesToTakeAClick, GameWindow.Patience,
-                full ? "full screen" : "a window again");
+            var s = w.TakenOr(s => s.FullScreen == full, 3 * GameWindow.FramesToTakeAClick, full ? "full screen" : "a window again");
             if (s.FullScreen == full) return s;
             if (attempt < 3) continue;
             return w.WaitFor(s => s.FullScreen == full, GameWindow.Patience, full ? "full screen" : "a window again");

@@ -100,16 +100,9 @@ public abstract class TutorialJourneyTestsBase
             var now = w.Now();
             if (done(now)) return now;
             Play.ClickCell(w, now.Game ?? throw new InvalidOperationException("the game closed: " + now), tile.X, tile.Y);
-            var s = Taken(w, done);
+            var s = w.TakenOr(done, 3 * GameWindow.FramesToTakeAClick, "a tap taken");
             if (done(s) || attempt == 3) return w.WaitFor(done, GameWindow.Patience, what);
         }
-    }
-
-    // The reading once the game has shown the change or run the frames a click takes.
-    private static Snapshot Taken(GameWindow w, Func<Snapshot, bool> done)
-    {
-        var from = w.Now().Frame;
-        return w.WaitFor(n => done(n) || n.Frame >= from + 3 * GameWindow.FramesToTakeAClick, GameWindow.Patience, "a tap taken");
     }
 
     private static bool Is(GameWindow w, Control bubble, string key) =>

@@ -227,6 +227,16 @@ public sealed class GameWindow : IDisposable
     public const int FramesToTakeAClick = 10;
 
     /// <summary>
+    /// The first reading that shows <paramref name="done"/>, or the one once the game has run
+    /// <paramref name="frames"/> frames from now: by then an input that shows nothing was not taken.
+    /// </summary>
+    public Snapshot TakenOr(Func<Snapshot, bool> done, int frames, string what, double seconds = Patience)
+    {
+        var from = Now().Frame;
+        return WaitFor(s => done(s) || s.Frame >= from + frames, seconds, what);
+    }
+
+    /// <summary>
     /// Clicks the control and waits for what it should bring. A player whose click was not taken (the game
     /// ran several frames since, and the control is still there) clicks again, at most three times.
     /// </summary>
@@ -235,8 +245,7 @@ public sealed class GameWindow : IDisposable
         for (var attempt = 1; ; attempt++)
         {
             ClickControl(text);
-            var from = Now().Frame;
-            var s = WaitFor(s => done(s) || s.Frame >= from + FramesToTakeAClick, seconds, what);
+            var s = TakenOr(done, FramesToTakeAClick, what, seconds);
             if (done(s)) return s;
             if (attempt < 3 && s.Controls.Any(c => c.Clickable && Snapshot.Same(c.Text, text)))
             {

@@ -29,8 +29,7 @@ public static class Play
             w.Click(field.Centre.X, field.Centre.Y);
             w.AfterFrames(GameWindow.FramesToTakeAClick, "the field to take the focus");
             w.Type(pseudo);
-            var from = w.Now().Frame;
-            var after = w.WaitFor(s => Typed(s) || s.Frame >= from + GameWindow.FramesToTakeAClick, GameWindow.Patience, "the typed nickname in its field");
+            var after = w.TakenOr(Typed, GameWindow.FramesToTakeAClick, "the typed nickname in its field");
             if (Typed(after)) break;
             // Keys typed before the field took the focus are lost: a player clicks it again and types again.
             if (attempt < 2 && after.Controls.Any(c => c.Kind == "InputField" && c.Text == "")) continue;
@@ -147,9 +146,7 @@ public static class Play
     private static void WaitChange(GameWindow w, OpenGame before)
     {
         var key = Key(before);
-        var from = w.Now().Frame;
-        w.WaitFor(s => s.Game == null || Key(s.Game) != key || !s.BoardTakesTaps || s.Frame >= from + 3 * GameWindow.FramesToTakeAClick,
-            GameWindow.Patience, "the board to change");
+        w.TakenOr(s => s.Game == null || Key(s.Game) != key || !s.BoardTakesTaps, 3 * GameWindow.FramesToTakeAClick, "the board to change");
     }
 
     private static string Key(OpenGame g) => g.Current + ":" + string.Join(",", g.Cells.Select(c => $"{c.Active}{c.Pawn}"));
@@ -164,8 +161,7 @@ public static class Play
             var s = w.WaitFor(s => s.ByBehaviour("BoutonRetourAccueilPartie") != null, GameWindow.Patience, "the in-game return button");
             var b = s.ByBehaviour("BoutonRetourAccueilPartie")!;
             w.Click(b.Centre.X, b.Centre.Y);
-            var from = w.Now().Frame;
-            var after = w.WaitFor(s => Left(s) || s.Frame >= from + GameWindow.FramesToTakeAClick, GameWindow.Patience, "the play menu after leaving");
+            var after = w.TakenOr(Left, GameWindow.FramesToTakeAClick, "the play menu after leaving");
             if (Left(after)) return after;
             // A click not taken: the game and its return button are still there.
             if (attempt < 3 && after.Game != null && after.ByBehaviour("BoutonRetourAccueilPartie") != null) continue;
@@ -192,8 +188,7 @@ public static class Play
                 ?? s.Controls.First(c => c.Clickable && c.Name == label + "SliderContainerInterrupteur");
             w.Click(b.Centre.X, b.Centre.Y);
             // A click not taken leaves the row as it was: the next turn of the loop clicks again.
-            var from = w.Now().Frame;
-            w.WaitFor(s => SliderValue(s, label) != now || s.Frame >= from + GameWindow.FramesToTakeAClick, GameWindow.Patience, $"the row {label} to change");
+            w.TakenOr(s => SliderValue(s, label) != now, GameWindow.FramesToTakeAClick, $"the row {label} to change");
         }
         throw new InvalidOperationException($"The row {label} did not reach {value}");
     }
@@ -217,9 +212,7 @@ public static class Play
     public static Snapshot ClickBubble(GameWindow w, Control bubble)
     {
         w.Click(bubble.Centre.X, bubble.Centre.Y);
-        var from = w.Now().Frame;
-        return w.WaitFor(n => n.ByBehaviour("BoutonDidacticielSuivant")?.Text != bubble.Text || n.Frame >= from + 3 * GameWindow.FramesToTakeAClick,
-            GameWindow.Patience, "the bubble to close");
+        return w.TakenOr(n => n.ByBehaviour("BoutonDidacticielSuivant")?.Text != bubble.Text, 3 * GameWindow.FramesToTakeAClick, "the bubble to close");
     }
 
     /// <summary>Every game left on disk replays legally, command after command.</summary>
