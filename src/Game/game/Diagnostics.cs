@@ -21,7 +21,6 @@ public class Diagnostics : Component
     private string chemin = "";
     private GameObject? canvas;
     private float prochaine;
-    private bool due;
     private static readonly WaitForEndOfFrame FinDeFrame = new();
 
     /// <summary>Adds the writer to the scene when the variable is set.</summary>
@@ -36,13 +35,6 @@ public class Diagnostics : Component
         Debug.Log("Diagnostics are written to " + chemin);
     }
 
-    public override void LateUpdate()
-    {
-        if (Time.TimeSinceStart < prochaine) return;
-        prochaine = Time.TimeSinceStart + Periode;
-        due = true;
-    }
-
     // A reading is written once its frame is drawn, so that it shows what went to the screen, and the
     // first file tells that the first frame is up.
     private IEnumerator EcrireEnFinDeFrame()
@@ -50,8 +42,8 @@ public class Diagnostics : Component
         while (true)
         {
             yield return FinDeFrame;
-            if (!due) continue;
-            due = false;
+            if (Time.TimeSinceStart < prochaine) continue;
+            prochaine = Time.TimeSinceStart + Periode;
             Ecrire();
         }
     }
