@@ -132,7 +132,9 @@ public static class UiFonts
         fullBuild = () => Task.Run(() =>
         {
             var full = rasterizer.Rasterize(files, codepoints, SdfBaseSize, true);
-            if (full != null) WriteCache(cachePath, full);
+            if (full == null) return null;
+            full = WithReplacementMark(full);
+            WriteCache(cachePath, full);
             return full;
         });
         return true;
@@ -241,11 +243,14 @@ public static class UiFonts
     private static string CachePath(string dataPath, IReadOnlyList<string> files, IReadOnlyList<int> codepoints) =>
         Path.Combine(dataPath, "cache", $"font-{CacheKey(files, codepoints)}.bin");
 
+    // Every atlas has the replacement mark, whatever faces it was made from. A full atlas gets it before
+    // it is cached, so a later start does not copy the whole atlas again to add it.
+    private static FontAtlasData WithReplacementMark(FontAtlasData data) =>
+        data.Glyphs.Any(g => g.Codepoint == ReplacementMark.Codepoint) ? data : data.WithGlyphs([ReplacementMark.Create(data.BaseSize, data.IsSdf)]);
+
     private static void Assign(FontAtlasData data)
     {
-        // Every atlas has the replacement mark, whatever faces it was made from.
-        if (!data.Glyphs.Any(g => g.Codepoint == ReplacementMark.Codepoint))
-            data = data.WithGlyphs([ReplacementMark.Create(data.BaseSize, data.IsSdf)]);
+        data = WithReplacementMark(data);
         foreach (var font in new[] { Interface, Plain, Scene })
         {
             font.Assign(data);
@@ -277,6 +282,7 @@ public static class UiFonts
             var lacking = codepoints.Except(data.Glyphs.Select(g => g.Codepoint)).ToList();
             if (lacking.Count > 0)
                 Debug.LogWarning($"{lacking.Count} characters are in no font: " + string.Join(" ", lacking.Take(20).Select(c => $"U+{c:X4}")));
+            data = WithReplacementMark(data);
             WriteCache(cachePath, data);
         }
         Assign(data);
