@@ -74,6 +74,9 @@ public class AudioSource : Component
         if (clip == null) return;
         var output = Output;
         if (output == null || !output.Load(clip)) return;
+        // Only the one-shots still sounding are kept for Stop: a source that is never stopped (the
+        // interface's) would otherwise hold every click of the session.
+        oneShots.RemoveAll(o => !output.IsPlaying(o));
         var v = output.Play(clip, EffectiveVolume * Math.Clamp(volumeScale, 0f, 1f), pitch, false);
         if (v >= 0) oneShots.Add(v);
     }
