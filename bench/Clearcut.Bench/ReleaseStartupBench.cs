@@ -40,18 +40,21 @@ public static class ReleaseStartupBench
         var first = kinds.Select(k => new FrameSamples(k.Name + ", first start", runs)).ToArray();
         for (var r = 0; r < runs; r++)
         {
-            for (var i = 0; i < kinds.Length; i++)
-            {
-                later[i].Add(FirstFrame(kinds[i].File, kinds[i].Args, warm[i]));
-                var cold = NewDataHome();
-                first[i].Add(FirstFrame(kinds[i].File, kinds[i].Args, cold));
-                BenchData.Delete(cold);
-            }
+            for (var i = 0; i < kinds.Length; i++) StartLaterAndFirst(kinds[i].File, kinds[i].Args, warm[i], later[i], first[i]);
         }
         foreach (var w in warm) BenchData.Delete(w);
         foreach (var s in later) Report.Frames(s, later[0]);
         foreach (var s in first) Report.Frames(s, first[0]);
         Report.Line($"published / dotnet Clearcut.dll, later start: {Report.F(later[2].Median / later[1].Median)} x; first start: {Report.F(first[2].Median / first[1].Median)} x");
+    }
+
+    /// <summary>One later start in the warmed data folder and one first start in a fresh one.</summary>
+    public static void StartLaterAndFirst(string file, string[] args, string warmHome, FrameSamples later, FrameSamples first)
+    {
+        later.Add(FirstFrame(file, args, warmHome));
+        var cold = NewDataHome();
+        first.Add(FirstFrame(file, args, cold));
+        BenchData.Delete(cold);
     }
 
     /// <summary>The players' linux-x64 program that tools/release.sh built, or none.</summary>

@@ -55,11 +55,7 @@ public static class StartupBench
             (t, mem) = Child(ChildGame, warmFolder);
             warm.Add(t);
             gameMem.Add(mem);
-            if (release == null) continue;
-            releaseWarm.Add(ReleaseStartupBench.FirstFrame(release, [], releaseHome!));
-            var releaseFresh = ReleaseStartupBench.NewDataHome();
-            releaseCold.Add(ReleaseStartupBench.FirstFrame(release, [], releaseFresh));
-            BenchData.Delete(releaseFresh);
+            if (release != null) ReleaseStartupBench.StartLaterAndFirst(release, [], releaseHome!, releaseWarm, releaseCold);
         }
         BenchData.Delete(warmFolder);
         if (releaseHome != null) BenchData.Delete(releaseHome);
