@@ -43,7 +43,7 @@ public sealed class ReflexionIA : Component, IDisposable
             ia.strategie = new StrategieNormale();
             return;
         }
-        if (plateau is not { IsCharged: true } p || p.IsGameFinished || !p.IsIAJouant()) recherche.Annuler();
+        if (plateau is not { IsCharged: true } p || !p.IsIAJouant() || p.IsGameFinished) recherche.Annuler();
         else recherche.Preparer(p);
     }
 
