@@ -13,16 +13,6 @@ public sealed class StrategieDifficile(LimitesRecherche limites) : IStrategieIA
 
     public StrategieDifficile() : this(LimitesRecherche.Difficile) { }
 
-    /// <summary>The search's figures for the last action it chose.</summary>
-    public Recherche? DerniereRecherche { get; private set; }
-
-    /// <summary>The action the search finds for the player whose turn it is on this board, or none.</summary>
-    public static Coup? MeilleurCoup(Plateau plateau, LimitesRecherche limites, CancellationToken annulation, out Recherche recherche)
-    {
-        recherche = new Recherche(new EtatJeu(plateau), limites);
-        return recherche.Chercher(annulation);
-    }
-
     public Hexagone? Placement(Plateau plateau, Random aleat) =>
         Chercher(plateau) is { EstPlacement: true } coup ? plateau.liste[coup.Arrivee] : null;
 
@@ -43,10 +33,6 @@ public sealed class StrategieDifficile(LimitesRecherche limites) : IStrategieIA
         return ReferenceEquals(plateau.liste[c.Depart], selection) ? plateau.liste[c.Arrivee] : null;
     }
 
-    private Coup? Chercher(Plateau plateau)
-    {
-        var coup = MeilleurCoup(plateau, limites, CancellationToken.None, out var recherche);
-        DerniereRecherche = recherche;
-        return coup;
-    }
+    // The action the search finds for the player whose turn it is on this board, or none.
+    private Coup? Chercher(Plateau plateau) => new Recherche(new EtatJeu(plateau), limites).Chercher(CancellationToken.None);
 }

@@ -17,7 +17,7 @@ public static class NomJoueur
     public static string Affiche(IReadOnlyList<Joueur> joueurs, Joueur joueur)
     {
         var type = joueur.Type;
-        if (type == TypeJoueur.Joueur ? joueur.name != SansPseudo && !string.IsNullOrEmpty(joueur.name) : !EstNomNumerote(joueur.name))
+        if (type == TypeJoueur.Joueur ? !Global.IsPseudoAbsent(joueur.name) : !EstNomNumerote(joueur.name))
             return joueur.name;
         var ordinateur = type == TypeJoueur.IA;
         var rang = 1;

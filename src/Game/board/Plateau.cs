@@ -98,9 +98,6 @@ public class Plateau
 
     public Vector3 Center { get => center; set => center = value; }
 
-    /// <summary>A board replayed aside (the score chart's): it asks the tutorial for nothing.</summary>
-    public bool SansDialogue { get; set; }
-
     /// <summary>True once the journal has been replayed; statistics count only then.</summary>
     public bool IsCharged { get => isCharged; set => isCharged = value; }
 
@@ -463,10 +460,7 @@ public class Plateau
 
     private static Retour Echec(string message) => new(false, message);
 
-    private void DemanderDialogue(string cle)
-    {
-        if (!SansDialogue) Global.MenuInGame?.SetDialogueStringValue(cle);
-    }
+    private static void DemanderDialogue(string cle) => Global.MenuInGame?.SetDialogueStringValue(cle);
 
     private static string Texte(string cle) => LocalisationManager.GetLocalisedValue(cle);
 

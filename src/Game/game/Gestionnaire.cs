@@ -55,8 +55,7 @@ public class Gestionnaire : Component
             return;
         }
         paramGestionnaire = journal;
-        var attente = Utils.GetLinearAbsFloatValue(delay, ParamOptions.maxVitesseChargement,
-            Utils.ReturnCheckedValue(Global.Options.vitesseChargement, ParamOptions.minVitesseChargement, ParamOptions.maxVitesseChargement));
+        var attente = AttenteReplay();
         // The first command runs now, inside the opening of the game; the routine takes the rest.
         var suivant = RejouerAPartirDe(0);
         if (suivant < 0)
@@ -197,4 +196,9 @@ public class Gestionnaire : Component
     {
         if (gestionnaireGo != null && !gestionnaireGo.IsDestroyed) GameObject.Destroy(gestionnaireGo);
     }
+
+    /// <summary>The pace of a replay: the loading-speed option, one move a frame at its fastest.</summary>
+    internal static float AttenteReplay() =>
+        Utils.GetLinearAbsFloatValue(delay, ParamOptions.maxVitesseChargement,
+            Utils.ReturnCheckedValue(Global.Options.vitesseChargement, ParamOptions.minVitesseChargement, ParamOptions.maxVitesseChargement));
 }

@@ -12,7 +12,6 @@ public static class HistoriqueScores
     /// </summary>
     public static List<int[]> Calculer(Plateau depart, IEnumerable<CmdPosition> coups)
     {
-        depart.SansDialogue = true;
         depart.IsCharged = false;
         var serie = new List<int[]> { Scores(depart) };
         foreach (var cmd in coups)

@@ -119,8 +119,5 @@ public class Relecture : Component
         && menu.Racine is { ActiveInHierarchy: true }
         && ReferenceEquals(Global.PlateauxManager?.PlateauOuvert, plateauManager);
 
-    // The pace of the opening replay: the loading-speed option, one move a frame at its fastest.
-    private static float Attente() =>
-        Utils.GetLinearAbsFloatValue(Gestionnaire.delay, ParamOptions.maxVitesseChargement,
-            Utils.ReturnCheckedValue(Global.Options.vitesseChargement, ParamOptions.minVitesseChargement, ParamOptions.maxVitesseChargement));
+    private static float Attente() => Gestionnaire.AttenteReplay();
 }

@@ -94,7 +94,7 @@ public class BarreRelecture : Component
         montre = maintenant;
         var (k, n, chargement, revue, enLecture) = maintenant;
 
-        texte!.Value = Format("coup_x_sur_y", k, n);
+        texte!.Value = LocalisationManager.Format("coup_x_sur_y", k, n);
         miseAJour = true;
         curseur!.MaxValue = Math.Max(n, 1);
         curseur.SetValueWithoutNotify(k);
@@ -128,18 +128,5 @@ public class BarreRelecture : Component
         bouton.TargetGraphic = fond;
         bouton.OnClick.AddListener(action);
         return bouton;
-    }
-
-    private static string Format(string cle, int k, int n)
-    {
-        var texte = LocalisationManager.GetLocalisedValue(cle);
-        try
-        {
-            return string.Format(Application.SystemCulture, texte, k, n);
-        }
-        catch (FormatException)
-        {
-            return texte;
-        }
     }
 }
