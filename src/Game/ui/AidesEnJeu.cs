@@ -31,6 +31,7 @@ public class AidesEnJeu : Component
         aides.indice = go.AddComponent<IndiceCoup>();
         aides.indice.suivi = aides.suivi;
         aides.territoire = go.AddComponent<VueTerritoire>();
+        aides.territoire.suivi = aides.suivi;
         aides.apercu = go.AddComponent<ApercuDeplacement>();
         aides.apercu.suivi = aides.suivi;
         aides.boutonIndice = BoutonWithText.Instantiate(go, new Vector2(0.865f, 0.13f), new Vector2(0.99f, 0.18f),

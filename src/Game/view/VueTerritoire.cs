@@ -26,6 +26,9 @@ public class VueTerritoire : Component
     private int numeroSaut;
     private long signature;
 
+    /// <summary>The aids' view of the open game, whose signature saves reading the board again; none in a scene without them.</summary>
+    public SuiviPartie? suivi;
+
     /// <summary>True while the view is switched on.</summary>
     public bool Active { get; private set; }
 
@@ -72,7 +75,8 @@ public class VueTerritoire : Component
             numeroSaut = partie.NumeroSaut;
             signature = 0;
         }
-        var s = SignaturePlateau.Calculer(plateau);
+        // The aids have read the board's signature this frame already.
+        var s = suivi is { } vu && ReferenceEquals(vu.Partie, partie) ? vu.Signature : SignaturePlateau.Calculer(plateau);
         if (s == signature) return;
         signature = s;
         etat.MettreAJour(plateau);
