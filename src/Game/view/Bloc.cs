@@ -26,7 +26,6 @@ public class Bloc : Component
     public Position position = new();
 
     // The colour of the points that rise here: the pawn's, once one stands on the tile.
-    private Color? couleurTexte;
 
     /// <summary>The very position object of the tile's cell.</summary>
     public Position Position => position;
@@ -117,8 +116,7 @@ public class Bloc : Component
         var points = hex.points;
         Conduite.Lancer(arrivant, Transform.Position, () =>
         {
-            couleurTexte = couleur;
-            Abattre(points);
+            Abattre(points, couleur);
             ensuite?.Invoke();
         });
     }
@@ -130,17 +128,16 @@ public class Bloc : Component
 
     internal void MiseAJourArbres(Hexagone hex)
     {
-        couleurTexte = hex.Pion?.couleur;
-        Abattre(hex.points);
+        Abattre(hex.points, hex.Pion?.couleur);
     }
 
-    private void Abattre(int points)
+    private void Abattre(int points, Color? couleur)
     {
-        ThrowText(points);
+        ThrowText(points, couleur);
         foreach (var arbre in arbres) Cut(arbre);
     }
 
-    internal void ThrowText(int nb) => TextPoints.CreateTextPoints(nb, Transform.Position, couleurTexte);
+    internal void ThrowText(int nb, Color? couleur = null) => TextPoints.CreateTextPoints(nb, Transform.Position, couleur);
 
     internal void Cut(GameObject tree)
     {
