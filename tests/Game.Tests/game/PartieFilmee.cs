@@ -20,9 +20,13 @@ public sealed class PartieFilmee
         Pm = pm;
         Plateaux.Add(HeadlessGame.Instantane(pm.plateau!));
         Vues.Add(Vue(pm));
+        Scores.Add([.. pm.plateau!.listJoueurs.Select(j => j.points)]);
     }
 
     public PlateauManager Pm { get; }
+
+    /// <summary>The players' scores after k commands, in the board's player order.</summary>
+    public List<int[]> Scores { get; } = [];
 
     /// <summary>The board after k commands, for every k reached so far.</summary>
     public List<string> Plateaux { get; } = [];
@@ -64,6 +68,7 @@ public sealed class PartieFilmee
     {
         Plateaux.Add(HeadlessGame.Instantane(Pm.plateau!));
         Vues.Add(Vue(Pm));
+        Scores.Add([.. Pm.plateau!.listJoueurs.Select(j => j.points)]);
     }
 
     /// <summary>

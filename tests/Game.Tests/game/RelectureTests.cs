@@ -182,6 +182,19 @@ public class RelectureTests
     }
 
     [Fact]
+    public void TheRankingsChartHoldsEveryChangeOfTheScoresAsTheGameWasPlayed()
+    {
+        var (jeu, film) = Partie(999, new ParamPlateau(3, 3, 1, 1, 1, 1, 3, 1), graine: 2);
+        using var _ = jeu;
+        Assert.True(film.Pm.plateau!.IsGameFinished);
+        var vues = new List<int[]>();
+        foreach (var s in film.Scores)
+            if (vues.Count == 0 || !s.AsSpan().SequenceEqual(vues[^1])) vues.Add(s);
+        Assert.True(vues.Count > 2, "the game scored more than once");
+        Assert.Equal(vues, HistoriqueScores.DeLaPartie(film.Pm));
+    }
+
+    [Fact]
     public void AFinishedGameIsReviewedFromItsRankingCountedOnceAndRemovedWhenLeftFromAnEarlierMove()
     {
         var (jeu, film) = Partie(999, new ParamPlateau(3, 3, 1, 1, 1, 1, 3, 1), graine: 2);
