@@ -237,19 +237,29 @@ public sealed class InputField : Selectable, IOverlayPainter
         var rect = UiSystem.RectOf(TextComponent.RectTransform);
         var layout = TextComponent.Layout(rect, UiSystem.ScaleOf(TextComponent.RectTransform));
         if (layout.Lines.Count == 0) return null;
-        var starts = new int[layout.Lines.Count];
-        var from = 0;
-        for (var i = 0; i < starts.Length; i++)
+        // The layout is kept while the text and the rectangle stay: so are the line starts, drawn every frame.
+        if (!ReferenceEquals(layout, startsLayout) || !ReferenceEquals(text, startsText))
         {
-            var at = layout.Lines[i].Length == 0 ? -1 : text.IndexOf(layout.Lines[i], from, StringComparison.Ordinal);
-            starts[i] = at < 0 ? from : at;
-            from = starts[i] + layout.Lines[i].Length;
+            startsLayout = layout;
+            startsText = text;
+            lineStarts = new int[layout.Lines.Count];
+            var from = 0;
+            for (var i = 0; i < lineStarts.Length; i++)
+            {
+                var at = layout.Lines[i].Length == 0 ? -1 : text.IndexOf(layout.Lines[i], from, StringComparison.Ordinal);
+                lineStarts[i] = at < 0 ? from : at;
+                from = lineStarts[i] + layout.Lines[i].Length;
+            }
         }
-        return (rect, layout, starts);
+        return (rect, layout, lineStarts);
     }
 
+    private TextLayoutResult? startsLayout;
+    private string? startsText;
+    private int[] lineStarts = [];
+
     /// <summary>The line a text index is on (the later one at a break) and its place on screen.</summary>
-    private Vector2? ScreenPointOf(int index, (UiRect Rect, TextLayoutResult Layout, int[] Starts) shown, out int line)
+    private Vector2 ScreenPointOf(int index, (UiRect Rect, TextLayoutResult Layout, int[] Starts) shown, out int line)
     {
         var (rect, layout, starts) = shown;
         line = 0;
@@ -286,16 +296,18 @@ public sealed class InputField : Selectable, IOverlayPainter
 
     public void PaintOverlay(IUiPainter painter, UiRect rect, float scale)
     {
-        if (!IsFocused || Shown() is not { } shown) return;
+        var caretShown = (Time.TimeSinceStart - caretStart) % 1f < 0.5f;
+        if (!IsFocused || (anchor == caret && !caretShown) || Shown() is not { } shown) return;
         var size = shown.Layout.Size;
         if (anchor != caret)
         {
             var (start, length) = Selection;
-            if (ScreenPointOf(start, shown, out var l0) is { } a && ScreenPointOf(start + length, shown, out var l1) is { } b && l0 == l1)
-                painter.FillRect(new UiRect(a.X, a.Y, b.X - a.X, size), SelectionColor);
+            var a = ScreenPointOf(start, shown, out var l0);
+            var b = ScreenPointOf(start + length, shown, out var l1);
+            if (l0 == l1) painter.FillRect(new UiRect(a.X, a.Y, b.X - a.X, size), SelectionColor);
         }
-        if ((Time.TimeSinceStart - caretStart) % 1f >= 0.5f) return;
-        if (ScreenPointOf(caret, shown, out _) is not { } p) return;
+        if (!caretShown) return;
+        var p = ScreenPointOf(caret, shown, out _);
         var width = MathF.Max(1.5f, size * 0.06f);
         painter.FillRect(new UiRect(p.X + (caret == text.Length ? width : 0), p.Y, width, size), CaretColor);
     }
