@@ -53,11 +53,7 @@ internal static class Birds
         return a;
     }
 
-    private static void Add(float[] clip, float at, float[] sound, float gain)
-    {
-        int start = (int)(at * SampleRate);
-        for (int i = 0; i < sound.Length && start + i < clip.Length; i++) clip[start + i] += sound[i] * gain;
-    }
+    private static void Add(float[] clip, float at, float[] sound, float gain) => Dsp.Add(clip, at, sound, gain, SampleRate);
 
     private static float Smooth(float x) => x * x * (3 - 2 * x);
 

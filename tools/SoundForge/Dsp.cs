@@ -7,6 +7,13 @@ internal static class Dsp
 
     public static float MidiToHz(int note) => 440f * MathF.Pow(2f, (note - 69) / 12f);
 
+    /// <summary>Mixes a sound into the clip from <paramref name="at"/> seconds on, cut at the clip's end.</summary>
+    public static void Add(float[] clip, float at, float[] sound, float gain, int sampleRate)
+    {
+        int start = (int)(at * sampleRate);
+        for (int i = 0; i < sound.Length && start + i < clip.Length; i++) clip[start + i] += sound[i] * gain;
+    }
+
     /// <summary>Adds <paramref name="src"/> into <paramref name="dst"/> from <paramref name="start"/>,
     /// wrapping past the end so a loop's last notes ring on into its start.</summary>
     public static void AddWrapped(float[] dst, float[] src, int start, float gain = 1f)

@@ -151,11 +151,7 @@ internal static class Effects
         return a;
     }
 
-    private static void Add(float[] clip, float at, float[] sound, float gain)
-    {
-        int start = (int)(at * SampleRate);
-        for (int i = 0; i < sound.Length && start + i < clip.Length; i++) clip[start + i] += sound[i] * gain;
-    }
+    private static void Add(float[] clip, float at, float[] sound, float gain) => Dsp.Add(clip, at, sound, gain, SampleRate);
 
     // A few milliseconds of fade at both ends, so no clip starts or stops on a click.
     private static float[] Edges(float[] clip)

@@ -11,6 +11,9 @@ public sealed class HeadlessGame : CleanSlate
 {
     public const float Frame = 1f / 60f;
 
+    /// <summary>The mouse and the keys of the headless window the test drives.</summary>
+    public static HeadlessInput Entree => ((HeadlessBackend)EngineLoop.Current.Backend!).Input;
+
     private readonly float pas;
 
     /// <param name="pas">the seconds of every frame (a 60 Hz screen by default).</param>

@@ -36,8 +36,6 @@ public sealed class PartieFilmee
 
     public List<CmdPosition> Journal => Pm.gestionnaire!.paramGestionnaire.cmdsPosition;
 
-    public static HeadlessInput Entree => ((HeadlessBackend)EngineLoop.Current.Backend!).Input;
-
     /// <summary>Plays on until the journal holds <paramref name="commandes"/> commands or the game is over.</summary>
     public void JouerJusqua(int commandes, int maxFrames = 5_000)
     {
@@ -116,19 +114,19 @@ public sealed class PartieFilmee
     public void Cliquer(string nom)
     {
         var r = UiElement.Rect(Element(nom)).GetScreenRect(Screen.Width, Screen.Height);
-        Entree.Click(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2));
+        HeadlessGame.Entree.Click(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2));
         jeu.Step(2);
     }
 
     /// <summary>A key, with Ctrl (and Shift) held when asked, for one frame.</summary>
     public void Touche(Key touche, bool ctrl = false, bool majuscule = false)
     {
-        if (ctrl) Entree.PressKey(Key.LeftControl);
-        if (majuscule) Entree.PressKey(Key.LeftShift);
-        Entree.TapKey(touche);
+        if (ctrl) HeadlessGame.Entree.PressKey(Key.LeftControl);
+        if (majuscule) HeadlessGame.Entree.PressKey(Key.LeftShift);
+        HeadlessGame.Entree.TapKey(touche);
         jeu.Step();
-        if (ctrl) Entree.ReleaseKey(Key.LeftControl);
-        if (majuscule) Entree.ReleaseKey(Key.LeftShift);
+        if (ctrl) HeadlessGame.Entree.ReleaseKey(Key.LeftControl);
+        if (majuscule) HeadlessGame.Entree.ReleaseKey(Key.LeftShift);
         jeu.Step();
     }
 

@@ -12,7 +12,7 @@ public class AidesEnJeuTests
 {
     private static readonly ParamPlateau DeuxHumains = new(5, 5, 2, 0, 2, 0, 5, 1);
 
-    private static HeadlessInput Clavier => ((HeadlessBackend)EngineLoop.Current.Backend!).Input;
+    private static HeadlessInput Clavier => HeadlessGame.Entree;
 
     private static AidesEnJeu Aides => Global.MenuInGame!.Racine!.GetComponentInChildren<AidesEnJeu>()!;
 

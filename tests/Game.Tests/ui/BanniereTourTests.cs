@@ -46,7 +46,7 @@ public sealed class BanniereTourTests : IDisposable
 
         Jouer(pm);
         Assert.NotNull(Banniere().banniere);
-        ((HeadlessBackend)EngineLoop.Current.Backend!).Input.Press();
+        HeadlessGame.Entree.Press();
         jeu.Step();
         Assert.Null(Banniere().banniere);
         Assert.Equal(-1, Banniere().Annonce);

@@ -14,7 +14,7 @@ public sealed class CadrageTests : IDisposable
         jeu.Dispose();
     }
 
-    private static HeadlessInput In => ((HeadlessBackend)EngineLoop.Current.Backend!).Input;
+    private static HeadlessInput In => HeadlessGame.Entree;
 
     private static Camera Vue => Camera.Main!;
 
