@@ -106,6 +106,8 @@ public sealed unsafe class ReferenceScene : IDisposable
 
     public int Trees { get; }
 
+    private readonly MultisampleTarget multisample = new();
+
     /// <summary>Vertices drawn a frame: 60 a tile, 30 a tree, 108 a bulldozer, the sea grid.</summary>
     public static int Vertices(int trees) => Columns * Rows * 60 + trees * 30 + Bulldozers * 108 + SeaSide * SeaSide;
 
@@ -116,6 +118,8 @@ public sealed unsafe class ReferenceScene : IDisposable
         time += dt;
         WaveSea();
         Raylib.BeginDrawing();
+        // Four samples a pixel, as the game draws its scene.
+        multisample.Begin();
         Raylib.ClearBackground(new RlColor(41, 107, 158, 255));
         Raylib.BeginMode3D(camera);
         var light = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f));
@@ -128,6 +132,7 @@ public sealed unsafe class ReferenceScene : IDisposable
         material.Maps[(int)MaterialMapIndex.Albedo].Color = new RlColor(50, 120, 190, 255);
         fixed (Matrix4x4* t = seaTransform) Raylib.DrawMeshInstanced(sea, material, t, 1);
         Raylib.EndMode3D();
+        multisample.End();
         Raylib.EndDrawing();
     }
 
@@ -250,6 +255,7 @@ public sealed unsafe class ReferenceScene : IDisposable
 
     public void Dispose()
     {
+        multisample.Dispose();
         var unloaded = new HashSet<IntPtr>();
         foreach (var (mesh, _, _) in groups)
             if (unloaded.Add((IntPtr)mesh.Vertices)) Raylib.UnloadMesh(mesh);

@@ -55,6 +55,9 @@ public sealed class RaylibBackend : IBackend, IUiPainterHost
 
     public IAudioOutput? Audio => audio;
 
+    /// <summary>Whether the scene is drawn four samples a pixel now (from its second frame on).</summary>
+    internal bool SceneMultisampled => scene.IsMultisampled;
+
     public void InstallUiPainter() => RaylibUiPainter.InstallFor(this);
 
     /// <summary>Starts decoding a packaged image (a resource path, without its extension) on another thread, before the window needs it.</summary>
@@ -76,7 +79,8 @@ public sealed class RaylibBackend : IBackend, IUiPainterHost
         // threads while the window opens, the longest step of a start.
         var sound = EnableAudio ? Task.Run(OpenAudioDevice) : null;
         var icon = Task.Run(() => RaylibWindowIcon.Load(Icon));
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        // No multisampling asked of the window: the scene gets its samples from a target of its own.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(Width, Height, Title);
         if (!Raylib.IsWindowReady())
         {

@@ -46,6 +46,8 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
     private readonly LitProgram plain = new();
     private readonly LitProgram textured = new();
     private LitProgram current = null!;
+    private readonly MultisampleTarget multisample = new();
+    private bool firstFrameDrawn;
 
     /// <summary>One compiled variant of the lit shader, with its raylib material and uniform places.</summary>
     private sealed class LitProgram
@@ -91,6 +93,9 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         current = plain;
     }
 
+    /// <summary>Whether the scene is now drawn multisampled (from the second frame on, where the driver allows).</summary>
+    public bool IsMultisampled => multisample.IsMultisampled;
+
     /// <summary>Every active camera in depth order; the first clears the screen.</summary>
     public void DrawScene(EngineLoop loop)
     {
@@ -98,19 +103,19 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         foreach (var c in loop.Cameras)
             if (c.IsActiveAndEnabled) cameras.Add(c);
         cameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
-        if (cameras.Count == 0)
-        {
-            Raylib.ClearBackground(RlColor.Black);
-            return;
-        }
-        Raylib.ClearBackground(ToRl(cameras[0].BackgroundColor));
-        SetLightUniforms();
+        // The first frame goes straight to the window: making the multisampled buffers has a software
+        // renderer compile its multisampling code, and the first screen need not wait for that.
+        var smooth = firstFrameDrawn && multisample.Begin();
+        firstFrameDrawn = true;
+        Raylib.ClearBackground(cameras.Count == 0 ? RlColor.Black : ToRl(cameras[0].BackgroundColor));
+        if (cameras.Count > 0) SetLightUniforms();
         for (var i = 0; i < cameras.Count; i++)
         {
             var cam = cameras[i];
             Draw3D(loop, cam);
             DrawTexts(loop, cam);
         }
+        if (smooth) multisample.End();
     }
 
     private void SetLightUniforms()
@@ -372,6 +377,8 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
 
     public void Dispose()
     {
+        multisample.Dispose();
+        firstFrameDrawn = false;
         foreach (var g in gpuMeshes.Values) Raylib.UnloadMesh(g.Mesh);
         gpuMeshes.Clear();
         RaylibTextureCache.UnloadAll();

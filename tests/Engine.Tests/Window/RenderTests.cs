@@ -85,6 +85,28 @@ public sealed class RenderTests : IClassFixture<WindowFixture>, IDisposable
     });
 
     [Fact]
+    public void EdgesAreSmoothedOnceTheFirstFrameIsUp() => window.Run(backend =>
+    {
+        Start(backend);
+        var cam = LookingAt(new Vector3(4, 5, -6));
+        var white = new Material("white") { Color = Color.White, Unlit = true };
+        var box = Box(Vector3.Zero, white);
+        box.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.4f);
+        EngineLoop.Current.Steps(2);
+        Assert.True(backend.SceneMultisampled, "the scene is not drawn multisampled after its first frame");
+
+        // A box's slanted outline against the sky: smoothed edges leave pixels between the two colours.
+        var frame = backend.CaptureFrame();
+        var between = 0;
+        for (var i = 0; i < frame.rgba.Length; i += 4)
+        {
+            var px = (frame.rgba[i], frame.rgba[i + 1], frame.rgba[i + 2]);
+            if (!IsSky(px) && Brightness(px) < 3 * 250) between++;
+        }
+        Assert.True(between > 40, $"only {between} pixels lie between the sky and the box: its edges are not smoothed");
+    });
+
+    [Fact]
     public void ManyRenderersSharingAMeshAndMaterialAllShowAndColoursFollowTheirMaterial() => window.Run(backend =>
     {
         Start(backend);
