@@ -16,7 +16,17 @@ internal static class RaylibTextureCache
     private static readonly ConcurrentDictionary<string, Task<Image>> Decoding = new();
 
     /// <summary>Starts decoding the image file on another thread; its first draw then only uploads it.</summary>
-    public static void Prefetch(string path) => Decoding.GetOrAdd(path, static p => Task.Run(() => Raylib.LoadImage(p)));
+    public static void Prefetch(string path) => Decoding.GetOrAdd(path, static p => Task.Run(() => DecodeForUpload(p)));
+
+    // Three bytes a pixel are widened to four here, off the main thread: the driver would otherwise
+    // widen them while the first frame waits for the upload.
+    private static Image DecodeForUpload(string path)
+    {
+        var image = Raylib.LoadImage(path);
+        if (Raylib.IsImageValid(image) && image.Format == PixelFormat.UncompressedR8G8B8)
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        return image;
+    }
 
     public static Texture2D? Get(Texture t)
     {

@@ -1,3 +1,4 @@
+using Clearcut.Engine.Native;
 using System.Numerics;
 using Clearcut.Engine.UI;
 using Raylib_cs;
@@ -39,6 +40,7 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, ISceneTextRenderer
     private readonly RaylibUiFontRasterizer rasterizer = new();
     private Shader sdfShader;
     private bool shaderLoaded;
+    private RaylibGl? gl;
 
     /// <summary>
     /// Makes a painter the interface's and the scene texts' renderer for this window and loads the
@@ -122,26 +124,43 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, ISceneTextRenderer
         if (data == null) return null;
         if (atlases.TryGetValue(data, out var tex)) return tex;
         ForgetReplacedAtlases();
-        // Grey-alpha pixels: white glyphs whose alpha carries the distance (or coverage).
+        gl ??= RaylibGl.Load();
+        tex = gl is { } calls ? UploadAlphaOnly(data, calls) : UploadWhiteWithAlpha(data);
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        atlases[data] = tex;
+        return tex;
+    }
+
+    // One byte a pixel, read back as white glyphs whose alpha carries the distance (or coverage): half
+    // the upload of two-channel pixels, and nothing to convert while the first frame waits.
+    private static Texture2D UploadAlphaOnly(FontAtlasData data, RaylibGl gl)
+    {
+        Texture2D tex;
+        fixed (byte* p = data.Alpha)
+            tex = Raylib.LoadTextureFromImage(AtlasImage(data, p, PixelFormat.UncompressedGrayscale));
+        Rlgl.EnableTexture(tex.Id);
+        for (var i = 0; i < 3; i++) gl.TexParameteri(RaylibGl.Texture2D, RaylibGl.SwizzleRgba[i], RaylibGl.One);
+        gl.TexParameteri(RaylibGl.Texture2D, RaylibGl.SwizzleRgba[3], RaylibGl.Red);
+        Rlgl.DisableTexture();
+        return tex;
+    }
+
+    // Where the swizzle call is not to be had: grey-alpha pixels, white with the atlas as alpha.
+    private static Texture2D UploadWhiteWithAlpha(FontAtlasData data)
+    {
         var pixels = new byte[data.AtlasWidth * data.AtlasHeight * 2];
         for (var i = 0; i < data.Alpha.Length; i++)
         {
             pixels[2 * i] = 255;
             pixels[2 * i + 1] = data.Alpha[i];
         }
-        fixed (byte* p = pixels)
-        {
-            var image = new Raylib_cs.Image
-            {
-                Data = p, Width = data.AtlasWidth, Height = data.AtlasHeight, Mipmaps = 1,
-                Format = PixelFormat.UncompressedGrayAlpha,
-            };
-            tex = Raylib.LoadTextureFromImage(image);
-        }
-        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-        atlases[data] = tex;
-        return tex;
+        fixed (byte* p = pixels) return Raylib.LoadTextureFromImage(AtlasImage(data, p, PixelFormat.UncompressedGrayAlpha));
     }
+
+    private static Raylib_cs.Image AtlasImage(FontAtlasData data, byte* pixels, PixelFormat format) => new()
+    {
+        Data = pixels, Width = data.AtlasWidth, Height = data.AtlasHeight, Mipmaps = 1, Format = format,
+    };
 
     /// <summary>Frees the textures of atlases no font holds any more (replaced by a larger one).</summary>
     private void ForgetReplacedAtlases()

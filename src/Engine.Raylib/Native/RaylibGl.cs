@@ -4,8 +4,8 @@ using Raylib_cs;
 namespace Clearcut.Engine.Native;
 
 /// <summary>
-/// The OpenGL calls that raylib's own layer does not wrap: multisampled renderbuffers and the blit
-/// that resolves them. They are the function pointers raylib's GL loader filled when the window
+/// The OpenGL calls that raylib's own layer does not wrap: multisampled renderbuffers, the blit
+/// that resolves them, and a texture's channel swizzle. They are the function pointers raylib's GL loader filled when the window
 /// opened, which raylib's library exports on every platform the game ships for.
 /// </summary>
 internal readonly unsafe struct RaylibGl
@@ -17,12 +17,17 @@ internal readonly unsafe struct RaylibGl
     public const uint DepthComponent24 = 0x81A6;
     public const uint ColorBufferBit = 0x4000;
     public const uint Nearest = 0x2600;
+    public const uint Texture2D = 0x0DE1;
+    public const int One = 1;
+    public const int Red = 0x1903;
+    public static readonly uint[] SwizzleRgba = [0x8E42, 0x8E43, 0x8E44, 0x8E45];
 
     public readonly delegate* unmanaged<int, uint*, void> GenRenderbuffers;
     public readonly delegate* unmanaged<int, uint*, void> DeleteRenderbuffers;
     public readonly delegate* unmanaged<uint, uint, void> BindRenderbuffer;
     public readonly delegate* unmanaged<uint, int, uint, int, int, void> RenderbufferStorageMultisample;
     public readonly delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> BlitFramebuffer;
+    public readonly delegate* unmanaged<uint, uint, int, void> TexParameteri;
 
     private RaylibGl(IntPtr raylib)
     {
@@ -31,11 +36,12 @@ internal readonly unsafe struct RaylibGl
         BindRenderbuffer = (delegate* unmanaged<uint, uint, void>)Pointer(raylib, "glad_glBindRenderbuffer");
         RenderbufferStorageMultisample = (delegate* unmanaged<uint, int, uint, int, int, void>)Pointer(raylib, "glad_glRenderbufferStorageMultisample");
         BlitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)Pointer(raylib, "glad_glBlitFramebuffer");
+        TexParameteri = (delegate* unmanaged<uint, uint, int, void>)Pointer(raylib, "glad_glTexParameteri");
     }
 
     private bool Complete =>
         GenRenderbuffers != null && DeleteRenderbuffers != null && BindRenderbuffer != null
-        && RenderbufferStorageMultisample != null && BlitFramebuffer != null;
+        && RenderbufferStorageMultisample != null && BlitFramebuffer != null && TexParameteri != null;
 
     /// <summary>The calls as the open window's context has them, or null where raylib's library does not offer them all.</summary>
     public static RaylibGl? Load()
