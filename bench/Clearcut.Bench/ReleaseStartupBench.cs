@@ -7,7 +7,7 @@ namespace Clearcut.Bench;
 /// `dotnet run -c Release --project src/Game` (which checks the build first), the same Release build
 /// started with `dotnet Clearcut.dll`, and the published program (self-contained, ReadyToRun, built
 /// by tools/release.sh linux-x64). Each run is a fresh process timed from its start to the game's
-/// first frame, seen as its first diagnostics file (written at the end of the first frame); runs of
+/// first frame, seen as the file it creates at the end of its first frame (CLEARCUT_FIRST_FRAME); runs of
 /// the kinds take turns. Later starts reuse a data folder of their kind whose font atlas is cached;
 /// first starts get an empty one.
 /// </summary>
@@ -73,15 +73,15 @@ public static class ReleaseStartupBench
         return home;
     }
 
-    /// <summary>Milliseconds from starting the program to the end of its first frame (its first diagnostics file).</summary>
+    /// <summary>Milliseconds from starting the program to the end of its first frame (the file it then marks).</summary>
     public static double FirstFrame(string file, string[] args, string dataHome)
     {
-        var diagnostics = Path.Combine(dataHome, "diagnostics.json");
-        if (File.Exists(diagnostics)) File.Delete(diagnostics);
+        var marker = Path.Combine(dataHome, "first-frame");
+        if (File.Exists(marker)) File.Delete(marker);
         var psi = new ProcessStartInfo(file) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["XDG_DATA_HOME"] = dataHome;
-        psi.Environment["CLEARCUT_DIAGNOSTICS"] = diagnostics;
+        psi.Environment["CLEARCUT_FIRST_FRAME"] = marker;
         var sw = Stopwatch.StartNew();
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start " + file);
         p.OutputDataReceived += (_, _) => { };
@@ -90,7 +90,7 @@ public static class ReleaseStartupBench
         p.BeginErrorReadLine();
         try
         {
-            while (!File.Exists(diagnostics))
+            while (!File.Exists(marker))
             {
                 if (p.HasExited) throw new InvalidOperationException($"{file} ended (exit {p.ExitCode}) before its first frame");
                 if (sw.Elapsed.TotalSeconds > 120) throw new TimeoutException($"{file} showed no frame in 120 s");

@@ -84,6 +84,8 @@ public class ReleaseTests
 
         using var w = new GameWindow(program: program);
         w.Start(1280, 720);
+        // What the start-up bench times a start by: an empty file once the first frame is up.
+        Assert.True(File.Exists(w.FirstFrameFile) && new FileInfo(w.FirstFrameFile).Length == 0, "the first frame was not marked");
         Play.NewPlayer(w, "Alice");
         var menu = Play.MainMenu(w);
         Assert.True(menu.HasText(w.T.Upper("options")), menu.ToString());

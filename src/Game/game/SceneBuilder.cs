@@ -42,5 +42,6 @@ public static class SceneBuilder
         new GameObject("Global").AddComponent<Global>();
         new GameObject("AffichageAvis").AddComponent<AffichageAvis>();
         Diagnostics.InstallerSiDemande(canvas);
+        FirstFrameMarker.InstallerSiDemande();
     }
 }

@@ -23,6 +23,9 @@ public sealed class GameWindow : IDisposable
     public Texts T { get; }
     public string SaveFolder => Path.Combine(DataHome, "clearcut", "Save");
     public string DiagnosticsFile => Path.Combine(DataHome, "diagnostics.json");
+
+    /// <summary>The file the game creates once its first frame is on the screen.</summary>
+    public string FirstFrameFile => Path.Combine(DataHome, "first-frame");
     public bool HasExited => game?.HasExited ?? true;
     public int? ExitCode => game is { HasExited: true } ? game.ExitCode : null;
 
@@ -64,6 +67,7 @@ public sealed class GameWindow : IDisposable
     {
         if (xvfb == null) StartScreen(screenWidth, screenHeight);
         if (File.Exists(DiagnosticsFile)) File.Delete(DiagnosticsFile);
+        if (File.Exists(FirstFrameFile)) File.Delete(FirstFrameFile);
         windowId = 0;
         var home = Path.Combine(DataHome, "home");
         Directory.CreateDirectory(home);
@@ -77,6 +81,7 @@ public sealed class GameWindow : IDisposable
         psi.Environment["LANG"] = Language;
         psi.Environment["LC_ALL"] = Language;
         psi.Environment["CLEARCUT_DIAGNOSTICS"] = DiagnosticsFile;
+        psi.Environment["CLEARCUT_FIRST_FRAME"] = FirstFrameFile;
         game = new Process { StartInfo = psi };
         game.OutputDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
         game.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
