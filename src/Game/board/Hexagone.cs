@@ -76,6 +76,17 @@ public class Hexagone : IEquatable<Hexagone>, IComparable<Hexagone>
     /// <summary>Active and not occupied.</summary>
     public bool IsLibre => isActive && !isOccuped;
 
+    /// <summary>Whether a neighbour is free: the cells of kind 12 without building their list.</summary>
+    public bool HasVoisinLibre
+    {
+        get
+        {
+            foreach (var direction in HexGrid.Directions)
+                if (Liens[(int)direction] is { IsLibre: true }) return true;
+            return false;
+        }
+    }
+
     private Hexagone?[] Liens => liens ??= new Hexagone?[6];
 
     /// <summary>The neighbour in <paramref name="direction"/>, none at the edge of the board.</summary>

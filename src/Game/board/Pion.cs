@@ -34,5 +34,5 @@ public class Pion
 
     /// <summary>True when the pawn is placed and its cell has a free neighbour, hence at least one move.</summary>
     public bool PionsHaveDeplacement() =>
-        hexaIn is not null && hexaIn.GetListHexagone(Hexagone.ListeVoisinsLibres).Count > 0;
+        hexaIn is not null && hexaIn.HasVoisinLibre;
 }

@@ -93,7 +93,7 @@ public class SoundManager : Component
 
     public void StopPlayer() => BoxSource?.Stop();
 
-    public void RandomSoundEffect(params AudioClip?[] clips)
+    public void RandomSoundEffect(params ReadOnlySpan<AudioClip?> clips)
     {
         if (EffectsSource == null || clips.Length == 0) return;
         var clip = clips[Rng.Range(0, clips.Length)];

@@ -31,4 +31,19 @@ public sealed class ChantOiseauxTests : IDisposable
         jeu.Step(attente);
         Assert.Equal(avant, Oiseaux());
     }
+
+    [Fact]
+    public void A_bird_call_leaves_the_game_frame_it_falls_in_free_of_garbage()
+    {
+        jeu.Creer(new ParamPlateau(4, 4, 2, 0, 1, 1, 3, 1));
+        var attente = (int)(ChantOiseaux.AttenteMax * 60) + 2;
+        jeu.Step(attente);
+        sons.Capacity = 16;
+        var entendus = Oiseaux();
+        var avant = GC.GetAllocatedBytesForCurrentThread();
+        jeu.Step(attente);
+        var octets = GC.GetAllocatedBytesForCurrentThread() - avant;
+        Assert.True(Oiseaux() > entendus, "no bird called");
+        Assert.Equal(0, octets);
+    }
 }
