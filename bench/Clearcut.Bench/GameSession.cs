@@ -26,6 +26,11 @@ public sealed class GameSession : IDisposable
         Uncap();
         SceneBuilder.Build();
         Step(3);
+        // The fresh data folder makes this a first start: the full font atlas is built on another
+        // thread and swapped in when done. Scenes are measured as they are once it is in, as every
+        // later start finds it, so the swap never lands in a measured frame.
+        var building = Stopwatch.StartNew();
+        while (Clearcut.Engine.UI.UiFonts.BuildingInBackground && building.Elapsed.TotalSeconds < 120) Step();
     }
 
     public string DataFolder { get; }
