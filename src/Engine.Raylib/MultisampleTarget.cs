@@ -20,7 +20,7 @@ public sealed unsafe class MultisampleTarget : IDisposable
     private bool failed;
     private bool drawing;
 
-    /// <summary>Whether the last <see cref="Begin"/> drew into the multisampled buffers.</summary>
+    /// <summary>Whether the multisampled buffers are made, so the scene is drawn four samples a pixel.</summary>
     public bool IsMultisampled => framebuffer != 0 && !failed;
 
     /// <summary>Sends what follows into the multisampled buffers, made or resized to the window first; false: it goes to the window.</summary>

@@ -1,5 +1,5 @@
-using Clearcut.Engine.Native;
 using System.Numerics;
+using Clearcut.Engine.Native;
 using Clearcut.Engine.UI;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
