@@ -220,7 +220,8 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, ISceneTextRenderer
         var right = Vector3.Normalize(new Vector3(view.M11, view.M21, view.M31));
         var up = Vector3.Normalize(new Vector3(view.M12, view.M22, view.M32));
         var k = worldHeight / font.BaseSize;
-        var lines = text.Split('\n');
+        // Lines are walked in place: a scene text is drawn every frame, often several times for its outline.
+        var lineCount = text.AsSpan().Count('\n') + 1;
         var c = ToRl(color);
 
         var dummy = new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 1f, CameraProjection.Orthographic);
@@ -233,13 +234,17 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, ISceneTextRenderer
         Rlgl.SetTexture(atlas.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        var blockTop = lines.Length * worldHeight / 2;
-        for (var li = 0; li < lines.Length; li++)
+        var blockTop = lineCount * worldHeight / 2;
+        var rest = text.AsSpan();
+        for (var li = 0; li < lineCount; li++)
         {
-            var width = font.MeasureWidth(lines[li], worldHeight);
+            var end = rest.IndexOf('\n');
+            var line = end < 0 ? rest : rest[..end];
+            rest = end < 0 ? default : rest[(end + 1)..];
+            var width = font.MeasureWidth(line, worldHeight);
             var pen = -width / 2;
             var top = blockTop - li * worldHeight;
-            foreach (var rune in lines[li].EnumerateRunes())
+            foreach (var rune in line.EnumerateRunes())
             {
                 if (font.TryGetShown(rune.Value, out var g) && g.Width > 0 && g.Height > 0)
                 {

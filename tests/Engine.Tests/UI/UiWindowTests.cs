@@ -116,6 +116,13 @@ public sealed class UiWindowTests : IClassFixture<WindowFixture>, IDisposable
         }
         Assert.True(lit > 10, "no scene text drawn");
 
+        // A scene text is drawn every frame: once the frames are steady, a text of two lines allocates nothing.
+        points.Text = "+5\n+2";
+        EngineLoop.Current.Steps(60);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        EngineLoop.Current.Steps(10);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
         var shot = Path.Combine(Path.GetTempPath(), "clearcut-ui-window.Png");
         backend.TakeScreenshot(shot);
     });
