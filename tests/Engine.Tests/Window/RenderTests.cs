@@ -107,6 +107,32 @@ public sealed class RenderTests : IClassFixture<WindowFixture>, IDisposable
     });
 
     [Fact]
+    public void TheSmoothedSceneFillsAWindowThatGrew() => window.Run(backend =>
+    {
+        Start(backend);
+        LookingAt(new Vector3(0, 10, -0.01f));
+        EngineLoop.Current.Steps(2);
+        Assert.True(backend.SceneMultisampled);
+        var (w, h) = (Screen.Width, Screen.Height);
+        try
+        {
+            Raylib_cs.Raylib.SetWindowSize(w + 160, h + 90);
+            for (var i = 0; i < 600 && Screen.Width != w + 160; i++) EngineLoop.Current.Step();
+            EngineLoop.Current.Steps(2);
+            var frame = backend.CaptureFrame();
+            Assert.Equal(w + 160, frame.width);
+            // The corner beyond the old size is sky too: the buffers followed the window.
+            Assert.True(IsSky(Pixel(frame, new Vector2(frame.width - 3, frame.height - 3))), "the grown part of the window is not drawn");
+            Assert.True(IsSky(Pixel(frame, new Vector2(3, 3))));
+        }
+        finally
+        {
+            Raylib_cs.Raylib.SetWindowSize(w, h);
+            for (var i = 0; i < 600 && Screen.Width != w; i++) EngineLoop.Current.Step();
+        }
+    });
+
+    [Fact]
     public void ManyRenderersSharingAMeshAndMaterialAllShowAndColoursFollowTheirMaterial() => window.Run(backend =>
     {
         Start(backend);
