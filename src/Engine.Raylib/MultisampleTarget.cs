@@ -21,7 +21,7 @@ public sealed unsafe class MultisampleTarget : IDisposable
     private bool drawing;
 
     /// <summary>Whether the multisampled buffers are made, so the scene is drawn four samples a pixel.</summary>
-    public bool IsMultisampled => framebuffer != 0 && !failed;
+    public bool IsMultisampled => framebuffer != 0;
 
     /// <summary>Sends what follows into the multisampled buffers, made or resized to the window first; false: it goes to the window.</summary>
     public bool Begin()

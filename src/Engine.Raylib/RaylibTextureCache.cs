@@ -13,18 +13,21 @@ internal static class RaylibTextureCache
     private static readonly List<Texture> Loaded = new();
     private static readonly Dictionary<string, Texture2D?> ByFile = new();
     // Images decoded ahead on other threads (those of the first screen, while the window opens).
-    private static readonly ConcurrentDictionary<string, Task<Image>> Decoding = new();
+    private static readonly ConcurrentDictionary<string, Task<Image?>> Decoding = new();
 
     /// <summary>Starts decoding the image file on another thread; its first draw then only uploads it.</summary>
-    public static void Prefetch(string path) => Decoding.GetOrAdd(path, static p => Task.Run(() => DecodeForUpload(p)));
+    public static void Prefetch(string path) => Decoding.GetOrAdd(path, static p => Task.Run(() => LoadRgba(p)));
 
-    // Three bytes a pixel are widened to four here, off the main thread: the driver would otherwise
-    // widen them while the first frame waits for the upload.
-    private static Image DecodeForUpload(string path)
+    /// <summary>
+    /// The image file's pixels as 8-bit RGBA, or none when it does not read. Needs no window, so it may
+    /// run on any thread: an image decoded ahead is widened there, not while the first frame waits for
+    /// the driver to widen it.
+    /// </summary>
+    public static Image? LoadRgba(string path)
     {
         var image = Raylib.LoadImage(path);
-        if (Raylib.IsImageValid(image) && image.Format == PixelFormat.UncompressedR8G8B8)
-            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        if (!Raylib.IsImageValid(image)) return null;
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         return image;
     }
 
@@ -61,10 +64,9 @@ internal static class RaylibTextureCache
         return tex;
     }
 
-    private static Texture2D UploadDecoded(Task<Image> decoded)
+    private static Texture2D UploadDecoded(Task<Image?> decoded)
     {
-        var image = decoded.Result;
-        if (!Raylib.IsImageValid(image)) return default;
+        if (decoded.Result is not { } image) return default;
         var tex = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         return tex;
@@ -74,7 +76,7 @@ internal static class RaylibTextureCache
     public static void UnloadAll()
     {
         foreach (var path in Decoding.Keys)
-            if (Decoding.TryRemove(path, out var decoded)) Raylib.UnloadImage(decoded.Result);
+            if (Decoding.TryRemove(path, out var decoded) && decoded.Result is { } image) Raylib.UnloadImage(image);
         foreach (var tex in ByFile.Values)
             if (tex is { } t) Raylib.UnloadTexture(t);
         ByFile.Clear();

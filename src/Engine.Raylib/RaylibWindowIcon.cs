@@ -10,13 +10,8 @@ internal static class RaylibWindowIcon
     {
         var file = Resources.FindFile(resource, ".png");
         if (file == null) return null;
-        var image = Raylib.LoadImage(file);
-        if (!Raylib.IsImageValid(image))
-        {
-            Debug.LogWarning("The window icon could not be read: " + file);
-            return null;
-        }
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        var image = RaylibTextureCache.LoadRgba(file);
+        if (image == null) Debug.LogWarning("The window icon could not be read: " + file);
         return image;
     }
 

@@ -90,7 +90,7 @@ public class Relecture : Component
             plateauManager.SauterAuCoup(0);
         }
         enLecture = true;
-        prochainPas = Time.TimeSinceStart + Attente();
+        prochainPas = Time.TimeSinceStart + Gestionnaire.AttenteReplay();
     }
 
     public override void Update()
@@ -98,7 +98,7 @@ public class Relecture : Component
         if (enLecture && Time.TimeSinceStart >= prochainPas - 1e-4f)
         {
             if (plateauManager?.AvancerUnCoup() != true || !IsEnRevue) enLecture = false;
-            prochainPas = Time.TimeSinceStart + Attente();
+            prochainPas = Time.TimeSinceStart + Gestionnaire.AttenteReplay();
         }
         Touches();
     }
@@ -118,6 +118,4 @@ public class Relecture : Component
         Global.MenuInGame is { } menu && ReferenceEquals(menu.plateauManager, plateauManager)
         && menu.Racine is { ActiveInHierarchy: true }
         && ReferenceEquals(Global.PlateauxManager?.PlateauOuvert, plateauManager);
-
-    private static float Attente() => Gestionnaire.AttenteReplay();
 }

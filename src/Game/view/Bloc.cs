@@ -25,8 +25,6 @@ public class Bloc : Component
     public List<GameObject> arbres = [];
     public Position position = new();
 
-    // The colour of the points that rise here: the pawn's, once one stands on the tile.
-
     /// <summary>The very position object of the tile's cell.</summary>
     public Position Position => position;
 
