@@ -25,6 +25,20 @@ public sealed class ClickTests : IClassFixture<WindowFixture>, IDisposable
         }
     }
 
+    /// <summary>
+    /// Draws frames until the condition holds, or a generous time has passed on a busy machine; then
+    /// a few more, so that anything seen later than expected is caught by the assertions.
+    /// </summary>
+    private static void StepUntil(Func<bool> condition)
+    {
+        var until = DateTime.UtcNow.AddSeconds(10);
+        while (!condition() && DateTime.UtcNow < until) EngineLoop.Current.Steps(1);
+        EngineLoop.Current.Steps(3);
+    }
+
+    private static bool PointerAtCentre() =>
+        Math.Abs(Input.MousePosition.X - Screen.Width / 2f) <= 2 && Math.Abs(Input.MousePosition.Y - Screen.Height / 2f) <= 2;
+
     [Fact]
     public void AnInstantClickBetweenTwoFramesIsStillSeenAsADownThenAnUp() => window.Run(backend =>
     {
@@ -38,17 +52,15 @@ public sealed class ClickTests : IClassFixture<WindowFixture>, IDisposable
             var log = new GameObject("log").AddComponent<ButtonLog>();
             var centre = backend.WindowPosition + new Vector2(Screen.Width / 2f, Screen.Height / 2f);
             _ = XTestFakeMotionEvent(x, -1, (int)centre.X, (int)centre.Y, 0);
-            _ = XFlush(x);
-            Thread.Sleep(100);
-            EngineLoop.Current.Steps(3);
-            Assert.InRange(Input.MousePosition.X, Screen.Width / 2f - 2, Screen.Width / 2f + 2);
+            _ = XSync(x, false);
+            StepUntil(PointerAtCentre);
+            Assert.True(PointerAtCentre(), $"the pointer is at {Input.MousePosition}");
 
             // Press and release with no frame between them.
             _ = XTestFakeButtonEvent(x, 1, true, 0);
             _ = XTestFakeButtonEvent(x, 1, false, 0);
-            _ = XFlush(x);
-            Thread.Sleep(100);
-            EngineLoop.Current.Steps(4);
+            _ = XSync(x, false);
+            StepUntil(() => log.Seen.Count >= 2);
 
             Assert.Equal(2, log.Seen.Count);
             Assert.StartsWith("down", log.Seen[0]);
@@ -91,7 +103,7 @@ public sealed class ClickTests : IClassFixture<WindowFixture>, IDisposable
             var centre = backend.WindowPosition + new Vector2(Screen.Width / 2f, Screen.Height / 2f);
             _ = XTestFakeMotionEvent(x, -1, (int)centre.X, (int)centre.Y, 0);
             _ = XSync(x, false);
-            EngineLoop.Current.Steps(3);
+            StepUntil(PointerAtCentre);
 
             // The window read its events at the end of the last frame; the press comes after that, before the
             // next frame reads its input, and the release during that next frame: the window sees both at once.
@@ -99,7 +111,7 @@ public sealed class ClickTests : IClassFixture<WindowFixture>, IDisposable
             _ = XSync(x, false);
             Thread.Sleep(50);
             release.Armed = true;
-            EngineLoop.Current.Steps(4);
+            StepUntil(() => log.Seen.Count >= 2);
 
             Assert.Equal(2, log.Seen.Count);
             Assert.StartsWith("down", log.Seen[0]);

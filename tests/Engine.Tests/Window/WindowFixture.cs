@@ -6,8 +6,13 @@ namespace Clearcut.Engine.Tests.Window;
 
 /// <summary>
 /// The real window for the window tests, opened once per test process and shared by every class:
-/// on $DISPLAY when its server is there, else on a virtual screen of our own (Xvfb), else the
-/// tests skip with the reason. The window and the virtual screen go when the process ends.
+/// on a virtual screen of its own (Xvfb) when Xvfb is installed, else on $DISPLAY when its server is
+/// there, else the tests skip with the reason. The window and the virtual screen go when the process ends.
+/// <para>
+/// A screen of its own, even under a virtual screen already there: the test processes run side by side,
+/// and tests that press keys and click through the display would otherwise reach each other's windows,
+/// whichever lies on top at that point, and type into each other's text fields.
+/// </para>
 /// <para>
 /// The window's drawing context belongs to the thread that opened it, and the test framework runs
 /// each test on whichever thread is free: a frame drawn from another thread draws nothing and reads
@@ -84,7 +89,11 @@ public sealed partial class WindowFixture : IDisposable
         {
             try
             {
-                if (!DisplayAlive() && !StartXvfb()) return;
+                if (!StartXvfb())
+                {
+                    if (!DisplayAlive()) return;
+                    SkipReason = "";
+                }
                 // Quiet and independent of a sound card.
                 Backend = new RaylibBackend(640, 360) { EnableAudio = false };
                 Backend.Open();
@@ -112,7 +121,7 @@ public sealed partial class WindowFixture : IDisposable
             var binary = new[] { "/usr/bin/Xvfb", "/usr/local/bin/Xvfb" }.FirstOrDefault(File.Exists);
             if (binary == null)
             {
-                SkipReason = "No display: $DISPLAY is not set and Xvfb is not installed.";
+                SkipReason = "No display: Xvfb is not installed and $DISPLAY names no running server.";
                 return false;
             }
             // Xvfb picks a free display itself and tells its number on stdout.
@@ -137,7 +146,10 @@ public sealed partial class WindowFixture : IDisposable
                 SkipReason = "Xvfb did not start.";
                 return false;
             }
-            Thread.Sleep(200);
+            // The server answers once its socket is there.
+            var socket = $"/tmp/.X11-unix/X{n}";
+            var until = DateTime.UtcNow.AddSeconds(10);
+            while (!File.Exists(socket) && DateTime.UtcNow < until) Thread.Sleep(10);
             // The native window library reads the process environment, not .NET's copy of it.
             _ = setenv("DISPLAY", $":{n}", 1);
             Environment.SetEnvironmentVariable("DISPLAY", $":{n}");
