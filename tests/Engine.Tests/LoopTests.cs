@@ -153,6 +153,46 @@ public sealed class LoopTests : EngineTest
         Assert.Contains("good.LateUpdate", Recorder.Log);
         Assert.Contains(logged, l => l.Contains("boom"));
     }
+
+    private class UpdatesOnly : Component
+    {
+        public string Id = "";
+        public override void Update() => Recorder.Log.Add($"{Id}.Update");
+    }
+
+    // Fills in nothing itself: its Update is the one it inherits.
+    private sealed class InheritsUpdate : UpdatesOnly;
+
+    private sealed class LateOnly : Component
+    {
+        public override void LateUpdate() => Recorder.Log.Add("late.LateUpdate");
+    }
+
+    private sealed class NoHooks : Component;
+
+    [Fact]
+    public void HooksReachEveryComponentThatHasThemInheritedOrNotInTheOrderTheyJoined()
+    {
+        var a = new GameObject("a").AddComponent<UpdatesOnly>();
+        a.Id = "a";
+        new GameObject("quiet").AddComponent<NoHooks>();
+        var b = new GameObject("b").AddComponent<InheritsUpdate>();
+        b.Id = "b";
+        new GameObject("late").AddComponent<LateOnly>();
+        var r = new GameObject("r").AddComponent<Recorder>();
+        Recorder.Log.Clear();
+
+        Loop.Step(0.02f);
+        Assert.Equal(new[] { "r.Start", "r.FixedUpdate", "a.Update", "b.Update", "r.Update", "late.LateUpdate", "r.LateUpdate", "ui" }, Recorder.Log);
+
+        GameObject.Destroy(a.GameObject);
+        b.GameObject.SetActive(false);
+        Recorder.Log.Clear();
+        Loop.Step(0.02f);
+        Loop.Step(0.02f);
+        Assert.Equal(new[] { "r.FixedUpdate", "r.Update", "late.LateUpdate", "r.LateUpdate", "ui", "r.FixedUpdate", "r.Update", "late.LateUpdate", "r.LateUpdate", "ui" }, Recorder.Log);
+        Assert.NotNull(r);
+    }
 }
 
 public class RoutineTests : EngineTest

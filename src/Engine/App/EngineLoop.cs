@@ -25,6 +25,10 @@ public sealed class EngineLoop
 
     private readonly List<GameObject> roots = new();
     private readonly List<Component> components = new();
+    // The components whose type fills in each per-frame hook, in the order they joined the scene.
+    private readonly List<Component> updaters = new();
+    private readonly List<Component> lateUpdaters = new();
+    private readonly List<Component> fixedUpdaters = new();
     private List<Component> pendingStart = new();
     private List<Component> startingNow = new();
     private readonly List<Routine> routines = new();
@@ -87,9 +91,9 @@ public sealed class EngineLoop
 
         RunStarts();
         RunFixedSteps(dt);
-        RunHook(Hook.Update);
+        RunHook(updaters, Hook.Update);
         ResumeRoutines(endOfFrame: false);
-        RunHook(Hook.LateUpdate);
+        RunHook(lateUpdaters, Hook.LateUpdate);
         UiHooks.ProcessEvents?.Invoke();
         Backend?.Render(this);
         ResumeRoutines(endOfFrame: true);
@@ -129,18 +133,18 @@ public sealed class EngineLoop
             fixedAccumulator -= Time.FixedDeltaTime;
             Time.FixedNow += Time.FixedDeltaTime;
             Time.DeltaTime = Time.FixedDeltaTime;
-            RunHook(Hook.FixedUpdate);
+            RunHook(fixedUpdaters, Hook.FixedUpdate);
             Physics.Step(Bodies, Time.FixedDeltaTime);
         }
         Time.DeltaTime = dt;
     }
 
-    private void RunHook(Hook hook)
+    private static void RunHook(List<Component> list, Hook hook)
     {
         // Components added meanwhile are not started, so they wait for the next frame.
-        for (var i = 0; i < components.Count; i++)
+        for (var i = 0; i < list.Count; i++)
         {
-            var c = components[i];
+            var c = list[i];
             if (c.Started && c.IsActiveAndEnabled) Invoke(c, hook);
         }
     }
@@ -268,7 +272,13 @@ public sealed class EngineLoop
     internal void Register(Component c)
     {
         components.Add(c);
+        var hooks = c.Hooks;
+        // A component with no per-frame hook has nothing to start.
+        if (hooks == FrameHooks.None) return;
         pendingStart.Add(c);
+        if ((hooks & FrameHooks.Update) != 0) updaters.Add(c);
+        if ((hooks & FrameHooks.LateUpdate) != 0) lateUpdaters.Add(c);
+        if ((hooks & FrameHooks.FixedUpdate) != 0) fixedUpdaters.Add(c);
     }
 
     internal GameObject? FindActive(string name)
@@ -362,6 +372,9 @@ public sealed class EngineLoop
         {
             needsCompaction = false;
             components.RemoveAll(static c => c.Destroyed);
+            updaters.RemoveAll(static c => c.Destroyed);
+            lateUpdaters.RemoveAll(static c => c.Destroyed);
+            fixedUpdaters.RemoveAll(static c => c.Destroyed);
             routines.RemoveAll(static r => !r.IsRunning);
         }
     }
@@ -426,6 +439,9 @@ public sealed class EngineLoop
         for (var i = 0; i < components.Count; i++) FinishComponent(components[i], removeFromOwner: false);
         roots.Clear();
         components.Clear();
+        updaters.Clear();
+        lateUpdaters.Clear();
+        fixedUpdaters.Clear();
         pendingStart.Clear();
         startingNow.Clear();
         foreach (var r in routines) r.Stop();

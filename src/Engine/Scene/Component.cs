@@ -20,9 +20,12 @@ public abstract class Component
     private GameObject? gameObject;
 
     internal bool Started;
+    internal readonly FrameHooks Hooks;
     internal bool Destroyed;
     internal bool EnabledCalled;
     internal bool Finished;
+
+    protected Component() => Hooks = FrameHookTable.Of(GetType());
 
     public GameObject GameObject => gameObject ?? throw new InvalidOperationException("The component is not attached to an object.");
 
