@@ -1,3 +1,4 @@
+using Clearcut.Engine.Native;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
@@ -47,6 +48,7 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
     private readonly LitProgram textured = new();
     private LitProgram current = null!;
     private readonly MultisampleTarget multisample = new();
+    private RaylibGl? gl;
     private bool firstFrameDrawn;
 
     /// <summary>One compiled variant of the lit shader, with its raylib material and uniform places.</summary>
@@ -88,6 +90,7 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
 
     public void Load()
     {
+        gl = RaylibGl.Load();
         plain.Load(withTexture: false);
         textured.Load(withTexture: true);
         current = plain;
@@ -140,7 +143,12 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         Rlgl.SetCullFace(0);
 
         CollectBatches(loop, cam.CullingMask);
-        for (var i = 0; i < opaque.Count; i++) DrawBatch(opaque[i]);
+        var startAfter = DrawOrder.StartAfter(opaque, static b => b.Count * (b.Mesh.Triangles.Length / 3));
+        for (var i = 0; i < opaque.Count; i++)
+        {
+            DrawBatch(opaque[i]);
+            if (i == startAfter) StartRendering();
+        }
         DrawParticles(loop, cam.CullingMask);
         if (transparent.Count > 0)
         {
@@ -187,7 +195,7 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
             if (batch.Count == batch.Transforms.Length) Array.Resize(ref batch.Transforms, batch.Count * 2);
             batch.Transforms[batch.Count++] = Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix);
         }
-        SortSmallFirst(opaque);
+        DrawOrder.LargeFirst(opaque, static b => b.Mesh.Bounds.Size.LengthSquared());
         // Forget batches unused for a while (destroyed meshes or instance materials). A dictionary
         // may lose entries while it is walked; a list of them would allocate when it first grows.
         foreach (var (key, b) in batches)
@@ -199,22 +207,12 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         }
     }
 
-    // Small meshes first and the large backdrop (the sea) last: the depth test then rejects most of
-    // the backdrop's hidden pixels before they are shaded. Stable, so equal sizes keep their order.
-    private static void SortSmallFirst(List<Batch> list)
+    /// <summary>Hands what is drawn so far to the renderer, which may start on it (see <see cref="DrawOrder"/>).</summary>
+    private void StartRendering()
     {
-        for (var i = 1; i < list.Count; i++)
-        {
-            var b = list[i];
-            var size = b.Mesh.Bounds.Size.LengthSquared();
-            var j = i - 1;
-            while (j >= 0 && list[j].Mesh.Bounds.Size.LengthSquared() > size)
-            {
-                list[j + 1] = list[j];
-                j--;
-            }
-            list[j + 1] = b;
-        }
+        if (gl is not { Flush: not null } calls) return;
+        Rlgl.DrawRenderBatchActive();
+        calls.Flush();
     }
 
     private void DrawBatch(Batch b)

@@ -5,7 +5,7 @@ namespace Clearcut.Engine.Native;
 
 /// <summary>
 /// The OpenGL calls that raylib's own layer does not wrap: multisampled renderbuffers, the blit
-/// that resolves them, and a texture's channel swizzle. They are the function pointers raylib's GL loader filled when the window
+/// that resolves them, a texture's channel swizzle, and a flush. They are the function pointers raylib's GL loader filled when the window
 /// opened, which raylib's library exports on every platform the game ships for.
 /// </summary>
 internal readonly unsafe struct RaylibGl
@@ -28,6 +28,8 @@ internal readonly unsafe struct RaylibGl
     public readonly delegate* unmanaged<uint, int, uint, int, int, void> RenderbufferStorageMultisample;
     public readonly delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> BlitFramebuffer;
     public readonly delegate* unmanaged<uint, uint, int, void> TexParameteri;
+    /// <summary>Optional: only lets the renderer start early, so a library without it still has the rest.</summary>
+    public readonly delegate* unmanaged<void> Flush;
 
     private RaylibGl(IntPtr raylib)
     {
@@ -37,6 +39,7 @@ internal readonly unsafe struct RaylibGl
         RenderbufferStorageMultisample = (delegate* unmanaged<uint, int, uint, int, int, void>)Pointer(raylib, "glad_glRenderbufferStorageMultisample");
         BlitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)Pointer(raylib, "glad_glBlitFramebuffer");
         TexParameteri = (delegate* unmanaged<uint, uint, int, void>)Pointer(raylib, "glad_glTexParameteri");
+        Flush = (delegate* unmanaged<void>)Pointer(raylib, "glad_glFlush");
     }
 
     private bool Complete =>
