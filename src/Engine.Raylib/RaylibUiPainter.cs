@@ -13,13 +13,7 @@ namespace Clearcut.Engine;
 /// </summary>
 public sealed unsafe class RaylibUiPainter : IUiPainter, ISceneTextRenderer
 {
-    // One shader for the whole interface, so that switching between texts and images never breaks
-    // raylib's batch (each switch of shader draws what is batched so far: two per text run, when
-    // distance-field texts had a shader of their own). A distance-field glyph comes with its texture
-    // coordinates moved 2 to the right (see SdfShift); anything else is drawn as raylib's own shader
-    // draws it, texture times colour. The distance's screen-space change is taken for every pixel,
-    // so it never sits in a branch.
-    private const string UiFragment = """
+    private const string SdfFragment = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -27,16 +21,12 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, ISceneTextRenderer
         out vec4 finalColor;
         void main()
         {
-            float sdf = step(1.5, fragTexCoord.x);
-            vec4 texel = texture(texture0, fragTexCoord - vec2(2.0 * sdf, 0.0));
-            float w = max(fwidth(texel.a), 0.0001);
-            float a = smoothstep(0.5 - w, 0.5 + w, texel.a);
-            finalColor = mix(texel * fragColor, vec4(fragColor.rgb, fragColor.a * a), sdf);
+            float d = texture(texture0, fragTexCoord).a;
+            float w = max(fwidth(d), 0.0001);
+            float a = smoothstep(0.5 - w, 0.5 + w, d);
+            finalColor = vec4(fragColor.rgb, fragColor.a * a);
         }
         """;
-
-    /// <summary>How far right a distance-field glyph's texture coordinates are moved, in atlas widths.</summary>
-    private const int SdfShift = 2;
 
     // The painter of a window keeps its GPU copies across resets of the engine, which forget the fonts:
     // the next frame loads them again.
@@ -48,7 +38,7 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, ISceneTextRenderer
     private readonly Dictionary<FontAtlasData, Texture2D> atlases = new();
     private readonly Stack<UiRect> clips = new();
     private readonly RaylibUiFontRasterizer rasterizer = new();
-    private Shader uiShader;
+    private Shader sdfShader;
     private bool shaderLoaded;
     private RaylibGl? gl;
 
@@ -78,22 +68,17 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, ISceneTextRenderer
     {
         clips.Clear();
         UiFonts.Update(rasterizer);
-        LoadShader();
-        Raylib.BeginShaderMode(uiShader);
+        if (!shaderLoaded)
+        {
+            sdfShader = Raylib.LoadShaderFromMemory(null, SdfFragment);
+            shaderLoaded = true;
+        }
     }
 
     public void End()
     {
         if (clips.Count > 0) Raylib.EndScissorMode();
         clips.Clear();
-        Raylib.EndShaderMode();
-    }
-
-    private void LoadShader()
-    {
-        if (shaderLoaded) return;
-        uiShader = Raylib.LoadShaderFromMemory(null, UiFragment);
-        shaderLoaded = true;
     }
 
     private static RlColor ToRl(Color c) =>
@@ -193,17 +178,18 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, ISceneTextRenderer
         if (AtlasOf(font) is not { } atlas || font.BaseSize <= 0) return;
         var k = size / font.BaseSize;
         var c = ToRl(color);
-        var shift = font.IsSdf ? SdfShift * atlas.Width : 0;
+        if (font.IsSdf) Raylib.BeginShaderMode(sdfShader);
         var x = position.X;
         foreach (var rune in text.EnumerateRunes())
         {
             if (font.TryGetShown(rune.Value, out var g) && g.Width > 0 && g.Height > 0)
             {
-                Raylib.DrawTexturePro(atlas, new Rectangle(g.AtlasX + shift, g.AtlasY, g.Width, g.Height),
+                Raylib.DrawTexturePro(atlas, new Rectangle(g.AtlasX, g.AtlasY, g.Width, g.Height),
                     new Rectangle(x + g.OffsetX * k, position.Y + g.OffsetY * k, g.Width * k, g.Height * k), Vector2.Zero, 0, c);
             }
             x += font.Advance(rune.Value, size);
         }
+        if (font.IsSdf) Raylib.EndShaderMode();
     }
 
     public void PushClip(UiRect rect)
@@ -229,12 +215,7 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, ISceneTextRenderer
     {
         var font = UiFonts.Scene;
         if (string.IsNullOrEmpty(text) || AtlasOf(font) is not { } atlas || font.BaseSize <= 0) return;
-        if (!shaderLoaded)
-        {
-            // A scene text drawn before any interface frame.
-            UiFonts.Update(rasterizer);
-            LoadShader();
-        }
+        if (!shaderLoaded) Begin(0, 0);
         // The camera's right and up axes in world space are the view matrix's first two columns.
         var right = Vector3.Normalize(new Vector3(view.M11, view.M21, view.M31));
         var up = Vector3.Normalize(new Vector3(view.M12, view.M22, view.M32));
@@ -249,8 +230,7 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, ISceneTextRenderer
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
-        Raylib.BeginShaderMode(uiShader);
-        var shift = font.IsSdf ? SdfShift : 0;
+        if (font.IsSdf) Raylib.BeginShaderMode(sdfShader);
         Rlgl.SetTexture(atlas.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
@@ -270,7 +250,7 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, ISceneTextRenderer
                 {
                     float x0 = pen + g.OffsetX * k, x1 = x0 + g.Width * k;
                     float y0 = top - g.OffsetY * k, y1 = y0 - g.Height * k;
-                    float u0 = shift + (float)g.AtlasX / atlas.Width, u1 = shift + (float)(g.AtlasX + g.Width) / atlas.Width;
+                    float u0 = (float)g.AtlasX / atlas.Width, u1 = (float)(g.AtlasX + g.Width) / atlas.Width;
                     float v0 = (float)g.AtlasY / atlas.Height, v1 = (float)(g.AtlasY + g.Height) / atlas.Height;
                     Vertex(worldPos + right * x0 + up * y0, u0, v0);
                     Vertex(worldPos + right * x0 + up * y1, u0, v1);
@@ -282,7 +262,7 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, ISceneTextRenderer
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
-        Raylib.EndShaderMode();
+        if (font.IsSdf) Raylib.EndShaderMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
