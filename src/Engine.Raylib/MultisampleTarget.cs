@@ -15,10 +15,22 @@ public sealed unsafe class MultisampleTarget : IDisposable
     public const int Samples = 4;
 
     private RaylibGl? gl;
+    private bool looked;
     private uint framebuffer, color, depth;
     private int width, height;
     private bool failed;
     private bool drawing;
+
+    /// <summary>The window's OpenGL calls raylib does not wrap, read once the window is open; the scene's flush uses them too.</summary>
+    internal RaylibGl? Calls
+    {
+        get
+        {
+            // Looked up once: a library without them is not asked again each frame.
+            if (!looked) (gl, looked) = (RaylibGl.Load(), true);
+            return gl;
+        }
+    }
 
     /// <summary>Whether the multisampled buffers are made, so the scene is drawn four samples a pixel.</summary>
     public bool IsMultisampled => framebuffer != 0;
@@ -51,8 +63,7 @@ public sealed unsafe class MultisampleTarget : IDisposable
     private bool Make(int w, int h)
     {
         Free();
-        gl ??= RaylibGl.Load();
-        if (gl is not { } calls) return Fail("raylib's library does not offer the calls it needs");
+        if (Calls is not { } calls) return Fail("raylib's library does not offer the calls it needs");
         uint c, d;
         calls.GenRenderbuffers(1, &c);
         calls.GenRenderbuffers(1, &d);
@@ -105,6 +116,7 @@ public sealed unsafe class MultisampleTarget : IDisposable
     {
         Free();
         gl = null;
+        looked = false;
         failed = false;
     }
 }

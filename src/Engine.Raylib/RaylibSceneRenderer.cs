@@ -1,4 +1,3 @@
-using Clearcut.Engine.Native;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
@@ -48,7 +47,6 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
     private readonly LitProgram textured = new();
     private LitProgram current = null!;
     private readonly MultisampleTarget multisample = new();
-    private RaylibGl? gl;
     private bool firstFrameDrawn;
 
     /// <summary>One compiled variant of the lit shader, with its raylib material and uniform places.</summary>
@@ -90,7 +88,6 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
 
     public void Load()
     {
-        gl = RaylibGl.Load();
         plain.Load(withTexture: false);
         textured.Load(withTexture: true);
         current = plain;
@@ -210,7 +207,7 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
     /// <summary>Hands what is drawn so far to the renderer, which may start on it (see <see cref="DrawOrder"/>).</summary>
     private void StartRendering()
     {
-        if (gl is not { Flush: not null } calls) return;
+        if (multisample.Calls is not { Flush: not null } calls) return;
         Rlgl.DrawRenderBatchActive();
         calls.Flush();
     }

@@ -5,8 +5,9 @@ namespace Clearcut.Engine.Native;
 
 /// <summary>
 /// The OpenGL calls that raylib's own layer does not wrap: multisampled renderbuffers, the blit
-/// that resolves them, a texture's channel swizzle, and a flush. They are the function pointers raylib's GL loader filled when the window
-/// opened, which raylib's library exports on every platform the game ships for.
+/// that resolves them, a texture's channel swizzle, and a flush. They are the function pointers
+/// raylib's GL loader filled when the window opened, which raylib's library exports on every
+/// platform the game ships for.
 /// </summary>
 internal readonly unsafe struct RaylibGl
 {
