@@ -10,6 +10,8 @@ namespace Clearcut.Engine;
 /// Draws the user interface with raylib, in screen pixels: rectangles, stretched and nine-patch
 /// textures, distance-field text (smoothstep over the distance's screen-space change, so glyphs stay
 /// sharp at every size) and nested scissor clips. Also draws the scene's 3D texts with the same atlas.
+/// A frame's calls are recorded first: when they are those of the frame before, the picture of the
+/// interface kept in a <see cref="UiLayer"/> is laid over the scene again instead of painting it all.
 /// </summary>
 public sealed unsafe class RaylibUiPainter : IUiPainter, ISceneTextRenderer
 {
@@ -41,6 +43,19 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, ISceneTextRenderer
     private Shader sdfShader;
     private bool shaderLoaded;
     private RaylibGl? gl;
+    private UiPaintRecord record = new();
+    private UiPaintRecord shown = new();
+    private readonly UiCoverage coverage = new();
+    private readonly UiLayer layer = new();
+    private readonly Direct direct;
+
+    private RaylibUiPainter() => direct = new Direct(this);
+
+    /// <summary>Whether frames that paint what the frame before painted show the kept picture (tests compare both ways).</summary>
+    internal bool KeepsPicture { get; set; } = true;
+
+    /// <summary>How many frames had their interface painted, not shown again from the kept picture.</summary>
+    internal int PaintedFrames { get; private set; }
 
     /// <summary>
     /// Makes a painter the interface's and the scene texts' renderer for this window and loads the
@@ -66,19 +81,87 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, ISceneTextRenderer
 
     public void Begin(int screenWidth, int screenHeight)
     {
-        clips.Clear();
         UiFonts.Update(rasterizer);
-        if (!shaderLoaded)
-        {
-            sdfShader = Raylib.LoadShaderFromMemory(null, SdfFragment);
-            shaderLoaded = true;
-        }
+        LoadShader();
+        record.Begin(screenWidth, screenHeight);
     }
 
     public void End()
     {
-        if (clips.Count > 0) Raylib.EndScissorMode();
-        clips.Clear();
+        record.End();
+        var w = record.ScreenWidth;
+        var h = record.ScreenHeight;
+        if (!KeepsPicture)
+        {
+            Paint(record);
+            return;
+        }
+        if (!record.SameAs(shown) || !layer.IsMade || layer.Width != w || layer.Height != h)
+        {
+            if (!layer.BeginPainting(w, h))
+            {
+                Paint(record);
+                return;
+            }
+            Paint(record);
+            layer.EndPainting();
+            record.Cover(coverage);
+        }
+        layer.Show(coverage);
+        (record, shown) = (shown, record);
+    }
+
+    public void FillRect(UiRect rect, Color color) => record.FillRect(rect, color);
+
+    public void DrawTexture(Texture texture, UiRect rect, Color tint) => record.DrawTexture(texture, rect, tint);
+
+    public void DrawSliced(Texture texture, UiRect rect, SliceBorder border, float borderScale, Color tint) =>
+        record.DrawSliced(texture, rect, border, borderScale, tint);
+
+    public void DrawTextRun(UiFont font, string text, Vector2 position, float size, Color color) =>
+        record.DrawTextRun(font, text, position, size, color);
+
+    public void PushClip(UiRect rect) => record.PushClip(rect);
+
+    public void PopClip() => record.PopClip();
+
+    private void Paint(UiPaintRecord frame)
+    {
+        PaintedFrames++;
+        frame.Replay(direct);
+    }
+
+    private void LoadShader()
+    {
+        if (shaderLoaded) return;
+        sdfShader = Raylib.LoadShaderFromMemory(null, SdfFragment);
+        shaderLoaded = true;
+    }
+
+    /// <summary>Paints the recorded calls with raylib.</summary>
+    private sealed class Direct(RaylibUiPainter owner) : IUiPainter
+    {
+        public void Begin(int screenWidth, int screenHeight) => owner.clips.Clear();
+
+        public void End()
+        {
+            if (owner.clips.Count > 0) Raylib.EndScissorMode();
+            owner.clips.Clear();
+        }
+
+        public void FillRect(UiRect rect, Color color) => PaintFill(rect, color);
+
+        public void DrawTexture(Texture texture, UiRect rect, Color tint) => PaintTexture(texture, rect, tint);
+
+        public void DrawSliced(Texture texture, UiRect rect, SliceBorder border, float borderScale, Color tint) =>
+            PaintSliced(texture, rect, border, borderScale, tint);
+
+        public void DrawTextRun(UiFont font, string text, Vector2 position, float size, Color color) =>
+            owner.PaintText(font, text, position, size, color);
+
+        public void PushClip(UiRect rect) => owner.Clip(rect);
+
+        public void PopClip() => owner.Unclip();
     }
 
     private static RlColor ToRl(Color c) =>
@@ -86,17 +169,17 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, ISceneTextRenderer
 
     private static Rectangle ToRl(UiRect r) => new(r.X, r.Y, r.Width, r.Height);
 
-    public void FillRect(UiRect rect, Color color) => Raylib.DrawRectangleRec(ToRl(rect), ToRl(color));
+    private static void PaintFill(UiRect rect, Color color) => Raylib.DrawRectangleRec(ToRl(rect), ToRl(color));
 
-    public void DrawTexture(Texture texture, UiRect rect, Color tint)
+    private static void PaintTexture(Texture texture, UiRect rect, Color tint)
     {
-        if (RaylibTextureCache.Get(texture) is not { } tex) { FillRect(rect, tint); return; }
+        if (RaylibTextureCache.Get(texture) is not { } tex) { PaintFill(rect, tint); return; }
         Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), ToRl(rect), Vector2.Zero, 0, ToRl(tint));
     }
 
-    public void DrawSliced(Texture texture, UiRect rect, SliceBorder border, float borderScale, Color tint)
+    private static void PaintSliced(Texture texture, UiRect rect, SliceBorder border, float borderScale, Color tint)
     {
-        if (RaylibTextureCache.Get(texture) is not { } tex) { FillRect(rect, tint); return; }
+        if (RaylibTextureCache.Get(texture) is not { } tex) { PaintFill(rect, tint); return; }
         float tw = tex.Width, th = tex.Height;
         // Screen size of the borders, shrunk together when the rectangle is smaller than both.
         float l = border.Left * borderScale, r = border.Right * borderScale;
@@ -173,7 +256,7 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, ISceneTextRenderer
         }
     }
 
-    public void DrawTextRun(UiFont font, string text, Vector2 position, float size, Color color)
+    private void PaintText(UiFont font, string text, Vector2 position, float size, Color color)
     {
         if (AtlasOf(font) is not { } atlas || font.BaseSize <= 0) return;
         var k = size / font.BaseSize;
@@ -192,14 +275,14 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, ISceneTextRenderer
         if (font.IsSdf) Raylib.EndShaderMode();
     }
 
-    public void PushClip(UiRect rect)
+    private void Clip(UiRect rect)
     {
         var clip = clips.Count > 0 ? clips.Peek().Intersect(rect) : rect;
         clips.Push(clip);
         Scissor(clip);
     }
 
-    public void PopClip()
+    private void Unclip()
     {
         if (clips.Count == 0) return;
         clips.Pop();
@@ -215,7 +298,7 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, ISceneTextRenderer
     {
         var font = UiFonts.Scene;
         if (string.IsNullOrEmpty(text) || AtlasOf(font) is not { } atlas || font.BaseSize <= 0) return;
-        if (!shaderLoaded) Begin(0, 0);
+        LoadShader();
         // The camera's right and up axes in world space are the view matrix's first two columns.
         var right = Vector3.Normalize(new Vector3(view.M11, view.M21, view.M31));
         var up = Vector3.Normalize(new Vector3(view.M12, view.M22, view.M32));

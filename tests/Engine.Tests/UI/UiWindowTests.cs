@@ -126,4 +126,53 @@ public sealed class UiWindowTests : IClassFixture<WindowFixture>, IDisposable
         var shot = Path.Combine(Path.GetTempPath(), "clearcut-ui-window.Png");
         backend.TakeScreenshot(shot);
     });
+
+    [Fact]
+    public void The_kept_picture_of_an_unchanged_interface_shows_what_painting_it_afresh_shows() => window.Run(backend =>
+    {
+        EngineLoop.Current.Reset();
+        EngineLoop.Current.Backend = backend;
+        backend.PollInput();
+        Resources.Root = FontTests.GameResources();
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        cam.BackgroundColor = new Engine.Color(0.2f, 0.5f, 0.3f);
+
+        // Translucent panels over each other, a text on them, and a clipped list running off its mask.
+        var canvas = UiElement.CreateCanvas();
+        Engine.UI.Image Panel(Transform parent, float x0, float y0, float x1, float y1, Engine.Color color)
+        {
+            var image = UiElement.Create("Panel", parent, new Vector2(x0, y0), new Vector2(x1, y1)).AddComponent<Engine.UI.Image>();
+            image.Color = color;
+            return image;
+        }
+        var back = Panel(canvas.Transform, 0.05f, 0.1f, 0.6f, 0.8f, new Engine.Color(0f, 0f, 0f, 0.45f));
+        Panel(back.Transform, 0.3f, 0.3f, 1.2f, 0.9f, new Engine.Color(1f, 0.9f, 0.2f, 0.6f));
+        var label = UiElement.Create("Label", back.Transform, new Vector2(0.05f, 0.05f), new Vector2(0.95f, 0.3f)).AddComponent<Text>();
+        label.Value = "Score 12";
+        label.Color = new Engine.Color(1f, 1f, 1f, 0.9f);
+        label.AutoSize = true;
+        var list = Panel(canvas.Transform, 0.7f, 0.2f, 0.95f, 0.5f, new Engine.Color(0.1f, 0.1f, 0.4f, 0.7f));
+        list.GameObject.AddComponent<RectMask>();
+        Panel(list.Transform, -0.2f, 0.4f, 1.3f, 1.6f, new Engine.Color(1f, 1f, 1f, 0.5f));
+
+        var painter = (RaylibUiPainter)UiSystem.Painter!;
+        EngineLoop.Current.Steps(2);
+        painter.KeepsPicture = false;
+        var painted = backend.CaptureFrame();
+        painter.KeepsPicture = true;
+        EngineLoop.Current.Steps(1);
+        var before = painter.PaintedFrames;
+        EngineLoop.Current.Steps(3);
+        var kept = backend.CaptureFrame();
+        Assert.Equal(before, painter.PaintedFrames);
+        var worst = 0;
+        for (var i = 0; i < painted.rgba.Length; i++) worst = Math.Max(worst, Math.Abs(painted.rgba[i] - kept.rgba[i]));
+        Assert.True(worst <= 2, $"the kept picture differs by up to {worst} from the painted one");
+
+        // A changed text is painted in the next frame.
+        label.Value = "Score 13";
+        var changed = backend.CaptureFrame();
+        Assert.Equal(before + 1, painter.PaintedFrames);
+        Assert.NotEqual(kept.rgba, changed.rgba);
+    });
 }

@@ -1,0 +1,84 @@
+using Clearcut.Engine.UI;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Clearcut.Engine;
+
+/// <summary>
+/// A picture of the interface the size of the window, kept from frame to frame. It is painted with
+/// its alpha built up as the window's own pixels would be covered, so that laid over the scene with
+/// premultiplied blending it gives what painting the interface straight onto the scene gives. A
+/// picture that cannot be made is said once, and the interface is then painted straight. It lives as
+/// long as its window, whose closing frees it with the font atlases.
+/// </summary>
+internal sealed class UiLayer
+{
+    private const int SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, One = 1, FuncAdd = 0x8006;
+
+    private RenderTexture2D target;
+    private bool failed;
+    private readonly List<UiRect> runs = new();
+
+    public bool IsMade => target.Id != 0;
+
+    public int Width => target.Texture.Width;
+
+    public int Height => target.Texture.Height;
+
+    /// <summary>Sends what follows into the picture, made or resized first and cleared; false: it cannot be made.</summary>
+    public bool BeginPainting(int width, int height)
+    {
+        if (failed || width <= 0 || height <= 0) return false;
+        if ((!IsMade || width != Width || height != Height) && !Make(width, height)) return false;
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
+        // Colour blends as on the window; alpha adds up the coverage: one minus it is what shows through.
+        Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        return true;
+    }
+
+    public void EndPainting()
+    {
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>Lays the picture over the window where <paramref name="coverage"/> is marked.</summary>
+    public void Show(UiCoverage coverage)
+    {
+        if (!IsMade) return;
+        coverage.Runs(runs);
+        if (runs.Count == 0) return;
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        var h = Height;
+        foreach (var r in runs)
+        {
+            // The picture's rows run bottom up: a run's source is mirrored.
+            var source = new Rectangle(r.X, h - r.Y - r.Height, r.Width, -r.Height);
+            Raylib.DrawTexturePro(target.Texture, source, new Rectangle(r.X, r.Y, r.Width, r.Height), default, 0, RlColor.White);
+        }
+        Raylib.EndBlendMode();
+    }
+
+    private bool Make(int width, int height)
+    {
+        Free();
+        target = Raylib.LoadRenderTexture(width, height);
+        if (target.Id == 0 || !Raylib.IsRenderTextureValid(target))
+        {
+            Free();
+            failed = true;
+            Debug.LogWarning("The interface cannot be kept as a picture; it is painted every frame.");
+            return false;
+        }
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
+        return true;
+    }
+
+    private void Free()
+    {
+        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+        target = default;
+    }
+}
