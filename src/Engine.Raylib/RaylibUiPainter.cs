@@ -91,7 +91,9 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, ISceneTextRenderer
         record.End();
         var w = record.ScreenWidth;
         var h = record.ScreenHeight;
-        if (!KeepsPicture)
+        // The first frame is painted straight: the picture's buffers and blending would have a software
+        // renderer compile code before the first screen shows, which can wait a frame.
+        if (!KeepsPicture || PaintedFrames == 0)
         {
             Paint(record);
             return;

@@ -61,11 +61,20 @@ internal sealed class UiLayer
         Raylib.EndBlendMode();
     }
 
-    private bool Make(int width, int height)
+    // A colour texture alone: the interface is flat and tests no depth.
+    private unsafe bool Make(int width, int height)
     {
         Free();
-        target = Raylib.LoadRenderTexture(width, height);
-        if (target.Id == 0 || !Raylib.IsRenderTextureValid(target))
+        var framebuffer = Rlgl.LoadFramebuffer();
+        var color = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        target = new RenderTexture2D
+        {
+            Id = framebuffer,
+            Texture = new Texture2D { Id = color, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
+        if (framebuffer != 0 && color != 0)
+            Rlgl.FramebufferAttach(framebuffer, color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (framebuffer == 0 || color == 0 || !Rlgl.FramebufferComplete(framebuffer))
         {
             Free();
             failed = true;
@@ -78,7 +87,8 @@ internal sealed class UiLayer
 
     private void Free()
     {
-        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+        if (target.Texture.Id != 0) Rlgl.UnloadTexture(target.Texture.Id);
+        if (target.Id != 0) Rlgl.UnloadFramebuffer(target.Id);
         target = default;
     }
 }
