@@ -26,6 +26,7 @@ Save("iconeFin", Icons.Fin, alpha: true);
 Save("iconeAnnuler", Icons.Annuler, alpha: true);
 Save("iconeRetablir", Icons.Retablir, alpha: true);
 Save("icon", () => ProgramIcon.Draw(), alpha: true);
+Save("halo", Halo.Draw, alpha: true);
 // The Windows program's own icon (Explorer, the taskbar), beside the release files rather than in Resources/.
 if (only.Count == 0 || only.Contains("icon.ico"))
 {

@@ -48,6 +48,8 @@ public sealed class StaticResetTests : IDisposable
         ["Clearcut.Game.View.BulldozerModel.blade"] = "a mesh built from code on first use, never changed",
         ["Clearcut.Game.View.BulldozerModel.windows"] = "a mesh built from code on first use, never changed",
         ["Clearcut.Game.View.BulldozerModel.halo"] = "a mesh built from code on first use, never changed",
+        ["Clearcut.Game.View.BulldozerModel.haloQuad"] = "a mesh built from code on first use, never changed",
+        ["Clearcut.Game.View.BulldozerModel.lueurImage"] = "the halo's material for the image object the resources give, made again when they give another",
         ["Clearcut.Game.View.SelectionModel.contour"] = "a mesh built from code on first use, never changed",
         ["Clearcut.Game.View.SelectionModel.voile"] = "a mesh built from code on first use, never changed",
         ["Clearcut.Game.View.EmblemeModel.meshes"] = "one mesh per emblem shape, built from code on first use, never changed",

@@ -5,8 +5,9 @@ namespace Clearcut.Game.View;
 /// <summary>
 /// The bulldozer: body and cab under the material "Engin" (tinted per pawn), dark tracks, a grey
 /// blade on two arms, dark windows. The blade faces the viewer, turned a little for a three-quarter view.
-/// A soft white halo on the ground under it keeps the darkest colours apart from the grass; the
-/// player's emblem is added on the roof by <see cref="Bulldozer.Creer"/>.
+/// A soft white halo on the ground under it keeps the darkest colours apart from the grass: two
+/// triangles carrying the image "Images/halo" (a fan of 60 where the image is missing). The player's
+/// emblem is added on the roof by <see cref="Bulldozer.Creer"/>.
 /// </summary>
 internal static class BulldozerModel
 {
@@ -15,15 +16,20 @@ internal static class BulldozerModel
     private static readonly Material Lame = new("Lame") { Color = new Color(0.62f, 0.64f, 0.67f) };
     private static readonly Material Vitres = new("Vitres") { Color = new Color(0.2f, 0.28f, 0.36f) };
 
-    private static readonly Material Lueur = new("Halo") { Color = new Color(1f, 1f, 1f, 0.99f), Unlit = true };
+    private const string ImageHalo = "Images/halo";
+    private const float RayonHalo = 0.5f;
 
-    private static Mesh? body, tracks, blade, windows, halo;
+    private static readonly Material Lueur = new("Halo") { Color = new Color(1f, 1f, 1f, 0.99f), Unlit = true };
+    private static Material? lueurImage;
+
+    private static Mesh? body, tracks, blade, windows, halo, haloQuad;
 
     private static Mesh Body => body ??= BuildBody();
     private static Mesh Tracks => tracks ??= BuildTracks();
     private static Mesh Blade => blade ??= BuildBlade();
     private static Mesh Windows => windows ??= BuildWindows();
     private static Mesh HaloMesh => halo ??= BuildHalo();
+    private static Mesh HaloQuad => haloQuad ??= BuildHaloQuad();
 
     /// <summary>Where the roof badge stands, in the bulldozer's own space, and its radius.</summary>
     public static readonly Vector3 PositionEmbleme = new(0f, 0.78f, 0.1f);
@@ -89,11 +95,36 @@ internal static class BulldozerModel
         return b.Build("Bulldozer_Vitres");
     }
 
+    // The halo's image on a square as wide as the disc, wound to face up like the fan.
+    private static Mesh BuildHaloQuad()
+    {
+        const float r = RayonHalo;
+        Vector3[] vertices = [new(-r, 0, -r), new(r, 0, -r), new(r, 0, r), new(-r, 0, r)];
+        var mesh = new Mesh("Bulldozer_Halo")
+        {
+            Vertices = vertices,
+            Normals = [.. Enumerable.Repeat(Vector3.UnitY, 4)],
+            Uv = [new(0, 0), new(1, 0), new(1, 1), new(0, 1)],
+            Colors = [.. Enumerable.Repeat(Color.White, 4)],
+            Triangles = [0, 3, 2, 0, 2, 1],
+        };
+        mesh.RecalculateBounds();
+        return mesh;
+    }
+
+    /// <summary>The halo's mesh and material: the image on two triangles, or the fan where the image is missing.</summary>
+    private static (Mesh, Material) Halo()
+    {
+        if (Resources.LoadTexture(ImageHalo) is not { } image) return (HaloMesh, Lueur);
+        if (lueurImage?.MainTexture != image) lueurImage = new Material(Lueur) { MainTexture = image };
+        return (HaloQuad, lueurImage);
+    }
+
     // A disc fading from a milky centre to nothing at its rim: one fan, the colour per vertex.
     private static Mesh BuildHalo()
     {
         const int cotes = 20;
-        const float rayon = 0.5f;
+        const float rayon = RayonHalo;
         var centre = new Color(1f, 1f, 1f, 0.62f);
         var bord = new Color(1f, 1f, 1f, 0f);
         var vertices = new List<Vector3> { Vector3.Zero };
@@ -135,7 +166,8 @@ internal static class BulldozerModel
     public static GameObject Create()
     {
         var root = new GameObject("Bulldozer");
-        var lueur = Part(root, "Halo", HaloMesh, Lueur);
+        var (haloMesh, haloMaterial) = Halo();
+        var lueur = Part(root, "Halo", haloMesh, haloMaterial);
         lueur.Transform.LocalPosition = new Vector3(0f, 0.012f, 0f);
         var corps = new GameObject("Corps");
         corps.Transform.SetParent(root.Transform, false);
