@@ -89,8 +89,6 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, ISceneTextRenderer
     public void End()
     {
         record.End();
-        var w = record.ScreenWidth;
-        var h = record.ScreenHeight;
         // The first frame is painted straight: the picture's buffers and blending would have a software
         // renderer compile code before the first screen shows, which can wait a frame.
         if (!KeepsPicture || PaintedFrames == 0)
@@ -98,18 +96,19 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, ISceneTextRenderer
             Paint(record);
             return;
         }
-        if (!record.SameAs(shown) || !layer.IsMade || layer.Width != w || layer.Height != h)
+        // The picture always holds the frame last shown from it, on a screen of that frame's size.
+        if (!record.SameAs(shown))
         {
-            if (!layer.BeginPainting(w, h))
+            if (!layer.BeginPainting(record.ScreenWidth, record.ScreenHeight))
             {
                 Paint(record);
                 return;
             }
             Paint(record);
-            layer.EndPainting();
             record.Cover(coverage);
+            layer.EndPainting(coverage);
         }
-        layer.Show(coverage);
+        layer.Show();
         (record, shown) = (shown, record);
     }
 

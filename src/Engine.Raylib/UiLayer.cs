@@ -19,17 +19,18 @@ internal sealed class UiLayer
     private bool failed;
     private readonly List<UiRect> runs = new();
 
-    public bool IsMade => target.Id != 0;
+    private bool IsMade => target.Id != 0;
 
-    public int Width => target.Texture.Width;
+    private int Width => target.Texture.Width;
 
-    public int Height => target.Texture.Height;
+    private int Height => target.Texture.Height;
 
     /// <summary>Sends what follows into the picture, made or resized first and cleared; false: it cannot be made.</summary>
     public bool BeginPainting(int width, int height)
     {
         if (failed || width <= 0 || height <= 0) return false;
         if ((!IsMade || width != Width || height != Height) && !Make(width, height)) return false;
+        runs.Clear();
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
         // Colour blends as on the window; alpha adds up the coverage: one minus it is what shows through.
@@ -38,18 +39,18 @@ internal sealed class UiLayer
         return true;
     }
 
-    public void EndPainting()
+    /// <summary>Ends the painting; the picture is laid where <paramref name="coverage"/> is marked, until painted again.</summary>
+    public void EndPainting(UiCoverage coverage)
     {
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+        coverage.Runs(runs);
     }
 
-    /// <summary>Lays the picture over the window where <paramref name="coverage"/> is marked.</summary>
-    public void Show(UiCoverage coverage)
+    /// <summary>Lays the picture over the window where its last painting reached.</summary>
+    public void Show()
     {
-        if (!IsMade) return;
-        coverage.Runs(runs);
-        if (runs.Count == 0) return;
+        if (!IsMade || runs.Count == 0) return;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         var h = Height;
         foreach (var r in runs)

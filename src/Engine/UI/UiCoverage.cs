@@ -42,8 +42,6 @@ internal sealed class UiCoverage
             for (var x = x0; x <= x1; x++) cells[y * Columns + x] = true;
     }
 
-    public bool IsMarked(int column, int row) => cells[row * Columns + column];
-
     /// <summary>The runs of marked cells, row after row, in screen pixels clipped to the screen.</summary>
     public void Runs(List<UiRect> into)
     {

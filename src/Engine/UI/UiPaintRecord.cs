@@ -24,8 +24,6 @@ internal sealed class UiPaintRecord : IUiPainter
 
     public int ScreenHeight { get; private set; }
 
-    public int Count => calls.Count;
-
     public void Begin(int screenWidth, int screenHeight)
     {
         calls.Clear();

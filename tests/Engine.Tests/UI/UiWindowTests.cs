@@ -32,13 +32,19 @@ public sealed class UiWindowTests : IClassFixture<WindowFixture>, IDisposable
         Raylib.UnloadImage(image);
     }
 
-    [Fact]
-    public void A_sliced_panel_and_its_text_render_in_the_window() => window.Run(backend =>
+    /// <summary>An empty scene drawn by this window, with the game's fonts.</summary>
+    private static void NewScene(RaylibBackend backend)
     {
         EngineLoop.Current.Reset();
         EngineLoop.Current.Backend = backend;
         backend.PollInput();
         Resources.Root = FontTests.GameResources();
+    }
+
+    [Fact]
+    public void A_sliced_panel_and_its_text_render_in_the_window() => window.Run(backend =>
+    {
+        NewScene(backend);
         WritePanelImage();
 
         var cam = new GameObject("cam").AddComponent<Camera>();
@@ -130,10 +136,7 @@ public sealed class UiWindowTests : IClassFixture<WindowFixture>, IDisposable
     [Fact]
     public void The_kept_picture_of_an_unchanged_interface_shows_what_painting_it_afresh_shows() => window.Run(backend =>
     {
-        EngineLoop.Current.Reset();
-        EngineLoop.Current.Backend = backend;
-        backend.PollInput();
-        Resources.Root = FontTests.GameResources();
+        NewScene(backend);
         var cam = new GameObject("cam").AddComponent<Camera>();
         cam.BackgroundColor = new Engine.Color(0.2f, 0.5f, 0.3f);
 

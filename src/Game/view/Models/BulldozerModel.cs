@@ -125,15 +125,15 @@ internal static class BulldozerModel
     {
         const int cotes = 20;
         const float rayon = RayonHalo;
-        var centre = new Color(1f, 1f, 1f, 0.62f);
+        var centre = new Color(1f, 1f, 1f, HaloProfile.Centre);
         var bord = new Color(1f, 1f, 1f, 0f);
         var vertices = new List<Vector3> { Vector3.Zero };
         var couleurs = new List<Color> { centre };
-        var milieu = LowPolyBuilder.Ring(Vector3.Zero, rayon * 0.55f, cotes);
+        var milieu = LowPolyBuilder.Ring(Vector3.Zero, rayon * HaloProfile.MiddleAt, cotes);
         var rim = LowPolyBuilder.Ring(Vector3.Zero, rayon, cotes);
         vertices.AddRange(milieu);
         vertices.AddRange(rim);
-        couleurs.AddRange(Enumerable.Repeat(new Color(1f, 1f, 1f, 0.5f), cotes));
+        couleurs.AddRange(Enumerable.Repeat(new Color(1f, 1f, 1f, HaloProfile.Middle), cotes));
         couleurs.AddRange(Enumerable.Repeat(bord, cotes));
         var triangles = new List<int>();
         for (var k = 0; k < cotes; k++)
