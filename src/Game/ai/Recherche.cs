@@ -7,7 +7,7 @@ namespace Clearcut.Game.Ai;
 /// action at a time until a limit is reached, then the best action of the deepest finished pass.
 /// With more than two players every opponent is taken to play against the searching player (the
 /// others are one side). A position is worth the player's trees plus the trees of its territory,
-/// less the same for its best opponent; a finished game is worth its result.
+/// less the same for its best opponent; a finished game is worth its result, a tie at the top being a win.
 /// </summary>
 public sealed class Recherche
 {
@@ -144,7 +144,10 @@ public sealed class Recherche
         return adversaire == -Infini ? moi : moi - adversaire;
     }
 
-    /// <summary>A finished game: won or lost outright, by as many trees as possible, then sooner rather than later.</summary>
+    /// <summary>
+    /// A finished game: won or lost outright as the ranking decides (a tie at the top is a win), by as
+    /// many trees as possible, then sooner rather than later.
+    /// </summary>
     private int Resultat(int niveau)
     {
         var moi = etat.Score(racine);
@@ -153,7 +156,7 @@ public sealed class Recherche
             if (j != racine && etat.Score(j) > adversaire) adversaire = etat.Score(j);
         // A game has at most 256 actions, so a tree of margin always outweighs the moment of the end.
         var ecart = adversaire == int.MinValue ? moi : moi - adversaire;
-        var issue = ecart > 0 ? Victoire : ecart < 0 ? -Victoire : 0;
+        var issue = Classement.Gagne(moi, adversaire) ? Victoire : -Victoire;
         return issue + ecart * 256 - niveau;
     }
 

@@ -18,24 +18,6 @@ public static class ClassementFinal
     private const float BasDesLignes = 0.2f;
     private static readonly Color Voile = new(0.03f, 0.06f, 0.1f, 0.55f);
 
-    /// <summary>A player's place: its rank (1 for the best; players level share one, and the next rank skips).</summary>
-    public readonly record struct Place(Joueur Joueur, int Rang, bool ExAequo);
-
-    /// <summary>The players from the best score down; players level keep their turn order.</summary>
-    public static List<Place> Rangs(IReadOnlyList<Joueur> joueurs)
-    {
-        var tries = joueurs.Select((j, i) => (j, i)).OrderByDescending(x => x.j.points).ThenBy(x => x.i).Select(x => x.j).ToList();
-        var places = new List<Place>(tries.Count);
-        for (var k = 0; k < tries.Count; k++)
-        {
-            var j = tries[k];
-            var rang = k > 0 && tries[k - 1].points == j.points ? places[k - 1].Rang : k + 1;
-            var exAequo = tries.Count(o => o.points == j.points) > 1;
-            places.Add(new Place(j, rang, exAequo));
-        }
-        return places;
-    }
-
     /// <summary>"Alice wins!", or the names of the players sharing the win.</summary>
     public static string Titre(Plateau plateau, IReadOnlyList<Joueur> gagnants) => gagnants.Count switch
     {
@@ -49,7 +31,7 @@ public static class ClassementFinal
         plateau.IsAllPionsPlaced ? null : LocalisationManager.GetLocalisedValue("fin_plus_de_case_libre");
 
     /// <summary>The rank as shown: "2", or "2=" when players share it.</summary>
-    public static string TexteRang(Place p) => p.Rang.ToString(LocalisationManager.Culture) + (p.ExAequo ? "=" : "");
+    public static string TexteRang(PlaceClassement p) => p.Rang.ToString(LocalisationManager.Culture) + (p.ExAequo ? "=" : "");
 
     /// <summary>Builds the screen under <paramref name="parent"/>; its root is returned (named <see cref="Nom"/>).</summary>
     public static GameObject Construire(Transform parent, Plateau plateau, IReadOnlyList<int[]> historique)
@@ -59,14 +41,14 @@ public static class ClassementFinal
         voile.Color = Voile;
         voile.RaycastTarget = false;
 
-        var joueurs = plateau.listJoueurs;
+        var classement = Classement.De(plateau.listJoueurs);
         UiLook.Texte(Nom + "Titre", racine.Transform, new Vector2(0.05f, 0.86f), new Vector2(0.95f, 0.97f),
-            Titre(plateau, Classement.De(joueurs).Gagnants), Color.White, 20, 110, TextAlignment.Center);
+            Titre(plateau, classement.Gagnants), Color.White, 20, 110, TextAlignment.Center);
         if (Raison(plateau) is { } raison)
             UiLook.Texte(Nom + "Raison", racine.Transform, new Vector2(0.08f, 0.8f), new Vector2(0.92f, 0.86f),
                 raison, new Color(1f, 0.92f, 0.55f), 12, 48, TextAlignment.Center);
 
-        var places = Rangs(joueurs);
+        var places = classement.Places;
         var h = MathF.Min(0.075f, (HautDesLignes - BasDesLignes) / Math.Max(places.Count, 1));
         for (var k = 0; k < places.Count; k++) Ligne(racine.Transform, k, places[k], PanneauJoueur.NomEtPoints(plateau, places[k].Joueur), HautDesLignes - h * (k + 1), h);
 
@@ -74,7 +56,7 @@ public static class ClassementFinal
         return racine;
     }
 
-    private static void Ligne(Transform parent, int k, Place place, string texte, float bas, float h)
+    private static void Ligne(Transform parent, int k, PlaceClassement place, string texte, float bas, float h)
     {
         const float gauche = 0.04f, droite = 0.48f;
         var panel = UiElement.Create(NomLigne + k, parent, new Vector2(gauche, bas + 0.004f), new Vector2(droite, bas + h - 0.004f));

@@ -25,7 +25,7 @@ public class RechercheTests
         Assert.Contains(plateau.Liste[coup.Arrivee].Pos.ToString(), new[] { "2;0", "8;0" });
         Assert.True(recherche.ProfondeurAtteinte >= 8, $"the whole game fits the limits, searched {recherche.ProfondeurAtteinte} deep");
         // The zone analysis takes the richest reachable cell here.
-        Assert.Equal("0;0", new Analyse(plateau, plateau.Cell(1, 0)).GetMeilleurDeplacement()!.Pos.ToString());
+        Assert.Equal("0;0", new Analyse(plateau, plateau.Cell(1, 0), Rng.Shared).GetMeilleurDeplacement()!.Pos.ToString());
     }
 
     [Fact]
@@ -42,6 +42,18 @@ public class RechercheTests
         var bornee = new Recherche(new EtatJeu(plateau), new LimitesRecherche(10_000, 40, 32));
         bornee.Chercher(TestContext.Current.CancellationToken);
         Assert.InRange(bornee.Positions, 40, 40 + 16);
+    }
+
+    // A to play, level with B's 2 if it takes the 2 on its left, which ends the game (B is walled in);
+    // going right looks as good at one action of foresight. Sharing the top score is a win.
+    [Fact]
+    public void EndingTheGameLevelAtTheTopIsTakenAsAWin()
+    {
+        var plateau = Carte.Construire(["B # 2 A 1 1"]);
+        plateau.listJoueurs[1].points = 2;
+        var recherche = new Recherche(new EtatJeu(plateau), new LimitesRecherche(10_000, 60_000, 1));
+        var coup = recherche.Chercher(TestContext.Current.CancellationToken)!.Value;
+        Assert.Equal("2;0", plateau.Liste[coup.Arrivee].Pos.ToString());
     }
 
     [Fact]

@@ -23,4 +23,17 @@ public class ClassementTests
         Assert.Equal(ordre, string.Join(' ', classement.Ordre.Select(j => j.id)));
         Assert.Equal(gagnants, string.Join(' ', classement.Gagnants.Select(j => j.id)));
     }
+
+    // Best first as "id:rank", "=" for a shared rank; players level keep their order and the next rank skips.
+    [Theory]
+    [InlineData("J4 I9 A4 I1", "1:1 0:2= 2:2= 3:4")]
+    [InlineData("J9 I9 I1 A1 A1", "0:1= 1:1= 2:3= 3:3= 4:3=")]
+    [InlineData("I3 J5", "1:1 0:2")]
+    [InlineData("A0", "0:1")]
+    [InlineData("", "")]
+    public void PlacesShareTheirRankAmongPlayersLevel(string joueurs, string places)
+    {
+        var classement = Classement.De(Joueurs(joueurs));
+        Assert.Equal(places, string.Join(' ', classement.Places.Select(p => $"{p.Joueur.id}:{p.Rang}{(p.ExAequo ? "=" : "")}")));
+    }
 }
