@@ -179,11 +179,10 @@ public class Plateau
             if (cellule.pos.x < xMin) xMin = cellule.pos.x;
             if (cellule.pos.y < yMin) yMin = cellule.pos.y;
         }
-        // 1.825 and -1.6 are the view's spacing between columns and between rows.
         center = new Vector3(
-            Utils.RoundValue((xMax - xMin) * 1.825f * 0.5f - 1f, 100f),
+            Utils.RoundValue((xMax - xMin) * DispositionHex.EcartColonnes * 0.5f - 1f, 100f),
             2f,
-            Utils.RoundValue((yMax - yMin) * -1.6f * 0.5f - 1f, 100f));
+            Utils.RoundValue((yMax - yMin) * -DispositionHex.EcartRangs * 0.5f - 1f, 100f));
     }
 
     internal void CreerListeJoueurs(int humain, int ordinateur, List<string> listNomJoueur)

@@ -8,12 +8,6 @@ namespace Clearcut.Game.View;
 /// </summary>
 public class Bloc : Component
 {
-    /// <summary>Extra horizontal spacing of the grid: a tile is 1 unit plus this.</summary>
-    public const float xDecalage = 0.825f;
-
-    /// <summary>Extra vertical spacing of the grid: a row is 1 unit plus this.</summary>
-    public const float yDecalage = 0.6f;
-
     public const string CheminSol = "Prefabs/Classique/Bloc_Sol_V2";
     public const string CheminSolInactif = "Prefabs/Classique/Bloc_Sol_0";
 
@@ -41,14 +35,9 @@ public class Bloc : Component
         return go;
     }
 
-    /// <summary>The world position of the tile of cell (x, y) at a given height; even rows are shifted right.</summary>
-    public static Vector3 PositionMonde(int x, int y, float hauteur)
-    {
-        float fx = x, fy = y;
-        var px = y % 2 != 0 ? fx + fx * xDecalage : fx + 0.05f + fx * xDecalage + 0.8675f;
-        var pz = -fy - fy * yDecalage;
-        return new Vector3(px, hauteur, pz);
-    }
+    /// <summary>The world position of the tile of cell (x, y) at a given height (see <see cref="DispositionHex"/>).</summary>
+    public static Vector3 PositionMonde(int x, int y, float hauteur) =>
+        new(DispositionHex.X(x, y), hauteur, DispositionHex.Z(y));
 
     public static string ObtenirNomBloc(Hexagone hex) => hex.isActive ? CheminSol : CheminSolInactif;
 

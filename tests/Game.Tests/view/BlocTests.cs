@@ -25,6 +25,26 @@ public class BlocTests
         Assert.Same(hex.pos, go.GetComponent<Bloc>()!.Position);
     }
 
+    // The six neighbours the rules give a cell are the six tiles nearest to it, each a thin seam away:
+    // on an odd and an even row, since even rows are the shifted ones.
+    [Theory]
+    [InlineData(2, 2)]
+    [InlineData(2, 3)]
+    public void TheRulesNeighboursAreTheNearestTilesAndNearlyTouchIt(int x, int y)
+    {
+        var centre = Bloc.PositionMonde(x, y, 0f);
+        float Distance((int x, int y) c) => Vector3.Distance(Bloc.PositionMonde(c.x, c.y, 0f), centre);
+        var voisins = HexGrid.Directions.Select(d => HexGrid.Voisin(x, y, d)).ToHashSet();
+        var proches = (from cx in Enumerable.Range(x - 3, 7)
+                       from cy in Enumerable.Range(y - 3, 7)
+                       where (cx, cy) != (x, y)
+                       orderby Distance((cx, cy))
+                       select (cx, cy)).Take(6).ToHashSet();
+        Assert.Equal(voisins, proches);
+        var largeur = MathF.Sqrt(3f) * TileModel.Radius; // across the flat sides
+        Assert.All(voisins, v => Assert.InRange(Distance(v) - largeur, 0.03f, 0.1f));
+    }
+
     [Fact]
     public void TileHasItsTreesAndAHiddenGreyMarkerAboveIt()
     {

@@ -8,7 +8,7 @@ namespace Clearcut.Game.View;
 /// </summary>
 internal static class TileModel
 {
-    /// <summary>Corner radius: 1.825 apart in a row and 1.6 between rows, neighbours nearly touch.</summary>
+    /// <summary>Corner radius: at the board's spacing (<see cref="DispositionHex"/>) neighbours nearly touch.</summary>
     public const float Radius = 1.02f;
     public const float Depth = 0.95f;
     private const float Bevel = 0.09f;
