@@ -81,7 +81,7 @@ public static class AiBench
         var services = new GameObject("Services");
         var queue = services.AddComponent<CommandManager>();
         Global.CommandManager = queue;
-        var plateau = new Plateau(Utils.GetUniqueID(), GameSession.LargestBoard(computers: Plateau.maxJoueurs), []) { IsCharged = true };
+        var plateau = new Plateau(Utils.GetUniqueID(), GameSession.LargestBoard(computers: Plateau.maxJoueurs), [], HoteLocal.Instance) { IsCharged = true };
         var ia = IA.Creer(services, plateau);
         var count = 0;
         var game = Stopwatch.StartNew();

@@ -27,7 +27,7 @@ public static class BenchData
         {
             var id = Utils.GetUniqueID();
             var pp = new ParamPlateau(3 + i % 13, 3 + i * 7 % 13, 1, i % 8, 1 + i % 5, 0, 5, 1 + i % 5);
-            _ = new Plateau(id, pp, ["Bench"]);
+            _ = NouveauPlateau.Creer(id, pp, ["Bench"], HoteLocal.Instance);
             list.listePM.Add(new PlateauManager(id, pp));
         }
         PlateauxManager.SavePlateauxManager(list);

@@ -48,7 +48,7 @@ public static class StrengthBench
         for (var g = 0; g < games; g++)
         {
             Rng.Seed(5000 + g / 2);
-            boards[g] = new Plateau("force-" + g, new ParamPlateau(7, 7, 0, 2, Bulldozers, 1, 3, 1), []) { IsCharged = true };
+            boards[g] = new Plateau("force-" + g, new ParamPlateau(7, 7, 0, 2, Bulldozers, 1, 3, 1), [], HoteLocal.Instance) { IsCharged = true };
         }
         var won = 0;
         var trees = new int[2];
@@ -77,7 +77,7 @@ public static class StrengthBench
         for (var g = 0; g < games; g++)
         {
             Rng.Seed(7000 + g);
-            var board = new Plateau("force-grand-" + g, GameSession.LargestBoard(computers: Plateau.maxJoueurs), []) { IsCharged = true };
+            var board = new Plateau("force-grand-" + g, GameSession.LargestBoard(computers: Plateau.maxJoueurs), [], HoteLocal.Instance) { IsCharged = true };
             var hard = new TimedStrategy(new StrategieDifficile(), times);
             PartieEntreOrdinateurs.Jouer(board, _ => hard, new Random(g));
         }

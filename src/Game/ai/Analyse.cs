@@ -13,10 +13,10 @@ public class Analyse
     private readonly Plateau plateau;
     private readonly Random aleat;
 
-    /// <summary>Builds one zone per separate free area bordering <paramref name="hexagone"/>, in neighbour order.</summary>
-    public Analyse(Plateau plateau, Hexagone hexagone) : this(plateau, hexagone, Rng.Shared) { }
-
-    /// <summary>The same, drawing the contested cell from <paramref name="aleat"/>.</summary>
+    /// <summary>
+    /// Builds one zone per separate free area bordering <paramref name="hexagone"/>, in neighbour order;
+    /// the contested cell is drawn from <paramref name="aleat"/>.
+    /// </summary>
     public Analyse(Plateau plateau, Hexagone hexagone, Random aleat)
     {
         this.plateau = plateau;

@@ -74,7 +74,7 @@ public class IA : Component
 
     public void DebutPhaseDePlacement()
     {
-        if (strategie.Placement(plateau!, Rng.Shared) is { } cible) SendPositionCommandIA(cible.pos);
+        if (strategie.Placement(plateau!, plateau!.Hote.Aleat) is { } cible) SendPositionCommandIA(cible.pos);
     }
 
     /// <summary>A move takes two ticks: one to select the pawn, one to move it.</summary>
@@ -86,13 +86,13 @@ public class IA : Component
 
     public void ChoixSelectionPion()
     {
-        if (strategie.Selection(plateau!, Rng.Shared) is { } cible) SendPositionCommandIA(cible.pos);
+        if (strategie.Selection(plateau!, plateau!.Hote.Aleat) is { } cible) SendPositionCommandIA(cible.pos);
     }
 
     // No target for the selected pawn: another pawn is selected instead.
     public void ChoixDeplacementPion()
     {
-        if (strategie.Deplacement(plateau!, Rng.Shared) is { } cible) SendPositionCommandIA(cible.pos);
+        if (strategie.Deplacement(plateau!, plateau!.Hote.Aleat) is { } cible) SendPositionCommandIA(cible.pos);
         else ChoixSelectionPion();
     }
 

@@ -33,14 +33,16 @@ public class Hexagone : IEquatable<Hexagone>, IComparable<Hexagone>
     /// <summary>For the board file reader; the fields are filled afterwards.</summary>
     public Hexagone() { }
 
-    public Hexagone(Position pos)
+    /// <summary>An active, free cell of one to three trees drawn from <paramref name="aleat"/>.</summary>
+    public Hexagone(Position pos, Random aleat)
     {
         this.pos = pos;
         isActive = true;
-        points = RandManager.Tirer(1, 3);
+        points = Tirage.Entre(aleat, 1, 3);
     }
 
-    public Hexagone(int x, int y) : this(new Position(x, y)) { }
+    /// <summary>An active, free cell without trees.</summary>
+    public Hexagone(int x, int y) : this(x, y, true, false, 0, null) { }
 
     public Hexagone(int x, int y, bool isActive, bool isOccuped, int points, Pion? pion)
     {

@@ -55,16 +55,8 @@ public class Joueur : IComparable<Joueur>
 
     public Color Couleur => new(r, g, b, 1f);
 
-    /// <summary>
-    /// Credits points; the device's user also feeds the lifetime total, but only
-    /// when <paramref name="isComptabilised"/> (false while a saved game is replayed).
-    /// </summary>
-    public void AddPoints(int nbPoints, bool isComptabilised)
-    {
-        points += nbPoints;
-        if (Type == TypeJoueur.Joueur && isComptabilised)
-            Global.CompteursManager?.Compteurs.AddPointsTotal(nbPoints);
-    }
+    /// <summary>Credits points; the board tells its host what the device's user gained.</summary>
+    public void AddPoints(int nbPoints) => points += nbPoints;
 
     /// <summary>By points: sorting puts the fewest points first.</summary>
     public int CompareTo(Joueur? other)

@@ -14,10 +14,15 @@ public static class NomJoueur
     /// <summary>The stored name of a user who gave no nickname.</summary>
     public const string SansPseudo = "Joueur";
 
-    public static string Affiche(IReadOnlyList<Joueur> joueurs, Joueur joueur)
+    /// <summary>True for a user who gave no nickname: none at all, or the stored stand-in.</summary>
+    public static bool EstSansPseudo(string? pseudo) => string.IsNullOrEmpty(pseudo) || pseudo == SansPseudo;
+
+    /// <summary>The name <paramref name="joueur"/> is shown by; <paramref name="texte"/> gives the words "ia" and "joueur" in the language of now.</summary>
+    public static string Affiche(IReadOnlyList<Joueur> joueurs, Joueur joueur, Func<string, string> texte)
     {
+        ArgumentNullException.ThrowIfNull(texte);
         var type = joueur.Type;
-        if (type == TypeJoueur.Joueur ? !Global.IsPseudoAbsent(joueur.name) : !EstNomNumerote(joueur.name))
+        if (type == TypeJoueur.Joueur ? !EstSansPseudo(joueur.name) : !EstNomNumerote(joueur.name))
             return joueur.name;
         var ordinateur = type == TypeJoueur.IA;
         var rang = 1;
@@ -26,7 +31,8 @@ public static class NomJoueur
             if (ReferenceEquals(autre, joueur) || autre.id == joueur.id) break;
             if ((autre.Type == TypeJoueur.IA) == ordinateur) rang++;
         }
-        return LocalisationManager.GetLocalisedValue(ordinateur ? "ia" : "joueur") + " " + rang.ToString(LocalisationManager.Culture);
+        // A number from 1 to 8 is written alike in every culture.
+        return texte(ordinateur ? "ia" : "joueur") + " " + rang.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>A name as the board makes them for the others: a word, a space and a number.</summary>

@@ -6,8 +6,9 @@ namespace Clearcut.Game.Board;
 
 /// <summary>
 /// One game's board: its cells, players, pawns and settings, and the state of the
-/// rules. The saved fields are the public ones, in declaration order; the board file
-/// is written once, when a new board is built.
+/// rules. The saved fields are the public ones, in declaration order; whoever makes a
+/// new board writes its file. The rules run without a scene: what they report goes to
+/// their host (<see cref="IHotePartie"/>), and a board is played from one thread at a time.
 /// </summary>
 public class Plateau
 {
@@ -51,20 +52,22 @@ public class Plateau
     private int xMin = int.MaxValue;
     private Vector3 center;
     private List<Hexagone> listeDeplaceOK = [];
+    private IHotePartie hote = HoteMuet.SansTirage;
 
     /// <summary>For the board file reader: an empty board; <see cref="Load"/> makes it usable.</summary>
     public Plateau() { }
 
     /// <summary>
-    /// Builds a new board from its settings and writes its file. A board needs one to
-    /// eight players: any other total is a programming error (the settings screen keeps
-    /// the total in range) and throws <see cref="ArgumentException"/>. The players' colours
+    /// Builds a new board from its settings, every draw from <paramref name="hote"/>'s generator. A
+    /// board needs one to eight players: any other total is a programming error (the settings screen
+    /// keeps the total in range) and throws <see cref="ArgumentException"/>. The players' colours
     /// are drawn from <paramref name="palette"/> (eight colours), the usual eight by default.
     /// </summary>
-    public Plateau(string idPlateau, ParamPlateau pp, List<string>? listNomJoueurs, IReadOnlyList<Color>? palette = null)
+    public Plateau(string idPlateau, ParamPlateau pp, List<string>? listNomJoueurs, IHotePartie hote, IReadOnlyList<Color>? palette = null)
     {
         ArgumentNullException.ThrowIfNull(idPlateau);
         ArgumentNullException.ThrowIfNull(pp);
+        ArgumentNullException.ThrowIfNull(hote);
         var total = pp.humain + pp.ordinateur;
         if (pp.humain < 0 || pp.ordinateur < 0 || total < minJoueurs || total > maxJoueurs)
             throw new ArgumentException(
@@ -72,13 +75,16 @@ public class Plateau
                 nameof(pp));
 
         this.idPlateau = idPlateau;
+        this.hote = hote;
         paramPlateau = pp;
         if (palette is { Count: >= maxJoueurs }) listOfColor = [.. palette];
         AjoutListeHexagone(CreerListeHexagone());
         CreerListeJoueurs(pp.humain, pp.ordinateur, listNomJoueurs ?? []);
         CreerListePions();
-        SauvegarderFichier();
     }
+
+    /// <summary>Where the rules' messages, tutorial requests and counts go.</summary>
+    public IHotePartie Hote => hote;
 
     public string IdPlateau { get => idPlateau; set => idPlateau = value; }
 
@@ -126,9 +132,13 @@ public class Plateau
 
     // ---- construction and loading -------------------------------------------------
 
-    /// <summary>Makes a board read back from its file usable: relinks the cells and recomputes bounds and centre.</summary>
-    public void Load()
+    /// <summary>
+    /// Makes a board read back from its file usable: relinks the cells and recomputes bounds and
+    /// centre. <paramref name="hoteDeLaPartie"/>, when given, hosts the board from now on.
+    /// </summary>
+    public void Load(IHotePartie? hoteDeLaPartie = null)
     {
+        if (hoteDeLaPartie is not null) hote = hoteDeLaPartie;
         // A damaged file can leave any list out; the board then stays empty rather than failing later.
         liste ??= [];
         listJoueurs ??= [];
@@ -154,7 +164,7 @@ public class Plateau
         var cellules = new List<Hexagone>();
         for (var x = 0; x <= paramPlateau.longueur; x++)
             for (var y = 0; y <= paramPlateau.largeur; y++)
-                cellules.Add(new Hexagone(x, y, true, false, RandManager.Tirer(paramPlateau.pointsMin, paramPlateau.pointsMax), null));
+                cellules.Add(new Hexagone(x, y, true, false, Tirage.Entre(hote.Aleat, paramPlateau.pointsMin, paramPlateau.pointsMax), null));
         return cellules;
     }
 
@@ -191,13 +201,13 @@ public class Plateau
         int h = humain, o = ordinateur, k = 0;
         for (var i = 0; i < total; i++)
         {
-            var estIA = h != 0 && o != 0 ? RandManager.Tirer(0, 1) == 1 : o != 0;
+            var estIA = h != 0 && o != 0 ? Tirage.Entre(hote.Aleat, 0, 1) == 1 : o != 0;
             string nom;
             TypeJoueur type;
             if (estIA)
             {
                 o--;
-                nom = LocalisationManager.GetLocalisedValue("ia") + " " + o.ToString(CultureInfo.InvariantCulture);
+                nom = hote.Texte("ia") + " " + o.ToString(CultureInfo.InvariantCulture);
                 type = TypeJoueur.IA;
             }
             else
@@ -210,17 +220,17 @@ public class Plateau
                 }
                 else
                 {
-                    nom = LocalisationManager.GetLocalisedValue("joueur") + " " + h.ToString(CultureInfo.InvariantCulture);
+                    nom = hote.Texte("joueur") + " " + h.ToString(CultureInfo.InvariantCulture);
                     type = TypeJoueur.Ami;
                 }
             }
-            var indexCouleur = RandManager.Tirer(0, listOfColor.Count - 1);
+            var indexCouleur = Tirage.Entre(hote.Aleat, 0, listOfColor.Count - 1);
             var couleur = listOfColor[indexCouleur];
             listOfColor.RemoveAt(indexCouleur);
             var suivant = i == total - 1 ? 0 : i + 1;
             listJoueurs.Add(new Joueur(i, suivant, nom, couleur, type));
         }
-        joueurJouant = GetJoueur(RandManager.Tirer(0, total - 1));
+        joueurJouant = GetJoueur(Tirage.Entre(hote.Aleat, 0, total - 1));
     }
 
     internal void CreerListePions()
@@ -231,14 +241,8 @@ public class Plateau
                 listPions.Add(new Pion(compteur++, joueur));
     }
 
-    // The save folder refuses an id that is not a plain file name. A board that cannot be saved is no game.
-    private void SauvegarderFichier()
-    {
-        if (!SaveFiles.Plateau.Save(this, idPlateau)) throw new IOException("The board of the game " + idPlateau + " could not be saved.");
-    }
-
     /// <summary>The name a player of this board is shown by (see <see cref="NomJoueur"/>); "" for none.</summary>
-    public string NomAffiche(Joueur? joueur) => joueur is null ? "" : NomJoueur.Affiche(listJoueurs, joueur);
+    public string NomAffiche(Joueur? joueur) => joueur is null ? "" : NomJoueur.Affiche(listJoueurs, joueur, Texte);
 
     // ---- lookups ------------------------------------------------------------------
 
@@ -317,16 +321,16 @@ public class Plateau
             }
             else
             {
-                retour = Echec(LocalisationManager.Format("retour_pas_votre_tour"));
+                retour = Echec(Texte("retour_pas_votre_tour"));
                 idActeur = -1;
             }
         }
 
-        if (IsGameFinished) return retour = Echec(LocalisationManager.Format("retour_fin_partie"));
-        if (idActeur != courant.id) return retour = Echec(LocalisationManager.Format("retour_pas_votre_tour"));
+        if (IsGameFinished) return retour = Echec(Texte("retour_fin_partie"));
+        if (idActeur != courant.id) return retour = Echec(Texte("retour_pas_votre_tour"));
 
         hex = GetHexagoneInList(x, y);
-        if (hex is null) return retour = Echec(LocalisationManager.Format("retour_erreur_position_null", x, y));
+        if (hex is null) return retour = Echec(Texte("retour_erreur_position_null", x, y));
 
         if (hexSelect is not null)
         {
@@ -341,7 +345,7 @@ public class Plateau
             }
             else
             {
-                retour = Echec(LocalisationManager.Format("retour_pas_deplacable", NomAffiche(GetJoueur(idActeur))));
+                retour = Echec(Texte("retour_pas_deplacable", NomAffiche(GetJoueur(idActeur))));
                 IncrementJoueurJouant();
             }
         }
@@ -351,7 +355,7 @@ public class Plateau
         }
         else
         {
-            retour = Echec(LocalisationManager.Format("retour_position_occupe"));
+            retour = Echec(Texte("retour_position_occupe"));
         }
         return retour;
     }
@@ -362,10 +366,10 @@ public class Plateau
         arrivee.PionLeaveToIn(depart);
         AjouterPointsAuJoueur(idActeur, arrivee.points);
         retour = new Retour(true,
-            LocalisationManager.Format("retour_deplacement_ok", arrivee.pos.x, arrivee.pos.y, depart.pos.x, depart.pos.y),
+            Texte("retour_deplacement_ok", arrivee.pos.x, arrivee.pos.y, depart.pos.x, depart.pos.y),
             new Position(depart.pos.x, depart.pos.y),
             new Position(arrivee.pos.x, arrivee.pos.y));
-        if (moverType == TypeJoueur.Joueur && isCharged) Global.CompteursManager?.Compteurs.AddNombreDeDeplacement();
+        if (moverType == TypeJoueur.Joueur && isCharged) hote.Compter(Statistique.DeplacementUtilisateur, 1);
         IncrementJoueurJouant();
     }
 
@@ -374,13 +378,13 @@ public class Plateau
         var pion = GetUnplacedPionOfPLayer(idJoueur);
         if (pion is null)
         {
-            retour = Echec(LocalisationManager.Format("retour_aucun_pion_joueur", NomAffiche(GetJoueur(idJoueur))));
+            retour = Echec(Texte("retour_aucun_pion_joueur", NomAffiche(GetJoueur(idJoueur))));
             return;
         }
         cellule.PionIn(pion);
         AjouterPointsAuJoueur(idJoueur, cellule.points);
         IncrementJoueurJouant();
-        retour = new Retour(true, LocalisationManager.Format("retour_pion_place_en", cellule.pos.x, cellule.pos.y),
+        retour = new Retour(true, Texte("retour_pion_place_en", cellule.pos.x, cellule.pos.y),
             null, new Position(cellule.pos.x, cellule.pos.y));
     }
 
@@ -396,7 +400,7 @@ public class Plateau
             {
                 DeSelectHexagone();
                 SelectHexagone(hex);
-                retour = new Retour(true, LocalisationManager.Format("retour_position_selection", hex.pos.x, hex.pos.y),
+                retour = new Retour(true, Texte("retour_position_selection", hex.pos.x, hex.pos.y),
                     null, new Position(hex.pos.x, hex.pos.y));
             }
             else
@@ -424,8 +428,13 @@ public class Plateau
 
     internal bool IsDeplacementOk(Hexagone cellule) => listeDeplaceOK.Exists(h => h.Equals(cellule));
 
-    internal void AjouterPointsAuJoueur(int idJoueur, int nbPoints) =>
-        GetJoueur(idJoueur)?.AddPoints(nbPoints, isCharged);
+    // The device's user's trees feed the lifetime total, but not while a saved game is replayed.
+    internal void AjouterPointsAuJoueur(int idJoueur, int nbPoints)
+    {
+        if (GetJoueur(idJoueur) is not { } joueur) return;
+        joueur.AddPoints(nbPoints);
+        if (joueur.Type == TypeJoueur.Joueur && isCharged) hote.Compter(Statistique.PointsUtilisateur, nbPoints);
+    }
 
     /// <summary>True when one of the player's placed pawns can move; otherwise marks the player finished.</summary>
     internal bool IsPionsHaveAtLeastOneIssue(int idJoueur)
@@ -459,9 +468,11 @@ public class Plateau
 
     private static Retour Echec(string message) => new(false, message);
 
-    private static void DemanderDialogue(string cle) => Global.MenuInGame?.SetDialogueStringValue(cle);
+    private void DemanderDialogue(string cle) => hote.DemanderDialogue(cle);
 
-    private static string Texte(string cle) => LocalisationManager.GetLocalisedValue(cle);
+    private string Texte(string cle) => hote.Texte(cle);
+
+    private string Texte(string cle, params object?[] valeurs) => hote.Texte(cle, valeurs);
 
     // ---- diagnosis ------------------------------------------------------------------
 

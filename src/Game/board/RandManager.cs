@@ -2,8 +2,8 @@ namespace Clearcut.Game.Board;
 
 /// <summary>
 /// The game's random number service. It holds no state and never seeds: every
-/// draw comes from the one shared generator, <see cref="Rng.Shared"/>. The static
-/// draws serve code that runs without the scene (the board model in tests).
+/// draw comes from the one shared generator, <see cref="Rng.Shared"/>, which the
+/// local game's host also gives its boards, so a seed replays a game.
 /// </summary>
 public class RandManager : Component
 {
@@ -21,21 +21,11 @@ public class RandManager : Component
     /// <summary>Uniform float between <paramref name="min"/> and <paramref name="max"/>.</summary>
     public float getAleatF(float min, float max) => AleatF(min, max);
 
-    /// <summary>
-    /// Both bounds included. Bounds given the wrong way round (a settings file with
-    /// pointsMin above pointsMax) are swapped rather than refused.
-    /// </summary>
-    public static int Aleat(int min, int max)
-    {
-        if (min > max) (min, max) = (max, min);
-        return (int)Rng.Shared.NextInt64(min, (long)max + 1);
-    }
+    /// <summary>Both bounds included, from the shared generator (see <see cref="Tirage.Entre"/>).</summary>
+    public static int Aleat(int min, int max) => Tirage.Entre(Rng.Shared, min, max);
 
     /// <summary>Upper bound excluded; an empty or reversed range yields <paramref name="min"/>.</summary>
     public static int AleatForTable(int min, int max) => min >= max ? min : Rng.Shared.Next(min, max);
 
     public static float AleatF(float min, float max) => min + (float)Rng.Shared.NextDouble() * (max - min);
-
-    // The board draws through the registered service when the scene has one; both reach the same generator.
-    internal static int Tirer(int min, int max) => Global.RandManager?.getAleat(min, max) ?? Aleat(min, max);
 }

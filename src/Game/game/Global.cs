@@ -101,7 +101,7 @@ public class Global : Component
     public static Plateau? GetPlateau(string idPlateau) => PlateauxManager?.GetPlateauManager(idPlateau)?.plateau;
 
     /// <summary>True for a nickname that makes the new-player screen come back: none, empty or "Joueur".</summary>
-    public static bool IsPseudoAbsent(string? pseudo) => string.IsNullOrEmpty(pseudo) || pseudo == NomJoueur.SansPseudo;
+    public static bool IsPseudoAbsent(string? pseudo) => NomJoueur.EstSansPseudo(pseudo);
 
     // Start runs after every Awake of the scene's first frame, so every service has registered.
     public override void Start()

@@ -64,7 +64,7 @@ public partial class PlateauManager
         var journal = gestionnaire.paramGestionnaire.cmdsPosition;
         k = Math.Clamp(k, 0, journal.Count);
         var coups = finDuChargement ? new List<CoupRejoue>(k) : null;
-        var nouveau = Reconstruction.Reconstruire(plateauDeDepart, journal, k, coups);
+        var nouveau = Reconstruction.Reconstruire(plateauDeDepart, journal, k, plateau.Hote, coups);
         if (coups is null)
         {
             gestionnaire.InterrompreReplay();
@@ -126,13 +126,13 @@ public partial class PlateauManager
     public Plateau? PlateauAuCoup(int k, List<CoupRejoue>? coups = null)
     {
         if (gestionnaire is null || plateauDeDepart is null) return null;
-        return Reconstruction.Reconstruire(plateauDeDepart, gestionnaire.paramGestionnaire.cmdsPosition, k, coups);
+        return Reconstruction.Reconstruire(plateauDeDepart, gestionnaire.paramGestionnaire.cmdsPosition, k, plateau?.Hote ?? HoteLocal.Instance, coups);
     }
 
+    // The open game keeps its one board object and takes the rebuilt board's content: whatever holds
     // Every field of the board, public or not, so that a field added to the rules later follows a jump too.
     private static readonly FieldInfo[] ChampsPlateau = typeof(Plateau).GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
 
-    // The open game keeps its one board object and takes the rebuilt board's content: whatever holds
     // the board (the computer player and its thinking, the journal's replay) sees the jump as the game
     // moving on. Commands decided on the board as it was and still waiting in the queue are dropped.
     private void RemplacerPlateau(Plateau nouveau)

@@ -45,7 +45,7 @@ public partial class PlateauManager
         if (paramPlateau != null)
         {
             List<string> noms = [Utils.ReturnPseudo(Global.Options.pseudo)];
-            plateau = new Plateau(idPlateau, paramPlateau, noms, ParamCouleurs.Actuel.Palette);
+            plateau = NouveauPlateau.Creer(idPlateau, paramPlateau, noms, HoteLocal.Instance, ParamCouleurs.Actuel.Palette);
         }
         else
         {
@@ -81,7 +81,7 @@ public partial class PlateauManager
             Debug.LogWarning("The board file of the saved game " + idPlateau + " is missing or damaged.");
             return null;
         }
-        lu.Load();
+        lu.Load(HoteLocal.Instance);
         if (lu.liste.Count == 0 || lu.listJoueurs.Count == 0 || lu.joueurJouant is null)
         {
             Debug.LogWarning("The board file of the saved game " + idPlateau + " holds no playable board.");

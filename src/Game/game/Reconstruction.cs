@@ -4,18 +4,20 @@ namespace Clearcut.Game.Games;
 /// Builds a game's board as it stood after the first k commands of its journal: the board as it was
 /// created (the text of its board file), then those commands applied by the rules alone, with no
 /// view, no statistics and no tutorial (the board is not loaded while they run). The rules hold no
-/// chance, so the same prefix always gives the same board.
+/// chance, so the same prefix always gives the same board. It needs no scene: any host of the rules
+/// can replay a journal on any thread.
 /// </summary>
 public static class Reconstruction
 {
     /// <summary>
     /// The board after <paramref name="k"/> commands of <paramref name="journal"/> (clamped to its
-    /// length). When <paramref name="coups"/> is given, it receives one entry per command considered.
+    /// length), hosted by <paramref name="hote"/>. When <paramref name="coups"/> is given, it receives
+    /// one entry per command considered.
     /// </summary>
-    public static Plateau Reconstruire(string plateauDeDepart, IReadOnlyList<CmdPosition> journal, int k, List<CoupRejoue>? coups = null)
+    public static Plateau Reconstruire(string plateauDeDepart, IReadOnlyList<CmdPosition> journal, int k, IHotePartie hote, List<CoupRejoue>? coups = null)
     {
         var plateau = PlainJson.Deserialize<Plateau>(plateauDeDepart);
-        plateau.Load();
+        plateau.Load(hote);
         plateau.IsCharged = false;
         Appliquer(plateau, journal, 0, Math.Clamp(k, 0, journal.Count), coups);
         return plateau;

@@ -23,9 +23,9 @@ public static class TexteSauvegarde
     {
         // As the score panels of a game show them.
         var scores = string.Join(Separateur, resume.joueurs.Select(j =>
-            string.Format(LocalisationManager.Culture, "{0} : {1}", NomJoueur.Affiche(resume.joueurs, j), j.points)));
+            string.Format(LocalisationManager.Culture, "{0} : {1}", NomJoueur.Affiche(resume.joueurs, j, LocalisationManager.GetLocalisedValue), j.points)));
         if (resume.Jouant is not { } jouant) return scores;
-        return LocalisationManager.Format("liste_tour_de", NomJoueur.Affiche(resume.joueurs, jouant)) + Separateur + scores;
+        return LocalisationManager.Format("liste_tour_de", NomJoueur.Affiche(resume.joueurs, jouant, LocalisationManager.GetLocalisedValue)) + Separateur + scores;
     }
 
     /// <summary>A time in the player's own clock, short date and time by the rules of the game's language.</summary>

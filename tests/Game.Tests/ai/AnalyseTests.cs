@@ -4,7 +4,7 @@ namespace Clearcut.Game.Tests.Ai;
 
 public class AnalyseTests
 {
-    private static Analyse Analyser(Plateau plateau, int x, int y) => new(plateau, plateau.Cell(x, y));
+    private static Analyse Analyser(Plateau plateau, int x, int y) => new(plateau, plateau.Cell(x, y), Rng.Shared);
 
     // Without an opponent in the zone: among all free neighbours, the fewest exits, then the most points.
     [Theory]

@@ -34,7 +34,7 @@ public class IANiveauxTests
     public async Task ASearchForAPositionTheGameHasLeftIsCancelledAndNeverPlayed()
     {
         using var scope = new CleanSlate(seed: 9);
-        var plateau = new Plateau("fond", new ParamPlateau(15, 15, 0, 8, 5, 0, 5, 1), []) { IsCharged = true };
+        var plateau = new Plateau("fond", new ParamPlateau(15, 15, 0, 8, 5, 0, 5, 1), [], HoteLocal.Instance) { IsCharged = true };
         // Limits no search reaches on the largest board: only a cancellation ends it.
         var recherche = new RechercheEnFond(new LimitesRecherche(600_000, long.MaxValue, 64));
         recherche.Preparer(plateau);

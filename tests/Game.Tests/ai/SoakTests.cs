@@ -38,7 +38,7 @@ public class SoakTests
         var plateau = new Plateau("soak" + graine,
             new ParamPlateau(reglages.Next(3, 16), reglages.Next(3, 16), 0, joueurs, reglages.Next(1, 6),
                 reglages.Next(0, 6), reglages.Next(0, 6), 1),
-            []) { IsCharged = true };
+            [], HoteLocal.Instance) { IsCharged = true };
         var invariants = new Invariants(plateau);
         var envoyees = new List<string>();
 
@@ -71,7 +71,7 @@ public class SoakTests
             }
             else
             {
-                var cible = new Analyse(plateau, plateau.HexSelect).GetMeilleurDeplacement();
+                var cible = new Analyse(plateau, plateau.HexSelect, Rng.Shared).GetMeilleurDeplacement();
                 Assert.NotNull(cible);
                 Assert.Contains(plateau.ListeDeplaceOK, h => ReferenceEquals(h, cible));
                 Envoyer(cible, "move");

@@ -81,7 +81,7 @@ public class StrategiesTests
             }
             else
             {
-                cible = new Analyse(plateau, plateau.HexSelect).GetMeilleurDeplacement()!;
+                cible = new Analyse(plateau, plateau.HexSelect, Rng.Shared).GetMeilleurDeplacement()!;
             }
             envoyees.Add(cible.Pos.ToString());
             Assert.True(plateau.GetCommande(0, cible.Pos.X, cible.Pos.Y, TypeJoueur.IA).IsTrue);
@@ -94,7 +94,7 @@ public class StrategiesTests
         return new Plateau(id,
             new ParamPlateau(reglages.Next(3, cotesMax), reglages.Next(3, cotesMax), 0, joueurs, reglages.Next(1, 6),
                 reglages.Next(0, 6), reglages.Next(0, 6), 1),
-            []) { IsCharged = true };
+            [], HoteLocal.Instance) { IsCharged = true };
     }
 
     /// <summary>Checks each answer against the rules before passing it on: a free cell, an own movable pawn, a legal target.</summary>

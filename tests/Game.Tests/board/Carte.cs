@@ -1,7 +1,7 @@
 namespace Clearcut.Game.Tests.Board;
 
 /// <summary>
-/// Builds a board from a small text map, without drawing anything or writing a file.
+/// Builds a board from a small text map, without drawing anything or writing a file, hosted by the local game.
 /// One string per row (row 0 first), one token per column, separated by spaces:
 /// a digit is a free cell of that many points, '#' a removed cell, and a capital letter
 /// (A = player 0, B = player 1 ...) a pawn of that player, optionally followed by the
@@ -53,6 +53,7 @@ public static class Carte
             plateau.listPions.Add(pion);
             cellule.PionIn(pion);
         }
+        plateau.Load(HoteLocal.Instance);
         plateau.JoueurJouant = plateau.listJoueurs[0];
         return plateau;
     }

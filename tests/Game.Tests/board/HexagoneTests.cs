@@ -104,7 +104,7 @@ public class HexagoneTests
     [Fact]
     public void CellBuiltFromAPositionDrawsOneToThreePoints()
     {
-        var tirages = Enumerable.Range(0, 300).Select(_ => new Hexagone(new Position(1, 1)).Points).ToHashSet();
+        var tirages = Enumerable.Range(0, 300).Select(_ => new Hexagone(new Position(1, 1), Rng.Shared).Points).ToHashSet();
         Assert.Equal([1, 2, 3], tirages.Order());
     }
 }

@@ -16,16 +16,16 @@ public class NomJoueurTests
             J(3, L("joueur") + " 0", TypeJoueur.Ami), J(4, L("ia") + " 0", TypeJoueur.IA),
         ];
         Assert.Equal([L("ia") + " 1", L("joueur") + " 1", L("ia") + " 2", L("joueur") + " 2", L("ia") + " 3"],
-            joueurs.Select(j => NomJoueur.Affiche(joueurs, j)));
+            joueurs.Select(j => NomJoueur.Affiche(joueurs, j, L)));
 
         // A nickname is shown as it is; the friend after it is still the second human.
         joueurs[1].name = "小明";
-        Assert.Equal(["小明", L("joueur") + " 2"], new[] { joueurs[1], joueurs[3] }.Select(j => NomJoueur.Affiche(joueurs, j)));
+        Assert.Equal(["小明", L("joueur") + " 2"], new[] { joueurs[1], joueurs[3] }.Select(j => NomJoueur.Affiche(joueurs, j, L)));
         // A name the board did not make is kept, whatever the kind.
         joueurs[0].name = "Robot";
-        Assert.Equal(["Robot", L("ia") + " 2"], new[] { joueurs[0], joueurs[2] }.Select(j => NomJoueur.Affiche(joueurs, j)));
+        Assert.Equal(["Robot", L("ia") + " 2"], new[] { joueurs[0], joueurs[2] }.Select(j => NomJoueur.Affiche(joueurs, j, L)));
         // A copy of a player (the board's current player as read from its file) is the same player.
-        Assert.Equal(L("ia") + " 3", NomJoueur.Affiche(joueurs, J(4, L("ia") + " 0", TypeJoueur.IA)));
+        Assert.Equal(L("ia") + " 3", NomJoueur.Affiche(joueurs, J(4, L("ia") + " 0", TypeJoueur.IA), L));
     }
 
     [Fact]

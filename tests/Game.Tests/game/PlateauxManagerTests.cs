@@ -115,7 +115,7 @@ public class PlateauxManagerTests
         for (var i = 0; i < 200; i++)
         {
             var id = Utils.GetUniqueID();
-            _ = new Plateau(id, Petit(), ["Moi"]);
+            _ = NouveauPlateau.Creer(id, Petit(), ["Moi"], HoteLocal.Instance);
             registre.listePM.Add(new PlateauManager(id, Petit()));
         }
         PlateauxManager.SavePlateauxManager(registre);

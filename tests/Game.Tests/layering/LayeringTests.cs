@@ -2,7 +2,8 @@ namespace Clearcut.Game.Tests.Layering;
 
 /// <summary>
 /// What the compiled code of each layer names, read from the built assemblies: raylib stays in its
-/// backend, and the rules and the computer player use only the few engine types ARCHITECTURE.md lists.
+/// backend, and the rules and the computer player use only the few engine types ARCHITECTURE.md lists
+/// and nothing of the scene's game: no registry, screens, statistics or files.
 /// </summary>
 public class LayeringTests
 {
@@ -10,19 +11,32 @@ public class LayeringTests
     private const string Backend = "Clearcut.Engine.Raylib";
     private const string Engine = "Clearcut.Engine";
 
-    /// <summary>Plain values and services any rule may use: colours, the log, the JSON of a save, the shared generator.</summary>
-    private static readonly string[] PlainEngineTypes =
-        ["Clearcut.Engine.Color", "Clearcut.Engine.Debug", "Clearcut.Engine.PlainJson", "Clearcut.Engine.Rng"];
+    /// <summary>Plain values any rule may use: colours and the log.</summary>
+    private static readonly string[] PlainEngineTypes = ["Clearcut.Engine.Color", "Clearcut.Engine.Debug"];
 
-    /// <summary>What the two components of these folders (the random service and the turn driver) add: the scene.</summary>
+    /// <summary>
+    /// What the two components of these folders (the random service and the turn driver), the scene's
+    /// hosts of the rules, add: the scene and the shared generator.
+    /// </summary>
     private static readonly string[] SceneTypes =
-        ["Clearcut.Engine.Component", "Clearcut.Engine.GameObject", "Clearcut.Engine.Transform", "Clearcut.Engine.Time"];
+        ["Clearcut.Engine.Component", "Clearcut.Engine.GameObject", "Clearcut.Engine.Transform", "Clearcut.Engine.Time", "Clearcut.Engine.Rng"];
 
     private static readonly string[] Components = ["Clearcut.Game.Board.RandManager", "Clearcut.Game.Ai.IA"];
 
-    /// <summary>The registry, file store, texts, counters and dialogue they reach; never the 3D view or the network.</summary>
-    private static readonly string[] GameNamespacesReached =
+    /// <summary>The rules reach only each other and the game's pure helpers (<c>Utils</c>).</summary>
+    private static readonly string[] GameNamespacesOfTheRules = ["Clearcut.Game.Board", "Clearcut.Game.Ai"];
+
+    private static readonly string[] GameTypesOfTheRules = ["Clearcut.Game.Games.Utils"];
+
+    /// <summary>The components reach the registry, the options, the command queue and the dialogue; never the 3D view or the network.</summary>
+    private static readonly string[] GameNamespacesOfTheComponents =
         ["Clearcut.Game.Board", "Clearcut.Game.Ai", "Clearcut.Game.Games", "Clearcut.Game.Ui", "Clearcut.Game.Services"];
+
+    /// <summary>The journal's replay, which any host of the rules uses: its records, the rules and the JSON of the board file.</summary>
+    private static readonly string[] Replay = ["Clearcut.Game.Games.Reconstruction", "Clearcut.Game.Games.CoupRejoue", "Clearcut.Game.Games.NatureCoup"];
+
+    private static readonly string[] GameTypesOfTheReplay =
+        ["Clearcut.Game.Games.CmdPosition", "Clearcut.Game.Games.BaseCmd", "Clearcut.Game.Games.CoupRejoue", "Clearcut.Game.Games.NatureCoup"];
 
     private static bool InRulesOrAi(TypeName t) => t.Namespace is "Clearcut.Game.Board" or "Clearcut.Game.Ai";
 
@@ -40,19 +54,22 @@ public class LayeringTests
     }
 
     [Fact]
-    public void TheRulesAndTheComputerPlayerUseOnlyTheListedEngineTypes()
+    public void TheRulesAndTheComputerPlayerUseOnlyTheListedTypes()
     {
         using var game = new TypeReferences(typeof(Plateau).Assembly.Location);
         var outside = new List<string>();
         foreach (var (type, names) in game.ByType().Where(p => InRulesOrAi(p.Key)))
         {
-            var allowed = Components.Contains(type.FullName) ? PlainEngineTypes.Concat(SceneTypes).ToHashSet() : PlainEngineTypes.ToHashSet();
+            var composant = Components.Contains(type.FullName);
+            var moteur = composant ? PlainEngineTypes.Concat(SceneTypes).ToHashSet() : PlainEngineTypes.ToHashSet();
             foreach (var n in names)
             {
                 var fine = n.Assembly switch
                 {
-                    Engine => allowed.Contains(n.FullName),
-                    "Clearcut" => n.Namespace.Length == 0 || GameNamespacesReached.Contains(n.Namespace),
+                    Engine => moteur.Contains(n.FullName),
+                    "Clearcut" => n.Namespace.Length == 0 || (composant
+                        ? GameNamespacesOfTheComponents.Contains(n.Namespace)
+                        : GameNamespacesOfTheRules.Contains(n.Namespace) || GameTypesOfTheRules.Contains(n.FullName)),
                     _ => n.Assembly.StartsWith("System", StringComparison.Ordinal),
                 };
                 if (!fine) outside.Add($"{type.FullName} uses {n}");
@@ -62,14 +79,36 @@ public class LayeringTests
     }
 
     [Fact]
+    public void TheJournalsReplayNeedsNoScene()
+    {
+        using var game = new TypeReferences(typeof(Plateau).Assembly.Location);
+        var outside = new List<string>();
+        var moteur = PlainEngineTypes.Append("Clearcut.Engine.PlainJson").ToHashSet();
+        foreach (var (type, names) in game.ByType().Where(p => Replay.Contains(p.Key.FullName)))
+            foreach (var n in names)
+            {
+                var fine = n.Assembly switch
+                {
+                    Engine => moteur.Contains(n.FullName),
+                    "Clearcut" => n.Namespace.Length == 0 || GameNamespacesOfTheRules.Contains(n.Namespace) || GameTypesOfTheReplay.Contains(n.FullName),
+                    _ => n.Assembly.StartsWith("System", StringComparison.Ordinal),
+                };
+                if (!fine) outside.Add($"{type.FullName} uses {n}");
+            }
+        Assert.Empty(outside);
+    }
+
+    [Fact]
     public void TheReaderSeesWhatTheCodeNames()
     {
         // A guard for the two tests above: were the reader blind, they would pass on anything.
         using var game = new TypeReferences(typeof(Plateau).Assembly.Location);
         var byType = game.ByType();
+        var nouveau = byType.Single(p => p.Key.FullName == "Clearcut.Game.Games.NouveauPlateau").Value;
+        Assert.Contains(new TypeName("Clearcut", "Clearcut.Game.Games.SaveFiles"), nouveau); // a static field read in a method body
         var plateau = byType.Single(p => p.Key.FullName == "Clearcut.Game.Board.Plateau").Value;
-        Assert.Contains(new TypeName("Clearcut", "Clearcut.Game.Games.SaveFiles"), plateau); // a static field read in a method body
         Assert.Contains(new TypeName(Engine, "Clearcut.Engine.Color"), plateau); // a field and a list of them
+        Assert.Contains(new TypeName("Clearcut", "Clearcut.Game.Board.IHotePartie"), plateau); // an interface called
         var ia = byType.Single(p => p.Key.FullName == "Clearcut.Game.Ai.IA").Value;
         Assert.Contains(new TypeName(Engine, "Clearcut.Engine.Component"), ia); // the base type
         var controller = byType.Single(p => p.Key.FullName == "Clearcut.Game.View.Controller").Value;

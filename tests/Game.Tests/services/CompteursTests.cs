@@ -117,10 +117,14 @@ public class CompteursTests
         using var scope = new CleanSlate();
         var manager = new CompteursManager();
         Global.CompteursManager = manager;
-        new Joueur(0, 0, "moi", 0, 0, 0, TypeJoueur.Joueur).AddPoints(3, true);
-        new Joueur(0, 0, "moi", 0, 0, 0, TypeJoueur.Joueur).AddPoints(5, false);
-        new Joueur(1, 0, "ami", 0, 0, 0, TypeJoueur.Ami).AddPoints(3, true);
-        new Joueur(2, 0, "ia", 0, 0, 0, TypeJoueur.IA).AddPoints(3, true);
+        var plateau = TestBoards.Nouveau(humain: 2, ordinateur: 1);
+        int Id(TypeJoueur type) => plateau.listJoueurs.Find(j => j.Type == type)!.id;
+        plateau.AjouterPointsAuJoueur(Id(TypeJoueur.Joueur), 5); // a saved game replayed: counted before
+        plateau.IsCharged = true;
+        plateau.AjouterPointsAuJoueur(Id(TypeJoueur.Joueur), 3);
+        plateau.AjouterPointsAuJoueur(Id(TypeJoueur.Ami), 3);
+        plateau.AjouterPointsAuJoueur(Id(TypeJoueur.IA), 3);
         Assert.Equal(3, manager.Compteurs.PointsTotal);
+        Assert.Equal(8, plateau.GetJoueur(Id(TypeJoueur.Joueur))!.points);
     }
 }

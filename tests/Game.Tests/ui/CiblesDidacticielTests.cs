@@ -6,7 +6,7 @@ public class CiblesDidacticielTests
     // A 4 × 4 board, one human and one computer, the human's bulldozer on the second cell of a row.
     private static (Plateau plateau, Hexagone depart) Plateau()
     {
-        var p = new Plateau(Utils.GetUniqueID(), new ParamPlateau(4, 4, 1, 1, 1, 1, 3, 1), ["Moi"]);
+        var p = new Plateau(Utils.GetUniqueID(), new ParamPlateau(4, 4, 1, 1, 1, 1, 3, 1), ["Moi"], HoteLocal.Instance);
         var moi = p.listJoueurs.First(j => j.Type == TypeJoueur.Joueur);
         var depart = p.liste.First(h => h.pos.x == 1 && h.pos.y == 1);
         depart.PionIn(p.listPions.First(x => x.idJoueur == moi.id));
@@ -54,7 +54,7 @@ public class CiblesDidacticielTests
     [Fact]
     public void The_players_bulldozers_lit_are_those_that_can_move()
     {
-        var p = new Plateau(Utils.GetUniqueID(), new ParamPlateau(4, 4, 1, 0, 2, 1, 3, 1), ["Moi"]);
+        var p = new Plateau(Utils.GetUniqueID(), new ParamPlateau(4, 4, 1, 0, 2, 1, 3, 1), ["Moi"], HoteLocal.Instance);
         var pions = p.listPions;
         var coince = p.liste.First(h => h.pos.x == 0 && h.pos.y == 0);
         var libre = p.liste.First(h => h.pos.x == 3 && h.pos.y == 3);

@@ -17,7 +17,7 @@ public abstract class MenuInGameScene : UiScene
     protected static PlateauManager Partie(int joueurs, int pions = 1, bool charge = true)
     {
         var id = Utils.GetUniqueID();
-        var plateau = new Plateau(id, new ParamPlateau(4, 4, 1, joueurs - 1, pions, 1, 3, 1), ["Moi"]);
+        var plateau = new Plateau(id, new ParamPlateau(4, 4, 1, joueurs - 1, pions, 1, 3, 1), ["Moi"], HoteLocal.Instance);
         plateau.IsCharged = charge;
         for (var i = 0; i < plateau.listJoueurs.Count; i++) plateau.listJoueurs[i].name = "J" + i;
         return new PlateauManager(id, null) { plateau = plateau };

@@ -189,7 +189,7 @@ public sealed class OptionsTests : IDisposable
         Assert.Equal(avant, File.ReadAllText(Path.Combine(Application.PersistentDataPath, "Save", "MenuOptionsParamOptions.json")));
         Assert.Equal(1, SaveFiles.Couleurs.Load().Record!.visionSure);
         Assert.Same(PalettesJoueurs.VisionSure, ParamCouleurs.Actuel.Palette);
-        var plateau = new Plateau(Utils.GetUniqueID(), new ParamPlateau(4, 4, 0, 8, 1, 1, 3, 1), [], ParamCouleurs.Actuel.Palette);
+        var plateau = new Plateau(Utils.GetUniqueID(), new ParamPlateau(4, 4, 0, 8, 1, 1, 3, 1), [], HoteLocal.Instance, ParamCouleurs.Actuel.Palette);
         Assert.Equal(PalettesJoueurs.VisionSure.OrderBy(c => (c.R, c.G, c.B)), plateau.listJoueurs.Select(j => j.Couleur).OrderBy(c => (c.R, c.G, c.B)));
     }
 }
