@@ -241,6 +241,35 @@ public class Plateau
                 listPions.Add(new Pion(compteur++, joueur));
     }
 
+    /// <summary>
+    /// Takes every field of <paramref name="source"/> but its host, so that whatever holds this board
+    /// sees the game as <paramref name="source"/> has it: a jump to another move. Field by field, by
+    /// name: a field added to the board must be added here (a test compares this with every field).
+    /// </summary>
+    public void ReprendreDe(Plateau source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        idPlateau = source.idPlateau;
+        liste = source.liste;
+        listJoueurs = source.listJoueurs;
+        listPions = source.listPions;
+        paramPlateau = source.paramPlateau;
+        joueurJouant = source.joueurJouant;
+        isCharged = source.isCharged;
+        isAllPionsPlaced = source.isAllPionsPlaced;
+        isGameFinished = source.isGameFinished;
+        listOfColor = source.listOfColor;
+        retour = source.retour;
+        hexSelect = source.hexSelect;
+        hex = source.hex;
+        yMax = source.yMax;
+        xMax = source.xMax;
+        yMin = source.yMin;
+        xMin = source.xMin;
+        center = source.center;
+        listeDeplaceOK = source.listeDeplaceOK;
+    }
+
     /// <summary>The name a player of this board is shown by (see <see cref="NomJoueur"/>); "" for none.</summary>
     public string NomAffiche(Joueur? joueur) => joueur is null ? "" : NomJoueur.Affiche(listJoueurs, joueur, Texte);
 

@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Clearcut.Game.Games;
 
 // The open game's board at any move of its journal. A jump rebuilds the board from the board as it
@@ -130,15 +128,13 @@ public partial class PlateauManager
     }
 
     // The open game keeps its one board object and takes the rebuilt board's content: whatever holds
-    // Every field of the board, public or not, so that a field added to the rules later follows a jump too.
-    private static readonly FieldInfo[] ChampsPlateau = typeof(Plateau).GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
-
     // the board (the computer player and its thinking, the journal's replay) sees the jump as the game
-    // moving on. Commands decided on the board as it was and still waiting in the queue are dropped.
+    // moving on, and it keeps its host. Commands decided on the board as it was and still waiting in
+    // the queue are dropped.
     private void RemplacerPlateau(Plateau nouveau)
     {
         if (plateau is null) plateau = nouveau;
-        else foreach (var champ in ChampsPlateau) champ.SetValue(plateau, champ.GetValue(nouveau));
+        else plateau.ReprendreDe(nouveau);
         RetirerCommandesEnAttente();
     }
 
