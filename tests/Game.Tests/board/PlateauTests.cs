@@ -128,6 +128,19 @@ public class PlateauTests
     }
 
     [Fact]
+    public void ABoardIsWrittenByItsMakerNotWhenBuiltAndOneThatCannotBeIsNoGame()
+    {
+        using var scope = new CleanSlate();
+        var reglages = new ParamPlateau(3, 3, 1, 1, 1, 1, 3, 1);
+        _ = new Plateau("plateau-test", reglages, ["Moi"], HoteLocal.Instance);
+        Assert.False(File.Exists(Path.Combine(scope.Folder, "Save", "plateau-test.json")));
+
+        var fait = NouveauPlateau.Creer("plateau-test", reglages, ["Moi"], HoteLocal.Instance);
+        Assert.Equal(fait.liste.Select(h => h.points), SaveFiles.Plateau.Load("plateau-test").Record!.liste.Select(h => h.points));
+        Assert.Throws<IOException>(() => NouveauPlateau.Creer("../ailleurs", reglages, ["Moi"], HoteLocal.Instance));
+    }
+
+    [Fact]
     public void DumpDrawsPlayersPawnsAndTheIndentedRows()
     {
         using var scope = new CleanSlate();
