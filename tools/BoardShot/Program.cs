@@ -46,7 +46,7 @@ public class Pilote : Component
         for (var i = 0; i < 5; i++) yield return null;
         Global.Options.didacticiel = 0;
         Global.Options.pseudo = "Alice";
-        Clearcut.Game.Ui.ParamCouleurs.Actuel.visionSure = couleursSures ? 1 : 0;
+        Clearcut.Game.Ui.OptionsTable.CouleursSures.Valeur = couleursSures ? 1 : 0;
         var id = Utils.GetUniqueID();
         Global.CommandManager!.AddEntreeToListe(new CmdCreerPlateau(new BaseCmd(id, 0), new ParamPlateau(15, 15, 8, 0, 2, 0, 5, 1)));
         // The game's menus hide as the game's own buttons hide them.

@@ -106,20 +106,13 @@ public class CommandManager : Component
         return pm != null && ReferenceEquals(pm, registre!.PlateauOuvert) && pm.plateau is { IsCharged: true };
     }
 
+    /// <summary>
+    /// Writes the journal of each game that moved this frame. A journal that could not be written (the save
+    /// logged it and told the player) is tried again on the next frame, so a passing failure loses no move.
+    /// </summary>
     private void EcrireJournaux()
     {
         if (journauxAEcrire.Count == 0) return;
-        foreach (var pm in journauxAEcrire)
-        {
-            try
-            {
-                pm.gestionnaire?.Save(pm.idPlateau);
-            }
-            catch (Exception e)
-            {
-                Debug.LogError($"The journal of the game {pm.idPlateau} could not be written: {e.Message}");
-            }
-        }
-        journauxAEcrire.Clear();
+        journauxAEcrire.RemoveAll(pm => pm.gestionnaire?.Save(pm.idPlateau) ?? true);
     }
 }

@@ -15,12 +15,13 @@ public static class FichierNiveauIA
     public static NiveauIA Lire(string idPlateau, out bool abime) => LireKind(SaveFiles.NiveauPartie, idPlateau, out abime);
 
     /// <summary>Writes the game's strength atomically; a failed write is logged and told, and the game plays "Normal".</summary>
-    public static void Ecrire(string idPlateau, NiveauIA niveau) => SaveFiles.NiveauPartie.Save(new ParamNiveauIA { niveau = niveau }, idPlateau);
+    public static bool Ecrire(string idPlateau, NiveauIA niveau) => SaveFiles.NiveauPartie.Save(new ParamNiveauIA { niveau = niveau }, idPlateau);
 
     /// <summary>The strength last chosen on the new-game settings screen; "Normal" when none was, or its file is damaged.</summary>
     public static NiveauIA LireChoisi() => LireKind(SaveFiles.NiveauChoisi, null, out _);
 
-    public static void EcrireChoisi(NiveauIA niveau) => SaveFiles.NiveauChoisi.Save(new ParamNiveauIA { niveau = niveau });
+    /// <summary>Keeps the strength chosen on the settings screen; false when it could not be written (logged, told).</summary>
+    public static bool EcrireChoisi(NiveauIA niveau) => SaveFiles.NiveauChoisi.Save(new ParamNiveauIA { niveau = niveau });
 
     private static NiveauIA LireKind(SaveFileKind<ParamNiveauIA> kind, string? id, out bool abime)
     {

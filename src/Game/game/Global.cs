@@ -145,14 +145,7 @@ public class Global : Component
         }
         else
         {
-            try
-            {
-                CompteursManager?.SaveCompteurs();
-            }
-            catch (Exception e)
-            {
-                Debug.LogError("The counters could not be saved: " + e.Message);
-            }
+            CompteursManager?.SaveCompteurs();
         }
     }
 }

@@ -45,7 +45,7 @@ public partial class PlateauManager
         if (paramPlateau != null)
         {
             List<string> noms = [Utils.ReturnPseudo(Global.Options.pseudo)];
-            plateau = NouveauPlateau.Creer(idPlateau, paramPlateau, noms, HoteLocal.Instance, ParamCouleurs.Actuel.Palette);
+            plateau = NouveauPlateau.Creer(idPlateau, paramPlateau, noms, HoteLocal.Instance, PalettesJoueurs.Pour(OptionsTable.CouleursSures.Valeur != 0));
         }
         else
         {
@@ -187,39 +187,29 @@ public partial class PlateauManager
     /// <summary>
     /// Leaves the game: a finished game leaves the list and its files are deleted; any other game
     /// writes its journal and its summary for the saved-games list. The counters are written, sound stops and the view is torn down.
+    /// False when a file could not be written (each failed write is logged and the player told once).
     /// </summary>
-    public void SauvegarderPlateau()
+    public bool SauvegarderPlateau()
     {
-        try
+        // Left while an earlier move or the replay is shown: the game is what its journal holds.
+        var present = PlateauPresent();
+        bool ecrit;
+        if (present is { IsGameFinished: true })
         {
-            // Left while an earlier move or the replay is shown: the game is what its journal holds.
-            var present = PlateauPresent();
-            if (present is { IsGameFinished: true })
-            {
-                Debug.Log("The game " + idPlateau + " is over: it leaves the list of games and its files are deleted.");
-                Global.PlateauxManager?.SupprimerPlateau(this);
-                FichiersPartie.Supprimer(idPlateau);
-            }
-            else
-            {
-                gestionnaire?.Save(idPlateau);
-                if (present != null) FichiersPartie.EcrireResume(present);
-            }
+            Debug.Log("The game " + idPlateau + " is over: it leaves the list of games and its files are deleted.");
+            Global.PlateauxManager?.SupprimerPlateau(this);
+            FichiersPartie.Supprimer(idPlateau);
+            ecrit = true;
         }
-        catch (Exception e)
+        else
         {
-            Debug.LogError($"The game {idPlateau} could not be saved: {e.Message}");
+            ecrit = gestionnaire?.Save(idPlateau) ?? true;
+            if (present != null) ecrit &= FichiersPartie.EcrireResume(present);
         }
-        try
-        {
-            Global.CompteursManager?.SaveCompteurs();
-        }
-        catch (Exception e)
-        {
-            Debug.LogError("The counters could not be saved: " + e.Message);
-        }
+        ecrit &= Global.CompteursManager?.SaveCompteurs() ?? true;
         SoundManager.Instance?.StopAllSound();
         DestructPlateau();
+        return ecrit;
     }
 
     /// <summary>Tears the view down; the entry stays in the list with its board in memory.</summary>

@@ -153,10 +153,10 @@ public class PlateauxManager
                 $"(first: {sansPlateau[0]}).");
     }
 
-    /// <summary>Reverses the list in place, then writes it.</summary>
-    public static void SavePlateauxManager(PlateauxManager pm)
+    /// <summary>Reverses the list in place, then writes it; false when it could not be written (logged, the player told).</summary>
+    public static bool SavePlateauxManager(PlateauxManager pm)
     {
         pm.listePM.Reverse();
-        SaveFiles.Liste.Save(pm);
+        return SaveFiles.Liste.Save(pm);
     }
 }

@@ -28,5 +28,6 @@ public class CompteursManager : Component
         }
     }
 
-    public void SaveCompteurs() => Compteurs.Save(compteurs);
+    /// <summary>Writes the counters; false when they could not be (logged, the player told once).</summary>
+    public bool SaveCompteurs() => Compteurs.Save(compteurs);
 }

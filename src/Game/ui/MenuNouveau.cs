@@ -52,11 +52,12 @@ public class MenuNouveau : MenuEcran
         if (IsShown && !string.IsNullOrWhiteSpace(ligneWithInputField?.inField?.Text)) SaveParamOptions();
     }
 
-    /// <summary>Stores the nickname, writes this screen's record, and has the options screen read the file again.</summary>
-    public void SaveParamOptions()
+    /// <summary>Stores the nickname, writes this screen's record, and has the options screen read the file again; false when it could not be written (logged, told).</summary>
+    public bool SaveParamOptions()
     {
         ActualiseParamOptions();
-        ParamOptionsFichier.Enregistrer(paramOptions);
+        var ecrit = ParamOptionsFichier.Enregistrer(paramOptions);
         Global.MenuOptions?.LoadParamOptions();
+        return ecrit;
     }
 }

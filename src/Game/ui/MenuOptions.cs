@@ -3,9 +3,10 @@ using System.Numerics;
 namespace Clearcut.Game.Ui;
 
 /// <summary>
-/// The options screen: volume, computer speed, loading speed, tutorial, nickname, colour-vision-safe colours. The live options of the
-/// game are <see cref="paramOptions"/>; they take the rows' values when the player leaves the screen or
-/// shows it again, and reach the file when the player leaves it.
+/// The options screen: its rows are the entries of <see cref="OptionsTable"/> (volume, computer speed, loading speed, tutorial,
+/// colour-vision-safe colours) and the nickname. The live options of the game are <see cref="paramOptions"/> and
+/// <see cref="fichiersPropres"/>; they take the rows' values when the player leaves the screen or shows it again, and
+/// reach their files when the player leaves it.
 /// </summary>
 public class MenuOptions : MenuEcran
 {
@@ -13,8 +14,8 @@ public class MenuOptions : MenuEcran
 
     public ParamOptions paramOptions = new();
 
-    /// <summary>The colour option, kept in a file of its own.</summary>
-    public ParamCouleurs paramCouleurs = new();
+    /// <summary>The options kept in files of their own (the colour option).</summary>
+    public readonly FichiersOptions fichiersPropres = new();
 
     public List<ParamLigneWithSlider> listParamLigneWithSlider = new();
 
@@ -33,17 +34,15 @@ public class MenuOptions : MenuEcran
         LoadParamOptions();
     }
 
-    /// <summary>Reads the options file (or takes the defaults) and rebuilds the row records from it, one per option of the table.</summary>
+    /// <summary>Reads the options files (or takes the defaults) and rebuilds the row records from them, one per option of the table.</summary>
     public void LoadParamOptions()
     {
         paramOptions = ParamOptionsFichier.Charger();
-        paramCouleurs = ParamCouleurs.Charger();
+        fichiersPropres.Charger();
         var t = (int)TypeLWS.MenuOptions;
-        listParamLigneWithSlider = OptionsTable.Sliders
-            .Select(o => new ParamLigneWithSlider(o.Row, LocalisationManager.GetLocalisedValue(o.LabelKey), o.Get(paramOptions), o.Min, o.Max, t))
+        listParamLigneWithSlider = OptionsTable.Entrees
+            .Select(o => new ParamLigneWithSlider(o.Row, LocalisationManager.GetLocalisedValue(o.LabelKey), Lire(o), o.Min, o.Max, t))
             .ToList();
-        listParamLigneWithSlider.Add(new ParamLigneWithSlider(OptionsTable.RangCouleurs, LocalisationManager.GetLocalisedValue(OptionsTable.LabelCouleurs),
-            paramCouleurs.visionSure, ParamCouleurs.minVisionSure, ParamCouleurs.maxVisionSure, t));
         paramLigneWithInputField = new ParamLigneWithInputField(OptionsTable.RangPseudo, LocalisationManager.GetLocalisedValue(OptionsTable.LabelPseudo),
             paramOptions.pseudo ?? "", new Vector2(0f, 0.29f), new Vector2(0.36f, 0.64f));
     }
@@ -55,7 +54,7 @@ public class MenuOptions : MenuEcran
         MenuConstruction.CreerVoile(racine, new Vector2(0.03f, 0.3f), new Vector2(0.97f, 0.92f));
         buttonRetour = BoutonWithText.Instantiate(racine, new Vector2(0.05f, 0.05f), new Vector2(0.25f, 0.13f),
             MenuConstruction.Majuscules("retour"), typeof(BoutonRetourAccueilDeOptions));
-        valeursPrises = Valeurs(paramOptions);
+        valeursPrises = Valeurs();
         listLigneWithSlider = new List<LigneWithSlider>();
         foreach (var p in listParamLigneWithSlider) listLigneWithSlider.Add(LigneWithSlider.Instantiate(racine, p));
         if (paramLigneWithInputField != null) ligneWithInputField = LigneWithInputField.Instantiate(racine, paramLigneWithInputField);
@@ -78,7 +77,7 @@ public class MenuOptions : MenuEcran
     /// </summary>
     private void MontrerValeursDuFichier()
     {
-        var fichier = Valeurs(paramOptions);
+        var fichier = Valeurs();
         foreach (var lws in listLigneWithSlider)
         {
             if (lws?.sliderObj == null || lws.ParamLWS is not { } p || OptionsTable.ParRang(p.Id) is not { } option) continue;
@@ -88,7 +87,9 @@ public class MenuOptions : MenuEcran
         }
     }
 
-    private static Dictionary<string, int> Valeurs(ParamOptions p) => OptionsTable.Sliders.ToDictionary(o => o.Key, o => o.Get(p));
+    private Dictionary<string, int> Valeurs() => OptionsTable.Entrees.ToDictionary(o => o.Key, Lire);
+
+    private int Lire(OptionEntry option) => option.Stockage.Lire(paramOptions, fichiersPropres);
 
     /// <summary>Takes the values of the rows into <see cref="paramOptions"/>.</summary>
     public void ActualiseParamOptions()
@@ -96,12 +97,11 @@ public class MenuOptions : MenuEcran
         foreach (var lws in listLigneWithSlider)
         {
             if (lws?.sliderObj == null) continue;
-            if (lws.ParamLWS is { } p && OptionsTable.ParRang(p.Id) is { } option) option.Set(paramOptions, Arrondi(lws.sliderObj.Value));
-            else if (lws.ParamLWS?.Id == OptionsTable.RangCouleurs) paramCouleurs.visionSure = Arrondi(lws.sliderObj.Value);
+            if (lws.ParamLWS is { } p && OptionsTable.ParRang(p.Id) is { } option) option.Stockage.Ecrire(paramOptions, fichiersPropres, Arrondi(lws.sliderObj.Value));
             else Debug.Log("Cas non prévu");
         }
         if (ligneWithInputField?.inField != null) paramOptions.pseudo = Utils.ReturnPseudo(ligneWithInputField.inField.Text);
-        valeursPrises = Valeurs(paramOptions);
+        valeursPrises = Valeurs();
     }
 
     /// <summary>Quitting from this screen (Escape, the window's close button) keeps what the rows show, as its return button does.</summary>
@@ -112,18 +112,21 @@ public class MenuOptions : MenuEcran
         SaveParamOptions();
     }
 
-    /// <summary>Writes the options to "MenuOptionsParamOptions", and the colour option to its own file.</summary>
-    public void SaveParamOptions()
+    /// <summary>
+    /// Writes the options to "MenuOptionsParamOptions", and those kept in files of their own to theirs; false
+    /// when a file could not be written (the save logged it and told the player, and the options in memory stay).
+    /// </summary>
+    public bool SaveParamOptions()
     {
-        ParamOptionsFichier.Enregistrer(paramOptions);
-        ParamCouleurs.Enregistrer(paramCouleurs);
+        var options = ParamOptionsFichier.Enregistrer(paramOptions);
+        return fichiersPropres.Enregistrer() && options;
     }
 
-    /// <summary>Switches the tutorial off and writes the file (the tutorial's last step).</summary>
-    public void DesactivatedDidacticiel()
+    /// <summary>Switches the tutorial off and writes the file (the tutorial's last step); false when it could not be written.</summary>
+    public bool DesactivatedDidacticiel()
     {
         paramOptions.didacticiel = 0;
-        SaveParamOptions();
+        return SaveParamOptions();
     }
 
     internal static int Arrondi(float value) => (int)MathF.Round(value, MidpointRounding.AwayFromZero);

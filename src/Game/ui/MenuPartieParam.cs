@@ -35,26 +35,14 @@ public class MenuPartieParam : MenuEcran
 
     private void LigneModifiee(LigneWithSlider _) => ActualiseParamCreatePlateau();
 
-    /// <summary>The settings used when no file holds the last ones: a 3 × 3 board, one human, one computer.</summary>
-    internal static ParamPlateau ParDefaut() => new(2, 2, 1, 1, 1, 1, 3, 1);
-
-    /// <summary>Reads the last settings (or takes the defaults) and prepares the seven slider records.</summary>
+    /// <summary>Reads the last settings (or takes the defaults) and prepares a slider record for each row of the settings table.</summary>
     public void LoadParamPlateau()
     {
-        paramPlateau = SaveFiles.ParamPartie.Load().Record ?? ParDefaut();
-        var p = paramPlateau;
+        var p = paramPlateau = SaveFiles.ParamPartie.Load().Record ?? ParamPartieTable.ParDefaut();
         var t = (int)TypeLWS.MenuPartieParam;
-        string L(string key) => LocalisationManager.GetLocalisedValue(key);
-        listParamLigneWithSlider = new List<ParamLigneWithSlider>
-        {
-            new(0, L("longueur"), p.longueur, Plateau.minLongueur, Plateau.maxLongueur, t),
-            new(1, L("largeur"), p.largeur, Plateau.minLargeur, Plateau.maxLargeur, t),
-            new(2, L("humain"), p.humain, Plateau.minHumain, Plateau.maxHumain, t),
-            new(3, L("ordinateur"), p.ordinateur, Plateau.minOrdinateur, Plateau.maxOrdinateur, t),
-            new(4, L("pions"), p.pions, Plateau.minPions, Plateau.maxPions, t),
-            new(5, L("points_minimum"), p.pointsMin, Plateau.minPoints, Plateau.maxPoints, t),
-            new(6, L("points_maximum"), p.pointsMax, Plateau.minPoints, Plateau.maxPoints, t),
-        };
+        listParamLigneWithSlider = ParamPartieTable.Lignes
+            .Select(e => new ParamLigneWithSlider(e.Row!.Value, LocalisationManager.GetLocalisedValue(e.LabelKey!), e.Get(p), e.Min, e.Max, t))
+            .ToList();
     }
 
     /// <summary>
@@ -65,8 +53,8 @@ public class MenuPartieParam : MenuEcran
     internal static void VerifierJoueurs(ParamPlateau p)
     {
         var total = p.humain + p.ordinateur;
-        if (total >= Plateau.minJoueurs && total <= Plateau.maxJoueurs) return;
-        var d = ParDefaut();
+        if (ParamPartieTable.JoueursPermis(total)) return;
+        var d = ParamPartieTable.ParDefaut();
         Debug.LogWarning($"The last game settings ask for {p.humain} humans and {p.ordinateur} computers; " +
             $"{d.humain} and {d.ordinateur} are used instead.");
         p.humain = d.humain;
@@ -98,34 +86,16 @@ public class MenuPartieParam : MenuEcran
         foreach (var lws in listLigneWithSlider.ToList())
         {
             if (lws?.sliderObj == null) continue;
-            var v = MenuOptions.Arrondi(lws.sliderObj.Value);
-            switch (lws.ParamLWS?.Id)
+            if (lws.ParamLWS is not { } ligne || ParamPartieTable.ParRang(ligne.Id) is not { } reglage)
             {
-                case 0: p.longueur = v; break;
-                case 1: p.largeur = v; break;
-                case 2:
-                    if (JoueursPermis(v + p.ordinateur)) p.humain = v;
-                    else Rappeler(lws, p.humain);
-                    break;
-                case 3:
-                    if (JoueursPermis(p.humain + v)) p.ordinateur = v;
-                    else Rappeler(lws, p.ordinateur);
-                    break;
-                case 4: p.pions = v; break;
-                case 5:
-                    if (v <= p.pointsMax) p.pointsMin = v;
-                    else Rappeler(lws, p.pointsMin);
-                    break;
-                case 6:
-                    if (v >= p.pointsMin) p.pointsMax = v;
-                    else Rappeler(lws, p.pointsMax);
-                    break;
-                default: Debug.Log("Cas non prévu"); break;
+                Debug.Log("Cas non prévu");
+                continue;
             }
+            var v = MenuOptions.Arrondi(lws.sliderObj.Value);
+            if (reglage.Accepte(p, v)) reglage.Set(p, v);
+            else Rappeler(lws, reglage.Get(p));
         }
     }
-
-    private static bool JoueursPermis(int total) => total >= Plateau.minJoueurs && total <= Plateau.maxJoueurs;
 
     /// <summary>Sets the slider back to the last accepted value; its value text follows.</summary>
     private static void Rappeler(LigneWithSlider lws, int accepte)
@@ -140,11 +110,10 @@ public class MenuPartieParam : MenuEcran
         if (IsShown) SaveParamPlateau();
     }
 
-    /// <summary>Takes the rows' values, then writes the settings to "MenuPartieParamPlateau".</summary>
-    public void SaveParamPlateau()
+    /// <summary>Takes the rows' values, then writes the settings to "MenuPartieParamPlateau"; false when they could not be written (logged, told).</summary>
+    public bool SaveParamPlateau()
     {
         ActualiseParamCreatePlateau();
-        if (paramPlateau == null) return;
-        SaveFiles.ParamPartie.Save(paramPlateau);
+        return paramPlateau != null && SaveFiles.ParamPartie.Save(paramPlateau);
     }
 }

@@ -24,7 +24,7 @@ public class ParamOptions
     /// <summary>The record used when the options file is missing or unreadable: each option at its default (10, 5, 5, 1), no nickname.</summary>
     public ParamOptions()
     {
-        foreach (var option in OptionsTable.Sliders) option.Set(this, option.Default);
+        foreach (var champ in OptionsTable.ChampsFichierOptions) champ.Set(this, champ.Default);
     }
 
     public ParamOptions(int volume, int vitesseIA, int vitesseChargement, int didacticiel)

@@ -58,33 +58,15 @@ public static class SaveFiles
     public static readonly SaveFileKind<ParamOptions> Options =
         new(Utils.GetNameMenuOptionsParamOptions(), "avis_options", () => new ParamOptions())
         {
-            Fields = [.. OptionsTable.Sliders.Select(o => o.AsSaveField())],
+            Fields = [.. OptionsTable.ChampsFichierOptions],
             Check = (p, _, _) => p.pseudo ??= "",
         };
 
-    /// <summary>The colour option, in a file of its own so the options file keeps its layout.</summary>
-    public static readonly SaveFileKind<ParamCouleurs> Couleurs =
-        new(ParamCouleurs.NomFichier, "avis_couleurs", () => new ParamCouleurs())
-        {
-            Fields = [new("visionSure", p => p.visionSure, (p, v) => p.visionSure = v, ParamCouleurs.minVisionSure, ParamCouleurs.maxVisionSure, 0)],
-        };
-
-    /// <summary>The last new-game settings: each within the board's limits, players 1 to 8 in all.</summary>
+    /// <summary>The last new-game settings: each within its limits of the settings table, players 1 to 8 in all.</summary>
     public static readonly SaveFileKind<ParamPlateau> ParamPartie =
-        new(Utils.GetNameMenuPartieParamPlateau(), "avis_parametres", MenuPartieParam.ParDefaut)
+        new(Utils.GetNameMenuPartieParamPlateau(), "avis_parametres", ParamPartieTable.ParDefaut)
         {
-            Fields =
-            [
-                new("longueur", p => p.longueur, (p, v) => p.longueur = v, Board.Plateau.minLongueur, Board.Plateau.maxLongueur, 3),
-                new("largeur", p => p.largeur, (p, v) => p.largeur = v, Board.Plateau.minLargeur, Board.Plateau.maxLargeur, 3),
-                new("humain", p => p.humain, (p, v) => p.humain = v, Board.Plateau.minHumain, Board.Plateau.maxHumain, 1),
-                new("ordinateur", p => p.ordinateur, (p, v) => p.ordinateur = v, Board.Plateau.minOrdinateur, Board.Plateau.maxOrdinateur, 1),
-                new("pions", p => p.pions, (p, v) => p.pions = v, Board.Plateau.minPions, Board.Plateau.maxPions, 1),
-                new("pointsMin", p => p.pointsMin, (p, v) => p.pointsMin = v, Board.Plateau.minPoints, Board.Plateau.maxPoints, 1),
-                new("pointsMax", p => p.pointsMax, (p, v) => p.pointsMax = v, Board.Plateau.minPoints, Board.Plateau.maxPoints, 3),
-                new("typeRepartition", p => p.typeRepartition, (p, v) => p.typeRepartition = v,
-                    Board.Plateau.minTypeRepartition, Board.Plateau.maxTypeRepartition, 1),
-            ],
+            Fields = [.. ParamPartieTable.Entrees.Select(e => e.AsSaveField())],
             Check = (p, _, _) => MenuPartieParam.VerifierJoueurs(p),
         };
 
@@ -122,9 +104,13 @@ public static class SaveFiles
             ],
         };
 
-    /// <summary>Every kind, in the order of the save folder's description.</summary>
+    /// <summary>
+    /// Every kind, in the order of the save folder's description; the options kept in files of their own
+    /// (the colour option's "MenuOptionsParamCouleurs") come last, from the options table.
+    /// </summary>
     public static readonly IReadOnlyList<ISaveFileKind> Toutes =
-        [Liste, Plateau, Journal, NiveauPartie, Compteurs, Options, ParamPartie, NiveauChoisi, Succes, Resume, Didacticiel, Couleurs];
+        [Liste, Plateau, Journal, NiveauPartie, Compteurs, Options, ParamPartie, NiveauChoisi, Succes, Resume, Didacticiel,
+            .. OptionsTable.FichiersPropres.Select(f => f.Kind)];
 
     /// <summary>The kinds with one file per game: deleting a game deletes one file of each.</summary>
     public static IEnumerable<ISaveFileKind> ParPartie => Toutes.Where(k => k.PerGame);

@@ -9,6 +9,6 @@ public static class ParamOptionsFichier
     /// </summary>
     public static ParamOptions Charger() => SaveFiles.Options.Load().Record ?? new ParamOptions();
 
-    /// <summary>Writes the options; a failed write is logged, the player told, and the game goes on with the options in memory.</summary>
-    public static void Enregistrer(ParamOptions p) => SaveFiles.Options.Save(p);
+    /// <summary>Writes the options; false when that failed (logged, the player told), and the game goes on with the options in memory.</summary>
+    public static bool Enregistrer(ParamOptions p) => SaveFiles.Options.Save(p);
 }

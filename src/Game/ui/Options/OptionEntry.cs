@@ -2,8 +2,8 @@ namespace Clearcut.Game.Ui;
 
 /// <summary>
 /// One option of the options screen: its saved key, limits and default, the label of its row, the words
-/// shown for its values (each word up to its value, in order), how it is read and set on the options record,
-/// and its row. The options screen, the options file's checks and the value words all come from these entries.
+/// shown for its values (each word up to its value, in order), its row, and where it is kept. The options
+/// screen's rows, the options files' checks and the value words all come from these entries.
 /// </summary>
 public sealed record OptionEntry(
     string Key,
@@ -12,10 +12,22 @@ public sealed record OptionEntry(
     int Max,
     int Default,
     IReadOnlyList<(int UpTo, string WordKey)> Words,
-    Func<ParamOptions, int> Get,
-    Action<ParamOptions, int> Set,
-    int Row)
+    int Row,
+    IStockageOption Stockage)
 {
+    /// <summary>An option kept as a field of the options file.</summary>
+    public static OptionEntry DansLesOptions(string key, string labelKey, int min, int max, int defaut,
+        IReadOnlyList<(int, string)> words, int row, Func<ParamOptions, int> get, Action<ParamOptions, int> set) =>
+        new(key, labelKey, min, max, defaut, words, row, new DansFichierOptions(new SaveField<ParamOptions>(key, get, set, min, max, defaut)));
+
+    /// <summary>
+    /// An option kept in a file of its own, <paramref name="nomFichier"/>, whose record holds it as its one field
+    /// <paramref name="key"/>; <paramref name="avisKey"/> is the message shown when that file was damaged.
+    /// </summary>
+    public static OptionEntry DansSonFichier<T>(string nomFichier, string avisKey, string key, string labelKey, int min, int max, int defaut,
+        IReadOnlyList<(int, string)> words, int row, Func<T, int> get, Action<T, int> set) where T : class, new() =>
+        new(key, labelKey, min, max, defaut, words, row, new FichierOption<T>(nomFichier, avisKey, new SaveField<T>(key, get, set, min, max, defaut)));
+
     /// <summary>The translation key of the word shown for <paramref name="value"/>: the first word whose bound it does not pass.</summary>
     public string WordKey(int value)
     {
@@ -24,6 +36,10 @@ public sealed record OptionEntry(
         return Words[^1].WordKey;
     }
 
-    /// <summary>The whole-number field of the options file this option is saved as.</summary>
-    internal SaveField<ParamOptions> AsSaveField() => new(Key, Get, Set, Min, Max, Default);
+    /// <summary>The option's live value: the options screen's, else the one of the game without the screen (tests, tools).</summary>
+    public int Valeur
+    {
+        get => Stockage.Lire(Global.Options, FichiersOptions.Actuels);
+        set => Stockage.Ecrire(Global.Options, FichiersOptions.Actuels, value);
+    }
 }

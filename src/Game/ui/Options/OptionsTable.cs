@@ -1,8 +1,10 @@
 namespace Clearcut.Game.Ui;
 
 /// <summary>
-/// The options of the options screen, in row order: the sliders, then the nickname field. Adding an option
-/// is one entry here plus its translations (and, for a value kept between runs, where it is saved).
+/// The options of the options screen, one entry each, in row order: the sliders and switches (the nickname
+/// field has its row among them). Adding an option is one entry here plus its translations: its row, its
+/// words, the clamping and defaulting of its file, and the damage handling of that file follow from it.
+/// The options file keeps its keys, so a new option is kept in a file of its own (<see cref="OptionEntry.DansSonFichier"/>).
 /// </summary>
 public static class OptionsTable
 {
@@ -14,36 +16,43 @@ public static class OptionsTable
 
     private static readonly (int, string)[] OuiNon = [(0, "non"), (int.MaxValue, "oui")];
 
-    public static readonly IReadOnlyList<OptionEntry> Sliders =
+    /// <summary>The colour-vision-safe colours, in a file of their own: 1 makes new games draw their players' colours from that palette.</summary>
+    public static readonly OptionEntry CouleursSures =
+        OptionEntry.DansSonFichier<ParamCouleurs>("MenuOptionsParamCouleurs", "avis_couleurs", "visionSure", "couleurs_vision_sures", 0, 1, 0, OuiNon,
+            5, p => p.visionSure, (p, v) => p.visionSure = v);
+
+    public static readonly IReadOnlyList<OptionEntry> Entrees =
     [
-        new("volume", "volume", ParamOptions.minVolume, ParamOptions.maxVolume, 10, Volume,
-            p => p.volume, (p, v) => p.volume = v, 0),
-        new("vitesseIA", "vitesse_ia", ParamOptions.minVitesseIA, ParamOptions.maxVitesseIA, 5, Vitesse,
-            p => p.vitesseIA, (p, v) => p.vitesseIA = v, 1),
-        new("vitesseChargement", "vitesse_chargement", ParamOptions.minVitesseChargement, ParamOptions.maxVitesseChargement, 5, Vitesse,
-            p => p.vitesseChargement, (p, v) => p.vitesseChargement = v, 2),
-        new("didacticiel", "didacticiel", ParamOptions.minDidacticiel, ParamOptions.maxDidacticiel, 1, OuiNon,
-            p => p.didacticiel, (p, v) => p.didacticiel = v, 3),
+        OptionEntry.DansLesOptions("volume", "volume", ParamOptions.minVolume, ParamOptions.maxVolume, 10, Volume, 0,
+            p => p.volume, (p, v) => p.volume = v),
+        OptionEntry.DansLesOptions("vitesseIA", "vitesse_ia", ParamOptions.minVitesseIA, ParamOptions.maxVitesseIA, 5, Vitesse, 1,
+            p => p.vitesseIA, (p, v) => p.vitesseIA = v),
+        OptionEntry.DansLesOptions("vitesseChargement", "vitesse_chargement", ParamOptions.minVitesseChargement, ParamOptions.maxVitesseChargement, 5, Vitesse, 2,
+            p => p.vitesseChargement, (p, v) => p.vitesseChargement = v),
+        OptionEntry.DansLesOptions("didacticiel", "didacticiel", ParamOptions.minDidacticiel, ParamOptions.maxDidacticiel, 1, OuiNon, 3,
+            p => p.didacticiel, (p, v) => p.didacticiel = v),
+        CouleursSures,
     ];
 
-    /// <summary>The nickname's row, under the sliders.</summary>
+    /// <summary>The nickname's row, a text field between the sliders and the colours' switch, kept in the options file.</summary>
     public const int RangPseudo = 4;
 
     public const string LabelPseudo = "pseudo";
 
-    /// <summary>The colour-vision-safe colours' row, under the nickname: yes or no, kept in a file of its own.</summary>
-    public const int RangCouleurs = 5;
+    /// <summary>The fields of the options file, from the entries kept there.</summary>
+    public static IEnumerable<SaveField<ParamOptions>> ChampsFichierOptions =>
+        Entrees.Select(e => e.Stockage).OfType<DansFichierOptions>().Select(s => s.Champ);
 
-    public const string LabelCouleurs = "couleurs_vision_sures";
+    /// <summary>The options kept in files of their own, in row order.</summary>
+    public static IEnumerable<IFichierOption> FichiersPropres => Entrees.Select(e => e.Stockage).OfType<IFichierOption>();
 
     /// <summary>The translation key of the word shown for <paramref name="value"/> on row <paramref name="row"/>, or null for a plain number.</summary>
-    public static string? MotPour(int row, int value) =>
-        row == RangCouleurs ? OuiNon[value <= 0 ? 0 : 1].Item2 : ParRang(row)?.WordKey(value);
+    public static string? MotPour(int row, int value) => ParRang(row)?.WordKey(value);
 
-    /// <summary>The slider option shown on row <paramref name="row"/>, or null.</summary>
+    /// <summary>The option shown on row <paramref name="row"/>, or null.</summary>
     public static OptionEntry? ParRang(int row)
     {
-        foreach (var entry in Sliders)
+        foreach (var entry in Entrees)
             if (entry.Row == row) return entry;
         return null;
     }
