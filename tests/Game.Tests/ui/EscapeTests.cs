@@ -74,7 +74,7 @@ public sealed class EscapeTests : IDisposable
         Jouer("""{ "volume": 10, "vitesseIA": 5, "pseudo": "Moi", "vitesseChargement": 10, "didacticiel": 1 }""", 20, new()
         {
             [5] = _ => MenuNavigation.Passer(Global.MenuAccueil, Global.MenuOptions),
-            [10] = _ => Global.MenuOptions!.listLigneWithSlider.First(l => l.ParamLWS!.Id == OptionsTable.Sliders.First(o => o.Key == "volume").Row)
+            [10] = _ => Global.MenuOptions!.listLigneWithSlider.First(l => l.ParamLWS!.Id == OptionsTable.Entrees.First(o => o.Key == "volume").Row)
                 .sliderObj!.Value = 8,
         });
 

@@ -187,9 +187,10 @@ public sealed class OptionsTests : IDisposable
 
         // The options file keeps its layout and values; the colour option has its own.
         Assert.Equal(avant, File.ReadAllText(Path.Combine(Application.PersistentDataPath, "Save", "MenuOptionsParamOptions.json")));
-        Assert.Equal(1, SaveFiles.Couleurs.Load().Record!.visionSure);
-        Assert.Same(PalettesJoueurs.VisionSure, ParamCouleurs.Actuel.Palette);
-        var plateau = new Plateau(Utils.GetUniqueID(), new ParamPlateau(4, 4, 0, 8, 1, 1, 3, 1), [], HoteLocal.Instance, ParamCouleurs.Actuel.Palette);
+        var couleurs = File.ReadAllText(Path.Combine(Application.PersistentDataPath, "Save", "MenuOptionsParamCouleurs.json"));
+        Assert.Equal(1, PlainJson.Deserialize<ParamCouleurs>(couleurs).visionSure);
+        Assert.Equal(1, OptionsTable.CouleursSures.Valeur);
+        var plateau = new Plateau(Utils.GetUniqueID(), new ParamPlateau(4, 4, 0, 8, 1, 1, 3, 1), [], HoteLocal.Instance, PalettesJoueurs.Pour(OptionsTable.CouleursSures.Valeur != 0));
         Assert.Equal(PalettesJoueurs.VisionSure.OrderBy(c => (c.R, c.G, c.B)), plateau.listJoueurs.Select(j => j.Couleur).OrderBy(c => (c.R, c.G, c.B)));
     }
 }
