@@ -3,7 +3,7 @@ using Clearcut.EndToEnd.Tests.Harness;
 namespace Clearcut.EndToEnd.Tests;
 
 /// <summary>
-/// Each kind of save file damaged in each way before the game starts: the game starts, the other
+/// Each kind of save file (every one of <see cref="SaveFixture.Kinds"/>, the game's table of kinds) damaged in each way before the game starts: the game starts, the other
 /// saves are untouched, the damaged file is kept (in place or set aside), a listed game can still be
 /// tried from the saved-games screen, and every game left on disk still replays legally.
 /// </summary>
@@ -67,111 +67,92 @@ public abstract class DamagedSaveTestsBase
         if (kind != "PlateauManagerList" && !(boardOrJournal && untouched) && !(boardOrJournal && bad == null)) Play.JudgeSaves(w);
     }
 
-    public static TheoryData<string, string> Cases(Func<string, bool> kinds)
+    /// <summary>How many classes the matrix is cut into, so that their games run side by side.</summary>
+    public const int Slices = 8;
+
+    /// <summary>Every damage of the kinds of slice <paramref name="slice"/>: the kind at index i of the table goes to slice i mod <see cref="Slices"/>.</summary>
+    public static TheoryData<string, string> Slice(int slice)
     {
         var data = new TheoryData<string, string>();
-        foreach (var kind in SaveFixture.Kinds.Where(kinds))
+        for (var i = slice; i < SaveFixture.Kinds.Length; i += Slices)
             foreach (var damage in SaveFixture.Damages.Keys)
-                data.Add(kind, damage);
+                data.Add(SaveFixture.Kinds[i], damage);
         return data;
     }
 }
 
-public class DamagedBoardFileTests : DamagedSaveTestsBase
+public class DamagedSaveSlice0Tests : DamagedSaveTestsBase
 {
-    public static TheoryData<string, string> Data => Cases(k => k == SaveFixture.GameId);
+    public static TheoryData<string, string> Data => Slice(0);
 
     [Theory]
     [MemberData(nameof(Data))]
-    public void A_damaged_board_file_never_stops_the_game(string kind, string damage) => Check(kind, damage);
+    public void A_damaged_save_file_never_stops_the_game(string kind, string damage) => Check(kind, damage);
+
+    [Fact]
+    public void Every_slice_of_the_matrix_has_its_class() =>
+        Assert.Equal(Slices, typeof(DamagedSaveTestsBase).Assembly.GetTypes().Count(t => t.IsSubclassOf(typeof(DamagedSaveTestsBase))));
 }
 
-public class DamagedJournalFileTests : DamagedSaveTestsBase
+public class DamagedSaveSlice1Tests : DamagedSaveTestsBase
 {
-    public static TheoryData<string, string> Data => Cases(k => k == SaveFixture.GameId + "G");
+    public static TheoryData<string, string> Data => Slice(1);
 
     [Theory]
     [MemberData(nameof(Data))]
-    public void A_damaged_journal_never_stops_the_game(string kind, string damage) => Check(kind, damage);
+    public void A_damaged_save_file_never_stops_the_game(string kind, string damage) => Check(kind, damage);
 }
 
-public class DamagedListFileTests : DamagedSaveTestsBase
+public class DamagedSaveSlice2Tests : DamagedSaveTestsBase
 {
-    public static TheoryData<string, string> Data => Cases(k => k == "PlateauManagerList");
+    public static TheoryData<string, string> Data => Slice(2);
 
     [Theory]
     [MemberData(nameof(Data))]
-    public void A_damaged_games_list_never_stops_the_game(string kind, string damage) => Check(kind, damage);
+    public void A_damaged_save_file_never_stops_the_game(string kind, string damage) => Check(kind, damage);
 }
 
-public class DamagedCountersFileTests : DamagedSaveTestsBase
+public class DamagedSaveSlice3Tests : DamagedSaveTestsBase
 {
-    public static TheoryData<string, string> Data => Cases(k => k == "Compteurs");
+    public static TheoryData<string, string> Data => Slice(3);
 
     [Theory]
     [MemberData(nameof(Data))]
-    public void A_damaged_counters_file_never_stops_the_game(string kind, string damage) => Check(kind, damage);
+    public void A_damaged_save_file_never_stops_the_game(string kind, string damage) => Check(kind, damage);
 }
 
-public class DamagedOptionsFileTests : DamagedSaveTestsBase
+public class DamagedSaveSlice4Tests : DamagedSaveTestsBase
 {
-    public static TheoryData<string, string> Data => Cases(k => k == "MenuOptionsParamOptions");
+    public static TheoryData<string, string> Data => Slice(4);
 
     [Theory]
     [MemberData(nameof(Data))]
-    public void A_damaged_options_file_never_stops_the_game(string kind, string damage) => Check(kind, damage);
+    public void A_damaged_save_file_never_stops_the_game(string kind, string damage) => Check(kind, damage);
 }
 
-public class DamagedColoursFileTests : DamagedSaveTestsBase
+public class DamagedSaveSlice5Tests : DamagedSaveTestsBase
 {
-    public static TheoryData<string, string> Data => Cases(k => k == "MenuOptionsParamCouleurs");
+    public static TheoryData<string, string> Data => Slice(5);
 
     [Theory]
     [MemberData(nameof(Data))]
-    public void A_damaged_colour_option_file_never_stops_the_game(string kind, string damage) => Check(kind, damage);
+    public void A_damaged_save_file_never_stops_the_game(string kind, string damage) => Check(kind, damage);
 }
 
-public class DamagedAchievementsFileTests : DamagedSaveTestsBase
+public class DamagedSaveSlice6Tests : DamagedSaveTestsBase
 {
-    public static TheoryData<string, string> Data => Cases(k => k == "Succes");
+    public static TheoryData<string, string> Data => Slice(6);
 
     [Theory]
     [MemberData(nameof(Data))]
-    public void A_damaged_achievements_file_never_stops_the_game(string kind, string damage) => Check(kind, damage);
+    public void A_damaged_save_file_never_stops_the_game(string kind, string damage) => Check(kind, damage);
 }
 
-public class DamagedSettingsFileTests : DamagedSaveTestsBase
+public class DamagedSaveSlice7Tests : DamagedSaveTestsBase
 {
-    public static TheoryData<string, string> Data => Cases(k => k == "MenuPartieParamPlateau");
+    public static TheoryData<string, string> Data => Slice(7);
 
     [Theory]
     [MemberData(nameof(Data))]
-    public void A_damaged_settings_file_never_stops_the_game(string kind, string damage) => Check(kind, damage);
-}
-
-public class DamagedTutorialRecordTests : DamagedSaveTestsBase
-{
-    public static TheoryData<string, string> Data => Cases(k => k == SaveFixture.GameId + "D");
-
-    [Theory]
-    [MemberData(nameof(Data))]
-    public void A_damaged_tutorial_record_never_stops_the_game(string kind, string damage) => Check(kind, damage);
-}
-
-public class DamagedStrengthFileTests : DamagedSaveTestsBase
-{
-    public static TheoryData<string, string> Data => Cases(k => k.EndsWith("IA", StringComparison.Ordinal));
-
-    [Theory]
-    [MemberData(nameof(Data))]
-    public void A_damaged_strength_file_never_stops_the_game(string kind, string damage) => Check(kind, damage);
-}
-
-public class DamagedSummaryFileTests : DamagedSaveTestsBase
-{
-    public static TheoryData<string, string> Data => Cases(k => k == SaveFixture.GameId + "Resume");
-
-    [Theory]
-    [MemberData(nameof(Data))]
-    public void A_damaged_game_summary_never_stops_the_game(string kind, string damage) => Check(kind, damage);
+    public void A_damaged_save_file_never_stops_the_game(string kind, string damage) => Check(kind, damage);
 }

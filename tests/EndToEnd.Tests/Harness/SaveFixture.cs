@@ -13,8 +13,9 @@ public static class SaveFixture
     public const string GameId = "0b6f3c1e-6a53-4a6e-9d1f-2f0c8a7e5d42";
 
     /// <summary>
-    /// Every kind of save file, by the name it is saved under: the one table the damaged-file matrix is drawn
-    /// from. A run that leaves a save file of another name fails, so a new kind joins this table.
+    /// Every kind of save file, by the name it is saved under, in the order of the game's table of kinds (a game
+    /// test holds the two equal, and checks <see cref="Write"/> holds a file of each that the game reads whole):
+    /// the one table the damaged-file matrix is drawn from. A run that leaves a save file of another name fails.
     /// </summary>
     public static readonly string[] Kinds =
         ["PlateauManagerList", GameId, GameId + "G", GameId + "IA", "Compteurs", "MenuOptionsParamOptions", "MenuPartieParamPlateau",
@@ -28,12 +29,15 @@ public static class SaveFixture
         return Kinds.Contains(name) || IsGameFile(name);
     }
 
-    // Games made during a run have ids of their own: a board "{id}", a journal "{id}G", a strength "{id}IA", a summary "{id}Resume" and a tutorial record "{id}D".
+    // Games made during a run have ids of their own, with the per-game kinds' suffixes ("{id}G", "{id}IA"...).
     private static bool IsGameFile(string name) => Guid.TryParse(GameIdOf(name), out _);
+
+    private static readonly string[] GameSuffixes =
+        [.. Kinds.Where(k => k.StartsWith(GameId, StringComparison.Ordinal)).Select(k => k[GameId.Length..]).OrderByDescending(s => s.Length)];
 
     private static string GameIdOf(string name)
     {
-        foreach (var suffix in new[] { "Resume", "IA", "G", "D" })
+        foreach (var suffix in GameSuffixes)
             if (name.EndsWith(suffix, StringComparison.Ordinal)) return name[..^suffix.Length];
         return name;
     }

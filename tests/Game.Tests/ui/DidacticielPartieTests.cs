@@ -188,7 +188,7 @@ public sealed class DidacticielPartieTests : IDisposable
         var dossier = Path.GetDirectoryName(HeadlessGame.Save("x"))!;
         string[] autre = ["PlateauManagerList", "Compteurs", Utils.GetUniqueID()];
         var id = Utils.GetUniqueID();
-        foreach (var nom in autre.Concat([id, id + "G", id + "D"])) File.WriteAllText(Path.Combine(dossier, nom + ".json"), "{}");
+        foreach (var nom in autre.Concat(SaveFiles.ParPartie.Select(k => k.FileName(id)))) File.WriteAllText(Path.Combine(dossier, nom + ".json"), "{}");
 
         FichiersPartie.Supprimer(id);
 

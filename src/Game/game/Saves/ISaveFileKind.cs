@@ -13,5 +13,14 @@ public interface ISaveFileKind
     /// <summary>The translation key of the message the player sees when a file of this kind was damaged.</summary>
     string NoticeKey { get; }
 
+    /// <summary>The whole-number fields with their limits and defaults.</summary>
+    IReadOnlyList<ISaveField> WholeNumberFields { get; }
+
+    /// <summary>When set, any unreadable piece refuses the whole file.</summary>
+    bool WholeOrNothing { get; }
+
     string FileName(string? id = null);
+
+    /// <summary>Loads the file as <c>Load</c> does, whatever its record.</summary>
+    (object? Record, SaveLoadState State) LoadRecord(string? id = null);
 }

@@ -4,8 +4,10 @@ namespace Clearcut.Game.Games;
 /// One whole-number field of a save-file kind: its key, its limits and its default. A value that cannot be
 /// read takes the default; a value out of the limits is brought within them.
 /// </summary>
-public sealed record SaveField<T>(string Key, Func<T, int> Get, Action<T, int> Set, int Min, int Max, int Default)
+public sealed record SaveField<T>(string Key, Func<T, int> Get, Action<T, int> Set, int Min, int Max, int Default) : ISaveField
 {
+    public int ValueIn(object record) => Get((T)record);
+
     /// <summary>Applies the field's rule to a record just read; true when a value had to be brought within the limits.</summary>
     internal bool Apply(T record, SaveCheck check)
     {

@@ -40,6 +40,14 @@ public sealed class SaveFileKind<T> : ISaveFileKind where T : class
     /// <summary>The kind's own checks of a record just read (entries to drop, impossible values, a refusal).</summary>
     public Action<T, string?, SaveCheck>? Check { get; init; }
 
+    IReadOnlyList<ISaveField> ISaveFileKind.WholeNumberFields => Fields;
+
+    (object? Record, SaveLoadState State) ISaveFileKind.LoadRecord(string? id)
+    {
+        var lu = Load(id);
+        return (lu.Record, lu.State);
+    }
+
     public string FileName(string? id = null) => PerGame ? Name.Replace("{0}", id ?? "", StringComparison.Ordinal) : Name;
 
     private static string Folder => Utils.GetPathForSave();
