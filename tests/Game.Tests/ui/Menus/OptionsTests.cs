@@ -61,6 +61,28 @@ public sealed class OptionsTests : IDisposable
         Assert.Equal((8, 0, "Joueur"), (f.volume, f.didacticiel, f.pseudo));
     }
 
+    public static TheoryData<string> Options() => [.. OptionsTable.Entrees.Select(o => o.Key)];
+
+    [Theory]
+    [MemberData(nameof(Options))]
+    public void Every_option_of_the_table_has_its_row_and_what_the_row_shows_on_leaving_is_read_back_at_the_next_start(string key)
+    {
+        var option = OptionsTable.Entrees.Single(o => o.Key == key);
+        var autre = option.Default == option.Max ? option.Min : option.Max;
+        scene.Ecrans();
+        Global.MenuAccueil!.Toggle();
+        scene.Taper(MenuScene.Panneau(Global.MenuAccueil.Racine!, MenuConstruction.Majuscules("options")));
+        var ligne = Global.MenuOptions!.listLigneWithSlider.Single(l => l.ParamLWS!.Id == option.Row);
+        Assert.Equal((L(option.LabelKey), option.Default), (ligne.ParamLWS!.Name, ligne.Valeur));
+        ligne.sliderObj!.Value = autre;
+        scene.Taper(MenuConstruction.Majuscules("retour"));
+
+        using var suivante = new MenuScene(folder: scene.Folder);
+        suivante.Ecrans();
+        Assert.Equal(autre, option.Valeur);
+        Assert.Equal(autre, Global.MenuOptions!.listParamLigneWithSlider.Single(l => l.Id == option.Row).Value);
+    }
+
     [Theory]
     [InlineData(0, 0, "inaudible")]
     [InlineData(0, 10, "tres_fort")]
