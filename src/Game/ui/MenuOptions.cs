@@ -25,8 +25,8 @@ public class MenuOptions : MenuEcran
 
     public LigneWithInputField? ligneWithInputField;
 
-    /// <summary>The slider options as the screen last showed or took them, by key.</summary>
-    private Dictionary<string, int> valeursPrises = [];
+    /// <summary>The options as the screen last showed or took them, by row.</summary>
+    private Dictionary<int, int> valeursPrises = [];
 
     public override void Awake()
     {
@@ -81,13 +81,13 @@ public class MenuOptions : MenuEcran
         foreach (var lws in listLigneWithSlider)
         {
             if (lws?.sliderObj == null || lws.ParamLWS is not { } p || OptionsTable.ParRang(p.Id) is not { } option) continue;
-            if (fichier[option.Key] == valeursPrises.GetValueOrDefault(option.Key)) continue;
-            lws.sliderObj.SetValueWithoutNotify(fichier[option.Key]);
+            if (fichier[option.Row] == valeursPrises.GetValueOrDefault(option.Row)) continue;
+            lws.sliderObj.SetValueWithoutNotify(fichier[option.Row]);
             lws.MiseAJourPartieParamTextNombre();
         }
     }
 
-    private Dictionary<string, int> Valeurs() => OptionsTable.Entrees.ToDictionary(o => o.Key, Lire);
+    private Dictionary<int, int> Valeurs() => OptionsTable.Entrees.ToDictionary(o => o.Row, Lire);
 
     private int Lire(OptionEntry option) => option.Stockage.Lire(paramOptions, fichiersPropres);
 

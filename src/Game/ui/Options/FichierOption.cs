@@ -12,7 +12,7 @@ public sealed class FichierOption<T> : IFichierOption where T : class, new()
     public FichierOption(string nomFichier, string avisKey, SaveField<T> champ)
     {
         this.champ = champ;
-        Fichier = new SaveFileKind<T>(nomFichier, avisKey, () => new T()) { Fields = [champ] };
+        Fichier = new SaveFileKind<T>(nomFichier, avisKey, ParDefaut) { Fields = [champ] };
     }
 
     public SaveFileKind<T> Fichier { get; }
@@ -23,7 +23,15 @@ public sealed class FichierOption<T> : IFichierOption where T : class, new()
 
     public void Ecrire(ParamOptions options, FichiersOptions propres, int valeur) => champ.Set(propres.De(Fichier), valeur);
 
-    public void Charger(FichiersOptions propres) => propres.Remplacer(Fichier, Fichier.Load().Record ?? new T());
+    public void Charger(FichiersOptions propres) => propres.Remplacer(Fichier, Fichier.Load().Record ?? ParDefaut());
+
+    /// <summary>The record without a usable file: the option at its default.</summary>
+    private T ParDefaut()
+    {
+        var record = new T();
+        champ.Set(record, champ.Default);
+        return record;
+    }
 
     public bool Enregistrer(FichiersOptions propres) => Fichier.Save(propres.De(Fichier));
 }

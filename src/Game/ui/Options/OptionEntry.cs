@@ -21,6 +21,15 @@ public sealed record OptionEntry(
         new(key, labelKey, min, max, defaut, words, row, new DansFichierOptions(new SaveField<ParamOptions>(key, get, set, min, max, defaut)));
 
     /// <summary>
+    /// An option kept in a file of its own, <paramref name="nomFichier"/>, as the one field "valeur" of a <see cref="ValeurOption"/>;
+    /// <paramref name="avisKey"/> is the message shown when that file was damaged. A new option is this and its translations.
+    /// </summary>
+    public static OptionEntry DansSonFichier(string nomFichier, string avisKey, string labelKey, int min, int max, int defaut,
+        IReadOnlyList<(int, string)> words, int row) =>
+        DansSonFichier<ValeurOption>(nomFichier, avisKey, nameof(ValeurOption.valeur), labelKey, min, max, defaut, words, row,
+            p => p.valeur, (p, v) => p.valeur = v);
+
+    /// <summary>
     /// An option kept in a file of its own, <paramref name="nomFichier"/>, whose record holds it as its one field
     /// <paramref name="key"/>; <paramref name="avisKey"/> is the message shown when that file was damaged.
     /// </summary>

@@ -4,7 +4,7 @@ namespace Clearcut.Game.Ui;
 /// The options of the options screen, one entry each, in row order: the sliders and switches (the nickname
 /// field has its row among them). Adding an option is one entry here plus its translations: its row, its
 /// words, the clamping and defaulting of its file, and the damage handling of that file follow from it.
-/// The options file keeps its keys, so a new option is kept in a file of its own (<see cref="OptionEntry.DansSonFichier"/>).
+/// The options file keeps its keys, so a new option is kept in a file of its own (<c>OptionEntry.DansSonFichier</c>).
 /// </summary>
 public static class OptionsTable
 {

@@ -61,13 +61,13 @@ public sealed class OptionsTests : IDisposable
         Assert.Equal((8, 0, "Joueur"), (f.volume, f.didacticiel, f.pseudo));
     }
 
-    public static TheoryData<string> Options() => [.. OptionsTable.Entrees.Select(o => o.Key)];
+    public static TheoryData<string> Options() => [.. OptionsTable.Entrees.Select(o => o.LabelKey)];
 
     [Theory]
     [MemberData(nameof(Options))]
-    public void Every_option_of_the_table_has_its_row_and_what_the_row_shows_on_leaving_is_read_back_at_the_next_start(string key)
+    public void Every_option_of_the_table_has_its_row_and_what_the_row_shows_on_leaving_is_read_back_at_the_next_start(string label)
     {
-        var option = OptionsTable.Entrees.Single(o => o.Key == key);
+        var option = OptionsTable.Entrees.Single(o => o.LabelKey == label);
         var autre = option.Default == option.Max ? option.Min : option.Max;
         scene.Ecrans();
         Global.MenuAccueil!.Toggle();
