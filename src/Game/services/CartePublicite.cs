@@ -1,50 +1,32 @@
-using System.Collections;
 using System.Numerics;
 using Clearcut.Engine.UI;
 
 namespace Clearcut.Game.Services;
 
 /// <summary>
-/// The house advert: a card for the game over the whole window, on a canvas of its own above every
-/// screen. A click anywhere closes it, and it closes itself after <see cref="Duree"/> seconds. While it
-/// is shown it takes the pointer, so nothing beneath reacts. One card at a time.
+/// The house advert: a card for the game over the whole window, the top layer of the window's overlays.
+/// A click anywhere closes it, and it closes itself after <see cref="Duree"/> seconds. While it is shown
+/// it takes the pointer, so nothing beneath reacts. One card at a time.
 /// </summary>
 public class CartePublicite : Component, IPointerHandler
 {
-    static CartePublicite() => StaticState.Register(typeof(CartePublicite), static () => affichee = null);
-
     public const string NomCanvas = "CartePublicite";
-    public const int OrdreAffichage = 200;
     public const float Duree = 5f;
 
-    private static CartePublicite? affichee;
-
     /// <summary>The card on screen, if any.</summary>
-    public static CartePublicite? Affichee => affichee is { IsDestroyed: false } ? affichee : null;
+    public static CartePublicite? Affichee =>
+        Superpositions.TrouverFenetre()?.Ouverte(Couche.Carte)?.GetComponent<CartePublicite>();
 
     public static CartePublicite Afficher()
     {
         if (Affichee is { } deja) return deja;
-        var canvas = UiElement.CreateCanvas(NomCanvas);
-        canvas.SortOrder = OrdreAffichage;
-        var carte = canvas.GameObject.AddComponent<CartePublicite>();
-        carte.Construire();
-        carte.StartRoutine(carte.FermerApresDelai());
-        affichee = carte;
+        var superposition = Superpositions.Fenetre().Ouvrir(Couche.Carte, NomCanvas).FermerApres(Duree);
+        var carte = superposition.GameObject.AddComponent<CartePublicite>();
+        Construire(superposition);
         return carte;
     }
 
-    public void Fermer()
-    {
-        if (affichee == this) affichee = null;
-        GameObject.Destroy(GameObject);
-    }
-
-    private IEnumerator FermerApresDelai()
-    {
-        yield return new WaitForSeconds(Duree);
-        Fermer();
-    }
+    public void Fermer() => GetComponent<Superposition>()?.Fermer();
 
     public void OnPointerDown(Vector2 position) { }
 
@@ -57,10 +39,10 @@ public class CartePublicite : Component, IPointerHandler
 
     public void OnPointerCancel() { }
 
-    private void Construire()
+    // The veil leaves the press to the card, which closes on it.
+    private static void Construire(Superposition superposition)
     {
-        var voile = UiElement.Create(NomCanvas + "Voile", Transform);
-        voile.AddComponent<Image>().Color = new Color(0.02f, 0.08f, 0.12f, 0.7f);
+        var voile = superposition.Voile(new Color(0.02f, 0.08f, 0.12f, 0.7f), modal: false);
 
         var carte = UiElement.Create(NomCanvas + "Carte", voile.Transform, new Vector2(0.22f, 0.12f), new Vector2(0.78f, 0.88f));
         UiLook.Panneau(carte, UiLook.ImagePanneau, Color.White);

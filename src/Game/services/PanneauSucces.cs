@@ -4,23 +4,19 @@ using Clearcut.Engine.UI;
 namespace Clearcut.Game.Services;
 
 /// <summary>
-/// The achievements view: a panel over whatever is on screen, on a canvas of its own drawn above the
-/// screens, listing each achievement as locked or unlocked, with a close button. A dark veil over the
+/// The achievements view: a panel over whatever is on screen, a layer of the window's overlays, listing each achievement as locked or unlocked, with a close button. A dark veil over the
 /// whole window takes the pointer, so neither the menus nor the board react while it is open.
 /// </summary>
 public class PanneauSucces : Component
 {
-    static PanneauSucces() => StaticState.Register(typeof(PanneauSucces), static () => ouvert = null);
-
     public const string NomCanvas = "PanneauSucces";
-    public const int OrdreAffichage = 100;
 
     private static readonly Color Debloque = new(0.1f, 0.5f, 0.15f, 1f);
     private static readonly Color Verrouille = new(0.35f, 0.35f, 0.35f, 1f);
-    private static PanneauSucces? ouvert;
 
     /// <summary>The view on screen, if any.</summary>
-    public static PanneauSucces? Ouvert => ouvert is { IsDestroyed: false } ? ouvert : null;
+    public static PanneauSucces? Ouvert =>
+        Superpositions.TrouverFenetre()?.Ouverte(Couche.Panneau)?.GetComponent<PanneauSucces>();
 
     /// <summary>The close button (tests click it).</summary>
     public Button? boutonFermer;
@@ -29,25 +25,17 @@ public class PanneauSucces : Component
     public static PanneauSucces Ouvrir(LocalGamesPlatform platform)
     {
         Ouvert?.Fermer();
-        var canvas = UiElement.CreateCanvas(NomCanvas);
-        canvas.SortOrder = OrdreAffichage;
-        var panneau = canvas.GameObject.AddComponent<PanneauSucces>();
-        panneau.Construire(platform.GetAchievements());
-        ouvert = panneau;
+        var superposition = Superpositions.Fenetre().Ouvrir(Couche.Panneau, NomCanvas);
+        var panneau = superposition.GameObject.AddComponent<PanneauSucces>();
+        panneau.Construire(superposition, platform.GetAchievements());
         return panneau;
     }
 
-    public void Fermer()
-    {
-        if (ouvert == this) ouvert = null;
-        GameObject.Destroy(GameObject);
-    }
+    public void Fermer() => GetComponent<Superposition>()?.Fermer();
 
-    private void Construire(List<(string Id, string Titre, bool Debloque)> succes)
+    private void Construire(Superposition superposition, List<(string Id, string Titre, bool Debloque)> succes)
     {
-        var voile = UiElement.Create(NomCanvas + "Voile", Transform);
-        voile.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.55f);
-        voile.AddComponent<BloqueurPointeur>();
+        var voile = superposition.Voile(new Color(0f, 0f, 0f, 0.55f));
 
         var fond = UiElement.Create(NomCanvas + "Fond", voile.Transform, new Vector2(0.3f, 0.18f), new Vector2(0.7f, 0.82f));
         UiLook.Panneau(fond, UiLook.ImagePanneau, Color.White);

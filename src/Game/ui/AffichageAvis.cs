@@ -4,8 +4,8 @@ namespace Clearcut.Game.Ui;
 
 /// <summary>
 /// Shows the player's messages (<see cref="AvisJoueur"/>) one at a time. Over a game they take the place of
-/// the refused-action message; over the menus they appear as the same panel, laid over the screens of the
-/// interface's canvas, low in the window where no menu puts a control, and let every tap through.
+/// the refused-action message; over the menus they appear as the same panel, a layer of the window's
+/// overlays, low in the window where no menu puts a control, and let every tap through.
 /// </summary>
 public class AffichageAvis : Component
 {
@@ -14,52 +14,29 @@ public class AffichageAvis : Component
     /// <summary>Seconds a message stays on the menus (over a game the refused-action message keeps its own 3 s).</summary>
     public const float Duree = 4f;
 
-    private GameObject? racine;
-    private GameObject? panneau;
-    private float finAffichage;
+    private Superposition? avis;
+    private string? texte;
 
     /// <summary>The message on screen over the menus, or null.</summary>
-    public string? Affiche { get; private set; }
+    public string? Affiche => avis is { Ouverte: true } ? texte : null;
 
     public override void Update()
     {
-        if (panneau != null && Time.TimeSinceStart < finAffichage)
+        if (avis is { Ouverte: true }) return;
+        avis = null;
+        if (AvisJoueur.Suivant() is not { } suivant) return;
+        if (Global.MenuInGame is { IsShown: true } menuInGame)
         {
-            // A screen built meanwhile must not cover the message.
-            racine?.Transform.SetAsLastSibling();
+            menuInGame.AfficheMessageRetour(new Retour(false, suivant));
             return;
         }
-        Retirer();
-        if (AvisJoueur.Suivant() is not { } texte) return;
-        var menuInGame = Global.MenuInGame;
-        if (menuInGame?.IsShown == true)
-        {
-            menuInGame!.AfficheMessageRetour(new Retour(false, texte));
-            finAffichage = Time.TimeSinceStart + 3f;
-            return;
-        }
-        Montrer(texte);
+        Montrer(suivant);
     }
 
-    private void Montrer(string texte)
+    private void Montrer(string message)
     {
-        if (racine == null || racine.IsDestroyed)
-            racine = UiLook.Conteneur(NomRacine, MenuConstruction.CanvasPartage().Transform, Vector2.Zero, Vector2.One);
-        racine.SetActive(true);
-        racine.Transform.SetAsLastSibling();
-        panneau = BoutonWithText.Instantiate(racine, new Vector2(0.27f, 0.015f), new Vector2(0.73f, 0.135f), texte, null);
-        Affiche = texte;
-        finAffichage = Time.TimeSinceStart + Duree;
-    }
-
-    private void Retirer()
-    {
-        if (panneau == null) return;
-        if (racine != null)
-            foreach (var w in racine.GetComponents<BoutonWithText>()) GameObject.Destroy(w);
-        GameObject.Destroy(panneau);
-        racine?.SetActive(false);
-        panneau = null;
-        Affiche = null;
+        avis = Superpositions.Fenetre().Ouvrir(Couche.Avis, NomRacine).FermerApres(Duree);
+        BoutonWithText.Instantiate(avis.GameObject, new Vector2(0.27f, 0.015f), new Vector2(0.73f, 0.135f), message, null);
+        texte = message;
     }
 }

@@ -5,23 +5,27 @@ namespace Clearcut.Game.Ui;
 
 /// <summary>
 /// Follows whose turn it is in the open game. When the turn passes to another human sharing the
-/// computer, a banner names them ("Alice, your turn") until a click or for two seconds; whenever the
-/// turn passes to a human, a chime sounds. Nothing is announced while a saved game's journal replays.
+/// computer, a banner names them ("Alice, your turn") until a click or for two seconds, the banner layer
+/// of the game screen's overlays; whenever the turn passes to a human, a chime sounds. Nothing is
+/// announced while a saved game's journal replays.
 /// </summary>
 public class BanniereTour : Component
 {
     public const float Duree = 2f;
     public const string Nom = "MenuInGameBanniereTour";
 
-    public GameObject? banniere;
-
+    private Superposition? superposition;
     private string idPartie = "";
     private int dernierJoueur = -1;
     private int dernierHumain = -1;
-    private float reste;
+
+    /// <summary>The banner on screen, or null.</summary>
+    public GameObject? banniere => superposition is { Ouverte: true } ? superposition.GameObject : null;
 
     /// <summary>The player the banner names, or −1.</summary>
-    public int Annonce { get; private set; } = -1;
+    public int Annonce => banniere != null ? annonce : -1;
+
+    private int annonce = -1;
 
     /// <summary>Takes the board's current player; called after every accepted action and when a replay ends.</summary>
     public void Suivre(Plateau plateau)
@@ -44,26 +48,17 @@ public class BanniereTour : Component
     private void Montrer(Plateau plateau, Joueur joueur)
     {
         Retirer();
-        var panel = UiElement.Create(Nom, Transform, new Vector2(0.3f, 0.44f), new Vector2(0.7f, 0.56f));
+        superposition = Superpositions.De(GameObject).Ouvrir(Couche.Banniere, Nom).FermerApres(Duree).FermerAuClic();
+        var panel = UiElement.Create(Nom + "Panneau", superposition.Transform, new Vector2(0.3f, 0.44f), new Vector2(0.7f, 0.56f));
         UiLook.Panneau(panel, "Images/gameMenuHaut", MenuInGame.CouleurPanneau(joueur.Couleur)).RaycastTarget = false;
         var message = LocalisationManager.Format("x_a_vous_de_jouer", plateau.NomAffiche(joueur));
         PanneauJoueur.Remplir(panel, Nom + "Texte", joueur, 0.4f, 0.12f, message);
-        banniere = panel;
-        Annonce = joueur.id;
-        reste = Duree;
-    }
-
-    public override void Update()
-    {
-        if (banniere == null) return;
-        reste -= Time.DeltaTime;
-        if (reste <= 0f || Input.GetMouseButtonDown(0) || (Input.TouchCount > 0 && Input.GetTouch(0).Phase == TouchPhase.Began)) Retirer();
+        annonce = joueur.id;
     }
 
     public void Retirer()
     {
-        if (banniere != null && !banniere.IsDestroyed) GameObject.Destroy(banniere);
-        banniere = null;
-        Annonce = -1;
+        superposition?.Fermer();
+        superposition = null;
     }
 }

@@ -85,11 +85,11 @@ public class MenuChargement : MenuEcran
 
     // ---- deleting a game, once the player has said so ----
 
-    private GameObject? confirmation;
+    private Superposition? confirmation;
     private string? aSupprimer;
 
     /// <summary>The confirmation on screen, if any.</summary>
-    public GameObject? Confirmation => confirmation is { IsDestroyed: false } ? confirmation : null;
+    public GameObject? Confirmation => confirmation is { Ouverte: true } ? confirmation.GameObject : null;
 
     /// <summary>Asks whether the game is to be deleted, over the list, which takes no press meanwhile.</summary>
     public void DemanderSuppression(string idPlateau)
@@ -98,7 +98,7 @@ public class MenuChargement : MenuEcran
         FermerConfirmation();
         aSupprimer = idPlateau;
         var resume = ParDateDecroissante([pm])[0];
-        confirmation = QuestionSuppression.Construire(Racine, TexteSauvegarde.Texte(pm, resume.Resume, resume.Quand));
+        confirmation = QuestionSuppression.Construire(TexteSauvegarde.Texte(pm, resume.Resume, resume.Quand));
     }
 
     /// <summary>Deletes the game asked about, and the list shows what is left, scrolled as it was.</summary>
@@ -119,7 +119,7 @@ public class MenuChargement : MenuEcran
     private void FermerConfirmation()
     {
         aSupprimer = null;
-        if (confirmation != null) GameObject.Destroy(confirmation);
+        confirmation?.Fermer();
         confirmation = null;
     }
 

@@ -4,20 +4,19 @@ using Clearcut.Engine.UI;
 namespace Clearcut.Game.Ui;
 
 /// <summary>
-/// The question before a saved game is deleted: a dark veil over the whole screen that takes every press,
-/// and a card with the question, the game's own row text (so the player sees which game goes), "Cancel"
-/// and "Delete".
+/// The question before a saved game is deleted, a question among the window's overlays: a dark veil over
+/// the whole screen that takes every press, and a card with the question, the game's own row text (so the
+/// player sees which game goes), "Cancel" and "Delete".
 /// </summary>
 public static class QuestionSuppression
 {
     public const string Nom = "ConfirmationSuppression";
 
-    /// <summary>Builds the question over <paramref name="racine"/> and answers its veil (destroying it closes the question).</summary>
-    public static GameObject Construire(GameObject racine, string partie)
+    /// <summary>Opens the question; closing the overlay answered closes it.</summary>
+    public static Superposition Construire(string partie)
     {
-        var voile = UiElement.Create(Nom, racine.Transform);
-        voile.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.6f);
-        voile.AddComponent<BloqueurPointeur>();
+        var question = Superpositions.Fenetre().Ouvrir(Couche.Question, Nom);
+        var voile = question.Voile(new Color(0f, 0f, 0f, 0.6f));
         var fond = UiElement.Create(Nom + "Fond", voile.Transform, new Vector2(0.2f, 0.3f), new Vector2(0.8f, 0.72f));
         UiLook.Panneau(fond, UiLook.ImagePanneau, Color.White);
         UiLook.Texte(Nom + "Texte", fond.Transform, new Vector2(0.08f, 0.42f), new Vector2(0.92f, 0.92f),
@@ -26,6 +25,6 @@ public static class QuestionSuppression
             LocalisationManager.GetLocalisedValue("annuler"), typeof(BoutonAnnulerSuppression));
         BoutonWithText.Instantiate(fond, new Vector2(0.54f, 0.1f), new Vector2(0.92f, 0.34f),
             LocalisationManager.GetLocalisedValue("supprimer"), typeof(BoutonConfirmerSuppression));
-        return voile;
+        return question;
     }
 }

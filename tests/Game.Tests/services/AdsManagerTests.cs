@@ -50,7 +50,7 @@ public class AdsManagerTests
         ads.ShowAds();
         ads.ShowAds();
         var carte = CartePublicite.Affichee!;
-        Assert.Single(EngineLoop.Current.Roots, r => r.Name == CartePublicite.NomCanvas);
+        Assert.Single(Superpositions.Fenetre().Transform.Children, t => t.Name == CartePublicite.NomCanvas && !t.GameObject.IsDestroyed);
         Assert.Contains("Clearcut — clear the forest, win the island!",
             carte.GameObject.GetComponentsInChildren<Text>().Select(t => t.Value));
         Assert.Same(carte, UiSystem.HandlerAt(new Vector2(10, 10)));
@@ -67,11 +67,12 @@ public class AdsManagerTests
     {
         using var scope = new ServicesScene();
         Demarrer(scope).ShowAds();
+        var carte = CartePublicite.Affichee!;
         scope.Frames((int)(4.8f * 60));
         Assert.NotNull(CartePublicite.Affichee);
         scope.Frames((int)(0.4f * 60));
         Assert.Null(CartePublicite.Affichee);
-        Assert.DoesNotContain(EngineLoop.Current.Roots, r => r.Name == CartePublicite.NomCanvas);
+        Assert.True(carte.IsDestroyed);
     }
 
     [Fact]

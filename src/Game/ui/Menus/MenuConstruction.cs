@@ -18,11 +18,14 @@ public static class MenuConstruction
     /// <summary>A shadow behind texts drawn straight on the background, so white labels stay readable.</summary>
     public static readonly Color Voile = new(0.03f, 0.12f, 0.2f, 0.55f);
 
-    /// <summary>The canvas the screens share when none was given: the first one in the scene, else a new one.</summary>
+    /// <summary>
+    /// The canvas the screens share when none was given: the first one in the scene that is not the
+    /// overlays' own, else a new one.
+    /// </summary>
     public static GameObject CanvasPartage()
     {
         foreach (var root in EngineLoop.Current.Roots)
-            if (!root.IsDestroyed && root.GetComponent<Canvas>() != null) return root;
+            if (!root.IsDestroyed && root.GetComponent<Canvas>() != null && root.GetComponent<Superpositions>() == null) return root;
         return UiElement.CreateCanvas("Canvas").GameObject;
     }
 
