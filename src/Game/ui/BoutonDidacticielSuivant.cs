@@ -6,6 +6,6 @@ public class BoutonDidacticielSuivant : Component, IBouton
     public void OnClick()
     {
         Global.IsRaycastActivated = true;
-        Global.MenuInGame?.DestroyDidacticiel();
+        Global.MenuInGame?.Didacticiel.Suivante();
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Clearcut.Engine.UI;
 
@@ -7,62 +6,46 @@ namespace Clearcut.Game.Ui;
 /// <summary>
 /// The display over the board while a game is on screen: one coloured score panel per player (the one
 /// to play first and widest), finished players ranked in a column at the bottom once every pawn is placed,
-/// the centred final ranking once the game is over, the pawn count, the loading notice, the message of a
-/// refused action, the return button, and the tutorial bubble. Rectangles are fractions of the screen,
-/// y from the bottom.
+/// the centred final ranking once the game is over (<see cref="ClassementEnJeu"/>, and the result it
+/// leaves, <see cref="ResultatPartie"/>), the pawn count, the loading notice, the message of a refused
+/// action, the return button, and over them its overlays: the turn banner and the tutorial bubble
+/// (<see cref="BulleDidacticiel"/>). Rectangles are fractions of the screen, y from the bottom.
 /// </summary>
 public class MenuInGame : MenuEcran
 {
     private const string NomRacine = "MenuInGame";
     private const string NomScoreHaut = "MenuInGameScore";
     private const string NomScoreBas = "MenuInGameScoreBas";
+    private const string NomMessage = "MenuInGameMessage";
     private const float DureeMessage = 3f;
 
     public PlateauManager? plateauManager;
     public List<GameObject> listeScoreHaut = new();
     public List<GameObject> listeScoreBas = new();
-    public List<GameObject> listeScoreCenter = new();
     public GameObject? buttonRetour;
     public GameObject? nombreBulldozer;
     public GameObject? chargementPartie;
-    public GameObject? dialogueDidacticiel;
-    public GameObject? imagePersonnage;
-    public string? dialogueStringValue;
-    public string dialogueValue = "";
-    public GameObject? messageDeRetour;
-    public Routine? routineMessage;
     public GameObject? boutonCadrer;
 
-    /// <summary>The argument-less notification of a tutorial step.</summary>
-#pragma warning disable CA1711, CA1707 // the display's own names for its tutorial notification
-    public delegate void dg_SetDialogue();
-#pragma warning restore CA1711, CA1707
+    private readonly ClassementEnJeu classement = new();
+    private readonly ResultatPartie resultat = new();
+    private Superposition? message;
+    private GameObject? panneauMessage;
 
-    /// <summary>Raised when a tutorial step is asked for.</summary>
-#pragma warning disable CA1707, CA1003
-    public event dg_SetDialogue? ev_setDialogue;
-#pragma warning restore CA1707, CA1003
+    public MenuInGame() => Didacticiel = new BulleDidacticiel(this);
 
-    // The tutorial chains the game shown has already shown, read from its file when first needed.
-    private SuiviDidacticiel? suivi;
-    private string? suiviId;
+    /// <summary>The tutorial shown over the game.</summary>
+    public BulleDidacticiel Didacticiel { get; }
 
-    // A step asking for the player's tap, held back while a computer plays and shown on the player's turn.
-    private string? etapeDifferee;
+    /// <summary>The message of a refused action, while it is shown.</summary>
+    public GameObject? messageDeRetour => message is { Ouverte: true } ? panneauMessage : null;
 
-    // Games already counted in the statistics this run: a rebuild of a finished game's ranking counts nothing more.
-    private readonly HashSet<string> partiesComptees = new();
-
-    // Games whose end has been heard this run.
-    private readonly HashSet<string> finsJouees = new();
+    /// <summary>The final ranking, while it is on screen (none or one).</summary>
+    public IReadOnlyList<GameObject> listeScoreCenter => classement.Panneau is { } p ? [p] : [];
 
     private Plateau? Plateau => plateauManager?.plateau;
 
-    public override void Awake()
-    {
-        Global.MenuInGame = this;
-        ev_setDialogue += InstantiateDidacticielMessage;
-    }
+    public override void Awake() => Global.MenuInGame = this;
 
     public override void OnDestroy()
     {
@@ -98,18 +81,18 @@ public class MenuInGame : MenuEcran
     {
         AidesEnJeu.Instantiate(racine);
         MiseAJourMenuInGameScores();
-        ActiverDidacticiel();
+        Didacticiel.Activer();
     }
 
     /// <summary>Showing the display again, for this game or another, builds its elements anew.</summary>
     protected override void Rafraichir()
     {
         MiseAJourMenuInGame();
-        ActiverDidacticiel();
+        Didacticiel.Activer();
     }
 
     // A bubble left on a hidden display would keep the board blocked in the menus.
-    protected override void AvantDeMasquer() => DetruireBulle();
+    protected override void AvantDeMasquer() => Didacticiel.Fermer();
 
     /// <summary>Removes every element (as on re-showing) and rebuilds the score panels.</summary>
     public void MiseAJourMenuInGame()
@@ -133,10 +116,9 @@ public class MenuInGame : MenuEcran
     {
         foreach (var p in listeScoreBas) Retirer(p);
         foreach (var p in listeScoreHaut) Retirer(p);
-        foreach (var p in listeScoreCenter) Retirer(p);
+        classement.Retirer();
         listeScoreBas.Clear();
         listeScoreHaut.Clear();
-        listeScoreCenter.Clear();
     }
 
     private void DeleteScoreFinish()
@@ -151,8 +133,8 @@ public class MenuInGame : MenuEcran
         Retirer(boutonCadrer);
         boutonCadrer = null;
         Banniere()?.Retirer();
-        DetruireBulle();
-        etapeDifferee = null;
+        Didacticiel.Fermer();
+        Didacticiel.OublierEtapeDifferee();
     }
 
     /// <summary>The turn banner, kept on the display's root.</summary>
@@ -168,6 +150,8 @@ public class MenuInGame : MenuEcran
         if (Racine == null || plateau == null) return;
         if (plateau.IsGameFinished) MiseAJourMenuInGameScoresFinish();
         else MiseAJourMenuInGameScoresPartie();
+        // The banner and the bubble stay in front of the panels just built.
+        Superpositions.De(Racine).Ranger();
     }
 
     private void MiseAJourMenuInGameScoresPartie()
@@ -208,12 +192,8 @@ public class MenuInGame : MenuEcran
             DeleteMenuInGameScore(i);
             DeleteMenuInGameScoreBas(i);
         }
-        foreach (var p in listeScoreCenter) Retirer(p);
-        listeScoreCenter.Clear();
-        listeScoreCenter.Add(ClassementFinal.Construire(Racine!.Transform, plateau, HistoriqueScores.DeLaPartie(plateauManager!)));
-
-        ComptabiliserResultat(plateau, Classement.De(plateau.listJoueurs));
-        if (plateau.IsCharged && finsJouees.Add(plateau.idPlateau)) Global.AudioManager?.JouerFin();
+        classement.Montrer(Racine!, plateauManager!);
+        resultat.Conclure(plateau);
         Retirer(boutonCadrer);
         boutonCadrer = null;
         Banniere()?.Retirer();
@@ -223,22 +203,6 @@ public class MenuInGame : MenuEcran
             LocalisationManager.GetLocalisedValue("retour_jeu_fin"), typeof(BoutonRetourAccueilPartie));
         Retirer(nombreBulldozer);
         nombreBulldozer = null;
-
-        if (dialogueDidacticiel != null)
-        {
-            imagePersonnage?.Transform.SetAsLastSibling();
-            dialogueDidacticiel.Transform.SetAsLastSibling();
-        }
-    }
-
-    /// <summary>
-    /// Counts the result once per game: not again when the ranking is rebuilt, nor while a saved game is
-    /// replayed (a game finished in its journal was counted when it ended).
-    /// </summary>
-    private void ComptabiliserResultat(Plateau plateau, Classement classement)
-    {
-        if (classement.Ordre.Count == 0 || !plateau.IsCharged || !partiesComptees.Add(plateau.idPlateau)) return;
-        Global.CompteursManager?.compteurs?.ComptabiliserPartie(classement);
     }
 
     private void MiseAJourMenuInGameBulldozerNumber(bool tousPlaces)
@@ -339,182 +303,29 @@ public class MenuInGame : MenuEcran
 
     // ---- refused actions ----
 
-    /// <summary>Shows the message of a refused action for 3 seconds; a newer message replaces it at once.</summary>
+    /// <summary>
+    /// Shows the message of a refused action for 3 seconds, a notice among the screen's overlays; a newer
+    /// message replaces it at once.
+    /// </summary>
     public void AfficheMessageRetour(Retour retour)
     {
-        if (routineMessage != null)
-        {
-            StopRoutine(routineMessage);
-            routineMessage = null;
-        }
-        Retirer(messageDeRetour);
-        messageDeRetour = null;
+        message?.Fermer();
+        message = null;
         if (Racine == null || retour == null) return;
-        messageDeRetour = BoutonWithText.Instantiate(Racine, new Vector2(0.2f, 0f), new Vector2(0.8f, 0.08f), retour.Message ?? "", null);
-        routineMessage = StartRoutine(WaitAndDestroy(DureeMessage));
+        message = Superpositions.De(Racine).Ouvrir(Couche.Avis, NomMessage).FermerApres(DureeMessage);
+        panneauMessage = BoutonWithText.Instantiate(message.GameObject, new Vector2(0.2f, 0f), new Vector2(0.8f, 0.08f), retour.Message ?? "", null);
     }
 
-    private IEnumerator WaitAndDestroy(float waitTime)
-    {
-        while (true)
-        {
-            yield return new WaitForSeconds(waitTime);
-            Retirer(messageDeRetour);
-            messageDeRetour = null;
-        }
-    }
-
-    // ---- tutorial ----
+    // ---- tutorial (what the board and the computers call) ----
 
     /// <summary>Asks for a tutorial step (nothing while the tutorial option is off).</summary>
-    public void SetDialogueStringValue(string? value)
-    {
-        if (!DidacticielActive()) return;
-        // A chain this game has shown once is not shown again, not even after it is reopened.
-        if (value != null && Suivi()?.EstMontree(value) == true) return;
-        etapeDifferee = null;
-        dialogueStringValue = value;
-        dialogueValue = value switch
-        {
-            null => "",
-            "il_vous_reste_x_a_placer" => (Plateau?.paramPlateau.pions ?? 0).ToString(LocalisationManager.Culture),
-            "x_depechez" => Global.MenuNouveau?.paramOptions?.pseudo ?? "",
-            "les_arbres_sont_des_points" => PointsLesPlusHauts().ToString(LocalisationManager.Culture),
-            _ => "",
-        };
-        ev_setDialogue?.Invoke();
-    }
+    public void SetDialogueStringValue(string? value) => Didacticiel.Demander(value);
 
     /// <summary>True while a tutorial bubble is open: the computer players wait.</summary>
-    public bool IsBulleOuverte => dialogueDidacticiel is { IsDestroyed: false };
+    public bool IsBulleOuverte => Didacticiel.IsBulleOuverte;
 
-    private int PointsLesPlusHauts()
-    {
-        var libres = Plateau?.liste.FindAll(h => h.IsLibre) ?? [];
-        return libres.Count == 0 ? 0 : libres.Max(h => h.points);
-    }
-
-    /// <summary>The record of the shown game's tutorial chains; none without a board.</summary>
-    private SuiviDidacticiel? Suivi()
-    {
-        var id = Plateau?.idPlateau;
-        if (string.IsNullOrEmpty(id)) return null;
-        if (suivi == null || suiviId != id)
-        {
-            suivi = SaveFiles.Didacticiel.Load(id).Record ?? new SuiviDidacticiel();
-            suiviId = id;
-        }
-        return suivi;
-    }
-
-    private void MarquerChaine(string cle)
-    {
-        if (Suivi() is { } s && s.Marquer(cle)) SaveFiles.Didacticiel.Save(s, suiviId);
-    }
-
-    // Without the options screen there is no way to switch the tutorial off again, so it stays quiet.
-    private static bool DidacticielActive() => (Global.MenuOptions?.paramOptions?.didacticiel ?? 0) != 0;
-
-    private void ActiverDidacticiel()
-    {
-        if (Plateau == null || dialogueDidacticiel != null) return;
-        SetDialogueStringValue(EtapesDidacticiel.DebutPremiere);
-    }
-
-    private static void InstantiateDidacticielMessage()
-    {
-        var menu = Global.MenuInGame;
-        menu?.InstantiateBoutonDialogue(menu.dialogueStringValue, menu.dialogueValue);
-    }
-
-    private void InstantiateBoutonDialogue(string? localisedValue, string value)
-    {
-        if (localisedValue == null) return;
-        // Nothing to tap without a display on screen: the board must not be blocked then.
-        if (Racine == null || !Racine.ActiveInHierarchy) return;
-        // A newer step replaces the open bubble.
-        DetruireBulle();
-        var etape = EtapesDidacticiel.De(localisedValue);
-        if (etape is { Touche: not ToucheAttendue.Aucune } && Plateau is { IsCharged: true } && !HumainAJouer())
-        {
-            etapeDifferee = localisedValue;
-            return;
-        }
-        MarquerChaine(localisedValue);
-        Global.IsRaycastActivated = LaisseToucher(etape);
-        var texte = LocalisationManager.Format(localisedValue, value);
-        dialogueDidacticiel = BoutonWithText.Instantiate(Racine, DispositionDidacticiel.BulleMin, DispositionDidacticiel.BulleMax,
-            texte, typeof(BoutonDidacticielSuivant));
-        var personnage = UiElement.Create("Personnage", Racine.Transform, DispositionDidacticiel.PersonnageMin, DispositionDidacticiel.PersonnageMax);
-        var image = personnage.AddComponent<Image>();
-        image.Sprite = Resources.LoadTexture("Images/personnage10");
-        image.Type = ImageType.Simple;
-        image.PreserveAspect = true;
-        image.RaycastTarget = false;
-        imagePersonnage = personnage;
-        Eclairer(etape);
-        PlaceDidacticiel.FaireDeLaPlace(plateauManager, DispositionDidacticiel.HautDeLaBande);
-    }
-
-    private void Eclairer(EtapeDidacticiel? etape) =>
-        MarqueursDidacticiel.Montrer(plateauManager, CiblesDidacticiel.De(Plateau, etape?.Eclairage ?? EclairageEtape.Rien));
-
-    /// <summary>
-    /// A step that asks for a tap on the board lets the board take taps, when a human is to play on a loaded
-    /// board; any other step holds the board until its bubble is tapped.
-    /// </summary>
-    private bool LaisseToucher(EtapeDidacticiel? etape) =>
-        etape is { Touche: not ToucheAttendue.Aucune } && Plateau is { IsCharged: true } && HumainAJouer();
-
-    private bool HumainAJouer() => Plateau?.joueurJouant is { } j && j.Type != TypeJoueur.IA;
-
-    /// <summary>
-    /// An action the board accepted. A step held back while a computer played shows once a human is to
-    /// play. For a human's action: when the open step asked for it, the step closes and the tutorial moves
-    /// on; a new selection while a move is asked for lights the new bulldozer's reach.
-    /// </summary>
-    public void ActionAcceptee(Retour retour, TypeJoueur type)
-    {
-        if (Plateau is not { IsCharged: true } plateau) return;
-        if (etapeDifferee != null && !IsBulleOuverte && HumainAJouer())
-        {
-            SetDialogueStringValue(etapeDifferee);
-            return;
-        }
-        if (type == TypeJoueur.IA || !IsBulleOuverte || !Global.IsRaycastActivated) return;
-        if (EtapesDidacticiel.De(dialogueStringValue) is not { Touche: not ToucheAttendue.Aucune } etape) return;
-        var faite = retour.PosDep != null ? ToucheAttendue.Deplacement
-            : plateau.HexSelect is { } choisi && choisi.pos.Equals(retour.PosArr) ? ToucheAttendue.Selection
-            : ToucheAttendue.Placement;
-        if (faite == etape.Touche) DestroyDidacticiel();
-        else if (faite == ToucheAttendue.Selection) Eclairer(etape);
-    }
-
-    /// <summary>Closes the bubble and moves the tutorial on to the next step, if any.</summary>
-    public void DestroyDidacticiel()
-    {
-        DetruireBulle();
-        if (dialogueStringValue == null) return;
-        if (dialogueStringValue == EtapesDidacticiel.Derniere)
-        {
-            if (Global.MenuOptions != null) Global.MenuOptions.DesactivatedDidacticiel();
-            else Debug.LogWarning("MenuOptions n'a pas démarré: the tutorial option cannot be switched off.");
-            return;
-        }
-        if (EtapesDidacticiel.De(dialogueStringValue)?.Suivante is { } suivante) SetDialogueStringValue(suivante);
-    }
-
-    /// <summary>Removes the bubble and its picture; the board takes taps again whenever a bubble goes.</summary>
-    private void DetruireBulle()
-    {
-        if (dialogueDidacticiel == null && imagePersonnage == null) return;
-        Retirer(dialogueDidacticiel);
-        Retirer(imagePersonnage);
-        MarqueursDidacticiel.Cacher(plateauManager);
-        dialogueDidacticiel = null;
-        imagePersonnage = null;
-        Global.IsRaycastActivated = true;
-    }
+    /// <summary>An action the board accepted: the tutorial may move on.</summary>
+    public void ActionAcceptee(Retour retour, TypeJoueur type) => Didacticiel.ActionAcceptee(retour, type);
 
     // ---- helpers ----
 

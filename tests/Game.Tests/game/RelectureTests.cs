@@ -277,7 +277,7 @@ public class RelectureTests
         var menu = Global.MenuInGame!;
         Global.Options.didacticiel = 1;
         var demandes = new List<string?>();
-        menu.ev_setDialogue += () => demandes.Add(menu.dialogueStringValue);
+        menu.Didacticiel.EtapeDemandee += () => demandes.Add(menu.Didacticiel.Cle);
 
         film.Cliquer("RelectureDebut");
         film.Cliquer("RelectureAvance");
@@ -286,6 +286,6 @@ public class RelectureTests
         film.Cliquer("RelectureDebut");
         film.Touche(Key.Space);
         Assert.Empty(demandes);
-        Assert.Null(menu.dialogueDidacticiel);
+        Assert.Null(menu.Didacticiel.Bouton);
     }
 }

@@ -21,7 +21,7 @@ public sealed class DidacticielPartieTests : IDisposable
 
     private static MenuInGame Menu => Global.MenuInGame!;
 
-    private static string? Etape => Menu.IsBulleOuverte ? Menu.dialogueStringValue : null;
+    private static string? Etape => Menu.IsBulleOuverte ? Menu.Didacticiel.Cle : null;
 
     private static List<Position> Eclairees(PlateauManager pm) => MarqueursDidacticiel.Actifs(pm)?.Cases ?? [];
 

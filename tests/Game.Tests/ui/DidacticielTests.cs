@@ -13,9 +13,9 @@ public sealed class DidacticielTests : MenuInGameScene
         nouveau.paramOptions.pseudo = "Zoé";
     }
 
-    private string BubbleText() => Label(Menu.dialogueDidacticiel!);
+    private string BubbleText() => Label(Menu.Didacticiel.Bouton!);
 
-    private void TapBubble() => ClickAt(Centre(Menu.dialogueDidacticiel!));
+    private void TapBubble() => ClickAt(Centre(Menu.Didacticiel.Bouton!));
 
     [Fact]
     public void Eight_taps_lead_through_the_first_chain_and_give_the_board_back()
@@ -23,29 +23,29 @@ public sealed class DidacticielTests : MenuInGameScene
         var pm = Partie(2, pions: 3);
         pm.plateau!.joueurJouant = pm.plateau.listJoueurs.First(j => j.Type == TypeJoueur.Joueur);
         Menu.Toggle(pm);
-        var bulle = Menu.dialogueDidacticiel!;
+        var bulle = Menu.Didacticiel.Bouton!;
         Assert.Equal((0.15f, 0.1f, 0.85f, 0.21f), RectOf(bulle));
-        Assert.Equal((0f, 0f, 0.15f, 0.26f), RectOf(Menu.imagePersonnage!));
-        Assert.Equal("Personnage", Menu.imagePersonnage!.Name);
-        Assert.Equal(("ils_sont_la", Fr("ils_sont_la")), (Menu.dialogueStringValue, BubbleText()));
+        Assert.Equal((0f, 0f, 0.15f, 0.26f), RectOf(Menu.Didacticiel.ImagePersonnage!));
+        Assert.Equal("Personnage", Menu.Didacticiel.ImagePersonnage!.Name);
+        Assert.Equal(("ils_sont_la", Fr("ils_sont_la")), (Menu.Didacticiel.Cle, BubbleText()));
         Assert.False(Global.IsRaycastActivated);
 
         string[] suite = ["ils_sont_arrives", "x_depechez", "mais_aussi", "pour_gagner_il_faut", "les_arbres_sont_des_points", "dabord_chaque_joueurs"];
         foreach (var cle in suite)
         {
             TapBubble();
-            Assert.Equal(cle, Menu.dialogueStringValue);
+            Assert.Equal(cle, Menu.Didacticiel.Cle);
             Assert.False(Global.IsRaycastActivated);
         }
         // The last step asks for a tap on a free tile: the board takes it while the bubble is open.
         TapBubble();
-        Assert.Equal("il_vous_reste_x_a_placer", Menu.dialogueStringValue);
+        Assert.Equal("il_vous_reste_x_a_placer", Menu.Didacticiel.Cle);
         Assert.True(Global.IsRaycastActivated);
         Assert.Equal(string.Format(CultureInfo.InvariantCulture, Fr("il_vous_reste_x_a_placer"), 3), BubbleText());
         Assert.Contains("3", BubbleText());
         TapBubble();
-        Assert.Null(Menu.dialogueDidacticiel);
-        Assert.Null(Menu.imagePersonnage);
+        Assert.Null(Menu.Didacticiel.Bouton);
+        Assert.Null(Menu.Didacticiel.ImagePersonnage);
         Assert.True(bulle.IsDestroyed);
         Assert.True(Global.IsRaycastActivated);
     }
@@ -63,8 +63,8 @@ public sealed class DidacticielTests : MenuInGameScene
     private void FermerPremiereChaine()
     {
         // The placement step waits for the player's turn when a computer is to play.
-        for (var i = 0; i < 8 && Menu.dialogueDidacticiel != null; i++) TapBubble();
-        Assert.Null(Menu.dialogueDidacticiel);
+        for (var i = 0; i < 8 && Menu.Didacticiel.Bouton != null; i++) TapBubble();
+        Assert.Null(Menu.Didacticiel.Bouton);
     }
 
     [Fact]
@@ -76,11 +76,11 @@ public sealed class DidacticielTests : MenuInGameScene
         PlacerTout(pm.plateau!);
         pm.plateau!.joueurJouant = pm.plateau.listJoueurs.First(j => j.Type == TypeJoueur.Joueur);
         Menu.MiseAJourMenuInGameScores();
-        Assert.Equal("tous_les_bulldozers_sont_places", Menu.dialogueStringValue);
+        Assert.Equal("tous_les_bulldozers_sont_places", Menu.Didacticiel.Cle);
         for (var i = 0; i < 5; i++) TapBubble();
-        Assert.Equal("gardez_en_tete", Menu.dialogueStringValue);
+        Assert.Equal("gardez_en_tete", Menu.Didacticiel.Cle);
         TapBubble();
-        Assert.Null(Menu.dialogueDidacticiel);
+        Assert.Null(Menu.Didacticiel.Bouton);
     }
 
     [Fact]
@@ -89,13 +89,13 @@ public sealed class DidacticielTests : MenuInGameScene
         var pm = Partie(2, charge: false);
         PlacerTout(pm.plateau!);
         Menu.Toggle(pm); // the replay reads the board while it is not loaded
-        Assert.Equal("ils_sont_la", Menu.dialogueStringValue);
+        Assert.Equal("ils_sont_la", Menu.Didacticiel.Cle);
         FermerPremiereChaine();
         pm.plateau!.IsCharged = true;
         Menu.MiseAJourMenuInGameChargementPartie();
         Menu.MiseAJourMenuInGameScores();
-        Assert.Null(Menu.dialogueDidacticiel);
-        Assert.Equal("il_vous_reste_x_a_placer", Menu.dialogueStringValue);
+        Assert.Null(Menu.Didacticiel.Bouton);
+        Assert.Equal("il_vous_reste_x_a_placer", Menu.Didacticiel.Cle);
     }
 
     [Fact]
@@ -106,15 +106,16 @@ public sealed class DidacticielTests : MenuInGameScene
         FermerPremiereChaine();
         foreach (var h in pm.plateau!.liste) h.isActive = false;
         Menu.MiseAJourMenuInGameScores();
-        Assert.Equal("partie_est_finie", Menu.dialogueStringValue);
+        Assert.Equal("partie_est_finie", Menu.Didacticiel.Cle);
         // In front of the ranking panels.
         var enfants = Menu.Racine!.Transform.Children.Where(t => !t.GameObject.IsDestroyed).ToList();
-        Assert.Same(Menu.dialogueDidacticiel!.Transform, enfants[^1]);
+        Assert.Same(Menu.Didacticiel.Calque!.Transform, enfants[^1]);
+        Assert.Same(Menu.Didacticiel.Calque, Menu.Didacticiel.Bouton!.Transform.Parent!.GameObject);
 
         for (var i = 0; i < 4; i++) TapBubble();
-        Assert.Equal("reactiver_dans_options", Menu.dialogueStringValue);
+        Assert.Equal("reactiver_dans_options", Menu.Didacticiel.Cle);
         TapBubble();
-        Assert.Null(Menu.dialogueDidacticiel);
+        Assert.Null(Menu.Didacticiel.Bouton);
         Assert.True(Global.IsRaycastActivated);
         Assert.Equal(0, options.paramOptions.didacticiel);
         var fichier = Path.Combine(Folder, "Save", "MenuOptionsParamOptions.json");
@@ -122,7 +123,7 @@ public sealed class DidacticielTests : MenuInGameScene
 
         Menu.Toggle(null);
         Menu.Toggle(Partie(2));
-        Assert.Null(Menu.dialogueDidacticiel);
+        Assert.Null(Menu.Didacticiel.Bouton);
         Assert.True(Global.IsRaycastActivated);
     }
 
@@ -130,11 +131,11 @@ public sealed class DidacticielTests : MenuInGameScene
     public void A_step_asked_while_a_bubble_is_open_replaces_it()
     {
         Menu.Toggle(Partie(2));
-        var premiere = Menu.dialogueDidacticiel!;
+        var premiere = Menu.Didacticiel.Bouton!;
         Menu.SetDialogueStringValue("tous_les_bulldozers_sont_places");
         Assert.True(premiere.IsDestroyed);
         Assert.Equal(Fr("tous_les_bulldozers_sont_places"), BubbleText());
-        Assert.Single(Menu.Racine!.Transform.Children, t => t.Name == "Personnage" && !t.GameObject.IsDestroyed);
+        Assert.Single(Menu.Racine!.GetComponentsInChildren<Clearcut.Engine.UI.RectTransform>(), t => t.GameObject.Name == "Personnage" && !t.GameObject.IsDestroyed);
         Assert.False(Global.IsRaycastActivated);
     }
 
@@ -146,6 +147,6 @@ public sealed class DidacticielTests : MenuInGameScene
         ClickAt(Centre(Menu.buttonRetour!));
         Assert.False(Menu.Racine!.ActiveSelf);
         Assert.True(Global.IsRaycastActivated);
-        Assert.Null(Menu.dialogueDidacticiel);
+        Assert.Null(Menu.Didacticiel.Bouton);
     }
 }

@@ -208,11 +208,11 @@ public sealed class MenuInGameTests : MenuInGameScene
     {
         OptionsTutoriel(0);
         var raised = 0;
-        Menu.ev_setDialogue += () => raised++;
+        Menu.Didacticiel.EtapeDemandee += () => raised++;
         Menu.Toggle(Partie(2));
         Menu.SetDialogueStringValue("partie_est_finie");
-        Assert.Equal((0, (string?)null), (raised, Menu.dialogueStringValue));
-        Assert.Null(Menu.dialogueDidacticiel);
+        Assert.Equal((0, (string?)null), (raised, Menu.Didacticiel.Cle));
+        Assert.Null(Menu.Didacticiel.Bouton);
         Assert.True(Global.IsRaycastActivated);
     }
 

@@ -1,0 +1,204 @@
+using Clearcut.Engine.UI;
+
+namespace Clearcut.Game.Ui;
+
+/// <summary>
+/// The tutorial on the game screen: the step asked for, its bubble beside the foreman (the bubble layer
+/// of the screen's overlays, in front of every panel), what the board lights meanwhile, whether the board
+/// takes taps, and the chains the game has already shown.
+/// </summary>
+public sealed class BulleDidacticiel
+{
+    public const string Nom = "MenuInGameBulle";
+
+    private readonly MenuInGame ecran;
+
+    // The tutorial chains the game shown has already shown, read from its file when first needed.
+    private SuiviDidacticiel? suivi;
+    private string? suiviId;
+
+    // A step asking for the player's tap, held back while a computer plays and shown on the player's turn.
+    private string? etapeDifferee;
+
+    private Superposition? bulle;
+
+    public BulleDidacticiel(MenuInGame ecran) => this.ecran = ecran;
+
+    /// <summary>Raised each time a step is asked for (never while the tutorial is off).</summary>
+    public event Action? EtapeDemandee;
+
+    /// <summary>The key of the step last asked for.</summary>
+    public string? Cle { get; private set; }
+
+    /// <summary>The value its text is filled with.</summary>
+    public string Valeur { get; private set; } = "";
+
+    /// <summary>The bubble's button, while it is open.</summary>
+    public GameObject? Bouton { get; private set; }
+
+    /// <summary>The foreman beside the bubble, while it is open.</summary>
+    public GameObject? ImagePersonnage { get; private set; }
+
+    /// <summary>The overlay holding the bubble and the foreman, while it is open.</summary>
+    public GameObject? Calque => bulle is { Ouverte: true } ? bulle.GameObject : null;
+
+    /// <summary>True while a bubble is open: the computer players wait.</summary>
+    public bool IsBulleOuverte => Bouton is { IsDestroyed: false };
+
+    private PlateauManager? Partie => ecran.plateauManager;
+
+    private Plateau? Plateau => Partie?.plateau;
+
+    /// <summary>Asks for a tutorial step (nothing while the tutorial option is off).</summary>
+    public void Demander(string? cle)
+    {
+        if (!DidacticielActive()) return;
+        // A chain this game has shown once is not shown again, not even after it is reopened.
+        if (cle != null && Suivi()?.EstMontree(cle) == true) return;
+        etapeDifferee = null;
+        Cle = cle;
+        Valeur = cle switch
+        {
+            null => "",
+            "il_vous_reste_x_a_placer" => (Plateau?.paramPlateau.pions ?? 0).ToString(LocalisationManager.Culture),
+            "x_depechez" => Global.MenuNouveau?.paramOptions?.pseudo ?? "",
+            "les_arbres_sont_des_points" => PointsLesPlusHauts().ToString(LocalisationManager.Culture),
+            _ => "",
+        };
+        Ouvrir(cle, Valeur);
+        EtapeDemandee?.Invoke();
+    }
+
+    /// <summary>Starts the tutorial for the game shown, unless a bubble is open.</summary>
+    public void Activer()
+    {
+        if (Plateau == null || Bouton != null) return;
+        Demander(EtapesDidacticiel.DebutPremiere);
+    }
+
+    /// <summary>Forgets a step held back for a human's turn (the screen is rebuilt).</summary>
+    public void OublierEtapeDifferee() => etapeDifferee = null;
+
+    /// <summary>
+    /// An action the board accepted. A step held back while a computer played shows once a human is to
+    /// play. For a human's action: when the open step asked for it, the step closes and the tutorial moves
+    /// on; a new selection while a move is asked for lights the new bulldozer's reach.
+    /// </summary>
+    public void ActionAcceptee(Retour retour, TypeJoueur type)
+    {
+        if (Plateau is not { IsCharged: true } plateau) return;
+        if (etapeDifferee != null && !IsBulleOuverte && HumainAJouer())
+        {
+            Demander(etapeDifferee);
+            return;
+        }
+        if (type == TypeJoueur.IA || !IsBulleOuverte || !Global.IsRaycastActivated) return;
+        if (EtapesDidacticiel.De(Cle) is not { Touche: not ToucheAttendue.Aucune } etape) return;
+        var faite = retour.PosDep != null ? ToucheAttendue.Deplacement
+            : plateau.HexSelect is { } choisi && choisi.pos.Equals(retour.PosArr) ? ToucheAttendue.Selection
+            : ToucheAttendue.Placement;
+        if (faite == etape.Touche) Suivante();
+        else if (faite == ToucheAttendue.Selection) Eclairer(etape);
+    }
+
+    /// <summary>Closes the bubble and moves the tutorial on to the next step, if any.</summary>
+    public void Suivante()
+    {
+        Fermer();
+        if (Cle == null) return;
+        if (Cle == EtapesDidacticiel.Derniere)
+        {
+            if (Global.MenuOptions != null) Global.MenuOptions.DesactivatedDidacticiel();
+            else Debug.LogWarning("MenuOptions n'a pas démarré: the tutorial option cannot be switched off.");
+            return;
+        }
+        if (EtapesDidacticiel.De(Cle)?.Suivante is { } suivante) Demander(suivante);
+    }
+
+    /// <summary>Removes the bubble and its picture; the board takes taps again whenever a bubble goes.</summary>
+    public void Fermer()
+    {
+        if (bulle == null) return;
+        bulle.Fermer();
+        bulle = null;
+        MarqueursDidacticiel.Cacher(Partie);
+        Bouton = null;
+        ImagePersonnage = null;
+        Global.IsRaycastActivated = true;
+    }
+
+    private void Ouvrir(string? cle, string valeur)
+    {
+        if (cle == null) return;
+        var racine = ecran.Racine;
+        // Nothing to tap without a display on screen: the board must not be blocked then.
+        if (racine == null || !racine.ActiveInHierarchy) return;
+        // A newer step replaces the open bubble.
+        Fermer();
+        var etape = EtapesDidacticiel.De(cle);
+        if (etape is { Touche: not ToucheAttendue.Aucune } && Plateau is { IsCharged: true } && !HumainAJouer())
+        {
+            etapeDifferee = cle;
+            return;
+        }
+        MarquerChaine(cle);
+        Global.IsRaycastActivated = LaisseToucher(etape);
+        bulle = Superpositions.De(racine).Ouvrir(Couche.Bulle, Nom);
+        var texte = LocalisationManager.Format(cle, valeur);
+        Bouton = BoutonWithText.Instantiate(bulle.GameObject, DispositionDidacticiel.BulleMin, DispositionDidacticiel.BulleMax,
+            texte, typeof(BoutonDidacticielSuivant));
+        ImagePersonnage = Personnage(bulle.Transform);
+        Eclairer(etape);
+        PlaceDidacticiel.FaireDeLaPlace(Partie, DispositionDidacticiel.HautDeLaBande);
+    }
+
+    private static GameObject Personnage(Transform parent)
+    {
+        var personnage = UiElement.Create("Personnage", parent, DispositionDidacticiel.PersonnageMin, DispositionDidacticiel.PersonnageMax);
+        var image = personnage.AddComponent<Image>();
+        image.Sprite = Resources.LoadTexture("Images/personnage10");
+        image.Type = ImageType.Simple;
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        return personnage;
+    }
+
+    private void Eclairer(EtapeDidacticiel? etape) =>
+        MarqueursDidacticiel.Montrer(Partie, CiblesDidacticiel.De(Plateau, etape?.Eclairage ?? EclairageEtape.Rien));
+
+    /// <summary>
+    /// A step that asks for a tap on the board lets the board take taps, when a human is to play on a loaded
+    /// board; any other step holds the board until its bubble is tapped.
+    /// </summary>
+    private bool LaisseToucher(EtapeDidacticiel? etape) =>
+        etape is { Touche: not ToucheAttendue.Aucune } && Plateau is { IsCharged: true } && HumainAJouer();
+
+    private bool HumainAJouer() => Plateau?.joueurJouant is { } j && j.Type != TypeJoueur.IA;
+
+    private int PointsLesPlusHauts()
+    {
+        var libres = Plateau?.liste.FindAll(h => h.IsLibre) ?? [];
+        return libres.Count == 0 ? 0 : libres.Max(h => h.points);
+    }
+
+    /// <summary>The record of the shown game's tutorial chains; none without a board.</summary>
+    private SuiviDidacticiel? Suivi()
+    {
+        var id = Plateau?.idPlateau;
+        if (string.IsNullOrEmpty(id)) return null;
+        if (suivi == null || suiviId != id)
+        {
+            suivi = SaveFiles.Didacticiel.Load(id).Record ?? new SuiviDidacticiel();
+            suiviId = id;
+        }
+        return suivi;
+    }
+
+    private void MarquerChaine(string cle)
+    {
+        if (Suivi() is { } s && s.Marquer(cle)) SaveFiles.Didacticiel.Save(s, suiviId);
+    }
+
+    // Without the options screen there is no way to switch the tutorial off again, so it stays quiet.
+    private static bool DidacticielActive() => (Global.MenuOptions?.paramOptions?.didacticiel ?? 0) != 0;
+}
