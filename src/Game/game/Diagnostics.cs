@@ -82,7 +82,7 @@ public class Diagnostics : Component
         w.WriteBoolean("fullScreen", Screen.FullScreen);
         w.WriteBoolean("raycast", Global.IsRaycastActivated);
         var ecrans = racine is { ActiveInHierarchy: true } ? new List<GameObject> { racine } : [];
-        // What shows over the screens (the achievements panel, the advert card) is read too, above them.
+        // What shows over the screens (the window's overlays: notices, questions, the achievements panel, the advert card) is read too, above them.
         var canvases = ecrans.Concat(Calques(racine)).ToList();
 
         w.WriteStartArray("screens");
