@@ -31,13 +31,11 @@ public sealed class SuperpositionsTests : UiScene
 
         string[] attendu = ["PanneauConstruitApres", "Banniere", "Question", "Avis", "Avis2", "Carte"];
         Assert.Equal(attendu, hote.Transform.Children.Select(t => t.Name));
-        Assert.Same(carte, calque.AuPremierPlan);
         Assert.Same(avis2, calque.Ouverte(Couche.Avis));
 
         carte.Fermer();
         avis2.Fermer();
         Assert.Same(avis, calque.Ouverte(Couche.Avis));
-        Assert.Same(avis, calque.AuPremierPlan);
         Assert.False(carte.Ouverte);
         Assert.True(banniere.Ouverte && question.Ouverte);
     }
@@ -68,8 +66,6 @@ public sealed class SuperpositionsTests : UiScene
         var clics = BoutonDessous();
         var calque = Superpositions.Fenetre();
         var minute = calque.Ouvrir(Couche.Avis, "Minute").FermerApres(1f);
-        var fermetures = 0;
-        minute.Fermee += () => fermetures++;
         Frames(50);
         Assert.True(minute.Ouverte);
         Frames(15);
@@ -78,8 +74,7 @@ public sealed class SuperpositionsTests : UiScene
         var banniere = calque.Ouvrir(Couche.Banniere, "Banniere").FermerAuClic();
         ClickAt(At(0.5f, 0.5f));
         Assert.False(banniere.Ouverte);
-        Assert.Equal((1, 1), (fermetures, clics()));
-        Assert.Null(calque.AuPremierPlan);
+        Assert.Equal(1, clics());
     }
 
     [Fact]

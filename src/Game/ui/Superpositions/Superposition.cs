@@ -19,9 +19,6 @@ public class Superposition : Component
     /// <summary>False from the moment it closes (its objects leave the scene at the end of that frame).</summary>
     public bool Ouverte { get; private set; } = true;
 
-    /// <summary>Raised once, when it closes.</summary>
-    public event Action? Fermee;
-
     /// <summary>Closes it after <paramref name="secondes"/> of game time.</summary>
     public Superposition FermerApres(float secondes)
     {
@@ -55,7 +52,6 @@ public class Superposition : Component
         if (!Ouverte) return;
         Ouverte = false;
         GameObject.Destroy(GameObject);
-        Fermee?.Invoke();
     }
 
     public override void Update()

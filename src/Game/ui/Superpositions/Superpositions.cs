@@ -58,16 +58,6 @@ public class Superpositions : Component
         return ouvertes.FindLast(o => o.Couche == couche);
     }
 
-    /// <summary>The front-most open overlay, or none.</summary>
-    public Superposition? AuPremierPlan
-    {
-        get
-        {
-            Oublier();
-            return ouvertes.Count == 0 ? null : ouvertes[^1];
-        }
-    }
-
     /// <summary>
     /// Puts the open overlays back at the front of the host, in their order; nothing moves when they are
     /// there already. The host calls it after building elements of its own, and it runs every frame before
