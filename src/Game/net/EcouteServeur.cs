@@ -5,17 +5,20 @@ namespace Clearcut.Game.Net;
 
 /// <summary>
 /// One running echo server: its listening socket, the connections it holds and the sweep that closes the
-/// idle ones. Each server loop has its own, so servers on other ports never share their counts.
+/// idle ones and those whose message is not whole in time (a byte now and then keeps a connection from
+/// being idle, never past the message's bound). Each server loop has its own, so servers on other ports never share their counts.
 /// </summary>
 internal sealed class EcouteServeur : IDisposable
 {
     private readonly Timer balayage;
 
-    public EcouteServeur(Socket listener, TimeSpan inactivite)
+    public EcouteServeur(Socket listener, TimeSpan inactivite, TimeSpan dureeMessage)
     {
         Listener = listener;
         Inactivite = inactivite;
-        var pas = TimeSpan.FromMilliseconds(Math.Clamp(inactivite.TotalMilliseconds / 4, 10, 1000));
+        DureeMessage = dureeMessage;
+        var plusCourte = Math.Min(inactivite.TotalMilliseconds, dureeMessage.TotalMilliseconds);
+        var pas = TimeSpan.FromMilliseconds(Math.Clamp(plusCourte / 4, 10, 1000));
         balayage = new Timer(_ => FermerInactives(), null, pas, pas);
     }
 
@@ -23,13 +26,16 @@ internal sealed class EcouteServeur : IDisposable
 
     public TimeSpan Inactivite { get; }
 
+    /// <summary>How long a connection may take to send its whole message, marker included.</summary>
+    public TimeSpan DureeMessage { get; }
+
     public ConcurrentDictionary<StateObject, byte> Actives { get; } = new();
 
     /// <summary>Takes a new connection, or false when <see cref="Serveur.maxConnexions"/> are open already.</summary>
     public bool Admettre(StateObject state)
     {
         if (Actives.Count >= Serveur.maxConnexions) return false;
-        state.Toucher();
+        state.Commencer();
         Actives[state] = 0;
         return true;
     }
@@ -44,11 +50,16 @@ internal sealed class EcouteServeur : IDisposable
 
     private void FermerInactives()
     {
-        var limite = Environment.TickCount64 - (long)Inactivite.TotalMilliseconds;
+        var maintenant = Environment.TickCount64;
+        var limite = maintenant - (long)Inactivite.TotalMilliseconds;
+        var limiteMessage = maintenant - (long)DureeMessage.TotalMilliseconds;
         foreach (var state in Actives.Keys)
         {
-            if (state.DerniereActivite > limite) continue;
-            NetLog.Write(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Connection closed: idle for more than {0} s.", Inactivite.TotalSeconds));
+            string raison;
+            if (state.DerniereActivite <= limite) raison = "idle for more than {0} s";
+            else if (!state.MessageComplet && state.Debut <= limiteMessage) raison = "no whole message within {1} s";
+            else continue;
+            NetLog.Write(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Connection closed: " + raison + ".", Inactivite.TotalSeconds, DureeMessage.TotalSeconds));
             Serveur.Fermer(this, state);
         }
     }

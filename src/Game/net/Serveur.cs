@@ -28,6 +28,12 @@ public static class Serveur
     /// <summary>A connection that receives nothing for this long is closed.</summary>
     internal static readonly TimeSpan inactiviteMax = TimeSpan.FromSeconds(30);
 
+    /// <summary>
+    /// A connection whose message is not whole (marker included) this long after it was taken is closed,
+    /// however often bytes arrive: a client sending a byte now and then never holds a place for longer.
+    /// </summary>
+    internal static readonly TimeSpan dureeMessageMax = TimeSpan.FromSeconds(30);
+
     /// <summary>Runs the server loop on the calling thread; does not return while the server runs.</summary>
     public static void StartListening() => StartListening(Client.port, CancellationToken.None);
 
@@ -36,7 +42,7 @@ public static class Serveur
     /// is told the end point once the socket listens). Cancelling <paramref name="stop"/> closes
     /// the listener and returns.
     /// </summary>
-    internal static void StartListening(int port, CancellationToken stop, Action<IPEndPoint>? listening = null, TimeSpan? inactivite = null)
+    internal static void StartListening(int port, CancellationToken stop, Action<IPEndPoint>? listening = null, TimeSpan? inactivite = null, TimeSpan? dureeMessage = null)
     {
         var localEndPoint = new IPEndPoint(IPAddress.Loopback, port);
         Socket? listener = null;
@@ -56,7 +62,7 @@ public static class Serveur
                 return;
             }
             listening?.Invoke((IPEndPoint)listener.LocalEndPoint!);
-            ecoute = new EcouteServeur(listener, inactivite ?? inactiviteMax);
+            ecoute = new EcouteServeur(listener, inactivite ?? inactiviteMax, dureeMessage ?? dureeMessageMax);
 
             WaitHandle[] waits = [allDone, stop.WaitHandle];
             while (!stop.IsCancellationRequested)
@@ -180,6 +186,7 @@ public static class Serveur
 
         if (complet)
         {
+            state.MessageComplet = true;
             string content = state.sb.ToString();
             NetLog.Write(string.Format(CultureInfo.InvariantCulture, "Read {0} bytes from socket. \n Data : {1}", content.Length, Lisible(content)));
             Envoyer(ecoute, state, content);

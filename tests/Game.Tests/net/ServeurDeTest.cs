@@ -11,12 +11,12 @@ internal sealed class ServeurDeTest : IDisposable
     public int Port { get; }
     public bool Tourne => thread.IsAlive;
 
-    public ServeurDeTest(TimeSpan? inactivite = null)
+    public ServeurDeTest(TimeSpan? inactivite = null, TimeSpan? dureeMessage = null)
     {
         var pret = new TaskCompletionSource<int>(TaskCreationOptions.RunContinuationsAsynchronously);
         thread = new Thread(() =>
         {
-            Serveur.StartListening(0, stop.Token, ep => pret.TrySetResult(ep.Port), inactivite);
+            Serveur.StartListening(0, stop.Token, ep => pret.TrySetResult(ep.Port), inactivite, dureeMessage);
             pret.TrySetException(new InvalidOperationException("the server loop ended before it listened"));
         }) { IsBackground = true, Name = "Serveur de test" };
         thread.Start();

@@ -61,6 +61,26 @@ public class ServeurLimitesTests
         Assert.DoesNotContain(journal.Lignes, l => l.Any(c => c == '\0' || c == '\u001b'));
     }
 
+    [Fact]
+    public async Task A_client_dripping_one_byte_at_a_time_is_closed_once_its_message_takes_too_long()
+    {
+        using var journal = new JournalReseau(silencieux: true);
+        // Each byte comes well within the idle limit, so only the message's own bound can close it.
+        using var serveur = new ServeurDeTest(inactivite: TimeSpan.FromSeconds(20), dureeMessage: TimeSpan.FromMilliseconds(500));
+        using var goutte = EchoBrut.Connecter(serveur.Port);
+        using var fin = CancellationTokenSource.CreateLinkedTokenSource(TestContext.Current.CancellationToken);
+        fin.CancelAfter(TimeSpan.FromSeconds(30));
+        var lecture = EchoBrut.LireJusquaFermetureAsync(goutte, fin.Token);
+        for (var i = 0; i < 200 && !lecture.IsCompleted; i++)
+        {
+            try { goutte.Send("x"u8.ToArray()); }
+            catch (SocketException) { break; }
+            await Task.Delay(50, fin.Token);
+        }
+        Assert.Equal("", await lecture);
+        Assert.Contains(journal.Lignes, l => l.StartsWith("Connection closed: no whole message", StringComparison.Ordinal));
+    }
+
     private static bool Attendre(Func<bool> condition)
     {
         var fin = DateTime.UtcNow + TimeSpan.FromSeconds(30);
