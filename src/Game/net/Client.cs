@@ -53,7 +53,7 @@ public static class Client
     private static void Echanger(string msg, int port)
     {
         var chrono = Stopwatch.StartNew();
-        var state = new StateObjectClient();
+        var state = new StateObjectClient { port = port };
         lock (verrou)
         {
             state.exchange = echangeCourant = ++dernierEchange;
@@ -82,7 +82,7 @@ public static class Client
         }
         catch (Exception e)
         {
-            NetLog.Write(e.ToString());
+            NetLog.Write("The exchange failed: " + UneLigne(e));
         }
         finally
         {
@@ -101,6 +101,9 @@ public static class Client
             }
         }
     }
+
+    /// <summary>An error as one line of the console: its message, without the stack or line breaks.</summary>
+    private static string UneLigne(Exception e) => e.Message.ReplaceLineEndings(" ");
 
     /// <summary>False when the step failed (already logged) or the exchange ran out of time.</summary>
     private static bool Attendre(ManualResetEvent evenement, StateObjectClient state, Stopwatch chrono)
@@ -152,7 +155,8 @@ public static class Client
         }
         catch (Exception e)
         {
-            Echouer(connectDone, state, e.ToString());
+            // No server listening is a plain situation: one line, no stack.
+            Echouer(connectDone, state, string.Format(CultureInfo.InvariantCulture, "The echo server cannot be reached at {0}:{1}: {2}", IPAddress.Loopback, state.port, UneLigne(e)));
         }
     }
 
@@ -173,7 +177,7 @@ public static class Client
         }
         catch (Exception e)
         {
-            Echouer(sendDone, state, e.ToString());
+            Echouer(sendDone, state, "The message could not be sent: " + UneLigne(e));
         }
     }
 
@@ -212,7 +216,7 @@ public static class Client
         }
         catch (Exception e)
         {
-            Echouer(receiveDone, state, e.ToString());
+            Echouer(receiveDone, state, "The answer could not be read: " + UneLigne(e));
         }
     }
 }

@@ -15,5 +15,6 @@ public class StateObjectClient
     // The exchange this state belongs to: a late completion of an abandoned
     // exchange must not signal the events of the next one.
     internal int exchange;
+    internal int port;
     internal volatile bool failed;
 }

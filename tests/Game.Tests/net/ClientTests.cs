@@ -89,15 +89,18 @@ public sealed class ClientTests : IDisposable
     }
 
     [Fact]
-    public async Task No_server_releases_the_caller_with_the_error_logged()
+    public async Task No_server_releases_the_caller_with_one_line_that_says_so()
     {
         using var journal = new JournalReseau();
         Client.response = "précédente";
+        var port = EchoBrut.PortLibre();
 
-        await Echanger("personne", EchoBrut.PortLibre());
+        await Echanger("personne", port);
 
         Assert.Equal("précédente", Client.response);
-        Assert.Contains(journal.Lignes, l => l.Contains("SocketException"));
+        var ligne = Assert.Single(journal.Lignes);
+        Assert.StartsWith($"The echo server cannot be reached at 127.0.0.1:{port}: ", ligne);
+        Assert.DoesNotContain('\n', ligne);
         Assert.DoesNotContain(journal.Lignes, l => l.StartsWith("Response received", StringComparison.Ordinal));
     }
 
