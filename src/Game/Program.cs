@@ -6,6 +6,8 @@ public static class Program
     {
         try
         {
+            // Before the fonts' cache or the log is looked for in it.
+            DossierDonnees.SuivreLiens();
             WarmUp();
             EngineHost.Run(new RaylibBackend(), BuildScene);
             return 0;

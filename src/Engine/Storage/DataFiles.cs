@@ -135,6 +135,27 @@ public static class DataFiles
         Path.Combine(Path.GetDirectoryName(path) ?? ".", $".{Path.GetFileName(path)}.{Guid.NewGuid():N}.tmp");
 
     /// <summary>
+    /// The folder a link at <paramref name="path"/> leads to (through any chain of links), when that is a real
+    /// folder; otherwise the path as given. For the few places followed once, on purpose, at start-up (a data
+    /// folder moved to another disk and linked back): the rules that follow no link apply inside it.
+    /// </summary>
+    public static string FollowFolderLink(string path)
+    {
+        if (Examine(path).Kind != DataEntryKind.Link) return path;
+        try
+        {
+            var target = new DirectoryInfo(path).ResolveLinkTarget(returnFinalTarget: true);
+            if (target != null && Examine(target.FullName).Kind == DataEntryKind.Directory) return target.FullName;
+            Debug.Log($"The link {path} leads to no folder; it is left as it is");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.Log($"The link {path} could not be followed: {e.Message}");
+        }
+        return path;
+    }
+
+    /// <summary>
     /// Makes sure a real folder stands at <paramref name="path"/>, creating it when missing. False, with the
     /// reason, when a link, a file or anything else is in its place or the folder cannot be made.
     /// </summary>
@@ -201,21 +222,46 @@ public static class DataFiles
     /// <summary>
     /// Renames the entry at <paramref name="path"/> (a link is renamed, not followed) to a free name
     /// "{path}.{label}-{date}" (then "-2", "-3"…); never replaces an older one. The new name, or null.
+    /// A regular file that is byte for byte a copy already aside is removed instead, and that copy's name given.
     /// </summary>
-    public static string? MoveAside(string path, string label, out string reason) =>
-        Aside(path, label, out reason, (from, to) =>
+    public static string? MoveAside(string path, string label, out string reason)
+    {
+        if (IdenticalAside(path, label) is { } same)
+        {
+            reason = "";
+            try
+            {
+                File.Delete(path);
+                return same;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                reason = e.Message;
+                return null;
+            }
+        }
+        return Aside(path, label, out reason, (from, to) =>
         {
             if (Examine(from).Kind == DataEntryKind.Directory) Directory.Move(from, to);
             else File.Move(from, to, overwrite: false);
         });
+    }
 
-    /// <summary>Copies a regular file aside as <see cref="MoveAside"/> names it; the original stays in place.</summary>
+    /// <summary>
+    /// Copies a regular file aside as <see cref="MoveAside"/> names it; the original stays in place. When a
+    /// copy aside already holds the same bytes, no other is made and that copy's name is given.
+    /// </summary>
     public static string? CopyAside(string path, string label, out string reason)
     {
         if (Examine(path).Kind != DataEntryKind.File)
         {
             reason = path + " is not a file";
             return null;
+        }
+        if (IdenticalAside(path, label) is { } same)
+        {
+            reason = "";
+            return same;
         }
         return Aside(path, label, out reason, (from, to) =>
         {
@@ -224,6 +270,76 @@ public static class DataFiles
             copy.Write(bytes);
             copy.Flush(flushToDisk: true);
         });
+    }
+
+    /// <summary>
+    /// A regular file "{path}.{label}-…" holding exactly the bytes of the regular file at
+    /// <paramref name="path"/>, or null. Only copies of the same size are read.
+    /// </summary>
+    public static string? IdenticalAside(string path, string label)
+    {
+        var entry = Examine(path);
+        var folder = Path.GetDirectoryName(path);
+        if (entry.Kind != DataEntryKind.File || string.IsNullOrEmpty(folder)) return null;
+        byte[]? bytes = null;
+        try
+        {
+            foreach (var aside in Directory.EnumerateFileSystemEntries(folder, $"{Path.GetFileName(path)}.{label}-*"))
+            {
+                var other = Examine(aside);
+                if (other.Kind != DataEntryKind.File || other.Size != entry.Size) continue;
+                bytes ??= ReadBytes(path, MaxTextBytes * 4, out _, out _);
+                if (bytes == null) return null;
+                var copy = ReadBytes(aside, MaxTextBytes * 4, out _, out _);
+                if (copy != null && copy.AsSpan().SequenceEqual(bytes)) return aside;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.Log("The copies aside could not be compared: " + e.Message);
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Removes the temporary files that writes left in <paramref name="folder"/> (".{name}.{32 hex digits}.tmp",
+    /// as <see cref="UniqueTempPath"/> names them) last written more than <paramref name="age"/> ago: a write
+    /// renames its file within moments, so such a file belongs to a write that was cut short. Only regular
+    /// files go (a link of that name is left alone); the folder itself must be a real folder. The count removed.
+    /// </summary>
+    public static int SweepTemporaries(string folder, TimeSpan age)
+    {
+        if (Examine(folder).Kind != DataEntryKind.Directory) return 0;
+        var before = DateTime.UtcNow - age;
+        var removed = 0;
+        try
+        {
+            foreach (var path in Directory.EnumerateFileSystemEntries(folder, ".*.tmp"))
+            {
+                if (!IsTemporaryName(Path.GetFileName(path)) || Examine(path).Kind != DataEntryKind.File) continue;
+                if (File.GetLastWriteTimeUtc(path) > before) continue;
+                if (TryRemove(path, out _)) removed++;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.Log("The temporary files could not be swept: " + e.Message);
+        }
+        return removed;
+    }
+
+    /// <summary>True for a name <see cref="UniqueTempPath"/> makes: ".{name}.{32 hex digits}.tmp".</summary>
+    public static bool IsTemporaryName(string name)
+    {
+        const int tail = 1 + 32 + 4; // ".{guid}.tmp"
+        if (name.Length <= 1 + tail || name[0] != '.' || !name.EndsWith(".tmp", StringComparison.Ordinal)) return false;
+        var guid = name.AsSpan(name.Length - tail, tail);
+        if (guid[0] != '.') return false;
+        foreach (var c in guid.Slice(1, 32))
+        {
+            if (c is not (>= '0' and <= '9' or >= 'a' and <= 'f')) return false;
+        }
+        return true;
     }
 
     private static string? Aside(string path, string label, out string reason, Action<string, string> move)
@@ -253,15 +369,33 @@ public static class DataFiles
         return null;
     }
 
-    public static void TryDelete(string path)
+    public static void TryDelete(string path) => TryRemove(path, out _);
+
+    /// <summary>
+    /// Removes the file, link (the link itself, never what it names) or pipe at <paramref name="path"/>; true
+    /// when nothing is left there. A folder is not removed. False, logged, with the reason otherwise.
+    /// </summary>
+    public static bool TryRemove(string path, out string reason)
     {
+        reason = "";
+        var kind = Examine(path).Kind;
+        if (kind == DataEntryKind.Missing) return true;
+        if (kind == DataEntryKind.Directory)
+        {
+            reason = path + " is a folder";
+            Debug.Log("The entry was not removed: " + reason);
+            return false;
+        }
         try
         {
-            if (Examine(path).Kind is DataEntryKind.File or DataEntryKind.Link or DataEntryKind.Special) File.Delete(path);
+            File.Delete(path);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            reason = e.Message;
             Debug.Log("The file could not be removed: " + e.Message);
+            return false;
         }
     }
 

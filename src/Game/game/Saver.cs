@@ -11,7 +11,27 @@ namespace Clearcut.Game.Games;
 /// </summary>
 public static class Saver
 {
-    static Saver() => StaticState.Register(typeof(Saver), static () => BeforeReplace = null);
+    static Saver() => StaticState.Register(typeof(Saver), static () =>
+    {
+        BeforeReplace = null;
+        dossiersSuivis.Clear();
+    });
+
+    /// <summary>The save folders that are links followed at start-up: the folder's usual path, its target.</summary>
+    private static readonly Dictionary<string, string> dossiersSuivis = [];
+
+    /// <summary>
+    /// Follows a link standing at the save folder <paramref name="path"/> once (a folder moved elsewhere and
+    /// linked back): from then on the store reads and writes in its target, by the usual rules.
+    /// </summary>
+    internal static void SuivreLienDuDossier(string path)
+    {
+        var usuel = Application.PersistentDataPath + "/" + path;
+        var cible = DataFiles.FollowFolderLink(usuel);
+        if (cible == usuel) return;
+        dossiersSuivis[usuel] = cible;
+        Debug.Log($"The save folder {usuel} is a link to {cible}; the games are kept there");
+    }
 
     /// <summary>Test seam: runs on the temporary file's path after it is written, before it replaces the save.</summary>
     internal static Action<string>? BeforeReplace;
@@ -78,6 +98,36 @@ public static class Saver
         }
     }
 
+    /// <summary>
+    /// Removes every entry of the folder whose name starts with <paramref name="debut"/> or with "." and it (its
+    /// temporary files): files, their copies aside and links (the link itself, never what it names); the
+    /// names of those left in place (a folder, a file that could not be removed), logged.
+    /// </summary>
+    public static IReadOnlyList<string> SupprimerCommencantPar(string path, string debut)
+    {
+        var restes = new List<string>();
+        if (!IsAllowedName(path, debut)) return restes;
+        var dossier = GetPath(path);
+        if (DataFiles.Examine(dossier).Kind != DataEntryKind.Directory) return restes;
+        List<string> entrees;
+        try
+        {
+            entrees = Directory.EnumerateFileSystemEntries(dossier, debut + "*")
+                .Concat(Directory.EnumerateFileSystemEntries(dossier, "." + debut + "*"))
+                .ToList();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.Log("The files could not be listed: " + e.Message);
+            return [dossier];
+        }
+        foreach (var entree in entrees)
+        {
+            if (!DataFiles.TryRemove(entree, out _)) restes.Add(Path.GetFileName(entree));
+        }
+        return restes;
+    }
+
     /// <summary>True when a regular save file of that name is there (a link or a pipe is not one).</summary>
     public static bool Existe(string path, string fileName) =>
         IsAllowedName(path, fileName) && DataFiles.Examine(GetPathAndFileName(path, fileName)).Kind == DataEntryKind.File;
@@ -100,7 +150,11 @@ public static class Saver
     public static void SaveRecord(string path, string fileName, object record) =>
         SaveFichier(path, fileName, PlainJson.Serialize(record));
 
-    internal static string GetPath(string path) => Application.PersistentDataPath + "/" + path;
+    internal static string GetPath(string path)
+    {
+        var usuel = Application.PersistentDataPath + "/" + path;
+        return dossiersSuivis.TryGetValue(usuel, out var cible) ? cible : usuel;
+    }
 
     internal static string GetPathAndFileName(string path, string fileName) =>
         GetPath(path) + "/" + string.Format(CultureInfo.InvariantCulture, "{0}.json", fileName);

@@ -12,6 +12,7 @@ public static class SceneBuilder
 {
     public static void Build()
     {
+        DossierDonnees.Preparer();
         var services = new GameObject("Services");
         services.AddComponent<CommandManager>();
         services.AddComponent<RandManager>();

@@ -84,13 +84,16 @@ public sealed class SaveWriteTests : IDisposable
     }
 
     [Fact]
-    public void A_link_in_place_of_the_save_folder_is_not_written_through()
+    public void A_link_put_in_place_of_the_save_folder_after_the_start_is_not_written_through()
     {
+        // A link there at the start is followed once, on purpose (data moved to another disk); one planted
+        // while the game runs is not.
+        jeu.Demarrer();
         var dehors = Path.Combine(jeu.Folder, "outside");
         Directory.CreateDirectory(dehors);
+        Directory.Delete(Path.Combine(jeu.Folder, "Save"), recursive: true);
         Directory.CreateSymbolicLink(Path.Combine(jeu.Folder, "Save"), dehors);
 
-        jeu.Demarrer();
         Global.MenuOptions!.SaveParamOptions();
 
         Assert.Empty(Directory.GetFileSystemEntries(dehors));
