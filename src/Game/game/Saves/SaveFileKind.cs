@@ -31,6 +31,12 @@ public sealed class SaveFileKind<T> : ISaveFileKind where T : class
     /// <summary>The message shown when a file of this kind is set aside whole, when it is not <see cref="NoticeKey"/>.</summary>
     public string? SetAsideNoticeKey { get; init; }
 
+    /// <summary>
+    /// The message of a mended file when it depends on what the mended record holds (it says what is now used);
+    /// <see cref="NoticeKey"/> when not set.
+    /// </summary>
+    public Func<T, string>? RepairedNoticeKey { get; init; }
+
     /// <summary>When set, any unreadable piece refuses the whole file (a board is whole or nothing).</summary>
     public bool WholeOrNothing { get; init; }
 
@@ -119,7 +125,7 @@ public sealed class SaveFileKind<T> : ISaveFileKind where T : class
             (check.Skipped.Count > 3 ? $"; and {check.Skipped.Count - 3} more" : "");
         // The mended record replaces the file only once the original is safe aside.
         if (Saver.CopyAside(Folder, name, resume) != null) Save(record, id);
-        AvisJoueur.Montrer(NoticeKey, check.SkippedCount);
+        AvisJoueur.Montrer(RepairedNoticeKey?.Invoke(record) ?? NoticeKey, check.SkippedCount);
         return new SaveLoad<T>(record, SaveLoadState.Repaired);
     }
 }

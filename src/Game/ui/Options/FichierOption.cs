@@ -9,10 +9,15 @@ public sealed class FichierOption<T> : IFichierOption where T : class, new()
 {
     private readonly SaveField<T> champ;
 
-    public FichierOption(string nomFichier, string avisKey, SaveField<T> champ)
+    /// <param name="avisSelonValeur">when set, the message of a mended file from the value it now holds (it says what is used).</param>
+    public FichierOption(string nomFichier, string avisKey, SaveField<T> champ, Func<int, string>? avisSelonValeur = null)
     {
         this.champ = champ;
-        Fichier = new SaveFileKind<T>(nomFichier, avisKey, ParDefaut) { Fields = [champ] };
+        Fichier = new SaveFileKind<T>(nomFichier, avisKey, ParDefaut)
+        {
+            Fields = [champ],
+            RepairedNoticeKey = avisSelonValeur == null ? null : r => avisSelonValeur(champ.Get(r)),
+        };
     }
 
     public SaveFileKind<T> Fichier { get; }

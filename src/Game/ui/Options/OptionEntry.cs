@@ -31,11 +31,13 @@ public sealed record OptionEntry(
 
     /// <summary>
     /// An option kept in a file of its own, <paramref name="nomFichier"/>, whose record holds it as its one field
-    /// <paramref name="key"/>; <paramref name="avisKey"/> is the message shown when that file was damaged.
+    /// <paramref name="key"/>; <paramref name="avisKey"/> is the message shown when that file was damaged, or
+    /// <paramref name="avisSelonValeur"/>'s for the value a mended file now holds.
     /// </summary>
     public static OptionEntry DansSonFichier<T>(string nomFichier, string avisKey, string key, string labelKey, int min, int max, int defaut,
-        IReadOnlyList<(int, string)> words, int row, Func<T, int> get, Action<T, int> set) where T : class, new() =>
-        new(key, labelKey, min, max, defaut, words, row, new FichierOption<T>(nomFichier, avisKey, new SaveField<T>(key, get, set, min, max, defaut)));
+        IReadOnlyList<(int, string)> words, int row, Func<T, int> get, Action<T, int> set, Func<int, string>? avisSelonValeur = null) where T : class, new() =>
+        new(key, labelKey, min, max, defaut, words, row,
+            new FichierOption<T>(nomFichier, avisKey, new SaveField<T>(key, get, set, min, max, defaut), avisSelonValeur));
 
     /// <summary>The translation key of the word shown for <paramref name="value"/>: the first word whose bound it does not pass.</summary>
     public string WordKey(int value)

@@ -19,7 +19,9 @@ public static class OptionsTable
     /// <summary>The colour-vision-safe colours, in a file of their own: 1 makes new games draw their players' colours from that palette.</summary>
     public static readonly OptionEntry CouleursSures =
         OptionEntry.DansSonFichier<ParamCouleurs>("MenuOptionsParamCouleurs", "avis_couleurs", "visionSure", "couleurs_vision_sures", 0, 1, 0, OuiNon,
-            5, p => p.visionSure, (p, v) => p.visionSure = v);
+            5, p => p.visionSure, (p, v) => p.visionSure = v,
+            // The first value kept may well be the safe colours: the message says which are used.
+            avisSelonValeur: v => v != 0 ? "avis_couleurs_sures" : "avis_couleurs");
 
     public static readonly IReadOnlyList<OptionEntry> Entrees =
     [

@@ -46,6 +46,19 @@ public sealed class SaveDamageTests : IDisposable
         Assert.Equal([Texte("avis_options")], AvisJoueur.Derniers);
     }
 
+    [Theory]
+    [InlineData("""{ "visionSure": 1, "visionSure": 0 }""", 1, "avis_couleurs_sures")]
+    [InlineData("""{ "visionSure": 0, "visionSure": 1 }""", 0, "avis_couleurs")]
+    [InlineData("""{ "visionSure": "1" }""", 0, "avis_couleurs")]
+    public void The_colour_notice_names_the_colours_the_mended_file_gives(string texte, int utilise, string avis)
+    {
+        Ecrire("MenuOptionsParamCouleurs", texte);
+
+        var fichier = ((FichierOption<ParamCouleurs>)OptionsTable.CouleursSures.Stockage).Fichier;
+        Assert.Equal(utilise, fichier.Load().Record!.visionSure);
+        Assert.Equal([Texte(avis)], AvisJoueur.Derniers);
+    }
+
     [Fact]
     public void Counters_and_settings_keep_every_readable_field()
     {
