@@ -7,7 +7,7 @@ namespace Clearcut.Game.Ui;
 /// <summary>A settings row with a label and a yellow text field of at most <see cref="texteLimit"/> characters.</summary>
 public class LigneWithInputField : Component
 {
-    public static readonly int texteLimit = 10;
+    public static readonly int texteLimit = NomPropre.LongueurMax;
 
     public GameObject? ligne;
     public GameObject? texte;

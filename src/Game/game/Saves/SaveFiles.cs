@@ -22,6 +22,11 @@ public static class SaveFiles
             Check = (plateau, _, check) =>
             {
                 if (PlateauManager.RaisonDeRefus(plateau) is { } raison) check.Refuse(raison);
+                // The names the board was made with, held to the nickname's rule (the user's nickname to its length).
+                foreach (var joueur in plateau.listJoueurs ?? [])
+                {
+                    joueur.name = NomPropre.Nettoyer(joueur.name, joueur.Type == TypeJoueur.Joueur ? NomPropre.LongueurMax : NomPropre.LongueurMaxNomDonne);
+                }
             },
         };
 
@@ -59,7 +64,8 @@ public static class SaveFiles
         new(Utils.GetNameMenuOptionsParamOptions(), "avis_options", () => new ParamOptions())
         {
             Fields = [.. OptionsTable.ChampsFichierOptions],
-            Check = (p, _, _) => p.pseudo ??= "",
+            // Held to what the nickname field would let be typed.
+            Check = (p, _, _) => p.pseudo = NomPropre.Nettoyer(p.pseudo),
         };
 
     /// <summary>The last new-game settings: each within its limits of the settings table, players 1 to 8 in all.</summary>
