@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Clearcut.Bench;
 
 /// <summary>
-/// dotnet run -c Release --project bench/Clearcut.Bench -- [all|frames|startup|open|skip|alloc|ai|strength|parts|release] [--short]
+/// dotnet run -c Release --project bench/Clearcut.Bench -- [all|frames|list|startup|open|skip|alloc|ai|strength|parts|release] [--short]
 /// Window benchmarks need a display; without one the program runs itself again under xvfb-run.
 /// --short runs a few frames of each, for CI: the figures then say little.
 /// frames takes --frames N (frames a block, 300) and --rounds R (blocks a scene, 6).
@@ -21,7 +21,7 @@ public static class Program
         var block = blockIndex >= 0 && blockIndex + 1 < args.Length && int.TryParse(args[blockIndex + 1], out var b) && b > 0 ? b : quick ? 20 : 300;
         var roundsIndex = Array.IndexOf(args, "--rounds");
         var rounds = roundsIndex >= 0 && roundsIndex + 1 < args.Length && int.TryParse(args[roundsIndex + 1], out var r) && r > 0 ? r : quick ? 1 : 6;
-        string[] known = ["all", "frames", "startup", "open", "skip", "alloc", "ai", "strength", "parts", "release"];
+        string[] known = ["all", "frames", "list", "startup", "open", "skip", "alloc", "ai", "strength", "parts", "release"];
         if (!known.Contains(what))
         {
             Console.Error.WriteLine($"unknown benchmark '{what}'; one of: {string.Join(", ", known)}");
@@ -36,6 +36,7 @@ public static class Program
         if (what is "all" or "ai") AiBench.Run(quick ? 2 : 30);
         if (what is "all" or "strength") StrengthBench.Run(quick ? 4 : 200, quick ? 1 : 2);
         if (what is "all" or "frames") FrameProbe.Run(block, rounds, quick ? 0.3 : 1.9);
+        if (what is "all" or "list") ListBench.Run(quick ? 20 : 300, 200, quick ? 1000 : 10_000);
         if (what is "all" or "alloc") AllocBench.Run(quick ? 60 : 600, quick ? 60 : 300);
         if (what is "all" or "open") OpenBench.Run(quick ? 1 : 7, replay: !quick);
         if (what is "all" or "skip") SkipBench.Run(quick ? 1 : 9);

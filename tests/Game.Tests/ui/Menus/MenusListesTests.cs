@@ -106,6 +106,41 @@ public sealed class MenusListesTests : IDisposable
     }
 
     [Fact]
+    public void Ten_thousand_games_lay_out_only_the_rows_in_view_and_each_game_shows_where_the_whole_list_puts_it()
+    {
+        scene.Ecrans();
+        var pm = new PlateauxManager();
+        for (var i = 0; i < 10_000; i++) pm.listePM.Add(Partie("Partie " + i));
+        Global.PlateauxManager = pm;
+        var menu = Global.MenuChargement!;
+        menu.Toggle();
+        scene.Frames();
+
+        var view = menu.scrollView!;
+        var content = view.Content!.GameObject;
+        var ecart = content.GetComponent<VerticalLayoutGroup>()!.Spacing;
+        var pas = MenuChargement.HauteurLigne + ecart;
+        Assert.InRange(content.Transform.Children.Count(c => !c.GameObject.IsDestroyed), 5, 12);
+        var viewRect = UiSystem.RectOf(UiElement.Rect(view.GameObject));
+        // The list is as long as ten thousand rows would make it.
+        Assert.Equal(10_000 * pas - ecart - viewRect.Height, view.MaxScroll, 0);
+
+        // Scrolled anywhere, the row at the top of the view is the game the whole list has there, and it opens.
+        foreach (var rang in new[] { 0, 1, 4321, 9_993 })
+        {
+            view.ScrollPosition = rang * pas;
+            scene.Frames();
+            var enHaut = menu.listeBoutonPartie.Single(r => UiSystem.RectOf(UiElement.Rect(r)) is var rr && rr.Y <= viewRect.Y + 1 && rr.Bottom > viewRect.Y + 1);
+            Assert.Equal("Partie " + rang, Texte(enHaut));
+            Assert.Equal(pm.listePM[rang].idPlateau, enHaut.GetComponent<IdPartie>()!.idPartie);
+        }
+        var ouverte = menu.listeBoutonPartie.First(r => UiSystem.RectOf(UiElement.Rect(r)).Y >= viewRect.Y);
+        var attendu = ouverte.GetComponent<IdPartie>()!.idPartie;
+        scene.Taper(ouverte);
+        Assert.Contains(scene.Log, l => l.Contains(attendu));
+    }
+
+    [Fact]
     public void Statistics_rows_show_each_label_followed_directly_by_its_counter_and_are_rebuilt_when_shown_again()
     {
         scene.Ecrans();
