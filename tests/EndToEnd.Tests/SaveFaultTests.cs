@@ -57,20 +57,34 @@ public class ManySavedGamesTests
         Play.MainMenu(w);
         w.ClickUntil(w.T.Upper("jouer"), s => s.Shows("MenuAccueilPartie"), "the play menu");
         var list = w.ClickUntil(w.T.Upper("charger_une_partie"), s => s.Shows("MenuChargement"), "the saved games");
-        Assert.Equal(200, list.Controls.Count(c => c.Behaviour == "BoutonCommencerPartieChargement"));
-        var lastId = list.Controls.Last(c => c.Behaviour == "BoutonCommencerPartieChargement").GameId;
-        Assert.False(list.Controls.First(c => c.GameId == lastId).Clickable, "the last row starts out of sight");
+        static List<Control> Rows(Snapshot s) => [.. s.Controls.Where(c => c.Behaviour == "BoutonCommencerPartieChargement")];
+        // Only the rows in view (and one each side) exist, whatever the length of the list.
+        Assert.InRange(Rows(list).Count, 3, 20);
+        var firstId = Rows(list)[0].GameId;
+        Assert.False(Rows(list)[^1].Clickable, "the last row made starts out of sight");
         var middle = list.Controls.First(c => c.Clickable && c.Behaviour == "BoutonCommencerPartieChargement");
         w.Xdo("mousemove", "--window", w.WindowId().ToString(CultureInfo.InvariantCulture), middle.Centre.X.ToString(CultureInfo.InvariantCulture), middle.Centre.Y.ToString(CultureInfo.InvariantCulture));
+        // Spun down until the last row stays the same over three spins: the end of the list.
         Snapshot? seen = null;
+        string? lastId = null;
+        var same = 0;
+        var shown = new HashSet<string>();
         var until = DateTime.UtcNow.AddSeconds(90);
         while (seen == null && DateTime.UtcNow < until)
         {
             w.Xdo("click", "--repeat", "20", "--delay", "25", "5"); // the wheel, spun downwards
             var s = w.Now();
-            if (s.Controls.FirstOrDefault(c => c.GameId == lastId) is { Clickable: true }) seen = s;
+            var rows = Rows(s);
+            Assert.InRange(rows.Count, 3, 20);
+            foreach (var r in rows) shown.Add(r.GameId);
+            var last = rows[^1];
+            same = last.GameId == lastId ? same + 1 : 0;
+            lastId = last.GameId;
+            if (same >= 3 && last.Clickable) seen = s;
         }
         Assert.NotNull(seen);
+        Assert.NotEqual(firstId, lastId);
+        Assert.True(shown.Count > 30, $"only {shown.Count} games came into view while scrolling");
         var row = seen!.Controls.First(c => c.GameId == lastId);
         w.Click(row.Centre.X, row.Centre.Y);
         var g = Play.OpenedGame(w);

@@ -25,8 +25,9 @@ public sealed class DiagnosticsTests : IDisposable
 
         Assert.Equal(1, UiSystem.LayoutPasses - avant);
         var lignes = lecture.GetProperty("controls").EnumerateArray().Where(c => c.GetProperty("gameId").GetString() != "").ToList();
-        Assert.Equal(2000, lignes.Count);
-        // The rows in view can be clicked; those scrolled out of the list cannot.
+        // Only the rows in view and one each side are made, however long the list.
+        Assert.InRange(lignes.Count, 3, 20);
+        // The rows in view can be clicked; the one below the view cannot.
         Assert.True(lignes[0].GetProperty("clickable").GetBoolean());
         Assert.False(lignes[^1].GetProperty("clickable").GetBoolean());
         Assert.Equal(JsonValueKind.Array, lecture.GetProperty("missingGlyphs").ValueKind);
