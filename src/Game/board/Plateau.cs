@@ -425,7 +425,13 @@ public class Plateau
         if (hex is null) return;
         if (hex.Pion is { } pion)
         {
-            if (pion.idJoueur == idJoueur)
+            if (pion.idJoueur == idJoueur && ReferenceEquals(hex, hexSelect))
+            {
+                // The selected bulldozer tapped again: nothing changes, so nothing is journalled.
+                retour = new Retour(true, LocalisationManager.Format("retour_position_selection", hex.pos.x, hex.pos.y),
+                    null, new Position(hex.pos.x, hex.pos.y)) { SansEffet = true };
+            }
+            else if (pion.idJoueur == idJoueur)
             {
                 DeSelectHexagone();
                 SelectHexagone(hex);

@@ -20,6 +20,9 @@ public class Retour
 
     public string Message { get; }
 
+    /// <summary>True for a success that changed nothing (the selected bulldozer selected again): there is nothing to journal.</summary>
+    public bool SansEffet { get; init; }
+
     /// <summary>For a move, the cell the pawn left.</summary>
     public Position? PosDep { get; set; }
 

@@ -19,6 +19,9 @@ public class CmdPosition : ICommand
 
     public BaseCmd GetBaseCmd() => baseCmd;
 
+    /// <summary>True when the last execution was taken by the rules but changed nothing: the queue does not journal it.</summary>
+    public bool SansEffet { get; private set; }
+
     public bool Execute()
     {
         var id = baseCmd?.idPlateau ?? "";
@@ -29,6 +32,7 @@ public class CmdPosition : ICommand
             return false;
         }
         var retour = plateau.GetCommande(baseCmd!.idJoueur, position.x, position.y, type);
+        SansEffet = retour is { IsTrue: true, SansEffet: true };
         if (retour.IsTrue)
         {
             Global.PlateauxManager?.GetPlateauManager(id)?.MiseAJourPlateau(retour.PosDep, retour.PosArr);

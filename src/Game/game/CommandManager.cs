@@ -81,7 +81,7 @@ public class CommandManager : Component
     {
         var id = command.GetBaseCmd()?.idPlateau ?? "";
         if (!PeutExecuter(command, id)) return;
-        if (!command.Execute()) return;
+        if (!command.Execute() || command is CmdPosition { SansEffet: true }) return;
         // Looked up after execution, so a game just opened by the command is found.
         if (Global.PlateauxManager?.GetPlateauManager(id) is not { } pm) return;
         pm.StoreCommandToGestionnaire(command);
@@ -103,7 +103,13 @@ public class CommandManager : Component
         }
         // Only the open game, once its journal has been replayed, takes position commands.
         var pm = registre?.GetPlateauManager(id);
-        return pm != null && ReferenceEquals(pm, registre!.PlateauOuvert) && pm.plateau is { IsCharged: true };
+        if (pm == null || !ReferenceEquals(pm, registre!.PlateauOuvert) || pm.plateau is not { IsCharged: true }) return false;
+        if (command is CmdPosition p && pm.gestionnaire?.PeutJournaliser(p) == false)
+        {
+            Global.MenuInGame?.AfficheMessageRetour(new Retour(false, LocalisationManager.GetLocalisedValue("retour_journal_plein")));
+            return false;
+        }
+        return true;
     }
 
     /// <summary>

@@ -41,13 +41,7 @@ public class Gestionnaire : Component
         this.plateau = plateau;
         GameObject.Name = "Gestionnaire";
         var journal = ParamGestionnaire.Load(plateau.idPlateau);
-        if (journal != null && journal.cmdsPosition.Count > ParamGestionnaire.LongueurMax(plateau))
-        {
-            SaveFiles.Journal.Refuse(plateau.idPlateau,
-                $"{journal.cmdsPosition.Count} moves, more than a game of this board holds ({ParamGestionnaire.LongueurMax(plateau)})",
-                "avis_journal_trop_long");
-            journal = null;
-        }
+        if (journal != null) Borner(journal, plateau);
         if (journal is null)
         {
             paramGestionnaire = new ParamGestionnaire();
@@ -65,6 +59,21 @@ public class Gestionnaire : Component
         }
         replay = StartRoutine(ReplayForExecuteAll(attente, suivant, Time.TimeSinceStart));
     }
+
+    // A journal over its board's bound keeps the part that replays; what is cut stays in a copy of the file.
+    private static void Borner(ParamGestionnaire journal, Plateau plateau)
+    {
+        var coupes = BorneJournal.Borner(journal.cmdsPosition, plateau);
+        if (coupes == 0) return;
+        Debug.LogWarning($"The journal of the game {plateau.idPlateau} is longer than a game of its board holds " +
+            $"({ParamGestionnaire.LongueurMax(plateau)}); the {coupes} moves past that are left out.");
+        if (SaveFiles.Journal.KeepOriginal(plateau.idPlateau, $"{coupes} moves past the bound of the board", coupes, "avis_journal_borne"))
+            ParamGestionnaire.Save(plateau.idPlateau, journal);
+    }
+
+    /// <summary>False for a tap that the journal's bound keeps out (see <see cref="BorneJournal"/>).</summary>
+    public bool PeutJournaliser(CmdPosition cmd) =>
+        plateau is null || BorneJournal.PeutJournaliser(plateau, paramGestionnaire.cmdsPosition.Count, cmd);
 
     /// <summary>
     /// Replays commands from <paramref name="debut"/> until one is taken by the rules, and answers the index

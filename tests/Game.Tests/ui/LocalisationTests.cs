@@ -32,7 +32,8 @@ public sealed partial class LocalisationTests : IDisposable
         Add(["{0}", "{1}", "{2}"], "parties");
         Add(none, "avis_sauvegarde_impossible", "avis_partie_non_creee", "avis_liste_parties", "avis_partie_illisible",
             "avis_journal_illisible", "avis_journal_trop_long", "avis_compteurs", "avis_options", "avis_couleurs", "avis_couleurs_sures", "avis_parametres", "avis_succes", "avis_didacticiel");
-        Add(one, "avis_coups_illisibles", "avis_coups_refuses", "avis_suppression_incomplete");
+        Add(one, "avis_coups_illisibles", "avis_coups_refuses", "avis_suppression_incomplete", "avis_journal_borne", "avis_liste_reconstruite", "avis_coups_mis_de_cote");
+        Add(none, "retour_journal_plein", "avis_coup_devine");
         Add(none, "avis_resume_partie", "supprimer", "annuler", "confirmer_suppression", "succes", "succes_debloque", "succes_verrouille",
             "succes_premiere_partie_gagnee", "publicite_clearcut", "publicite_fermer");
         Add(one, "liste_derniere_partie", "liste_tour_de");

@@ -104,11 +104,15 @@ public sealed class SaveFileKind<T> : ISaveFileKind where T : class
     /// </summary>
     public void Refuse(string? id, string why, string? noticeKey = null) => Refused(FileName(id), why, true, noticeKey);
 
-    /// <summary>Keeps a copy of the file as it is now and tells the player <paramref name="noticeKey"/> (with its count).</summary>
-    public void KeepOriginal(string? id, string why, int count, string? noticeKey = null)
+    /// <summary>
+    /// Keeps a copy of the file as it is now and tells the player <paramref name="noticeKey"/> (with its count);
+    /// false when the copy could not be made, so the file must not be replaced.
+    /// </summary>
+    public bool KeepOriginal(string? id, string why, int count, string? noticeKey = null)
     {
-        Saver.CopyAside(Folder, FileName(id), why);
+        var copie = Saver.CopyAside(Folder, FileName(id), why);
         AvisJoueur.Montrer(noticeKey ?? NoticeKey, count);
+        return copie != null;
     }
 
     private SaveLoad<T> Refused(string name, string? why, bool setAside, string? noticeKey = null)
