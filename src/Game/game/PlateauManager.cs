@@ -57,20 +57,26 @@ public partial class PlateauManager
                 return false;
             }
             plateau = lu;
-            var pp = lu.paramPlateau;
-            nomPlateau = Utils.GetNomPartie(new ParamPlateau
-            {
-                humain = lu.listJoueurs.Count,
-                ordinateur = 0,
-                pions = pp.pions,
-                pointsMin = pp.pointsMin,
-                pointsMax = pp.pointsMax,
-                typeRepartition = pp.typeRepartition,
-            });
+            nomPlateau = NomDe(lu);
         }
         RetenirPlateauDeDepart();
         GenererPlateau();
         return true;
+    }
+
+    /// <summary>The display name of a saved board: its players, its bulldozers per player and the time now.</summary>
+    internal static string NomDe(Plateau lu)
+    {
+        var pp = lu.paramPlateau;
+        return Utils.GetNomPartie(new ParamPlateau
+        {
+            humain = lu.listJoueurs.Count,
+            ordinateur = 0,
+            pions = pp.pions,
+            pointsMin = pp.pointsMin,
+            pointsMax = pp.pointsMax,
+            typeRepartition = pp.typeRepartition,
+        });
     }
 
     private static Plateau? LireFichierPlateau(string idPlateau)

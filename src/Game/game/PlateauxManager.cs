@@ -117,11 +117,20 @@ public class PlateauxManager
     }
 
     /// <summary>
-    /// Reads the list of games; none when the file is missing, empty or unusable. Unreadable entries,
-    /// entries whose id is not a well-formed id and repeated ids are left out (the file counts as damaged);
-    /// games whose board file is gone are dropped with one summary log line.
+    /// Reads the list of games; none when the file is missing or empty. Unreadable entries, entries whose id
+    /// is not a well-formed id and repeated ids are left out (the file counts as damaged); games whose board
+    /// file is gone are dropped with one summary log line. A damaged list is rebuilt from the ids its text
+    /// still holds and the board files present (<see cref="ReconstitutionListe"/>).
     /// </summary>
-    public static PlateauxManager? LoadPlateauxManager() => SaveFiles.Liste.Load().Record;
+    public static PlateauxManager? LoadPlateauxManager()
+    {
+        var dossier = Utils.GetPathForSave();
+        var nom = SaveFiles.Liste.FileName();
+        // Read before the store sets a damaged file aside: its text may still name games.
+        var texte = Saver.Existe(dossier, nom) ? Saver.LoadFichier(dossier, nom) : "";
+        var lu = SaveFiles.Liste.Load();
+        return lu.IsDamaged ? ReconstitutionListe.Reconstituer(lu.Record, texte) : lu.Record;
+    }
 
     internal static void VerifierListe(PlateauxManager registre, SaveCheck check)
     {

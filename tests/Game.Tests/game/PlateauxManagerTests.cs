@@ -61,6 +61,40 @@ public class PlateauxManagerTests
     }
 
     [Theory]
+    [InlineData(3)]
+    [InlineData(-1)]
+    public void ADamagedListIsRebuiltFromTheBoardFilesAndTheNextNewGameKeepsIt(int octetsCoupes)
+    {
+        using var jeu = new HeadlessGame();
+        var ids = new List<string>();
+        for (var i = 0; i < 3; i++)
+        {
+            ids.Add(jeu.Creer(Petit()).idPlateau);
+            HeadlessGame.Cliquer<BoutonRetourAccueilPartie>();
+        }
+        var nom = HeadlessGame.Registre.GetPlateauManager(ids[0])!.nomPlateau;
+        var liste = HeadlessGame.Save("PlateauManagerList");
+        var texte = File.ReadAllText(liste);
+        // Three bytes off its end, or every byte but the first game's entry gone.
+        texte = octetsCoupes > 0 ? texte[..^octetsCoupes] : texte[..(texte.IndexOf(ids[0], StringComparison.Ordinal) + 40)];
+        File.WriteAllText(liste, texte);
+        // A game named in the damaged text whose board is gone is not listed again.
+        File.Delete(HeadlessGame.Save(ids[2]));
+
+        jeu.Redemarrer();
+        Assert.Equal(ids.Take(2).Order(), HeadlessGame.Registre.listePM.Select(pm => pm.idPlateau).Order());
+        // The name is the one the damaged text still holds, when it holds one.
+        if (octetsCoupes > 0) Assert.Equal(nom, HeadlessGame.Registre.GetPlateauManager(ids[0])!.nomPlateau);
+        Assert.Contains(string.Format(System.Globalization.CultureInfo.InvariantCulture, LocalisationManager.GetLocalisedValue("avis_liste_reconstruite"), 2),
+            AvisJoueur.Derniers);
+
+        var nouveau = jeu.Creer(Petit()).idPlateau;
+        HeadlessGame.Cliquer<BoutonRetourAccueilPartie>();
+        jeu.Redemarrer();
+        Assert.Equal(ids.Take(2).Append(nouveau).Order(), IdsDuFichier().Order());
+    }
+
+    [Theory]
     [InlineData("{ not json")]
     [InlineData("{}")]
     public void ADamagedBoardFileDropsItsGameWhenOpenedAndTouchesNoOtherGame(string contenu)
