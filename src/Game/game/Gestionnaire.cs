@@ -40,8 +40,12 @@ public class Gestionnaire : Component
     {
         this.plateau = plateau;
         GameObject.Name = "Gestionnaire";
-        var journal = ParamGestionnaire.Load(plateau.idPlateau);
-        if (journal != null) Borner(journal, plateau);
+        var journal = ParamGestionnaire.Lire(plateau.idPlateau, out var abimees);
+        if (journal != null)
+        {
+            if (abimees.Count > 0) Reparer(journal, abimees, plateau);
+            Borner(journal, plateau);
+        }
         if (journal is null)
         {
             paramGestionnaire = new ParamGestionnaire();
@@ -58,6 +62,28 @@ public class Gestionnaire : Component
             return;
         }
         replay = StartRoutine(ReplayForExecuteAll(attente, suivant, Time.TimeSinceStart));
+    }
+
+    // Unreadable commands are put back when the rest of the game tells what they were; otherwise the game
+    // stops before the first such one, and a copy of the file keeps the commands after it.
+    private static void Reparer(ParamGestionnaire journal, List<CommandeAbimee> abimees, Plateau plateau)
+    {
+        var id = plateau.idPlateau;
+        var bilan = ReparationJournal.Reparer(journal.cmdsPosition, abimees, PlainJson.Serialize(plateau), id);
+        if (bilan.Remises == 0 && bilan.Coupees < 0) return;
+        // A more precise message than "moves could not be read" replaces it.
+        AvisJoueur.Retirer(SaveFiles.Journal.NoticeKey, abimees.Count);
+        if (bilan.Remises > 0)
+        {
+            Debug.LogWarning($"{bilan.Remises} unreadable moves of the game {id} were put back: the moves after them replay with them.");
+            AvisJoueur.Montrer("avis_coup_devine");
+        }
+        if (bilan.Coupees >= 0)
+        {
+            Debug.LogWarning($"An unreadable move of the game {id} fits no move of its board; the game stops before it and the {bilan.Coupees} moves after it are kept aside.");
+            if (!SaveFiles.Journal.KeepOriginal(id, $"{bilan.Coupees} moves after an unreadable one, kept aside", bilan.Coupees, "avis_coups_mis_de_cote")) return;
+        }
+        ParamGestionnaire.Save(id, journal);
     }
 
     // A journal over its board's bound keeps the part that replays; what is cut stays in a copy of the file.

@@ -23,7 +23,30 @@ public class ParamGestionnaire
     /// The journal file of that game, or none when it is missing, empty or unusable (set aside by the
     /// store). An unreadable command is left out and the others are kept, in order.
     /// </summary>
-    public static ParamGestionnaire? Load(string idPlateau) => SaveFiles.Journal.Load(idPlateau).Record;
+    public static ParamGestionnaire? Load(string idPlateau) => Lire(idPlateau, out _);
+
+    /// <summary>
+    /// As <see cref="Load"/>, and the position commands that could not be read, with what each still tells
+    /// and where it stood among those kept (empty when none, or when that cannot be told for sure).
+    /// </summary>
+    public static ParamGestionnaire? Lire(string idPlateau, out List<CommandeAbimee> abimees)
+    {
+        abimees = [];
+        var dossier = Utils.GetPathForSave();
+        var nom = SaveFiles.Journal.FileName(idPlateau);
+        // Read before the store mends the file: the unreadable commands are only in this text.
+        var texte = Saver.Existe(dossier, nom) ? Saver.LoadFichier(dossier, nom) : "";
+        var lu = SaveFiles.Journal.Load(idPlateau);
+        if (lu is not { State: SaveLoadState.Repaired, Record: { } journal }) return lu.Record;
+        // Where each stood is counted in the commands kept; a count that disagrees with the journal read is not trusted.
+        var (trouvees, gardees) = CommandesIllisibles.Trouver(texte, c => Gardee(c, idPlateau));
+        if (gardees == journal.cmdsPosition.Count) abimees = trouvees;
+        else if (trouvees.Count > 0) Debug.LogWarning($"The unreadable moves of the game {idPlateau} cannot be placed among the others; they are left out.");
+        return journal;
+    }
+
+    // A readable command the journal keeps: one with a header and a cell, of this game.
+    private static bool Gardee(CmdPosition? c, string? idPlateau) => c?.baseCmd is not null && c.position is not null && c.baseCmd.idPlateau == idPlateau;
 
     /// <summary>Writes the journal in place of the previous one (atomically); false when it could not be written.</summary>
     public static bool Save(string idPlateau, ParamGestionnaire gestionnaire) => SaveFiles.Journal.Save(gestionnaire, idPlateau);
