@@ -23,6 +23,7 @@ public class MenuInGame : MenuEcran
     public List<GameObject> listeScoreHaut = new();
     public List<GameObject> listeScoreBas = new();
     public GameObject? buttonRetour;
+    private bool retourDeFin;
     public GameObject? nombreBulldozer;
     public GameObject? chargementPartie;
     public GameObject? boutonCadrer;
@@ -176,9 +177,7 @@ public class MenuInGame : MenuEcran
 
         MiseAJourMenuInGameBulldozerNumber(tousPlaces);
         MiseAJourMenuInGameChargementPartie();
-        Retirer(buttonRetour);
-        buttonRetour = BoutonWithText.Instantiate(Racine!, new Vector2(0.865f, 0.01f), new Vector2(0.99f, 0.06f),
-            LocalisationManager.GetLocalisedValue("retour"), typeof(BoutonRetourAccueilPartie));
+        BoutonRetour(fin: false);
         boutonCadrer ??= BoutonCadrer.Creer(Racine!);
         Banniere()?.Suivre(plateau);
     }
@@ -198,11 +197,28 @@ public class MenuInGame : MenuEcran
         boutonCadrer = null;
         Banniere()?.Retirer();
 
-        Retirer(buttonRetour);
-        buttonRetour = BoutonWithText.Instantiate(Racine!, new Vector2(0.35f, 0.08f), new Vector2(0.65f, 0.16f),
-            LocalisationManager.GetLocalisedValue("retour_jeu_fin"), typeof(BoutonRetourAccueilPartie));
+        BoutonRetour(fin: true);
         Retirer(nombreBulldozer);
         nombreBulldozer = null;
+    }
+
+    // The return button is built once per layout (playing, finished) and kept while the game goes on: it may be
+    // under the pointer, and a press and its release must land on the same button.
+    private void BoutonRetour(bool fin)
+    {
+        if (buttonRetour is { IsDestroyed: false } && retourDeFin == fin)
+        {
+            // Over the panels built since, as a button built now would be.
+            buttonRetour.Transform.SetAsLastSibling();
+            return;
+        }
+        Retirer(buttonRetour);
+        buttonRetour = fin
+            ? BoutonWithText.Instantiate(Racine!, new Vector2(0.35f, 0.08f), new Vector2(0.65f, 0.16f),
+                LocalisationManager.GetLocalisedValue("retour_jeu_fin"), typeof(BoutonRetourAccueilPartie))
+            : BoutonWithText.Instantiate(Racine!, new Vector2(0.865f, 0.01f), new Vector2(0.99f, 0.06f),
+                LocalisationManager.GetLocalisedValue("retour"), typeof(BoutonRetourAccueilPartie));
+        retourDeFin = fin;
     }
 
     private void MiseAJourMenuInGameBulldozerNumber(bool tousPlaces)
