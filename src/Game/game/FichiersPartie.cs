@@ -22,6 +22,47 @@ public static class FichiersPartie
     public static bool EcrireResume(Plateau plateau) => SaveFiles.Resume.Save(ResumePartie.De(plateau, DateTime.UtcNow), plateau.idPlateau);
 
     /// <summary>
+    /// What the saved-games list shows of the game: its summary, or none (a game saved before summaries were
+    /// written). The journal is the game's record and is written after every move, the summary only when the
+    /// game is created or left: a summary older than the journal (the program was stopped in the middle of a
+    /// game) is made again from the journal, and written so the next showing reads it.
+    /// </summary>
+    public static ResumePartie? LireResume(string idPlateau)
+    {
+        if (!Utils.IsWellFormedId(idPlateau)) return null;
+        var dossier = Utils.GetPathForSave();
+        var nomResume = SaveFiles.Resume.FileName(idPlateau);
+        if (!Saver.Existe(dossier, nomResume)) return null;
+        var resume = SaveFiles.Resume.Load(idPlateau).Record;
+        var journal = Saver.DateEcriture(dossier, Utils.GetNameParamGestionnaire(idPlateau));
+        var ecrit = Saver.DateEcriture(dossier, nomResume);
+        if (journal is not { } quand || (resume != null && ecrit is { } r && quand <= r)) return resume;
+        return ResumeDuJournal(idPlateau, quand) ?? resume;
+    }
+
+    // The summary of the game as its journal leaves it, dated when the journal was written; none when the board cannot be read.
+    private static ResumePartie? ResumeDuJournal(string idPlateau, DateTime quandUtc)
+    {
+        if (SaveFiles.Plateau.Load(idPlateau).Record is not { } depart) return null;
+        var journal = ParamGestionnaire.Load(idPlateau)?.cmdsPosition ?? [];
+        Plateau plateau;
+        try
+        {
+            plateau = Reconstruction.Reconstruire(PlainJson.Serialize(depart), journal, journal.Count);
+        }
+        catch (Exception e) when (e is PlainJsonException or InvalidOperationException or ArgumentException or ExceptionHexagone)
+        {
+            Debug.LogWarning($"The game {idPlateau} could not be replayed for its summary: {e.Message}");
+            return null;
+        }
+        var resume = ResumePartie.De(plateau, quandUtc);
+        // A finished game has no player to move.
+        if (plateau.IsGameFinished) resume.idJoueurJouant = -1;
+        SaveFiles.Resume.Save(resume, idPlateau);
+        return resume;
+    }
+
+    /// <summary>
     /// When the game was last played: the time in its summary, else (a game saved before summaries were
     /// written) the time its journal or board file was last written; none when neither can be had.
     /// </summary>

@@ -139,9 +139,7 @@ public class MenuChargement : MenuEcran
         foreach (var pm in parties)
         {
             if (pm == null) continue;
-            var resume = Utils.IsWellFormedId(pm.idPlateau) && Saver.Existe(Utils.GetPathForSave(), SaveFiles.Resume.FileName(pm.idPlateau))
-                ? SaveFiles.Resume.Load(pm.idPlateau).Record
-                : null;
+            var resume = FichiersPartie.LireResume(pm.idPlateau);
             lignes.Add((pm, resume, FichiersPartie.DernierJeu(pm.idPlateau, resume)));
         }
         return [.. lignes.OrderByDescending(l => l.Item3 ?? DateTime.MinValue)];
