@@ -7,8 +7,7 @@ public class ParamGestionnaire
     /// How many times longer than the longest game of its board a journal may be: a game has at most one
     /// placement per bulldozer and one move per cell, each move after one selection, but a player may pick
     /// another bulldozer as often as they like before moving. The margin is wide so that no game really
-    /// played comes near it (a refused journal takes its game off the list), while a journal grown
-    /// without end is still refused.
+    /// played comes near it; play and reading both hold to it (<see cref="BorneJournal"/>).
     /// </summary>
     public const int MargeJournal = 16;
 
