@@ -31,10 +31,8 @@ public class ParamGestionnaire
     public static ParamGestionnaire? Lire(string idPlateau, out List<CommandeAbimee> abimees)
     {
         abimees = [];
-        var dossier = Utils.GetPathForSave();
-        var nom = SaveFiles.Journal.FileName(idPlateau);
         // Read before the store mends the file: the unreadable commands are only in this text.
-        var texte = Saver.Existe(dossier, nom) ? Saver.LoadFichier(dossier, nom) : "";
+        var texte = Saver.TexteBrut(Utils.GetPathForSave(), SaveFiles.Journal.FileName(idPlateau));
         var lu = SaveFiles.Journal.Load(idPlateau);
         if (lu is not { State: SaveLoadState.Repaired, Record: { } journal }) return lu.Record;
         // Where each stood is counted in the commands kept; a count that disagrees with the journal read is not trusted.

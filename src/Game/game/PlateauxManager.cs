@@ -124,10 +124,8 @@ public class PlateauxManager
     /// </summary>
     public static PlateauxManager? LoadPlateauxManager()
     {
-        var dossier = Utils.GetPathForSave();
-        var nom = SaveFiles.Liste.FileName();
         // Read before the store sets a damaged file aside: its text may still name games.
-        var texte = Saver.Existe(dossier, nom) ? Saver.LoadFichier(dossier, nom) : "";
+        var texte = Saver.TexteBrut(Utils.GetPathForSave(), SaveFiles.Liste.FileName());
         var lu = SaveFiles.Liste.Load();
         return lu.IsDamaged ? ReconstitutionListe.Reconstituer(lu.Record, texte) : lu.Record;
     }
