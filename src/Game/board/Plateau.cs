@@ -428,7 +428,7 @@ public class Plateau
             if (pion.idJoueur == idJoueur && ReferenceEquals(hex, hexSelect))
             {
                 // The selected bulldozer tapped again: nothing changes, so nothing is journalled.
-                retour = new Retour(true, LocalisationManager.Format("retour_position_selection", hex.pos.x, hex.pos.y),
+                retour = new Retour(true, Texte("retour_position_selection", hex.pos.x, hex.pos.y),
                     null, new Position(hex.pos.x, hex.pos.y)) { SansEffet = true };
             }
             else if (pion.idJoueur == idJoueur)

@@ -28,7 +28,7 @@ public static class BorneJournal
         var max = ParamGestionnaire.LongueurMax(depart);
         if (journal.Count <= max) return 0;
         var copie = PlainJson.Deserialize<Plateau>(PlainJson.Serialize(depart));
-        copie.Load();
+        copie.Load(HoteMuet.SansTirage);
         copie.IsCharged = false;
         var vains = new HashSet<CmdPosition>();
         foreach (var cmd in journal)

@@ -68,7 +68,7 @@ public static class ReparationJournal
     private static bool Rejoue(List<CmdPosition> commandes, int ici, string depart)
     {
         var coups = new List<CoupRejoue>(commandes.Count);
-        Reconstruction.Reconstruire(depart, commandes, commandes.Count, HoteLocal.Instance, coups);
+        Reconstruction.Reconstruire(depart, commandes, commandes.Count, HoteMuet.SansTirage, coups);
         return coups.Skip(ici).All(c => c.Applique);
     }
 

@@ -46,7 +46,7 @@ public sealed class CommandeIllisibleTests : IDisposable
         jeu.StepUntil(() => pm.LongueurJournal >= 27);
         HeadlessGame.Cliquer<BoutonRetourAccueilPartie>();
         var journal = ParamGestionnaire.Load(pm.idPlateau)!;
-        var avant = HeadlessGame.Instantane(Reconstruction.Reconstruire(File.ReadAllText(HeadlessGame.Save(pm.idPlateau)), journal.cmdsPosition, journal.cmdsPosition.Count));
+        var avant = HeadlessGame.Instantane(Reconstruction.Reconstruire(File.ReadAllText(HeadlessGame.Save(pm.idPlateau)), journal.cmdsPosition, journal.cmdsPosition.Count, HoteMuet.SansTirage));
         Abimer(pm.idPlateau, k, champ);
 
         var rouvert = Rouvrir(pm.idPlateau);
@@ -69,7 +69,7 @@ public sealed class CommandeIllisibleTests : IDisposable
         jeu.JouerHumain(pm, 8);
         HeadlessGame.Cliquer<BoutonRetourAccueilPartie>();
         var journal = ParamGestionnaire.Load(pm.idPlateau)!;
-        var certain = HeadlessGame.Instantane(Reconstruction.Reconstruire(File.ReadAllText(HeadlessGame.Save(pm.idPlateau)), journal.cmdsPosition, 2));
+        var certain = HeadlessGame.Instantane(Reconstruction.Reconstruire(File.ReadAllText(HeadlessGame.Save(pm.idPlateau)), journal.cmdsPosition, 2, HoteMuet.SansTirage));
         // The third placement with its x unreadable and its kind wrong (a computer's in a game of two humans): no cell
         // makes it one the rules take, and without it the turns after it no longer match.
         var fichier = HeadlessGame.Save(pm.idPlateau + "G");
