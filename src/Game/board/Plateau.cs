@@ -53,6 +53,7 @@ public class Plateau
     private Vector3 center;
     private List<Hexagone> listeDeplaceOK = [];
     private IHotePartie hote = HoteMuet.SansTirage;
+    private bool isOnline;
 
     /// <summary>For the board file reader: an empty board; <see cref="Load"/> makes it usable.</summary>
     public Plateau() { }
@@ -107,8 +108,12 @@ public class Plateau
     /// <summary>True once the journal has been replayed; statistics count only then.</summary>
     public bool IsCharged { get => isCharged; set => isCharged = value; }
 
-    /// <summary>No online play exists: the requester check always applies.</summary>
-    public bool IsOnline => false;
+    /// <summary>
+    /// True while the board is played online: the requester is then the player id given to
+    /// <see cref="GetCommande"/> (the seat its room bound to the sender), not the kind the command
+    /// names. Not saved: whoever hosts the board sets it, and a jump keeps it, as it keeps the host.
+    /// </summary>
+    public bool IsOnline { get => isOnline; set => isOnline = value; }
 
     public List<Hexagone> Liste => liste;
 
@@ -242,7 +247,7 @@ public class Plateau
     }
 
     /// <summary>
-    /// Takes every field of <paramref name="source"/> but its host, so that whatever holds this board
+    /// Takes every field of <paramref name="source"/> but its host and whether it is online, so that whatever holds this board
     /// sees the game as <paramref name="source"/> has it: a jump to another move. Field by field, by
     /// name: a field added to the board must be added here (a test compares this with every field).
     /// </summary>

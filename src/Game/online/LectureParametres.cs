@@ -1,0 +1,26 @@
+using System.Text.Json;
+
+namespace Clearcut.Game.Online;
+
+/// <summary>
+/// Reads the "settings" of a "create": the eight fields of the new-game settings file, each a whole number
+/// within its limits of the settings table, one to eight players in all, and no more trees at least than at most.
+/// </summary>
+public static class LectureParametres
+{
+    public static ParamPlateau Lire(JsonElement parametres)
+    {
+        var p = new ParamPlateau();
+        foreach (var entree in ParamPartieTable.Entrees)
+        {
+            var valeur = Protocole.Entier(parametres, entree.Key);
+            if (valeur < entree.Min || valeur > entree.Max)
+                throw new ChampException(CodesErreur.Parametres, $"\"{entree.Key}\" is between {entree.Min} and {entree.Max}");
+            entree.Set(p, valeur);
+        }
+        if (!ParamPartieTable.JoueursPermis(p.humain + p.ordinateur))
+            throw new ChampException(CodesErreur.Parametres, $"a game has {Plateau.minJoueurs} to {Plateau.maxJoueurs} players in all");
+        if (p.pointsMin > p.pointsMax) throw new ChampException(CodesErreur.Parametres, "\"pointsMin\" is at most \"pointsMax\"");
+        return p;
+    }
+}

@@ -1,0 +1,108 @@
+using System.Buffers;
+using System.Text;
+using System.Text.Json;
+
+namespace Clearcut.Game.Online;
+
+/// <summary>The messages a host or a room sends, one JSON object each (see docs/protocol.md).</summary>
+public static class Messages
+{
+    /// <summary>The protocol version served.</summary>
+    public const int Version = 1;
+
+    /// <summary>Every version served, for the answer to a client of another.</summary>
+    public static readonly IReadOnlyList<int> VersionsServies = [Version];
+
+    public static string Bienvenue() => Ecrire(w =>
+    {
+        w.WriteString("type", "welcome");
+        w.WriteNumber("version", Version);
+    });
+
+    public static string Erreur(string code, string message) => Ecrire(w =>
+    {
+        w.WriteString("type", "error");
+        w.WriteString("code", code);
+        w.WriteString("message", message);
+    });
+
+    public static string ErreurVersion(int demandee) => Ecrire(w =>
+    {
+        w.WriteString("type", "error");
+        w.WriteString("code", CodesErreur.Version);
+        w.WriteString("message", $"version {demandee} is not served; served: {string.Join(", ", VersionsServies)}");
+        w.WriteStartArray("versions");
+        foreach (var v in VersionsServies) w.WriteNumberValue(v);
+        w.WriteEndArray();
+    });
+
+    public static string Creee(string idPartie, string code) => Ecrire(w =>
+    {
+        w.WriteString("type", "created");
+        w.WriteString("game", idPartie);
+        w.WriteString("code", code);
+    });
+
+    /// <summary>The game from entry <paramref name="depuis"/> on; <paramref name="jeton"/> only to the player just seated.</summary>
+    public static string Rejointe(string idPartie, int siege, string? jeton, string plateau, IReadOnlyList<string> journal, int depuis) => Ecrire(w =>
+    {
+        w.WriteString("type", "joined");
+        w.WriteString("game", idPartie);
+        w.WriteNumber("seat", siege);
+        if (jeton is not null) w.WriteString("token", jeton);
+        w.WritePropertyName("board");
+        w.WriteRawValue(plateau, skipInputValidation: true);
+        w.WriteStartArray("journal");
+        for (var i = depuis; i < journal.Count; i++) w.WriteRawValue(journal[i], skipInputValidation: true);
+        w.WriteEndArray();
+        w.WriteNumber("from", depuis);
+    });
+
+    public static string Joue(string idPartie, int seq, int siege, string entree) => Ecrire(w =>
+    {
+        w.WriteString("type", "played");
+        w.WriteString("game", idPartie);
+        w.WriteNumber("seq", seq);
+        w.WriteNumber("seat", siege);
+        w.WritePropertyName("entry");
+        w.WriteRawValue(entree, skipInputValidation: true);
+    });
+
+    public static string Refuse(string idPartie, string cle, string message) => Ecrire(w =>
+    {
+        w.WriteString("type", "refused");
+        w.WriteString("game", idPartie);
+        w.WriteString("key", cle);
+        w.WriteString("message", message);
+    });
+
+    public static string Presence(string idPartie, int siege, bool connecte, bool ordinateur) => Ecrire(w =>
+    {
+        w.WriteString("type", "presence");
+        w.WriteString("game", idPartie);
+        w.WriteNumber("seat", siege);
+        w.WriteBoolean("connected", connecte);
+        w.WriteBoolean("computer", ordinateur);
+    });
+
+    /// <summary>The same JSON without its white space, as it goes in a frame.</summary>
+    public static string Compacter(string json)
+    {
+        using var document = JsonDocument.Parse(json);
+        var tampon = new ArrayBufferWriter<byte>(json.Length);
+        using (var w = new Utf8JsonWriter(tampon)) document.RootElement.WriteTo(w);
+        return Encoding.UTF8.GetString(tampon.WrittenSpan);
+    }
+
+    private static string Ecrire(Action<Utf8JsonWriter> corps)
+    {
+        var tampon = new ArrayBufferWriter<byte>(256);
+        using (var w = new Utf8JsonWriter(tampon))
+        {
+            w.WriteStartObject();
+            corps(w);
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(tampon.WrittenSpan);
+    }
+}

@@ -1,0 +1,92 @@
+using System.Text.Json;
+
+namespace Clearcut.Game.Online;
+
+/// <summary>
+/// Reads the frames a client sends (docs/protocol.md): one JSON object each, its "type" and its fields
+/// checked. Never throws for what a peer sends: a bad frame is an error code with a text saying what is wrong.
+/// </summary>
+public static class Protocole
+{
+    /// <summary>The most bytes a client's frame may hold; a larger frame closes its connection.</summary>
+    public const int TailleMaxTrame = 16 * 1024;
+
+    /// <summary>The longest text field (names, codes, ids, tokens) a frame may hold.</summary>
+    public const int LongueurMaxTexte = 128;
+
+    private static readonly JsonDocumentOptions Options = new() { MaxDepth = 8 };
+
+    public static LectureMessage Lire(ReadOnlyMemory<byte> trame)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(trame, Options);
+        }
+        catch (JsonException e)
+        {
+            return LectureMessage.Refus(CodesErreur.Malforme, "the frame is not JSON: " + e.Message);
+        }
+        using (document)
+        {
+            var racine = document.RootElement;
+            if (racine.ValueKind != JsonValueKind.Object) return LectureMessage.Refus(CodesErreur.Malforme, "a frame is one JSON object");
+            try
+            {
+                return LectureMessage.Lu(Lire(racine));
+            }
+            catch (ChampException e)
+            {
+                return LectureMessage.Refus(e.Code, e.Message);
+            }
+        }
+    }
+
+    private static MessageRecu Lire(JsonElement m) => Texte(m, "type") switch
+    {
+        "hello" => new Bonjour(Entier(m, "version"), Texte(m, "name")),
+        "create" => new DemandeCreation(LectureParametres.Lire(Objet(m, "settings")), Niveau(m)),
+        "join" => new DemandeAdhesion(Texte(m, "code")),
+        "resume" => new DemandeReprise(Texte(m, "game"), Texte(m, "token"), Entier(m, "seq")),
+        "watch" => new DemandeObservation(Texte(m, "game")),
+        "play" => new Tape(Texte(m, "game"), Entier(m, "x"), Entier(m, "y")),
+        var autre => throw new ChampException(CodesErreur.TypeInconnu, $"unknown type \"{Court(autre)}\""),
+    };
+
+    private static NiveauIA Niveau(JsonElement m) => Texte(m, "strength") switch
+    {
+        "easy" => NiveauIA.Facile,
+        "normal" => NiveauIA.Normal,
+        "hard" => NiveauIA.Difficile,
+        _ => throw new ChampException(CodesErreur.ChampInvalide, "strength is \"easy\", \"normal\" or \"hard\""),
+    };
+
+    internal static JsonElement Champ(JsonElement m, string nom) =>
+        m.TryGetProperty(nom, out var valeur) ? valeur : throw new ChampException(CodesErreur.ChampManquant, $"the field \"{nom}\" is missing");
+
+    internal static string Texte(JsonElement m, string nom)
+    {
+        var valeur = Champ(m, nom);
+        if (valeur.ValueKind != JsonValueKind.String) throw new ChampException(CodesErreur.ChampInvalide, $"\"{nom}\" is a string");
+        var texte = valeur.GetString()!;
+        if (texte.Length > LongueurMaxTexte) throw new ChampException(CodesErreur.ChampInvalide, $"\"{nom}\" is longer than {LongueurMaxTexte}");
+        return texte;
+    }
+
+    internal static int Entier(JsonElement m, string nom)
+    {
+        var valeur = Champ(m, nom);
+        if (valeur.ValueKind != JsonValueKind.Number || !valeur.TryGetInt32(out var n))
+            throw new ChampException(CodesErreur.ChampInvalide, $"\"{nom}\" is a whole number");
+        return n;
+    }
+
+    private static JsonElement Objet(JsonElement m, string nom)
+    {
+        var valeur = Champ(m, nom);
+        return valeur.ValueKind == JsonValueKind.Object ? valeur : throw new ChampException(CodesErreur.ChampInvalide, $"\"{nom}\" is an object");
+    }
+
+    // A peer's text quoted back in an answer, cut short.
+    private static string Court(string texte) => texte.Length <= 32 ? texte : texte[..32] + "…";
+}

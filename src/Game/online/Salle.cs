@@ -1,0 +1,319 @@
+namespace Clearcut.Game.Online;
+
+/// <summary>
+/// The one authority over a game played online. It owns the board and its journal, binds each human seat
+/// to a participant, and turns the messages it is given into the messages it hands its host. Each play goes
+/// through the rules the local game uses, the requester being the seat bound to the sender (never an id a
+/// message names); an accepted command is kept by the host, then sent as "played" to every participant.
+/// Single-threaded: its host calls it from one thread at a time (a queue of its own), and it knows no
+/// socket, window, clock or thread.
+/// </summary>
+public sealed class Salle
+{
+    /// <summary>The seat number a spectator is told.</summary>
+    public const int SiegeSpectateur = -1;
+
+    private readonly IHoteSalle hote;
+    private readonly HoteReglesSalle regles;
+    private readonly string plateauDeDepart;
+    private readonly List<CmdPosition> journal = [];
+    private readonly List<string> entrees = [];
+    private readonly Dictionary<int, SiegeSalle> sieges = [];
+    private readonly Dictionary<int, SiegeSalle> siegeDe = [];
+    private readonly HashSet<int> spectateurs = [];
+    private readonly Dictionary<int, IStrategieIA> strategies = [];
+    private readonly Random aleat = new();
+    private Plateau plateau;
+    private int demandeEnCours = -1;
+
+    /// <summary>
+    /// The room of <paramref name="partie"/>, its journal replayed. Seats whose token was issued start away
+    /// (their players come back with "resume"); a computer plays a seat away longer than <paramref name="attenteAbsence"/>.
+    /// </summary>
+    public Salle(PartieSalle partie, IHoteSalle hote, TimeSpan attenteAbsence, Func<string, string?>? traduction = null)
+    {
+        ArgumentNullException.ThrowIfNull(partie);
+        ArgumentNullException.ThrowIfNull(hote);
+        this.hote = hote;
+        IdPartie = partie.Id;
+        Code = partie.Code;
+        Niveau = partie.Niveau;
+        AttenteAbsence = attenteAbsence;
+        regles = new HoteReglesSalle(traduction ?? (_ => null));
+        plateauDeDepart = partie.Plateau;
+        foreach (var entree in partie.Journal)
+        {
+            journal.Add(PlainJson.Deserialize<CmdPosition>(entree));
+            entrees.Add(entree);
+        }
+        plateau = Reconstruire();
+        foreach (var joueur in plateau.listJoueurs)
+        {
+            if (joueur.Type == TypeJoueur.IA) continue;
+            var siege = new SiegeSalle(joueur.id);
+            if (partie.Empreintes.TryGetValue(joueur.id, out var empreinte))
+            {
+                siege.Empreinte = empreinte;
+                siege.AbsentDepuis = hote.Maintenant;
+            }
+            sieges.Add(joueur.id, siege);
+        }
+    }
+
+    public string IdPartie { get; }
+
+    public string Code { get; }
+
+    public NiveauIA Niveau { get; }
+
+    public TimeSpan AttenteAbsence { get; }
+
+    /// <summary>How many commands the journal holds: the sequence number of the next one.</summary>
+    public int Longueur => entrees.Count;
+
+    /// <summary>True once the game is over.</summary>
+    public bool EstFinie => plateau.IsGameFinished;
+
+    /// <summary>The board as the room has it, for its host's reading on the room's thread.</summary>
+    public Plateau Plateau => plateau;
+
+    /// <summary>The human seats, by player id.</summary>
+    public IReadOnlyDictionary<int, SiegeSalle> Sieges => sieges;
+
+    /// <summary>Starts the computers when one has the turn: call once the room is in its host's hands.</summary>
+    public void Demarrer() => Relancer();
+
+    /// <summary>"join": the first free human seat, with a new token; "full" when none is left.</summary>
+    public void Rejoindre(int participant)
+    {
+        if (siegeDe.ContainsKey(participant))
+        {
+            Erreur(participant, CodesErreur.DejaAssis, "this connection already holds a seat of the game");
+            return;
+        }
+        var libre = sieges.Values.Where(s => s.EstLibre).OrderBy(s => s.Id).FirstOrDefault();
+        if (libre is null)
+        {
+            Erreur(participant, CodesErreur.Complet, "no free seat is left in this game");
+            return;
+        }
+        var jeton = Jeton.Nouveau();
+        var empreinte = Jeton.Empreinte(jeton);
+        try
+        {
+            hote.EnregistrerSiege(IdPartie, libre.Id, empreinte);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Debug.LogError($"The seat {libre.Id} of {IdPartie} could not be kept: {e.Message}");
+            Erreur(participant, CodesErreur.Stockage, "the seat could not be kept; try again");
+            return;
+        }
+        libre.Empreinte = empreinte;
+        Asseoir(participant, libre);
+        hote.Envoyer(participant, Messages.Rejointe(IdPartie, libre.Id, jeton, plateauDeDepart, entrees, 0));
+        AnnoncerPresence(libre, participant);
+        Relancer();
+    }
+
+    /// <summary>"resume": the seat whose token it is, and the journal from entry <paramref name="seq"/> on.</summary>
+    public void Reprendre(int participant, string jeton, int seq)
+    {
+        var empreinte = Jeton.Empreinte(jeton);
+        SiegeSalle? trouve = null;
+        // Every seat is compared, so the time taken does not tell which one matched.
+        foreach (var siege in sieges.Values)
+            if (Jeton.Egales(siege.Empreinte, empreinte)) trouve = siege;
+        if (trouve is null)
+        {
+            Erreur(participant, CodesErreur.JetonInconnu, "this token holds no seat of the game");
+            return;
+        }
+        if (seq < 0 || seq > entrees.Count)
+        {
+            Erreur(participant, CodesErreur.Sequence, $"seq must be between 0 and {entrees.Count}");
+            return;
+        }
+        if (siegeDe.TryGetValue(participant, out var tenu) && !ReferenceEquals(tenu, trouve))
+        {
+            Erreur(participant, CodesErreur.DejaAssis, "this connection already holds another seat of the game");
+            return;
+        }
+        if (trouve.Participant is { } ancien && ancien != participant)
+        {
+            siegeDe.Remove(ancien);
+            Erreur(ancien, CodesErreur.Remplace, "the seat was taken back with its token from another connection");
+        }
+        Asseoir(participant, trouve);
+        hote.Envoyer(participant, Messages.Rejointe(IdPartie, trouve.Id, null, plateauDeDepart, entrees, seq));
+        AnnoncerPresence(trouve, participant);
+        Relancer();
+    }
+
+    /// <summary>"watch": the whole journal, and every command after it.</summary>
+    public void Regarder(int participant)
+    {
+        spectateurs.Add(participant);
+        hote.Envoyer(participant, Messages.Rejointe(IdPartie, SiegeSpectateur, null, plateauDeDepart, entrees, 0));
+    }
+
+    /// <summary>"play": one tap of the seat bound to <paramref name="participant"/>.</summary>
+    public void Jouer(int participant, int x, int y)
+    {
+        if (!siegeDe.TryGetValue(participant, out var siege))
+        {
+            if (spectateurs.Contains(participant)) Refuser(participant, "retour_pas_votre_tour");
+            else Erreur(participant, CodesErreur.PasDansLaPartie, "join or resume the game before playing");
+            return;
+        }
+        Appliquer(siege.Id, x, y, TypeJoueur.Joueur, participant);
+    }
+
+    /// <summary>The link of <paramref name="participant"/> is gone: its seat is away from now on.</summary>
+    public void Quitter(int participant)
+    {
+        spectateurs.Remove(participant);
+        if (!siegeDe.Remove(participant, out var siege)) return;
+        siege.Participant = null;
+        siege.AbsentDepuis = hote.Maintenant;
+        AnnoncerPresence(siege, participant);
+    }
+
+    /// <summary>Time passes: a seat away longer than the wait is played by a computer from now on.</summary>
+    public void Horloge()
+    {
+        var maintenant = hote.Maintenant;
+        foreach (var siege in sieges.Values)
+        {
+            if (siege.Repris || siege.AbsentDepuis is not { } depuis || maintenant - depuis < AttenteAbsence) continue;
+            siege.Repris = true;
+            AnnoncerPresence(siege, null);
+        }
+        Relancer();
+    }
+
+    /// <summary>The computer's answer to the request made at journal length <paramref name="seq"/>.</summary>
+    public void CoupCalcule(int seq, int siege, int x, int y)
+    {
+        if (seq != demandeEnCours) return;
+        demandeEnCours = -1;
+        if (seq != entrees.Count || plateau.joueurJouant?.id != siege || !JoueParOrdinateur(plateau.joueurJouant))
+        {
+            Relancer();
+            return;
+        }
+        var type = plateau.joueurJouant.Type == TypeJoueur.IA ? TypeJoueur.IA : TypeJoueur.Joueur;
+        if (!Appliquer(siege, x, y, type, null))
+        {
+            Debug.LogWarning($"The computer's action ({x};{y}) for seat {siege} of {IdPartie} was refused; it plays on as Normal.");
+            strategies[siege] = new StrategieNormale();
+            Relancer();
+        }
+    }
+
+    /// <summary>The computer found no action (or its search failed) for the request at <paramref name="seq"/>: it plays on as "Normal".</summary>
+    public void CoupIntrouvable(int seq, int siege)
+    {
+        if (seq != demandeEnCours) return;
+        demandeEnCours = -1;
+        strategies[siege] = new StrategieNormale();
+        Relancer();
+    }
+
+    // ---- play ------------------------------------------------------------------------
+
+    // One command through the rules; accepted, it is kept, then sent to all. False when refused or not kept.
+    private bool Appliquer(int idJoueur, int x, int y, TypeJoueur type, int? expediteur)
+    {
+        if (EstFinie)
+        {
+            if (expediteur is { } p) Refuser(p, "retour_fin_partie");
+            return false;
+        }
+        regles.Oublier();
+        var retour = plateau.GetCommande(idJoueur, x, y, type);
+        if (!retour.IsTrue)
+        {
+            if (expediteur is { } p) hote.Envoyer(p, Messages.Refuse(IdPartie, regles.DerniereCle ?? "retour_erreur_non_gere", retour.Message));
+            return false;
+        }
+        var commande = new CmdPosition(new BaseCmd(IdPartie, idJoueur), new Position(x, y), type);
+        var entree = Messages.Compacter(PlainJson.Serialize(commande));
+        var seq = entrees.Count;
+        try
+        {
+            hote.EnregistrerCoup(IdPartie, seq, entree);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Not kept, so not played: the board goes back to the journal kept.
+            Debug.LogError($"The command {seq} of {IdPartie} could not be kept: {e.Message}");
+            plateau = Reconstruire();
+            if (expediteur is { } p) Erreur(p, CodesErreur.Stockage, "the command could not be kept; play it again");
+            return false;
+        }
+        journal.Add(commande);
+        entrees.Add(entree);
+        var message = Messages.Joue(IdPartie, seq, idJoueur, entree);
+        foreach (var participant in Participants()) hote.Envoyer(participant, message);
+        Relancer();
+        return true;
+    }
+
+    // Asks the host for a computer's action when a computer has the turn and none is asked for yet.
+    private void Relancer()
+    {
+        if (EstFinie || plateau.joueurJouant is not { } courant || !JoueParOrdinateur(courant)) return;
+        if (demandeEnCours == entrees.Count) return;
+        demandeEnCours = entrees.Count;
+        if (!strategies.TryGetValue(courant.id, out var strategie))
+            strategies[courant.id] = strategie = StrategieDe(Niveau);
+        // The copy has a silent host of its own: it is played on another thread.
+        hote.DemanderCoup(new DemandeCoup(IdPartie, entrees.Count, courant.id, Reconstruire(HoteMuet.SansTirage), strategie, aleat));
+    }
+
+    private bool JoueParOrdinateur(Joueur joueur) =>
+        joueur.Type == TypeJoueur.IA || (sieges.TryGetValue(joueur.id, out var siege) && siege.Repris);
+
+    /// <summary>The computer of a strength, as the local game gives it.</summary>
+    public static IStrategieIA StrategieDe(NiveauIA niveau) => niveau switch
+    {
+        NiveauIA.Facile => new StrategieFacile(),
+        NiveauIA.Difficile => new StrategieDifficile(),
+        _ => new StrategieNormale(),
+    };
+
+    // A board of its own, rebuilt from the board as created and the journal kept, played online.
+    private Plateau Reconstruire(IHotePartie? hoteDesRegles = null)
+    {
+        var rebati = Reconstruction.Reconstruire(plateauDeDepart, journal, journal.Count, hoteDesRegles ?? regles);
+        rebati.IsOnline = true;
+        return rebati;
+    }
+
+    // ---- seats and participants ------------------------------------------------------
+
+    private void Asseoir(int participant, SiegeSalle siege)
+    {
+        spectateurs.Remove(participant);
+        siege.Participant = participant;
+        siege.AbsentDepuis = null;
+        siege.Repris = false;
+        siegeDe[participant] = siege;
+    }
+
+    private void AnnoncerPresence(SiegeSalle siege, int? sauf)
+    {
+        var message = Messages.Presence(IdPartie, siege.Id, siege.Participant is not null, siege.Repris);
+        foreach (var participant in Participants())
+            if (participant != sauf) hote.Envoyer(participant, message);
+    }
+
+    private List<int> Participants() => [.. siegeDe.Keys, .. spectateurs];
+
+    private void Refuser(int participant, string cle) =>
+        hote.Envoyer(participant, Messages.Refuse(IdPartie, cle, regles.Texte(cle)));
+
+    private void Erreur(int participant, string code, string message) =>
+        hote.Envoyer(participant, Messages.Erreur(code, message));
+}

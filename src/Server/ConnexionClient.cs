@@ -1,0 +1,204 @@
+using System.Net.WebSockets;
+using System.Text;
+using System.Threading.Channels;
+
+namespace Clearcut.Server;
+
+/// <summary>
+/// One client's WebSocket: reads its frames (each capped in size, counted against its rate), answers the
+/// ones the server handles and hands the others to their game's queue; sends what is queued for it in order.
+/// A frame over the cap, too many faults or a queue that no longer drains close this connection alone.
+/// </summary>
+public sealed class ConnexionClient
+{
+    private readonly WebSocket socket;
+    private readonly Serveur serveur;
+    private readonly Channel<string> sortie;
+    private readonly LimiteDebit debit;
+    private readonly HashSet<FileSalle> parties = [];
+    private Task envoi = Task.CompletedTask;
+    private bool salue;
+    private int fautes;
+
+    public ConnexionClient(int id, WebSocket socket, Serveur serveur)
+    {
+        ArgumentNullException.ThrowIfNull(serveur);
+        Id = id;
+        this.socket = socket;
+        this.serveur = serveur;
+        sortie = Channel.CreateBounded<string>(new BoundedChannelOptions(serveur.Options.FileSortieMax) { SingleReader = true, FullMode = BoundedChannelFullMode.Wait });
+        debit = new LimiteDebit(serveur.Options.DebitParSeconde, serveur.Options.Rafale, serveur.Horloge);
+    }
+
+    /// <summary>The participant id the rooms know this connection by.</summary>
+    public int Id { get; }
+
+    /// <summary>Queues a message; a client that lets its queue fill up is taken for dead and dropped.</summary>
+    public void Envoyer(string message)
+    {
+        if (!sortie.Writer.TryWrite(message)) socket.Abort();
+    }
+
+    public async Task Servir(CancellationToken arret)
+    {
+        envoi = Task.Run(() => EnvoyerTout(arret), arret);
+        try
+        {
+            await Lire(arret).ConfigureAwait(false);
+        }
+        catch (Exception e) when (e is WebSocketException or OperationCanceledException or ObjectDisposedException)
+        {
+            // The link is gone: the seats it held are away from now on.
+        }
+        finally
+        {
+            foreach (var partie in parties) partie.Poster(s => s.Quitter(Id));
+            sortie.Writer.TryComplete();
+            socket.Abort();
+            await envoi.ConfigureAwait(false);
+        }
+    }
+
+    private async Task Lire(CancellationToken arret)
+    {
+        var tampon = new byte[serveur.Options.TailleMaxTrame];
+        while (socket.State == WebSocketState.Open)
+        {
+            var taille = 0;
+            ValueWebSocketReceiveResult lu;
+            do
+            {
+                if (taille == tampon.Length)
+                {
+                    await Fermer(WebSocketCloseStatus.MessageTooBig, $"a frame holds at most {tampon.Length} bytes").ConfigureAwait(false);
+                    return;
+                }
+                lu = await socket.ReceiveAsync(tampon.AsMemory(taille), arret).ConfigureAwait(false);
+                taille += lu.Count;
+            }
+            while (!lu.EndOfMessage);
+            if (lu.MessageType == WebSocketMessageType.Close)
+            {
+                await Fermer(WebSocketCloseStatus.NormalClosure, "").ConfigureAwait(false);
+                return;
+            }
+            if (!await Traiter(lu.MessageType, tampon.AsMemory(0, taille)).ConfigureAwait(false)) return;
+        }
+    }
+
+    // One frame; false once the connection is to be closed.
+    private async Task<bool> Traiter(WebSocketMessageType genre, ReadOnlyMemory<byte> trame)
+    {
+        if (!debit.Prendre()) return await Faute(CodesErreur.Debit, "too many frames: slow down").ConfigureAwait(false);
+        if (genre != WebSocketMessageType.Text) return await Faute(CodesErreur.Malforme, "frames are text, one JSON object each").ConfigureAwait(false);
+        var lecture = Protocole.Lire(trame);
+        if (lecture.Message is not { } message) return await Faute(lecture.Code!, lecture.Texte!).ConfigureAwait(false);
+        if (message is Bonjour bonjour)
+        {
+            Saluer(bonjour);
+            return true;
+        }
+        if (!salue) return await Faute(CodesErreur.BonjourAttendu, "say hello first").ConfigureAwait(false);
+        Distribuer(message);
+        return true;
+    }
+
+    private void Saluer(Bonjour bonjour)
+    {
+        if (bonjour.Version != Messages.Version)
+        {
+            Envoyer(Messages.ErreurVersion(bonjour.Version));
+            return;
+        }
+        salue = true;
+        Envoyer(Messages.Bienvenue());
+    }
+
+    private void Distribuer(MessageRecu message)
+    {
+        switch (message)
+        {
+            case DemandeCreation creation:
+                Creer(creation);
+                break;
+            case DemandeAdhesion adhesion when serveur.ParCode(adhesion.Code) is { } salle:
+                Entrer(salle, s => s.Rejoindre(Id));
+                break;
+            case DemandeAdhesion:
+                Envoyer(Messages.Erreur(CodesErreur.CodeInconnu, "no game has this code"));
+                break;
+            case DemandeReprise reprise when serveur.ParId(reprise.Partie) is { } salle:
+                Entrer(salle, s => s.Reprendre(Id, reprise.Jeton, reprise.Seq));
+                break;
+            case DemandeObservation observation when serveur.ParId(observation.Partie) is { } salle:
+                Entrer(salle, s => s.Regarder(Id));
+                break;
+            case Tape tape when serveur.ParId(tape.Partie) is { } salle:
+                salle.Poster(s => s.Jouer(Id, tape.X, tape.Y));
+                break;
+            default:
+                Envoyer(Messages.Erreur(CodesErreur.PartieInconnue, "no game has this id"));
+                break;
+        }
+    }
+
+    private void Creer(DemandeCreation creation)
+    {
+        try
+        {
+            var salle = serveur.Creer(creation);
+            Envoyer(Messages.Creee(salle.IdPartie, salle.Code));
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Debug.LogError("A game could not be created: " + e.Message);
+            Envoyer(Messages.Erreur(CodesErreur.Stockage, "the game could not be kept; try again"));
+        }
+    }
+
+    private void Entrer(FileSalle salle, Action<Salle> action)
+    {
+        parties.Add(salle);
+        salle.Poster(action);
+    }
+
+    // A peer's fault is answered; past the limit the connection is closed. False once closed.
+    private async Task<bool> Faute(string code, string texte)
+    {
+        Envoyer(Messages.Erreur(code, texte));
+        if (++fautes <= serveur.Options.FautesMax) return true;
+        Envoyer(Messages.Erreur(CodesErreur.Abus, "too many faults: the connection is closed"));
+        await Fermer(WebSocketCloseStatus.PolicyViolation, "too many faults").ConfigureAwait(false);
+        return false;
+    }
+
+    // Sends what is queued, then the closing handshake, within a short wait.
+    private async Task Fermer(WebSocketCloseStatus statut, string raison)
+    {
+        sortie.Writer.TryComplete();
+        using var delai = new CancellationTokenSource(TimeSpan.FromSeconds(2));
+        try
+        {
+            // One send at a time: what is queued goes first, then the close.
+            await envoi.WaitAsync(delai.Token).ConfigureAwait(false);
+            await socket.CloseOutputAsync(statut, raison, delai.Token).ConfigureAwait(false);
+        }
+        catch (Exception e) when (e is WebSocketException or OperationCanceledException or ObjectDisposedException or TimeoutException)
+        {
+            // Closed already, or the peer does not read: the connection is dropped all the same.
+        }
+    }
+
+    private async Task EnvoyerTout(CancellationToken arret)
+    {
+        try
+        {
+            await foreach (var message in sortie.Reader.ReadAllAsync(arret).ConfigureAwait(false))
+                await socket.SendAsync(Encoding.UTF8.GetBytes(message), WebSocketMessageType.Text, true, arret).ConfigureAwait(false);
+        }
+        catch (Exception e) when (e is WebSocketException or OperationCanceledException or ObjectDisposedException)
+        {
+            // The link is gone; the reading side ends the connection.
+        }
+    }
+}

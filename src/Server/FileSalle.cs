@@ -1,0 +1,68 @@
+using System.Threading.Channels;
+
+namespace Clearcut.Server;
+
+/// <summary>
+/// One game on the server: its room and the queue that feeds it, one message at a time on whichever pool
+/// thread is free, so games never wait for each other. It is the room's host: what the room sends goes to the
+/// connections' own queues, what it keeps goes to the database, and the computers' actions are chosen by
+/// <see cref="CalculOrdinateur"/> and come back through the queue.
+/// </summary>
+public sealed class FileSalle : IHoteSalle
+{
+    private readonly Channel<Action<Salle>> file = Channel.CreateUnbounded<Action<Salle>>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly Serveur serveur;
+    private readonly Salle salle;
+    private readonly Task boucle;
+
+    public FileSalle(Serveur serveur, PartieSalle partie)
+    {
+        ArgumentNullException.ThrowIfNull(partie);
+        this.serveur = serveur;
+        salle = new Salle(partie, this, serveur.Options.AttenteAbsence, serveur.Traduction);
+        IdPartie = partie.Id;
+        Code = partie.Code;
+        Poster(s => s.Demarrer());
+        boucle = Task.Run(Traiter);
+    }
+
+    public string IdPartie { get; }
+
+    public string Code { get; }
+
+    public DateTimeOffset Maintenant => serveur.Horloge.GetUtcNow();
+
+    /// <summary>Queues work for the room; it runs after everything queued before it.</summary>
+    public void Poster(Action<Salle> action) => file.Writer.TryWrite(action);
+
+    public void Envoyer(int participant, string message) => serveur.Envoyer(participant, message);
+
+    public void EnregistrerCoup(string idPartie, int seq, string entree) => serveur.Stockage.AjouterCoup(idPartie, seq, entree);
+
+    public void EnregistrerSiege(string idPartie, int siege, byte[] empreinte) => serveur.Stockage.AjouterSiege(idPartie, siege, empreinte);
+
+    public void DemanderCoup(DemandeCoup demande) => serveur.Ordinateurs.Demander(demande, this);
+
+    /// <summary>Stops taking work and waits for what is queued to be done.</summary>
+    public async Task Arreter()
+    {
+        file.Writer.TryComplete();
+        await boucle.ConfigureAwait(false);
+    }
+
+    private async Task Traiter()
+    {
+        await foreach (var action in file.Reader.ReadAllAsync().ConfigureAwait(false))
+        {
+            try
+            {
+                action(salle);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // One message's fault stays in its game, and the game goes on with the next message.
+                Debug.LogError($"The game {IdPartie} failed on a message: {e}");
+            }
+        }
+    }
+}

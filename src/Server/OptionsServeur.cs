@@ -1,0 +1,69 @@
+using System.Globalization;
+using System.Net;
+
+namespace Clearcut.Server;
+
+/// <summary>How a server runs: where it listens, where it keeps its games, and how it treats its peers.</summary>
+public sealed record OptionsServeur
+{
+    public int Port { get; init; } = 8787;
+
+    /// <summary>The folder of the games' database; made when missing.</summary>
+    public string Donnees { get; init; } = "data";
+
+    /// <summary>The address listened on: every address of the machine unless told.</summary>
+    public IPAddress Adresse { get; init; } = IPAddress.Any;
+
+    /// <summary>How long a seat's player may be away before a computer plays the seat.</summary>
+    public TimeSpan AttenteAbsence { get; init; } = TimeSpan.FromSeconds(60);
+
+    /// <summary>The pause before a computer's action is played, so its players can follow.</summary>
+    public TimeSpan DelaiOrdinateur { get; init; } = TimeSpan.FromMilliseconds(400);
+
+    /// <summary>How often the rooms are told the time, for the seats away.</summary>
+    public TimeSpan PeriodeHorloge { get; init; } = TimeSpan.FromSeconds(1);
+
+    public int TailleMaxTrame { get; init; } = Protocole.TailleMaxTrame;
+
+    /// <summary>Frames a connection may send each second, on average.</summary>
+    public double DebitParSeconde { get; init; } = 20;
+
+    /// <summary>Frames a connection may send at once above the average.</summary>
+    public int Rafale { get; init; } = 40;
+
+    /// <summary>Faults (bad frames, frames over the rate) after which a connection is closed.</summary>
+    public int FautesMax { get; init; } = 20;
+
+    /// <summary>Messages waiting to go to one connection past which it is taken for dead and closed.</summary>
+    public int FileSortieMax { get; init; } = 4096;
+
+    /// <summary>
+    /// Reads "--port PORT --data DIR" and the optional "--listen ADDRESS", "--away-seconds N" and
+    /// "--computer-delay-ms N". Throws <see cref="ArgumentException"/> for anything else.
+    /// </summary>
+    public static OptionsServeur Lire(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var options = new OptionsServeur();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var valeur = i + 1 < args.Count ? args[i + 1] : throw new ArgumentException($"{args[i]} needs a value");
+            options = args[i] switch
+            {
+                "--port" => options with { Port = Entier(args[i], valeur, 0, 65535) },
+                "--data" => options with { Donnees = valeur },
+                "--listen" => options with { Adresse = IPAddress.TryParse(valeur, out var a) ? a : throw new ArgumentException($"--listen: not an address: {valeur}") },
+                "--away-seconds" => options with { AttenteAbsence = TimeSpan.FromSeconds(Entier(args[i], valeur, 0, 86_400)) },
+                "--computer-delay-ms" => options with { DelaiOrdinateur = TimeSpan.FromMilliseconds(Entier(args[i], valeur, 0, 60_000)) },
+                _ => throw new ArgumentException($"unknown option {args[i]}"),
+            };
+            i++;
+        }
+        return options;
+    }
+
+    private static int Entier(string nom, string valeur, int min, int max) =>
+        int.TryParse(valeur, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= min && n <= max
+            ? n
+            : throw new ArgumentException($"{nom}: a whole number from {min} to {max}, not {valeur}");
+}

@@ -1,0 +1,183 @@
+using System.Collections.Concurrent;
+using System.Text.Json;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
+using Microsoft.Extensions.Logging;
+
+namespace Clearcut.Server;
+
+/// <summary>
+/// The server: Kestrel serving the protocol's WebSocket at "/ws", every game kept in the database and taken
+/// back at start, one room each, the connections by id, and the clock that tells the rooms the time.
+/// </summary>
+public sealed class Serveur : IAsyncDisposable
+{
+    private readonly ConcurrentDictionary<string, FileSalle> parId = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, FileSalle> parCode = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<int, ConnexionClient> connexions = new();
+    private readonly Lock creation = new();
+    private readonly CancellationTokenSource arret = new();
+    private WebApplication? application;
+    private Task? horloge;
+    private int derniereConnexion;
+
+    private Serveur(OptionsServeur options)
+    {
+        Options = options;
+        Stockage = new StockageParties(options.Donnees);
+        Ordinateurs = new CalculOrdinateur(options.DelaiOrdinateur, Horloge);
+        Traduction = LireTraduction();
+    }
+
+    public OptionsServeur Options { get; }
+
+    public StockageParties Stockage { get; }
+
+    public CalculOrdinateur Ordinateurs { get; }
+
+    public TimeProvider Horloge { get; } = TimeProvider.System;
+
+    /// <summary>The texts of the answers and of the players' names: the game's English.</summary>
+    public Func<string, string?> Traduction { get; }
+
+    /// <summary>Where it listens, as host:port.</summary>
+    public string Adresse { get; private set; } = "";
+
+    public string Fichier => Stockage.Fichier;
+
+    /// <summary>Takes back every game kept under the data folder, then listens.</summary>
+    public static async Task<Serveur> Demarrer(OptionsServeur options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        // The log goes beside the games, not into a player's data folder.
+        Directory.CreateDirectory(options.Donnees);
+        Clearcut.Engine.Application.PersistentDataPath = Path.GetFullPath(options.Donnees);
+        var serveur = new Serveur(options);
+        foreach (var partie in serveur.Stockage.Toutes()) serveur.Ouvrir(partie);
+        await serveur.Ecouter().ConfigureAwait(false);
+        serveur.horloge = serveur.DonnerLHeure();
+        return serveur;
+    }
+
+    public Task AttendreArret() => application!.WaitForShutdownAsync(CancellationToken.None);
+
+    private async Task Ecouter()
+    {
+        var builder = WebApplication.CreateSlimBuilder();
+        builder.Logging.SetMinimumLevel(LogLevel.Warning);
+        builder.WebHost.ConfigureKestrel(k => k.Listen(Options.Adresse, Options.Port));
+        application = builder.Build();
+        application.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.FromSeconds(20) });
+        application.Map("/ws", Accueillir);
+        await application.StartAsync().ConfigureAwait(false);
+        var adresses = application.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses;
+        Adresse = new Uri(adresses.First()).Authority;
+    }
+
+    private async Task Accueillir(HttpContext contexte)
+    {
+        if (!contexte.WebSockets.IsWebSocketRequest)
+        {
+            contexte.Response.StatusCode = StatusCodes.Status400BadRequest;
+            return;
+        }
+        using var socket = await contexte.WebSockets.AcceptWebSocketAsync().ConfigureAwait(false);
+        var connexion = new ConnexionClient(Interlocked.Increment(ref derniereConnexion), socket, this);
+        connexions[connexion.Id] = connexion;
+        try
+        {
+            await connexion.Servir(arret.Token).ConfigureAwait(false);
+        }
+        finally
+        {
+            connexions.TryRemove(connexion.Id, out _);
+        }
+    }
+
+    // ---- games -----------------------------------------------------------------------
+
+    public FileSalle? ParId(string id) => parId.GetValueOrDefault(id);
+
+    public FileSalle? ParCode(string code) => parCode.GetValueOrDefault(code.ToUpperInvariant());
+
+    /// <summary>A new game, kept before it is announced.</summary>
+    public FileSalle Creer(DemandeCreation demande)
+    {
+        ArgumentNullException.ThrowIfNull(demande);
+        lock (creation)
+        {
+            string code;
+            do code = CreationPartie.NouveauCode();
+            while (parCode.ContainsKey(code) || Stockage.CodeExiste(code));
+            var partie = CreationPartie.Nouvelle(code, demande.Parametres, demande.Niveau, Traduction);
+            Stockage.AjouterPartie(partie);
+            return Ouvrir(partie);
+        }
+    }
+
+    private FileSalle Ouvrir(PartieSalle partie)
+    {
+        var salle = new FileSalle(this, partie);
+        parId[salle.IdPartie] = salle;
+        parCode[salle.Code] = salle;
+        return salle;
+    }
+
+    /// <summary>Hands a message to a connection's queue; a connection gone by now misses it.</summary>
+    public void Envoyer(int participant, string message)
+    {
+        if (connexions.TryGetValue(participant, out var connexion)) connexion.Envoyer(message);
+    }
+
+    private async Task DonnerLHeure()
+    {
+        using var minuterie = new PeriodicTimer(Options.PeriodeHorloge, Horloge);
+        try
+        {
+            while (await minuterie.WaitForNextTickAsync(arret.Token).ConfigureAwait(false))
+                foreach (var salle in parId.Values) salle.Poster(s => s.Horloge());
+        }
+        catch (OperationCanceledException)
+        {
+            // The server stops.
+        }
+    }
+
+    private static Func<string, string?> LireTraduction()
+    {
+        var chemin = Path.Combine(AppContext.BaseDirectory, "Resources", "Traduction", "en.json");
+        var textes = new Dictionary<string, string>(StringComparer.Ordinal);
+        try
+        {
+            using var document = JsonDocument.Parse(File.ReadAllText(chemin));
+            foreach (var entree in document.RootElement.GetProperty("dictionnaire").EnumerateArray())
+                if (entree.GetProperty("key").GetString() is { } cle && entree.GetProperty("value").GetString() is { } texte)
+                    textes.TryAdd(cle, texte);
+        }
+        catch (Exception e) when (e is IOException or JsonException or KeyNotFoundException or InvalidOperationException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning("The server's texts could not be read; answers carry their keys: " + e.Message);
+        }
+        return cle => textes.GetValueOrDefault(cle);
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await arret.CancelAsync().ConfigureAwait(false);
+        if (application is not null)
+        {
+            await application.StopAsync().ConfigureAwait(false);
+            await application.DisposeAsync().ConfigureAwait(false);
+        }
+        if (horloge is not null) await horloge.ConfigureAwait(false);
+        foreach (var salle in parId.Values) await salle.Arreter().ConfigureAwait(false);
+        Ordinateurs.Dispose();
+        Stockage.Dispose();
+        arret.Dispose();
+    }
+}
