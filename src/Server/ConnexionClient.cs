@@ -182,6 +182,10 @@ public sealed class ConnexionClient
             // One send at a time: what is queued goes first, then the close.
             await envoi.WaitAsync(delai.Token).ConfigureAwait(false);
             await socket.CloseOutputAsync(statut, raison, delai.Token).ConfigureAwait(false);
+            // What the peer still sends is read and dropped until its close comes: a socket closed on
+            // unread bytes resets the link, and the peer would never read the close.
+            var rebut = new byte[4096];
+            while ((await socket.ReceiveAsync(rebut.AsMemory(), delai.Token).ConfigureAwait(false)).MessageType != WebSocketMessageType.Close) { }
         }
         catch (Exception e) when (e is WebSocketException or OperationCanceledException or ObjectDisposedException or TimeoutException)
         {

@@ -1,0 +1,55 @@
+using System.Text;
+
+namespace Clearcut.Server.Tests;
+
+/// <summary>Reading a client's frames: each bad frame gets the error code docs/protocol.md gives it.</summary>
+public class ProtocoleTests
+{
+    private const string Reglages = "\"longueur\":5,\"largeur\":4,\"humain\":2,\"ordinateur\":1,\"pions\":2,\"pointsMin\":1,\"pointsMax\":3,\"typeRepartition\":1";
+
+    [Theory]
+    [InlineData("not json", "malformed")]
+    [InlineData("[1,2]", "malformed")]
+    [InlineData("{\"type\":", "malformed")]
+    [InlineData("{}", "missing_field")]
+    [InlineData("{\"type\":7}", "bad_field")]
+    [InlineData("{\"type\":\"dance\"}", "unknown_type")]
+    [InlineData("{\"type\":\"hello\",\"name\":\"A\"}", "missing_field")]
+    [InlineData("{\"type\":\"hello\",\"version\":\"1\",\"name\":\"A\"}", "bad_field")]
+    [InlineData("{\"type\":\"play\",\"game\":\"g\",\"x\":1}", "missing_field")]
+    [InlineData("{\"type\":\"play\",\"game\":\"g\",\"x\":1.5,\"y\":0}", "bad_field")]
+    [InlineData("{\"type\":\"play\",\"game\":\"g\",\"x\":99999999999,\"y\":0}", "bad_field")]
+    [InlineData("{\"type\":\"resume\",\"game\":\"g\",\"token\":\"t\"}", "missing_field")]
+    [InlineData("{\"type\":\"create\",\"strength\":\"easy\"}", "missing_field")]
+    [InlineData("{\"type\":\"create\",\"settings\":[],\"strength\":\"easy\"}", "bad_field")]
+    [InlineData("{\"type\":\"create\",\"settings\":{" + Reglages + "},\"strength\":\"brutal\"}", "bad_field")]
+    [InlineData("{\"type\":\"create\",\"settings\":{\"longueur\":5},\"strength\":\"easy\"}", "missing_field")]
+    [InlineData("{\"type\":\"create\",\"settings\":{" + Reglages + ",\"longueur\":99},\"strength\":\"easy\"}", "settings")]
+    [InlineData("{\"type\":\"create\",\"settings\":{\"longueur\":5,\"largeur\":4,\"humain\":8,\"ordinateur\":1,\"pions\":2,\"pointsMin\":1,\"pointsMax\":3,\"typeRepartition\":1},\"strength\":\"easy\"}", "settings")]
+    [InlineData("{\"type\":\"create\",\"settings\":{\"longueur\":5,\"largeur\":4,\"humain\":1,\"ordinateur\":1,\"pions\":2,\"pointsMin\":4,\"pointsMax\":3,\"typeRepartition\":1},\"strength\":\"easy\"}", "settings")]
+    [InlineData("{\"type\":\"join\",\"code\":\"" + "AAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAA" + "\"}", "bad_field")]
+    [InlineData("{\"a\":{\"b\":{\"c\":{\"d\":{\"e\":{\"f\":{\"g\":{\"h\":{\"i\":1}}}}}}}}}", "malformed")]
+    public void A_bad_frame_is_answered_with_its_code(string trame, string code)
+    {
+        var lecture = Protocole.Lire(Encoding.UTF8.GetBytes(trame));
+        Assert.Null(lecture.Message);
+        Assert.Equal(code, lecture.Code);
+        Assert.False(string.IsNullOrEmpty(lecture.Texte));
+    }
+
+    [Fact]
+    public void Good_frames_are_read_whole_and_a_play_keeps_no_seat_it_names()
+    {
+        Assert.Equal(new Bonjour(1, "Bruno"), Lire("{\"type\":\"hello\",\"version\":1,\"name\":\"Bruno\"}"));
+        Assert.Equal(new DemandeAdhesion("AB12CD"), Lire("{\"type\":\"join\",\"code\":\"AB12CD\"}"));
+        Assert.Equal(new DemandeReprise("g1", "tok", 4), Lire("{\"type\":\"resume\",\"game\":\"g1\",\"token\":\"tok\",\"seq\":4}"));
+        Assert.Equal(new DemandeObservation("g1"), Lire("{\"type\":\"watch\",\"game\":\"g1\"}"));
+        Assert.Equal(new Tape("g1", 2, 3), Lire("{\"type\":\"play\",\"game\":\"g1\",\"x\":2,\"y\":3,\"seat\":5,\"idJoueur\":5}"));
+        var creation = Assert.IsType<DemandeCreation>(Lire("{\"type\":\"create\",\"settings\":{" + Reglages + "},\"strength\":\"hard\"}"));
+        Assert.Equal(NiveauIA.Difficile, creation.Niveau);
+        Assert.Equal((5, 4, 2, 1, 2, 1, 3, 1), (creation.Parametres.longueur, creation.Parametres.largeur, creation.Parametres.humain,
+            creation.Parametres.ordinateur, creation.Parametres.pions, creation.Parametres.pointsMin, creation.Parametres.pointsMax, creation.Parametres.typeRepartition));
+    }
+
+    private static MessageRecu Lire(string trame) => Protocole.Lire(Encoding.UTF8.GetBytes(trame)).Message!;
+}
