@@ -1,0 +1,93 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+
+namespace Clearcut.Server.Tests;
+
+/// <summary>The built server run as a process of its own on a free loopback port, as a player would run it.</summary>
+public sealed class ProcessusServeur : IDisposable
+{
+    private static readonly TimeSpan Demarrage = TimeSpan.FromSeconds(60);
+
+    private readonly Process processus;
+
+    private ProcessusServeur(Process processus, int port)
+    {
+        this.processus = processus;
+        Adresse = $"127.0.0.1:{port}";
+    }
+
+    public string Adresse { get; }
+
+    /// <summary>Starts the server on <paramref name="dossier"/> and waits (within a deadline) until it takes connections.</summary>
+    public static async Task<ProcessusServeur> Demarrer(string dossier)
+    {
+        var port = PortLibre();
+        var info = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var argument in new[]
+                 {
+                     Path.Combine(AppContext.BaseDirectory, "Clearcut.Server.dll"), "--port", port.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                     "--data", dossier, "--listen", "127.0.0.1", "--computer-delay-ms", "0",
+                 })
+            info.ArgumentList.Add(argument);
+        var processus = Process.Start(info) ?? throw new InvalidOperationException("the server did not start");
+        processus.OutputDataReceived += (_, _) => { };
+        processus.ErrorDataReceived += (_, _) => { };
+        processus.BeginOutputReadLine();
+        processus.BeginErrorReadLine();
+        var serveur = new ProcessusServeur(processus, port);
+        var limite = DateTime.UtcNow + Demarrage;
+        while (!await serveur.Ecoute())
+        {
+            if (processus.HasExited || DateTime.UtcNow > limite)
+            {
+                serveur.Dispose();
+                throw new InvalidOperationException($"the server did not listen on {serveur.Adresse} within {Demarrage}");
+            }
+            await Task.Delay(100);
+        }
+        return serveur;
+    }
+
+    /// <summary>Kills the process at once (SIGKILL): no shutdown code runs.</summary>
+    public void Tuer()
+    {
+        processus.Kill(entireProcessTree: true);
+        if (!processus.WaitForExit(Demarrage)) throw new InvalidOperationException("the server did not die");
+    }
+
+    private async Task<bool> Ecoute()
+    {
+        using var client = new TcpClient();
+        try
+        {
+            using var delai = new CancellationTokenSource(TimeSpan.FromSeconds(1));
+            await client.ConnectAsync(IPAddress.Loopback, int.Parse(Adresse.Split(':')[1], System.Globalization.CultureInfo.InvariantCulture), delai.Token);
+            return true;
+        }
+        catch (Exception e) when (e is SocketException or OperationCanceledException)
+        {
+            return false;
+        }
+    }
+
+    private static int PortLibre()
+    {
+        var ecoute = new TcpListener(IPAddress.Loopback, 0);
+        ecoute.Start();
+        var port = ((IPEndPoint)ecoute.LocalEndpoint).Port;
+        ecoute.Stop();
+        return port;
+    }
+
+    public void Dispose()
+    {
+        if (!processus.HasExited) Tuer();
+        processus.Dispose();
+    }
+}
