@@ -70,6 +70,7 @@ public sealed class ConnexionClient
             {
                 if (taille == tampon.Length)
                 {
+                    Envoyer(Messages.Erreur(CodesErreur.TropGrand, $"a frame holds at most {tampon.Length} bytes: the connection is closed"));
                     await Fermer(WebSocketCloseStatus.MessageTooBig, $"a frame holds at most {tampon.Length} bytes").ConfigureAwait(false);
                     return;
                 }

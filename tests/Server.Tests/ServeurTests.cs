@@ -108,6 +108,7 @@ public sealed class ServeurTests : IAsyncLifetime
 
         await using var gros = await ClientJeu.Connecter(serveur.Adresse);
         await gros.Envoyer($$"""{"type":"watch","game":"{{id}}","pad":"{{new string('x', Protocole.TailleMaxTrame)}}"}""");
+        Assert.Equal("too_large", (await gros.AttendreType("error")).GetProperty("code").GetString());
         Assert.True(await gros.EstFerme());
         Assert.Equal(WebSocketCloseStatus.MessageTooBig, gros.Fermeture);
 

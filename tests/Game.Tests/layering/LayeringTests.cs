@@ -99,6 +99,34 @@ public class LayeringTests
     }
 
     [Fact]
+    public void TheOnlineRoomNeedsNoSceneAndNoNetwork()
+    {
+        // The room is hosted by a server and, later, by the game: it reaches the rules, the replay and its
+        // records, the JSON of the board file and the settings table, and of the system nothing that opens a
+        // socket, a file or a thread.
+        using var game = new TypeReferences(typeof(Plateau).Assembly.Location);
+        var outside = new List<string>();
+        var moteur = PlainEngineTypes.Append("Clearcut.Engine.PlainJson").ToHashSet();
+        string[] jeu = [.. GameTypesOfTheReplay, .. Replay, "Clearcut.Game.Ui.ParamPartieTable", "Clearcut.Game.Ui.ParamPartieEntry"];
+        string[] systemeInterdit = ["System.Net", "System.IO", "System.Threading"];
+        var salle = game.ByType().Where(p => p.Key.Namespace == "Clearcut.Game.Online").ToList();
+        Assert.Contains(salle, p => p.Key.FullName == "Clearcut.Game.Online.Salle");
+        foreach (var (type, names) in salle)
+            foreach (var n in names)
+            {
+                var fine = n.Assembly switch
+                {
+                    Engine => moteur.Contains(n.FullName),
+                    "Clearcut" => n.Namespace.Length == 0 || n.Namespace == "Clearcut.Game.Online" || GameNamespacesOfTheRules.Contains(n.Namespace) || jeu.Contains(n.FullName),
+                    _ => n.Assembly.StartsWith("System", StringComparison.Ordinal)
+                        && !systemeInterdit.Any(e => n.Namespace == e || n.Namespace.StartsWith(e + ".", StringComparison.Ordinal)),
+                };
+                if (!fine) outside.Add($"{type.FullName} uses {n}");
+            }
+        Assert.Empty(outside);
+    }
+
+    [Fact]
     public void TheReaderSeesWhatTheCodeNames()
     {
         // A guard for the two tests above: were the reader blind, they would pass on anything.
