@@ -8,6 +8,7 @@ using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
+using PlainJsonException = Clearcut.Engine.PlainJsonException;
 
 namespace Clearcut.Server;
 
@@ -58,7 +59,18 @@ public sealed class Serveur : IAsyncDisposable
         Directory.CreateDirectory(options.Donnees);
         Clearcut.Engine.Application.PersistentDataPath = Path.GetFullPath(options.Donnees);
         var serveur = new Serveur(options);
-        foreach (var partie in serveur.Stockage.Toutes()) serveur.Ouvrir(partie);
+        foreach (var partie in serveur.Stockage.Toutes())
+        {
+            try
+            {
+                serveur.Ouvrir(partie);
+            }
+            catch (Exception e) when (e is PlainJsonException or ArgumentException or InvalidOperationException)
+            {
+                // One game that cannot be taken back stays in the database, and the others go on.
+                Debug.LogError($"The game {partie.Id} could not be taken back: {e.Message}");
+            }
+        }
         await serveur.Ecouter().ConfigureAwait(false);
         serveur.horloge = serveur.DonnerLHeure();
         return serveur;
