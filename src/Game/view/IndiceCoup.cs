@@ -29,6 +29,9 @@ public sealed class IndiceCoup : Component, IDisposable
     /// <summary>The action shown, once the search has found it.</summary>
     public Coup? Montre { get; private set; }
 
+    /// <summary>The search under way or done, for the tests.</summary>
+    internal Task<Coup?>? Recherche => recherche.Tache;
+
     public void Basculer()
     {
         if (Demande)

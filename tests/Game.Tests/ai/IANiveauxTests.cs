@@ -20,7 +20,9 @@ public class IANiveauxTests
         var pm = HeadlessGame.Registre.GetPlateauManager(id)!;
         var ia = pm.ia!;
         Assert.Equal(niveau, pm.niveauIA);
-        jeu.StepUntil(() => ia.IsDestroyed, max: 20_000);
+        // Hard thinks on the thread pool: each frame waits for its search under way, not for a number of frames.
+        var reflexion = ia.GameObject.GetComponent<ReflexionIA>();
+        jeu.StepUntil(() => ia.IsDestroyed, "the computers' game to end", () => reflexion?.recherche.Tache);
 
         var coups = pm.gestionnaire!.paramGestionnaire.cmdsPosition;
         Assert.True(pm.plateau!.IsGameFinished);

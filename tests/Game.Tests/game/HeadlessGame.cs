@@ -47,7 +47,20 @@ public sealed class HeadlessGame : CleanSlate
         for (var i = 0; i < frames; i++) EngineLoop.Current.Step(pas);
     }
 
-    /// <summary>Steps until the condition holds; fails after <paramref name="max"/> frames.</summary>
+    /// <summary>
+    /// Steps until the condition holds, for a game whose progress waits on work off the main thread
+    /// (the Hard search): before each frame, the task <paramref name="travail"/> names, if one is under
+    /// way, is waited for. No count of frames: a wall-clock deadline (<see cref="Patience.Limit"/>), and
+    /// the failure says what was waited for.
+    /// </summary>
+    public int StepUntil(Func<bool> condition, string attendu, Func<Task?> travail) =>
+        Patience.Until(condition, attendu, () =>
+        {
+            if (travail() is { IsCompleted: false } tache) Patience.Ended(tache, attendu);
+            Step();
+        });
+
+    /// <summary>Steps until the condition holds; fails after <paramref name="max"/> frames (logic of the main thread only).</summary>
     public int StepUntil(Func<bool> condition, int max = 100_000)
     {
         for (var n = 0; n < max; n++)

@@ -249,7 +249,7 @@ public class RelectureTests
         var pm = jeu.Creer(new ParamPlateau(4, 4, 1, 1, 2, 1, 3, 1));
         ReflexionIA.Equiper(pm.ia!, NiveauIA.Difficile);
         var recherche = Assert.IsType<RechercheEnFond>(pm.ia!.strategie);
-        jeu.StepUntil(() => !pm.plateau!.IsIAJouant(), max: 20_000);
+        jeu.StepUntil(() => !pm.plateau!.IsIAJouant(), "the Hard computer's first action", () => recherche.Tache);
         jeu.JouerHumain(pm, 1);
         jeu.Step();
         Assert.True(pm.plateau!.IsIAJouant());

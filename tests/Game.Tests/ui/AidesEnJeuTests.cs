@@ -26,12 +26,6 @@ public class AidesEnJeuTests
         return pm;
     }
 
-    private static bool Attendre()
-    {
-        Thread.Sleep(5);
-        return false;
-    }
-
     private static void Taper(HeadlessGame jeu, PlateauManager pm, Position pos)
     {
         HeadlessGame.Taper(pm, pos.x, pos.y);
@@ -48,8 +42,8 @@ public class AidesEnJeuTests
         var journal = pm.gestionnaire!.paramGestionnaire.cmdsPosition.Count;
 
         Clavier.TapKey(Key.H);
-        // The search runs on another thread: frames go on while it thinks.
-        jeu.StepUntil(() => Aides.indice!.Montre is not null || Attendre(), max: 6_000);
+        // The search runs on another thread: each frame waits for it while it thinks.
+        jeu.StepUntil(() => Aides.indice!.Montre is not null, "the hint's search", () => Aides.indice!.Recherche);
         var coup = Aides.indice!.Montre!.Value;
         var depart = plateau.liste[coup.Depart];
         Assert.Equal(plateau.joueurJouant!.id, depart.Pion!.idJoueur);
