@@ -120,6 +120,9 @@ public sealed class RaylibBackend : IBackend, IUiPainterHost
         audioWarned = true;
     }
 
+    /// <summary>The click catcher's start on another thread, until a frame has taken it in (tests wait for it).</summary>
+    internal Task<X11ClickCatcher?>? ClicksStarting => clicksStarting;
+
     // The click catcher, once its start on another thread has ended.
     private void TakeClicks()
     {

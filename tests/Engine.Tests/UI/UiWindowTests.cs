@@ -41,6 +41,13 @@ public sealed class UiWindowTests : IClassFixture<WindowFixture>, IDisposable
         Resources.Root = FontTests.GameResources();
     }
 
+    /// <summary>
+    /// Draws frames until the full font atlas of a first start, built on another thread, has been taken
+    /// in: it changes what the interface paints, and taking it in allocates.
+    /// </summary>
+    private static void FullAtlas() =>
+        Patience.Until(() => !UiFonts.BuildingInBackground, "the full font atlas built on another thread", () => EngineLoop.Current.Steps(1));
+
     [Fact]
     public void A_sliced_panel_and_its_text_render_in_the_window() => window.Run(backend =>
     {
@@ -75,6 +82,7 @@ public sealed class UiWindowTests : IClassFixture<WindowFixture>, IDisposable
         points.Transform.Position = new Vector3(0, 0, -1.5f);
 
         EngineLoop.Current.Steps(2);
+        FullAtlas();
         Assert.True(UiFonts.Interface.IsLoaded);
         Assert.Same(TextMesh3D.Renderer, UiSystem.Painter);
         var frame = backend.CaptureFrame();
@@ -160,6 +168,7 @@ public sealed class UiWindowTests : IClassFixture<WindowFixture>, IDisposable
 
         var painter = (RaylibUiPainter)UiSystem.Painter!;
         EngineLoop.Current.Steps(2);
+        FullAtlas();
         painter.KeepsPicture = false;
         var painted = backend.CaptureFrame();
         painter.KeepsPicture = true;

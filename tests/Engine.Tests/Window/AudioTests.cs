@@ -23,10 +23,13 @@ public class AudioTests
             var once = output.Play(clip, 1f, 2f, loop: false);
             var looped = output.Play(clip, 0.5f, 1f, loop: true);
             Assert.True(once > 0 && looped > 0);
-            // A null device plays at no pace at all, so only the end of a short clip can be checked.
-            Thread.Sleep(400);
-            output.Update();
-            Assert.False(output.IsPlaying(once));
+            // The device plays on a thread of its own, at no pace at all when it is a null one: only the
+            // end of a short clip can be checked.
+            Patience.Until(() =>
+            {
+                output.Update();
+                return !output.IsPlaying(once);
+            }, "the end of a clip of a tenth of a second");
             Assert.True(output.IsPlaying(looped));
             output.Stop(looped);
             Assert.False(output.IsPlaying(looped));

@@ -26,14 +26,23 @@ public sealed class ClickTests : IClassFixture<WindowFixture>, IDisposable
     }
 
     /// <summary>
-    /// Draws frames until the condition holds, or a generous time has passed on a busy machine; then
-    /// a few more, so that anything seen later than expected is caught by the assertions.
+    /// Draws frames until the condition holds (the display's events come from another process), then a
+    /// few more, so that anything seen later than expected is caught by the assertions.
     /// </summary>
-    private static void StepUntil(Func<bool> condition)
+    private static void StepUntil(Func<bool> condition, string what)
     {
-        var until = DateTime.UtcNow.AddSeconds(10);
-        while (!condition() && DateTime.UtcNow < until) EngineLoop.Current.Steps(1);
+        Patience.Until(condition, what, () => EngineLoop.Current.Steps(1));
         EngineLoop.Current.Steps(3);
+    }
+
+    /// <summary>
+    /// The window starts its catcher of the display's clicks on another thread and takes it in at the
+    /// first frame after: a click between two frames is seen only from then on.
+    /// </summary>
+    private static void CatcherUp(RaylibBackend backend)
+    {
+        if (backend.ClicksStarting is { } start) Patience.Ended(start, "the click catcher's start");
+        EngineLoop.Current.Steps(1);
     }
 
     private static bool PointerAtCentre() =>
@@ -53,14 +62,14 @@ public sealed class ClickTests : IClassFixture<WindowFixture>, IDisposable
             var centre = backend.WindowPosition + new Vector2(Screen.Width / 2f, Screen.Height / 2f);
             _ = XTestFakeMotionEvent(x, -1, (int)centre.X, (int)centre.Y, 0);
             _ = XSync(x, false);
-            StepUntil(PointerAtCentre);
-            Assert.True(PointerAtCentre(), $"the pointer is at {Input.MousePosition}");
+            CatcherUp(backend);
+            StepUntil(PointerAtCentre, "the pointer at the window's centre");
 
             // Press and release with no frame between them.
             _ = XTestFakeButtonEvent(x, 1, true, 0);
             _ = XTestFakeButtonEvent(x, 1, false, 0);
             _ = XSync(x, false);
-            StepUntil(() => log.Seen.Count >= 2);
+            StepUntil(() => log.Seen.Count >= 2, "the press and the release");
 
             Assert.Equal(2, log.Seen.Count);
             Assert.StartsWith("down", log.Seen[0]);
@@ -103,7 +112,8 @@ public sealed class ClickTests : IClassFixture<WindowFixture>, IDisposable
             var centre = backend.WindowPosition + new Vector2(Screen.Width / 2f, Screen.Height / 2f);
             _ = XTestFakeMotionEvent(x, -1, (int)centre.X, (int)centre.Y, 0);
             _ = XSync(x, false);
-            StepUntil(PointerAtCentre);
+            CatcherUp(backend);
+            StepUntil(PointerAtCentre, "the pointer at the window's centre");
 
             // The window read its events at the end of the last frame; the press comes after that, before the
             // next frame reads its input, and the release during that next frame: the window sees both at once.
@@ -111,7 +121,7 @@ public sealed class ClickTests : IClassFixture<WindowFixture>, IDisposable
             _ = XSync(x, false);
             Thread.Sleep(50);
             release.Armed = true;
-            StepUntil(() => log.Seen.Count >= 2);
+            StepUntil(() => log.Seen.Count >= 2, "the press and the release");
 
             Assert.Equal(2, log.Seen.Count);
             Assert.StartsWith("down", log.Seen[0]);

@@ -140,16 +140,15 @@ public sealed partial class WindowFixture : IDisposable
             xvfb.ErrorDataReceived += static (_, _) => { };
             xvfb.BeginErrorReadLine();
             var read = xvfb.StandardOutput.ReadLineAsync();
-            var line = read.Wait(TimeSpan.FromSeconds(10)) ? read.Result : null;
+            var line = read.Wait(Patience.Limit) ? read.Result : null;
             if (!int.TryParse(line, out var n))
             {
-                SkipReason = "Xvfb did not start.";
+                SkipReason = line == null ? $"Xvfb did not tell its display within {Patience.Limit.TotalSeconds:0} s." : "Xvfb did not start.";
                 return false;
             }
             // The server answers once its socket is there.
             var socket = $"/tmp/.X11-unix/X{n}";
-            var until = DateTime.UtcNow.AddSeconds(10);
-            while (!File.Exists(socket) && DateTime.UtcNow < until) Thread.Sleep(10);
+            Patience.Until(() => File.Exists(socket), "the socket of Xvfb's display " + socket);
             // The native window library reads the process environment, not .NET's copy of it.
             _ = setenv("DISPLAY", $":{n}", 1);
             Environment.SetEnvironmentVariable("DISPLAY", $":{n}");

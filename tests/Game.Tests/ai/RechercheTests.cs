@@ -14,11 +14,15 @@ public class RechercheTests
         "B 3 3 # # # # # #",
     ];
 
+    // Hard's own limits but for its tenth of a second, which a busy machine may spend before the search
+    // has looked at anything: the count of positions, the same on every machine, bounds it instead.
+    private static readonly LimitesRecherche SansHorloge = LimitesRecherche.Difficile with { Millisecondes = (int)Patience.Limit.TotalMilliseconds };
+
     [Fact]
     public void ItGivesUpARichDeadEndForTheLongerRun()
     {
         var plateau = Carte.Construire(Couloir);
-        var recherche = new Recherche(new EtatJeu(plateau), LimitesRecherche.Difficile);
+        var recherche = new Recherche(new EtatJeu(plateau), SansHorloge);
         var coup = recherche.Chercher(TestContext.Current.CancellationToken)!.Value;
 
         Assert.Equal("1;0", plateau.Liste[coup.Depart].Pos.ToString());

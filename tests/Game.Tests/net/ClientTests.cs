@@ -20,7 +20,7 @@ public sealed class ClientTests : IDisposable
     {
         var ct = TestContext.Current.CancellationToken;
         // A TimeoutException here means the client kept its caller waiting.
-        return Task.Run(() => Client.StartClient(msg, port), ct).WaitAsync(TimeSpan.FromSeconds(15), ct);
+        return Task.Run(() => Client.StartClient(msg, port), ct).WaitAsync(Patience.Limit, ct);
     }
 
     [Fact]
@@ -77,7 +77,7 @@ public sealed class ClientTests : IDisposable
         try
         {
             await Echanger("court", ((IPEndPoint)ecoute.LocalEndpoint).Port);
-            await faux.WaitAsync(TimeSpan.FromSeconds(5), ct);
+            await faux.WaitAsync(Patience.Limit, ct);
         }
         finally
         {

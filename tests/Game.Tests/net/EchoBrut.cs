@@ -40,7 +40,7 @@ internal static class EchoBrut
 
     public static string LireJusquaFermeture(Socket s)
     {
-        using var cts = new CancellationTokenSource(TimeSpan.FromSeconds(10));
+        using var cts = new CancellationTokenSource(Patience.Limit);
         return LireJusquaFermetureAsync(s, cts.Token).GetAwaiter().GetResult();
     }
 

@@ -20,7 +20,7 @@ internal sealed class ServeurDeTest : IDisposable
             pret.TrySetException(new InvalidOperationException("the server loop ended before it listened"));
         }) { IsBackground = true, Name = "Serveur de test" };
         thread.Start();
-        if (!pret.Task.Wait(TimeSpan.FromSeconds(10)))
+        if (!pret.Task.Wait(Patience.Limit))
             throw new TimeoutException("the server did not start listening");
         Port = pret.Task.Result;
     }
@@ -28,7 +28,7 @@ internal sealed class ServeurDeTest : IDisposable
     public void Dispose()
     {
         stop.Cancel();
-        thread.Join(TimeSpan.FromSeconds(10));
+        thread.Join(Patience.Limit);
         stop.Dispose();
     }
 }

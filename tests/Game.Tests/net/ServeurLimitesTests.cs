@@ -25,12 +25,12 @@ public class ServeurLimitesTests
             // Once a client leaves, its place is free again (as soon as the server has seen it go).
             clients[0].Dispose();
             clients.RemoveAt(0);
-            Assert.True(Attendre(() =>
+            Patience.Until(() =>
             {
                 using var suivant = EchoBrut.Connecter(serveur.Port);
                 suivant.Send(Encoding.ASCII.GetBytes("ok<EOF>"));
                 return EchoBrut.LireJusquaFermeture(suivant) == "ok<EOF>";
-            }), "no place came back after a client left");
+            }, "a place back after a client left");
         }
         finally
         {
@@ -69,7 +69,7 @@ public class ServeurLimitesTests
         using var serveur = new ServeurDeTest(inactivite: TimeSpan.FromSeconds(20), dureeMessage: TimeSpan.FromMilliseconds(500));
         using var goutte = EchoBrut.Connecter(serveur.Port);
         using var fin = CancellationTokenSource.CreateLinkedTokenSource(TestContext.Current.CancellationToken);
-        fin.CancelAfter(TimeSpan.FromSeconds(30));
+        fin.CancelAfter(Patience.Limit);
         var lecture = EchoBrut.LireJusquaFermetureAsync(goutte, fin.Token);
         for (var i = 0; i < 200 && !lecture.IsCompleted; i++)
         {
@@ -79,16 +79,5 @@ public class ServeurLimitesTests
         }
         Assert.Equal("", await lecture);
         Assert.Contains(journal.Lignes, l => l.StartsWith("Connection closed: no whole message", StringComparison.Ordinal));
-    }
-
-    private static bool Attendre(Func<bool> condition)
-    {
-        var fin = DateTime.UtcNow + TimeSpan.FromSeconds(30);
-        while (DateTime.UtcNow < fin)
-        {
-            if (condition()) return true;
-            Thread.Sleep(10);
-        }
-        return false;
     }
 }

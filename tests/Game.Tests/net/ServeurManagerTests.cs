@@ -16,12 +16,12 @@ public class ServeurManagerTests
 
             var pret = new TaskCompletionSource<int>(TaskCreationOptions.RunContinuationsAsynchronously);
             var thread = manager.ActivatedServer(0, stop.Token, ep => pret.TrySetResult(ep.Port));
-            int port = await pret.Task.WaitAsync(TimeSpan.FromSeconds(10), ct);
+            int port = await pret.Task.WaitAsync(Patience.Limit, ct);
 
             Assert.True(thread.IsBackground);
             Assert.Equal("manager<EOF>", await EchoBrut.EchangerAsync(port, ["manager<EOF>"], TimeSpan.Zero, ct));
             stop.Cancel();
-            Assert.True(thread.Join(TimeSpan.FromSeconds(10)), "the server loop did not stop");
+            Assert.True(thread.Join(Patience.Limit), "the server loop did not stop");
         }
         finally
         {

@@ -25,7 +25,7 @@ public class ServeurTests
     public async Task Echoes_the_whole_text_marker_included(string[] pieces, string attendu)
     {
         using var serveur = new ServeurDeTest();
-        using var cts = new CancellationTokenSource(TimeSpan.FromSeconds(20));
+        using var cts = new CancellationTokenSource(Patience.Limit);
 
         string echo = await EchoBrut.EchangerAsync(serveur.Port, pieces, pause, cts.Token);
 
@@ -57,7 +57,7 @@ public class ServeurTests
         const int clients = 200, messages = 20;
         using var journal = new JournalReseau(silencieux: true);
         using var serveur = new ServeurDeTest();
-        using var cts = new CancellationTokenSource(TimeSpan.FromSeconds(90));
+        using var cts = new CancellationTokenSource(Patience.Limit);
 
         var taches = Enumerable.Range(0, clients).Select(c => Task.Run(async () =>
         {
@@ -88,7 +88,7 @@ public class ServeurTests
     {
         using var journal = new JournalReseau(silencieux: true);
         using var serveur = new ServeurDeTest();
-        using var cts = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+        using var cts = new CancellationTokenSource(Patience.Limit);
 
         var inondation = Task.Run(async () =>
         {
@@ -119,7 +119,7 @@ public class ServeurTests
     public async Task A_peer_that_leaves_early_does_not_stop_the_loop()
     {
         using var serveur = new ServeurDeTest();
-        using var cts = new CancellationTokenSource(TimeSpan.FromSeconds(20));
+        using var cts = new CancellationTokenSource(Patience.Limit);
 
         using (var partiSansMarqueur = EchoBrut.Connecter(serveur.Port))
             partiSansMarqueur.Send(Encoding.ASCII.GetBytes("pas fini"));
@@ -155,7 +155,7 @@ public class ServeurTests
 
         // A TimeoutException here means the loop kept its caller waiting.
         await Task.Run(() => Serveur.StartListening(occupe.Port, CancellationToken.None), ct)
-            .WaitAsync(TimeSpan.FromSeconds(10), ct);
+            .WaitAsync(Patience.Limit, ct);
 
         // The occupant's own loop may still be logging its wait meanwhile.
         var ligne = Assert.Single(journal.Lignes.Skip(avant), l => l != "Waiting for a connection...");
@@ -200,7 +200,7 @@ public class ServeurTests
             p.StandardInput.Write("d'ailleurs<EOF>");
         p.StandardInput.Close();
         using var cts = CancellationTokenSource.CreateLinkedTokenSource(TestContext.Current.CancellationToken);
-        cts.CancelAfter(TimeSpan.FromSeconds(20));
+        cts.CancelAfter(Patience.Limit);
         string sortie = await p.StandardOutput.ReadToEndAsync(cts.Token);
         await p.WaitForExitAsync(cts.Token);
 

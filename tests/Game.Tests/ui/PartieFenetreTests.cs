@@ -34,8 +34,7 @@ public sealed class PartieFenetreTests : IClassFixture<WindowFixture>, IDisposab
         var y = (int)MathF.Round(origin.Y + p.Y);
         using var xdo = Process.Start(new ProcessStartInfo("xdotool",
             $"mousemove {x} {y} sleep 0.05 mousedown 1 sleep 0.1 mouseup 1 sleep 0.05") { UseShellExecute = false })!;
-        var watch = Stopwatch.StartNew();
-        while (!xdo.HasExited && watch.ElapsedMilliseconds < 5000) Frames(1);
+        Patience.Until(() => xdo.HasExited, $"xdotool's click at {x}, {y}", () => Frames(1));
         Frames(3);
     }
 
@@ -108,8 +107,9 @@ public sealed class PartieFenetreTests : IClassFixture<WindowFixture>, IDisposab
         Assert.Equal(2, plateau.listJoueurs.Count);
 
         var clicsJoueur = 0;
+        // The clicks come from another process: the game is waited for by the clock, not by a count of frames.
         var watch = Stopwatch.StartNew();
-        while (!plateau.IsGameFinished && watch.Elapsed < TimeSpan.FromSeconds(90))
+        while (!plateau.IsGameFinished && watch.Elapsed < Patience.Limit)
         {
             var j = plateau.joueurJouant;
             if (!plateau.IsCharged || j == null || j.Type != TypeJoueur.Joueur)

@@ -31,9 +31,7 @@ public sealed class MenusFenetreTests : IClassFixture<WindowFixture>, IDisposabl
     private static void Xdotool(string args)
     {
         using var xdo = Process.Start(new ProcessStartInfo("xdotool", args) { UseShellExecute = false })!;
-        var watch = Stopwatch.StartNew();
-        while (!xdo.HasExited && watch.ElapsedMilliseconds < 8000) Frames(1);
-        Assert.True(xdo.HasExited, "xdotool did not finish");
+        Patience.Until(() => xdo.HasExited, "xdotool " + args, () => Frames(1));
         Frames(3);
     }
 
