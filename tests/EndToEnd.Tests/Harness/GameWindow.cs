@@ -104,7 +104,7 @@ public sealed class GameWindow : IDisposable
             var p = Process.Start(psi)!;
             p.BeginErrorReadLine();
             var line = p.StandardOutput.ReadLineAsync();
-            if (!line.Wait(TimeSpan.FromSeconds(15)) || line.Result is not { } n || !int.TryParse(n.Trim(), out var number))
+            if (!line.Wait(TimeSpan.FromSeconds(Patience)) || line.Result is not { } n || !int.TryParse(n.Trim(), out var number))
             {
                 Stop(p);
                 continue;
@@ -203,7 +203,7 @@ public sealed class GameWindow : IDisposable
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = Display;
         using var p = Process.Start(psi)!;
-        p.WaitForExit(10000);
+        if (!p.WaitForExit(TimeSpan.FromSeconds(Patience))) throw new TimeoutException($"Waited {Patience} s for xdotool {string.Join(' ', args)}");
     }
 
     /// <summary>A click held about 100 ms, as a person clicks (the window reads buttons once per frame).</summary>

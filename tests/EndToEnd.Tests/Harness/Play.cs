@@ -97,7 +97,8 @@ public static class Play
         var live = Live(w, id);
         var until = DateTime.UtcNow.AddSeconds(seconds);
         var done = 0;
-        var blocked = 0;
+        // Since when no tile the player needs could be clicked (cut trees fly over it for a while).
+        DateTime? blockedSince = null;
         while (DateTime.UtcNow < until)
         {
             var s = w.Now();
@@ -116,10 +117,13 @@ public static class Play
             var tap = live.SuggestTap((x, y) => g.At(x, y)?.Sx != null);
             if (tap is not { } t)
             {
-                if (++blocked > 40) throw new InvalidOperationException("No tile that the player needs can be clicked: " + s);
+                blockedSince ??= DateTime.UtcNow;
+                if (DateTime.UtcNow - blockedSince > TimeSpan.FromSeconds(GameWindow.Patience))
+                    throw new InvalidOperationException($"No tile that the player needs could be clicked for {GameWindow.Patience} s: " + s);
                 Thread.Sleep(100);
                 continue;
             }
+            blockedSince = null;
             ClickCell(w, g, t.x, t.y);
             if (g.At(t.x, t.y)!.Pawn > 0)
             {
