@@ -94,13 +94,15 @@ public sealed class GameWindow : IDisposable
         return this;
     }
 
-    // Xvfb picks a free display itself and writes its number on its standard output.
+    // Xvfb picks a free display itself and writes its number on its standard output. Its keys repeat only
+    // after a minute: a key is held until the game has drawn frames (Key), which on a busy machine can
+    // outlast the usual repeat delay, and a repeat presses it again (a view switched on and off again).
     private void StartScreen(int width, int height)
     {
         for (var attempt = 0; attempt < 5; attempt++)
         {
             var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+            foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-ardelay", "60000" }) psi.ArgumentList.Add(a);
             var p = Process.Start(psi)!;
             p.BeginErrorReadLine();
             var line = p.StandardOutput.ReadLineAsync();
