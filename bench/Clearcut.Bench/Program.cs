@@ -12,6 +12,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        GameIdentity.Apply();
         if (args.Length >= 1 && args[0] is StartupBench.ChildBare or StartupBench.ChildBareSound or StartupBench.ChildBareMsaa or StartupBench.ChildGame)
             return StartupBench.RunChild(args[0], args.Length > 1 ? args[1] : "");
 

@@ -6,7 +6,7 @@ using Raylib_cs;
 namespace Clearcut.Engine;
 
 /// <summary>
-/// The real window through raylib: "Clearcut", resizable (at least 800 × 450), vsync, F11 for full screen.
+/// The real window through raylib, titled as the host named the program, resizable (at least 800 × 450), vsync, F11 for full screen.
 /// The only place, with the other Raylib* files, that calls raylib.
 /// </summary>
 public sealed class RaylibBackend : IBackend, IUiPainterHost
@@ -27,12 +27,14 @@ public sealed class RaylibBackend : IBackend, IUiPainterHost
     private readonly bool[] keyTapped = new bool[512];
     private readonly bool[] keyReleaseNextFrame = new bool[512];
 
-    public RaylibBackend(int width = Screen.DefaultWidth, int height = Screen.DefaultHeight, string title = "Clearcut", string icon = "Images/icon")
+    /// <param name="title">the window's title; the host's (<see cref="AppIdentity.WindowTitle"/>) when null.</param>
+    /// <param name="icon">the window's icon; the host's (<see cref="AppIdentity.WindowIcon"/>) when null.</param>
+    public RaylibBackend(int width = Screen.DefaultWidth, int height = Screen.DefaultHeight, string? title = null, string? icon = null)
     {
         Width = width;
         Height = height;
-        Title = title;
-        Icon = icon;
+        Title = title ?? Application.Identity.WindowTitle;
+        Icon = icon ?? Application.Identity.WindowIcon;
     }
 
     public int Width { get; }

@@ -4,6 +4,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        GameIdentity.Apply();
         try
         {
             // Before the fonts' cache or the log is looked for in it.

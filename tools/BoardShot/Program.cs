@@ -18,6 +18,7 @@ public static class Program
         var hauteur = args.Length > 2 && int.TryParse(args[2], out var h) ? h : 720;
         var resultat = args.Length > 3 && args[3] != "-" ? Path.GetFullPath(args[3]) : null;
         var sures = args.Length > 4 && args[4] == "safe";
+        GameIdentity.Apply();
         Application.PersistentDataPath = Path.Combine(Path.GetTempPath(), "clearcut-boardshot-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Application.PersistentDataPath);
         EngineHost.Run(new RaylibBackend(largeur, hauteur) { EnableAudio = false }, () =>

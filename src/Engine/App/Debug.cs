@@ -1,8 +1,8 @@
 namespace Clearcut.Engine;
 
 /// <summary>
-/// The debug log: every line goes to standard error and to "clearcut.log" in the
-/// data directory. A log that cannot be written never stops the game.
+/// The debug log: every line goes to standard error and, once the host has named the program, to its
+/// log file in the data directory. A log that cannot be written never stops the game.
 /// </summary>
 public static class Debug
 {
@@ -49,7 +49,8 @@ public static class Debug
     {
         try
         {
-            var wanted = Path.Combine(Application.PersistentDataPath, "clearcut.log");
+            if (!Application.IsIdentified) return;
+            var wanted = Path.Combine(Application.PersistentDataPath, Application.Identity.LogFile);
             if (file == null || filePath != wanted)
             {
                 file?.Dispose();

@@ -5,7 +5,7 @@ using System.Text;
 namespace Clearcut.Engine.UI;
 
 /// <summary>
-/// The game's fonts as handles named by resource path. The handles exist from the start and measure
+/// The program's fonts as handles named by the resource paths its host gives (<see cref="UiFontFaces"/>). The handles exist from the start and measure
 /// approximately; <see cref="LoadAll(IFontRasterizer)"/> fills them with one distance-field atlas holding every
 /// glyph the translations use: the interface face first, then fallback faces for what it lacks (Cyrillic,
 /// Chinese). The atlas is cached in the data folder, so later starts skip the rasterising. A character
@@ -27,32 +27,26 @@ public static class UiFonts
         Scene.Clear();
     });
 
-    public const string InterfacePath = "Fonts & Materials/Oswald-Regular SDF";
-    public const string PlainPath = "Police/Oswald-Regular";
-    public const string ScenePath = "Fonts & Materials/Oswald-Regular NOUGUI";
     public const int SdfBaseSize = 40;
     private const int CacheFormat = 1;
     private const long MaxCacheBytes = 256L * 1024 * 1024;
-    private const string DevelopmentFont = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
 
     /// <summary>Distance-field font of the user-interface texts.</summary>
-    public static UiFont Interface { get; } = new("Oswald-Regular SDF", true);
+    public static UiFont Interface { get; } = new("Interface", true);
 
     /// <summary>Font of the text typed in input fields.</summary>
-    public static UiFont Plain { get; } = new("Oswald-Regular", true);
+    public static UiFont Plain { get; } = new("Plain", true);
 
     /// <summary>Distance-field font of texts placed in the 3D scene.</summary>
-    public static UiFont Scene { get; } = new("Oswald-Regular NOUGUI", true);
+    public static UiFont Scene { get; } = new("Scene", true);
 
-    /// <summary>The font registered under a resource path, or null (logged) for an unknown path.</summary>
+    /// <summary>The font the host named by this resource path, or null (logged) for an unknown path.</summary>
     public static UiFont? Load(string path)
     {
-        switch (path)
-        {
-            case InterfacePath: return Interface;
-            case PlainPath: return Plain;
-            case ScenePath: return Scene;
-        }
+        var faces = Application.Identity.Fonts;
+        if (path == faces.InterfacePath) return Interface;
+        if (path == faces.PlainPath) return Plain;
+        if (path == faces.ScenePath) return Scene;
         Debug.LogError("No font at path: " + path);
         return null;
     }
@@ -60,10 +54,11 @@ public static class UiFonts
     /// <summary>The font files in the order glyphs are looked for.</summary>
     public static List<string> FontFiles()
     {
+        var faces = Application.Identity.Fonts;
         var files = new List<string>();
-        var main = Resources.FindFile("Fonts/Oswald-Regular", ".ttf", ".otf");
+        var main = Resources.FindFile(faces.MainFace, ".ttf", ".otf");
         if (main != null) files.Add(main);
-        var dir = Path.Combine(Resources.Root, "Fonts");
+        var dir = Path.Combine(Resources.Root, faces.FacesFolder);
         if (Directory.Exists(dir))
         {
             var others = Directory.GetFiles(dir)
@@ -73,7 +68,7 @@ public static class UiFonts
                 .ThenBy(f => f, StringComparer.Ordinal);
             files.AddRange(others);
         }
-        if (File.Exists(DevelopmentFont)) files.Add(DevelopmentFont);
+        if (faces.SystemFace is { } system && File.Exists(system)) files.Add(system);
         return files;
     }
 
@@ -241,7 +236,7 @@ public static class UiFonts
     }
 
     private static string CachePath(string dataPath, IReadOnlyList<string> files, IReadOnlyList<int> codepoints) =>
-        Path.Combine(dataPath, "cache", $"font-{CacheKey(files, codepoints)}.bin");
+        Path.Combine(dataPath, Application.Identity.CacheFolder, $"font-{CacheKey(files, codepoints)}.bin");
 
     // Every atlas has the replacement mark, whatever faces it was made from. A full atlas gets it before
     // it is cached, so a later start does not copy the whole atlas again to add it.

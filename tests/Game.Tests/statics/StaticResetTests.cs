@@ -20,6 +20,7 @@ public sealed class StaticResetTests : IDisposable
     private static readonly Dictionary<string, string> Kept = new()
     {
         ["Clearcut.Engine.Application.persistentDataPath"] = "the environment: the data folder",
+        ["Clearcut.Engine.Application.identity"] = "the environment: the names the host gave the engine",
         ["Clearcut.Engine.Application.<SystemCulture>k__BackingField"] = "the environment: the system's language",
         ["Clearcut.Engine.Resources.root"] = "the environment: where the packaged resources are",
         ["Clearcut.Engine.Debug.LineLogged"] = "the log's listeners watch the process across restarts",
