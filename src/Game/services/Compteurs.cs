@@ -3,16 +3,11 @@ namespace Clearcut.Game.Services;
 /// <summary>The five lifetime counters of the human player, kept in the file "Compteurs".</summary>
 public class Compteurs
 {
-    static Compteurs() => StaticState.Register(typeof(Compteurs), static () => OnPartieGagnee = null);
-
     public int partieJouees;
     public int partieGagnees;
     public int partiePerdues;
     public int pointsTotal;
     public int nombreDeDeplacement;
-
-    /// <summary>Raised by the first won game only, after the first-win achievement was reported.</summary>
-    public static event Action? OnPartieGagnee;
 
     public int PartieJouees { get => partieJouees; set => partieJouees = value; }
 
@@ -30,9 +25,7 @@ public class Compteurs
     {
         var premiere = partieGagnees == 0;
         partieGagnees++;
-        if (!premiere) return;
-        ServiceSucces.UnlockPremierePartieGagnee();
-        OnPartieGagnee?.Invoke();
+        if (premiere) ServiceSucces.UnlockPremierePartieGagnee();
     }
 
     public void AddPartiePerdues() => partiePerdues++;

@@ -11,8 +11,6 @@ namespace Clearcut.Game.Ui;
 /// </summary>
 public class LigneWithSlider : Component
 {
-    static LigneWithSlider() => StaticState.Register(typeof(LigneWithSlider), static () => PartieParamChanged = null);
-
     /// <summary>Height of the slider and width of its handle, in interface units.</summary>
     public static readonly float sliderSize = 30;
 
@@ -27,9 +25,6 @@ public class LigneWithSlider : Component
     private ParamLigneWithSlider? paramLWS;
 
     public ParamLigneWithSlider? ParamLWS => paramLWS;
-
-    /// <summary>Raised after a row of the new-game settings screen changed, so that screen takes the rows' values.</summary>
-    public static event Action<LigneWithSlider>? PartieParamChanged;
 
     public static LigneWithSlider Instantiate(GameObject parent, ParamLigneWithSlider paramlws)
     {
@@ -126,7 +121,7 @@ public class LigneWithSlider : Component
     /// <summary>The slider's current value, or the built value when the control is gone.</summary>
     public int Valeur => sliderObj != null ? (int)MathF.Round(sliderObj.Value) : paramLWS?.Value ?? 0;
 
-    /// <summary>Called after every change of the slider's value.</summary>
+    /// <summary>Called after every change of the slider's value; a row of the new-game settings has that screen take the rows' values at once.</summary>
     public void MiseAJourPartieParamTextNombre()
     {
         if (sliderObj == null || paramLWS == null) return;
@@ -134,7 +129,7 @@ public class LigneWithSlider : Component
         var label = textNombre?.GetComponent<Text>();
         if (label != null) label.Value = TextValueEntreParenthese();
         TeinterInterrupteur();
-        if (paramLWS.Type == (int)TypeLWS.MenuPartieParam) PartieParamChanged?.Invoke(this);
+        if (paramLWS.Type == (int)TypeLWS.MenuPartieParam) Global.MenuPartieParam?.ActualiseParamCreatePlateau();
     }
 
     /// <summary>The value text, in parentheses: the number for new-game rows, a localised word for option rows.</summary>

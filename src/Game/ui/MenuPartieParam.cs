@@ -26,14 +26,8 @@ public class MenuPartieParam : MenuEcran
     public override void Awake()
     {
         Global.MenuPartieParam = this;
-        // Every change of a settings row is taken at once by this screen.
-        LigneWithSlider.PartieParamChanged += LigneModifiee;
         LoadParamPlateau();
     }
-
-    public override void OnDestroy() => LigneWithSlider.PartieParamChanged -= LigneModifiee;
-
-    private void LigneModifiee(LigneWithSlider _) => ActualiseParamCreatePlateau();
 
     /// <summary>Reads the last settings (or takes the defaults) and prepares a slider record for each row of the settings table.</summary>
     public void LoadParamPlateau()

@@ -67,25 +67,6 @@ public class CompteursTests
         Assert.Equal(0, Compteurs.Load()!.PartieJouees);
     }
 
-    [Fact]
-    public void OnlyTheFirstWinReportsTheAchievement()
-    {
-        var compteurs = new Compteurs();
-        var annonces = 0;
-        void Compter() => annonces++;
-        Compteurs.OnPartieGagnee += Compter;
-        try
-        {
-            compteurs.AddPartieGagnees();
-            compteurs.AddPartieGagnees();
-        }
-        finally
-        {
-            Compteurs.OnPartieGagnee -= Compter;
-        }
-        Assert.Equal((2, 1), (compteurs.PartieGagnees, annonces));
-    }
-
     // Each player as its kind (J the device's user, I a computer, A a friend) and its points. The top
     // scorers decide: the user among them wins, even when sharing first place; anyone else, a loss.
     [Theory]
