@@ -5,15 +5,15 @@ namespace Clearcut.Engine.Tests;
 
 public class AllocationTests : EngineTest
 {
-    private sealed class Spinner : Component
+    private sealed class Spinner : Component, IStart, IUpdate, ILateUpdate
     {
         private static readonly WaitForSeconds Pause = new(0.05f);
 
-        public override void Start() => StartRoutine(Tick());
+        public void Start() => StartRoutine(Tick());
 
-        public override void Update() => Transform.Rotate(new Vector3(0, 30 * Time.DeltaTime, 0));
+        public void Update() => Transform.Rotate(new Vector3(0, 30 * Time.DeltaTime, 0));
 
-        public override void LateUpdate() => Physics.Raycast(new Ray(Transform.Position + Vector3.UnitY * 5, -Vector3.UnitY), out _);
+        public void LateUpdate() => Physics.Raycast(new Ray(Transform.Position + Vector3.UnitY * 5, -Vector3.UnitY), out _);
 
         private IEnumerator Tick()
         {

@@ -154,21 +154,26 @@ public sealed class LoopTests : EngineTest
         Assert.Contains(logged, l => l.Contains("boom"));
     }
 
-    private class UpdatesOnly : Component
+    private class UpdatesOnly : Component, IUpdate
     {
         public string Id = "";
-        public override void Update() => Recorder.Log.Add($"{Id}.Update");
+        public void Update() => Recorder.Log.Add($"{Id}.Update");
     }
 
     // Fills in nothing itself: its Update is the one it inherits.
     private sealed class InheritsUpdate : UpdatesOnly;
 
-    private sealed class LateOnly : Component
+    private sealed class LateOnly : Component, ILateUpdate
     {
-        public override void LateUpdate() => Recorder.Log.Add("late.LateUpdate");
+        public void LateUpdate() => Recorder.Log.Add("late.LateUpdate");
     }
 
     private sealed class NoHooks : Component;
+
+    private sealed class StartOnly : Component, IStart
+    {
+        public void Start() => Recorder.Log.Add("once.Start");
+    }
 
     [Fact]
     public void HooksReachEveryComponentThatHasThemInheritedOrNotInTheOrderTheyJoined()
@@ -179,11 +184,12 @@ public sealed class LoopTests : EngineTest
         var b = new GameObject("b").AddComponent<InheritsUpdate>();
         b.Id = "b";
         new GameObject("late").AddComponent<LateOnly>();
+        new GameObject("once").AddComponent<StartOnly>();
         var r = new GameObject("r").AddComponent<Recorder>();
         Recorder.Log.Clear();
 
         Loop.Step(0.02f);
-        Assert.Equal(new[] { "r.Start", "r.FixedUpdate", "a.Update", "b.Update", "r.Update", "late.LateUpdate", "r.LateUpdate", "ui" }, Recorder.Log);
+        Assert.Equal(new[] { "once.Start", "r.Start", "r.FixedUpdate", "a.Update", "b.Update", "r.Update", "late.LateUpdate", "r.LateUpdate", "ui" }, Recorder.Log);
 
         GameObject.Destroy(a.GameObject);
         b.GameObject.SetActive(false);

@@ -3,7 +3,7 @@ using System.Collections;
 namespace Clearcut.Engine.Tests;
 
 /// <summary>Writes every hook it receives to a shared log, tagged with its name.</summary>
-public class Recorder : Component
+public class Recorder : Component, IStart, IFixedUpdate, IUpdate, ILateUpdate
 {
     public static List<string> Log { get; set; } = new();
     public string Id = "r";
@@ -12,14 +12,14 @@ public class Recorder : Component
     private void Note(string hook) => Log.Add($"{Id}.{hook}");
 
     public override void Awake() => Note("Awake");
-    public override void Start() => Note("Start");
-    public override void FixedUpdate() => Note("FixedUpdate");
-    public override void Update()
+    public void Start() => Note("Start");
+    public void FixedUpdate() => Note("FixedUpdate");
+    public void Update()
     {
         Note("Update");
         OnUpdate?.Invoke(this);
     }
-    public override void LateUpdate() => Note("LateUpdate");
+    public void LateUpdate() => Note("LateUpdate");
     public override void OnEnable() => Note("OnEnable");
     public override void OnDisable() => Note("OnDisable");
     public override void OnDestroy() => Note("OnDestroy");

@@ -172,9 +172,9 @@ public class SceneServicesTests : EngineTest
         Assert.Same(other, Camera.Main);
     }
 
-    private sealed class Probe : Component
+    private sealed class Probe : Component, IUpdate
     {
         public Action? Act;
-        public override void Update() => Act?.Invoke();
+        public void Update() => Act?.Invoke();
     }
 }

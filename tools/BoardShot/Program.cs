@@ -34,13 +34,13 @@ public static class Program
 }
 
 /// <summary>Drives the game to the moments of the pictures, through the command queue as taps do.</summary>
-public class Pilote : Component
+public class Pilote : Component, IStart
 {
     public string sortie = "";
     public string? resultat;
     public bool couleursSures;
 
-    public override void Start() => StartRoutine(Jouer());
+    public void Start() => StartRoutine(Jouer());
 
     private IEnumerator Jouer()
     {

@@ -25,7 +25,7 @@ public sealed class EngineLoop
 
     private readonly List<GameObject> roots = new();
     private readonly List<Component> components = new();
-    // The components whose type fills in each per-frame hook, in the order they joined the scene.
+    // The components that have each per-frame hook (implement its interface), in the order they joined the scene.
     private readonly List<Component> updaters = new();
     private readonly List<Component> lateUpdaters = new();
     private readonly List<Component> fixedUpdaters = new();
@@ -118,7 +118,7 @@ public sealed class EngineLoop
                 }
                 c.Started = true;
                 startedAny = true;
-                Invoke(c, Hook.Start);
+                if (c is IStart) Invoke(c, Hook.Start);
             }
             startingNow.Clear();
             if (!startedAny) break;
@@ -156,10 +156,10 @@ public sealed class EngineLoop
             switch (hook)
             {
                 case Hook.Awake: c.Awake(); break;
-                case Hook.Start: c.Start(); break;
-                case Hook.Update: c.Update(); break;
-                case Hook.LateUpdate: c.LateUpdate(); break;
-                case Hook.FixedUpdate: c.FixedUpdate(); break;
+                case Hook.Start: ((IStart)c).Start(); break;
+                case Hook.Update: ((IUpdate)c).Update(); break;
+                case Hook.LateUpdate: ((ILateUpdate)c).LateUpdate(); break;
+                case Hook.FixedUpdate: ((IFixedUpdate)c).FixedUpdate(); break;
                 case Hook.OnEnable: c.OnEnable(); break;
                 case Hook.OnDisable: c.OnDisable(); break;
                 case Hook.OnDestroy: c.OnDestroy(); break;
@@ -272,13 +272,15 @@ public sealed class EngineLoop
     internal void Register(Component c)
     {
         components.Add(c);
-        var hooks = c.Hooks;
-        // A component with no per-frame hook has nothing to start.
-        if (hooks == FrameHooks.None) return;
+        var update = c is IUpdate;
+        var late = c is ILateUpdate;
+        var fixedStep = c is IFixedUpdate;
+        // A component with neither Start nor a per-frame hook has nothing to start.
+        if (!(c is IStart || update || late || fixedStep)) return;
         pendingStart.Add(c);
-        if ((hooks & FrameHooks.Update) != 0) updaters.Add(c);
-        if ((hooks & FrameHooks.LateUpdate) != 0) lateUpdaters.Add(c);
-        if ((hooks & FrameHooks.FixedUpdate) != 0) fixedUpdaters.Add(c);
+        if (update) updaters.Add(c);
+        if (late) lateUpdaters.Add(c);
+        if (fixedStep) fixedUpdaters.Add(c);
     }
 
     internal GameObject? FindActive(string name)

@@ -4,7 +4,7 @@ namespace Clearcut.Engine;
 /// Plays clips. Without a sound device it keeps time as if playing, so IsPlaying still tells the
 /// truth about the clip's length.
 /// </summary>
-public class AudioSource : Component
+public class AudioSource : Component, IStart, IUpdate
 {
     private float volume = 1f;
     private float pitch = 1f;
@@ -49,7 +49,7 @@ public class AudioSource : Component
         }
     }
 
-    public override void Start()
+    public void Start()
     {
         if (PlayOnAwake && Clip != null) Play();
     }
@@ -94,7 +94,7 @@ public class AudioSource : Component
         playingUntil = double.NegativeInfinity;
     }
 
-    public override void Update()
+    public void Update()
     {
         var output = Output;
         if (output == null || voice < 0) return;

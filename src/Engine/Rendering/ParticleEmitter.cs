@@ -6,7 +6,7 @@ namespace Clearcut.Engine;
 /// A small CPU particle emitter: bursts of small boxes thrown from the object's position in a cone
 /// around its up axis, pulled by gravity, shrinking over their lifetime. Particles live in world space.
 /// </summary>
-public class ParticleEmitter : Component
+public class ParticleEmitter : Component, IStart, IUpdate
 {
     internal struct Particle
     {
@@ -64,7 +64,7 @@ public class ParticleEmitter : Component
 
     internal ReadOnlySpan<Particle> Live => particles.AsSpan(0, count);
 
-    public override void Start()
+    public void Start()
     {
         if (PlayOnAwake) Play();
     }
@@ -115,7 +115,7 @@ public class ParticleEmitter : Component
         return d.LengthSquared() > 0 ? Vector3.Normalize(d) : up;
     }
 
-    public override void Update()
+    public void Update()
     {
         var dt = Time.DeltaTime;
         if (IsPlaying && RatePerSecond > 0)

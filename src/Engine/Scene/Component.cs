@@ -6,12 +6,16 @@ namespace Clearcut.Engine;
 /// Behaviour attached to a <see cref="GameObject"/>. Life cycle, driven by <see cref="EngineLoop"/>:
 /// <list type="number">
 /// <item><see cref="Awake"/> once, inside AddComponent; then <see cref="OnEnable"/> when the object is active.</item>
-/// <item><see cref="Start"/> once, at the beginning of the first frame in which the component is active and enabled,
-/// before any of its <see cref="FixedUpdate"/>, <see cref="Update"/> or <see cref="LateUpdate"/>.</item>
+/// <item><see cref="IStart.Start"/> once, at the beginning of the first frame in which the component is active and enabled,
+/// before any of its <see cref="IFixedUpdate.FixedUpdate"/>, <see cref="IUpdate.Update"/> or <see cref="ILateUpdate.LateUpdate"/>.</item>
 /// <item>Each frame while active and enabled: FixedUpdate (0..n times), Update, LateUpdate.</item>
 /// <item>Destroy stops every hook and routine at once; OnDisable and <see cref="OnDestroy"/> run at the end of the frame.</item>
 /// <item><see cref="OnApplicationQuit"/> when the window closes or the game quits, before the loop stops.</item>
 /// </list>
+/// Start and the per-frame hooks are opt-in: a component has one by implementing its interface
+/// (<see cref="IStart"/>, <see cref="IUpdate"/>, <see cref="ILateUpdate"/>, <see cref="IFixedUpdate"/>), so the loop
+/// walks only the components that have it. The hooks that answer an event (Awake, OnEnable, OnDisable,
+/// OnDestroy, OnApplicationQuit) are virtual: they are called once per event, never walked per frame.
 /// Deactivating the object stops its routines; disabling only the component does not.
 /// </summary>
 public abstract class Component
@@ -20,12 +24,9 @@ public abstract class Component
     private GameObject? gameObject;
 
     internal bool Started;
-    internal readonly FrameHooks Hooks;
     internal bool Destroyed;
     internal bool EnabledCalled;
     internal bool Finished;
-
-    protected Component() => Hooks = FrameHookTable.Of(GetType());
 
     public GameObject GameObject => gameObject ?? throw new InvalidOperationException("The component is not attached to an object.");
 
@@ -68,17 +69,6 @@ public abstract class Component
 
     /// <summary>Called inside AddComponent.</summary>
     public virtual void Awake() { }
-
-    /// <summary>Called once before the first Update, when the component is first active and enabled.</summary>
-    public virtual void Start() { }
-
-    public virtual void Update() { }
-
-    /// <summary>Called after every Update and the routines of the frame.</summary>
-    public virtual void LateUpdate() { }
-
-    /// <summary>Called every fixed step of <see cref="Time.FixedDeltaTime"/> seconds.</summary>
-    public virtual void FixedUpdate() { }
 
     public virtual void OnEnable() { }
 

@@ -6,7 +6,7 @@ namespace Clearcut.Game.Ai;
 /// <see cref="TypeJoueur.IA"/> through the queue, like a tap, so the rules check it and the
 /// journal keeps it. It waits while the journal is replayed or a tutorial bubble is open, and ends itself once the game is over.
 /// </summary>
-public class IA : Component
+public class IA : Component, IStart, ILateUpdate
 {
     public GameObject? iaGo;
     public Plateau? plateau;
@@ -34,14 +34,14 @@ public class IA : Component
     }
 
     // The speed is read once: a later change of the option does not affect a running game.
-    public override void Start()
+    public void Start()
     {
         var vitesse = Utils.ReturnCheckedValue(Global.Options.vitesseIA, ParamOptions.minVitesseIA, ParamOptions.maxVitesseIA);
         tempsAvantAction = Utils.GetLinearAbsFloatValue(delay, ParamOptions.maxVitesseIA, vitesse);
     }
 
     // Counts the frame's own time, so the pace is the same at any frame rate.
-    public override void LateUpdate()
+    public void LateUpdate()
     {
         if (plateau is not { IsCharged: true }) return;
         // While a tutorial bubble is open the computers wait, then take their full pause once it closes.

@@ -7,7 +7,7 @@ namespace Clearcut.Game.Games;
 /// The component itself runs the start step once every service has been created, and
 /// saves the open game when the application ends.
 /// </summary>
-public class Global : Component
+public class Global : Component, IStart
 {
     static Global() => StaticState.Register(typeof(Global), Vider);
 
@@ -104,7 +104,7 @@ public class Global : Component
     public static bool IsPseudoAbsent(string? pseudo) => NomJoueur.EstSansPseudo(pseudo);
 
     // Start runs after every Awake of the scene's first frame, so every service has registered.
-    public override void Start()
+    public void Start()
     {
         PlateauxManager = PlateauxManager.LoadPlateauxManager();
         foreach (var (nom, entree) in Verifications)

@@ -7,7 +7,7 @@ namespace Clearcut.Game.Games;
 /// it or stops being played (an undo, a replay) and when the game is left. A search that fails is
 /// logged and the computer plays on as "Normal".
 /// </summary>
-public sealed class ReflexionIA : Component, IDisposable
+public sealed class ReflexionIA : Component, IDisposable, ILateUpdate
 {
     public Plateau? plateau;
     public IA? ia;
@@ -33,7 +33,7 @@ public sealed class ReflexionIA : Component, IDisposable
         }
     }
 
-    public override void LateUpdate()
+    public void LateUpdate()
     {
         if (ia == null || !ReferenceEquals(ia.strategie, recherche)) return;
         if (recherche.Erreur is { } erreur)

@@ -8,7 +8,7 @@ namespace Clearcut.Game.Games;
 /// and Ctrl+Y (or Ctrl+Shift+Z) take back and give back (<see cref="AnnulerRetablir"/>).
 /// Lives under the game's root object, with its bar and buttons.
 /// </summary>
-public class Relecture : Component
+public class Relecture : Component, IUpdate
 {
     public PlateauManager? plateauManager;
     public AnnulerRetablir? annulerRetablir;
@@ -93,7 +93,7 @@ public class Relecture : Component
         prochainPas = Time.TimeSinceStart + Gestionnaire.AttenteReplay();
     }
 
-    public override void Update()
+    public void Update()
     {
         if (enLecture && Time.TimeSinceStart >= prochainPas - 1e-4f)
         {

@@ -3,7 +3,7 @@ using System.Collections;
 namespace Clearcut.Game.Services;
 
 /// <summary>Sets up the advert service and shows its placement when asked.</summary>
-public class AdsManager : Component
+public class AdsManager : Component, IStart
 {
     /// <summary>Setting: the advert service's game id (a placeholder, not a secret).</summary>
     public string gameId = "clearcut-local";
@@ -20,7 +20,7 @@ public class AdsManager : Component
         Global.AdsManager = this;
     }
 
-    public override void Start()
+    public void Start()
     {
         attentePlacement = StartRoutine(AttendrePlacementPret());
     }

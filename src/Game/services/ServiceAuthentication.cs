@@ -1,7 +1,7 @@
 namespace Clearcut.Game.Services;
 
 /// <summary>Sets up the games service once, signs the local user in, then checks the achievement.</summary>
-public class ServiceAuthentication : Component
+public class ServiceAuthentication : Component, IStart
 {
     static ServiceAuthentication() => StaticState.Register(typeof(ServiceAuthentication), static () => platform = null);
 
@@ -11,7 +11,7 @@ public class ServiceAuthentication : Component
     /// <summary>Setting: the games service's id of the first-win achievement (a placeholder, not a secret).</summary>
     public string idSuccesPremierePartieGagnee = ServiceSucces.IdParDefaut;
 
-    public override void Start()
+    public void Start()
     {
         ServiceSucces.IdPremierePartieGagnee = idSuccesPremierePartieGagnee;
         if (platform == null)

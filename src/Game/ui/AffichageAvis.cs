@@ -7,7 +7,7 @@ namespace Clearcut.Game.Ui;
 /// the refused-action message; over the menus they appear as the same panel, a layer of the window's
 /// overlays, low in the window where no menu puts a control, and let every tap through.
 /// </summary>
-public class AffichageAvis : Component
+public class AffichageAvis : Component, IUpdate
 {
     public const string NomRacine = "AvisJoueur";
 
@@ -20,7 +20,7 @@ public class AffichageAvis : Component
     /// <summary>The message on screen over the menus, or null.</summary>
     public string? Affiche => avis is { Ouverte: true } ? texte : null;
 
-    public override void Update()
+    public void Update()
     {
         if (avis is { Ouverte: true }) return;
         avis = null;

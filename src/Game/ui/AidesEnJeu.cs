@@ -8,7 +8,7 @@ namespace Clearcut.Game.Ui;
 /// return button, with the hint, the territory view and the move preview they drive. The hint button shows
 /// only while a human has the turn; both go once the game is over. Each button is lit while its aid is on.
 /// </summary>
-public class AidesEnJeu : Component
+public class AidesEnJeu : Component, IUpdate
 {
     private static readonly Color Eteint = new(0.78f, 0.76f, 0.62f, 1f);
 
@@ -43,7 +43,7 @@ public class AidesEnJeu : Component
         return aides;
     }
 
-    public override void Update()
+    public void Update()
     {
         suivi.Actualiser(Global.MenuInGame?.plateauManager);
         var enCours = suivi.EnCours;

@@ -9,7 +9,7 @@ namespace Clearcut.Game.Ui;
 /// the panel's right end with the trees of the tiles the player reaches first. The panel's own text gives
 /// the badge room while it shows. The number changes only when the territory is reckoned again.
 /// </summary>
-public class ArbresAtteignables : Component
+public class ArbresAtteignables : Component, ILateUpdate
 {
     // The badge's width on screen, as a share of the screen's width, and its right margin in the panel.
     private const float Largeur = 0.036f;
@@ -49,7 +49,7 @@ public class ArbresAtteignables : Component
         return composant;
     }
 
-    public override void LateUpdate()
+    public void LateUpdate()
     {
         vue ??= Global.MenuInGame?.Racine?.GetComponentInChildren<VueTerritoire>();
         if (vue == null || badge == null || vue.Version == version) return;

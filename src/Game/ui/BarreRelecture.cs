@@ -10,7 +10,7 @@ namespace Clearcut.Game.Ui;
 /// to the last move, and the slider takes the board to any move. Under the bar, while an earlier move
 /// is shown, a line says how to come back. Rectangles are fractions of the screen, y from the bottom.
 /// </summary>
-public class BarreRelecture : Component
+public class BarreRelecture : Component, ILateUpdate
 {
     /// <summary>Where the bar stands on the screen.</summary>
     public static readonly (Vector2 Min, Vector2 Max) Cadre = (new(0.665f, 0.855f), new(0.995f, 0.99f));
@@ -70,7 +70,7 @@ public class BarreRelecture : Component
         Rafraichir();
     }
 
-    public override void LateUpdate() => Rafraichir();
+    public void LateUpdate() => Rafraichir();
 
     // The buttons act after the frame's updates: the bar follows at once, not a frame later.
     private Action Puis(Action action) => () =>

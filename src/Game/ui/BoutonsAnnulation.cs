@@ -8,7 +8,7 @@ namespace Clearcut.Game.Ui;
 /// not offered. Ctrl+Z and Ctrl+Y do the same (<see cref="Relecture"/>). Rectangles are fractions of
 /// the screen, y from the bottom.
 /// </summary>
-public class BoutonsAnnulation : Component
+public class BoutonsAnnulation : Component, ILateUpdate
 {
     /// <summary>Where the two buttons stand on the screen.</summary>
     public static readonly (Vector2 Min, Vector2 Max) Cadre = (new(0.802f, 0.008f), new(0.862f, 0.062f));
@@ -31,7 +31,7 @@ public class BoutonsAnnulation : Component
         Rafraichir();
     }
 
-    public override void LateUpdate() => Rafraichir();
+    public void LateUpdate() => Rafraichir();
 
     public override void OnDestroy()
     {

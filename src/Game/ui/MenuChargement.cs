@@ -12,7 +12,7 @@ namespace Clearcut.Game.Ui;
 /// padding stands for the rows above and below, so a list of thousands of games costs a frame what a
 /// short one does.
 /// </summary>
-public class MenuChargement : MenuEcran
+public class MenuChargement : MenuEcran, ILateUpdate
 {
     /// <summary>The rows of the list as last laid out, top first: the games in view (all of a short list).</summary>
     public List<GameObject> listeBoutonPartie = new();
@@ -75,7 +75,7 @@ public class MenuChargement : MenuEcran
     public const float HauteurLigne = 150;
 
     // The list may have scrolled in the last frame's events: the rows follow before this frame's layout.
-    public override void LateUpdate()
+    public void LateUpdate()
     {
         if (IsShown) SuivreLaVue(forcer: false);
     }

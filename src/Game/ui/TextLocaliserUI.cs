@@ -3,13 +3,13 @@ using Clearcut.Engine.UI;
 namespace Clearcut.Game.Ui;
 
 /// <summary>Puts the text of its key into the text element of the same object when it first becomes active.</summary>
-public class TextLocaliserUI : Component
+public class TextLocaliserUI : Component, IStart
 {
     public Text? textField;
 
     public LocalisedString localisedString = new("");
 
-    public override void Start()
+    public void Start()
     {
         textField = GetComponent<Text>();
         if (textField == null)

@@ -5,9 +5,9 @@ namespace Clearcut.Game.Ui;
 /// bubble is open or a text is being typed. The quit hooks keep what is on screen (the open game, the
 /// options and settings the player set) as leaving by the screens' own buttons does.
 /// </summary>
-public class ToucheEchap : Component
+public class ToucheEchap : Component, IUpdate
 {
-    public override void Update()
+    public void Update()
     {
         if (Input.GetKeyDown(Key.Escape)) Application.Quit();
     }

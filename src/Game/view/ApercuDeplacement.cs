@@ -7,7 +7,7 @@ namespace Clearcut.Game.View;
 /// the move would collect there. The labels are kept and reused from one selection to the next, so a
 /// steady frame allocates nothing.
 /// </summary>
-public class ApercuDeplacement : Component
+public class ApercuDeplacement : Component, ILateUpdate
 {
     private static readonly string[] Textes = [.. Enumerable.Range(0, Plateau.maxPoints + 1).Select(n => "+" + n)];
 
@@ -31,7 +31,7 @@ public class ApercuDeplacement : Component
     internal IEnumerable<(Vector3 position, string texte)> Etiquettes() =>
         etiquettes.Take(montrees).Select(e => (e.texte.Transform.Position, e.texte.Text));
 
-    public override void LateUpdate()
+    public void LateUpdate()
     {
         var plateau = suivi.Partie?.plateau;
         var voulue = suivi.TourHumain ? plateau?.HexSelect : null;

@@ -1,7 +1,7 @@
 namespace Clearcut.Game.View;
 
 /// <summary>Now and then during a game, a bird calls from the island: one of the two calls, at a random pitch.</summary>
-public class ChantOiseaux : Component
+public class ChantOiseaux : Component, IUpdate
 {
     public const float AttenteMin = 8f;
     public const float AttenteMax = 18f;
@@ -20,7 +20,7 @@ public class ChantOiseaux : Component
     // A generator of its own: the birds must not shift the draws of the board's view or of the computers.
     private static float Attente() => AttenteMin + (float)Random.Shared.NextDouble() * (AttenteMax - AttenteMin);
 
-    public override void Update()
+    public void Update()
     {
         // Not while a saved game replays, nor once it is over (asked only when a call is due: the check walks the board).
         if (plateau is not { IsCharged: true }) return;

@@ -7,7 +7,7 @@ namespace Clearcut.Game.View;
 /// goes, speeds up and slows down, and when it arrives runs what the arrival brings (the trees fall,
 /// the points rise). A new drive of the same bulldozer first ends the one still running.
 /// </summary>
-public class Conduite : Component
+public class Conduite : Component, IUpdate
 {
     public const float Vitesse = 6.5f;
     public const float DureeMin = 0.35f;
@@ -38,7 +38,7 @@ public class Conduite : Component
         return conduite;
     }
 
-    public override void Update()
+    public void Update()
     {
         if (!EnRoute) return;
         temps += Time.DeltaTime;

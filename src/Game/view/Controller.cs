@@ -12,7 +12,7 @@ namespace Clearcut.Game.View;
 /// release over a control of the interface (a button, slider, field, list or the tutorial bubble)
 /// never reaches the board.
 /// </summary>
-public class Controller : Component
+public class Controller : Component, ILateUpdate
 {
     private static readonly Vector3 Repos = new(-100f, 0f, -100f);
 
@@ -72,7 +72,7 @@ public class Controller : Component
         tailleEcran = new Vector2(Screen.Width, Screen.Height);
     }
 
-    public override void LateUpdate()
+    public void LateUpdate()
     {
         var camera = Camera.Main;
         var pointeur = PositionPointeur();

@@ -8,7 +8,7 @@ namespace Clearcut.Game.View;
 /// The search runs in the background; the hint sends nothing and nothing is journalled. It goes out when
 /// asked again, when the board changes, or when the turn is no longer a human's.
 /// </summary>
-public sealed class IndiceCoup : Component, IDisposable
+public sealed class IndiceCoup : Component, IDisposable, ILateUpdate
 {
     private const float Hauteur = 0.2f;
     private static readonly Material Blanc = new("Indice") { Color = new Color(1f, 1f, 0.92f, 1f), Unlit = true };
@@ -48,7 +48,7 @@ public sealed class IndiceCoup : Component, IDisposable
         recherche.Preparer(pm!.plateau!);
     }
 
-    public override void LateUpdate()
+    public void LateUpdate()
     {
         if (!Demande) return;
         var pm = Global.MenuInGame?.plateauManager;

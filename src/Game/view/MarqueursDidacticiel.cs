@@ -7,7 +7,7 @@ namespace Clearcut.Game.View;
 /// the bubble names, red on a hole or bulldozer that stops a line. They hang under the game's root,
 /// above the selection markers, pulse gently, and go when the bubble closes.
 /// </summary>
-public class MarqueursDidacticiel : Component
+public class MarqueursDidacticiel : Component, IUpdate
 {
     private const string Nom = "EclairageDidacticiel";
     private static readonly Material Or = new("DidacticielOr") { Color = new Color(1f, 0.84f, 0.1f), Unlit = true };
@@ -65,7 +65,7 @@ public class MarqueursDidacticiel : Component
         return Bloc.PositionMonde(p.x, p.y, 0f);
     }
 
-    public override void Update()
+    public void Update()
     {
         var s = 1.12f + 0.08f * MathF.Sin(Time.TimeSinceStart * 5f);
         var echelle = new Vector3(s, 1f, s);

@@ -6,7 +6,7 @@ namespace Clearcut.Game.View;
 /// The tile a bulldozer has left sinks into the sea, tipping a little, and is then hidden for the rest
 /// of the game. It takes no tap from the moment it starts to sink.
 /// </summary>
-public class Naufrage : Component
+public class Naufrage : Component, IUpdate
 {
     public const float Duree = 1.2f;
     public const float Profondeur = 1.6f;
@@ -36,7 +36,7 @@ public class Naufrage : Component
         GameObject.Destroy(naufrage);
     }
 
-    public override void Update()
+    public void Update()
     {
         temps += Time.DeltaTime;
         var p = Math.Clamp(temps / Duree, 0f, 1f);

@@ -1,9 +1,9 @@
 namespace Clearcut.Game.View;
 
 /// <summary>Starts the wood chips in the tint set on the particle object's renderer.</summary>
-public class ParticulesBois : Component
+public class ParticulesBois : Component, IStart
 {
-    public override void Start()
+    public void Start()
     {
         var renderer = GetComponent<MeshRenderer>();
         foreach (var emitter in GameObject.GetComponentsInChildren<ParticleEmitter>())

@@ -7,7 +7,7 @@ namespace Clearcut.Game.View;
 /// two crossing swells. The wave length is short against the grid spacing, which gives the choppy
 /// faceted look; the frequency sets how fast the swells roll. Nothing is allocated per frame.
 /// </summary>
-public class VaguesLowPoly : Component
+public class VaguesLowPoly : Component, IStart, IUpdate
 {
     public float waveLength = 0.75f;
     public float waveHeight = 0.2f;
@@ -29,7 +29,7 @@ public class VaguesLowPoly : Component
     // drawn copy has room for the colours.
     public override void Awake() => Preparer();
 
-    public override void Start()
+    public void Start()
     {
         if (mesh == null) Preparer();
     }
@@ -62,7 +62,7 @@ public class VaguesLowPoly : Component
         Appliquer(Time.TimeSinceStart);
     }
 
-    public override void Update() => Appliquer(Time.TimeSinceStart);
+    public void Update() => Appliquer(Time.TimeSinceStart);
 
     /// <summary>The height of the sea at rest point (x, z) and time t.</summary>
     public float HauteurA(float x, float z, float t)

@@ -8,7 +8,7 @@ namespace Clearcut.Game.View;
 /// reckoned again only when the board changes (its signature), so a steady frame costs a comparison and
 /// no allocation.
 /// </summary>
-public class VueTerritoire : Component
+public class VueTerritoire : Component, ILateUpdate
 {
     // How much of the grass shows through a plate, and the plate of a tie.
     private const float Opacite = 0.65f;
@@ -62,7 +62,7 @@ public class VueTerritoire : Component
         return Territoire.Personne;
     }
 
-    public override void LateUpdate()
+    public void LateUpdate()
     {
         if (!Active) return;
         var pm = Global.MenuInGame?.plateauManager;

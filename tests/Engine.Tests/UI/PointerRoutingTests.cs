@@ -131,12 +131,12 @@ public sealed class PointerRoutingTests : UiTest
     }
 
     /// <summary>Plays the board: acts on every press and release the interface does not take, read in Update.</summary>
-    private sealed class Board : Component
+    private sealed class Board : Component, IUpdate
     {
         public int Presses;
         public int Releases;
 
-        public override void Update()
+        public void Update()
         {
             if (UiSystem.PointerConsumedThisFrame) return;
             if (Input.GetMouseButtonDown(0)) Presses++;

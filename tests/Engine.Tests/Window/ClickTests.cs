@@ -14,11 +14,11 @@ public sealed class ClickTests : IClassFixture<WindowFixture>, IDisposable
 
     public void Dispose() => slate.Dispose();
 
-    private sealed class ButtonLog : Component
+    private sealed class ButtonLog : Component, IUpdate
     {
         public readonly List<string> Seen = new();
 
-        public override void Update()
+        public void Update()
         {
             if (Input.GetMouseButtonDown(0)) Seen.Add($"down {Time.FrameCount}");
             if (Input.GetMouseButtonUp(0)) Seen.Add($"up {Time.FrameCount}");
@@ -82,12 +82,12 @@ public sealed class ClickTests : IClassFixture<WindowFixture>, IDisposable
     });
 
     /// <summary>Releases the button from inside a frame, after the frame read its input and before it is drawn.</summary>
-    private sealed class ReleaseInFrame : Component
+    private sealed class ReleaseInFrame : Component, IUpdate
     {
         public IntPtr Display;
         public bool Armed;
 
-        public override void Update()
+        public void Update()
         {
             if (!Armed) return;
             Armed = false;

@@ -86,11 +86,11 @@ public class CommandManagerTests
         Assert.Equal(["LateUpdate 3", "cmd 3", "LateUpdate 4", "cmd 4"], trace);
     }
 
-    private sealed class Producteur : Component
+    private sealed class Producteur : Component, ILateUpdate
     {
         public List<string> Trace = [];
 
-        public override void LateUpdate()
+        public void LateUpdate()
         {
             var frame = Time.FrameCount;
             Trace.Add("LateUpdate " + frame);

@@ -47,12 +47,12 @@ public class GlobalTests
     }
 
     /// <summary>Plays a little, counts a game in the statistics, then ends the program the way it is told to.</summary>
-    private sealed class Scenario : Component
+    private sealed class Scenario : Component, IUpdate
     {
         public Action? Fin;
         public string? Id;
 
-        public override void Update()
+        public void Update()
         {
             switch (Time.FrameCount)
             {

@@ -16,10 +16,11 @@ public class LayeringTests
 
     /// <summary>
     /// What the two components of these folders (the random service and the turn driver), the scene's
-    /// hosts of the rules, add: the scene and the shared generator.
+    /// hosts of the rules, add: the scene, its hooks and the shared generator.
     /// </summary>
     private static readonly string[] SceneTypes =
-        ["Clearcut.Engine.Component", "Clearcut.Engine.GameObject", "Clearcut.Engine.Transform", "Clearcut.Engine.Time", "Clearcut.Engine.Rng"];
+        ["Clearcut.Engine.Component", "Clearcut.Engine.GameObject", "Clearcut.Engine.Transform", "Clearcut.Engine.Time", "Clearcut.Engine.Rng",
+         "Clearcut.Engine.IStart", "Clearcut.Engine.IUpdate", "Clearcut.Engine.ILateUpdate", "Clearcut.Engine.IFixedUpdate"];
 
     private static readonly string[] Components = ["Clearcut.Game.Board.RandManager", "Clearcut.Game.Ai.IA"];
 

@@ -15,14 +15,14 @@ public sealed class EscapeTests : IDisposable
     public void Dispose() => slate.Dispose();
 
     /// <summary>Plays the user's part: at each listed frame one action, then Escape at the last.</summary>
-    private sealed class Joueur : Component
+    private sealed class Joueur : Component, IUpdate
     {
         public HeadlessBackend? backend;
         public Dictionary<int, Action<HeadlessBackend>> actions = [];
         public int frameEchap;
         private int frame;
 
-        public override void Update()
+        public void Update()
         {
             frame++;
             if (actions.TryGetValue(frame, out var a)) a(backend!);

@@ -9,7 +9,7 @@ namespace Clearcut.Game.Ui;
 /// <see cref="Couche"/>): the root its content is built in, over the whole of its host. It can close itself
 /// after a time, or at the next press anywhere, and can lay a veil under its content.
 /// </summary>
-public class Superposition : Component
+public class Superposition : Component, IUpdate
 {
     private float reste = float.PositiveInfinity;
     private bool auClic;
@@ -54,7 +54,7 @@ public class Superposition : Component
         GameObject.Destroy(GameObject);
     }
 
-    public override void Update()
+    public void Update()
     {
         if (!Ouverte) return;
         reste -= Time.DeltaTime;

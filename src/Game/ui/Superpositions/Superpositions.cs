@@ -10,7 +10,7 @@ namespace Clearcut.Game.Ui;
 /// (<see cref="Fenetre"/>) is a canvas of its own drawn above the screens; the game screen is the host
 /// of what belongs to a game (the turn banner, the tutorial bubble), which hides with it.
 /// </summary>
-public class Superpositions : Component
+public class Superpositions : Component, ILateUpdate
 {
     public const string NomFenetre = "Superpositions";
 
@@ -74,7 +74,7 @@ public class Superpositions : Component
         foreach (var o in ouvertes) o.Transform.SetAsLastSibling();
     }
 
-    public override void LateUpdate() => Ranger();
+    public void LateUpdate() => Ranger();
 
     private void Oublier() => ouvertes.RemoveAll(o => !o.Ouverte || o.IsDestroyed);
 }
