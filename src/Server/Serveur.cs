@@ -55,8 +55,9 @@ public sealed class Serveur : IAsyncDisposable
     public static async Task<Serveur> Demarrer(OptionsServeur options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        // The log goes beside the games, not into a player's data folder.
+        // The log goes beside the games, not into a player's data folder; it keeps the game's name.
         Directory.CreateDirectory(options.Donnees);
+        Clearcut.Engine.Application.Identify(Clearcut.Game.Games.GameIdentity.Value);
         Clearcut.Engine.Application.PersistentDataPath = Path.GetFullPath(options.Donnees);
         var serveur = new Serveur(options);
         foreach (var partie in serveur.Stockage.Toutes())
