@@ -7,6 +7,7 @@ namespace Clearcut.Bench;
 /// Window benchmarks need a display; without one the program runs itself again under xvfb-run.
 /// --short runs a few frames of each, for CI: the figures then say little.
 /// frames takes --frames N (frames a block, 300) and --rounds R (blocks a scene, 6).
+/// strength takes --games N (games a line), --parts pairings,outside,slowest and --boards 8x8,12x12,12x12-4p.
 /// </summary>
 public static class Program
 {
@@ -17,11 +18,16 @@ public static class Program
             return StartupBench.RunChild(args[0], args.Length > 1 ? args[1] : "");
 
         var quick = args.Contains("--short");
-        var what = args.FirstOrDefault(a => !a.StartsWith("--", StringComparison.Ordinal) && !int.TryParse(a, out _)) ?? "all";
+        var what = args.Where((a, i) => i == 0 || !args[i - 1].StartsWith("--", StringComparison.Ordinal) || args[i - 1] == "--short")
+            .FirstOrDefault(a => !a.StartsWith("--", StringComparison.Ordinal) && !int.TryParse(a, out _)) ?? "all";
         var blockIndex = Array.IndexOf(args, "--frames");
         var block = blockIndex >= 0 && blockIndex + 1 < args.Length && int.TryParse(args[blockIndex + 1], out var b) && b > 0 ? b : quick ? 20 : 300;
         var roundsIndex = Array.IndexOf(args, "--rounds");
         var rounds = roundsIndex >= 0 && roundsIndex + 1 < args.Length && int.TryParse(args[roundsIndex + 1], out var r) && r > 0 ? r : quick ? 1 : 6;
+        var gamesIndex = Array.IndexOf(args, "--games");
+        int? games = gamesIndex >= 0 && gamesIndex + 1 < args.Length && int.TryParse(args[gamesIndex + 1], out var gm) && gm > 0 ? gm : null;
+        var parts = Option(args, "--parts")?.Split(',');
+        var boards = Option(args, "--boards");
         string[] known = ["all", "frames", "list", "startup", "open", "skip", "alloc", "ai", "strength", "parts", "release"];
         if (!known.Contains(what))
         {
@@ -35,7 +41,7 @@ public static class Program
         Console.WriteLine("machine: " + Machine.Describe());
         var sw = Stopwatch.StartNew();
         if (what is "all" or "ai") AiBench.Run(quick ? 2 : 30);
-        if (what is "all" or "strength") StrengthBench.Run(quick ? 4 : 200, quick ? 1 : 2);
+        if (what is "all" or "strength") StrengthBench.Run(games ?? (quick ? 4 : 200), quick ? 1 : 2, games ?? (quick ? 4 : 100), parts, boards);
         if (what is "all" or "frames") FrameProbe.Run(block, rounds, quick ? 0.3 : 1.9);
         if (what is "all" or "list") ListBench.Run(quick ? 20 : 300, 200, quick ? 1000 : 10_000);
         if (what is "all" or "alloc") AllocBench.Run(quick ? 60 : 600, quick ? 60 : 300);
@@ -47,6 +53,12 @@ public static class Program
         Report.Summary();
         Console.WriteLine($"benchmarks done in {Report.F(sw.Elapsed.TotalSeconds, 1)} s");
         return 0;
+    }
+
+    private static string? Option(string[] args, string name)
+    {
+        var i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
     }
 
     private static int UnderXvfb(string[] args)

@@ -12,13 +12,58 @@ public static class StrengthBench
 {
     private const int Bulldozers = 3;
 
-    public static void Run(int games, int largestGames)
+    /// <summary>The parts of the run: the pairings of the three strengths, Hard against the outside opponent, the slowest decision.</summary>
+    public static readonly string[] Parts = ["pairings", "outside", "slowest"];
+
+    public static void Run(int games, int largestGames, int? outsideGames = null, IReadOnlyCollection<string>? parts = null, string? boards = null)
+    {
+        parts ??= Parts;
+        if (parts.Contains("outside")) RunOutside(outsideGames ?? Math.Min(games, 100), boards);
+        if (!parts.Contains("pairings") && !parts.Contains("slowest")) return;
+        RunPairings(games, largestGames, parts);
+    }
+
+    /// <summary>
+    /// Hard against the outside opponent at 100 ms a decision each, on the boards named (all three by default).
+    /// Wall-clock budgets: on a busy machine both sides lose time alike, but the figures move with the load.
+    /// </summary>
+    private static void RunOutside(int games, string? boards)
+    {
+        const int Milliseconds = 100;
+        foreach (var board in Outside.OutsideMatch.Boards)
+        {
+            if (boards is not null && !boards.Split(',').Contains(board.Name)) continue;
+            Report.Title($"Hard against the outside opponent on {board.Name}, {board.Players} players, {board.MinBulldozers}-{board.MaxBulldozers} bulldozers, {Milliseconds} ms a decision each, {games} games");
+            var sw = Stopwatch.StartNew();
+            var r = Outside.OutsideMatch.Play(board, games, Milliseconds, () => new StrategieDifficile());
+            Console.WriteLine(Outside.OutsideMatch.Line(board, games, r));
+            Report.Line($"({Report.F(sw.Elapsed.TotalSeconds, 1)} s)");
+            Report.GoalAtLeast($"hard vs outside {board.Name}, games won", 100.0 * r.Won / games, board.Goal, "%");
+        }
+    }
+
+    private static void RunPairings(int games, int largestGames, IReadOnlyCollection<string> parts)
     {
         Report.Title($"Computer strengths: {games} games a pairing on 8x8 boards, {Bulldozers} bulldozers each, seats alternated");
         var folder = BenchData.NewFolder();
         try
         {
             LocalisationManager.GetLocalisedValue("ia");
+            if (parts.Contains("pairings")) Pairings(games);
+            if (!parts.Contains("slowest")) return;
+            var slowest = SlowestHardDecision(largestGames, out var decisions, out var median);
+            Console.WriteLine($"hard slowest decision: {Report.F(slowest, 1)} ms");
+            Report.Line($"({decisions} decisions of 8 hard players in {largestGames} games on 16x16 with 8 x 5 bulldozers; median {Report.F(median, 1)} ms)");
+            Report.Goal("hard slowest decision", slowest, 150, "ms");
+        }
+        finally
+        {
+            BenchData.Delete(folder);
+        }
+    }
+
+    private static void Pairings(int games)
+    {
             var sw = Stopwatch.StartNew();
             var hard = Match(games, () => new StrategieDifficile(), () => new StrategieNormale(), out var hardTrees, out var normalTrees);
             Console.WriteLine($"hard vs normal: {hard} of {games} won");
@@ -27,18 +72,8 @@ public static class StrengthBench
             var normal = Match(games, () => new StrategieNormale(), () => new StrategieFacile(), out normalTrees, out var easyTrees);
             Console.WriteLine($"normal vs easy: {normal} of {games} won");
             Report.Line($"(trees: normal {normalTrees}, easy {easyTrees}; {Report.F(sw.Elapsed.TotalSeconds, 1)} s)");
-
-            var slowest = SlowestHardDecision(largestGames, out var decisions, out var median);
-            Console.WriteLine($"hard slowest decision: {Report.F(slowest, 1)} ms");
-            Report.Line($"({decisions} decisions of 8 hard players in {largestGames} games on 16x16 with 8 x 5 bulldozers; median {Report.F(median, 1)} ms)");
             Report.GoalAtLeast("hard vs normal, games won", 100.0 * hard / games, 85, "%");
             Report.GoalAtLeast("normal vs easy, games won", 100.0 * normal / games, 70, "%");
-            Report.Goal("hard slowest decision", slowest, 150, "ms");
-        }
-        finally
-        {
-            BenchData.Delete(folder);
-        }
     }
 
     /// <summary>Games won by the first strength; board k is played twice, the first strength moving first, then second.</summary>
