@@ -4,10 +4,12 @@ namespace Clearcut.Game.Ai;
 
 /// <summary>
 /// The search of the strength "Hard": alpha-beta over the rules of <see cref="EtatJeu"/>, deepened one
-/// action at a time until a limit is reached, then the best action of the deepest finished pass.
-/// With more than two players every opponent is taken to play against the searching player (the
-/// others are one side). A position is worth the player's trees plus the trees of its territory,
-/// less the same for its best opponent; a finished game is worth its result, a tie at the top being a win.
+/// action at a time until a limit is reached, then the best action of the deepest finished pass. Positions
+/// met again (moves of different pawns in another order) are answered from a <see cref="TableTranspositions"/>,
+/// whose best action is also tried first. With more than two players every opponent is taken to play
+/// against the searching player (the others are one side). A position is worth the player's trees plus the
+/// trees it holds (<see cref="Territoire.Tenus"/>), less the same for its best opponent; a finished game is
+/// worth its result, a strict win above a tie at the top above a loss.
 /// </summary>
 public sealed class Recherche
 {
@@ -19,6 +21,8 @@ public sealed class Recherche
     private readonly Territoire territoire = new();
     private readonly List<Coup[]> coupsParNiveau = [];
     private readonly List<Coup[]> triParNiveau = [];
+    private readonly ClesPosition cles = new();
+    private TableTranspositions table = null!;
     private Coup[] tueurs = [];
     private int[] valeursRacine = [];
     private int racine;
@@ -43,14 +47,20 @@ public sealed class Recherche
     /// answers an action once there is one, even when the limits or <paramref name="annulation"/>
     /// stop it early; a cancelled search's answer is meant to be dropped.
     /// </summary>
-    public Coup? Chercher(CancellationToken annulation = default)
+    public Coup? Chercher(CancellationToken annulation = default) => Chercher(Stopwatch.GetTimestamp(), annulation);
+
+    /// <summary>
+    /// As <see cref="Chercher(CancellationToken)"/>, the time budget counted from <paramref name="debut"/> (a
+    /// <see cref="Stopwatch"/> timestamp taken before the board was copied), so the copy is part of the decision's time.
+    /// </summary>
+    public Coup? Chercher(long debut, CancellationToken annulation = default)
     {
         jeton = annulation;
         racine = etat.Courant;
         arret = false;
         Positions = 0;
         ProfondeurAtteinte = 0;
-        echeance = Stopwatch.GetTimestamp() + limites.Millisecondes * Stopwatch.Frequency / 1000;
+        echeance = debut + (limites.Millisecondes * Stopwatch.Frequency - Stopwatch.Frequency / 2) / 1000;
         var coups = Niveau(coupsParNiveau, 0);
         var n = etat.GenererCoups(coups);
         if (n == 0) return null;
@@ -59,6 +69,8 @@ public sealed class Recherche
         if (valeursRacine.Length < n) valeursRacine = new int[n];
 
         var meilleur = coups[0];
+        table = TableTranspositions.PourUneRecherche();
+        cles.Preparer(etat);
         var profondeurMax = Math.Min(limites.Profondeur, ActionsRestantes());
         for (var profondeur = 1; profondeur <= profondeurMax; profondeur++)
         {
@@ -68,9 +80,9 @@ public sealed class Recherche
             var indexMeilleur = 0;
             for (var i = 0; i < n; i++)
             {
-                etat.Jouer(coups[i]);
+                cles.Jouer(etat, coups[i]);
                 var v = AlphaBeta(profondeur - 1, alpha, Infini, 1);
-                etat.Annuler();
+                cles.Annuler(etat);
                 if (arret) break;
                 valeursRacine[i] = v;
                 if (!trouve || v > alpha)
@@ -94,42 +106,66 @@ public sealed class Recherche
 
     private int AlphaBeta(int profondeur, int alpha, int beta, int niveau)
     {
-        if ((Positions++ & 15) == 0) VerifierLimites();
+        // Read the clock at every position: one reading costs far less than the evaluation it guards.
+        Positions++;
+        VerifierLimites();
         if (arret) return 0;
         if (etat.Termine) return Resultat(niveau);
-        if (profondeur == 0) return Evaluer();
+        var cle = cles.Cle(etat);
+        Coup? coupTable = null;
+        if (table.Lire(cle, out var entree))
+        {
+            if (entree.profondeur >= profondeur)
+            {
+                if (entree.borne == TableTranspositions.Exacte) return entree.valeur;
+                if (entree.borne == TableTranspositions.Minorant && entree.valeur >= beta) return entree.valeur;
+                if (entree.borne == TableTranspositions.Majorant && entree.valeur <= alpha) return entree.valeur;
+            }
+            if (entree.profondeur > 0) coupTable = entree.coup;
+        }
+        if (profondeur == 0)
+        {
+            var valeur = Evaluer();
+            table.Ecrire(cle, valeur, 0, TableTranspositions.Exacte, default);
+            return valeur;
+        }
         var coups = Niveau(coupsParNiveau, niveau);
         var n = etat.GenererCoups(coups);
         if (n == 0) return Evaluer();
         Ordonner(coups, n, niveau);
+        if (coupTable is { } ct) MettreEnTete(coups, n, ct);
         var max = etat.Courant == racine;
         var meilleur = max ? -Infini : Infini;
+        var meilleurCoup = coups[0];
+        int alpha0 = alpha, beta0 = beta;
         for (var i = 0; i < n; i++)
         {
-            etat.Jouer(coups[i]);
+            cles.Jouer(etat, coups[i]);
             var v = AlphaBeta(profondeur - 1, alpha, beta, niveau + 1);
-            etat.Annuler();
+            cles.Annuler(etat);
             if (arret) return 0;
-            if (max)
+            if (max ? v > meilleur : v < meilleur)
             {
-                if (v > meilleur) meilleur = v;
-                if (v > alpha) alpha = v;
+                meilleur = v;
+                meilleurCoup = coups[i];
             }
-            else
-            {
-                if (v < meilleur) meilleur = v;
-                if (v < beta) beta = v;
-            }
+            if (max && v > alpha) alpha = v;
+            if (!max && v < beta) beta = v;
             if (alpha >= beta)
             {
                 tueurs[niveau] = coups[i];
                 break;
             }
         }
+        var borne = meilleur <= alpha0 ? TableTranspositions.Majorant : meilleur >= beta0 ? TableTranspositions.Minorant : TableTranspositions.Exacte;
+        table.Ecrire(cle, meilleur, profondeur, borne, meilleurCoup);
         return meilleur;
     }
 
-    /// <summary>The searching player's trees and territory, less those of its strongest opponent.</summary>
+    /// <summary>
+    /// The searching player's trees and the trees it holds (<see cref="Territoire.Tenus"/>), less the same
+    /// for its strongest opponent, in eighths of a tree.
+    /// </summary>
     private int Evaluer()
     {
         territoire.Calculer(etat);
@@ -137,7 +173,7 @@ public sealed class Recherche
         var adversaire = -Infini;
         for (var j = 0; j < etat.NbJoueurs; j++)
         {
-            var v = etat.Score(j) + territoire.Arbres(j);
+            var v = Territoire.PartEntiere * etat.Score(j) + territoire.Tenus(j);
             if (j == racine) moi = v;
             else if (v > adversaire) adversaire = v;
         }
@@ -145,8 +181,10 @@ public sealed class Recherche
     }
 
     /// <summary>
-    /// A finished game: won or lost outright as the ranking decides (a tie at the top is a win), by as
-    /// many trees as possible, then sooner rather than later.
+    /// A finished game: won outright with strictly the most trees, lost with fewer than the best
+    /// opponent, and a tie at the top in between, worth no more than an even position: a sure tie is
+    /// not taken while the search still sees a lead. Then by as many trees as possible, then sooner
+    /// rather than later.
     /// </summary>
     private int Resultat(int niveau)
     {
@@ -156,7 +194,7 @@ public sealed class Recherche
             if (j != racine && etat.Score(j) > adversaire) adversaire = etat.Score(j);
         // A game has at most 256 actions, so a tree of margin always outweighs the moment of the end.
         var ecart = adversaire == int.MinValue ? moi : moi - adversaire;
-        var issue = Classement.Gagne(moi, adversaire) ? Victoire : -Victoire;
+        var issue = ecart > 0 || adversaire == int.MinValue ? Victoire : ecart == 0 ? 0 : -Victoire;
         return issue + ecart * 256 - niveau;
     }
 
@@ -191,12 +229,16 @@ public sealed class Recherche
             for (var i = 0; i < n; i++)
                 if (Math.Clamp(etat.Points(coups[i].Arrivee), 0, Plateau.maxPoints) == p) tri[k++] = coups[i];
         Array.Copy(tri, coups, n);
-        var tueur = tueurs[niveau];
+        MettreEnTete(coups, n, tueurs[niveau]);
+    }
+
+    private static void MettreEnTete(Coup[] coups, int n, Coup coup)
+    {
         for (var i = 1; i < n; i++)
         {
-            if (coups[i] != tueur) continue;
+            if (coups[i] != coup) continue;
             Array.Copy(coups, 0, coups, 1, i);
-            coups[0] = tueur;
+            coups[0] = coup;
             break;
         }
     }

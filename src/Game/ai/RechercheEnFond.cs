@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Clearcut.Game.Ai;
 
 /// <summary>
@@ -31,13 +33,14 @@ public sealed class RechercheEnFond(LimitesRecherche limites) : IStrategieIA, ID
     /// <summary>Starts a search for the player whose turn it is, unless one for this very position is under way or done.</summary>
     public void Preparer(Plateau plateau)
     {
+        var debut = Stopwatch.GetTimestamp();
         var s = SignaturePlateau.Calculer(plateau);
         if (tache is not null && s == signature) return;
         Annuler();
         signature = s;
         var etat = new EtatJeu(plateau);
         var jeton = (annulation = new CancellationTokenSource()).Token;
-        tache = Task.Run(() => new Recherche(etat, limites).Chercher(jeton), CancellationToken.None);
+        tache = Task.Run(() => new Recherche(etat, limites).Chercher(debut, jeton), CancellationToken.None);
     }
 
     /// <summary>The action found, once the search has finished, while the board is still at the position it was made for.</summary>

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Clearcut.Game.Ai;
 
 /// <summary>
@@ -34,5 +36,9 @@ public sealed class StrategieDifficile(LimitesRecherche limites) : IStrategieIA
     }
 
     // The action the search finds for the player whose turn it is on this board, or none.
-    private Coup? Chercher(Plateau plateau) => new Recherche(new EtatJeu(plateau), limites).Chercher(CancellationToken.None);
+    private Coup? Chercher(Plateau plateau)
+    {
+        var debut = Stopwatch.GetTimestamp();
+        return new Recherche(new EtatJeu(plateau), limites).Chercher(debut, CancellationToken.None);
+    }
 }

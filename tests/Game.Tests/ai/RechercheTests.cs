@@ -45,18 +45,32 @@ public class RechercheTests
 
         var bornee = new Recherche(new EtatJeu(plateau), new LimitesRecherche(10_000, 40, 32));
         bornee.Chercher(TestContext.Current.CancellationToken);
-        Assert.InRange(bornee.Positions, 40, 40 + 16);
+        Assert.Equal(40, bornee.Positions);
     }
 
     // A to play, level with B's 2 if it takes the 2 on its left, which ends the game (B is walled in);
-    // going right looks as good at one action of foresight. Sharing the top score is a win.
-    [Fact]
-    public void EndingTheGameLevelAtTheTopIsTakenAsAWin()
+    // going right leads to the three 1s, a win if A takes them one by one. A tie at the top is no win:
+    // with one action of foresight as with all it needs, A goes right.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(32)]
+    public void EndingTheGameLevelAtTheTopIsNotTakenForAWin(int profondeur)
     {
-        var plateau = Carte.Construire(["B # 2 A 1 1"]);
+        var plateau = Carte.Construire(["B # 2 A 1 1 1"]);
         plateau.listJoueurs[1].points = 2;
-        var recherche = new Recherche(new EtatJeu(plateau), new LimitesRecherche(10_000, 60_000, 1));
+        var recherche = new Recherche(new EtatJeu(plateau), new LimitesRecherche(10_000, 60_000, profondeur));
         var coup = recherche.Chercher(TestContext.Current.CancellationToken)!.Value;
+        Assert.NotEqual("2;0", plateau.Liste[coup.Arrivee].Pos.ToString());
+    }
+
+    // Either way the game ends now: on the left level with B, on the right one tree short. A level
+    // finish is still better than a loss.
+    [Fact]
+    public void ATieAtTheTopIsBetterThanALoss()
+    {
+        var plateau = Carte.Construire(["B # 2 A 1 #"]);
+        plateau.listJoueurs[1].points = 2;
+        var coup = new Recherche(new EtatJeu(plateau), LimitesRecherche.Difficile).Chercher(TestContext.Current.CancellationToken)!.Value;
         Assert.Equal("2;0", plateau.Liste[coup.Arrivee].Pos.ToString());
     }
 

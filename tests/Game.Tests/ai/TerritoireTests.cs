@@ -34,6 +34,22 @@ public class TerritoireTests
         Assert.Equal(arbres, string.Join(" ", Enumerable.Range(0, etat.NbJoueurs).Select(territoire.Arbres)));
     }
 
+    [Theory]
+    // Walled apart: every cell is held outright, by straight moves and step by step (eighths of a tree).
+    [InlineData(new[] { "A 2 # 3 B" }, "16 24")]
+    // One row: every cell is a tie by straight moves; step by step each end cell goes to its neighbour.
+    [InlineData(new[] { "A 1 1 1 B" }, "4 4")]
+    // B's pawn stands between A and the 2s: B holds them outright, A nothing.
+    [InlineData(new[] { "A B 1 2" }, "0 24")]
+    public void WhatAPlayerHoldsCountsContestedCellsAtPart(string[] carte, string tenus)
+    {
+        var plateau = Carte.Construire(carte);
+        var etat = new EtatJeu(plateau);
+        var territoire = new Territoire();
+        territoire.Calculer(etat);
+        Assert.Equal(tenus, string.Join(" ", Enumerable.Range(0, etat.NbJoueurs).Select(territoire.Tenus)));
+    }
+
     [Fact]
     public void DistancesCountStraightMovesNotSteps()
     {
