@@ -6,7 +6,8 @@ namespace Clearcut.Game.Ui;
 /// <summary>
 /// The player's aids on the in-game display: the hint button (H) and the territory button (T), above the
 /// return button, with the hint, the territory view and the move preview they drive. The hint button shows
-/// only while a human has the turn; both go once the game is over. Each button is lit while its aid is on.
+/// only while a human has the turn; both go once the game is over. Each button is lit while its aid is on,
+/// and the territory view's one-line legend shows beside its button while the view is on.
 /// </summary>
 public class AidesEnJeu : Component, IUpdate
 {
@@ -20,6 +21,7 @@ public class AidesEnJeu : Component, IUpdate
     public ApercuDeplacement? apercu;
     public GameObject? boutonIndice;
     public GameObject? boutonTerritoire;
+    public GameObject? legendeTerritoire;
 
     private Image? fondIndice;
     private Image? fondTerritoire;
@@ -38,6 +40,9 @@ public class AidesEnJeu : Component, IUpdate
             LocalisationManager.GetLocalisedValue("indice"), typeof(BoutonIndice));
         aides.boutonTerritoire = BoutonWithText.Instantiate(go, new Vector2(0.865f, 0.07f), new Vector2(0.99f, 0.12f),
             LocalisationManager.GetLocalisedValue("territoire"), typeof(BoutonTerritoire));
+        aides.legendeTerritoire = UiLook.Texte("LegendeTerritoire", go.Transform, new Vector2(0.45f, 0.07f), new Vector2(0.855f, 0.12f),
+            LocalisationManager.GetLocalisedValue("territoire_legende"), Color.White, 10, 22, TextAlignment.Right).GameObject;
+        aides.legendeTerritoire.SetActive(false);
         aides.fondIndice = aides.boutonIndice.GetComponent<Image>();
         aides.fondTerritoire = aides.boutonTerritoire.GetComponent<Image>();
         return aides;
@@ -49,6 +54,7 @@ public class AidesEnJeu : Component, IUpdate
         var enCours = suivi.EnCours;
         Montrer(boutonIndice, suivi.TourHumain);
         Montrer(boutonTerritoire, enCours);
+        Montrer(legendeTerritoire, enCours && territoire is { Active: true });
         Eclairer(fondIndice, indice is { Demande: true });
         Eclairer(fondTerritoire, territoire is { Active: true });
         // The keys wait, as taps on the board do, while a tutorial bubble is open.

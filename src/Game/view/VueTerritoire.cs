@@ -1,17 +1,20 @@
 namespace Clearcut.Game.View;
 
 /// <summary>
-/// The territory view of the open game, switched on and off by the player: every free tile is covered by
-/// a see-through plate in the colour of the player who can reach it first in straight moves, a tile two
-/// players reach as soon gets a pale grey one, and each player's score panel shows the trees of its
-/// territory. The plates are made once per game, when the view is first switched on; the territory is
+/// The territory view of the open game, switched on and off by the player: it shows what "Hard" plays by,
+/// the tiles each player holds (<see cref="Territoire.Detenteur"/>). Every free tile is covered by a
+/// see-through plate in the colour of the player who holds the most of it, paler when a rival holds part
+/// of it too; a tile several players reach but none holds gets a pale grey one, and each player's score
+/// panel shows the trees it holds. The plates are made once per game, when the view is first switched on; the territory is
 /// reckoned again only when the board changes (its signature), so a steady frame costs a comparison and
 /// no allocation.
 /// </summary>
 public class VueTerritoire : Component, ILateUpdate
 {
-    // How much of the grass shows through a plate, and the plate of a tie.
+    // How much of the grass shows through a plate held outright or nearly, one held in part, and the plate of a tie.
     private const float Opacite = 0.65f;
+    private const float OpacitePartielle = 0.3f;
+    private const int PartFerme = 6;
     private static readonly Color Neutre = new(0.9f, 0.9f, 0.9f, 0.3f);
 
     // How far a panel's badge goes from white toward the player's colour.
@@ -20,6 +23,7 @@ public class VueTerritoire : Component, ILateUpdate
     private readonly Territoire territoire = new();
     private readonly List<(GameObject plaque, MeshRenderer rendu, int cellule)> plaques = [];
     private readonly List<Material> teintes = [];
+    private readonly List<Material> teintesPales = [];
     private Material? neutre;
     private PlateauManager? partie;
     private EtatJeu? etat;
@@ -42,13 +46,17 @@ public class VueTerritoire : Component, ILateUpdate
         Version++;
     }
 
-    /// <summary>The trees of the territory of the player with this id, as last reckoned; 0 when unknown.</summary>
+    /// <summary>The trees the player with this id holds, to the nearest tree, as last reckoned; 0 when unknown.</summary>
     public int ArbresDe(int idJoueur)
     {
         if (!Active || etat == null) return 0;
         var j = etat.IndexJoueur(idJoueur);
-        return j < 0 ? 0 : territoire.Arbres(j);
+        return j < 0 ? 0 : ArbresTenus(territoire, j);
     }
+
+    /// <summary>What a player holds in whole trees, rounded to the nearest.</summary>
+    public static int ArbresTenus(Territoire territoire, int joueur) =>
+        (territoire.Tenus(joueur) + Territoire.PartEntiere / 2) / Territoire.PartEntiere;
 
     /// <summary>The owner shown on the tile of this cell: a player's index, <see cref="Territoire.Neutre"/> or <see cref="Territoire.Personne"/>.</summary>
     public int ProprietaireAffiche(Hexagone hex)
@@ -57,7 +65,9 @@ public class VueTerritoire : Component, ILateUpdate
         {
             if (etat == null || cellule != etat.IndexCellule(hex)) continue;
             if (plaque.IsDestroyed || !plaque.ActiveSelf) return Territoire.Personne;
-            return ReferenceEquals(rendu.SharedMaterial, neutre) ? Territoire.Neutre : teintes.IndexOf(rendu.SharedMaterial);
+            if (ReferenceEquals(rendu.SharedMaterial, neutre)) return Territoire.Neutre;
+            var j = teintes.IndexOf(rendu.SharedMaterial);
+            return j >= 0 ? j : teintesPales.IndexOf(rendu.SharedMaterial);
         }
         return Territoire.Personne;
     }
@@ -105,6 +115,7 @@ public class VueTerritoire : Component, ILateUpdate
             if (!plaque.IsDestroyed) GameObject.Destroy(plaque);
         plaques.Clear();
         teintes.Clear();
+        teintesPales.Clear();
         partie = pm;
         signature = 0;
         etat = null;
@@ -115,6 +126,7 @@ public class VueTerritoire : Component, ILateUpdate
         {
             var c = joueur.Couleur;
             teintes.Add(new Material("Territoire" + joueur.id) { Color = new Color(c.R, c.G, c.B, Opacite), Unlit = true });
+            teintesPales.Add(new Material("TerritoirePale" + joueur.id) { Color = new Color(c.R, c.G, c.B, OpacitePartielle), Unlit = true });
         }
         neutre = new Material("TerritoireNeutre") { Color = Neutre, Unlit = true };
         foreach (var go in pm.blocListe)
@@ -137,10 +149,10 @@ public class VueTerritoire : Component, ILateUpdate
         foreach (var (plaque, rendu, cellule) in plaques)
         {
             if (plaque.IsDestroyed) continue;
-            var proprietaire = cellule < 0 ? Territoire.Personne : territoire.Proprietaire(cellule);
-            var voulu = proprietaire switch
+            var (joueur, part) = cellule < 0 ? (Territoire.Personne, 0) : territoire.Detenteur(cellule);
+            var voulu = joueur switch
             {
-                >= 0 when proprietaire < teintes.Count => teintes[proprietaire],
+                >= 0 when joueur < teintes.Count => part >= PartFerme ? teintes[joueur] : teintesPales[joueur],
                 Territoire.Neutre => neutre,
                 _ => null,
             };

@@ -97,16 +97,18 @@ public class AidesEnJeuTests
     }
 
     [Fact]
-    public void TheTerritoryViewShowsWhoReachesEachFreeTileFirstAfterEveryMove()
+    public void TheTerritoryViewShowsWhoHoldsEachFreeTileAfterEveryMove()
     {
         using var jeu = new HeadlessGame(graine: 6);
         var pm = PartieEnMouvement(jeu);
         var plateau = pm.plateau!;
         var vue = Aides.territoire!;
 
+        Assert.False(Aides.legendeTerritoire!.ActiveSelf);
         Clavier.TapKey(Key.T);
         jeu.Step(2);
         Assert.True(vue.Active);
+        Assert.True(Aides.legendeTerritoire.ActiveSelf);
         VerifierVue(plateau, vue);
 
         var depart = plateau.GetPlayableHexagoneByIdJoueur(plateau.joueurJouant!.id)[0];
@@ -127,6 +129,7 @@ public class AidesEnJeuTests
         Clavier.TapKey(Key.T);
         jeu.Step(2);
         Assert.False(vue.Active);
+        Assert.False(Aides.legendeTerritoire.ActiveSelf);
         Assert.All(plateau.liste, h => Assert.Equal(Territoire.Personne, vue.ProprietaireAffiche(h)));
         Assert.All(Badges(), b => Assert.False(b.badge.ActiveSelf));
     }
@@ -156,21 +159,21 @@ public class AidesEnJeuTests
         Assert.Equal(octets, GC.GetAllocatedBytesForCurrentThread());
     }
 
-    /// <summary>Every free tile shows the owner the rules' territory gives it; every panel the trees of its player.</summary>
+    /// <summary>Every free tile shows the player who holds it; every panel the trees its player holds.</summary>
     private static void VerifierVue(Plateau plateau, VueTerritoire vue)
     {
         var etat = new EtatJeu(plateau);
         var territoire = new Territoire();
         territoire.Calculer(etat);
         Assert.All(plateau.liste.Where(h => h.isActive), h =>
-            Assert.Equal(h.IsLibre ? territoire.Proprietaire(etat.IndexCellule(h)) : Territoire.Personne, vue.ProprietaireAffiche(h)));
+            Assert.Equal(h.IsLibre ? territoire.Detenteur(etat.IndexCellule(h)).joueur : Territoire.Personne, vue.ProprietaireAffiche(h)));
         Assert.Contains(plateau.liste, h => vue.ProprietaireAffiche(h) >= 0);
         var badges = Badges();
         Assert.Equal(plateau.listJoueurs.Count, badges.Count);
         Assert.All(badges, b =>
         {
             Assert.True(b.badge.ActiveSelf);
-            var attendu = territoire.Arbres(etat.IndexJoueur(b.composant.idJoueur)).ToString(CultureInfo.InvariantCulture);
+            var attendu = VueTerritoire.ArbresTenus(territoire, etat.IndexJoueur(b.composant.idJoueur)).ToString(CultureInfo.InvariantCulture);
             Assert.Equal(attendu, b.badge.GetComponentInChildren<Text>()!.Value);
         });
     }

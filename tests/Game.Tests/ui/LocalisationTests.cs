@@ -48,7 +48,7 @@ public sealed partial class LocalisationTests : IDisposable
             "volume", "vitesse_ia", "vitesse_chargement", "didacticiel", "pseudo",
             "inaudible", "tres_faible", "faible", "normal", "fort", "tres_fort", "tres_lent", "lent", "rapide", "tres_rapide",
             "oui", "non", "longueur", "largeur", "humain", "ordinateur", "pions", "points_minimum", "points_maximum", "commencer",
-            "niveau_ia", "ia_facile", "ia_normal", "ia_difficile", "niveau_ia_abime", "indice", "territoire",
+            "niveau_ia", "ia_facile", "ia_normal", "ia_difficile", "niveau_ia_abime", "indice", "territoire", "territoire_legende",
             "passer_replay", "revue_en_cours", "rien_a_annuler", "rien_a_retablir");
         // The colour option, the turn banner and the final ranking with its chart.
         Add(none, "couleurs_vision_sures", "fin_plus_de_case_libre", "graphique_arbres");
