@@ -5,8 +5,8 @@ namespace Clearcut.Game.Ai;
 /// <summary>
 /// The search of the strength "Hard": alpha-beta over the rules of <see cref="EtatJeu"/>, deepened one
 /// action at a time until a limit is reached, then the best action of the deepest finished pass. Positions
-/// met again (moves of different pawns in another order) are answered from a <see cref="TableTranspositions"/>,
-/// whose best action is also tried first. With more than two players every opponent is taken to play
+/// met again (moves of different pawns in another order) are answered, in two-player games, from a
+/// <see cref="TableTranspositions"/>, whose best action is also tried first. With more than two players every opponent is taken to play
 /// against the searching player (the others are one side). A position is worth the player's trees plus the
 /// trees it holds (<see cref="Territoire.Tenus"/>), less the same for its best opponent; a finished game is
 /// worth its result, a strict win above a tie at the top above a loss.
@@ -22,7 +22,7 @@ public sealed class Recherche
     private readonly List<Coup[]> coupsParNiveau = [];
     private readonly List<Coup[]> triParNiveau = [];
     private readonly ClesPosition cles = new();
-    private TableTranspositions table = null!;
+    private TableTranspositions? table;
     private Coup[] tueurs = [];
     private int[] valeursRacine = [];
     private int racine;
@@ -69,7 +69,9 @@ public sealed class Recherche
         if (valeursRacine.Length < n) valeursRacine = new int[n];
 
         var meilleur = coups[0];
-        table = TableTranspositions.PourUneRecherche();
+        // Measured against the bench's outside opponent, the table makes two-player games stronger and
+        // games of more players weaker; those search without it.
+        table = etat.NbJoueurs == 2 ? TableTranspositions.PourUneRecherche() : null;
         cles.Preparer(etat);
         var profondeurMax = Math.Min(limites.Profondeur, ActionsRestantes());
         for (var profondeur = 1; profondeur <= profondeurMax; profondeur++)
@@ -111,9 +113,9 @@ public sealed class Recherche
         VerifierLimites();
         if (arret) return 0;
         if (etat.Termine) return Resultat(niveau);
-        var cle = cles.Cle(etat);
+        var cle = table is null ? 0 : cles.Cle(etat);
         Coup? coupTable = null;
-        if (table.Lire(cle, out var entree))
+        if (table is not null && table.Lire(cle, out var entree))
         {
             if (entree.profondeur >= profondeur)
             {
@@ -126,7 +128,7 @@ public sealed class Recherche
         if (profondeur == 0)
         {
             var valeur = Evaluer();
-            table.Ecrire(cle, valeur, 0, TableTranspositions.Exacte, default);
+            table?.Ecrire(cle, valeur, 0, TableTranspositions.Exacte, default);
             return valeur;
         }
         var coups = Niveau(coupsParNiveau, niveau);
@@ -158,7 +160,7 @@ public sealed class Recherche
             }
         }
         var borne = meilleur <= alpha0 ? TableTranspositions.Majorant : meilleur >= beta0 ? TableTranspositions.Minorant : TableTranspositions.Exacte;
-        table.Ecrire(cle, meilleur, profondeur, borne, meilleurCoup);
+        table?.Ecrire(cle, meilleur, profondeur, borne, meilleurCoup);
         return meilleur;
     }
 
