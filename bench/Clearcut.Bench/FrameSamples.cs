@@ -46,6 +46,15 @@ public sealed class FrameSamples
 
     public double Median => Percentile(0.5);
 
+    /// <summary>How many samples are above <paramref name="ms"/>.</summary>
+    public int CountOver(double ms)
+    {
+        var n = 0;
+        foreach (var v in values.AsSpan(0, Count))
+            if (v > ms) n++;
+        return n;
+    }
+
     public double P95 => Percentile(0.95);
 
     public double Max => Count == 0 ? double.NaN : values.AsSpan(0, Count).ToArray().Max();

@@ -3,10 +3,11 @@ using System.Diagnostics;
 namespace Clearcut.Bench;
 
 /// <summary>
-/// The three strengths of the computer player against each other, headless, through the rules alone:
-/// seeded two-player games on 8 x 8 boards with 3 bulldozers each, every board played twice with the
-/// seats swapped; then the slowest decision of "Hard" on the largest board with 8 players x 5 bulldozers.
-/// A game is won with strictly more trees than the other player.
+/// The strength of the computer player, headless, through the rules alone: "Hard" against the bench's
+/// outside opponent (<see cref="Outside.OutsideMatch"/>) at equal time; the three strengths against each
+/// other in seeded two-player games on 8 x 8 boards with 3 bulldozers each, every board played twice with
+/// the seats swapped; then the slowest decision of "Hard" on the largest board with 8 players x 5
+/// bulldozers. A game is won with strictly more trees than the other player.
 /// </summary>
 public static class StrengthBench
 {
@@ -51,9 +52,11 @@ public static class StrengthBench
             LocalisationManager.GetLocalisedValue("ia");
             if (parts.Contains("pairings")) Pairings(games);
             if (!parts.Contains("slowest")) return;
-            var slowest = SlowestHardDecision(largestGames, out var decisions, out var median);
-            Console.WriteLine($"hard slowest decision: {Report.F(slowest, 1)} ms");
-            Report.Line($"({decisions} decisions of 8 hard players in {largestGames} games on 16x16 with 8 x 5 bulldozers; median {Report.F(median, 1)} ms)");
+            var times = SlowestHardDecision(largestGames);
+            Console.WriteLine($"hard slowest decision: {Report.F(times.Max, 1)} ms");
+            Report.Line($"({times.Count} decisions of 8 hard players in {largestGames} games on 16x16 with 8 x 5 bulldozers; median {Report.F(times.Median, 1)} ms, " +
+                $"p99 {Report.F(times.Percentile(0.99), 1)} ms, over 102 ms: {times.CountOver(102)})");
+            var slowest = times.Max;
             Report.Goal("hard slowest decision", slowest, 150, "ms");
         }
         finally
@@ -64,16 +67,16 @@ public static class StrengthBench
 
     private static void Pairings(int games)
     {
-            var sw = Stopwatch.StartNew();
-            var hard = Match(games, () => new StrategieDifficile(), () => new StrategieNormale(), out var hardTrees, out var normalTrees);
-            Console.WriteLine($"hard vs normal: {hard} of {games} won");
-            Report.Line($"(trees: hard {hardTrees}, normal {normalTrees}; {Report.F(sw.Elapsed.TotalSeconds, 1)} s)");
-            sw.Restart();
-            var normal = Match(games, () => new StrategieNormale(), () => new StrategieFacile(), out normalTrees, out var easyTrees);
-            Console.WriteLine($"normal vs easy: {normal} of {games} won");
-            Report.Line($"(trees: normal {normalTrees}, easy {easyTrees}; {Report.F(sw.Elapsed.TotalSeconds, 1)} s)");
-            Report.GoalAtLeast("hard vs normal, games won", 100.0 * hard / games, 85, "%");
-            Report.GoalAtLeast("normal vs easy, games won", 100.0 * normal / games, 70, "%");
+        var sw = Stopwatch.StartNew();
+        var hard = Match(games, () => new StrategieDifficile(), () => new StrategieNormale(), out var hardTrees, out var normalTrees);
+        Console.WriteLine($"hard vs normal: {hard} of {games} won");
+        Report.Line($"(trees: hard {hardTrees}, normal {normalTrees}; {Report.F(sw.Elapsed.TotalSeconds, 1)} s)");
+        sw.Restart();
+        var normal = Match(games, () => new StrategieNormale(), () => new StrategieFacile(), out normalTrees, out var easyTrees);
+        Console.WriteLine($"normal vs easy: {normal} of {games} won");
+        Report.Line($"(trees: normal {normalTrees}, easy {easyTrees}; {Report.F(sw.Elapsed.TotalSeconds, 1)} s)");
+        Report.GoalAtLeast("hard vs normal, games won", 100.0 * hard / games, 85, "%");
+        Report.GoalAtLeast("normal vs easy, games won", 100.0 * normal / games, 70, "%");
     }
 
     /// <summary>Games won by the first strength; board k is played twice, the first strength moving first, then second.</summary>
@@ -106,7 +109,7 @@ public static class StrengthBench
     }
 
     /// <summary>Eight hard players on the largest board: the wall time of every decision, one game after the other.</summary>
-    private static double SlowestHardDecision(int games, out int decisions, out double median)
+    private static FrameSamples SlowestHardDecision(int games)
     {
         var times = new FrameSamples("hard decision", 512 * games);
         for (var g = 0; g < games; g++)
@@ -116,9 +119,7 @@ public static class StrengthBench
             var hard = new TimedStrategy(new StrategieDifficile(), times);
             PartieEntreOrdinateurs.Jouer(board, _ => hard, new Random(g));
         }
-        decisions = times.Count;
-        median = times.Median;
-        return times.Max;
+        return times;
     }
 
     /// <summary>Passes every decision on and keeps its wall time.</summary>
