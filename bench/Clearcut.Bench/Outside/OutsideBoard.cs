@@ -104,7 +104,11 @@ public sealed class OutsideBoard
         if (Placing)
         {
             for (var c = 0; c < Cells; c++)
-                if (free[c]) { from[n] = None; to[n++] = c; }
+            {
+                if (!free[c]) continue;
+                from[n] = None;
+                to[n++] = c;
+            }
             return n;
         }
         for (var p = 0; p < Pawns; p++)
@@ -113,7 +117,10 @@ public sealed class OutsideBoard
             if (pawnOwner[p] != Current || start == None) continue;
             for (var d = 0; d < 6; d++)
                 for (var c = links[start * 6 + d]; c != None && free[c]; c = links[c * 6 + d])
-                { from[n] = start; to[n++] = c; }
+                {
+                    from[n] = start;
+                    to[n++] = c;
+                }
         }
         return n;
     }

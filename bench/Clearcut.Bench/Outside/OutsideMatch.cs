@@ -10,18 +10,14 @@ namespace Clearcut.Bench.Outside;
 /// </summary>
 public static class OutsideMatch
 {
-    public sealed record Board(string Name, int Size, int Players, int MinBulldozers, int MaxBulldozers, double Goal);
-
-    public static readonly Board[] Boards =
+    public static readonly OutsideBoardKind[] Boards =
     [
         new("8x8", 8, 2, 2, 3, 70),
         new("12x12", 12, 2, 3, 4, 70),
         new("12x12-4p", 12, 4, 3, 3, 40),
     ];
 
-    public sealed record Result(int Won, int Lost, int Tied, double MarginSum, double MarginWon, double MarginLost);
-
-    public static Result Play(Board board, int games, int milliseconds, Func<IStrategieIA> hard)
+    public static OutsideResult Play(OutsideBoardKind board, int games, int milliseconds, Func<IStrategieIA> hard)
     {
         var plateaux = new Plateau[games];
         for (var g = 0; g < games; g++)
@@ -60,10 +56,10 @@ public static class OutsideMatch
             }
             else Interlocked.Increment(ref tied);
         });
-        return new Result(won, lost, tied, margin, won > 0 ? (double)marginWon / won : 0, lost > 0 ? (double)marginLost / lost : 0);
+        return new OutsideResult(won, lost, tied, margin, won > 0 ? (double)marginWon / won : 0, lost > 0 ? (double)marginLost / lost : 0);
     }
 
     /// <summary>One line a script can read: key=value pairs after the board's name.</summary>
-    public static string Line(Board board, int games, Result r) => string.Create(CultureInfo.InvariantCulture,
+    public static string Line(OutsideBoardKind board, int games, OutsideResult r) => string.Create(CultureInfo.InvariantCulture,
         $"hard vs outside {board.Name}: games={games} won={r.Won} lost={r.Lost} tied={r.Tied} margin={r.MarginSum / games:F2} margin_won={r.MarginWon:F2} margin_lost={r.MarginLost:F2}");
 }

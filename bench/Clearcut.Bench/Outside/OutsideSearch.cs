@@ -167,7 +167,7 @@ public sealed class OutsideSearch(Random random, int playoutMoves = 8, double ex
     }
 
     // Breadth first over free cells, one step at a time, from every bulldozer at once; a cell two
-    // players reach in the same number of steps is shared out evenly between none (left out).
+    // players reach in the same number of steps is left out, and so are the cells reached through it.
     private void AddNearest(OutsideBoard board)
     {
         Array.Fill(distance, int.MaxValue);
