@@ -9,7 +9,7 @@ namespace Clearcut.Game.Ai;
 /// <see cref="TableTranspositions"/>, whose best action is also tried first. With more than two players every opponent is taken to play
 /// against the searching player (the others are one side). A position is worth the player's trees plus the
 /// trees it holds (<see cref="Territoire.Tenus"/>), less the same for its best opponent; a finished game is
-/// worth its result, a strict win above a tie at the top above a loss.
+/// worth its result as the ranking decides (a tie at the top is a win), a strict win above a shared one.
 /// </summary>
 public sealed class Recherche
 {
@@ -101,7 +101,9 @@ public sealed class Recherche
             ProfondeurAtteinte = profondeur;
             valeursRacine[indexMeilleur] = Infini;
             TrierRacine(coups, n);
-            if (Math.Abs(alpha) >= Victoire / 2) break;
+            // A sure loss cannot be mended, nor a sure win by strictly the most trees bettered in kind; a sure
+            // shared win may still become a strict one deeper down.
+            if (alpha <= -Victoire / 2 || alpha >= Victoire + 128) break;
         }
         return meilleur;
     }
@@ -183,10 +185,9 @@ public sealed class Recherche
     }
 
     /// <summary>
-    /// A finished game: won outright with strictly the most trees, lost with fewer than the best
-    /// opponent, and a tie at the top in between, worth no more than an even position: a sure tie is
-    /// not taken while the search still sees a lead. Then by as many trees as possible, then sooner
-    /// rather than later.
+    /// A finished game: won or lost as the ranking decides (sharing the top score is a win, as the game
+    /// counts it), then by as many trees as possible, so a strict win is still worth more than a shared
+    /// one, then sooner rather than later.
     /// </summary>
     private int Resultat(int niveau)
     {
@@ -196,7 +197,7 @@ public sealed class Recherche
             if (j != racine && etat.Score(j) > adversaire) adversaire = etat.Score(j);
         // A game has at most 256 actions, so a tree of margin always outweighs the moment of the end.
         var ecart = adversaire == int.MinValue ? moi : moi - adversaire;
-        var issue = ecart > 0 || adversaire == int.MinValue ? Victoire : ecart == 0 ? 0 : -Victoire;
+        var issue = adversaire == int.MinValue || Classement.Gagne(moi, adversaire) ? Victoire : -Victoire;
         return issue + ecart * 256 - niveau;
     }
 

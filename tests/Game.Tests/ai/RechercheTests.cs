@@ -49,16 +49,26 @@ public class RechercheTests
     }
 
     // A to play, level with B's 2 if it takes the 2 on its left, which ends the game (B is walled in);
-    // going right leads to the three 1s, a win if A takes them one by one. A tie at the top is no win:
-    // with one action of foresight as with all it needs, A goes right.
-    [Theory]
-    [InlineData(1)]
-    [InlineData(32)]
-    public void EndingTheGameLevelAtTheTopIsNotTakenForAWin(int profondeur)
+    // going right looks as good at one action of foresight. Sharing the top score is a win, as the game
+    // counts it, so a search that sees one action ahead takes it.
+    [Fact]
+    public void EndingTheGameLevelAtTheTopIsTakenAsAWin()
+    {
+        var plateau = Carte.Construire(["B # 2 A 1 1"]);
+        plateau.listJoueurs[1].points = 2;
+        var recherche = new Recherche(new EtatJeu(plateau), new LimitesRecherche(10_000, 60_000, 1));
+        var coup = recherche.Chercher(TestContext.Current.CancellationToken)!.Value;
+        Assert.Equal("2;0", plateau.Liste[coup.Arrivee].Pos.ToString());
+    }
+
+    // The same, with three 1s on the right: taking them one by one wins outright, by a tree. A search that
+    // sees to the end prefers the strict win to the shared one.
+    [Fact]
+    public void AStrictWinSeenToTheEndIsWorthMoreThanASharedOne()
     {
         var plateau = Carte.Construire(["B # 2 A 1 1 1"]);
         plateau.listJoueurs[1].points = 2;
-        var recherche = new Recherche(new EtatJeu(plateau), new LimitesRecherche(10_000, 60_000, profondeur));
+        var recherche = new Recherche(new EtatJeu(plateau), new LimitesRecherche(10_000, 60_000, 32));
         var coup = recherche.Chercher(TestContext.Current.CancellationToken)!.Value;
         Assert.NotEqual("2;0", plateau.Liste[coup.Arrivee].Pos.ToString());
     }
