@@ -3,8 +3,9 @@ using System.Text.Json;
 namespace Clearcut.Game.Tests.Ui;
 
 /// <summary>
-/// Escape quits the whole scene at once from any screen and in any state, through the quit path, which
-/// keeps what the player set on screen: the open game, the options rows, a nickname being typed.
+/// Escape closes the front-most question, panel or card first, one a press; from where none is open it
+/// quits the whole scene at once from any screen and in any state, through the quit path, which keeps what
+/// the player set on screen: the open game, the options rows, a nickname being typed.
 /// </summary>
 public sealed class EscapeTests : IDisposable
 {
@@ -19,18 +20,22 @@ public sealed class EscapeTests : IDisposable
     {
         public HeadlessBackend? backend;
         public Dictionary<int, Action<HeadlessBackend>> actions = [];
-        public int frameEchap;
+        public int[] framesEchap = [];
         private int frame;
 
         public void Update()
         {
             frame++;
             if (actions.TryGetValue(frame, out var a)) a(backend!);
-            if (frame == frameEchap) backend!.Input.PressKey(Key.Escape);
+            if (framesEchap.Contains(frame)) backend!.Input.PressKey(Key.Escape);
         }
     }
 
-    private HeadlessBackend Jouer(string options, int frameEchap, Dictionary<int, Action<HeadlessBackend>> actions)
+    private HeadlessBackend Jouer(string options, int frameEchap, Dictionary<int, Action<HeadlessBackend>> actions) =>
+        Jouer(options, [frameEchap], actions);
+
+    /// <summary>Runs the game with Escape pressed at each of <paramref name="framesEchap"/>; the last must quit.</summary>
+    private HeadlessBackend Jouer(string options, int[] framesEchap, Dictionary<int, Action<HeadlessBackend>> actions)
     {
         Directory.CreateDirectory(Path.Combine(data, "Save"));
         File.WriteAllText(Path.Combine(data, "Save", "MenuOptionsParamOptions.json"), options);
@@ -41,10 +46,10 @@ public sealed class EscapeTests : IDisposable
             var j = new GameObject("Joueur").AddComponent<Joueur>();
             j.backend = backend;
             j.actions = actions;
-            j.frameEchap = frameEchap;
+            j.framesEchap = framesEchap;
         });
         Assert.True(Application.QuitRequested);
-        Assert.InRange(backend.FramesRendered, frameEchap, frameEchap + 3);
+        Assert.InRange(backend.FramesRendered, framesEchap[^1], framesEchap[^1] + 3);
         return backend;
     }
 
@@ -93,5 +98,28 @@ public sealed class EscapeTests : IDisposable
         });
 
         Assert.Equal("Léa", Fichier("MenuOptionsParamOptions").GetProperty("pseudo").GetString());
+    }
+
+    [Fact]
+    public void Escape_closes_the_achievements_panel_in_front_then_the_delete_question_and_quits_only_once_nothing_is_open()
+    {
+        var ouverts = new List<(bool Question, bool Panneau)>();
+        (bool, bool) Etat() => (Global.MenuChargement!.Confirmation != null, PanneauSucces.Ouvert != null);
+        Jouer("""{ "volume": 0, "vitesseIA": 5, "pseudo": "Moi", "vitesseChargement": 10, "didacticiel": 0 }""", [10, 14, 18], new()
+        {
+            [3] = _ => Global.CommandManager!.AddEntreeToListe(new CmdCreerPlateau(new BaseCmd(Utils.GetUniqueID(), 0), new ParamPlateau(4, 4, 1, 1, 1, 1, 3, 1))),
+            [5] = _ => MenuNavigation.Passer(Global.MenuInGame, Global.MenuChargement),
+            [7] = _ =>
+            {
+                LocalGamesPlatform.Active!.ShowAchievementsUI();
+                Global.MenuChargement!.DemanderSuppression(Global.PlateauxManager!.listePM[0].idPlateau);
+            },
+            [9] = _ => ouverts.Add(Etat()),
+            [12] = _ => ouverts.Add(Etat()),
+            [16] = _ => ouverts.Add(Etat()),
+        });
+
+        Assert.Equal([(true, true), (true, false), (false, false)], ouverts);
+        Assert.Single(Global.PlateauxManager!.listePM);
     }
 }

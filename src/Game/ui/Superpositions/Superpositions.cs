@@ -59,6 +59,20 @@ public class Superpositions : Component, ILateUpdate
     }
 
     /// <summary>
+    /// Closes the front-most open overlay that Escape closes (a question, a panel, the card) and says whether
+    /// there was one; a banner, a bubble or a notice stays.
+    /// </summary>
+    public bool FermerLaPlusEnAvant()
+    {
+        Oublier();
+        var devant = ouvertes.FindLast(o => SeFermeAEchap(o.Couche));
+        devant?.Fermer();
+        return devant != null;
+    }
+
+    public static bool SeFermeAEchap(Couche couche) => couche is Couche.Question or Couche.Panneau or Couche.Carte;
+
+    /// <summary>
     /// Puts the open overlays back at the front of the host, in their order; nothing moves when they are
     /// there already. The host calls it after building elements of its own, and it runs every frame before
     /// the interface takes the pointer.
