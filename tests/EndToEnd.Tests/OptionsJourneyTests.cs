@@ -16,7 +16,7 @@ public class OptionsJourneyTests
         Play.NewPlayer(w, "Alice");
         w.ClickUntil(T.Upper("options"), s => s.Shows("MenuOptions"), "the options");
         Play.SliderTo(w, T["volume"], 3);
-        Play.SliderTo(w, T["vitesse_ia"], 9);
+        Play.SliderTo(w, T["vitesse_ia"], 7);
         Play.SliderTo(w, T["vitesse_chargement"], 2);
         Play.SliderTo(w, T["didacticiel"], 0);
         var field = w.Now().Controls.First(c => c.Kind == "InputField");
@@ -34,7 +34,7 @@ public class OptionsJourneyTests
         using (var file = JsonDocument.Parse(File.ReadAllText(Path.Combine(w.SaveFolder, "MenuOptionsParamOptions.json"))))
         {
             var o = file.RootElement;
-            Assert.Equal((3, 9, 2, 0, "Bob"), (o.GetProperty("volume").GetInt32(), o.GetProperty("vitesseIA").GetInt32(),
+            Assert.Equal((3, 7, 2, 0, "Bob"), (o.GetProperty("volume").GetInt32(), o.GetProperty("vitesseIA").GetInt32(),
                 o.GetProperty("vitesseChargement").GetInt32(), o.GetProperty("didacticiel").GetInt32(), o.GetProperty("pseudo").GetString()));
         }
 
@@ -42,7 +42,7 @@ public class OptionsJourneyTests
         Play.MainMenu(w); // the nickname is known: no new-player screen
         var shown = w.ClickUntil(T.Upper("options"), s => s.Shows("MenuOptions"), "the options again");
         Assert.Equal(3, Play.SliderValue(shown, T["volume"]));
-        Assert.Equal(9, Play.SliderValue(shown, T["vitesse_ia"]));
+        Assert.Equal(7, Play.SliderValue(shown, T["vitesse_ia"]));
         Assert.Equal(2, Play.SliderValue(shown, T["vitesse_chargement"]));
         Assert.Equal(0, Play.SliderValue(shown, T["didacticiel"]));
         Assert.Contains(shown.Controls, c => c.Kind == "InputField" && c.Text == "Bob");

@@ -3,7 +3,7 @@ namespace Clearcut.Game.Ai;
 /// <summary>
 /// Plays for every computer player of one game. Paced by the computer-speed option, it takes at
 /// most one action a tick (place, select or move) and sends it as a position command of type
-/// <see cref="TypeJoueur.IA"/> through the queue, like a tap, so the rules check it and the
+/// <see cref="TypeJoueur.IA"/> through the queue, like a tap (the player may hurry it while only computers can play), so the rules check it and the
 /// journal keeps it. It waits while the journal is replayed or a tutorial bubble is open, and ends itself once the game is over.
 /// </summary>
 public class IA : Component, IStart, ILateUpdate
@@ -13,6 +13,12 @@ public class IA : Component, IStart, ILateUpdate
     public float tempsDerniereExecution;
     public float delay = 0.5f;
     public float tempsAvantAction;
+
+    /// <summary>The pause between two ticks while the player hurries the computers (<see cref="accelere"/>).</summary>
+    public const float PauseAcceleree = 0.05f;
+
+    /// <summary>Set by the player's "Faster" while only computers can play: the ticks follow at <see cref="PauseAcceleree"/>.</summary>
+    public bool accelere;
 
     /// <summary>How the computer chooses: the game's strength (<see cref="ReflexionIA.Equiper"/>); "Normal" until set.</summary>
     public IStrategieIA strategie = new StrategieNormale();
@@ -40,6 +46,9 @@ public class IA : Component, IStart, ILateUpdate
         tempsAvantAction = Utils.GetLinearAbsFloatValue(delay, ParamOptions.maxVitesseIA, vitesse);
     }
 
+    /// <summary>The pause before the next tick: the speed's, or shorter while hurried.</summary>
+    public float Pause => accelere ? MathF.Min(tempsAvantAction, PauseAcceleree) : tempsAvantAction;
+
     // Counts the frame's own time, so the pace is the same at any frame rate.
     public void LateUpdate()
     {
@@ -51,7 +60,7 @@ public class IA : Component, IStart, ILateUpdate
             return;
         }
         tempsDerniereExecution += Time.DeltaTime;
-        if (tempsDerniereExecution > tempsAvantAction)
+        if (tempsDerniereExecution > Pause)
         {
             ActionIA();
             tempsDerniereExecution = 0f;

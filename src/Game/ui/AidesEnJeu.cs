@@ -5,9 +5,10 @@ namespace Clearcut.Game.Ui;
 
 /// <summary>
 /// The player's aids on the in-game display: the hint button (H) and the territory button (T), above the
-/// return button, with the hint, the territory view and the move preview they drive. The hint button shows
-/// only while a human has the turn; both go once the game is over. Each button is lit while its aid is on,
-/// and the territory view's one-line legend shows beside its button while the view is on.
+/// return button, with the hint, the territory view and the move preview they drive; in the hint's place,
+/// once only computers can play, "Faster", which hurries them. The hint button shows only while a human
+/// has the turn; both go once the game is over. Each button is lit while its aid is on, and the territory
+/// view's one-line legend shows beside its button while the view is on.
 /// </summary>
 public class AidesEnJeu : Component, IUpdate
 {
@@ -23,8 +24,12 @@ public class AidesEnJeu : Component, IUpdate
     public GameObject? boutonTerritoire;
     public GameObject? legendeTerritoire;
 
+    /// <summary>"Faster", in the hint button's place while only computers can play: hurries them, or lets them be.</summary>
+    public GameObject? boutonAccelerer;
+
     private Image? fondIndice;
     private Image? fondTerritoire;
+    private Image? fondAccelerer;
 
     public static AidesEnJeu Instantiate(GameObject menuInGame)
     {
@@ -43,6 +48,10 @@ public class AidesEnJeu : Component, IUpdate
         aides.legendeTerritoire = UiLook.Texte("LegendeTerritoire", go.Transform, new Vector2(0.45f, 0.07f), new Vector2(0.855f, 0.12f),
             LocalisationManager.GetLocalisedValue("territoire_legende"), Color.White, 10, 22, TextAlignment.Right).GameObject;
         aides.legendeTerritoire.SetActive(false);
+        aides.boutonAccelerer = BoutonWithText.Instantiate(go, new Vector2(0.865f, 0.13f), new Vector2(0.99f, 0.18f),
+            LocalisationManager.GetLocalisedValue("accelerer"), typeof(BoutonAccelerer));
+        aides.fondAccelerer = aides.boutonAccelerer.GetComponent<Image>();
+        aides.boutonAccelerer.SetActive(false);
         aides.fondIndice = aides.boutonIndice.GetComponent<Image>();
         aides.fondTerritoire = aides.boutonTerritoire.GetComponent<Image>();
         return aides;
@@ -55,12 +64,23 @@ public class AidesEnJeu : Component, IUpdate
         Montrer(boutonIndice, suivi.TourHumain);
         Montrer(boutonTerritoire, enCours);
         Montrer(legendeTerritoire, enCours && territoire is { Active: true });
+        Montrer(boutonAccelerer, suivi.SeulsOrdinateurs);
+        Eclairer(fondAccelerer, Ordinateurs is { accelere: true });
         Eclairer(fondIndice, indice is { Demande: true });
         Eclairer(fondTerritoire, territoire is { Active: true });
         // The keys wait, as taps on the board do, while a tutorial bubble is open.
         if (!enCours || !Global.IsRaycastActivated) return;
         if (Input.GetKeyDown(Key.H)) indice?.Basculer();
         if (Input.GetKeyDown(Key.T)) territoire?.Basculer();
+    }
+
+    /// <summary>The computers of the open game, or none.</summary>
+    public IA? Ordinateurs => suivi.Partie?.ia;
+
+    /// <summary>Hurries the computers, or lets them take their own pace again; only while no human can play.</summary>
+    public void BasculerAcceleration()
+    {
+        if (suivi.SeulsOrdinateurs && Ordinateurs is { } ia) ia.accelere = !ia.accelere;
     }
 
     private static void Eclairer(Image? fond, bool allume)

@@ -21,7 +21,7 @@ public class ParamOptions
     public int vitesseChargement;
     public int didacticiel;
 
-    /// <summary>The record used when the options file is missing or unreadable: each option at its default (10, 5, 5, 1), no nickname.</summary>
+    /// <summary>The record used when the options file is missing or unreadable: each option at its default (10, 9, 5, 1), no nickname.</summary>
     public ParamOptions()
     {
         foreach (var champ in OptionsTable.ChampsFichierOptions) champ.Set(this, champ.Default);

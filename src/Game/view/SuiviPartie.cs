@@ -20,6 +20,12 @@ public sealed class SuiviPartie
     /// <summary>The game is under way and the player to play is a human of the device.</summary>
     public bool TourHumain { get; private set; }
 
+    /// <summary>
+    /// The game is in its movement phase and no human of it can move any more, while a computer can: the
+    /// player only watches, and may hurry the computers.
+    /// </summary>
+    public bool SeulsOrdinateurs { get; private set; }
+
     /// <summary>Looks at <paramref name="pm"/> again; cheap when nothing changed.</summary>
     public void Actualiser(PlateauManager? pm)
     {
@@ -32,5 +38,20 @@ public sealed class SuiviPartie
         charge = estCharge;
         EnCours = estCharge && !plateau!.IsGameFinished;
         TourHumain = EnCours && plateau!.joueurJouant is { } j && j.Type != TypeJoueur.IA;
+        SeulsOrdinateurs = EnCours && SansHumainQuiJoue(plateau!);
+    }
+
+    // A human who can no longer move is marked finished as the turn passes over them.
+    private static bool SansHumainQuiJoue(Plateau plateau)
+    {
+        if (!plateau.IsAllPionsPlaced) return false;
+        var ordinateur = false;
+        foreach (var j in plateau.listJoueurs)
+        {
+            if (j.isFinished) continue;
+            if (j.Type != TypeJoueur.IA) return false;
+            ordinateur = true;
+        }
+        return ordinateur;
     }
 }

@@ -27,7 +27,8 @@ public static class OptionsTable
     [
         OptionEntry.DansLesOptions("volume", "volume", ParamOptions.minVolume, ParamOptions.maxVolume, 10, Volume, 0,
             p => p.volume, (p, v) => p.volume = v),
-        OptionEntry.DansLesOptions("vitesseIA", "vitesse_ia", ParamOptions.minVitesseIA, ParamOptions.maxVitesseIA, 5, Vitesse, 1,
+        // A brisk default (half a second between two computer actions); each stored speed keeps its pace.
+        OptionEntry.DansLesOptions("vitesseIA", "vitesse_ia", ParamOptions.minVitesseIA, ParamOptions.maxVitesseIA, 9, Vitesse, 1,
             p => p.vitesseIA, (p, v) => p.vitesseIA = v),
         OptionEntry.DansLesOptions("vitesseChargement", "vitesse_chargement", ParamOptions.minVitesseChargement, ParamOptions.maxVitesseChargement, 5, Vitesse, 2,
             p => p.vitesseChargement, (p, v) => p.vitesseChargement = v),

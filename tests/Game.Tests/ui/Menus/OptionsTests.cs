@@ -55,7 +55,7 @@ public sealed class OptionsTests : IDisposable
         scene.Taper(MenuConstruction.Majuscules("retour"));
 
         Assert.Same(Global.MenuAccueil, scene.Montre());
-        Assert.Equal((8, 5, 5, 0, "Joueur"), (menu.paramOptions.volume, menu.paramOptions.vitesseIA,
+        Assert.Equal((8, 9, 5, 0, "Joueur"), (menu.paramOptions.volume, menu.paramOptions.vitesseIA,
             menu.paramOptions.vitesseChargement, menu.paramOptions.didacticiel, menu.paramOptions.pseudo));
         var f = Fichier()!;
         Assert.Equal((8, 0, "Joueur"), (f.volume, f.didacticiel, f.pseudo));
