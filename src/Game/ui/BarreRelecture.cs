@@ -6,7 +6,7 @@ namespace Clearcut.Game.Ui;
 /// <summary>
 /// The replay bar of the game screen, in its top right corner: "move k of n" over a slider of the
 /// moves. While a reopened game replays it shows how far the replay has come and a skip button (or
-/// Space); once the game is loaded, buttons to the first move, one back, play and pause, one on and
+/// Space), and a large one over the board; once the game is loaded, buttons to the first move, one back, play and pause, one on and
 /// to the last move, and the slider takes the board to any move. Under the bar, while an earlier move
 /// is shown, a line says how to come back. Rectangles are fractions of the screen, y from the bottom.
 /// </summary>
@@ -18,11 +18,15 @@ public class BarreRelecture : Component, ILateUpdate
     /// <summary>The line under the bar while an earlier move is shown.</summary>
     public static readonly (Vector2 Min, Vector2 Max) CadreRevue = (new(0.665f, 0.805f), new(0.995f, 0.85f));
 
+    /// <summary>Where the large skip button stands while a reopened game replays: over the board, just above the loading line.</summary>
+    public static readonly (Vector2 Min, Vector2 Max) CadrePasser = (new(0.38f, 0.105f), new(0.62f, 0.195f));
+
     private static readonly Color Fond = new(0.08f, 0.1f, 0.12f, 0.6f);
 
     private Relecture? relecture;
     private GameObject? racine;
     private GameObject? ligneRevue;
+    private Button? passerGrand;
     private Text? texte;
     private Slider? curseur;
     private Button? debut, recul, lecture, avance, fin, passer;
@@ -63,6 +67,10 @@ public class BarreRelecture : Component, ILateUpdate
         // A jump made elsewhere (an undo, a key) shows in the same frame.
         if (relecture.plateauManager != null) relecture.plateauManager.PlateauSaute += _ => Rafraichir();
 
+        // The replay of a long game takes a while: its skip stands where the player looks, not only in the bar.
+        passerGrand = BoutonTexte("RelecturePasserGrand", menu.Transform, CadrePasser.Min, CadrePasser.Max,
+            LocalisationManager.GetLocalisedValue("passer_replay"), Puis(relecture.Passer));
+
         ligneRevue = UiElement.Create("RelectureRevue", menu.Transform, CadreRevue.Min, CadreRevue.Max);
         UiLook.Panneau(ligneRevue, UiLook.ImagePanneau, Fond).RaycastTarget = false;
         UiLook.Texte("RelectureRevueTexte", ligneRevue.Transform, new Vector2(0.05f, 0.08f), new Vector2(0.95f, 0.92f),
@@ -83,6 +91,7 @@ public class BarreRelecture : Component, ILateUpdate
     {
         if (racine != null) GameObject.Destroy(racine);
         if (ligneRevue != null) GameObject.Destroy(ligneRevue);
+        if (passerGrand != null) GameObject.Destroy(passerGrand.GameObject);
     }
 
     /// <summary>Brings the bar in line with the game; only what changed is touched.</summary>
@@ -102,6 +111,7 @@ public class BarreRelecture : Component, ILateUpdate
         miseAJour = false;
 
         passer!.GameObject.SetActive(chargement);
+        passerGrand!.GameObject.SetActive(chargement);
         foreach (var b in new[] { debut!, recul!, lecture!, avance!, fin! }) b.GameObject.SetActive(!chargement);
         BoutonIcone.Offrir(debut!, k > 0);
         BoutonIcone.Offrir(recul!, k > 0);

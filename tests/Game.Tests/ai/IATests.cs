@@ -41,6 +41,23 @@ public class IATests
             Assert.InRange(instants[i] - instants[i - 1], Math.Max(attente, frame) - 1e-3f, attente + frame + 1e-3f);
     }
 
+    /// <summary>A new player's computers act twice a second; a stored speed keeps the pace it had.</summary>
+    [Fact]
+    public void TheDefaultSpeedIsBriskAndEveryStoredSpeedKeepsItsPace()
+    {
+        Assert.Equal(0.5f, PauseA(new ParamOptions().vitesseIA), 3);
+        Assert.Equal([4.5f, 2.5f, 0f], new[] { 1, 5, 10 }.Select(PauseA));
+    }
+
+    private static float PauseA(int vitesse)
+    {
+        using var jeu = new HeadlessGame(graine: 3);
+        Global.Options.vitesseIA = vitesse;
+        var pm = jeu.Creer(Ordinateurs());
+        jeu.Step();
+        return pm.ia!.Pause;
+    }
+
     [Fact]
     public void ItWaitsWhileTheJournalIsReplayed()
     {

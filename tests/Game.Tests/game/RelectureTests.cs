@@ -46,10 +46,12 @@ public class RelectureTests
         Assert.Equal(n, ParamGestionnaire.Load(pm.idPlateau)!.cmdsPosition.Count);
     }
 
+    /// <summary>Skipped by Space, by the bar's button or by the large one over the board.</summary>
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void AReopenedGameShowsHowFarItsReplayIsAndSkipsToThePresentAtOnce(bool parLaTouche)
+    [InlineData(null)]
+    [InlineData("RelecturePasser")]
+    [InlineData("RelecturePasserGrand")]
+    public void AReopenedGameShowsHowFarItsReplayIsAndSkipsToThePresentAtOnce(string? bouton)
     {
         var (jeu, film) = Partie(30);
         using var _ = jeu;
@@ -68,11 +70,12 @@ public class RelectureTests
         Assert.InRange(pm.gestionnaire!.Rejoues, 2, 3);
         Assert.Equal(PartieFilmee.CoupSur(pm.gestionnaire.Rejoues, n), PartieFilmee.TexteBarre());
         Assert.True(PartieFilmee.Element("RelecturePasser").ActiveSelf);
+        Assert.True(PartieFilmee.Element("RelecturePasserGrand").ActiveSelf);
         Assert.False(PartieFilmee.Element("RelectureDebut").ActiveSelf);
         Assert.NotNull(Global.MenuInGame!.chargementPartie);
 
-        if (parLaTouche) new PartieFilmee(jeu, pm).Touche(Key.Space);
-        else new PartieFilmee(jeu, pm).Cliquer("RelecturePasser");
+        if (bouton == null) new PartieFilmee(jeu, pm).Touche(Key.Space);
+        else new PartieFilmee(jeu, pm).Cliquer(bouton);
         Assert.True(pm.plateau!.IsCharged);
         Assert.False(pm.IsEnChargement);
         Assert.Equal(present, HeadlessGame.Instantane(pm.plateau));
@@ -80,6 +83,7 @@ public class RelectureTests
         Assert.Equal(0, PartieFilmee.Restes(pm));
         Assert.Equal(PartieFilmee.CoupSur(n, n), PartieFilmee.TexteBarre());
         Assert.False(PartieFilmee.Element("RelecturePasser").ActiveSelf);
+        Assert.False(PartieFilmee.Element("RelecturePasserGrand").ActiveSelf);
         Assert.Null(Global.MenuInGame.chargementPartie);
         // The replay routine is over: nothing is applied twice.
         jeu.Step(200);

@@ -191,4 +191,49 @@ public class AidesEnJeuTests
             var centre = Bloc.PositionMonde(h.pos.x, h.pos.y, position.Y);
             return System.Numerics.Vector3.Distance(centre, position);
         })!;
+
+    /// <summary>
+    /// Two computers at the slowest pace (4.5 s between actions): "Faster" shows only once every bulldozer is
+    /// placed and no human is left to play, hurries them while lit, and gives them their own pace back.
+    /// </summary>
+    [Fact]
+    public void FasterShowsOnlyWhileOnlyComputersPlayAndHurriesThemWhileLit()
+    {
+        using var jeu = new HeadlessGame(graine: 5, pas: 1f / 60f);
+        Global.Options.vitesseIA = ParamOptions.minVitesseIA;
+        var pm = jeu.Creer(new ParamPlateau(5, 5, 0, 2, 2, 1, 3, 1));
+        var ia = pm.ia!;
+        var journal = pm.gestionnaire!.paramGestionnaire.cmdsPosition;
+        float Intervalle()
+        {
+            var n = journal.Count;
+            jeu.StepUntil(() => journal.Count > n);
+            var debut = Time.TimeSinceStart;
+            jeu.StepUntil(() => journal.Count > n + 1);
+            return Time.TimeSinceStart - debut;
+        }
+
+        jeu.StepUntil(() => pm.plateau!.IsCharged);
+        Assert.False(Aides.boutonAccelerer!.ActiveSelf);
+        jeu.StepUntil(() => pm.plateau!.IsAllPionsPlaced);
+        jeu.Step();
+        Assert.True(Aides.boutonAccelerer.ActiveSelf);
+
+        Aides.boutonAccelerer.GetComponent<BoutonAccelerer>()!.OnClick();
+        Assert.InRange(Intervalle(), 0f, IA.PauseAcceleree + 2f / 60f);
+        Aides.boutonAccelerer.GetComponent<BoutonAccelerer>()!.OnClick();
+        Assert.False(ia.accelere);
+        Assert.InRange(Intervalle(), 4.4f, 4.6f);
+    }
+
+    [Fact]
+    public void FasterStaysHiddenWhileAHumanCanStillMove()
+    {
+        using var jeu = new HeadlessGame(graine: 4);
+        var pm = PartieEnMouvement(jeu);
+        jeu.Step(3);
+        Assert.False(Aides.boutonAccelerer!.ActiveSelf);
+        Aides.BasculerAcceleration();
+        Assert.False(pm.ia is { accelere: true });
+    }
 }

@@ -73,7 +73,7 @@ public sealed class RelectureFenetreTests : IClassFixture<WindowFixture>, IDispo
             Global.CommandManager.AddEntreeToListe(new CmdChargerPlateau(new BaseCmd(id, 0)));
             Frames(2);
             Assert.True(Global.PlateauxManager.PlateauOuvert!.IsEnChargement);
-            Verifier(code, problemes, "RelectureTexte", "RelecturePasserTexte");
+            Verifier(code, problemes, "RelectureTexte", "RelecturePasserTexte", "RelecturePasserGrandTexte");
             Global.PlateauxManager.PlateauOuvert.SauvegarderPlateau();
             Global.MenuInGame.Toggle(null);
             Frames(1);

@@ -18,7 +18,7 @@ public sealed class OptionsTests : IDisposable
         Saver.SaveRecord(Utils.GetPathForSave(), Utils.GetNameMenuOptionsParamOptions(), p);
 
     [Fact]
-    public void With_no_file_the_rows_show_loud_volume_normal_speeds_tutorial_on_and_an_empty_nickname()
+    public void With_no_file_the_rows_show_loud_volume_a_very_fast_computer_tutorial_on_and_an_empty_nickname()
     {
         scene.Ecrans();
         var menu = Global.MenuOptions!;
@@ -27,7 +27,7 @@ public sealed class OptionsTests : IDisposable
         Assert.Equal(new[] { "volume", "vitesse_ia", "vitesse_chargement", "didacticiel", "couleurs_vision_sures" }.Select(L),
             menu.listLigneWithSlider.Select(l => l.ParamLWS!.Name));
         Assert.Equal(
-            [$"({L("tres_fort")})", $"({L("normal")})", $"({L("normal")})", $"({L("oui")})", $"({L("non")})"],
+            [$"({L("tres_fort")})", $"({L("tres_rapide")})", $"({L("normal")})", $"({L("oui")})", $"({L("non")})"],
             menu.listLigneWithSlider.Select(ValeurAffichee));
         Assert.Equal("", menu.ligneWithInputField!.inField!.Text);
         Assert.Equal(L("pseudo"), menu.paramLigneWithInputField!.Name);
