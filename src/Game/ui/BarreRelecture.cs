@@ -69,7 +69,7 @@ public class BarreRelecture : Component, ILateUpdate
 
         // The replay of a long game takes a while: its skip stands where the player looks, not only in the bar.
         passerGrand = BoutonTexte("RelecturePasserGrand", menu.Transform, CadrePasser.Min, CadrePasser.Max,
-            LocalisationManager.GetLocalisedValue("passer_replay"), Puis(relecture.Passer));
+            LocalisationManager.GetLocalisedValue("passer_replay"), Puis(relecture.Passer), taille: 100);
 
         ligneRevue = UiElement.Create("RelectureRevue", menu.Transform, CadreRevue.Min, CadreRevue.Max);
         UiLook.Panneau(ligneRevue, UiLook.ImagePanneau, Fond).RaycastTarget = false;
@@ -129,11 +129,11 @@ public class BarreRelecture : Component, ILateUpdate
         return BoutonIcone.Creer(nom, parent, new Vector2(x0 + i * pas + marge, 0.53f), new Vector2(x0 + (i + 1) * pas - marge, 0.93f), icone, action);
     }
 
-    private static Button BoutonTexte(string nom, Transform parent, Vector2 min, Vector2 max, string libelle, Action action)
+    private static Button BoutonTexte(string nom, Transform parent, Vector2 min, Vector2 max, string libelle, Action action, int taille = 60)
     {
         var go = UiElement.Create(nom, parent, min, max);
         var fond = UiLook.Panneau(go, UiLook.ImagePanneau, UiLook.Jaune);
-        UiLook.Texte(nom + "Texte", go.Transform, new Vector2(0.08f, 0.05f), new Vector2(0.92f, 0.95f), libelle, Color.Black, 10, 60, TextAlignment.Center);
+        UiLook.Texte(nom + "Texte", go.Transform, new Vector2(0.08f, 0.05f), new Vector2(0.92f, 0.95f), libelle, Color.Black, 10, taille, TextAlignment.Center);
         var bouton = go.AddComponent<Button>();
         bouton.TargetGraphic = fond;
         bouton.OnClick.AddListener(action);
