@@ -200,6 +200,9 @@ public class MenuInGame : MenuEcran
         BoutonRetour(fin: true);
         Retirer(nombreBulldozer);
         nombreBulldozer = null;
+        // A replay skipped to its end lands here: its loading line goes with the rest.
+        Retirer(chargementPartie);
+        chargementPartie = null;
     }
 
     // The return button is built once per layout (playing, finished) and kept while the game goes on: it may be
