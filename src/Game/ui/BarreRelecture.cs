@@ -18,8 +18,11 @@ public class BarreRelecture : Component, ILateUpdate
     /// <summary>The line under the bar while an earlier move is shown.</summary>
     public static readonly (Vector2 Min, Vector2 Max) CadreRevue = (new(0.665f, 0.805f), new(0.995f, 0.85f));
 
-    /// <summary>Where the large skip button stands while a reopened game replays: over the board, just above the loading line.</summary>
-    public static readonly (Vector2 Min, Vector2 Max) CadrePasser = (new(0.38f, 0.105f), new(0.62f, 0.195f));
+    /// <summary>
+    /// Where the large skip button stands while a reopened game replays: over the top of the board, under the
+    /// placement count, clear of the loading line and the tutorial's band at the bottom.
+    /// </summary>
+    public static readonly (Vector2 Min, Vector2 Max) CadrePasser = (new(0.38f, 0.81f), new(0.62f, 0.9f));
 
     private static readonly Color Fond = new(0.08f, 0.1f, 0.12f, 0.6f);
 

@@ -5,7 +5,7 @@ namespace Clearcut.Game.Ui;
 /// <summary>
 /// The tutorial on the game screen: the step asked for, its bubble beside the foreman (the bubble layer
 /// of the screen's overlays, in front of every panel), what the board lights meanwhile, whether the board
-/// takes taps, and the chains the game has already shown.
+/// takes taps, and how far the game has come through its chains.
 /// </summary>
 public sealed class BulleDidacticiel
 {
@@ -21,6 +21,9 @@ public sealed class BulleDidacticiel
     private string? etapeDifferee;
 
     private Superposition? bulle;
+
+    // True while a chain left part-way is taken up again.
+    private bool reprise;
 
     public BulleDidacticiel(MenuInGame ecran) => this.ecran = ecran;
 
@@ -54,7 +57,7 @@ public sealed class BulleDidacticiel
     {
         if (!DidacticielActive()) return;
         // A chain this game has shown once is not shown again, not even after it is reopened.
-        if (cle != null && Suivi()?.EstMontree(cle) == true) return;
+        if (cle != null && !reprise && Suivi()?.EstMontree(cle) == true) return;
         etapeDifferee = null;
         Cle = cle;
         Valeur = cle switch
@@ -69,11 +72,35 @@ public sealed class BulleDidacticiel
         EtapeDemandee?.Invoke();
     }
 
-    /// <summary>Starts the tutorial for the game shown, unless a bubble is open.</summary>
+    /// <summary>
+    /// Starts the tutorial for the game shown, unless a bubble is open: the rest of a chain the game was left
+    /// in, else the first chain (when not shown yet). A move's step is taken up at the selection before it,
+    /// as the selection was not kept.
+    /// </summary>
     public void Activer()
     {
         if (Plateau == null || Bouton != null) return;
-        Demander(EtapesDidacticiel.DebutPremiere);
+        var reprise = DidacticielActive() ? Suivi()?.Reprise() : null;
+        if (reprise != null && EtapesDidacticiel.De(reprise)?.Touche == ToucheAttendue.Deplacement)
+            reprise = EtapesDidacticiel.Precedente(reprise) ?? reprise;
+        this.reprise = reprise != null;
+        Demander(reprise ?? EtapesDidacticiel.DebutPremiere);
+        this.reprise = false;
+    }
+
+    /// <summary>
+    /// The board is loaded: a step held back meanwhile shows if a human is to play, unless it asked for a
+    /// placement and every bulldozer already stands.
+    /// </summary>
+    public void ApresChargement()
+    {
+        if (etapeDifferee == null || IsBulleOuverte || !HumainAJouer() || Plateau is not { IsCharged: true } plateau) return;
+        if (EtapesDidacticiel.De(etapeDifferee)?.Touche == ToucheAttendue.Placement && plateau.IsAllPionsPlaced)
+        {
+            etapeDifferee = null;
+            return;
+        }
+        Demander(etapeDifferee);
     }
 
     /// <summary>Forgets a step held back for a human's turn (the screen is rebuilt).</summary>
@@ -106,6 +133,7 @@ public sealed class BulleDidacticiel
     {
         Fermer();
         if (Cle == null) return;
+        if (EtapesDidacticiel.De(Cle)?.Suivante == null && Suivi() is { } s && s.Terminer(Cle)) SaveFiles.Didacticiel.Save(s, suiviId);
         if (Cle == EtapesDidacticiel.Derniere)
         {
             if (Global.MenuOptions != null) Global.MenuOptions.DesactivatedDidacticiel();
@@ -136,20 +164,30 @@ public sealed class BulleDidacticiel
         // A newer step replaces the open bubble.
         Fermer();
         var etape = EtapesDidacticiel.De(cle);
-        if (etape is { Touche: not ToucheAttendue.Aucune } && Plateau is { IsCharged: true } && !HumainAJouer())
+        // A step taken up again while the journal replays waits for the board, as one waits for the player's turn.
+        if (etape is { Touche: not ToucheAttendue.Aucune } && Plateau is { } p && (p.IsCharged ? !HumainAJouer() : reprise))
         {
             etapeDifferee = cle;
             return;
         }
-        MarquerChaine(cle);
-        Global.IsRaycastActivated = LaisseToucher(etape);
+        MarquerEtape(cle);
+        var laisseToucher = LaisseToucher(etape);
+        Global.IsRaycastActivated = laisseToucher;
         bulle = Superpositions.De(racine).Ouvrir(Couche.Bulle, Nom);
         var texte = LocalisationManager.Format(cle, valeur);
-        Bouton = BoutonWithText.Instantiate(bulle.GameObject, DispositionDidacticiel.BulleMin, DispositionDidacticiel.BulleMax,
-            texte, typeof(BoutonDidacticielSuivant));
+        var (min, max) = DispositionDidacticiel.Bulle(Plateau is { IsGameFinished: true });
+        // A bubble waiting for a tap on the board takes no tap itself: it holds the press, so nothing happens.
+        Bouton = BoutonWithText.Instantiate(bulle.GameObject, min, max, texte, laisseToucher ? null : typeof(BoutonDidacticielSuivant));
+        if (laisseToucher) Retenir(Bouton);
         ImagePersonnage = Personnage(bulle.Transform);
         Eclairer(etape);
         PlaceDidacticiel.FaireDeLaPlace(Partie, DispositionDidacticiel.HautDeLaBande);
+    }
+
+    private static void Retenir(GameObject bulle)
+    {
+        if (bulle.GetComponent<Image>() is { } fond) fond.RaycastTarget = true;
+        bulle.AddComponent<Services.BloqueurPointeur>();
     }
 
     private static GameObject Personnage(Transform parent)
@@ -194,7 +232,7 @@ public sealed class BulleDidacticiel
         return suivi;
     }
 
-    private void MarquerChaine(string cle)
+    private void MarquerEtape(string cle)
     {
         if (Suivi() is { } s && s.Marquer(cle)) SaveFiles.Didacticiel.Save(s, suiviId);
     }

@@ -68,15 +68,13 @@ public sealed class CiblesDidacticiel
     }
 
     /// <summary>
-    /// A line from a bulldozer (the player's first, else any) that a hole or a bulldozer stops, best one with
-    /// free tiles before the stop; the board's edge stops nothing.
+    /// From the player's own bulldozers, a line a hole stops and a line a bulldozer stops: each the first found
+    /// with free tiles before its stop, else the first that stops at once. The board's edge stops nothing.
     /// </summary>
     private void LigneBloquee(Plateau plateau)
     {
-        var departs = MesCases(plateau);
-        departs.AddRange(plateau.liste.FindAll(h => h.Pion != null && !departs.Contains(h)));
-        (Hexagone depart, Hexagone obstacle)? court = null;
-        foreach (var depart in departs)
+        (Hexagone Depart, List<Hexagone> Cases, Hexagone Obstacle)? trou = null, bulldozer = null;
+        foreach (var depart in MesCases(plateau))
         {
             foreach (var direction in HexGrid.Directions)
             {
@@ -88,19 +86,23 @@ public sealed class CiblesDidacticiel
                     courant = courant.Lien(direction);
                 }
                 if (courant == null) continue;
-                if (ligne.Count > 0)
-                {
-                    Ajouter([depart, .. ligne]);
-                    Obstacles.Add(courant.pos);
-                    return;
-                }
-                court ??= (depart, courant);
+                var trouvee = (depart, ligne, courant);
+                if (courant.isActive) bulldozer = Meilleure(bulldozer, trouvee);
+                else trou = Meilleure(trou, trouvee);
             }
         }
-        if (court is not { } repli) return;
-        Ajouter([repli.depart]);
-        Obstacles.Add(repli.obstacle.pos);
+        foreach (var l in new[] { trou, bulldozer })
+        {
+            if (l is not { } ligne) continue;
+            Ajouter([ligne.Depart, .. ligne.Cases]);
+            Obstacles.Add(ligne.Obstacle.pos);
+        }
     }
+
+    // The first line found, unless it stops at once and the new one does not.
+    private static (Hexagone, List<Hexagone> Cases, Hexagone)? Meilleure(
+        (Hexagone, List<Hexagone> Cases, Hexagone)? gardee, (Hexagone, List<Hexagone> Cases, Hexagone) nouvelle) =>
+        gardee is { } g && (g.Cases.Count > 0 || nouvelle.Cases.Count == 0) ? g : nouvelle;
 
     private void Ajouter(IEnumerable<Hexagone> cases)
     {

@@ -17,6 +17,6 @@ public enum EclairageEtape
     /// <summary>The tiles one of the player's bulldozers can reach (the selected one, else the first that can move).</summary>
     Portee,
 
-    /// <summary>A line that stops at a hole or another bulldozer, with what stops it.</summary>
+    /// <summary>A line of the player's own bulldozer that a hole stops, and one that a bulldozer stops, with what stops each.</summary>
     LigneBloquee,
 }

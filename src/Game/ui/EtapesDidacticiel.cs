@@ -40,8 +40,34 @@ public static class EtapesDidacticiel
 
     private static readonly Dictionary<string, EtapeDidacticiel> ParCle = Liste.ToDictionary(e => e.Cle);
 
+    /// <summary>The first step of each chain, in the order a game meets them.</summary>
+    public static IReadOnlyList<string> Debuts { get; } = [DebutPremiere, DebutDeuxieme, DebutTroisieme];
+
     public static IReadOnlyList<EtapeDidacticiel> Toutes => Liste;
 
     /// <summary>The step of that key, or none for a key that is no step.</summary>
     public static EtapeDidacticiel? De(string? cle) => cle != null && ParCle.TryGetValue(cle, out var e) ? e : null;
+
+    /// <summary>The keys of the chain that starts with <paramref name="debut"/>, in order.</summary>
+    public static List<string> Chaine(string debut)
+    {
+        var cles = new List<string>();
+        for (var e = De(debut); e != null && !cles.Contains(e.Cle); e = De(e.Suivante)) cles.Add(e.Cle);
+        return cles;
+    }
+
+    /// <summary>The chain a step belongs to (its first step) and the step's place in it, or none.</summary>
+    public static (string Debut, int Rang)? Place(string? cle)
+    {
+        if (cle == null) return null;
+        foreach (var debut in Debuts)
+            if (Chaine(debut).IndexOf(cle) is var rang and >= 0) return (debut, rang);
+        return null;
+    }
+
+    /// <summary>The step whose next one is <paramref name="cle"/>, or none.</summary>
+    public static string? Precedente(string cle) => Array.Find(Liste, e => e.Suivante == cle)?.Cle;
+
+    /// <summary>The number of steps of the longest chain.</summary>
+    public static int PlusLongueChaine => Debuts.Max(d => Chaine(d).Count);
 }

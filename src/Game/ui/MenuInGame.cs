@@ -26,6 +26,10 @@ public class MenuInGame : MenuEcran
     private bool retourDeFin;
     public GameObject? nombreBulldozer;
     public GameObject? chargementPartie;
+
+    /// <summary>The final ranking's return button, under the right of the chart, clear of the tutorial's bubble at its left.</summary>
+    public static readonly Vector2 RetourFinMin = new(0.66f, 0.08f);
+    public static readonly Vector2 RetourFinMax = new(0.96f, 0.16f);
     public GameObject? boutonCadrer;
 
     private readonly ClassementEnJeu classement = new();
@@ -217,7 +221,7 @@ public class MenuInGame : MenuEcran
         }
         Retirer(buttonRetour);
         buttonRetour = fin
-            ? BoutonWithText.Instantiate(Racine!, new Vector2(0.35f, 0.08f), new Vector2(0.65f, 0.16f),
+            ? BoutonWithText.Instantiate(Racine!, RetourFinMin, RetourFinMax,
                 LocalisationManager.GetLocalisedValue("retour_jeu_fin"), typeof(BoutonRetourAccueilPartie))
             : BoutonWithText.Instantiate(Racine!, new Vector2(0.865f, 0.01f), new Vector2(0.99f, 0.06f),
                 LocalisationManager.GetLocalisedValue("retour"), typeof(BoutonRetourAccueilPartie));
@@ -253,6 +257,7 @@ public class MenuInGame : MenuEcran
             Retirer(chargementPartie);
             chargementPartie = null;
             if (!plateau.IsGameFinished) Banniere()?.Suivre(plateau);
+            if (plateau.IsCharged) Didacticiel.ApresChargement();
         }
         else if (chargementPartie == null)
         {

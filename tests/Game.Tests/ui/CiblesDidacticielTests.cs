@@ -31,6 +31,48 @@ public class CiblesDidacticielTests
         Assert.Equal([depart.pos, libre.pos], c.Nommees);
     }
 
+    // The cells in a straight line from a cell, every direction, to the board's edge.
+    private static HashSet<Hexagone> EnLigne(Hexagone depart)
+    {
+        var cases = new HashSet<Hexagone>();
+        foreach (var d in HexGrid.Directions)
+            for (var h = depart.Lien(d); h != null; h = h.Lien(d)) cases.Add(h);
+        return cases;
+    }
+
+    [Fact]
+    public void A_hole_just_behind_gives_way_to_one_further_on_and_a_bulldozers_stop_is_lit_beside_it()
+    {
+        var (p, depart) = Plateau();
+        var directions = HexGrid.Directions.Where(d => depart.Lien(d)?.Lien(d) != null).ToList();
+        Assert.True(directions.Count >= 2);
+        var derriere = HexGrid.Directions.First(d => depart.Lien(d) != null && !directions.Contains(d));
+        depart.Lien(derriere)!.isActive = false; // the tile just left, sunk
+        var loin = depart.Lien(directions[0])!.Lien(directions[0])!;
+        loin.isActive = false;
+        var autre = depart.Lien(directions[1])!.Lien(directions[1])!;
+        autre.PionIn(p.listPions.First(x => x.HexaIn == null));
+
+        var c = CiblesDidacticiel.De(p, EclairageEtape.LigneBloquee);
+
+        Assert.Equal([loin.pos, autre.pos], c.Obstacles);
+        Assert.Equal([depart.pos, depart.Lien(directions[0])!.pos, depart.Lien(directions[1])!.pos], c.Nommees);
+    }
+
+    [Fact]
+    public void A_computers_line_is_never_lit()
+    {
+        var (p, depart) = Plateau();
+        var vues = EnLigne(depart);
+        vues.Add(depart);
+        // The computer's bulldozer, out of the player's lines, with a hole beside it that no line of the player's meets.
+        var ordinateur = p.liste.First(h => !vues.Contains(h) && h.GetListHexagone(Hexagone.ListeVoisins).Any(v => !vues.Contains(v)));
+        ordinateur.PionIn(p.listPions.First(x => x.HexaIn == null));
+        ordinateur.GetListHexagone(Hexagone.ListeVoisins).First(v => !vues.Contains(v)).isActive = false;
+
+        Assert.True(CiblesDidacticiel.De(p, EclairageEtape.LigneBloquee).EstVide);
+    }
+
     [Fact]
     public void A_board_whose_lines_all_end_at_its_edge_shows_no_obstacle()
     {

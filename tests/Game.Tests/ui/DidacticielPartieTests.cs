@@ -146,26 +146,70 @@ public sealed class DidacticielPartieTests : IDisposable
         Assert.Null(Etape);
     }
 
-    [Fact]
-    public void A_chain_shown_once_is_not_shown_again_for_that_game_even_after_a_restart()
+    private PlateauManager Rouvrir(string id)
     {
-        var pm = scope.Creer(new ParamPlateau(4, 4, 1, 1, 1, 1, 3, 1));
-        var id = pm.idPlateau;
-        Assert.Equal("ils_sont_la", Etape);
-        Assert.Contains("\"debut\": 1", File.ReadAllText(HeadlessGame.Save(id + "D")));
-
         scope.Redemarrer();
         Global.Options.didacticiel = 1;
+        Global.Options.vitesseIA = 10;
         var rouvert = scope.Ouvrir(id);
         scope.StepUntil(() => rouvert.plateau!.IsCharged, 2000);
         scope.Step(5);
+        return rouvert;
+    }
+
+    [Fact]
+    public void A_chain_shown_to_its_end_is_not_shown_again_for_that_game_even_after_a_restart()
+    {
+        var pm = PartieHumainDabord();
+        var id = pm.idPlateau;
+        JusquA("il_vous_reste_x_a_placer");
+        var libre = pm.plateau!.liste.First(h => h.IsLibre).pos;
+        HeadlessGame.Taper(pm, libre.x, libre.y);
+        scope.Step();
         Assert.Null(Etape);
+        Assert.Contains("\"debut\": 1", File.ReadAllText(HeadlessGame.Save(id + "D")));
+
+        Rouvrir(id);
+        Assert.NotEqual("ils_sont_la", Etape);
 
         // Another game has its own record.
         HeadlessGame.Cliquer<BoutonRetourAccueilPartie>();
         scope.Step();
         scope.Creer(new ParamPlateau(4, 4, 1, 1, 1, 1, 3, 1));
         Assert.Equal("ils_sont_la", Etape);
+    }
+
+    [Theory]
+    [InlineData("ils_sont_la", "ils_sont_arrives")]
+    [InlineData("pour_gagner_il_faut", "les_arbres_sont_des_points")]
+    public void A_chain_left_part_way_takes_up_again_at_its_step_with_the_rest_after_a_restart(string laissee, string suivante)
+    {
+        var id = PartieHumainDabord().idPlateau;
+        JusquA(laissee);
+
+        Rouvrir(id);
+        Assert.Equal(laissee, Etape);
+        TaperBulle();
+        Assert.Equal(suivante, Etape);
+    }
+
+    [Fact]
+    public void A_move_step_left_open_takes_up_again_at_the_selection_before_it()
+    {
+        var pm = PartieHumainDabord();
+        var plateau = pm.plateau!;
+        JusquA("il_vous_reste_x_a_placer");
+        var libre = plateau.liste.First(h => h.IsLibre).pos;
+        HeadlessGame.Taper(pm, libre.x, libre.y);
+        scope.StepUntil(() => Etape == "tous_les_bulldozers_sont_places", 600);
+        JusquA("touchez_votre_bulldozer");
+        HeadlessGame.Taper(pm, libre.x, libre.y);
+        scope.Step();
+        Assert.Equal("touchez_une_case_allumee", Etape);
+
+        Rouvrir(pm.idPlateau);
+        Assert.Equal("touchez_votre_bulldozer", Etape);
+        Assert.True(Global.IsRaycastActivated);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Clearcut.Engine.UI;
 
 namespace Clearcut.Game.Tests.Ui;
 
@@ -43,7 +44,15 @@ public sealed class DidacticielTests : MenuInGameScene
         Assert.True(Global.IsRaycastActivated);
         Assert.Equal(string.Format(CultureInfo.InvariantCulture, Fr("il_vous_reste_x_a_placer"), 3), BubbleText());
         Assert.Contains("3", BubbleText());
+        // It waits for that tap: a tap on the bubble itself neither moves it on nor reaches the board beneath.
+        var centre = Centre(Menu.Didacticiel.Bouton!);
+        Assert.True(UiSystem.IsPointerOverInteractive(centre));
         TapBubble();
+        Assert.Equal("il_vous_reste_x_a_placer", Menu.Didacticiel.Cle);
+        Assert.True(Menu.IsBulleOuverte);
+        Assert.True(Global.IsRaycastActivated);
+
+        Menu.Didacticiel.Suivante(); // as the placement accepted does
         Assert.Null(Menu.Didacticiel.Bouton);
         Assert.Null(Menu.Didacticiel.ImagePersonnage);
         Assert.True(bulle.IsDestroyed);
@@ -63,7 +72,9 @@ public sealed class DidacticielTests : MenuInGameScene
     private void FermerPremiereChaine()
     {
         // The placement step waits for the player's turn when a computer is to play.
-        for (var i = 0; i < 8 && Menu.Didacticiel.Bouton != null; i++) TapBubble();
+        for (var i = 0; i < 8 && Menu.Didacticiel.Bouton != null && !Global.IsRaycastActivated; i++) TapBubble();
+        // The placement step waits for a placement, which these boards are not given: it closes as one would.
+        if (Menu.IsBulleOuverte) Menu.Didacticiel.Suivante();
         Assert.Null(Menu.Didacticiel.Bouton);
     }
 
@@ -77,7 +88,16 @@ public sealed class DidacticielTests : MenuInGameScene
         pm.plateau!.joueurJouant = pm.plateau.listJoueurs.First(j => j.Type == TypeJoueur.Joueur);
         Menu.MiseAJourMenuInGameScores();
         Assert.Equal("tous_les_bulldozers_sont_places", Menu.Didacticiel.Cle);
-        for (var i = 0; i < 5; i++) TapBubble();
+        for (var i = 0; i < 2; i++) TapBubble();
+        // The selection and the move are asked of the board, not of the bubble.
+        foreach (var cle in new[] { "touchez_votre_bulldozer", "touchez_une_case_allumee" })
+        {
+            Assert.Equal(cle, Menu.Didacticiel.Cle);
+            TapBubble();
+            Assert.Equal(cle, Menu.Didacticiel.Cle);
+            Menu.Didacticiel.Suivante();
+        }
+        TapBubble();
         Assert.Equal("gardez_en_tete", Menu.Didacticiel.Cle);
         TapBubble();
         Assert.Null(Menu.Didacticiel.Bouton);
@@ -148,5 +168,48 @@ public sealed class DidacticielTests : MenuInGameScene
         Assert.False(Menu.Racine!.ActiveSelf);
         Assert.True(Global.IsRaycastActivated);
         Assert.Null(Menu.Didacticiel.Bouton);
+    }
+
+    private static System.Drawing.RectangleF Ecran(GameObject go)
+    {
+        var r = UiElement.Rect(go).GetScreenRect(Screen.Width, Screen.Height);
+        return new System.Drawing.RectangleF(r.X, r.Y, r.Width, r.Height);
+    }
+
+    // Every button of the screen apart from the bubble, as laid out now.
+    private IEnumerable<GameObject> Commandes() =>
+        Menu.Racine!.GetComponentsInChildren<Button>().Select(b => b.GameObject)
+            .Where(g => g.ActiveInHierarchy && g != Menu.Didacticiel.Bouton);
+
+    private void AucuneCommandeSous(string quand)
+    {
+        Frames(1);
+        foreach (var occupe in new[] { Menu.Didacticiel.Bouton!, Menu.Didacticiel.ImagePersonnage! })
+            foreach (var commande in Commandes())
+                Assert.False(Ecran(occupe).IntersectsWith(Ecran(commande)),
+                    $"{occupe.Name} covers {commande.Name} {quand} at {Screen.Width}x{Screen.Height}");
+    }
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void No_bubble_covers_a_control_in_play_nor_over_the_final_ranking(int largeur, int hauteur)
+    {
+        Screen.SetSize(largeur, hauteur);
+        var pm = Partie(2);
+        pm.plateau!.joueurJouant = pm.plateau.listJoueurs.First(j => j.Type == TypeJoueur.Joueur);
+        Menu.Toggle(pm);
+        Assert.NotEmpty(Commandes());
+        AucuneCommandeSous("in play");
+        for (var i = 0; i < 8 && !Global.IsRaycastActivated; i++) TapBubble();
+        AucuneCommandeSous("while a tap is asked for");
+        Menu.Didacticiel.Suivante();
+
+        foreach (var h in pm.plateau.liste) h.isActive = false;
+        Menu.MiseAJourMenuInGameScores();
+        Assert.Equal("partie_est_finie", Menu.Didacticiel.Cle);
+        Assert.Contains(Menu.buttonRetour!, Commandes());
+        AucuneCommandeSous("over the final ranking");
     }
 }

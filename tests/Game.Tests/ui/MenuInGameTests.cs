@@ -110,7 +110,7 @@ public sealed class MenuInGameTests : MenuInGameScene
         Assert.Equal(["1", "2", "3"], lignes.Select(l => l.Transform.Find("MenuInGameScore" + lignes.IndexOf(l) + "Rang")!.GameObject.GetComponent<Text>()!.Value));
         Assert.True(RectOf(lignes[0]).Item2 > RectOf(lignes[2]).Item2, "the best sits on top");
         Assert.Equal(string.Format(CultureInfo.InvariantCulture, Fr("x_gagne"), "J1"), Texte(classement, ClassementFinal.Nom + "Titre"));
-        Assert.Equal((0.35f, 0.08f, 0.65f, 0.16f), RectOf(Menu.buttonRetour!));
+        Assert.Equal((0.66f, 0.08f, 0.96f, 0.16f), RectOf(Menu.buttonRetour!));
         Assert.Equal(Fr("retour_jeu_fin"), Label(Menu.buttonRetour!));
 
         var k = compteurs.compteurs;

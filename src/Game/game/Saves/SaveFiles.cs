@@ -104,9 +104,9 @@ public static class SaveFiles
         {
             Fields =
             [
-                Drapeau("debut", s => s.debut, (s, v) => s.debut = v),
-                Drapeau("deplacement", s => s.deplacement, (s, v) => s.deplacement = v),
-                Drapeau("fin", s => s.fin, (s, v) => s.fin = v),
+                Etape("debut", s => s.debut, (s, v) => s.debut = v),
+                Etape("deplacement", s => s.deplacement, (s, v) => s.deplacement = v),
+                Etape("fin", s => s.fin, (s, v) => s.fin = v),
             ],
         };
 
@@ -121,8 +121,8 @@ public static class SaveFiles
     /// <summary>The kinds with one file per game: deleting a game deletes one file of each.</summary>
     public static IEnumerable<ISaveFileKind> ParPartie => Toutes.Where(k => k.PerGame);
 
-    private static SaveField<SuiviDidacticiel> Drapeau(string key, Func<SuiviDidacticiel, int> get, Action<SuiviDidacticiel, int> set) =>
-        new(key, get, set, 0, 1, 0);
+    private static SaveField<SuiviDidacticiel> Etape(string key, Func<SuiviDidacticiel, int> get, Action<SuiviDidacticiel, int> set) =>
+        new(key, get, set, 0, SuiviDidacticiel.ValeurMax, 0);
 
     private static void VerifierNiveau(ParamNiveauIA p, SaveCheck check)
     {
