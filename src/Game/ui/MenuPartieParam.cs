@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Clearcut.Game.Ui;
 
 /// <summary>
-/// The new-game settings: board size, numbers of human and computer players, pawns, points per cell.
+/// The new-game settings: board size (its two rows show the board the player gets), numbers of human and
+/// computer players, pawns, points per cell.
 /// The settings follow every slider change at once and are written as the last used ones when the player
 /// leaves the screen or starts a game.
 /// </summary>
@@ -66,6 +67,19 @@ public class MenuPartieParam : MenuEcran
         listLigneWithSlider = new List<LigneWithSlider>();
         // A row joins the list only once built, so the checks run on finished rows alone.
         foreach (var p in listParamLigneWithSlider) listLigneWithSlider.Add(LigneWithSlider.Instantiate(racine, p));
+        AfficherTaille();
+    }
+
+    /// <summary>The length and width rows show the board the player gets ("4 × 4"), not the stored values.</summary>
+    private void AfficherTaille()
+    {
+        if (paramPlateau is not { } p) return;
+        var texte = "(" + ParamPartieTable.TailleAffichee(p) + ")";
+        foreach (var lws in listLigneWithSlider)
+        {
+            if (lws.ParamLWS is not { } ligne || ParamPartieTable.ParRang(ligne.Id) is not { } reglage || !ParamPartieTable.MontreLaTaille(reglage)) continue;
+            if (lws.textNombre?.GetComponent<Engine.UI.Text>() is { } label) label.Value = texte;
+        }
     }
 
     /// <summary>
@@ -89,6 +103,7 @@ public class MenuPartieParam : MenuEcran
             if (reglage.Accepte(p, v)) reglage.Set(p, v);
             else Rappeler(lws, reglage.Get(p));
         }
+        AfficherTaille();
     }
 
     /// <summary>Sets the slider back to the last accepted value; its value text follows.</summary>

@@ -39,6 +39,15 @@ public static class ParamPartieTable
         return p;
     }
 
+    /// <summary>The rows that show the board's size rather than their own value: length and width.</summary>
+    public static bool MontreLaTaille(ParamPartieEntry e) => e.Key is "longueur" or "largeur";
+
+    /// <summary>
+    /// The board a game of these settings gets, columns by rows ("4 × 4"): a board of length n has the
+    /// columns 0 to n, so one more than the stored value, which stays as it always was.
+    /// </summary>
+    public static string TailleAffichee(ParamPlateau p) => LocalisationManager.Format("taille_plateau", p.longueur + 1, p.largeur + 1);
+
     /// <summary>A game has 1 to 8 players in all.</summary>
     public static bool JoueursPermis(int total) => total >= Plateau.minJoueurs && total <= Plateau.maxJoueurs;
 }

@@ -22,7 +22,8 @@ public sealed class PartieParamTests : IDisposable
         var menu = Global.MenuPartieParam!;
         menu.Toggle();
         Assert.Equal([3, 3, 1, 1, 1, 1, 3], Valeurs(menu.paramPlateau!));
-        Assert.Equal(["(3)", "(3)", "(1)", "(1)", "(1)", "(1)", "(3)"],
+        // The size rows show the board the player gets: length 3 is the columns 0 to 3.
+        Assert.Equal(["(4 × 4)", "(4 × 4)", "(1)", "(1)", "(1)", "(1)", "(3)"],
             menu.listLigneWithSlider.Select(l => l.textNombre!.GetComponent<Text>()!.Value));
         Assert.Equal(new[] { "longueur", "largeur", "humain", "ordinateur", "pions", "points_minimum", "points_maximum" }.Select(L),
             menu.listLigneWithSlider.Select(l => l.ParamLWS!.Name));
@@ -47,9 +48,12 @@ public sealed class PartieParamTests : IDisposable
         Assert.Equal(4, menu.paramPlateau!.ordinateur);
         Assert.Equal(4, ordinateur.sliderObj.Value);
 
-        // Other rows follow at once.
+        // Other rows follow at once; both size rows show the new board, and the stored value stays the index.
         scene.Taper(menu.listLigneWithSlider[0].buttonP!);
         Assert.Equal(7, menu.paramPlateau.longueur);
+        Assert.Equal(["(8 × 8)", "(8 × 8)"], menu.listLigneWithSlider.Take(2).Select(l => l.textNombre!.GetComponent<Text>()!.Value));
+        Assert.True(menu.SaveParamPlateau());
+        Assert.Equal((7, 7), (SaveFiles.ParamPartie.Load().Record!.longueur, SaveFiles.ParamPartie.Load().Record!.largeur));
 
         ordinateur.sliderObj.Value = 0;
         humain.sliderObj!.Value = 0;
