@@ -21,7 +21,8 @@ public sealed class BanniereTourTests : IDisposable
     {
         var coup = HeadlessGame.CoupHumain(pm.plateau!);
         HeadlessGame.Taper(pm, coup.x, coup.y);
-        jeu.Step();
+        // The frame that takes the tap, and the one the banner looks at it.
+        jeu.Step(2);
     }
 
     [Fact]
@@ -29,6 +30,7 @@ public sealed class BanniereTourTests : IDisposable
     {
         var pm = jeu.Creer(new ParamPlateau(4, 4, 2, 0, 2, 1, 3, 1));
         var plateau = pm.plateau!;
+        jeu.Step();
         // The first player is announced as the game opens, without the chime.
         Assert.Equal(plateau.joueurJouant!.id, Banniere().Annonce);
         Assert.DoesNotContain("tour", sons);
@@ -50,6 +52,37 @@ public sealed class BanniereTourTests : IDisposable
         jeu.Step();
         Assert.Null(Banniere().banniere);
         Assert.Equal(-1, Banniere().Annonce);
+    }
+
+    private static bool UneConduite(PlateauManager pm) =>
+        pm.blocListe.Any(b => b.GetComponent<Bloc>()?.bulldozer?.GetComponent<Conduite>() is { EnRoute: true });
+
+    [Fact]
+    public void After_a_move_the_banner_waits_for_the_drive_to_end_and_stands_clear_of_the_boards_centre()
+    {
+        var pm = jeu.Creer(new ParamPlateau(6, 6, 2, 0, 1, 1, 3, 1));
+        var plateau = pm.plateau!;
+        Jouer(pm);
+        Jouer(pm);
+        Assert.True(plateau.IsAllPionsPlaced);
+        HeadlessGame.Entree.Press();
+        jeu.Step();
+
+        var deplacement = HeadlessGame.CoupHumain(plateau);
+        HeadlessGame.Taper(pm, deplacement.x, deplacement.y);
+        jeu.Step();
+        var arrivee = plateau.ListeDeplaceOK.OrderByDescending(h => Math.Abs(h.pos.x - plateau.HexSelect!.pos.x) + Math.Abs(h.pos.y - plateau.HexSelect.pos.y)).First().pos;
+        HeadlessGame.Taper(pm, arrivee.x, arrivee.y);
+        jeu.Step();
+        var suivant = plateau.joueurJouant!;
+        Assert.True(UneConduite(pm), "the move's drive is under way");
+        Assert.Null(Banniere().banniere);
+
+        jeu.StepUntil(() => !UneConduite(pm), 200);
+        jeu.Step();
+        Assert.Equal(suivant.id, Banniere().Annonce);
+        var rect = Clearcut.Engine.UI.UiElement.Rect(Banniere().banniere!.Transform.Find(BanniereTour.Nom + "Panneau")!.GameObject);
+        Assert.True(rect.AnchorMin.Y > 0.5f || rect.AnchorMax.Y < 0.5f, "the banner lies over the board's centre");
     }
 
     [Fact]
