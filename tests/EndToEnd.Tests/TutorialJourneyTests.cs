@@ -38,43 +38,46 @@ public abstract class TutorialJourneyTestsBase
         {
             var s = w.Now();
             var g = s.Game ?? throw new InvalidOperationException("the game closed: " + s);
+            // A bubble that holds the board is a button; one that waits for a tap on the board takes no tap itself.
             var bubble = s.ByBehaviour("BoutonDidacticielSuivant");
-            if (bubble == null)
+            var text = BubbleText(s);
+            if (text == null)
             {
                 // Between chains: the player places what is left as any player would.
                 if (s.BoardTakesTaps && g.Charged && g.CurrentType != 1) Play.PlayOn(w, humanActions: 1);
                 continue;
             }
-            if (!seen.Contains(bubble.Text))
+            if (!seen.Contains(text))
             {
-                seen.Add(bubble.Text);
+                seen.Add(text);
                 LanguageTestsBase.Fits(w, s);
                 ForemanLeavesTheBoard(w);
                 w.Screenshot(Path.Combine(shots, $"{code}-{width}x{height}-{seen.Count:00}.png"));
             }
             if (!s.BoardTakesTaps)
             {
-                Play.ClickBubble(w, bubble);
+                if (bubble != null) Play.ClickBubble(w, bubble);
                 continue;
             }
-            if (Is(w, bubble, "il_vous_reste_x_a_placer"))
+            if (bubble != null) throw new InvalidOperationException("A bubble lets the board take taps without asking for one: " + bubble.Text);
+            if (Is(w, text, "il_vous_reste_x_a_placer"))
             {
                 var tile = Lit(g, c => c.Pawn == 0);
-                TapUntil(w, tile, n => n.Game!.At(tile.X, tile.Y)!.Pawn > 0 && n.ByBehaviour("BoutonDidacticielSuivant")?.Text != bubble.Text,
+                TapUntil(w, tile, n => n.Game!.At(tile.X, tile.Y)!.Pawn > 0 && BubbleText(n) != text,
                     "the placement on the lit tile to close the bubble");
             }
-            else if (Is(w, bubble, "touchez_votre_bulldozer"))
+            else if (Is(w, text, "touchez_votre_bulldozer"))
             {
                 var mine = Lit(g, c => c.Pawn > 0);
-                TapUntil(w, mine, n => n.ByBehaviour("BoutonDidacticielSuivant") is { } b && Is(w, b, "touchez_une_case_allumee"),
+                TapUntil(w, mine, n => BubbleText(n) is { } b && Is(w, b, "touchez_une_case_allumee"),
                     "the bubble asking for a lit tile");
             }
-            else if (Is(w, bubble, "touchez_une_case_allumee"))
+            else if (Is(w, text, "touchez_une_case_allumee"))
             {
                 var target = Lit(g, c => c.Pawn == 0 && c.Active);
                 var after = TapUntil(w, target, n => n.Game!.At(target.X, target.Y)!.Pawn > 0, "the first move");
                 var next = w.WaitFor(n => n.ByBehaviour("BoutonDidacticielSuivant") != null, GameWindow.Patience, "the bubble after the first move");
-                Assert.True(Is(w, next.ByBehaviour("BoutonDidacticielSuivant")!, "trous_et_bulldozers_bloquent"), "after the move: " + next);
+                Assert.True(Is(w, next.ByBehaviour("BoutonDidacticielSuivant")!.Text, "trous_et_bulldozers_bloquent"), "after the move: " + next);
                 Assert.False(next.BoardTakesTaps);
                 Assert.Contains(next.Game!.Cells, c => c.Lit);
                 w.Screenshot(Path.Combine(shots, $"{code}-{width}x{height}-first-move.png"));
@@ -83,7 +86,7 @@ public abstract class TutorialJourneyTestsBase
             }
             else
             {
-                throw new InvalidOperationException("A bubble lets the board take taps without asking for one: " + bubble.Text);
+                throw new InvalidOperationException("A bubble lets the board take taps and asks for no tap the journey knows: " + text);
             }
         }
         throw new TimeoutException("The first move was not reached: " + w.Now());
@@ -105,8 +108,12 @@ public abstract class TutorialJourneyTestsBase
         }
     }
 
-    private static bool Is(GameWindow w, Control bubble, string key) =>
-        bubble.Text.StartsWith(w.T[key].Split('{')[0].TrimEnd(), StringComparison.Ordinal);
+    private static bool Is(GameWindow w, string bubble, string key) =>
+        bubble.StartsWith(w.T[key].Split('{')[0].TrimEnd(), StringComparison.Ordinal);
+
+    /// <summary>The text of the tutorial bubble on screen, whether it is tapped away or waits for the board; none without one.</summary>
+    private static string? BubbleText(Snapshot s) =>
+        s.ByBehaviour("BoutonDidacticielSuivant")?.Text ?? s.Texts.FirstOrDefault(t => t.Name.StartsWith("MenuInGameBulleText", StringComparison.Ordinal))?.Text;
 
     private static Cell Lit(OpenGame g, Func<Cell, bool> which) =>
         g.Cells.FirstOrDefault(c => c.Lit && c.Sx != null && which(c)) ?? throw new InvalidOperationException("no lit tile to tap: " + string.Join(" ", g.Cells));

@@ -14,6 +14,9 @@ public static class NomJoueur
     /// <summary>The stored name of a user who gave no nickname.</summary>
     public const string SansPseudo = "Joueur";
 
+    /// <summary>True for a nickname typed as nothing but spaces, or not at all: it is asked again, never stored.</summary>
+    public static bool EstVide(string? saisi) => string.IsNullOrWhiteSpace(saisi);
+
     /// <summary>True for a user who gave no nickname: none at all, or the stored stand-in.</summary>
     public static bool EstSansPseudo(string? pseudo) => string.IsNullOrEmpty(pseudo) || pseudo == SansPseudo;
 

@@ -1,6 +1,9 @@
 namespace Clearcut.Game.Ui;
 
-/// <summary>Options, "retour": takes the rows' values, writes the options, back to the main menu.</summary>
+/// <summary>
+/// Options, "retour": takes the rows' values, writes the options, back to the main menu; with the nickname
+/// field emptied it asks for a nickname again and stays.
+/// </summary>
 public class BoutonRetourAccueilDeOptions : Component, IBouton
 {
     public void OnClick()
@@ -8,6 +11,12 @@ public class BoutonRetourAccueilDeOptions : Component, IBouton
         var options = Global.MenuOptions;
         if (options != null)
         {
+            if (options.PseudoVide)
+            {
+                AvisJoueur.Montrer("pseudo_vide");
+                options.ligneWithInputField?.inField?.Focus();
+                return;
+            }
             options.ActualiseParamOptions();
             options.SaveParamOptions();
         }

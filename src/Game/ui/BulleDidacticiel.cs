@@ -64,7 +64,8 @@ public sealed class BulleDidacticiel
         {
             null => "",
             "il_vous_reste_x_a_placer" => (Plateau?.paramPlateau.pions ?? 0).ToString(LocalisationManager.Culture),
-            "x_depechez" => Global.MenuNouveau?.paramOptions?.pseudo ?? "",
+            // The name the score panels show, so a player without a nickname is "Player 1" here too.
+            "x_depechez" => Plateau is { } p ? p.NomAffiche(CiblesDidacticiel.JoueurHumain(p)) : "",
             "les_arbres_sont_des_points" => PointsLesPlusHauts().ToString(LocalisationManager.Culture),
             _ => "",
         };

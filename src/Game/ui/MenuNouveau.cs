@@ -39,17 +39,35 @@ public class MenuNouveau : MenuEcran
             LocalisationManager.GetLocalisedValue("continuer"), typeof(BoutonNouveauOk));
     }
 
-    /// <summary>Takes the nickname from the row ("Joueur" when the field is empty).</summary>
+    /// <summary>The nickname in the field, or the one read when the screen has no field.</summary>
+    public string PseudoSaisi => ligneWithInputField?.inField?.Text ?? paramOptions.pseudo ?? "";
+
+    /// <summary>Takes the nickname from the row; an empty one is not taken.</summary>
     public void ActualiseParamOptions()
     {
-        if (ligneWithInputField?.inField != null) paramOptions.pseudo = Utils.ReturnPseudo(ligneWithInputField.inField.Text);
-        else paramOptions.pseudo = Utils.ReturnPseudo(paramOptions.pseudo);
+        if (!NomJoueur.EstVide(PseudoSaisi)) paramOptions.pseudo = PseudoSaisi;
+    }
+
+    /// <summary>
+    /// "Continue": a nickname typed is stored and written, and the main menu follows; an empty one is asked
+    /// again, with a message, and nothing is written.
+    /// </summary>
+    public void Continuer()
+    {
+        if (NomJoueur.EstVide(PseudoSaisi))
+        {
+            AvisJoueur.Montrer("pseudo_vide");
+            ligneWithInputField?.inField?.Focus();
+            return;
+        }
+        SaveParamOptions();
+        MenuNavigation.Passer(this, Global.MenuAccueil);
     }
 
     /// <summary>Quitting from this screen keeps a nickname typed in its field; an empty field leaves the file as it is.</summary>
     public override void OnApplicationQuit()
     {
-        if (IsShown && !string.IsNullOrWhiteSpace(ligneWithInputField?.inField?.Text)) SaveParamOptions();
+        if (IsShown && !NomJoueur.EstVide(ligneWithInputField?.inField?.Text)) SaveParamOptions();
     }
 
     /// <summary>Stores the nickname, writes this screen's record, and has the options screen read the file again; false when it could not be written (logged, told).</summary>

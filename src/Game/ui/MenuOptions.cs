@@ -100,7 +100,8 @@ public class MenuOptions : MenuEcran
             if (lws.ParamLWS is { } p && OptionsTable.ParRang(p.Id) is { } option) option.Stockage.Ecrire(paramOptions, fichiersPropres, Arrondi(lws.sliderObj.Value));
             else Debug.Log("Cas non prévu");
         }
-        if (ligneWithInputField?.inField != null) paramOptions.pseudo = Utils.ReturnPseudo(ligneWithInputField.inField.Text);
+        // An empty nickname is not taken: the one before stays.
+        if (ligneWithInputField?.inField is { } champ && !NomJoueur.EstVide(champ.Text)) paramOptions.pseudo = champ.Text;
         valeursPrises = Valeurs();
     }
 
@@ -121,6 +122,9 @@ public class MenuOptions : MenuEcran
         var options = ParamOptionsFichier.Enregistrer(paramOptions);
         return fichiersPropres.Enregistrer() && options;
     }
+
+    /// <summary>True when the nickname field holds nothing but spaces: leaving by the return button asks for one again.</summary>
+    public bool PseudoVide => ligneWithInputField?.inField is { } champ && NomJoueur.EstVide(champ.Text);
 
     /// <summary>Switches the tutorial off and writes the file (the tutorial's last step); false when it could not be written.</summary>
     public bool DesactivatedDidacticiel()

@@ -59,14 +59,21 @@ public sealed class DidacticielTests : MenuInGameScene
         Assert.True(Global.IsRaycastActivated);
     }
 
-    [Fact]
-    public void The_nickname_fills_the_third_step()
+    /// <summary>The third step names the player as the score panels do: a user without a nickname is "Player 1" in both.</summary>
+    [Theory]
+    [InlineData("Zoé", "Zoé")]
+    [InlineData(NomJoueur.SansPseudo, null)]
+    public void The_third_step_names_the_player_as_the_panels_do(string stocke, string? montre)
     {
-        Menu.Toggle(Partie(2));
+        var pm = Partie(2);
+        var moi = pm.plateau!.listJoueurs.First(j => j.Type == TypeJoueur.Joueur);
+        moi.name = stocke;
+        Menu.Toggle(pm);
         TapBubble();
         TapBubble();
-        Assert.Equal(string.Format(CultureInfo.InvariantCulture, Fr("x_depechez"), "Zoé"), BubbleText());
-        Assert.Contains("Zoé", BubbleText());
+        var nom = montre ?? Fr("joueur") + " 1";
+        Assert.Equal(nom, pm.plateau.NomAffiche(moi));
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, Fr("x_depechez"), nom), BubbleText());
     }
 
     private void FermerPremiereChaine()

@@ -10,10 +10,12 @@ public sealed class MenusDemarrageTests : IDisposable
 
     private static string L(string key) => LocalisationManager.GetLocalisedValue(key);
 
+    /// <summary>A nickname typed goes on to the main menu and is kept; an empty one (or only spaces) is asked again, with a message, and nothing is written.</summary>
     [Theory]
-    [InlineData("Alice", "Alice", typeof(MenuAccueil))]
-    [InlineData("", "Joueur", typeof(MenuNouveau))]
-    public void The_first_start_asks_for_a_nickname_and_the_next_start_asks_again_only_without_one(string tape, string garde, Type suivant)
+    [InlineData("Alice", true)]
+    [InlineData("", false)]
+    [InlineData("   ", false)]
+    public void The_first_start_asks_for_a_nickname_and_asks_again_with_a_message_until_one_is_typed(string tape, bool accepte)
     {
         scene.Demarrer();
         Assert.IsType<MenuNouveau>(scene.Montre());
@@ -25,12 +27,23 @@ public sealed class MenusDemarrageTests : IDisposable
         scene.Frames();
         scene.Taper(L("continuer"));
 
-        Assert.IsType<MenuAccueil>(scene.Montre());
-        Assert.Equal(garde, Global.MenuOptions!.paramOptions.pseudo);
+        var fichier = Path.Combine(scene.Folder, "Save", "MenuOptionsParamOptions.json");
+        if (accepte)
+        {
+            Assert.IsType<MenuAccueil>(scene.Montre());
+            Assert.Equal(tape, Global.MenuOptions!.paramOptions.pseudo);
+        }
+        else
+        {
+            Assert.IsType<MenuNouveau>(scene.Montre());
+            Assert.Contains(L("pseudo_vide"), AvisJoueur.Derniers);
+            Assert.True(field.IsFocused);
+            Assert.False(File.Exists(fichier) && File.ReadAllText(fichier).Contains("Joueur", StringComparison.Ordinal));
+        }
 
         using var suivante = new MenuScene(folder: scene.Folder);
         suivante.Demarrer();
-        Assert.IsType(suivant, suivante.Montre());
+        Assert.IsType(accepte ? typeof(MenuAccueil) : typeof(MenuNouveau), suivante.Montre());
     }
 
     [Fact]

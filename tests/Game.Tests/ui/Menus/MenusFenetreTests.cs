@@ -143,7 +143,7 @@ public sealed class MenusFenetreTests : IClassFixture<WindowFixture>, IDisposabl
         Cliquer(U("jouer"));
         Cliquer(U("partie_parametree"));
         Cliquer(Global.MenuPartieParam!.listLigneWithSlider[0].buttonP!);
-        Assert.Equal("(4)", Valeur(Global.MenuPartieParam.listLigneWithSlider[0]));
+        Assert.Equal("(5 × 4)", Valeur(Global.MenuPartieParam.listLigneWithSlider[0]));
         Cliquer(U("commencer"));
         Frames(10);
         var partie = Global.PlateauxManager!.PlateauOuvert;

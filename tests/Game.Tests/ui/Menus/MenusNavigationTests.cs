@@ -16,6 +16,7 @@ public sealed class MenusNavigationTests : IDisposable
     public void Every_arrow_between_the_menus_leads_to_its_screen_and_only_that_one_is_shown()
     {
         Application.SystemCulture = CultureInfo.GetCultureInfo("fr-FR");
+        MenuScene.EcrireOptions(new ParamOptions { pseudo = "Alice" }); // the options screen asks for a nickname before it lets go
         scene.Ecrans();
         Global.MenuAccueil!.Toggle();
         scene.Frames();

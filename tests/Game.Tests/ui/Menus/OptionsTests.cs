@@ -38,8 +38,9 @@ public sealed class OptionsTests : IDisposable
     }
 
     [Fact]
-    public void Leaving_takes_and_writes_the_rows_and_an_empty_nickname_becomes_Joueur()
+    public void Leaving_takes_and_writes_the_rows_and_an_empty_nickname_is_asked_again_first()
     {
+        MenuScene.EcrireOptions(new ParamOptions(10, 9, 5, 1) { pseudo = "Alice" });
         scene.Ecrans();
         Global.MenuAccueil!.Toggle();
         scene.Taper(MenuScene.Panneau(Global.MenuAccueil.Racine!, MenuConstruction.Majuscules("options")));
@@ -52,13 +53,33 @@ public sealed class OptionsTests : IDisposable
         // The options in use change only when the player leaves the screen.
         Assert.Equal(10, menu.paramOptions.volume);
 
+        // The nickname emptied: the screen stays and asks for one.
+        var champ = menu.ligneWithInputField!.inField!;
+        champ.Text = "";
         scene.Taper(MenuConstruction.Majuscules("retour"));
+        Assert.Same(menu, scene.Montre());
+        Assert.Contains(L("pseudo_vide"), AvisJoueur.Derniers);
+        Assert.Equal("Alice", Fichier()!.pseudo);
 
+        champ.Text = "Bob";
+        scene.Taper(MenuConstruction.Majuscules("retour"));
         Assert.Same(Global.MenuAccueil, scene.Montre());
-        Assert.Equal((8, 9, 5, 0, "Joueur"), (menu.paramOptions.volume, menu.paramOptions.vitesseIA,
+        Assert.Equal((8, 9, 5, 0, "Bob"), (menu.paramOptions.volume, menu.paramOptions.vitesseIA,
             menu.paramOptions.vitesseChargement, menu.paramOptions.didacticiel, menu.paramOptions.pseudo));
         var f = Fichier()!;
-        Assert.Equal((8, 0, "Joueur"), (f.volume, f.didacticiel, f.pseudo));
+        Assert.Equal((8, 0, "Bob"), (f.volume, f.didacticiel, f.pseudo));
+    }
+
+    [Fact]
+    public void Quitting_with_the_nickname_emptied_keeps_the_one_before()
+    {
+        MenuScene.EcrireOptions(new ParamOptions(10, 9, 5, 1) { pseudo = "Alice" });
+        scene.Ecrans();
+        var menu = Global.MenuOptions!;
+        menu.Toggle();
+        menu.ligneWithInputField!.inField!.Text = " ";
+        menu.OnApplicationQuit();
+        Assert.Equal("Alice", Fichier()!.pseudo);
     }
 
     public static TheoryData<string> Options() => [.. OptionsTable.Entrees.Select(o => o.LabelKey)];
@@ -75,6 +96,7 @@ public sealed class OptionsTests : IDisposable
         var ligne = Global.MenuOptions!.listLigneWithSlider.Single(l => l.ParamLWS!.Id == option.Row);
         Assert.Equal((L(option.LabelKey), option.Default), (ligne.ParamLWS!.Name, ligne.Valeur));
         ligne.sliderObj!.Value = autre;
+        Global.MenuOptions.ligneWithInputField!.inField!.Text = "Alice"; // without a nickname the screen would ask for one
         scene.Taper(MenuConstruction.Majuscules("retour"));
 
         using var suivante = new MenuScene(folder: scene.Folder);
