@@ -10,7 +10,7 @@ namespace Clearcut.Game.Ui;
 /// the board's centre, under the top band. Whenever the turn passes to a human, a chime sounds. Nothing
 /// is announced while a saved game's journal replays.
 /// </summary>
-public class BanniereTour : Component
+public class BanniereTour : Component, IUpdate
 {
     public const float Duree = 2f;
     public const string Nom = "MenuInGameBanniereTour";
@@ -53,7 +53,7 @@ public class BanniereTour : Component
     }
 
     // The turn passes as the board takes the move, before its drive starts: the banner looks on the next frame.
-    public override void Update() => MontrerSiArrete();
+    public void Update() => MontrerSiArrete();
 
     private void MontrerSiArrete()
     {

@@ -39,8 +39,8 @@ public class MenuNouveau : MenuEcran
             LocalisationManager.GetLocalisedValue("continuer"), typeof(BoutonNouveauOk));
     }
 
-    /// <summary>The nickname in the field, or the one read when the screen has no field.</summary>
-    public string PseudoSaisi => ligneWithInputField?.inField?.Text ?? paramOptions.pseudo ?? "";
+    /// <summary>The nickname in the field (or the one read when the screen has no field), held to the nickname's rule.</summary>
+    public string PseudoSaisi => NomPropre.Nettoyer(ligneWithInputField?.inField?.Text ?? paramOptions.pseudo);
 
     /// <summary>Takes the nickname from the row; an empty one is not taken.</summary>
     public void ActualiseParamOptions()
@@ -67,7 +67,7 @@ public class MenuNouveau : MenuEcran
     /// <summary>Quitting from this screen keeps a nickname typed in its field; an empty field leaves the file as it is.</summary>
     public override void OnApplicationQuit()
     {
-        if (IsShown && !NomJoueur.EstVide(ligneWithInputField?.inField?.Text)) SaveParamOptions();
+        if (IsShown && ligneWithInputField?.inField != null && !NomJoueur.EstVide(PseudoSaisi)) SaveParamOptions();
     }
 
     /// <summary>Stores the nickname, writes this screen's record, and has the options screen read the file again; false when it could not be written (logged, told).</summary>

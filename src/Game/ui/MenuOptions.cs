@@ -101,7 +101,8 @@ public class MenuOptions : MenuEcran
             else Debug.Log("Cas non prévu");
         }
         // An empty nickname is not taken: the one before stays.
-        if (ligneWithInputField?.inField is { } champ && !NomJoueur.EstVide(champ.Text)) paramOptions.pseudo = champ.Text;
+        if (ligneWithInputField?.inField is { } champ && NomPropre.Nettoyer(champ.Text) is var pseudo && !NomJoueur.EstVide(pseudo))
+            paramOptions.pseudo = pseudo;
         valeursPrises = Valeurs();
     }
 
@@ -124,7 +125,7 @@ public class MenuOptions : MenuEcran
     }
 
     /// <summary>True when the nickname field holds nothing but spaces: leaving by the return button asks for one again.</summary>
-    public bool PseudoVide => ligneWithInputField?.inField is { } champ && NomJoueur.EstVide(champ.Text);
+    public bool PseudoVide => ligneWithInputField?.inField is { } champ && NomJoueur.EstVide(NomPropre.Nettoyer(champ.Text));
 
     /// <summary>Switches the tutorial off and writes the file (the tutorial's last step); false when it could not be written.</summary>
     public bool DesactivatedDidacticiel()
