@@ -53,6 +53,9 @@ public sealed partial class LocalisationTests : IDisposable
         // The colour option, the turn banner and the final ranking with its chart.
         Add(none, "couleurs_vision_sures", "fin_plus_de_case_libre", "graphique_arbres");
         Add(one, "x_a_vous_de_jouer", "x_gagne", "x_partagent_la_victoire", "graphique_x_coups");
+        // Hurrying the computers, the empty nickname asked again, the board size of the settings.
+        Add(none, "accelerer", "pseudo_vide");
+        Add(two, "taille_plateau");
         return keys;
     }
 
