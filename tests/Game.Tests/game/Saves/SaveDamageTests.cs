@@ -39,7 +39,7 @@ public sealed class SaveDamageTests : IDisposable
 
         Assert.Equal(SaveLoadState.Repaired, lu.State);
         var p = lu.Record!;
-        Assert.Equal((3, 5, "Alice", 9, 0), (p.volume, p.vitesseIA, p.pseudo, p.vitesseChargement, p.didacticiel));
+        Assert.Equal((3, 9, "Alice", 9, 0), (p.volume, p.vitesseIA, p.pseudo, p.vitesseChargement, p.didacticiel)); // 9: the computers' default pace
         Assert.Equal([texte], Aside("MenuOptionsParamOptions"));
         // The mended record replaced the file, so the next start reads it clean and says nothing.
         Assert.Equal(SaveLoadState.Read, SaveFiles.Options.Load().State);
