@@ -14,7 +14,7 @@ public sealed class BulleDidacticiel
     private readonly MenuInGame ecran;
 
     // The tutorial chains the game shown has already shown, read from its file when first needed.
-    private SuiviDidacticiel? suivi;
+    private AvancementDidacticiel? suivi;
     private string? suiviId;
 
     // A step asking for the player's tap, held back while a computer plays and shown on the player's turn.
@@ -81,7 +81,7 @@ public sealed class BulleDidacticiel
     public void Activer()
     {
         if (Plateau == null || Bouton != null) return;
-        var reprise = DidacticielActive() ? Suivi()?.Reprise() : null;
+        var reprise = DidacticielActive() ? Suivi()?.EtapeDeReprise() : null;
         if (reprise != null && EtapesDidacticiel.De(reprise)?.Touche == ToucheAttendue.Deplacement)
             reprise = EtapesDidacticiel.Precedente(reprise) ?? reprise;
         this.reprise = reprise != null;
@@ -134,7 +134,7 @@ public sealed class BulleDidacticiel
     {
         Fermer();
         if (Cle == null) return;
-        if (EtapesDidacticiel.De(Cle)?.Suivante == null && Suivi() is { } s && s.Terminer(Cle)) SaveFiles.Didacticiel.Save(s, suiviId);
+        if (EtapesDidacticiel.De(Cle)?.Suivante == null && Suivi() is { } s && s.Terminer(Cle)) Enregistrer(s);
         if (Cle == EtapesDidacticiel.Derniere)
         {
             if (Global.MenuOptions != null) Global.MenuOptions.DesactivatedDidacticiel();
@@ -221,13 +221,15 @@ public sealed class BulleDidacticiel
     }
 
     /// <summary>The record of the shown game's tutorial chains; none without a board.</summary>
-    private SuiviDidacticiel? Suivi()
+    private AvancementDidacticiel? Suivi()
     {
         var id = Plateau?.idPlateau;
         if (string.IsNullOrEmpty(id)) return null;
         if (suivi == null || suiviId != id)
         {
-            suivi = SaveFiles.Didacticiel.Load(id).Record ?? new SuiviDidacticiel();
+            suivi = new AvancementDidacticiel(
+                SaveFiles.Didacticiel.Load(id).Record ?? new SuiviDidacticiel(),
+                SaveFiles.RepriseDidacticiel.Load(id).Record ?? new RepriseDidacticiel());
             suiviId = id;
         }
         return suivi;
@@ -235,7 +237,15 @@ public sealed class BulleDidacticiel
 
     private void MarquerEtape(string cle)
     {
-        if (Suivi() is { } s && s.Marquer(cle)) SaveFiles.Didacticiel.Save(s, suiviId);
+        if (Suivi() is { } s && s.Marquer(cle)) Enregistrer(s);
+    }
+
+    // Where a chain stands is written before whether it was begun, so a stop between the two writes at worst
+    // shows a chain again, never loses one.
+    private void Enregistrer(AvancementDidacticiel s)
+    {
+        SaveFiles.RepriseDidacticiel.Save(s.Reprise, suiviId);
+        SaveFiles.Didacticiel.Save(s.Suivi, suiviId);
     }
 
     // Without the options screen there is no way to switch the tutorial off again, so it stays quiet.

@@ -98,15 +98,27 @@ public static class SaveFiles
             Check = (r, _, check) => ResumePartie.Verifier(r, check),
         };
 
-    /// <summary>The tutorial chains one game has shown: a file of its own, the game id followed by "D".</summary>
+    /// <summary>The tutorial chains one game has begun: a file of its own, the game id followed by "D".</summary>
     public static readonly SaveFileKind<SuiviDidacticiel> Didacticiel =
         new("{0}D", "avis_didacticiel", () => new SuiviDidacticiel())
         {
             Fields =
             [
-                Etape("debut", s => s.debut, (s, v) => s.debut = v),
-                Etape("deplacement", s => s.deplacement, (s, v) => s.deplacement = v),
-                Etape("fin", s => s.fin, (s, v) => s.fin = v),
+                Drapeau("debut", s => s.debut, (s, v) => s.debut = v),
+                Drapeau("deplacement", s => s.deplacement, (s, v) => s.deplacement = v),
+                Drapeau("fin", s => s.fin, (s, v) => s.fin = v),
+            ],
+        };
+
+    /// <summary>Where one game's tutorial chains were left part-way: a file of its own, the game id followed by "DReprise".</summary>
+    public static readonly SaveFileKind<RepriseDidacticiel> RepriseDidacticiel =
+        new("{0}DReprise", "avis_didacticiel", () => new RepriseDidacticiel())
+        {
+            Fields =
+            [
+                EtapeReprise("debut", r => r.debut, (r, v) => r.debut = v),
+                EtapeReprise("deplacement", r => r.deplacement, (r, v) => r.deplacement = v),
+                EtapeReprise("fin", r => r.fin, (r, v) => r.fin = v),
             ],
         };
 
@@ -115,14 +127,17 @@ public static class SaveFiles
     /// (the colour option's "MenuOptionsParamCouleurs") come last, from the options table.
     /// </summary>
     public static readonly IReadOnlyList<ISaveFileKind> Toutes =
-        [Liste, Plateau, Journal, NiveauPartie, Compteurs, Options, ParamPartie, NiveauChoisi, Succes, Resume, Didacticiel,
+        [Liste, Plateau, Journal, NiveauPartie, Compteurs, Options, ParamPartie, NiveauChoisi, Succes, Resume, Didacticiel, RepriseDidacticiel,
             .. OptionsTable.FichiersPropres.Select(f => f.Kind)];
 
     /// <summary>The kinds with one file per game: deleting a game deletes one file of each.</summary>
     public static IEnumerable<ISaveFileKind> ParPartie => Toutes.Where(k => k.PerGame);
 
-    private static SaveField<SuiviDidacticiel> Etape(string key, Func<SuiviDidacticiel, int> get, Action<SuiviDidacticiel, int> set) =>
-        new(key, get, set, 0, SuiviDidacticiel.ValeurMax, 0);
+    private static SaveField<SuiviDidacticiel> Drapeau(string key, Func<SuiviDidacticiel, int> get, Action<SuiviDidacticiel, int> set) =>
+        new(key, get, set, 0, 1, 0);
+
+    private static SaveField<RepriseDidacticiel> EtapeReprise(string key, Func<RepriseDidacticiel, int> get, Action<RepriseDidacticiel, int> set) =>
+        new(key, get, set, 0, AvancementDidacticiel.RepriseMax, 0);
 
     private static void VerifierNiveau(ParamNiveauIA p, SaveCheck check)
     {
