@@ -1,8 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
+using Material = Raylib_cs.Material;
 using RlColor = Raylib_cs.Color;
 using RlMesh = Raylib_cs.Mesh;
-using Material = Raylib_cs.Material;
 
 namespace Clearcut.Bench;
 

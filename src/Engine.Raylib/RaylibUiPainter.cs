@@ -193,13 +193,13 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, ISceneTextRenderer
         Span<float> dy = stackalloc float[] { rect.Y, rect.Y + t, rect.Bottom - b, rect.Bottom };
         var c = ToRl(tint);
         for (var j = 0; j < 3; j++)
-        for (var i = 0; i < 3; i++)
-        {
-            float sw = sx[i + 1] - sx[i], sh = sy[j + 1] - sy[j];
-            float dw = dx[i + 1] - dx[i], dh = dy[j + 1] - dy[j];
-            if (sw <= 0 || sh <= 0 || dw <= 0 || dh <= 0) continue;
-            Raylib.DrawTexturePro(tex, new Rectangle(sx[i], sy[j], sw, sh), new Rectangle(dx[i], dy[j], dw, dh), Vector2.Zero, 0, c);
-        }
+            for (var i = 0; i < 3; i++)
+            {
+                float sw = sx[i + 1] - sx[i], sh = sy[j + 1] - sy[j];
+                float dw = dx[i + 1] - dx[i], dh = dy[j + 1] - dy[j];
+                if (sw <= 0 || sh <= 0 || dw <= 0 || dh <= 0) continue;
+                Raylib.DrawTexturePro(tex, new Rectangle(sx[i], sy[j], sw, sh), new Rectangle(dx[i], dy[j], dw, dh), Vector2.Zero, 0, c);
+            }
     }
 
     private Texture2D? AtlasOf(UiFont font)
@@ -243,7 +243,11 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, ISceneTextRenderer
 
     private static Raylib_cs.Image AtlasImage(FontAtlasData data, byte* pixels, PixelFormat format) => new()
     {
-        Data = pixels, Width = data.AtlasWidth, Height = data.AtlasHeight, Mipmaps = 1, Format = format,
+        Data = pixels,
+        Width = data.AtlasWidth,
+        Height = data.AtlasHeight,
+        Mipmaps = 1,
+        Format = format,
     };
 
     /// <summary>Frees the textures of atlases no font holds any more (replaced by a larger one).</summary>

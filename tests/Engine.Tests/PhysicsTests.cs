@@ -42,15 +42,15 @@ public class PhysicsTests : EngineTest
         var board = new GameObject("board");
         board.Transform.Position = new Vector3(0.3f, 0, 0);
         for (var x = 0; x < 5; x++)
-        for (var z = 0; z < 5; z++)
-        {
-            var tile = new GameObject($"tile {x};{z}");
-            tile.Transform.SetParent(board.Transform, false);
-            tile.Transform.LocalPosition = new Vector3((x - 2) * 0.9f + (z % 2) * 0.45f, 0, (z - 2) * 0.78f);
-            tile.AddComponent<MeshFilter>().Mesh = mesh;
-            tile.AddComponent<MeshCollider>();
-            tiles[tile] = tile.Transform.Position;
-        }
+            for (var z = 0; z < 5; z++)
+            {
+                var tile = new GameObject($"tile {x};{z}");
+                tile.Transform.SetParent(board.Transform, false);
+                tile.Transform.LocalPosition = new Vector3((x - 2) * 0.9f + (z % 2) * 0.45f, 0, (z - 2) * 0.78f);
+                tile.AddComponent<MeshFilter>().Mesh = mesh;
+                tile.AddComponent<MeshCollider>();
+                tiles[tile] = tile.Transform.Position;
+            }
         foreach (var (tile, centre) in tiles)
         {
             var screen = cam.WorldToScreenPoint(centre + new Vector3(0.1f, 0, 0.1f));

@@ -12,13 +12,13 @@ internal static class Halo
         var canvas = new Canvas(Size, Size);
         var half = Size / 2f;
         for (var y = 0; y < Size; y++)
-        for (var x = 0; x < Size; x++)
-        {
-            var r = MathF.Sqrt(MathF.Pow(x + 0.5f - half, 2) + MathF.Pow(y + 0.5f - half, 2)) / half;
-            var a = HaloProfile.Alpha(r);
-            var i = (y * Size + x) * 4;
-            canvas.Px[i] = canvas.Px[i + 1] = canvas.Px[i + 2] = canvas.Px[i + 3] = a;
-        }
+            for (var x = 0; x < Size; x++)
+            {
+                var r = MathF.Sqrt(MathF.Pow(x + 0.5f - half, 2) + MathF.Pow(y + 0.5f - half, 2)) / half;
+                var a = HaloProfile.Alpha(r);
+                var i = (y * Size + x) * 4;
+                canvas.Px[i] = canvas.Px[i + 1] = canvas.Px[i + 2] = canvas.Px[i + 3] = a;
+            }
         return canvas;
     }
 }

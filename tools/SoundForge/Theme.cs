@@ -39,7 +39,11 @@ internal static class Theme
 
     private static readonly Dictionary<string, int> BassRoot = new()
     {
-        ["C"] = 48, ["G"] = 43, ["Am"] = 45, ["F"] = 41, ["Dm"] = 50,
+        ["C"] = 48,
+        ["G"] = 43,
+        ["Am"] = 45,
+        ["F"] = 41,
+        ["Dm"] = 50,
     };
 
     public static float[] Render()

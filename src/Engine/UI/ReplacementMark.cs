@@ -18,13 +18,13 @@ public static class ReplacementMark
         int w = (int)MathF.Ceiling(boxWidth) + 2 * pad, h = (int)MathF.Ceiling(boxHeight) + 2 * pad;
         var pixels = new byte[w * h];
         for (var y = 0; y < h; y++)
-        for (var x = 0; x < w; x++)
-        {
-            var inside = half - DistanceToOutline(x + 0.5f - pad, y + 0.5f - pad, boxWidth, boxHeight);
-            pixels[y * w + x] = sdf
-                ? (byte)Math.Clamp(128f + DistanceScale * inside, 0f, 255f)
-                : (byte)Math.Clamp(255f * (inside + 0.5f), 0f, 255f);
-        }
+            for (var x = 0; x < w; x++)
+            {
+                var inside = half - DistanceToOutline(x + 0.5f - pad, y + 0.5f - pad, boxWidth, boxHeight);
+                pixels[y * w + x] = sdf
+                    ? (byte)Math.Clamp(128f + DistanceScale * inside, 0f, 255f)
+                    : (byte)Math.Clamp(255f * (inside + 0.5f), 0f, 255f);
+            }
         // The box stands on the baseline of a capital letter and leaves a little room on both sides.
         return new GlyphImage(Codepoint, boxWidth + baseSize * 0.2f, baseSize * 0.1f - pad, baseSize * 0.24f - pad, w, h, pixels);
     }

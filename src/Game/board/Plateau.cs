@@ -434,7 +434,8 @@ public class Plateau
             {
                 // The selected bulldozer tapped again: nothing changes, so nothing is journalled.
                 retour = new Retour(true, Texte("retour_position_selection", hex.pos.x, hex.pos.y),
-                    null, new Position(hex.pos.x, hex.pos.y)) { SansEffet = true };
+                    null, new Position(hex.pos.x, hex.pos.y))
+                { SansEffet = true };
             }
             else if (pion.idJoueur == idJoueur)
             {

@@ -101,7 +101,8 @@ public static class Serveur
         {
             try { Console.Read(); }
             catch (Exception) { /* no console at all: nothing to wait for */ }
-        }) { IsBackground = true, Name = "Serveur stdin" };
+        })
+        { IsBackground = true, Name = "Serveur stdin" };
         lecteur.Start();
         if (Console.IsInputRedirected)
             lecteur.Join(TimeSpan.FromSeconds(1));

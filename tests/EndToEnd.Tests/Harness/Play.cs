@@ -14,7 +14,11 @@ public static class Play
         Directory.CreateDirectory(save);
         File.WriteAllText(Path.Combine(save, "MenuOptionsParamOptions.json"), JsonSerializer.Serialize(new Dictionary<string, object>
         {
-            ["volume"] = volume, ["vitesseIA"] = vitesseIA, ["pseudo"] = pseudo, ["vitesseChargement"] = vitesseChargement, ["didacticiel"] = didacticiel,
+            ["volume"] = volume,
+            ["vitesseIA"] = vitesseIA,
+            ["pseudo"] = pseudo,
+            ["vitesseChargement"] = vitesseChargement,
+            ["didacticiel"] = didacticiel,
         }));
     }
 

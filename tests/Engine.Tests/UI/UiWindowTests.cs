@@ -100,12 +100,12 @@ public sealed class UiWindowTests : IClassFixture<WindowFixture>, IDisposable
         var textRect = UiSystem.RectOf(label.RectTransform);
         int dark = 0, light = 0;
         for (var x = (int)textRect.X; x < (int)textRect.Right; x++)
-        for (var y = (int)textRect.Y + 2; y < (int)textRect.Bottom - 2; y++)
-        {
-            var p = Pixel(frame, x, y);
-            if (p.R + p.G + p.B < 90) dark++;
-            else if (p.R > 240 && p.G > 220) light++;
-        }
+            for (var y = (int)textRect.Y + 2; y < (int)textRect.Bottom - 2; y++)
+            {
+                var p = Pixel(frame, x, y);
+                if (p.R + p.G + p.B < 90) dark++;
+                else if (p.R > 240 && p.G > 220) light++;
+            }
         Assert.True(dark > 200, $"only {dark} text pixels");
         Assert.True(light > dark, "the text covers the whole panel");
 
@@ -115,19 +115,19 @@ public sealed class UiWindowTests : IClassFixture<WindowFixture>, IDisposable
         var cjkX = line.X + layout.Widths[0] - layout.Size;
         var cjkDark = 0;
         for (var x = (int)cjkX; x < (int)(line.X + layout.Widths[0]); x++)
-        for (var y = (int)line.Y; y < (int)(line.Y + layout.Size); y++)
-            if (Pixel(frame, x, y).R < 40) cjkDark++;
+            for (var y = (int)line.Y; y < (int)(line.Y + layout.Size); y++)
+                if (Pixel(frame, x, y).R < 40) cjkDark++;
         Assert.True(cjkDark > 20, $"no ideograph pixels ({cjkDark})");
 
         // The scene text is drawn by the same atlas, facing the camera.
         var at = cam.WorldToScreenPoint(points.Transform.Position);
         var lit = 0;
         for (var dx = -30; dx <= 30; dx++)
-        for (var dy = -15; dy <= 15; dy++)
-        {
-            var p = Pixel(frame, at.X + dx, at.Y + dy);
-            if (p.R + p.G + p.B > 700) lit++;
-        }
+            for (var dy = -15; dy <= 15; dy++)
+            {
+                var p = Pixel(frame, at.X + dx, at.Y + dy);
+                if (p.R + p.G + p.B > 700) lit++;
+            }
         Assert.True(lit > 10, "no scene text drawn");
 
         // A scene text is drawn every frame: once the frames are steady, a text of two lines allocates nothing.

@@ -142,8 +142,8 @@ public sealed class RenderTests : IClassFixture<WindowFixture>, IDisposable
         var red = new Material("red") { Color = new Color(0.9f, 0.1f, 0.1f), Unlit = true };
         var boxes = new List<GameObject>();
         for (var x = -3; x <= 3; x++)
-        for (var z = -3; z <= 3; z++)
-            boxes.Add(Box(new Vector3(x, 0, z), red, mesh));
+            for (var z = -3; z <= 3; z++)
+                boxes.Add(Box(new Vector3(x, 0, z), red, mesh));
         var own = boxes[^1].GetComponent<MeshRenderer>()!.Material;
         own.Color = new Color(0.1f, 0.9f, 0.1f);
         Assert.Equal("red (Instance)", own.Name);
@@ -231,8 +231,8 @@ public sealed class RenderTests : IClassFixture<WindowFixture>, IDisposable
         var textArea = cam.WorldToScreenPoint(text.Transform.Position);
         var lit = 0;
         for (var dx = -20; dx <= 20; dx++)
-        for (var dy = -10; dy <= 10; dy++)
-            if (Brightness(Pixel(frame, textArea + new Vector2(dx, dy))) > 700) lit++;
+            for (var dy = -10; dy <= 10; dy++)
+                if (Brightness(Pixel(frame, textArea + new Vector2(dx, dy))) > 700) lit++;
         Assert.True(lit > 10, "no text drawn");
         Assert.Equal(0, Brightness(Pixel(frame, cam.WorldToScreenPoint(new Vector3(1.8f, 0, 0.5f)))));
 

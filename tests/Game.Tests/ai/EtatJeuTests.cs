@@ -18,7 +18,8 @@ public class EtatJeuTests
             var plateau = new Plateau("etat" + partie,
                 new ParamPlateau(choix.Next(3, partie % 8 == 0 ? 16 : 7), choix.Next(3, 7), 0, joueurs, choix.Next(1, 6),
                     choix.Next(0, 6), choix.Next(0, 6), 1),
-                [], HoteLocal.Instance) { IsCharged = true };
+                [], HoteLocal.Instance)
+            { IsCharged = true };
             var suivie = new EtatJeu(plateau);
             var photos = new List<string>();
             var coups = new Coup[suivie.MaxCoups];

@@ -38,7 +38,8 @@ public class SoakTests
         var plateau = new Plateau("soak" + graine,
             new ParamPlateau(reglages.Next(3, 16), reglages.Next(3, 16), 0, joueurs, reglages.Next(1, 6),
                 reglages.Next(0, 6), reglages.Next(0, 6), 1),
-            [], HoteLocal.Instance) { IsCharged = true };
+            [], HoteLocal.Instance)
+        { IsCharged = true };
         var invariants = new Invariants(plateau);
         var envoyees = new List<string>();
 

@@ -94,7 +94,8 @@ public class StrategiesTests
         return new Plateau(id,
             new ParamPlateau(reglages.Next(3, cotesMax), reglages.Next(3, cotesMax), 0, joueurs, reglages.Next(1, 6),
                 reglages.Next(0, 6), reglages.Next(0, 6), 1),
-            [], HoteLocal.Instance) { IsCharged = true };
+            [], HoteLocal.Instance)
+        { IsCharged = true };
     }
 
     /// <summary>Checks each answer against the rules before passing it on: a free cell, an own movable pawn, a legal target.</summary>

@@ -42,8 +42,14 @@ public static class Carte
         }
         plateau.paramPlateau = new ParamPlateau
         {
-            longueur = largeur - 1, largeur = lignes.Length - 1, humain = types.Count(t => t != TypeJoueur.IA),
-            ordinateur = types.Count(t => t == TypeJoueur.IA), pions = 1, pointsMin = 0, pointsMax = 5, typeRepartition = 1,
+            longueur = largeur - 1,
+            largeur = lignes.Length - 1,
+            humain = types.Count(t => t != TypeJoueur.IA),
+            ordinateur = types.Count(t => t == TypeJoueur.IA),
+            pions = 1,
+            pointsMin = 0,
+            pointsMax = 5,
+            typeRepartition = 1,
         };
         plateau.AjoutListeHexagone(cellules);
         var id = 1;

@@ -15,7 +15,8 @@ public class RulesPropertyTests
             var plateau = new Plateau("partie" + partie,
                 new ParamPlateau(choix.Next(3, partie % 10 == 0 ? 16 : 8), choix.Next(3, 8), humain, ordinateur,
                     choix.Next(1, 6), choix.Next(0, 6), choix.Next(0, 6), 1),
-                ["Moi"], HoteLocal.Instance) { IsCharged = choix.Next(2) == 0 };
+                ["Moi"], HoteLocal.Instance)
+            { IsCharged = choix.Next(2) == 0 };
             var suivi = new Invariants(plateau);
             var appels = 0;
             while (!plateau.IsGameFinished)

@@ -18,7 +18,8 @@ internal sealed class ServeurDeTest : IDisposable
         {
             Serveur.StartListening(0, stop.Token, ep => pret.TrySetResult(ep.Port), inactivite, dureeMessage);
             pret.TrySetException(new InvalidOperationException("the server loop ended before it listened"));
-        }) { IsBackground = true, Name = "Serveur de test" };
+        })
+        { IsBackground = true, Name = "Serveur de test" };
         thread.Start();
         if (!pret.Task.Wait(Patience.Limit))
             throw new TimeoutException("the server did not start listening");

@@ -33,7 +33,8 @@ public sealed class PartieFenetreTests : IClassFixture<WindowFixture>, IDisposab
         var x = (int)MathF.Round(origin.X + p.X);
         var y = (int)MathF.Round(origin.Y + p.Y);
         using var xdo = Process.Start(new ProcessStartInfo("xdotool",
-            $"mousemove {x} {y} sleep 0.05 mousedown 1 sleep 0.1 mouseup 1 sleep 0.05") { UseShellExecute = false })!;
+            $"mousemove {x} {y} sleep 0.05 mousedown 1 sleep 0.1 mouseup 1 sleep 0.05")
+        { UseShellExecute = false })!;
         Patience.Until(() => xdo.HasExited, $"xdotool's click at {x}, {y}", () => Frames(1));
         Frames(3);
     }

@@ -121,85 +121,85 @@ internal static class TreeModels
         switch (s.Kind)
         {
             case Kind.Conifere:
-            {
-                Stem(b, wood, 0.055f * h / M, 0.45f * h);
-                // Stacked four-sided pyramids, each turned by half a side from the one below.
-                var tiers = Math.Max(2, s.Variant);
-                var bottom = 0.2f * h;
-                var step = (h - bottom) / (tiers + 0.6f);
-                for (var i = 0; i < tiers; i++)
                 {
-                    var y = bottom + i * step;
-                    var radius = r * (1.08f - 0.24f * i);
-                    var ring = LowPolyBuilder.Ring(new Vector3(0, y, 0), radius, 4, i * 45f + 20f);
-                    var apex = new Vector3(0, i == tiers - 1 ? h : y + step * 1.6f, 0);
-                    var c = i % 2 == 0 ? s.Green : s.Green2;
-                    b.Cone(ring, apex, c, cap: false, alternate: LowPolyBuilder.Shade(c, 0.86f));
+                    Stem(b, wood, 0.055f * h / M, 0.45f * h);
+                    // Stacked four-sided pyramids, each turned by half a side from the one below.
+                    var tiers = Math.Max(2, s.Variant);
+                    var bottom = 0.2f * h;
+                    var step = (h - bottom) / (tiers + 0.6f);
+                    for (var i = 0; i < tiers; i++)
+                    {
+                        var y = bottom + i * step;
+                        var radius = r * (1.08f - 0.24f * i);
+                        var ring = LowPolyBuilder.Ring(new Vector3(0, y, 0), radius, 4, i * 45f + 20f);
+                        var apex = new Vector3(0, i == tiers - 1 ? h : y + step * 1.6f, 0);
+                        var c = i % 2 == 0 ? s.Green : s.Green2;
+                        b.Cone(ring, apex, c, cap: false, alternate: LowPolyBuilder.Shade(c, 0.86f));
+                    }
+                    break;
                 }
-                break;
-            }
             case Kind.Cypres:
                 Stem(b, wood, 0.045f * h / M, 0.3f * h);
                 b.Gem(new Vector3(0, 0.1f * h, 0), 0.9f * h, r * 1.15f, r * 1.15f, 0.28f, 5, s.Green, s.Green2, 18f);
                 break;
             case Kind.Rond:
-            {
-                Stem(b, wood, 0.06f * h / M, 0.55f * h);
-                if (s.Variant == 2)
                 {
-                    // Two crowns side by side.
-                    b.Dome(new Vector3(-r * 0.35f, 0.3f * h, r * 0.1f), 0.5f * h, r * 0.8f, 0.45f, 4, s.Green, dark);
-                    b.Gem(new Vector3(r * 0.35f, 0.44f * h, -r * 0.1f), 0.54f * h, r * 0.7f, r * 0.7f, 0.45f, 3, s.Green2, s.Green, 45f);
+                    Stem(b, wood, 0.06f * h / M, 0.55f * h);
+                    if (s.Variant == 2)
+                    {
+                        // Two crowns side by side.
+                        b.Dome(new Vector3(-r * 0.35f, 0.3f * h, r * 0.1f), 0.5f * h, r * 0.8f, 0.45f, 4, s.Green, dark);
+                        b.Gem(new Vector3(r * 0.35f, 0.44f * h, -r * 0.1f), 0.54f * h, r * 0.7f, r * 0.7f, 0.45f, 3, s.Green2, s.Green, 45f);
+                    }
+                    else
+                    {
+                        var bottom = 0.3f * h;
+                        b.Dome(new Vector3(0, bottom, 0), h - bottom, r, 0.4f, s.Variant == 1 ? 6 : 5, s.Green, s.Green2);
+                    }
+                    break;
                 }
-                else
-                {
-                    var bottom = 0.3f * h;
-                    b.Dome(new Vector3(0, bottom, 0), h - bottom, r, 0.4f, s.Variant == 1 ? 6 : 5, s.Green, s.Green2);
-                }
-                break;
-            }
             case Kind.Bouleau:
                 Stem(b, wood, 0.04f * h / M, 0.7f * h);
                 // A slender upright crown; the second form is turned and set a little aside.
                 b.Gem(new Vector3(s.Variant == 1 ? r * 0.15f : 0, 0.3f * h, 0), 0.7f * h, r * 1.05f, r * (s.Variant == 1 ? 0.9f : 1.05f), 0.38f, 4, s.Green, s.Green2, s.Variant == 1 ? 45f : 0f);
                 break;
             case Kind.Buisson:
-            {
-                Stem(b, wood, 0.05f * h / S, 0.3f * h);
-                // Two low mounds; their bases sit on the ground and are never seen.
-                b.Dome(new Vector3(-r * 0.2f, 0.02f * h, 0), 0.98f * h, r * 0.85f, 0.3f, 5, s.Green, s.Green2, underside: false);
-                b.Cone(LowPolyBuilder.Ring(new Vector3(r * 0.5f, 0.05f * h, r * 0.15f), r * 0.6f, 4, 30f), new Vector3(r * 0.5f, 0.76f * h, r * 0.15f), s.Green2, cap: false, alternate: dark);
-                if (s.Variant == 1)
                 {
-                    // A few blossoms on top, each one flat petal.
-                    var petal = new Color(0.98f, 0.55f, 0.7f);
-                    foreach (var p in new[] { new Vector3(-r * 0.2f, 1.01f * h, 0.02f), new Vector3(r * 0.5f, 0.74f * h, r * 0.18f), new Vector3(-r * 0.6f, 0.86f * h, -r * 0.3f) })
+                    Stem(b, wood, 0.05f * h / S, 0.3f * h);
+                    // Two low mounds; their bases sit on the ground and are never seen.
+                    b.Dome(new Vector3(-r * 0.2f, 0.02f * h, 0), 0.98f * h, r * 0.85f, 0.3f, 5, s.Green, s.Green2, underside: false);
+                    b.Cone(LowPolyBuilder.Ring(new Vector3(r * 0.5f, 0.05f * h, r * 0.15f), r * 0.6f, 4, 30f), new Vector3(r * 0.5f, 0.76f * h, r * 0.15f), s.Green2, cap: false, alternate: dark);
+                    if (s.Variant == 1)
                     {
-                        var ring = LowPolyBuilder.Ring(p, 0.045f, 3, 90f);
-                        b.Tri(ring[0], ring[1], ring[2] + new Vector3(0, 0.02f, 0), petal, Vector3.UnitY);
+                        // A few blossoms on top, each one flat petal.
+                        var petal = new Color(0.98f, 0.55f, 0.7f);
+                        foreach (var p in new[] { new Vector3(-r * 0.2f, 1.01f * h, 0.02f), new Vector3(r * 0.5f, 0.74f * h, r * 0.18f), new Vector3(-r * 0.6f, 0.86f * h, -r * 0.3f) })
+                        {
+                            var ring = LowPolyBuilder.Ring(p, 0.045f, 3, 90f);
+                            b.Tri(ring[0], ring[1], ring[2] + new Vector3(0, 0.02f, 0), petal, Vector3.UnitY);
+                        }
                     }
+                    break;
                 }
-                break;
-            }
             case Kind.Palmier:
-            {
-                // A leaning three-sided trunk, then five drooping fronds creased along their middle.
-                var top = new Vector3(0.12f * h, 0.82f * h, 0.04f * h);
-                var w = 0.045f * h / M;
-                b.Band(LowPolyBuilder.Ring(Vector3.Zero, w * 1.2f, 3, 30), LowPolyBuilder.Ring(top, w * 0.8f, 3, 30), wood, top / 2f);
-                for (var k = 0; k < 5; k++)
                 {
-                    var a = (k * 72f + 15f) * MathF.PI / 180f;
-                    var dir = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
-                    var side = new Vector3(-dir.Z, 0, dir.X) * (r * 0.3f);
-                    var mid = top + dir * (r * 0.62f) + new Vector3(0, 0.06f * h, 0);
-                    var tip = top + dir * (r * 1.3f) - new Vector3(0, 0.22f * h, 0);
-                    var c = k % 2 == 0 ? s.Green : s.Green2;
-                    b.Tri(top, mid + side, tip, c, Vector3.UnitY);
-                    b.Tri(top, tip, mid - side, LowPolyBuilder.Shade(c, 0.88f), Vector3.UnitY);
+                    // A leaning three-sided trunk, then five drooping fronds creased along their middle.
+                    var top = new Vector3(0.12f * h, 0.82f * h, 0.04f * h);
+                    var w = 0.045f * h / M;
+                    b.Band(LowPolyBuilder.Ring(Vector3.Zero, w * 1.2f, 3, 30), LowPolyBuilder.Ring(top, w * 0.8f, 3, 30), wood, top / 2f);
+                    for (var k = 0; k < 5; k++)
+                    {
+                        var a = (k * 72f + 15f) * MathF.PI / 180f;
+                        var dir = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+                        var side = new Vector3(-dir.Z, 0, dir.X) * (r * 0.3f);
+                        var mid = top + dir * (r * 0.62f) + new Vector3(0, 0.06f * h, 0);
+                        var tip = top + dir * (r * 1.3f) - new Vector3(0, 0.22f * h, 0);
+                        var c = k % 2 == 0 ? s.Green : s.Green2;
+                        b.Tri(top, mid + side, tip, c, Vector3.UnitY);
+                        b.Tri(top, tip, mid - side, LowPolyBuilder.Shade(c, 0.88f), Vector3.UnitY);
+                    }
+                    break;
                 }
-                break;
-            }
         }
         return b.Build("Arbre_" + number);
     }
