@@ -45,8 +45,7 @@ public class AidesEnJeu : Component, IUpdate
             LocalisationManager.GetLocalisedValue("indice"), typeof(BoutonIndice));
         aides.boutonTerritoire = BoutonWithText.Instantiate(go, new Vector2(0.865f, 0.07f), new Vector2(0.99f, 0.12f),
             LocalisationManager.GetLocalisedValue("territoire"), typeof(BoutonTerritoire));
-        aides.legendeTerritoire = UiLook.Texte("LegendeTerritoire", go.Transform, new Vector2(0.45f, 0.07f), new Vector2(0.855f, 0.12f),
-            LocalisationManager.GetLocalisedValue("territoire_legende"), Color.White, 10, 22, TextAlignment.Right).GameObject;
+        aides.legendeTerritoire = Legende(go.Transform);
         aides.legendeTerritoire.SetActive(false);
         aides.boutonAccelerer = BoutonWithText.Instantiate(go, new Vector2(0.865f, 0.13f), new Vector2(0.99f, 0.18f),
             LocalisationManager.GetLocalisedValue("accelerer"), typeof(BoutonAccelerer));
@@ -91,5 +90,15 @@ public class AidesEnJeu : Component, IUpdate
     private static void Montrer(GameObject? bouton, bool visible)
     {
         if (bouton != null && bouton.ActiveSelf != visible) bouton.SetActive(visible);
+    }
+
+    // On a dark panel as the replay bar's, in the bottom band left of the undo buttons, clear of the bubble.
+    private static GameObject Legende(Transform parent)
+    {
+        var fond = UiLook.Conteneur("LegendeTerritoire", parent, new Vector2(0.36f, 0.012f), new Vector2(0.765f, 0.06f));
+        UiLook.Panneau(fond, UiLook.ImagePanneau, BarreRelecture.Fond).RaycastTarget = false;
+        UiLook.Texte("Texte", fond.Transform, new Vector2(0.02f, 0.08f), new Vector2(0.98f, 0.92f),
+            LocalisationManager.GetLocalisedValue("territoire_legende"), Color.White, 18, 60, TextAlignment.Center);
+        return fond;
     }
 }

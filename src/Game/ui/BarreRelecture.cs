@@ -24,7 +24,7 @@ public class BarreRelecture : Component, ILateUpdate
     /// </summary>
     public static readonly (Vector2 Min, Vector2 Max) CadrePasser = (new(0.38f, 0.81f), new(0.62f, 0.9f));
 
-    private static readonly Color Fond = new(0.08f, 0.1f, 0.12f, 0.6f);
+    internal static readonly Color Fond = new(0.08f, 0.1f, 0.12f, 0.6f);
 
     private Relecture? relecture;
     private GameObject? racine;
