@@ -63,33 +63,26 @@ public sealed class AvancementDidacticiel(SuiviDidacticiel suivi, RepriseDidacti
     private bool Fixer(string debut, int valeur)
     {
         if (Valeur(debut) == valeur || EtapesDidacticiel.Place(debut) is null) return false;
-        Ecrire(debut, valeur != 0 ? 1 : 0, valeur >= EnCours ? valeur - EnCours + 1 : 0);
+        Ecrire(Suivi, debut, valeur != 0 ? 1 : 0);
+        Ecrire(Reprise, debut, valeur >= EnCours ? valeur - EnCours + 1 : 0);
         return true;
     }
 
-    private static int Champ(SuiviDidacticiel s, string debut) => debut switch
+    private static int Champ(ChainesDidacticiel c, string debut) => debut switch
     {
-        EtapesDidacticiel.DebutPremiere => s.debut,
-        EtapesDidacticiel.DebutDeuxieme => s.deplacement,
-        EtapesDidacticiel.DebutTroisieme => s.fin,
+        EtapesDidacticiel.DebutPremiere => c.debut,
+        EtapesDidacticiel.DebutDeuxieme => c.deplacement,
+        EtapesDidacticiel.DebutTroisieme => c.fin,
         _ => 0,
     };
 
-    private static int Champ(RepriseDidacticiel r, string debut) => debut switch
-    {
-        EtapesDidacticiel.DebutPremiere => r.debut,
-        EtapesDidacticiel.DebutDeuxieme => r.deplacement,
-        EtapesDidacticiel.DebutTroisieme => r.fin,
-        _ => 0,
-    };
-
-    private void Ecrire(string debut, int commencee, int etape)
+    private static void Ecrire(ChainesDidacticiel c, string debut, int valeur)
     {
         switch (debut)
         {
-            case EtapesDidacticiel.DebutPremiere: Suivi.debut = commencee; Reprise.debut = etape; break;
-            case EtapesDidacticiel.DebutDeuxieme: Suivi.deplacement = commencee; Reprise.deplacement = etape; break;
-            case EtapesDidacticiel.DebutTroisieme: Suivi.fin = commencee; Reprise.fin = etape; break;
+            case EtapesDidacticiel.DebutPremiere: c.debut = valeur; break;
+            case EtapesDidacticiel.DebutDeuxieme: c.deplacement = valeur; break;
+            case EtapesDidacticiel.DebutTroisieme: c.fin = valeur; break;
         }
     }
 }

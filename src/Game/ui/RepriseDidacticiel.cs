@@ -6,14 +6,4 @@ namespace Clearcut.Game.Ui;
 /// end), 1 + k while it was left at its step k. Games saved before it have no such file: their chains
 /// read as not in progress.
 /// </summary>
-public class RepriseDidacticiel
-{
-    /// <summary>The chain shown when the game first appears.</summary>
-    public int debut;
-
-    /// <summary>The chain shown once every bulldozer is placed.</summary>
-    public int deplacement;
-
-    /// <summary>The chain shown when the game is over.</summary>
-    public int fin;
-}
+public class RepriseDidacticiel : ChainesDidacticiel;

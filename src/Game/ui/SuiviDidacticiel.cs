@@ -5,14 +5,4 @@ namespace Clearcut.Game.Ui;
 /// board and journal, so reopening a saved game does not start a chain again. Where a chain left part-way
 /// stands is kept beside it, in <see cref="RepriseDidacticiel"/>.
 /// </summary>
-public class SuiviDidacticiel
-{
-    /// <summary>The chain shown when the game first appears.</summary>
-    public int debut;
-
-    /// <summary>The chain shown once every bulldozer is placed.</summary>
-    public int deplacement;
-
-    /// <summary>The chain shown when the game is over.</summary>
-    public int fin;
-}
+public class SuiviDidacticiel : ChainesDidacticiel;
