@@ -52,6 +52,16 @@ public sealed class DidacticielPartieTests : IDisposable
         Assert.Equal(etape, Etape);
     }
 
+    /// <summary>Places the human's one bulldozer at the placement step, on the first free tile, until the move chain begins.</summary>
+    private Position PlacerJusquAuDeplacement(PlateauManager pm)
+    {
+        JusquA("il_vous_reste_x_a_placer");
+        var libre = pm.plateau!.liste.First(h => h.IsLibre).pos;
+        HeadlessGame.Taper(pm, libre.x, libre.y);
+        scope.StepUntil(() => Etape == "tous_les_bulldozers_sont_places", 600);
+        return libre;
+    }
+
     [Fact]
     public void The_placement_step_lets_a_tap_on_a_free_tile_through_and_closes_with_it()
     {
@@ -116,10 +126,7 @@ public sealed class DidacticielPartieTests : IDisposable
     {
         var pm = PartieHumainDabord();
         var plateau = pm.plateau!;
-        JusquA("il_vous_reste_x_a_placer");
-        var libre = plateau.liste.First(h => h.IsLibre).pos;
-        HeadlessGame.Taper(pm, libre.x, libre.y);
-        scope.StepUntil(() => Etape == "tous_les_bulldozers_sont_places", 600);
+        var libre = PlacerJusquAuDeplacement(pm);
         Assert.Equal([libre], Eclairees(pm));
 
         JusquA("touchez_votre_bulldozer");
@@ -197,11 +204,7 @@ public sealed class DidacticielPartieTests : IDisposable
     public void A_move_step_left_open_takes_up_again_at_the_selection_before_it()
     {
         var pm = PartieHumainDabord();
-        var plateau = pm.plateau!;
-        JusquA("il_vous_reste_x_a_placer");
-        var libre = plateau.liste.First(h => h.IsLibre).pos;
-        HeadlessGame.Taper(pm, libre.x, libre.y);
-        scope.StepUntil(() => Etape == "tous_les_bulldozers_sont_places", 600);
+        var libre = PlacerJusquAuDeplacement(pm);
         JusquA("touchez_votre_bulldozer");
         HeadlessGame.Taper(pm, libre.x, libre.y);
         scope.Step();
