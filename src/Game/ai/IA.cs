@@ -54,7 +54,7 @@ public class IA : Component, IStart, ILateUpdate
     {
         if (plateau is not { IsCharged: true }) return;
         // While a tutorial bubble is open the computers wait, then take their full pause once it closes.
-        if (Global.MenuInGame is { IsBulleOuverte: true })
+        if (Global.MenuInGame is { Didacticiel.IsBulleOuverte: true })
         {
             tempsDerniereExecution = 0f;
             return;

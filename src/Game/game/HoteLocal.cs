@@ -17,7 +17,7 @@ public sealed class HoteLocal : IHotePartie
     public string Texte(string cle, params object?[] valeurs) =>
         valeurs.Length == 0 ? LocalisationManager.GetLocalisedValue(cle) : LocalisationManager.Format(cle, valeurs);
 
-    public void DemanderDialogue(string cle) => Global.MenuInGame?.SetDialogueStringValue(cle);
+    public void DemanderDialogue(string cle) => Global.MenuInGame?.Didacticiel.Demander(cle);
 
     public void Compter(Statistique statistique, int nombre)
     {

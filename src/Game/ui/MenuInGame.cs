@@ -340,17 +340,6 @@ public class MenuInGame : MenuEcran
         panneauMessage = BoutonWithText.Instantiate(message.GameObject, new Vector2(0.2f, 0f), new Vector2(0.8f, 0.08f), retour.Message ?? "", null);
     }
 
-    // ---- tutorial (what the board and the computers call) ----
-
-    /// <summary>Asks for a tutorial step (nothing while the tutorial option is off).</summary>
-    public void SetDialogueStringValue(string? value) => Didacticiel.Demander(value);
-
-    /// <summary>True while a tutorial bubble is open: the computer players wait.</summary>
-    public bool IsBulleOuverte => Didacticiel.IsBulleOuverte;
-
-    /// <summary>An action the board accepted: the tutorial may move on.</summary>
-    public void ActionAcceptee(Retour retour, TypeJoueur type) => Didacticiel.ActionAcceptee(retour, type);
-
     // ---- helpers ----
 
     private static GameObject? Enfant(Transform parent, string nom)

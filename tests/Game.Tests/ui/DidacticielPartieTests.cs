@@ -21,7 +21,7 @@ public sealed class DidacticielPartieTests : IDisposable
 
     private static MenuInGame Menu => Global.MenuInGame!;
 
-    private static string? Etape => Menu.IsBulleOuverte ? Menu.Didacticiel.Cle : null;
+    private static string? Etape => Menu.Didacticiel.IsBulleOuverte ? Menu.Didacticiel.Cle : null;
 
     private static List<Position> Eclairees(PlateauManager pm) => MarqueursDidacticiel.Actifs(pm)?.Cases ?? [];
 
@@ -112,7 +112,7 @@ public sealed class DidacticielPartieTests : IDisposable
         HeadlessGame.Taper(pm, libre.x, libre.y);
         scope.Step();
 
-        Menu.SetDialogueStringValue("gardez_en_tete");
+        Menu.Didacticiel.Demander("gardez_en_tete");
         scope.Step(600);
         Assert.Equal(TypeJoueur.IA, plateau.joueurJouant!.Type);
         Assert.Single(plateau.listPions, p => p.HexaIn != null);
@@ -250,7 +250,7 @@ public sealed class DidacticielPartieTests : IDisposable
     {
         Screen.SetSize(largeur, hauteur);
         var pm = scope.Creer(new ParamPlateau(7, 7, 1, 3, 2, 1, 3, 1));
-        Assert.True(Menu.IsBulleOuverte);
+        Assert.True(Menu.Didacticiel.IsBulleOuverte);
         var camera = Camera.Main!;
         var bande = (1f - DispositionDidacticiel.HautDeLaBande) * hauteur;
         foreach (var bloc in pm.blocListe)

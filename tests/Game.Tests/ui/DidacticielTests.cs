@@ -49,7 +49,7 @@ public sealed class DidacticielTests : MenuInGameScene
         Assert.True(UiSystem.IsPointerOverInteractive(centre));
         TapBubble();
         Assert.Equal("il_vous_reste_x_a_placer", Menu.Didacticiel.Cle);
-        Assert.True(Menu.IsBulleOuverte);
+        Assert.True(Menu.Didacticiel.IsBulleOuverte);
         Assert.True(Global.IsRaycastActivated);
 
         Menu.Didacticiel.Suivante(); // as the placement accepted does
@@ -81,7 +81,7 @@ public sealed class DidacticielTests : MenuInGameScene
         // The placement step waits for the player's turn when a computer is to play.
         for (var i = 0; i < 8 && Menu.Didacticiel.Bouton != null && !Global.IsRaycastActivated; i++) TapBubble();
         // The placement step waits for a placement, which these boards are not given: it closes as one would.
-        if (Menu.IsBulleOuverte) Menu.Didacticiel.Suivante();
+        if (Menu.Didacticiel.IsBulleOuverte) Menu.Didacticiel.Suivante();
         Assert.Null(Menu.Didacticiel.Bouton);
     }
 
@@ -159,7 +159,7 @@ public sealed class DidacticielTests : MenuInGameScene
     {
         Menu.Toggle(Partie(2));
         var premiere = Menu.Didacticiel.Bouton!;
-        Menu.SetDialogueStringValue("tous_les_bulldozers_sont_places");
+        Menu.Didacticiel.Demander("tous_les_bulldozers_sont_places");
         Assert.True(premiere.IsDestroyed);
         Assert.Equal(Fr("tous_les_bulldozers_sont_places"), BubbleText());
         Assert.Single(Menu.Racine!.GetComponentsInChildren<Clearcut.Engine.UI.RectTransform>(), t => t.GameObject.Name == "Personnage" && !t.GameObject.IsDestroyed);

@@ -65,7 +65,7 @@ public sealed class EscapeTests : IDisposable
         Jouer($$"""{ "volume": 0, "vitesseIA": 1, "pseudo": "Moi", "vitesseChargement": 10, "didacticiel": {{didacticiel}} }""", 30, new()
         {
             [5] = _ => Global.CommandManager!.AddEntreeToListe(new CmdCreerPlateau(new BaseCmd(id, 0), new ParamPlateau(4, 4, 1, 1, 1, 1, 3, 1))),
-            [29] = _ => bulle = Global.MenuInGame!.IsBulleOuverte,
+            [29] = _ => bulle = Global.MenuInGame!.Didacticiel.IsBulleOuverte,
         });
 
         Assert.Equal(didacticiel == 1, bulle);

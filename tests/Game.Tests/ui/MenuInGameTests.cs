@@ -210,7 +210,7 @@ public sealed class MenuInGameTests : MenuInGameScene
         var raised = 0;
         Menu.Didacticiel.EtapeDemandee += () => raised++;
         Menu.Toggle(Partie(2));
-        Menu.SetDialogueStringValue("partie_est_finie");
+        Menu.Didacticiel.Demander("partie_est_finie");
         Assert.Equal((0, (string?)null), (raised, Menu.Didacticiel.Cle));
         Assert.Null(Menu.Didacticiel.Bouton);
         Assert.True(Global.IsRaycastActivated);
