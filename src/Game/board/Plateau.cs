@@ -337,7 +337,7 @@ public class Plateau
     /// </summary>
     public Retour GetCommande(int idJoueur, int x, int y, TypeJoueur type)
     {
-        retour = Echec(Texte("retour_erreur_non_gere"));
+        retour = Echec("retour_erreur_non_gere");
         hex = null;
         var courant = joueurJouant;
         if (courant is null)
@@ -355,16 +355,16 @@ public class Plateau
             }
             else
             {
-                retour = Echec(Texte("retour_pas_votre_tour"));
+                retour = Echec("retour_pas_votre_tour");
                 idActeur = -1;
             }
         }
 
-        if (IsGameFinished) return retour = Echec(Texte("retour_fin_partie"));
-        if (idActeur != courant.id) return retour = Echec(Texte("retour_pas_votre_tour"));
+        if (IsGameFinished) return retour = Echec("retour_fin_partie");
+        if (idActeur != courant.id) return retour = Echec("retour_pas_votre_tour");
 
         hex = GetHexagoneInList(x, y);
-        if (hex is null) return retour = Echec(Texte("retour_erreur_position_null", x, y));
+        if (hex is null) return retour = Echec("retour_erreur_position_null", x, y);
 
         if (hexSelect is not null)
         {
@@ -379,7 +379,7 @@ public class Plateau
             }
             else
             {
-                retour = Echec(Texte("retour_pas_deplacable", NomAffiche(GetJoueur(idActeur))));
+                retour = Echec("retour_pas_deplacable", NomAffiche(GetJoueur(idActeur)));
                 IncrementJoueurJouant();
             }
         }
@@ -389,7 +389,7 @@ public class Plateau
         }
         else
         {
-            retour = Echec(Texte("retour_position_occupe"));
+            retour = Echec("retour_position_occupe");
         }
         return retour;
     }
@@ -412,7 +412,7 @@ public class Plateau
         var pion = GetUnplacedPionOfPLayer(idJoueur);
         if (pion is null)
         {
-            retour = Echec(Texte("retour_aucun_pion_joueur", NomAffiche(GetJoueur(idJoueur))));
+            retour = Echec("retour_aucun_pion_joueur", NomAffiche(GetJoueur(idJoueur)));
             return;
         }
         cellule.PionIn(pion);
@@ -446,12 +446,12 @@ public class Plateau
             }
             else
             {
-                retour = Echec(Texte("retour_pas_votre_pion"));
+                retour = Echec("retour_pas_votre_pion");
             }
         }
         else
         {
-            retour = Echec(Texte(hexSelect is not null ? "retour_deplacement_impossible" : "retour_aucun_pion_case"));
+            retour = Echec(hexSelect is not null ? "retour_deplacement_impossible" : "retour_aucun_pion_case");
         }
     }
 
@@ -507,7 +507,8 @@ public class Plateau
     internal bool TestGameFinished() =>
         IsAllPionsPlaced ? !listPions.Exists(p => p.PionsHaveDeplacement()) : !liste.Exists(EstLibre);
 
-    private static Retour Echec(string message) => new(false, message);
+    // A refusal keeps the key of its message: the room sends it beside the text.
+    private Retour Echec(string cle, params object?[] valeurs) => new(false, Texte(cle, valeurs)) { Cle = cle };
 
     private void DemanderDialogue(string cle) => hote.DemanderDialogue(cle);
 

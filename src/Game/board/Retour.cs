@@ -20,6 +20,9 @@ public class Retour
 
     public string Message { get; }
 
+    /// <summary>The translation key of <see cref="Message"/> for a refusal of the rules; none for any other answer.</summary>
+    public string? Cle { get; init; }
+
     /// <summary>True for a success that changed nothing (the selected bulldozer selected again): there is nothing to journal.</summary>
     public bool SansEffet { get; init; }
 

@@ -230,11 +230,10 @@ public sealed class Salle
             if (expediteur is { } p) Refuser(p, "retour_fin_partie");
             return false;
         }
-        regles.Oublier();
         var retour = plateau.GetCommande(idJoueur, x, y, type);
         if (!retour.IsTrue)
         {
-            if (expediteur is { } p) hote.Envoyer(p, Messages.Refuse(IdPartie, regles.DerniereCle ?? "retour_erreur_non_gere", retour.Message));
+            if (expediteur is { } p) hote.Envoyer(p, Messages.Refuse(IdPartie, retour.Cle ?? "retour_erreur_non_gere", retour.Message));
             return false;
         }
         var commande = new CmdPosition(new BaseCmd(IdPartie, idJoueur), new Position(x, y), type);
