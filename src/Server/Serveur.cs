@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Text.Json;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
@@ -163,19 +162,8 @@ public sealed class Serveur : IAsyncDisposable
 
     private static Func<string, string?> LireTraduction()
     {
-        var chemin = Path.Combine(AppContext.BaseDirectory, "Resources", "Traduction", "en.json");
-        var textes = new Dictionary<string, string>(StringComparer.Ordinal);
-        try
-        {
-            using var document = JsonDocument.Parse(File.ReadAllText(chemin));
-            foreach (var entree in document.RootElement.GetProperty("dictionnaire").EnumerateArray())
-                if (entree.GetProperty("key").GetString() is { } cle && entree.GetProperty("value").GetString() is { } texte)
-                    textes.TryAdd(cle, texte);
-        }
-        catch (Exception e) when (e is IOException or JsonException or KeyNotFoundException or InvalidOperationException or UnauthorizedAccessException)
-        {
-            Debug.LogWarning("The server's texts could not be read; answers carry their keys: " + e.Message);
-        }
+        // Read as the game reads it: a file missing or damaged is logged, and answers then carry their keys.
+        var textes = Clearcut.Game.Ui.JSONLoader.LoadJSON("en").GetDictionaryValues();
         return cle => textes.GetValueOrDefault(cle);
     }
 
