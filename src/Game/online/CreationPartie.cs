@@ -16,22 +16,9 @@ public static class CreationPartie
     {
         ArgumentNullException.ThrowIfNull(parametres);
         var id = "p" + Jeton.Tirer("0123456789abcdef", 16);
-        var textes = new HoteReglesSalle(traduction ?? (_ => null));
-        var plateau = new Plateau(id, parametres, null, new HoteCreation(textes));
+        var plateau = new Plateau(id, parametres, null, new HoteReglesSalle(traduction ?? (_ => null)));
         return new PartieSalle(id, code, Messages.Compacter(PlainJson.Serialize(plateau)), niveau, [], new Dictionary<int, byte[]>());
     }
 
     public static string NouveauCode() => Jeton.Tirer(AlphabetCode, LongueurCode);
-
-    // The room's texts for the players' names, and a generator of its own for the board's draws.
-    private sealed class HoteCreation(IHotePartie textes) : IHotePartie
-    {
-        public Random Aleat { get; } = new();
-
-        public string Texte(string cle, params object?[] valeurs) => textes.Texte(cle, valeurs);
-
-        public void DemanderDialogue(string cle) { }
-
-        public void Compter(Statistique statistique, int nombre) { }
-    }
 }
