@@ -77,9 +77,6 @@ public sealed class Salle
     /// <summary>The board as the room has it, for its host's reading on the room's thread.</summary>
     public Plateau Plateau => plateau;
 
-    /// <summary>The human seats, by player id.</summary>
-    public IReadOnlyDictionary<int, SiegeSalle> Sieges => sieges;
-
     /// <summary>Starts the computers when one has the turn: call once the room is in its host's hands.</summary>
     public void Demarrer() => Relancer();
 
