@@ -20,15 +20,13 @@ public sealed class FileSalle : IHoteSalle
         ArgumentNullException.ThrowIfNull(partie);
         this.serveur = serveur;
         salle = new Salle(partie, this, serveur.Options.AttenteAbsence, serveur.Traduction);
-        IdPartie = partie.Id;
-        Code = partie.Code;
         Poster(s => s.Demarrer());
         boucle = Task.Run(Traiter);
     }
 
-    public string IdPartie { get; }
+    public string IdPartie => salle.IdPartie;
 
-    public string Code { get; }
+    public string Code => salle.Code;
 
     public DateTimeOffset Maintenant => serveur.Horloge.GetUtcNow();
 
