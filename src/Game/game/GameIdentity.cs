@@ -1,10 +1,12 @@
+using Clearcut.Engine;
 using Clearcut.Engine.UI;
 
 namespace Clearcut.Game.Games;
 
 /// <summary>
 /// The names the game gives the engine at start-up. The data folder, the log and the cache folder are
-/// where players' files have always been: they never change.
+/// where players' files have always been: they never change. The engine's tests, which cannot reference the
+/// game, compile this file in to run under the same names.
 /// </summary>
 public static class GameIdentity
 {
