@@ -117,7 +117,7 @@ public static class DataFiles
         }
         catch
         {
-            TryDelete(temp);
+            TryRemove(temp);
             throw;
         }
     }
@@ -318,7 +318,7 @@ public static class DataFiles
             {
                 if (!IsTemporaryName(Path.GetFileName(path)) || Examine(path).Kind != DataEntryKind.File) continue;
                 if (File.GetLastWriteTimeUtc(path) > before) continue;
-                if (TryRemove(path, out _)) removed++;
+                if (TryRemove(path)) removed++;
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -369,21 +369,17 @@ public static class DataFiles
         return null;
     }
 
-    public static void TryDelete(string path) => TryRemove(path, out _);
-
     /// <summary>
     /// Removes the file, link (the link itself, never what it names) or pipe at <paramref name="path"/>; true
-    /// when nothing is left there. A folder is not removed. False, logged, with the reason otherwise.
+    /// when nothing is left there. A folder is not removed. False, with the reason logged, otherwise.
     /// </summary>
-    public static bool TryRemove(string path, out string reason)
+    public static bool TryRemove(string path)
     {
-        reason = "";
         var kind = Examine(path).Kind;
         if (kind == DataEntryKind.Missing) return true;
         if (kind == DataEntryKind.Directory)
         {
-            reason = path + " is a folder";
-            Debug.Log("The entry was not removed: " + reason);
+            Debug.Log("The entry was not removed: " + path + " is a folder");
             return false;
         }
         try
@@ -393,7 +389,6 @@ public static class DataFiles
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            reason = e.Message;
             Debug.Log("The file could not be removed: " + e.Message);
             return false;
         }

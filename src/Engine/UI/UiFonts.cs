@@ -365,7 +365,7 @@ public static class UiFonts
             DataFiles.WriteAtomically(path, file.ToArray());
             // Atlases of older glyph sets or font files are never read again.
             foreach (var old in Directory.GetFiles(folder, "font-*.bin"))
-                if (old != path) DataFiles.TryDelete(old);
+                if (old != path) DataFiles.TryRemove(old);
         }
         catch (Exception e)
         {

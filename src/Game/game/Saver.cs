@@ -123,7 +123,7 @@ public static class Saver
         }
         foreach (var entree in entrees)
         {
-            if (!DataFiles.TryRemove(entree, out _)) restes.Add(Path.GetFileName(entree));
+            if (!DataFiles.TryRemove(entree)) restes.Add(Path.GetFileName(entree));
         }
         return restes;
     }
