@@ -276,7 +276,7 @@ public static class DataFiles
     /// A regular file "{path}.{label}-…" holding exactly the bytes of the regular file at
     /// <paramref name="path"/>, or null. Only copies of the same size are read.
     /// </summary>
-    public static string? IdenticalAside(string path, string label)
+    private static string? IdenticalAside(string path, string label)
     {
         var entry = Examine(path);
         var folder = Path.GetDirectoryName(path);
@@ -329,7 +329,7 @@ public static class DataFiles
     }
 
     /// <summary>True for a name <see cref="UniqueTempPath"/> makes: ".{name}.{32 hex digits}.tmp".</summary>
-    public static bool IsTemporaryName(string name)
+    private static bool IsTemporaryName(string name)
     {
         const int tail = 1 + 32 + 4; // ".{guid}.tmp"
         if (name.Length <= 1 + tail || name[0] != '.' || !name.EndsWith(".tmp", StringComparison.Ordinal)) return false;
