@@ -20,8 +20,6 @@ public sealed class OutsideSearch(Random random, int playoutMoves = 8, double ex
     private double[] rewards = [];
     private OutsideBoard? scratch;
 
-    public int Iterations { get; private set; }
-
     /// <summary>The action for the player whose turn it is, searched until <paramref name="deadline"/> (a Stopwatch timestamp).</summary>
     public (int From, int To)? Choose(OutsideBoard root, long deadline)
     {
@@ -31,12 +29,7 @@ public sealed class OutsideSearch(Random random, int playoutMoves = 8, double ex
         if (n == 1) return (from[0], to[0]);
         var top = new OutsideNode(OutsideBoard.None, OutsideBoard.None, OutsideBoard.None) { Children = Expand(root) };
         var path = new List<OutsideNode>(64);
-        Iterations = 0;
-        do
-        {
-            Iterate(root, top, path);
-            Iterations++;
-        }
+        do Iterate(root, top, path);
         while (Stopwatch.GetTimestamp() < deadline);
         var best = top.Children![0];
         foreach (var c in top.Children)
