@@ -20,12 +20,9 @@ public static class Program
         var quick = args.Contains("--short");
         var what = args.Where((a, i) => i == 0 || !args[i - 1].StartsWith("--", StringComparison.Ordinal) || args[i - 1] == "--short")
             .FirstOrDefault(a => !a.StartsWith("--", StringComparison.Ordinal) && !int.TryParse(a, out _)) ?? "all";
-        var blockIndex = Array.IndexOf(args, "--frames");
-        var block = blockIndex >= 0 && blockIndex + 1 < args.Length && int.TryParse(args[blockIndex + 1], out var b) && b > 0 ? b : quick ? 20 : 300;
-        var roundsIndex = Array.IndexOf(args, "--rounds");
-        var rounds = roundsIndex >= 0 && roundsIndex + 1 < args.Length && int.TryParse(args[roundsIndex + 1], out var r) && r > 0 ? r : quick ? 1 : 6;
-        var gamesIndex = Array.IndexOf(args, "--games");
-        int? games = gamesIndex >= 0 && gamesIndex + 1 < args.Length && int.TryParse(args[gamesIndex + 1], out var gm) && gm > 0 ? gm : null;
+        var block = Count(args, "--frames") ?? (quick ? 20 : 300);
+        var rounds = Count(args, "--rounds") ?? (quick ? 1 : 6);
+        var games = Count(args, "--games");
         var parts = Option(args, "--parts")?.Split(',');
         var boards = Option(args, "--boards");
         string[] known = ["all", "frames", "list", "startup", "open", "skip", "alloc", "ai", "strength", "parts", "release"];
@@ -60,6 +57,9 @@ public static class Program
         var i = Array.IndexOf(args, name);
         return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
     }
+
+    /// <summary>The positive whole number given after <paramref name="name"/>, or null.</summary>
+    private static int? Count(string[] args, string name) => int.TryParse(Option(args, name), out var n) && n > 0 ? n : null;
 
     private static int UnderXvfb(string[] args)
     {
