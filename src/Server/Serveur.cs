@@ -56,7 +56,7 @@ public sealed class Serveur : IAsyncDisposable
         ArgumentNullException.ThrowIfNull(options);
         // The log goes beside the games, not into a player's data folder; it keeps the game's name.
         Directory.CreateDirectory(options.Donnees);
-        Clearcut.Engine.Application.Identify(Clearcut.Game.Games.GameIdentity.Value);
+        Clearcut.Game.Games.GameIdentity.Apply();
         Clearcut.Engine.Application.PersistentDataPath = Path.GetFullPath(options.Donnees);
         var serveur = new Serveur(options);
         foreach (var partie in serveur.Stockage.Toutes())
