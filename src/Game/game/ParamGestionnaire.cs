@@ -31,12 +31,11 @@ public class ParamGestionnaire
     public static ParamGestionnaire? Lire(string idPlateau, out List<CommandeAbimee> abimees)
     {
         abimees = [];
-        // Read before the store mends the file: the unreadable commands are only in this text.
-        var texte = Saver.TexteBrut(Utils.GetPathForSave(), SaveFiles.Journal.FileName(idPlateau));
         var lu = SaveFiles.Journal.Load(idPlateau);
         if (lu is not { State: SaveLoadState.Repaired, Record: { } journal }) return lu.Record;
+        // The unreadable commands are only in the text as read, before the store mended the file.
         // Where each stood is counted in the commands kept; a count that disagrees with the journal read is not trusted.
-        var (trouvees, gardees) = CommandesIllisibles.Trouver(texte, c => Gardee(c, idPlateau));
+        var (trouvees, gardees) = CommandesIllisibles.Trouver(lu.Texte, c => Gardee(c, idPlateau));
         if (gardees == journal.cmdsPosition.Count) abimees = trouvees;
         else if (trouvees.Count > 0) Debug.LogWarning($"The unreadable moves of the game {idPlateau} cannot be placed among the others; they are left out.");
         return journal;

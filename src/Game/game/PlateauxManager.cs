@@ -124,10 +124,9 @@ public class PlateauxManager
     /// </summary>
     public static PlateauxManager? LoadPlateauxManager()
     {
-        // Read before the store sets a damaged file aside: its text may still name games.
-        var texte = Saver.TexteBrut(Utils.GetPathForSave(), SaveFiles.Liste.FileName());
+        // A damaged file's text, as read before the store set it aside, may still name games.
         var lu = SaveFiles.Liste.Load();
-        return lu.IsDamaged ? ReconstitutionListe.Reconstituer(lu.Record, texte) : lu.Record;
+        return lu.IsDamaged ? ReconstitutionListe.Reconstituer(lu.Record, lu.Texte) : lu.Record;
     }
 
     internal static void VerifierListe(PlateauxManager registre, SaveCheck check)

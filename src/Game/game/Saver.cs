@@ -128,17 +128,6 @@ public static class Saver
         return restes;
     }
 
-    /// <summary>
-    /// The text of a regular save file within the size cap, else "": nothing is logged or set aside, for a
-    /// reader that looks at a file before the store judges it.
-    /// </summary>
-    public static string TexteBrut(string path, string fileName)
-    {
-        if (!Existe(path, fileName)) return "";
-        var read = DataFiles.ReadText(GetPathAndFileName(path, fileName));
-        return read.IsRead ? read.Text : "";
-    }
-
     /// <summary>True when a regular save file of that name is there (a link or a pipe is not one).</summary>
     public static bool Existe(string path, string fileName) =>
         IsAllowedName(path, fileName) && DataFiles.Examine(GetPathAndFileName(path, fileName)).Kind == DataEntryKind.File;

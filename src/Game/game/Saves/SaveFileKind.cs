@@ -67,16 +67,16 @@ public sealed class SaveFileKind<T> : ISaveFileKind where T : class
         if (!read.IsRead || string.IsNullOrWhiteSpace(read.Text)) return new SaveLoad<T>(null, SaveLoadState.Absent);
 
         var reading = PlainJson.ReadTolerant(read.Text, typeof(T));
-        if (reading.Record is not T record) return Refused(name, string.Join("; ", reading.Problems), true);
-        if (WholeOrNothing && !reading.IsWhole) return Refused(name, string.Join("; ", reading.Problems), true);
+        if (reading.Record is not T record) return Refused(name, string.Join("; ", reading.Problems), true) with { Texte = read.Text };
+        if (WholeOrNothing && !reading.IsWhole) return Refused(name, string.Join("; ", reading.Problems), true) with { Texte = read.Text };
 
         var check = new SaveCheck(name, reading);
         var clamped = Fields.Where(f => f.Apply(record, check)).Select(f => f.Key).ToList();
         if (clamped.Count > 0) Debug.LogWarning($"The file {name} held values out of their limits ({string.Join(", ", clamped)}); they were brought within them.");
         Check?.Invoke(record, id, check);
-        if (check.Refusal != null) return Refused(name, check.Refusal, true, check.RefusalNotice);
+        if (check.Refusal != null) return Refused(name, check.Refusal, true, check.RefusalNotice) with { Texte = read.Text };
         if (check.SkippedCount == 0) return new SaveLoad<T>(record, SaveLoadState.Read);
-        return Repaired(name, record, check, id);
+        return Repaired(name, record, check, id) with { Texte = read.Text };
     }
 
     /// <summary>Writes the record in place of the file; false (logged, the player told once) when it could not be.</summary>
