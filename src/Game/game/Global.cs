@@ -100,9 +100,6 @@ public class Global : Component, IStart
     /// <summary>The board of the listed game with that id, or none.</summary>
     public static Plateau? GetPlateau(string idPlateau) => PlateauxManager?.GetPlateauManager(idPlateau)?.plateau;
 
-    /// <summary>True for a nickname that makes the new-player screen come back: none, empty or "Joueur".</summary>
-    public static bool IsPseudoAbsent(string? pseudo) => NomJoueur.EstSansPseudo(pseudo);
-
     // Start runs after every Awake of the scene's first frame, so every service has registered.
     public void Start()
     {
@@ -126,7 +123,8 @@ public class Global : Component, IStart
     private static void OuvrirPremierEcran()
     {
         if (MenuNouveau is null) return;
-        if (IsPseudoAbsent(MenuNouveau.paramOptions?.pseudo)) MenuNouveau.Toggle();
+        // No nickname (none, empty or the stored stand-in): the new-player screen comes back.
+        if (NomJoueur.EstSansPseudo(MenuNouveau.paramOptions?.pseudo)) MenuNouveau.Toggle();
         else MenuAccueil?.Toggle();
     }
 
