@@ -27,9 +27,7 @@ public static class BorneJournal
     {
         var max = ParamGestionnaire.LongueurMax(depart);
         if (journal.Count <= max) return 0;
-        var copie = PlainJson.Deserialize<Plateau>(PlainJson.Serialize(depart));
-        copie.Load(HoteMuet.SansTirage);
-        copie.IsCharged = false;
+        var copie = Reconstruction.Reconstruire(PlainJson.Serialize(depart), journal, 0, HoteMuet.SansTirage);
         var vains = new HashSet<CmdPosition>();
         foreach (var cmd in journal)
         {
