@@ -58,7 +58,7 @@ public static class Utils
     }
 
     /// <summary>The nickname, or "Joueur" when there is none (spaces are kept as they are).</summary>
-    public static string ReturnPseudo(string? pseudo) => NomPropre.Nettoyer(pseudo) is { Length: > 0 } propre ? propre : "Joueur";
+    public static string ReturnPseudo(string? pseudo) => NomPropre.Nettoyer(pseudo) is { Length: > 0 } propre ? propre : NomJoueur.SansPseudo;
 
     /// <summary>Rounds to a step of 1/<paramref name="precision"/>, halves towards positive infinity.</summary>
     public static float RoundValue(float num, float precision) => MathF.Floor(num * precision + 0.5f) / precision;
