@@ -65,9 +65,9 @@ public sealed class Territoire
             {
                 arbres[j] += etat.Points(c);
                 cellules[j]++;
-                tenus[j] += etat.Points(c) * PoidsAvance(seconde[c] == Infini ? Infini : seconde[c] - meilleure[c]);
+                tenus[j] += etat.Points(c) * PartDroit(c);
             }
-            if (pas[c] > 0 && pas[c] != Infini && prochePas[c] >= 0) tenus[prochePas[c]] += etat.Points(c) * 4;
+            if (ProcheParPas(c) is var proche and >= 0) tenus[proche] += etat.Points(c) * 4;
         }
     }
 
@@ -93,13 +93,19 @@ public sealed class Territoire
     public (int joueur, int part) Detenteur(int cellule)
     {
         var droit = proprietaire[cellule];
-        var proche = pas[cellule] is > 0 and not Infini ? prochePas[cellule] : Personne;
-        var partDroit = droit >= 0 ? PoidsAvance(seconde[cellule] == Infini ? Infini : seconde[cellule] - meilleure[cellule]) : 0;
+        var proche = ProcheParPas(cellule);
+        var partDroit = droit >= 0 ? PartDroit(cellule) : 0;
         if (proche >= 0 && proche == droit) return (droit, partDroit + 4);
         if (proche >= 0) return (proche, 4);
         if (droit >= 0 && partDroit > 0) return (droit, partDroit);
         return droit == Personne && proche == Personne ? (Personne, 0) : (Neutre, 0);
     }
+
+    // The quarters of an owned cell's trees its owner holds by its lead in straight moves.
+    private int PartDroit(int cellule) => PoidsAvance(seconde[cellule] == Infini ? Infini : seconde[cellule] - meilleure[cellule]);
+
+    // The one player nearest to a free cell step by step; Neutre on a tie, Personne for a cell with a pawn or out of reach.
+    private int ProcheParPas(int cellule) => pas[cellule] is > 0 and not Infini ? prochePas[cellule] : Personne;
 
     /// <summary>The quarters of a cell's trees that a lead of <paramref name="avance"/> straight moves holds.</summary>
     private static int PoidsAvance(int avance) => avance switch
