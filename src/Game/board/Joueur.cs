@@ -1,7 +1,7 @@
 namespace Clearcut.Game.Board;
 
 /// <summary>One player of a board.</summary>
-public class Joueur : IComparable<Joueur>
+public class Joueur
 {
     public int id;
     public int suivant;
@@ -57,11 +57,4 @@ public class Joueur : IComparable<Joueur>
 
     /// <summary>Credits points; the board tells its host what the device's user gained.</summary>
     public void AddPoints(int nbPoints) => points += nbPoints;
-
-    /// <summary>By points: sorting puts the fewest points first.</summary>
-    public int CompareTo(Joueur? other)
-    {
-        if (other is null) return 1;
-        return points < other.points ? -1 : points == other.points ? 0 : 1;
-    }
 }
