@@ -48,7 +48,7 @@ public static class FichiersPartie
         Plateau plateau;
         try
         {
-            plateau = Reconstruction.Reconstruire(PlainJson.Serialize(depart), journal, journal.Count, HoteMuet.SansTirage);
+            plateau = Reconstruction.Reconstruire(depart, journal, journal.Count, HoteMuet.SansTirage);
         }
         catch (Exception e) when (e is PlainJsonException or InvalidOperationException or ArgumentException or ExceptionHexagone)
         {

@@ -14,9 +14,12 @@ public static class Reconstruction
     /// length), hosted by <paramref name="hote"/>. When <paramref name="coups"/> is given, it receives
     /// one entry per command considered.
     /// </summary>
-    public static Plateau Reconstruire(string plateauDeDepart, IReadOnlyList<CmdPosition> journal, int k, IHotePartie hote, List<CoupRejoue>? coups = null)
+    public static Plateau Reconstruire(string plateauDeDepart, IReadOnlyList<CmdPosition> journal, int k, IHotePartie hote, List<CoupRejoue>? coups = null) =>
+        Reconstruire(PlainJson.Deserialize<Plateau>(plateauDeDepart), journal, k, hote, coups);
+
+    /// <summary>As the other, on <paramref name="plateau"/>, a board as created just read from its file: it is played on, not copied.</summary>
+    public static Plateau Reconstruire(Plateau plateau, IReadOnlyList<CmdPosition> journal, int k, IHotePartie hote, List<CoupRejoue>? coups = null)
     {
-        var plateau = PlainJson.Deserialize<Plateau>(plateauDeDepart);
         plateau.Load(hote);
         plateau.IsCharged = false;
         Appliquer(plateau, journal, 0, Math.Clamp(k, 0, journal.Count), coups);
