@@ -96,8 +96,6 @@ public sealed class SaveFileKind<T> : ISaveFileKind where T : class
         return true;
     }
 
-    public void Delete(string? id = null) => Saver.DeleteFichier(Folder, FileName(id));
-
     /// <summary>
     /// Sets a file read earlier aside when its content turns out unusable where it is used (a journal that
     /// does not fit its board); the player is shown <paramref name="noticeKey"/>, or the kind's own message.
