@@ -27,6 +27,8 @@ public static class Saver
     internal static void SuivreLienDuDossier(string path)
     {
         var usuel = Application.PersistentDataPath + "/" + path;
+        // The program follows the links before the fonts warm up, and the scene asks again for its other hosts.
+        if (dossiersSuivis.ContainsKey(usuel)) return;
         var cible = DataFiles.FollowFolderLink(usuel);
         if (cible == usuel) return;
         dossiersSuivis[usuel] = cible;
