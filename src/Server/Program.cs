@@ -15,8 +15,13 @@ public static class Program
             await Console.Error.WriteLineAsync(e.Message + "\nusage: --port PORT --data DIR [--listen ADDRESS] [--away-seconds N] [--computer-delay-ms N]").ConfigureAwait(false);
             return 2;
         }
-        await using var serveur = await Serveur.Demarrer(options).ConfigureAwait(false);
-        Console.WriteLine($"Listening on ws://{serveur.Adresse}/ws, games kept in {serveur.Fichier}");
+        // The log goes beside the games, not into a player's data folder; it keeps the game's name.
+        Directory.CreateDirectory(options.Donnees);
+        GameIdentity.Apply();
+        Clearcut.Engine.Application.PersistentDataPath = Path.GetFullPath(options.Donnees);
+        var stockage = new StockageSqlite(options.Donnees);
+        await using var serveur = await Serveur.Demarrer(options, stockage).ConfigureAwait(false);
+        Console.WriteLine($"Listening on ws://{serveur.Adresse}/ws, games kept in {stockage.Fichier}");
         await serveur.AttendreArret().ConfigureAwait(false);
         return 0;
     }

@@ -10,7 +10,11 @@ public sealed class ServeurTests : IAsyncLifetime
     private readonly string dossier = Path.Combine(Path.GetTempPath(), "clearcut-serveur-" + Guid.NewGuid().ToString("N"));
     private Serveur serveur = null!;
 
-    public async ValueTask InitializeAsync() =>
+    public async ValueTask InitializeAsync()
+    {
+        // As the server program does: the log goes beside the games.
+        Directory.CreateDirectory(dossier);
+        Clearcut.Engine.Application.PersistentDataPath = dossier;
         serveur = await Serveur.Demarrer(new OptionsServeur
         {
             Port = 0,
@@ -18,7 +22,8 @@ public sealed class ServeurTests : IAsyncLifetime
             Adresse = IPAddress.Loopback,
             DelaiOrdinateur = TimeSpan.Zero,
             FautesMax = 5,
-        });
+        }, new StockageSqlite(dossier));
+    }
 
     public async ValueTask DisposeAsync()
     {

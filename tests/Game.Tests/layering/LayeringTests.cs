@@ -102,7 +102,7 @@ public class LayeringTests
     [Fact]
     public void TheOnlineRoomNeedsNoSceneAndNoNetwork()
     {
-        // The room is hosted by a server and, later, by the game: it reaches the rules, the replay and its
+        // The room is hosted by a server and by the game (online.Hebergement, which may): it reaches the rules, the replay and its
         // records, the JSON of the board file and the settings table, and of the system nothing that opens a
         // socket, a file or a thread.
         using var game = new TypeReferences(typeof(Plateau).Assembly.Location);

@@ -1,4 +1,4 @@
-namespace Clearcut.Server;
+namespace Clearcut.Game.Online.Hebergement;
 
 /// <summary>A bucket of frames a connection may send: it fills at a steady rate up to a burst, each frame takes one.</summary>
 public sealed class LimiteDebit(double parSeconde, int rafale, TimeProvider horloge)

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Net;
 
-namespace Clearcut.Server;
+namespace Clearcut.Game.Online.Hebergement;
 
 /// <summary>How a server runs: where it listens, where it keeps its games, and how it treats its peers.</summary>
 public sealed record OptionsServeur

@@ -1,6 +1,6 @@
 using System.Threading.Channels;
 
-namespace Clearcut.Server;
+namespace Clearcut.Game.Online.Hebergement;
 
 /// <summary>
 /// One game on the server: its room and the queue that feeds it, one message at a time on whichever pool

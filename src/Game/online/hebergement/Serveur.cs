@@ -9,7 +9,7 @@ using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 using PlainJsonException = Clearcut.Engine.PlainJsonException;
 
-namespace Clearcut.Server;
+namespace Clearcut.Game.Online.Hebergement;
 
 /// <summary>
 /// The server: Kestrel serving the protocol's WebSocket at "/ws", every game kept in the database and taken
@@ -26,17 +26,17 @@ public sealed class Serveur : IAsyncDisposable
     private Task? horloge;
     private int derniereConnexion;
 
-    private Serveur(OptionsServeur options)
+    private Serveur(OptionsServeur options, IStockageParties stockage)
     {
         Options = options;
-        Stockage = new StockageParties(options.Donnees);
+        Stockage = stockage;
         Ordinateurs = new CalculOrdinateur(options.DelaiOrdinateur, Horloge);
         Traduction = LireTraduction();
     }
 
     public OptionsServeur Options { get; }
 
-    public StockageParties Stockage { get; }
+    public IStockageParties Stockage { get; }
 
     public CalculOrdinateur Ordinateurs { get; }
 
@@ -48,17 +48,15 @@ public sealed class Serveur : IAsyncDisposable
     /// <summary>Where it listens, as host:port.</summary>
     public string Adresse { get; private set; } = "";
 
-    public string Fichier => Stockage.Fichier;
-
-    /// <summary>Takes back every game kept under the data folder, then listens.</summary>
-    public static async Task<Serveur> Demarrer(OptionsServeur options)
+    /// <summary>
+    /// Takes back every game the store keeps, then listens. The store is the server's from then on, and is
+    /// closed with it.
+    /// </summary>
+    public static async Task<Serveur> Demarrer(OptionsServeur options, IStockageParties stockage)
     {
         ArgumentNullException.ThrowIfNull(options);
-        // The log goes beside the games, not into a player's data folder; it keeps the game's name.
-        Directory.CreateDirectory(options.Donnees);
-        Clearcut.Game.Games.GameIdentity.Apply();
-        Clearcut.Engine.Application.PersistentDataPath = Path.GetFullPath(options.Donnees);
-        var serveur = new Serveur(options);
+        ArgumentNullException.ThrowIfNull(stockage);
+        var serveur = new Serveur(options, stockage);
         foreach (var partie in serveur.Stockage.Toutes())
         {
             try

@@ -8,14 +8,14 @@ namespace Clearcut.Server;
 /// command, append-only. Each write is committed before it returns, so what a peer was sent survives a kill.
 /// One connection, one writer at a time; every statement is parameterised.
 /// </summary>
-public sealed class StockageParties : IDisposable
+public sealed class StockageSqlite : IStockageParties
 {
     public const string NomFichier = "games.db";
 
     private readonly SqliteConnection connexion;
     private readonly Lock verrou = new();
 
-    public StockageParties(string dossier)
+    public StockageSqlite(string dossier)
     {
         Directory.CreateDirectory(dossier);
         Fichier = Path.Combine(Path.GetFullPath(dossier), NomFichier);
@@ -34,6 +34,8 @@ public sealed class StockageParties : IDisposable
     }
 
     public string Fichier { get; }
+
+    public string Emplacement => Fichier;
 
     public void AjouterPartie(PartieSalle partie)
     {

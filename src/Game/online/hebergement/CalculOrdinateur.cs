@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Clearcut.Server;
+namespace Clearcut.Game.Online.Hebergement;
 
 /// <summary>
 /// Chooses the computers' actions on threads of their own (one per processor), never on a thread that serves

@@ -2,7 +2,7 @@ using System.Net.WebSockets;
 using System.Text;
 using System.Threading.Channels;
 
-namespace Clearcut.Server;
+namespace Clearcut.Game.Online.Hebergement;
 
 /// <summary>
 /// One client's WebSocket: reads its frames (each capped in size, counted against its rate), answers the

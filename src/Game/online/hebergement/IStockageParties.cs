@@ -1,0 +1,23 @@
+namespace Clearcut.Game.Online.Hebergement;
+
+/// <summary>
+/// Where a host of rooms keeps its games: a game as created, each seat taken (the fingerprint of its token,
+/// never the token) and each accepted command. Every write is whole and kept before it returns, since a
+/// command is sent to anyone only after it is kept; a write that fails throws.
+/// </summary>
+public interface IStockageParties : IDisposable
+{
+    /// <summary>Where the games are kept, as told to whoever runs the host.</summary>
+    string Emplacement { get; }
+
+    void AjouterPartie(PartieSalle partie);
+
+    void AjouterSiege(string idPartie, int siege, byte[] empreinte);
+
+    void AjouterCoup(string idPartie, int seq, string entree);
+
+    bool CodeExiste(string code);
+
+    /// <summary>Every game kept, with its seats and its journal, to take back at start.</summary>
+    List<PartieSalle> Toutes();
+}
