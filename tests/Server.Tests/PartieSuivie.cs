@@ -17,6 +17,13 @@ public sealed class PartieSuivie(JsonElement rejointe)
         Entrees.Add(joue.GetProperty("entry").GetRawText());
     }
 
+    /// <summary>The entries of a "joined" that resumed the game from where this copy stands.</summary>
+    public void Reprendre(JsonElement rejointe)
+    {
+        Assert.Equal(Entrees.Count, rejointe.GetProperty("from").GetInt32());
+        Entrees.AddRange(rejointe.GetProperty("journal").EnumerateArray().Select(e => e.GetRawText()));
+    }
+
     public Plateau Etat() =>
         Reconstruction.Reconstruire(Plateau, Entrees.ConvertAll(PlainJson.Deserialize<CmdPosition>), Entrees.Count, HoteMuet.SansTirage);
 

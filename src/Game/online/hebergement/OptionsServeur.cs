@@ -25,6 +25,16 @@ public sealed record OptionsServeur
 
     public int TailleMaxTrame { get; init; } = Protocole.TailleMaxTrame;
 
+    /// <summary>How often an idle connection is pinged, so a link gone silent is found.</summary>
+    public TimeSpan IntervalleVeille { get; init; } = TimeSpan.FromSeconds(20);
+
+    /// <summary>
+    /// How long a ping may wait for its pong before the connection is taken for dead and dropped: a peer
+    /// whose link went silent without closing (a cable pulled, a machine asleep) is found within
+    /// <see cref="IntervalleVeille"/> plus this.
+    /// </summary>
+    public TimeSpan DelaiVeille { get; init; } = TimeSpan.FromSeconds(20);
+
     /// <summary>Frames a connection may send each second, on average.</summary>
     public double DebitParSeconde { get; init; } = 20;
 

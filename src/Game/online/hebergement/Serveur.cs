@@ -82,7 +82,7 @@ public sealed class Serveur : IAsyncDisposable
         builder.Logging.SetMinimumLevel(LogLevel.Warning);
         builder.WebHost.ConfigureKestrel(k => k.Listen(Options.Adresse, Options.Port));
         application = builder.Build();
-        application.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.FromSeconds(20) });
+        application.UseWebSockets(new WebSocketOptions { KeepAliveInterval = Options.IntervalleVeille, KeepAliveTimeout = Options.DelaiVeille });
         application.Map("/ws", Accueillir);
         await application.StartAsync().ConfigureAwait(false);
         var adresses = application.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses;

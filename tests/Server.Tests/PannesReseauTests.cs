@@ -1,0 +1,119 @@
+using System.Net;
+using Clearcut.Testing;
+
+namespace Clearcut.Server.Tests;
+
+/// <summary>
+/// Real clients through relays of the test's own that delay, stall, cut, reset and silence their links: the
+/// game goes on, every copy ends the same as the server's journal, and no command is lost or played twice.
+/// </summary>
+public sealed class PannesReseauTests : IAsyncDisposable
+{
+    private readonly string dossier = Path.Combine(Path.GetTempPath(), "clearcut-pannes-" + Guid.NewGuid().ToString("N"));
+    private readonly List<IAsyncDisposable> aFermer = [];
+    private Serveur serveur = null!;
+
+    private enum Panne { Blocage, Coupure, Reinitialisation }
+
+    private async Task Demarrer(TimeSpan attenteAbsence)
+    {
+        Directory.CreateDirectory(dossier);
+        Clearcut.Engine.Application.PersistentDataPath = dossier;
+        serveur = await Serveur.Demarrer(new OptionsServeur
+        {
+            Port = 0,
+            Donnees = dossier,
+            Adresse = IPAddress.Loopback,
+            DelaiOrdinateur = TimeSpan.Zero,
+            AttenteAbsence = attenteAbsence,
+            PeriodeHorloge = TimeSpan.FromMilliseconds(50),
+            IntervalleVeille = TimeSpan.FromMilliseconds(200),
+            DelaiVeille = TimeSpan.FromMilliseconds(500),
+        }, new StockageSqlite(dossier));
+    }
+
+    private T Garder<T>(T chose) where T : IAsyncDisposable
+    {
+        aFermer.Add(chose);
+        return chose;
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        for (var i = aFermer.Count - 1; i >= 0; i--) await aFermer[i].DisposeAsync();
+        if (serveur is not null) await serveur.DisposeAsync();
+        Directory.Delete(dossier, true);
+    }
+
+    private async Task<(string Id, string Code)> Creer(string trame)
+    {
+        var createur = Garder(await ClientJeu.Connecter(serveur.Adresse));
+        await createur.Envoyer(trame);
+        var creee = await createur.AttendreType("created");
+        return (creee.GetProperty("game").GetString()!, creee.GetProperty("code").GetString()!);
+    }
+
+    private List<string> JournalDuServeur(string id) => [.. serveur.Stockage.Toutes().Single(p => p.Id == id).Journal];
+
+    // One play while a link suffers a fault; the play lands exactly once all the same.
+    private static async Task JouerEnPanne(JoueurDistant joueur, Panne panne, LiaisonRelayee liaison, int seq)
+    {
+        if (panne == Panne.Blocage)
+        {
+            liaison.Bloquer();
+            await joueur.Jouer();
+            Patience.Until(() => liaison.Retenus > 0, "bytes held on the stalled link");
+            liaison.Liberer();
+            return;
+        }
+        await joueur.Jouer();
+        if (panne == Panne.Coupure) liaison.Couper();
+        else liaison.Reinitialiser();
+        Assert.True(await joueur.Client.EstFerme());
+        await joueur.Revenir();
+        // The play was either taken before the link broke, and the copy has it now, or lost on the way.
+        if (joueur.Copie.Entrees.Count == seq) await joueur.Jouer();
+    }
+
+    [Fact]
+    public async Task A_game_goes_on_through_delays_stalls_cuts_and_resets_and_every_copy_ends_as_the_server_journal()
+    {
+        await Demarrer(TimeSpan.FromMinutes(5));
+        var (id, code) = await Creer("""{"type":"create","settings":{"longueur":5,"largeur":4,"humain":2,"ordinateur":1,"pions":2,"pointsMin":1,"pointsMax":3,"typeRepartition":1},"strength":"normal"}""");
+        var relaisA = Garder(new RelaisPannes(serveur.Adresse) { Retard = TimeSpan.FromMilliseconds(10) });
+        var relaisB = Garder(new RelaisPannes(serveur.Adresse));
+        var alice = Garder(await JoueurDistant.Rejoindre(relaisA.Adresse, code));
+        var bruno = Garder(await JoueurDistant.Rejoindre(relaisB.Adresse, code));
+        var relaisDe = new Dictionary<JoueurDistant, RelaisPannes> { [alice] = relaisA, [bruno] = relaisB };
+        var spectateur = Garder(await ClientJeu.Connecter(serveur.Adresse));
+        await spectateur.Envoyer($$"""{"type":"watch","game":"{{id}}"}""");
+        var reference = new PartieSuivie(await spectateur.AttendreType("joined"));
+        var parSiege = new Dictionary<int, JoueurDistant> { [alice.Siege] = alice, [bruno.Siege] = bruno };
+
+        var pannes = new Queue<(Panne Quoi, JoueurDistant Qui)>([
+            (Panne.Blocage, bruno), (Panne.Coupure, alice), (Panne.Reinitialisation, bruno), (Panne.Blocage, alice), (Panne.Reinitialisation, alice), (Panne.Coupure, bruno)]);
+        for (var n = 0; !reference.Etat().IsGameFinished; n++)
+        {
+            Assert.True(n < 500, "the game does not end");
+            var seq = reference.Entrees.Count;
+            if (parSiege.TryGetValue(reference.Etat().joueurJouant!.id, out var joueur))
+            {
+                await joueur.Rattraper(seq);
+                // A stall is for the other player's link, a cut or a reset for the link of the one who plays.
+                if (pannes.TryPeek(out var prochaine) && (prochaine.Quoi == Panne.Blocage) != (prochaine.Qui == joueur))
+                    await JouerEnPanne(joueur, pannes.Dequeue().Quoi, relaisDe[prochaine.Qui].Derniere, seq);
+                else await joueur.Jouer();
+            }
+            reference.Ajouter(await spectateur.AttendreJoue(seq));
+        }
+
+        Assert.Empty(pannes);
+        var journal = JournalDuServeur(id);
+        Assert.Equal(journal, reference.Entrees);
+        foreach (var joueur in new[] { alice, bruno })
+        {
+            await joueur.Rattraper(journal.Count);
+            Assert.Equal(journal, joueur.Copie.Entrees);
+        }
+    }
+}
