@@ -1,4 +1,5 @@
 using System.Net;
+using System.Text.Json;
 using Clearcut.Testing;
 
 namespace Clearcut.Server.Tests;
@@ -115,5 +116,60 @@ public sealed class PannesReseauTests : IAsyncDisposable
             await joueur.Rattraper(journal.Count);
             Assert.Equal(journal, joueur.Copie.Entrees);
         }
+    }
+
+    [Fact]
+    public async Task A_half_open_link_is_found_dead_its_seat_is_played_by_a_computer_past_the_wait_and_its_player_comes_back()
+    {
+        await Demarrer(TimeSpan.FromMilliseconds(300));
+        var (id, code) = await Creer(Reglages.Creer(2, 0));
+        var relais = Garder(new RelaisPannes(serveur.Adresse));
+        var alice = Garder(await JoueurDistant.Rejoindre(relais.Adresse, code));
+        var bruno = Garder(await JoueurDistant.Rejoindre(serveur.Adresse, code));
+        var parSiege = new Dictionary<int, JoueurDistant> { [alice.Siege] = alice, [bruno.Siege] = bruno };
+        await JouerJusqua(parSiege, 2);
+
+        // From now on Alice's link carries nothing and closes nothing: only the server's pings can find it dead.
+        relais.Derniere.DemiOuvrir();
+        bool De(JsonElement m, string champ, bool valeur) =>
+            m.GetProperty("type").GetString() == "presence" && m.GetProperty("seat").GetInt32() == alice.Siege && m.GetProperty(champ).GetBoolean() == valeur;
+        await bruno.Lire(m => De(m, "connected", false), "Alice's seat away");
+        await bruno.Lire(m => De(m, "computer", true), "a computer for Alice's seat");
+        // The computer plays Alice's turns, Bruno his own, until the computer has played once.
+        for (var n = 0; !bruno.Copie.Entrees.Skip(2).Any(e => Acteur(e) == alice.Siege); n++)
+        {
+            Assert.True(n < 50, "no computer played for the absent seat");
+            Assert.False(bruno.Copie.Etat().IsGameFinished, "the game ended before the computer played for Alice");
+            var seq = bruno.Copie.Entrees.Count;
+            if (bruno.Copie.Etat().joueurJouant!.id == bruno.Siege) await bruno.Jouer();
+            await bruno.Rattraper(seq + 1);
+        }
+
+        var retour = await alice.Revenir();
+        Assert.Equal(2, retour.GetProperty("from").GetInt32());
+        await bruno.Lire(m => De(m, "connected", true) && !m.GetProperty("computer").GetBoolean(), "Alice back");
+        await JouerJusqua(parSiege, int.MaxValue);
+        var journal = JournalDuServeur(id);
+        Assert.Equal(journal, alice.Copie.Entrees);
+        Assert.Equal(journal, bruno.Copie.Entrees);
+    }
+
+    private static int Acteur(string entree) =>
+        JsonDocument.Parse(entree).RootElement.GetProperty("baseCmd").GetProperty("idJoueur").GetInt32();
+
+    // Both players play their turns until the game holds that many entries or is over; both copies follow.
+    private static async Task JouerJusqua(Dictionary<int, JoueurDistant> parSiege, int longueur)
+    {
+        var joueurs = parSiege.Values.ToList();
+        for (var n = 0; n < 500; n++)
+        {
+            var seq = joueurs.Max(j => j.Copie.Entrees.Count);
+            foreach (var j in joueurs) await j.Rattraper(seq);
+            var etat = joueurs[0].Copie.Etat();
+            if (etat.IsGameFinished || seq >= longueur) return;
+            await parSiege[etat.joueurJouant!.id].Jouer();
+            await joueurs[0].Rattraper(seq + 1);
+        }
+        Assert.Fail("the game does not end");
     }
 }
