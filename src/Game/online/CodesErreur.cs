@@ -22,5 +22,7 @@ public static class CodesErreur
     public const string Remplace = "replaced";
     public const string Parametres = "settings";
     public const string Stockage = "storage";
+    public const string Copie = "rehost";
+    public const string PartieExistante = "game_exists";
     public const string Interne = "internal";
 }

@@ -20,5 +20,72 @@ public static class CreationPartie
         return new PartieSalle(id, code, Messages.Compacter(PlainJson.Serialize(plateau)), niveau, [], new Dictionary<int, byte[]>());
     }
 
+    /// <summary>
+    /// The game of a participant's copy, hosted again under the join code <paramref name="code"/>: its id,
+    /// board, journal, strength and seats as the copy has them. The board must be one the game could have
+    /// made, the rules must take every entry in turn, each fingerprint must be a human seat's, and the
+    /// sender's token must hold one of them. Throws <see cref="ChampException"/> (code "rehost") otherwise.
+    /// </summary>
+    public static PartieSalle Reprise(CopiePartie copie, string code, Func<string, string?>? traduction = null)
+    {
+        ArgumentNullException.ThrowIfNull(copie);
+        var plateau = LirePlateau(copie);
+        var humains = plateau.listJoueurs.Where(j => j.Type != TypeJoueur.IA).Select(j => j.id).ToHashSet();
+        foreach (var siege in copie.Empreintes.Keys)
+            if (!humains.Contains(siege)) throw Refus($"seat {siege} is no human seat of the board");
+        var sienne = Jeton.Empreinte(copie.Jeton);
+        if (!copie.Empreintes.Values.Any(e => Jeton.Egales(e, sienne))) throw Refus("the token holds no seat of the copy");
+        Rejouer(plateau, copie, traduction);
+        return new PartieSalle(copie.Id, code, Messages.Compacter(copie.Plateau), copie.Niveau,
+            copie.Journal.Select(Messages.Compacter).ToList(), copie.Empreintes);
+    }
+
+    private static Plateau LirePlateau(CopiePartie copie)
+    {
+        using (var document = System.Text.Json.JsonDocument.Parse(copie.Plateau))
+        {
+            try
+            {
+                var parametres = Protocole.Champ(document.RootElement, "paramPlateau");
+                if (parametres.ValueKind != System.Text.Json.JsonValueKind.Object) throw Refus("the board's \"paramPlateau\" is an object");
+                LectureParametres.Lire(parametres);
+            }
+            catch (ChampException e) when (e.Code != CodesErreur.Copie)
+            {
+                throw Refus("the board's settings: " + e.Message);
+            }
+        }
+        Plateau plateau;
+        try
+        {
+            plateau = PlainJson.Deserialize<Plateau>(copie.Plateau);
+        }
+        catch (Clearcut.Engine.PlainJsonException e)
+        {
+            throw Refus("the board does not read: " + e.Message);
+        }
+        if (plateau.idPlateau != copie.Id) throw Refus("the board is of another game");
+        return plateau;
+    }
+
+    // Every entry of the copy, in turn, through the rules: one they refuse (or of another game) fails the copy.
+    private static void Rejouer(Plateau plateau, CopiePartie copie, Func<string, string?>? traduction)
+    {
+        var coups = new List<CoupRejoue>();
+        try
+        {
+            var journal = copie.Journal.Select(PlainJson.Deserialize<CmdPosition>).ToList();
+            Reconstruction.Reconstruire(plateau, journal, journal.Count, new HoteReglesSalle(traduction ?? (_ => null)), coups);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            throw Refus("the board or the journal cannot be played: " + e.Message);
+        }
+        var refuse = coups.FindIndex(c => !c.Applique);
+        if (refuse >= 0) throw Refus($"entry {refuse} of the journal is no command the rules take");
+    }
+
+    private static ChampException Refus(string message) => new(CodesErreur.Copie, message);
+
     public static string NouveauCode() => Jeton.Tirer(AlphabetCode, LongueurCode);
 }

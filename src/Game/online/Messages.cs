@@ -43,8 +43,12 @@ public static class Messages
         w.WriteString("code", code);
     });
 
-    /// <summary>The game from entry <paramref name="depuis"/> on; <paramref name="jeton"/> only to the player just seated.</summary>
-    public static string Rejointe(string idPartie, int siege, string? jeton, string plateau, IReadOnlyList<string> journal, int depuis) => Ecrire(w =>
+    /// <summary>
+    /// The game from entry <paramref name="depuis"/> on; <paramref name="jeton"/> only to the player just
+    /// seated. With the seats taken and the strength, it is all a participant needs to host the game again.
+    /// </summary>
+    public static string Rejointe(string idPartie, int siege, string? jeton, string plateau, IReadOnlyList<string> journal, int depuis,
+        IReadOnlyDictionary<int, byte[]> empreintes, NiveauIA niveau) => Ecrire(w =>
     {
         w.WriteString("type", "joined");
         w.WriteString("game", idPartie);
@@ -56,6 +60,16 @@ public static class Messages
         for (var i = depuis; i < journal.Count; i++) w.WriteRawValue(journal[i], skipInputValidation: true);
         w.WriteEndArray();
         w.WriteNumber("from", depuis);
+        w.WriteString("strength", NomNiveau(niveau));
+        w.WriteStartArray("seats");
+        foreach (var (id, empreinte) in empreintes.OrderBy(e => e.Key))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("seat", id);
+            w.WriteString("fingerprint", Convert.ToHexStringLower(empreinte));
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
     });
 
     public static string Joue(string idPartie, int seq, int siege, string entree) => Ecrire(w =>
@@ -76,14 +90,24 @@ public static class Messages
         w.WriteString("message", message);
     });
 
-    public static string Presence(string idPartie, int siege, bool connecte, bool ordinateur) => Ecrire(w =>
+    /// <summary>A seat's link, and the fingerprint of its token once the seat is taken, for a copy that may host the game again.</summary>
+    public static string Presence(string idPartie, int siege, bool connecte, bool ordinateur, byte[]? empreinte) => Ecrire(w =>
     {
         w.WriteString("type", "presence");
         w.WriteString("game", idPartie);
         w.WriteNumber("seat", siege);
         w.WriteBoolean("connected", connecte);
         w.WriteBoolean("computer", ordinateur);
+        if (empreinte is not null) w.WriteString("fingerprint", Convert.ToHexStringLower(empreinte));
     });
+
+    /// <summary>A strength as the protocol names it.</summary>
+    public static string NomNiveau(NiveauIA niveau) => niveau switch
+    {
+        NiveauIA.Facile => "easy",
+        NiveauIA.Difficile => "hard",
+        _ => "normal",
+    };
 
     /// <summary>The same JSON without its white space, as it goes in a frame.</summary>
     public static string Compacter(string json)

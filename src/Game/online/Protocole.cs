@@ -50,10 +50,11 @@ public static class Protocole
         "resume" => new DemandeReprise(Texte(m, "game"), Texte(m, "token"), Entier(m, "seq")),
         "watch" => new DemandeObservation(Texte(m, "game")),
         "play" => new Tape(Texte(m, "game"), Entier(m, "x"), Entier(m, "y")),
+        "rehost" => Morceau(m),
         var autre => throw new ChampException(CodesErreur.TypeInconnu, $"unknown type \"{Court(autre)}\""),
     };
 
-    private static NiveauIA Niveau(JsonElement m) => Texte(m, "strength") switch
+    internal static NiveauIA Niveau(JsonElement m) => Texte(m, "strength") switch
     {
         "easy" => NiveauIA.Facile,
         "normal" => NiveauIA.Normal,
@@ -61,15 +62,27 @@ public static class Protocole
         _ => throw new ChampException(CodesErreur.ChampInvalide, "strength is \"easy\", \"normal\" or \"hard\""),
     };
 
+    /// <summary>The most pieces a copy sent with "rehost" is cut into.</summary>
+    public const int MorceauxMax = 64;
+
+    private static MorceauCopie Morceau(JsonElement m)
+    {
+        var parties = Entier(m, "parts");
+        if (parties < 1 || parties > MorceauxMax) throw new ChampException(CodesErreur.ChampInvalide, $"\"parts\" is between 1 and {MorceauxMax}");
+        var partie = Entier(m, "part");
+        if (partie < 0 || partie >= parties) throw new ChampException(CodesErreur.ChampInvalide, "\"part\" is between 0 and \"parts\" - 1");
+        return new MorceauCopie(partie, parties, Texte(m, "data", TailleMaxTrame));
+    }
+
     internal static JsonElement Champ(JsonElement m, string nom) =>
         m.TryGetProperty(nom, out var valeur) ? valeur : throw new ChampException(CodesErreur.ChampManquant, $"the field \"{nom}\" is missing");
 
-    internal static string Texte(JsonElement m, string nom)
+    internal static string Texte(JsonElement m, string nom, int longueurMax = LongueurMaxTexte)
     {
         var valeur = Champ(m, nom);
         if (valeur.ValueKind != JsonValueKind.String) throw new ChampException(CodesErreur.ChampInvalide, $"\"{nom}\" is a string");
         var texte = valeur.GetString()!;
-        if (texte.Length > LongueurMaxTexte) throw new ChampException(CodesErreur.ChampInvalide, $"\"{nom}\" is longer than {LongueurMaxTexte}");
+        if (texte.Length > longueurMax) throw new ChampException(CodesErreur.ChampInvalide, $"\"{nom}\" is longer than {longueurMax}");
         return texte;
     }
 

@@ -108,7 +108,7 @@ public sealed class Salle
         }
         libre.Empreinte = empreinte;
         Asseoir(participant, libre);
-        hote.Envoyer(participant, Messages.Rejointe(IdPartie, libre.Id, jeton, plateauDeDepart, entrees, 0));
+        hote.Envoyer(participant, Rejointe(libre.Id, jeton, 0));
         AnnoncerPresence(libre, participant);
         Relancer();
     }
@@ -142,7 +142,7 @@ public sealed class Salle
             Erreur(ancien, CodesErreur.Remplace, "the seat was taken back with its token from another connection");
         }
         Asseoir(participant, trouve);
-        hote.Envoyer(participant, Messages.Rejointe(IdPartie, trouve.Id, null, plateauDeDepart, entrees, seq));
+        hote.Envoyer(participant, Rejointe(trouve.Id, null, seq));
         AnnoncerPresence(trouve, participant);
         Relancer();
     }
@@ -151,7 +151,7 @@ public sealed class Salle
     public void Regarder(int participant)
     {
         spectateurs.Add(participant);
-        hote.Envoyer(participant, Messages.Rejointe(IdPartie, SiegeSpectateur, null, plateauDeDepart, entrees, 0));
+        hote.Envoyer(participant, Rejointe(SiegeSpectateur, null, 0));
     }
 
     /// <summary>"play": one tap of the seat bound to <paramref name="participant"/>.</summary>
@@ -300,9 +300,15 @@ public sealed class Salle
 
     private void AnnoncerPresence(SiegeSalle siege, int? sauf)
     {
-        var message = Messages.Presence(IdPartie, siege.Id, siege.Participant is not null, siege.Repris);
+        var message = Messages.Presence(IdPartie, siege.Id, siege.Participant is not null, siege.Repris, siege.Empreinte);
         foreach (var participant in Participants())
             if (participant != sauf) hote.Envoyer(participant, message);
+    }
+
+    private string Rejointe(int siege, string? jeton, int depuis)
+    {
+        var empreintes = sieges.Values.Where(s => s.Empreinte is not null).ToDictionary(s => s.Id, s => s.Empreinte!);
+        return Messages.Rejointe(IdPartie, siege, jeton, plateauDeDepart, entrees, depuis, empreintes, Niveau);
     }
 
     private List<int> Participants() => [.. siegeDe.Keys, .. spectateurs];

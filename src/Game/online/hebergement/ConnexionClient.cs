@@ -16,6 +16,7 @@ public sealed class ConnexionClient
     private readonly Channel<string> sortie;
     private readonly LimiteDebit debit;
     private readonly HashSet<FileSalle> parties = [];
+    private readonly AssemblageCopie copie = new();
     private Task envoi = Task.CompletedTask;
     private bool salue;
     private int fautes;
@@ -134,6 +135,9 @@ public sealed class ConnexionClient
             case DemandeObservation observation when serveur.ParId(observation.Partie) is { } salle:
                 Entrer(salle, s => s.Regarder(Id));
                 break;
+            case MorceauCopie morceau:
+                Reheberger(morceau);
+                break;
             case Tape tape when serveur.ParId(tape.Partie) is { } salle:
                 salle.Poster(s => s.Jouer(Id, tape.X, tape.Y));
                 break;
@@ -153,6 +157,28 @@ public sealed class ConnexionClient
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             Debug.LogError("A game could not be created: " + e.Message);
+            Envoyer(Messages.Erreur(CodesErreur.Stockage, "the game could not be kept; try again"));
+        }
+    }
+
+    // A piece of a copy; with the last one, the game is hosted here again and the sender takes back its seat.
+    private void Reheberger(MorceauCopie morceau)
+    {
+        try
+        {
+            if (copie.Ajouter(morceau) is not { } texte) return;
+            var lue = LectureCopie.Lire(texte);
+            var salle = serveur.Reheberger(lue);
+            Envoyer(Messages.Creee(salle.IdPartie, salle.Code));
+            Entrer(salle, s => s.Reprendre(Id, lue.Jeton, s.Longueur));
+        }
+        catch (ChampException e)
+        {
+            Envoyer(Messages.Erreur(e.Code, e.Message));
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Debug.LogError("A game could not be hosted again: " + e.Message);
             Envoyer(Messages.Erreur(CodesErreur.Stockage, "the game could not be kept; try again"));
         }
     }

@@ -121,13 +121,38 @@ public sealed class Serveur : IAsyncDisposable
         ArgumentNullException.ThrowIfNull(demande);
         lock (creation)
         {
-            string code;
-            do code = CreationPartie.NouveauCode();
-            while (parCode.ContainsKey(code) || Stockage.CodeExiste(code));
-            var partie = CreationPartie.Nouvelle(code, demande.Parametres, demande.Niveau, Traduction);
+            var partie = CreationPartie.Nouvelle(CodeLibre(), demande.Parametres, demande.Niveau, Traduction);
             Stockage.AjouterPartie(partie);
             return Ouvrir(partie);
         }
+    }
+
+    /// <summary>
+    /// A game hosted again from a participant's copy under a new code, kept (board, seats, then journal)
+    /// before it is announced. Throws <see cref="ChampException"/> when the copy is refused or this server
+    /// has the game already.
+    /// </summary>
+    public FileSalle Reheberger(CopiePartie copie)
+    {
+        var partie = CreationPartie.Reprise(copie, "", Traduction);
+        lock (creation)
+        {
+            if (parId.ContainsKey(partie.Id)) throw new ChampException(CodesErreur.PartieExistante, "this server has this game already: resume it here");
+            partie = partie with { Code = CodeLibre() };
+            Stockage.AjouterPartie(partie);
+            foreach (var (siege, empreinte) in partie.Empreintes) Stockage.AjouterSiege(partie.Id, siege, empreinte);
+            for (var seq = 0; seq < partie.Journal.Count; seq++) Stockage.AjouterCoup(partie.Id, seq, partie.Journal[seq]);
+            return Ouvrir(partie);
+        }
+    }
+
+    // A join code no game here has; called under the creation lock.
+    private string CodeLibre()
+    {
+        string code;
+        do code = CreationPartie.NouveauCode();
+        while (parCode.ContainsKey(code) || Stockage.CodeExiste(code));
+        return code;
     }
 
     private FileSalle Ouvrir(PartieSalle partie)
