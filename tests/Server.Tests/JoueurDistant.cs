@@ -20,6 +20,9 @@ public sealed class JoueurDistant(string adresse) : IAsyncDisposable
     /// <summary>The first "joined" it was sent, as it came.</summary>
     public JsonElement Rejointe { get; private set; }
 
+    /// <summary>The game as this player keeps it to host it again: board, journal, seats' fingerprints, strength.</summary>
+    public CopieEssai Sauvegarde { get; private set; } = null!;
+
     /// <summary>Connects to <paramref name="adresse"/> (the server or a relay) and takes a seat with the join code.</summary>
     public static async Task<JoueurDistant> Rejoindre(string adresse, string code)
     {
@@ -30,6 +33,7 @@ public sealed class JoueurDistant(string adresse) : IAsyncDisposable
         joueur.Siege = joueur.Rejointe.GetProperty("seat").GetInt32();
         joueur.Jeton = joueur.Rejointe.GetProperty("token").GetString()!;
         joueur.Copie = new PartieSuivie(joueur.Rejointe);
+        joueur.Sauvegarde = new CopieEssai(joueur.Rejointe);
         return joueur;
     }
 
@@ -38,6 +42,7 @@ public sealed class JoueurDistant(string adresse) : IAsyncDisposable
         Client.Attendre(m =>
         {
             if (m.GetProperty("type").GetString() == "played") Copie.Ajouter(m);
+            Sauvegarde.Recevoir(m);
             return condition(m);
         }, quoi);
 
@@ -62,7 +67,26 @@ public sealed class JoueurDistant(string adresse) : IAsyncDisposable
         Assert.Equal("joined", rejointe.GetProperty("type").GetString());
         Assert.Equal(Siege, rejointe.GetProperty("seat").GetInt32());
         Copie.Reprendre(rejointe);
+        Sauvegarde.Journal.AddRange(rejointe.GetProperty("journal").EnumerateArray().Select(e => e.GetRawText()));
         return rejointe;
+    }
+
+    /// <summary>
+    /// Hosts the game again from its copy on the server at <paramref name="ailleurs"/>, in pieces of at most
+    /// <paramref name="taille"/> characters, and takes back its seat there; the new join code.
+    /// </summary>
+    public async Task<string> Reheberger(string ailleurs, int taille)
+    {
+        await Client.DisposeAsync();
+        Client = await ClientJeu.Connecter(ailleurs);
+        foreach (var trame in Sauvegarde.Trames(Jeton, taille)) await Client.Envoyer(trame);
+        var creee = await Client.Attendre(m => m.GetProperty("type").GetString() is "created" or "error", "created");
+        Assert.Equal("created", creee.GetProperty("type").GetString());
+        Assert.Equal(Copie.Id, creee.GetProperty("game").GetString());
+        var rejointe = await Client.AttendreType("joined");
+        Assert.Equal(Siege, rejointe.GetProperty("seat").GetInt32());
+        Copie.Reprendre(rejointe);
+        return creee.GetProperty("code").GetString()!;
     }
 
     public ValueTask DisposeAsync() => Client.DisposeAsync();

@@ -127,7 +127,7 @@ public sealed class PannesReseauTests : IAsyncDisposable
         var alice = Garder(await JoueurDistant.Rejoindre(relais.Adresse, code));
         var bruno = Garder(await JoueurDistant.Rejoindre(serveur.Adresse, code));
         var parSiege = new Dictionary<int, JoueurDistant> { [alice.Siege] = alice, [bruno.Siege] = bruno };
-        await JouerJusqua(parSiege, 2);
+        await Reglages.JouerJusqua(parSiege, 2);
 
         // From now on Alice's link carries nothing and closes nothing: only the server's pings can find it dead.
         relais.Derniere.DemiOuvrir();
@@ -148,7 +148,7 @@ public sealed class PannesReseauTests : IAsyncDisposable
         var retour = await alice.Revenir();
         Assert.Equal(2, retour.GetProperty("from").GetInt32());
         await bruno.Lire(m => De(m, "connected", true) && !m.GetProperty("computer").GetBoolean(), "Alice back");
-        await JouerJusqua(parSiege, int.MaxValue);
+        await Reglages.JouerJusqua(parSiege, int.MaxValue);
         var journal = JournalDuServeur(id);
         Assert.Equal(journal, alice.Copie.Entrees);
         Assert.Equal(journal, bruno.Copie.Entrees);
@@ -156,20 +156,4 @@ public sealed class PannesReseauTests : IAsyncDisposable
 
     private static int Acteur(string entree) =>
         JsonDocument.Parse(entree).RootElement.GetProperty("baseCmd").GetProperty("idJoueur").GetInt32();
-
-    // Both players play their turns until the game holds that many entries or is over; both copies follow.
-    private static async Task JouerJusqua(Dictionary<int, JoueurDistant> parSiege, int longueur)
-    {
-        var joueurs = parSiege.Values.ToList();
-        for (var n = 0; n < 500; n++)
-        {
-            var seq = joueurs.Max(j => j.Copie.Entrees.Count);
-            foreach (var j in joueurs) await j.Rattraper(seq);
-            var etat = joueurs[0].Copie.Etat();
-            if (etat.IsGameFinished || seq >= longueur) return;
-            await parSiege[etat.joueurJouant!.id].Jouer();
-            await joueurs[0].Rattraper(seq + 1);
-        }
-        Assert.Fail("the game does not end");
-    }
 }

@@ -28,4 +28,23 @@ internal static class Reglages
         }
         Assert.Fail("the game does not end");
     }
+
+    /// <summary>
+    /// The players play their turns, the computers theirs, until the game holds <paramref name="longueur"/>
+    /// entries or is over; every player's copy follows each entry.
+    /// </summary>
+    public static async Task JouerJusqua(IReadOnlyDictionary<int, JoueurDistant> parSiege, int longueur)
+    {
+        var joueurs = parSiege.Values.ToList();
+        for (var n = 0; n < 1000; n++)
+        {
+            var seq = joueurs.Max(j => j.Copie.Entrees.Count);
+            foreach (var j in joueurs) await j.Rattraper(seq);
+            var etat = joueurs[0].Copie.Etat();
+            if (etat.IsGameFinished || seq >= longueur) return;
+            if (parSiege.TryGetValue(etat.joueurJouant!.id, out var joueur)) await joueur.Jouer();
+            await joueurs[0].Rattraper(seq + 1);
+        }
+        Assert.Fail("the game does not end");
+    }
 }
