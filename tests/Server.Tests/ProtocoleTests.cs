@@ -28,6 +28,10 @@ public class ProtocoleTests
     [InlineData("{\"type\":\"create\",\"settings\":{\"longueur\":5,\"largeur\":4,\"humain\":8,\"ordinateur\":1,\"pions\":2,\"pointsMin\":1,\"pointsMax\":3,\"typeRepartition\":1},\"strength\":\"easy\"}", "settings")]
     [InlineData("{\"type\":\"create\",\"settings\":{\"longueur\":5,\"largeur\":4,\"humain\":1,\"ordinateur\":1,\"pions\":2,\"pointsMin\":4,\"pointsMax\":3,\"typeRepartition\":1},\"strength\":\"easy\"}", "settings")]
     [InlineData("{\"type\":\"join\",\"code\":\"" + "AAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAA" + "\"}", "bad_field")]
+    [InlineData("{\"type\":\"rehost\",\"part\":0,\"parts\":65,\"data\":\"x\"}", "bad_field")]
+    [InlineData("{\"type\":\"rehost\",\"part\":2,\"parts\":2,\"data\":\"x\"}", "bad_field")]
+    [InlineData("{\"type\":\"rehost\",\"part\":-1,\"parts\":2,\"data\":\"x\"}", "bad_field")]
+    [InlineData("{\"type\":\"rehost\",\"part\":0,\"parts\":1}", "missing_field")]
     [InlineData("{\"a\":{\"b\":{\"c\":{\"d\":{\"e\":{\"f\":{\"g\":{\"h\":{\"i\":1}}}}}}}}}", "malformed")]
     public void A_bad_frame_is_answered_with_its_code(string trame, string code)
     {
@@ -45,6 +49,9 @@ public class ProtocoleTests
         Assert.Equal(new DemandeReprise("g1", "tok", 4), Lire("{\"type\":\"resume\",\"game\":\"g1\",\"token\":\"tok\",\"seq\":4}"));
         Assert.Equal(new DemandeObservation("g1"), Lire("{\"type\":\"watch\",\"game\":\"g1\"}"));
         Assert.Equal(new Tape("g1", 2, 3), Lire("{\"type\":\"play\",\"game\":\"g1\",\"x\":2,\"y\":3,\"seat\":5,\"idJoueur\":5}"));
+        // A piece of a copy may be far longer than the other texts.
+        var piece = new string('x', 4000);
+        Assert.Equal(new MorceauCopie(1, 3, piece), Lire("{\"type\":\"rehost\",\"part\":1,\"parts\":3,\"data\":\"" + piece + "\"}"));
         var creation = Assert.IsType<DemandeCreation>(Lire("{\"type\":\"create\",\"settings\":{" + Reglages + "},\"strength\":\"hard\"}"));
         Assert.Equal(NiveauIA.Difficile, creation.Niveau);
         Assert.Equal((5, 4, 2, 1, 2, 1, 3, 1), (creation.Parametres.longueur, creation.Parametres.largeur, creation.Parametres.humain,
