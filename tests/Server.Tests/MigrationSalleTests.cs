@@ -8,7 +8,7 @@ namespace Clearcut.Server.Tests;
 /// <summary>Host migration with no network: what the room shares for it, a room made from a participant's copy, and the copies refused.</summary>
 public class MigrationSalleTests
 {
-    private const int Alice = 1, Bruno = 2, Spectateur = 9;
+    private const int Alice = 1, Bruno = 2, Carole = 3, Spectateur = 9;
     private static readonly TimeSpan Attente = TimeSpan.FromSeconds(30);
 
     private static (Salle Salle, HoteEssai Hote) Nouvelle(int humains, int ordinateurs, NiveauIA niveau = NiveauIA.Normal)
@@ -68,9 +68,11 @@ public class MigrationSalleTests
         Assert.Equal(new Dictionary<int, string> { [siegeA] = attendues[siegeA] }, new CopieEssai(a).Empreintes);
         Assert.Equal(attendues, Copie(hote, Alice).Empreintes);
         Assert.Equal(attendues, Copie(hote, Bruno).Empreintes);
-        Assert.Equal(attendues, Copie(hote, Spectateur).Empreintes);
         Assert.DoesNotContain(hote.Recus[Alice], m => m.GetRawText().Contains(Jeton(hote, Bruno), StringComparison.Ordinal));
-        Assert.DoesNotContain(hote.Recus[Spectateur], m => m.TryGetProperty("token", out _));
+        // A spectator, who holds no seat to prove, is told no fingerprint: it could not host the game again.
+        salle.Rejoindre(Carole);
+        Assert.NotEmpty(hote.DeType(Spectateur, "presence"));
+        Assert.DoesNotContain(hote.Recus[Spectateur], m => m.TryGetProperty("token", out _) || m.TryGetProperty("seats", out _) || m.TryGetProperty("fingerprint", out _));
     }
 
     [Fact]

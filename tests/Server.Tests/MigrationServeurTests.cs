@@ -31,7 +31,7 @@ public sealed class MigrationServeurTests : IAsyncDisposable
     [Fact]
     public async Task When_the_host_vanishes_a_player_hosts_the_game_again_from_its_copy_the_other_rejoins_with_its_token_and_it_plays_to_the_end()
     {
-        var premier = await Demarrer("premier");
+        var premier = Garder(await Demarrer("premier"));
         var second = Garder(await Demarrer("second"));
         await using (var createur = await ClientJeu.Connecter(premier.Adresse))
         {
@@ -43,6 +43,7 @@ public sealed class MigrationServeurTests : IAsyncDisposable
             await Reglages.JouerJusqua(parSiege, 6);
 
             // The host is gone, with no word to anyone.
+            aFermer.Remove(premier);
             await premier.DisposeAsync();
             Assert.True(await bruno.Client.EstFerme());
 

@@ -45,10 +45,11 @@ public static class Messages
 
     /// <summary>
     /// The game from entry <paramref name="depuis"/> on; <paramref name="jeton"/> only to the player just
-    /// seated. With the seats taken and the strength, it is all a participant needs to host the game again.
+    /// seated. With the seats taken (to a seated participant only) and the strength, it is all a participant
+    /// needs to host the game again.
     /// </summary>
     public static string Rejointe(string idPartie, int siege, string? jeton, string plateau, IReadOnlyList<string> journal, int depuis,
-        IReadOnlyDictionary<int, byte[]> empreintes, NiveauIA niveau) => Ecrire(w =>
+        IReadOnlyDictionary<int, byte[]>? empreintes, NiveauIA niveau) => Ecrire(w =>
     {
         w.WriteString("type", "joined");
         w.WriteString("game", idPartie);
@@ -61,6 +62,7 @@ public static class Messages
         w.WriteEndArray();
         w.WriteNumber("from", depuis);
         w.WriteString("strength", NomNiveau(niveau));
+        if (empreintes is null) return;
         w.WriteStartArray("seats");
         foreach (var (id, empreinte) in empreintes.OrderBy(e => e.Key))
         {

@@ -298,16 +298,23 @@ public sealed class Salle
         siegeDe[participant] = siege;
     }
 
+    // The seats' fingerprints go to the seated alone: with them a spectator could host a game of its own
+    // making under this game's id, that the players' tokens would open.
     private void AnnoncerPresence(SiegeSalle siege, int? sauf)
     {
-        var message = Messages.Presence(IdPartie, siege.Id, siege.Participant is not null, siege.Repris, siege.Empreinte);
-        foreach (var participant in Participants())
-            if (participant != sauf) hote.Envoyer(participant, message);
+        var connecte = siege.Participant is not null;
+        var aux = Messages.Presence(IdPartie, siege.Id, connecte, siege.Repris, siege.Empreinte);
+        var auxSpectateurs = Messages.Presence(IdPartie, siege.Id, connecte, siege.Repris, null);
+        foreach (var participant in siegeDe.Keys)
+            if (participant != sauf) hote.Envoyer(participant, aux);
+        foreach (var participant in spectateurs)
+            if (participant != sauf) hote.Envoyer(participant, auxSpectateurs);
     }
 
     private string Rejointe(int siege, string? jeton, int depuis)
     {
-        var empreintes = sieges.Values.Where(s => s.Empreinte is not null).ToDictionary(s => s.Id, s => s.Empreinte!);
+        var empreintes = siege == SiegeSpectateur ? null
+            : sieges.Values.Where(s => s.Empreinte is not null).ToDictionary(s => s.Id, s => s.Empreinte!);
         return Messages.Rejointe(IdPartie, siege, jeton, plateauDeDepart, entrees, depuis, empreintes, Niveau);
     }
 
