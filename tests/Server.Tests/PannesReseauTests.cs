@@ -14,7 +14,9 @@ public sealed class PannesReseauTests : IAsyncDisposable
     private readonly List<IAsyncDisposable> aFermer = [];
     private Serveur serveur = null!;
 
-    private enum Panne { Blocage, Coupure, Reinitialisation }
+    // A stall; a cut or a reset as soon as a play is sent (the play mostly lost on the way); a cut once the
+    // server has taken the play (its "played" lost on the way back).
+    private enum Panne { Blocage, Coupure, Reinitialisation, CoupureTardive }
 
     private async Task Demarrer(TimeSpan attenteAbsence)
     {
@@ -57,7 +59,7 @@ public sealed class PannesReseauTests : IAsyncDisposable
     private List<string> JournalDuServeur(string id) => [.. serveur.Stockage.Toutes().Single(p => p.Id == id).Journal];
 
     // One play while a link suffers a fault; the play lands exactly once all the same.
-    private static async Task JouerEnPanne(JoueurDistant joueur, Panne panne, LiaisonRelayee liaison, int seq)
+    private async Task JouerEnPanne(string id, JoueurDistant joueur, Panne panne, LiaisonRelayee liaison, int seq)
     {
         if (panne == Panne.Blocage)
         {
@@ -68,11 +70,13 @@ public sealed class PannesReseauTests : IAsyncDisposable
             return;
         }
         await joueur.Jouer();
-        if (panne == Panne.Coupure) liaison.Couper();
+        if (panne == Panne.CoupureTardive) Patience.Until(() => JournalDuServeur(id).Count > seq, "the play kept by the server");
+        if (panne != Panne.Reinitialisation) liaison.Couper();
         else liaison.Reinitialiser();
         Assert.True(await joueur.Client.EstFerme());
         await joueur.Revenir();
         // The play was either taken before the link broke, and the copy has it now, or lost on the way.
+        Assert.True(panne != Panne.CoupureTardive || joueur.Copie.Entrees.Count == seq + 1, "the play the server took came with the resume");
         if (joueur.Copie.Entrees.Count == seq) await joueur.Jouer();
     }
 
@@ -92,7 +96,7 @@ public sealed class PannesReseauTests : IAsyncDisposable
         var parSiege = new Dictionary<int, JoueurDistant> { [alice.Siege] = alice, [bruno.Siege] = bruno };
 
         var pannes = new Queue<(Panne Quoi, JoueurDistant Qui)>([
-            (Panne.Blocage, bruno), (Panne.Coupure, alice), (Panne.Reinitialisation, bruno), (Panne.Blocage, alice), (Panne.Reinitialisation, alice), (Panne.Coupure, bruno)]);
+            (Panne.Blocage, bruno), (Panne.Coupure, alice), (Panne.Reinitialisation, bruno), (Panne.Blocage, alice), (Panne.Reinitialisation, alice), (Panne.CoupureTardive, bruno)]);
         for (var n = 0; !reference.Etat().IsGameFinished; n++)
         {
             Assert.True(n < 500, "the game does not end");
@@ -102,7 +106,7 @@ public sealed class PannesReseauTests : IAsyncDisposable
                 await joueur.Rattraper(seq);
                 // A stall is for the other player's link, a cut or a reset for the link of the one who plays.
                 if (pannes.TryPeek(out var prochaine) && (prochaine.Quoi == Panne.Blocage) != (prochaine.Qui == joueur))
-                    await JouerEnPanne(joueur, pannes.Dequeue().Quoi, relaisDe[prochaine.Qui].Derniere, seq);
+                    await JouerEnPanne(id, joueur, pannes.Dequeue().Quoi, relaisDe[prochaine.Qui].Derniere, seq);
                 else await joueur.Jouer();
             }
             reference.Ajouter(await spectateur.AttendreJoue(seq));
