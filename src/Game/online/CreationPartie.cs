@@ -60,12 +60,30 @@ public static class CreationPartie
         {
             plateau = PlainJson.Deserialize<Plateau>(copie.Plateau);
         }
-        catch (Clearcut.Engine.PlainJsonException e)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
+            // A peer's board may be anything: whatever reading it throws is told as a copy refused.
             throw Refus("the board does not read: " + e.Message);
         }
         if (plateau.idPlateau != copie.Id) throw Refus("the board is of another game");
+        VerifierForme(plateau);
         return plateau;
+    }
+
+    // The cells and players the game makes for the board's settings: every cell of the grid once, and as
+    // many players, human and computer, as the settings say.
+    private static void VerifierForme(Plateau plateau)
+    {
+        var p = plateau.paramPlateau;
+        var cellules = plateau.liste ?? [];
+        var grille = (p.longueur + 1) * (p.largeur + 1);
+        var dedans = cellules.Where(c => c?.pos is { } pos && pos.x >= 0 && pos.x <= p.longueur && pos.y >= 0 && pos.y <= p.largeur);
+        if (cellules.Count != grille || dedans.Select(c => (c.pos.x, c.pos.y)).Distinct().Count() != grille)
+            throw Refus("the board's cells are not those of its settings");
+        var joueurs = plateau.listJoueurs ?? [];
+        if (joueurs.Any(j => j is null) || joueurs.Count != p.humain + p.ordinateur || joueurs.Select(j => j.id).Distinct().Count() != joueurs.Count
+            || joueurs.Count(j => j.Type != TypeJoueur.IA) != p.humain)
+            throw Refus("the board's players are not those of its settings");
     }
 
     // Every entry of the copy, in turn, through the rules: one they refuse (or of another game) fails the copy.
