@@ -16,7 +16,7 @@ public sealed class AnnonceurLan : IAsyncDisposable
     private readonly CancellationTokenSource fin = new();
     private readonly OptionsDecouverte options;
     private readonly string hote = $"clearcut-{Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(4))}.local";
-    private readonly (int Port, string Code, string IdPartie) partie;
+    private readonly (string Nom, int Port, string Code, string IdPartie) partie;
     private readonly Task boucle;
     private CanalMulticast? canal;
     private List<EnregistrementDns> enregistrements = [];
@@ -26,7 +26,7 @@ public sealed class AnnonceurLan : IAsyncDisposable
     {
         this.options = options;
         Instance = FichePartie.Instance(nomPartie);
-        partie = (port, code, idPartie);
+        partie = (nomPartie, port, code, idPartie);
         boucle = Task.Run(Annoncer);
     }
 
@@ -57,7 +57,7 @@ public sealed class AnnonceurLan : IAsyncDisposable
             Debug.LogWarning("The game cannot be announced on the local network: " + e.Message);
             return;
         }
-        enregistrements = FichePartie.Enregistrements(Instance, hote, partie.Port, partie.Code, partie.IdPartie, canal.Interfaces, options.Ttl);
+        enregistrements = FichePartie.Enregistrements(partie.Nom, hote, partie.Port, partie.Code, partie.IdPartie, canal.Interfaces, options.Ttl);
         var reception = BoucleReception.Lire(canal, Repondre, fin.Token);
         Diffuser();
         Annonce = true;

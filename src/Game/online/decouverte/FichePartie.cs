@@ -74,16 +74,16 @@ public static class FichePartie
         code.Length == CreationPartie.LongueurCode && code.All(c => CreationPartie.AlphabetCode.Contains(c, StringComparison.Ordinal));
 
     /// <summary>
-    /// The host's address the datagram came from when the host names it, else its first usable one; the
-    /// datagram's sender when it names none.
+    /// The host's address the datagram came from when the host names it, else its first usable one (none when
+    /// it names only unusable ones); the datagram's sender when it names none.
     /// </summary>
     private static IPAddress? Adresse(MessageDns message, string hote, IPAddress source)
     {
-        var adresses = message.Enregistrements.OfType<AdresseDns>()
-            .Where(a => NomDns.Egaux(a.Nom, hote) && Utilisable(a.Adresse)).Select(a => a.Adresse).ToList();
+        var nommees = message.Enregistrements.OfType<AdresseDns>().Where(a => NomDns.Egaux(a.Nom, hote)).Select(a => a.Adresse).ToList();
         var ipv4 = source.IsIPv4MappedToIPv6 ? source.MapToIPv4() : source;
-        if (adresses.Count == 0) return Utilisable(ipv4) ? ipv4 : null;
-        return adresses.Contains(ipv4) ? ipv4 : adresses[0];
+        if (nommees.Count == 0) return Utilisable(ipv4) ? ipv4 : null;
+        var adresses = nommees.Where(Utilisable).ToList();
+        return adresses.Contains(ipv4) ? ipv4 : adresses.FirstOrDefault();
     }
 
     private static bool Utilisable(IPAddress a) =>
