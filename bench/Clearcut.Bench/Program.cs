@@ -3,11 +3,12 @@ using System.Diagnostics;
 namespace Clearcut.Bench;
 
 /// <summary>
-/// dotnet run -c Release --project bench/Clearcut.Bench -- [all|frames|list|startup|open|skip|alloc|ai|strength|parts|release] [--short]
+/// dotnet run -c Release --project bench/Clearcut.Bench -- [all|frames|list|startup|open|skip|alloc|ai|strength|online|parts|release] [--short]
 /// Window benchmarks need a display; without one the program runs itself again under xvfb-run.
 /// --short runs a few frames of each, for CI: the figures then say little.
 /// frames takes --frames N (frames a block, 300) and --rounds R (blocks a scene, 6).
 /// strength takes --games N (games a line), --parts pairings,outside,slowest and --boards 8x8,12x12,12x12-4p.
+/// online takes --games N (games played at once, 100).
 /// </summary>
 public static class Program
 {
@@ -25,13 +26,13 @@ public static class Program
         var games = Count(args, "--games");
         var parts = Option(args, "--parts")?.Split(',');
         var boards = Option(args, "--boards");
-        string[] known = ["all", "frames", "list", "startup", "open", "skip", "alloc", "ai", "strength", "parts", "release"];
+        string[] known = ["all", "frames", "list", "startup", "open", "skip", "alloc", "ai", "strength", "online", "parts", "release"];
         if (!known.Contains(what))
         {
             Console.Error.WriteLine($"unknown benchmark '{what}'; one of: {string.Join(", ", known)}");
             return 2;
         }
-        var needsWindow = what is not ("ai" or "strength");
+        var needsWindow = what is not ("ai" or "strength" or "online");
         if (needsWindow && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return UnderXvfb(args);
 
         Console.WriteLine($"Clearcut benchmarks: {what}{(quick ? " (short run: figures are not meaningful)" : "")}");
@@ -39,6 +40,7 @@ public static class Program
         var sw = Stopwatch.StartNew();
         if (what is "all" or "ai") AiBench.Run(quick ? 2 : 30);
         if (what is "all" or "strength") StrengthBench.Run(games ?? (quick ? 4 : 200), quick ? 1 : 2, games ?? (quick ? 4 : 100), parts, boards);
+        if (what is "all" or "online") OnlineBench.Run(games ?? (quick ? 4 : 100), quick);
         if (what is "all" or "frames") FrameProbe.Run(block, rounds, quick ? 0.3 : 1.9);
         if (what is "all" or "list") ListBench.Run(quick ? 20 : 300, 200, quick ? 1000 : 10_000);
         if (what is "all" or "alloc") AllocBench.Run(quick ? 60 : 600, quick ? 60 : 300);
