@@ -45,4 +45,25 @@ public class DecouverteLanTests
         Assert.Equal(new PartieAnnoncee("Zoé's game", "127.0.0.1", 9000, "ABCDEF"), navigateur.Parties[0]);
         Patience.Until(() => navigateur.Parties.Count == 0, "the game gone past its one second");
     }
+
+    [Fact]
+    public async Task Games_of_one_name_from_two_hosts_are_both_listed_the_list_is_capped_and_a_bare_goodbye_withdraws_the_name()
+    {
+        await using var navigateur = NavigateurLan.Demarrer(options);
+        Patience.Until(() => navigateur.Ecoute, "the browser listening");
+        static byte[] Annonce(string nom, string adresse, uint ttl = 3600) => CodecDns.Ecrire(MessageDns.Annonce(
+            FichePartie.Enregistrements(nom, "h" + adresse.Replace('.', '-') + ".local", 8787, "ABCDEF", "p1", [IPAddress.Parse(adresse)], ttl)));
+
+        for (var i = 0; i < NavigateurLan.PartiesMax + 6; i++) MulticastBouclage.Envoyer(options, Annonce("Bruno's game", $"127.0.1.{i + 1}"));
+        // The first one withdrawn, sent last: once it is gone every announcement before it has been read.
+        MulticastBouclage.Envoyer(options, Annonce("Bruno's game", "127.0.1.1", ttl: 0));
+        Patience.Until(() => navigateur.Parties.Count == NavigateurLan.PartiesMax - 1, "the capped list less the game withdrawn");
+        Assert.DoesNotContain(navigateur.Parties, p => p.Adresse == "127.0.1.1");
+
+        // A goodbye naming the instance alone withdraws it from every host.
+        MulticastBouclage.Envoyer(options, CodecDns.Ecrire(MessageDns.Annonce([new PointeurDns(ServiceLan.Type, 0, FichePartie.Instance("Bruno's game"))])));
+        MulticastBouclage.Envoyer(options, Annonce("Zoé's game", "127.0.2.1"));
+        Patience.Until(() => navigateur.Parties.Any(p => p.Nom == "Zoé's game"), "the last game listed");
+        Assert.Equal("Zoé's game", Assert.Single(navigateur.Parties).Nom);
+    }
 }

@@ -21,6 +21,7 @@ public sealed class AnnonceurLan : IAsyncDisposable
     private CanalMulticast? canal;
     private List<EnregistrementDns> enregistrements = [];
     private long derniereDiffusion;
+    private volatile bool annonce;
 
     private AnnonceurLan(string nomPartie, int port, string code, string idPartie, OptionsDecouverte options)
     {
@@ -34,7 +35,7 @@ public sealed class AnnonceurLan : IAsyncDisposable
     public string Instance { get; }
 
     /// <summary>True once the announcement has gone out on the network.</summary>
-    public bool Annonce { get; private set; }
+    public bool Annonce => annonce;
 
     /// <summary>Starts announcing the game hosted on <paramref name="port"/>, named for the host's player.</summary>
     public static AnnonceurLan Demarrer(string nomPartie, int port, string code, string idPartie, OptionsDecouverte? options = null)
@@ -60,7 +61,7 @@ public sealed class AnnonceurLan : IAsyncDisposable
         enregistrements = FichePartie.Enregistrements(partie.Nom, hote, partie.Port, partie.Code, partie.IdPartie, canal.Interfaces, options.Ttl);
         var reception = BoucleReception.Lire(canal, Repondre, fin.Token);
         Diffuser();
-        Annonce = true;
+        annonce = true;
         try
         {
             await Task.Delay(IntervalleMin, fin.Token).ConfigureAwait(false);
@@ -100,7 +101,7 @@ public sealed class AnnonceurLan : IAsyncDisposable
         await boucle.ConfigureAwait(false);
         if (canal is not null)
         {
-            if (Annonce) canal.Diffuser(CodecDns.Ecrire(MessageDns.Annonce([.. enregistrements.Select(e => e.Durant(0))])));
+            if (annonce) canal.Diffuser(CodecDns.Ecrire(MessageDns.Annonce([.. enregistrements.Select(e => e.Durant(0))])));
             canal.Dispose();
         }
         fin.Dispose();

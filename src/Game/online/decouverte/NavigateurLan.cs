@@ -20,6 +20,7 @@ public sealed class NavigateurLan : ISourcePartiesLan, IAsyncDisposable
     private readonly Dictionary<string, PartieVue> vues = new(StringComparer.OrdinalIgnoreCase);
     private readonly Task boucle;
     private PartieAnnoncee[] instantane = [];
+    private volatile bool ecoute;
 
     private NavigateurLan(OptionsDecouverte options)
     {
@@ -30,7 +31,7 @@ public sealed class NavigateurLan : ISourcePartiesLan, IAsyncDisposable
     public IReadOnlyList<PartieAnnoncee> Parties => Volatile.Read(ref instantane);
 
     /// <summary>True once the browser listens on the network; false when it cannot (the list then stays empty).</summary>
-    public bool Ecoute { get; private set; }
+    public bool Ecoute => ecoute;
 
     public static NavigateurLan Demarrer(OptionsDecouverte? options = null) => new(options ?? new OptionsDecouverte());
 
@@ -49,7 +50,7 @@ public sealed class NavigateurLan : ISourcePartiesLan, IAsyncDisposable
         using (canal)
         {
             var reception = BoucleReception.Lire(canal, (message, source) => Entendre(message, source.Address), fin.Token);
-            Ecoute = true;
+            ecoute = true;
             await Interroger(canal).ConfigureAwait(false);
             await reception.ConfigureAwait(false);
         }
