@@ -23,7 +23,10 @@ internal sealed class CanalMulticast : IDisposable
 
     public IReadOnlyList<IPAddress> Interfaces => interfaces;
 
-    /// <summary>Opens the socket and joins the group; throws <see cref="SocketException"/> when the port or the group cannot be had.</summary>
+    /// <summary>
+    /// Opens the socket and joins the group on each interface that can; throws <see cref="SocketException"/>
+    /// when the port cannot be had or no interface can join.
+    /// </summary>
     public static CanalMulticast Ouvrir(OptionsDecouverte options)
     {
         var interfaces = options.AdressesInterfaces();
@@ -34,14 +37,28 @@ internal sealed class CanalMulticast : IDisposable
             socket.Bind(new IPEndPoint(IPAddress.Any, options.Port));
             socket.SetSocketOption(SocketOptionLevel.IP, SocketOptionName.MulticastTimeToLive, 255);
             socket.SetSocketOption(SocketOptionLevel.IP, SocketOptionName.MulticastLoopback, true);
-            foreach (var carte in interfaces)
-                socket.SetSocketOption(SocketOptionLevel.IP, SocketOptionName.AddMembership, new MulticastOption(options.Groupe, carte));
-            return new CanalMulticast(socket, interfaces, new IPEndPoint(options.Groupe, options.Port));
+            var rejointes = interfaces.Where(carte => Rejoindre(socket, options.Groupe, carte)).ToList();
+            if (interfaces.Count > 0 && rejointes.Count == 0) throw new SocketException((int)SocketError.AddressNotAvailable);
+            return new CanalMulticast(socket, rejointes, new IPEndPoint(options.Groupe, options.Port));
         }
         catch
         {
             socket.Dispose();
             throw;
+        }
+    }
+
+    // An interface that cannot join the group (no multicast route, gone down) is left out; the others serve.
+    private static bool Rejoindre(Socket socket, IPAddress groupe, IPAddress carte)
+    {
+        try
+        {
+            socket.SetSocketOption(SocketOptionLevel.IP, SocketOptionName.AddMembership, new MulticastOption(groupe, carte));
+            return true;
+        }
+        catch (SocketException)
+        {
+            return false;
         }
     }
 
