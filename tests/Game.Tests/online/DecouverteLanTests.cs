@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Sockets;
 using Clearcut.Game.Online.Decouverte;
 
 namespace Clearcut.Game.Tests.Online;
@@ -65,5 +66,23 @@ public class DecouverteLanTests
         MulticastBouclage.Envoyer(options, Annonce("Zoé's game", "127.0.2.1"));
         Patience.Until(() => navigateur.Parties.Any(p => p.Nom == "Zoé's game"), "the last game listed");
         Assert.Equal("Zoé's game", Assert.Single(navigateur.Parties).Nom);
+    }
+
+    [Fact]
+    public async Task A_plain_query_from_another_port_is_answered_to_its_sender_with_its_id()
+    {
+        await using var annonceur = AnnonceurLan.Demarrer("Bruno's game", 8787, "K7QM2X", "p3f9c0d2", options);
+        Patience.Until(() => annonceur.Annonce, "the announcement");
+        using var socket = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
+        socket.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        socket.SetSocketOption(SocketOptionLevel.IP, SocketOptionName.MulticastInterface, IPAddress.Loopback.GetAddressBytes());
+        socket.ReceiveTimeout = (int)Patience.Limit.TotalMilliseconds;
+
+        socket.SendTo(CodecDns.Ecrire(new MessageDns(4242, false, [new QuestionDns(ServiceLan.Type, TypeDns.Pointeur)], [])), new IPEndPoint(options.Groupe, options.Port));
+        var tampon = new byte[CodecDns.TailleMax];
+        var reponse = CodecDns.Lire(tampon.AsSpan(0, socket.Receive(tampon)))!;
+
+        Assert.Equal(4242, reponse.Id);
+        Assert.Equal("K7QM2X", Assert.Single(FichePartie.Lire(reponse, IPAddress.Loopback)).Partie!.Code);
     }
 }
