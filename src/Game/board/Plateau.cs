@@ -451,7 +451,7 @@ public class Plateau
         }
         else
         {
-            retour = Echec(hexSelect is not null ? "retour_deplacement_impossible" : "retour_aucun_pion_case");
+            retour = Echec(hexSelect is not null ? ObstacleLigne.Cle(hexSelect, hex) : "retour_aucun_pion_case");
         }
     }
 

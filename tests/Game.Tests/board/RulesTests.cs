@@ -94,8 +94,8 @@ public class RulesTests
         Assert.Same(plateau.Cell(0, 0), plateau.HexSelect);
         Assert.Equal("1;0 1;1 0;1", plateau.ListeDeplaceOK.Noms());
 
-        Refus(Tap(plateau, 3, 0), "retour_deplacement_impossible"); // beyond the pawn at (2, 0)
-        Refus(Tap(plateau, 2, 1), "retour_deplacement_impossible"); // not on a line
+        Refus(Tap(plateau, 3, 0), "retour_bloque_bulldozer"); // beyond the pawn at (2, 0)
+        Refus(Tap(plateau, 2, 1), "retour_pas_en_ligne");
         Refus(Tap(plateau, 2, 0), "retour_pas_votre_pion");
         Assert.Same(plateau.Cell(0, 0), plateau.HexSelect);
 
@@ -154,8 +154,8 @@ public class RulesTests
         Assert.Equal("1;2 2;2", plateau.ListeDeplaceOK.Noms());
         Assert.True(Tap(plateau, 0, 0).IsTrue); // boxed in, but selecting it still succeeds
         Assert.Empty(plateau.ListeDeplaceOK);
-        Refus(Tap(plateau, 2, 0), "retour_deplacement_impossible");
-        Refus(Tap(plateau, 1, 2), "retour_deplacement_impossible");
+        Refus(Tap(plateau, 2, 0), "retour_bloque_trou"); // beyond the hole at (1, 0)
+        Refus(Tap(plateau, 1, 2), "retour_bloque_bulldozer"); // beyond B at (1, 1)
         Assert.Same(plateau.Cell(0, 0), plateau.HexSelect);
     }
 

@@ -23,7 +23,8 @@ public sealed partial class LocalisationTests : IDisposable
         }
         string[] none = [], one = ["{0}"], two = ["{0}", "{1}"];
         Add(none, "retour_erreur_non_gere", "retour_pas_votre_tour", "retour_fin_partie", "retour_position_occupe",
-            "retour_pas_votre_pion", "retour_deplacement_impossible", "retour_aucun_pion_case");
+            "retour_pas_votre_pion", "retour_deplacement_impossible", "retour_aucun_pion_case",
+            "retour_pas_en_ligne", "retour_bloque_trou", "retour_bloque_bulldozer");
         Add(["{0}", "{1}", "{2}", "{3}"], "retour_deplacement_ok");
         Add(one, "retour_pas_deplacable", "retour_aucun_pion_joueur", "x_bulldozer", "chargement_partie",
             "x_depechez", "il_vous_reste_x_a_placer", "les_arbres_sont_des_points");
