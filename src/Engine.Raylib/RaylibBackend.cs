@@ -46,6 +46,9 @@ public sealed class RaylibBackend : IBackend, IUiPainterHost
     /// <summary>The packaged PNG shown as the window's icon (a resource path, without its extension).</summary>
     public string Icon { get; }
 
+    /// <summary>The placement to open at when it still fits the screen (the one kept from last time); null: the usual size, centred.</summary>
+    public WindowPlacement? Placement { get; set; }
+
     public const int MinWidth = 800;
     public const int MinHeight = 450;
 
@@ -95,6 +98,7 @@ public sealed class RaylibBackend : IBackend, IUiPainterHost
         clicksStarting = Task.Run(X11ClickCatcher.TryStart);
         RaylibWindowIcon.Apply(icon.Result);
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        Place();
         // Where vsync is not honoured (virtual screens), the frame rate is still held to the display's.
         var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(MaxFramesPerSecond ?? (refresh is > 0 and <= 360 ? refresh : 60));
@@ -202,12 +206,44 @@ public sealed class RaylibBackend : IBackend, IUiPainterHost
 
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (keyTapped[(int)KeyboardKey.F11] && !Raylib.IsKeyDown(KeyboardKey.F11)))
             Screen.FullScreen = !Screen.FullScreen;
-        if (Screen.FullScreenRequested)
+        var toggled = Screen.FullScreenRequested;
+        if (toggled)
         {
             Raylib.ToggleBorderlessWindowed();
             Screen.SetFullScreenState(Screen.FullScreen);
         }
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        // The frame of a switch may still report the size of the other state.
+        if (!toggled) NotePlacement();
+    }
+
+    // The window opened at the usual size; it is brought to the size and corner that fit the screen it opened on.
+    private void Place()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var corner = Raylib.GetMonitorPosition(monitor);
+        var area = new WindowPlacement((int)corner.X, (int)corner.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor), false);
+        if (area.Width <= 0 || area.Height <= 0) return;
+        var fit = WindowFit.Fit(Placement, area, MinWidth, MinHeight);
+        Raylib.SetWindowMinSize(Math.Min(MinWidth, fit.Width), Math.Min(MinHeight, fit.Height));
+        if (fit.Width != Raylib.GetScreenWidth() || fit.Height != Raylib.GetScreenHeight()) Raylib.SetWindowSize(fit.Width, fit.Height);
+        Raylib.SetWindowPosition(fit.X, fit.Y);
+        Screen.Placement = fit with { FullScreen = false };
+        if (fit.FullScreen) Screen.FullScreen = true;
+    }
+
+    // The size and corner are kept only while the window is not full screen: the full screen's are the screen's own.
+    private static void NotePlacement()
+    {
+        if (Screen.Placement is not { } last) return;
+        if (Screen.FullScreen)
+        {
+            if (!last.FullScreen) Screen.Placement = last with { FullScreen = true };
+            return;
+        }
+        var corner = Raylib.GetWindowPosition();
+        var now = new WindowPlacement((int)corner.X, (int)corner.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
+        if (now != last) Screen.Placement = now;
     }
 
     public void Render(EngineLoop loop)

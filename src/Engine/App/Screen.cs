@@ -41,8 +41,12 @@ public static class Screen
         Height = Math.Max(1, height);
     }
 
+    /// <summary>Where the window stands on the desktop (its size and corner while not full screen); null without a window.</summary>
+    public static WindowPlacement? Placement { get; set; }
+
     internal static void Reset()
     {
+        Placement = null;
         Width = DefaultWidth;
         Height = DefaultHeight;
         fullScreen = false;

@@ -136,6 +136,7 @@ public class Global : Component, IStart
 
     public static void SauvegarderAvantDeQuitter()
     {
+        FichierFenetre.Ecrire(Screen.Placement);
         if (PlateauxManager?.PlateauOuvert is { } ouvert)
         {
             Debug.Log("Saving the open game before quitting: " + ouvert.idPlateau);

@@ -23,6 +23,8 @@ public static class Utils
     /// <summary>The strength last chosen on the new-game settings screen.</summary>
     public static string GetNameMenuPartieParamNiveauIA() => "MenuPartieParamNiveauIA";
 
+    public static string GetNameFenetre() => "Fenetre";
+
     /// <summary>A new game id: a random version-4 UUID in lower-case 8-4-4-4-12 form.</summary>
     public static string GetUniqueID() => Guid.NewGuid().ToString("D");
 

@@ -309,6 +309,18 @@ public sealed class GameWindow : IDisposable
         return windowId = long.Parse(text.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0], CultureInfo.InvariantCulture);
     }
 
+    /// <summary>Where the window stands on the virtual screen and its size, as the display server has it.</summary>
+    public (int X, int Y, int W, int H) Geometry()
+    {
+        var psi = new ProcessStartInfo("xdotool", ["getwindowgeometry", "--shell", WindowId().ToString(CultureInfo.InvariantCulture)]) { UseShellExecute = false, RedirectStandardOutput = true };
+        psi.Environment["DISPLAY"] = Display;
+        using var p = Process.Start(psi)!;
+        var values = p.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(l => l.Split('=')).Where(kv => kv.Length == 2).ToDictionary(kv => kv[0], kv => int.Parse(kv[1], CultureInfo.InvariantCulture));
+        p.WaitForExit(5000);
+        return (values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
+    }
+
     /// <summary>Resizes the window, first moving it to the screen's corner so that all of it stays on the screen.</summary>
     public void Resize(int w, int h)
     {

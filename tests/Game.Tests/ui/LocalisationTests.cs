@@ -32,7 +32,7 @@ public sealed partial class LocalisationTests : IDisposable
             "coup_x_sur_y");
         Add(["{0}", "{1}", "{2}"], "parties");
         Add(none, "avis_sauvegarde_impossible", "avis_partie_non_creee", "avis_liste_parties", "avis_partie_illisible",
-            "avis_journal_illisible", "avis_journal_trop_long", "avis_compteurs", "avis_options", "avis_couleurs", "avis_couleurs_sures", "avis_parametres", "avis_succes", "avis_didacticiel");
+            "avis_journal_illisible", "avis_journal_trop_long", "avis_compteurs", "avis_options", "avis_couleurs", "avis_couleurs_sures", "avis_parametres", "avis_succes", "avis_didacticiel", "avis_fenetre");
         Add(one, "avis_coups_illisibles", "avis_coups_refuses", "avis_suppression_incomplete", "avis_journal_borne", "avis_liste_reconstruite", "avis_coups_mis_de_cote");
         Add(none, "retour_journal_plein", "avis_coup_devine");
         Add(none, "avis_resume_partie", "supprimer", "annuler", "confirmer_suppression", "succes", "succes_debloque", "succes_verrouille",

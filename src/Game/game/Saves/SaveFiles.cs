@@ -122,12 +122,29 @@ public static class SaveFiles
             ],
         };
 
+    /// <summary>Where the window stood when the game was last left.</summary>
+    public static readonly SaveFileKind<ParamFenetre> Fenetre =
+        new(Utils.GetNameFenetre(), "avis_fenetre", () => new ParamFenetre())
+        {
+            Fields =
+            [
+                new("x", p => p.x, (p, v) => p.x = v, -CoteMax, CoteMax, 0),
+                new("y", p => p.y, (p, v) => p.y = v, -CoteMax, CoteMax, 0),
+                new("largeur", p => p.largeur, (p, v) => p.largeur = v, 0, CoteMax, 0),
+                new("hauteur", p => p.hauteur, (p, v) => p.hauteur = v, 0, CoteMax, 0),
+                new("pleinEcran", p => p.pleinEcran, (p, v) => p.pleinEcran = v, 0, 1, 0),
+            ],
+        };
+
+    // Far beyond any desktop, and well inside what a window's size and corner are stored in.
+    private const int CoteMax = 100_000;
+
     /// <summary>
     /// Every kind, in the order of the save folder's description; the options kept in files of their own
     /// (the colour option's "MenuOptionsParamCouleurs") come last, from the options table.
     /// </summary>
     public static readonly IReadOnlyList<ISaveFileKind> Toutes =
-        [Liste, Plateau, Journal, NiveauPartie, Compteurs, Options, ParamPartie, NiveauChoisi, Succes, Resume, Didacticiel, RepriseDidacticiel,
+        [Liste, Plateau, Journal, NiveauPartie, Compteurs, Options, ParamPartie, NiveauChoisi, Succes, Resume, Didacticiel, RepriseDidacticiel, Fenetre,
             .. OptionsTable.FichiersPropres.Select(f => f.Kind)];
 
     /// <summary>The kinds with one file per game: deleting a game deletes one file of each.</summary>
