@@ -41,9 +41,10 @@ public class ArbresAtteignables : Component, ILateUpdate
         composant.debutBadge = Math.Max(0.05f, 1f - Marge - Largeur / largeurPanneau);
         var badge = UiElement.Create(panel.Name + "Territoire", panel.Transform,
             new Vector2(composant.debutBadge, 0.14f), new Vector2(1f - Marge, 0.86f));
-        UiLook.Panneau(badge, UiLook.ImagePanneau, VueTerritoire.Teinte(joueur.Couleur)).RaycastTarget = false;
+        var teinte = EncrePanneau.Fond(VueTerritoire.Teinte(joueur.Couleur));
+        UiLook.Panneau(badge, UiLook.ImagePanneau, teinte).RaycastTarget = false;
         composant.texte = UiLook.Texte(panel.Name + "TerritoireTexte", badge.Transform, new Vector2(0.08f, 0.05f),
-            new Vector2(0.92f, 0.95f), "", Color.Black, 8, 60, TextAlignment.Center);
+            new Vector2(0.92f, 0.95f), "", EncrePanneau.Pour(teinte), 8, 60, TextAlignment.Center);
         composant.badge = badge;
         badge.SetActive(false);
         return composant;

@@ -65,7 +65,7 @@ public static class ClassementFinal
         PanneauJoueur.Remplir(panel, "MenuInGameScore" + k + "Texte", place.Joueur, droite - gauche, h - 0.008f,
             texte, largeurRang);
         UiLook.Texte("MenuInGameScore" + k + "Rang", panel.Transform, new Vector2(0.02f, 0.08f), new Vector2(largeurRang, 0.92f),
-            TexteRang(place), Color.Black, 14, 80, TextAlignment.Center);
+            TexteRang(place), EncrePanneau.Pour(MenuInGame.CouleurPanneau(place.Joueur.Couleur)), 14, 80, TextAlignment.Center);
     }
 
     private static void Graphique(Transform parent, Plateau plateau, IReadOnlyList<int[]> historique)

@@ -309,18 +309,8 @@ public class MenuInGame : MenuEcran
         Retirer(panel);
     }
 
-    /// <summary>
-    /// The tint of a player's panel: the player's colour, lifted toward white just enough for black text
-    /// to stay readable on the darkest colours (green, blue, red).
-    /// </summary>
-    public static Color CouleurPanneau(Color c)
-    {
-        const float clarteMin = 0.45f;
-        var clarte = 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;
-        if (clarte >= clarteMin) return new Color(c.R, c.G, c.B, 1f);
-        var t = (clarteMin - clarte) / (1f - clarte);
-        return new Color(c.R + (1 - c.R) * t, c.G + (1 - c.G) * t, c.B + (1 - c.B) * t, 1f);
-    }
+    /// <summary>The tint of a player's panel: the player's colour, lifted toward white only where neither black nor white text would read on it.</summary>
+    public static Color CouleurPanneau(Color c) => EncrePanneau.Fond(c);
 
     private string NomEtPoints(Joueur j) =>
         Plateau is { } plateau ? PanneauJoueur.NomEtPoints(plateau, j) : string.Format(LocalisationManager.Culture, "{0} : {1}", j.name, j.points);

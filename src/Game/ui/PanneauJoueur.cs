@@ -23,7 +23,7 @@ public static class PanneauJoueur
         var carre = 0.8f * hauteur * 1080f / MathF.Max(largeur * 1920f, 1f);
         var debut = gauche + 0.25f * carre;
         var label = UiLook.Texte(nomTexte, panel.Transform, new Vector2(debut + carre + 0.03f, 0.05f), new Vector2(0.95f, 0.95f),
-            texte, Color.Black, 14, 80, TextAlignment.Center);
+            texte, EncrePanneau.Pour(MenuInGame.CouleurPanneau(joueur.Couleur)), 14, 80, TextAlignment.Center);
         Embleme(panel.Transform, nomTexte + "Embleme", joueur.id, new Vector2(debut, 0.1f), new Vector2(debut + carre, 0.9f));
         return label;
     }

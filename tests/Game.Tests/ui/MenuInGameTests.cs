@@ -44,13 +44,17 @@ public sealed class MenuInGameTests : MenuInGameScene
     }
 
     [Fact]
-    public void Panel_tints_keep_the_player_colour_and_lift_only_the_dark_ones()
+    public void Panel_tints_keep_the_player_colour_and_lift_only_those_no_ink_reads_on()
     {
+        // Yellow takes black and dark green white, as they are; red takes neither and is lifted, staying red.
         var jaune = new Color(0.949f, 0.949f, 0.141f);
+        var vertFonce = new Color(0.039f, 0.439f, 0.133f);
         Assert.Equal(jaune, MenuInGame.CouleurPanneau(jaune));
-        var vert = MenuInGame.CouleurPanneau(new Color(0.039f, 0.439f, 0.133f));
-        Assert.True(0.2126f * vert.R + 0.7152f * vert.G + 0.0722f * vert.B >= 0.449f);
-        Assert.True(vert.G > vert.R && vert.G > vert.B);
+        Assert.Equal(vertFonce, MenuInGame.CouleurPanneau(vertFonce));
+        Assert.Equal(Color.White, EncrePanneau.Pour(vertFonce));
+        var rouge = MenuInGame.CouleurPanneau(new Color(0.949f, 0.141f, 0.141f));
+        Assert.True(rouge.G > 0.141f && rouge.R > rouge.G && rouge.G == rouge.B, $"{rouge}");
+        Assert.Equal(Color.Black, EncrePanneau.Pour(rouge));
     }
 
     [Fact]
