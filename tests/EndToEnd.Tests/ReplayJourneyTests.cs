@@ -54,7 +54,10 @@ public class ReplayJourneyTests
         Assert.Equal(after.Positions.Count, n);
         var replaying = w.WaitFor(s => s.Game is { Charged: false } && s.Controls.Any(c => c.Name == "RelecturePasser" && c.Clickable), GameWindow.Patience,
             "the replay with its skip button");
-        var progress = Enumerable.Range(0, n).Select(k => string.Format(CultureInfo.InvariantCulture, w.T["coup_x_sur_y"], k, n)).ToHashSet();
+        // The bar counts the game's moves (placements and drives), not the journal's commands.
+        var judged = Referee.Referee.Judge(SavedGame.Read(w.SaveFolder, id));
+        var m = judged.Placements + judged.Moves;
+        var progress = Enumerable.Range(0, m + 1).Select(k => string.Format(CultureInfo.InvariantCulture, w.T["coup_x_sur_y"], k, m)).ToHashSet();
         Assert.Contains(replaying.Texts, t => progress.Contains(t.Text));
         Assert.True(replaying.HasText(w.T["passer_replay"]));
         Assert.DoesNotContain(replaying.Texts, t => t.Overflow);
@@ -63,7 +66,7 @@ public class ReplayJourneyTests
         w.Key("space");
         var skipped = w.WaitFor(s => s.Game is { Charged: true }, GameWindow.Patience, "the present board after the skip");
         Assert.Equal(Referee.Referee.Judge(SavedGame.Read(w.SaveFolder, id)).Picture(), Cells(skipped.Game!));
-        Assert.True(skipped.HasText(string.Format(CultureInfo.InvariantCulture, w.T["coup_x_sur_y"], n, n)), "the bar at the last move: " + skipped);
+        Assert.True(skipped.HasText(string.Format(CultureInfo.InvariantCulture, w.T["coup_x_sur_y"], m, m)), "the bar at the last move: " + skipped);
         w.Screenshot(Path.Combine(Repo.Artifacts("journeys"), "replay-skipped.png"));
 
         Play.LeaveGame(w);

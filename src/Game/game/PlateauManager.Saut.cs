@@ -36,6 +36,16 @@ public partial class PlateauManager
 
     private int positionRevue;
 
+    private readonly ComptageCoups comptage = new();
+
+    /// <summary>The game's moves (not the choices of a bulldozer) among the journal's first <paramref name="k"/> commands: "Move k of n".</summary>
+    public int CoupsAvant(int k)
+    {
+        if (gestionnaire is null || plateauDeDepart is null) return k;
+        var depart = plateauDeDepart;
+        return comptage.Avant(() => PlainJson.Deserialize<Plateau>(depart), gestionnaire.paramGestionnaire.cmdsPosition, k);
+    }
+
     /// <summary>Keeps the board as it was created, before any command is applied to it.</summary>
     internal void RetenirPlateauDeDepart()
     {

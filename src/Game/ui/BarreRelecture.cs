@@ -36,7 +36,7 @@ public class BarreRelecture : Component, ILateUpdate
     private bool miseAJour;
 
     // What is shown, so that a steady frame changes (and allocates) nothing.
-    private (int position, int longueur, bool chargement, bool revue, bool enLecture) montre = (-1, -1, false, false, false);
+    private (int position, int longueur, bool chargement, bool revue, bool enLecture, int coup, int coups) montre = (-1, -1, false, false, false, -1, -1);
 
     public GameObject? Racine => racine;
 
@@ -101,12 +101,15 @@ public class BarreRelecture : Component, ILateUpdate
     public void Rafraichir()
     {
         if (relecture == null || racine == null) return;
-        var maintenant = (relecture.Position, relecture.Longueur, relecture.IsChargement, relecture.IsEnRevue, relecture.IsEnLecture);
+        var (k, n) = (relecture.Position, relecture.Longueur);
+        var pm = relecture.plateauManager;
+        // The text counts the game's moves; the slider and the buttons keep to the journal's commands.
+        var maintenant = (k, n, relecture.IsChargement, relecture.IsEnRevue, relecture.IsEnLecture, pm?.CoupsAvant(k) ?? k, pm?.CoupsAvant(n) ?? n);
         if (maintenant == montre) return;
         montre = maintenant;
-        var (k, n, chargement, revue, enLecture) = maintenant;
+        var (_, _, chargement, revue, enLecture, coup, coups) = maintenant;
 
-        texte!.Value = LocalisationManager.Format("coup_x_sur_y", k, n);
+        texte!.Value = LocalisationManager.Format("coup_x_sur_y", coup, coups);
         miseAJour = true;
         curseur!.MaxValue = Math.Max(n, 1);
         curseur.SetValueWithoutNotify(k);

@@ -133,6 +133,15 @@ public sealed class PartieFilmee
     /// <summary>The text of the bar: "move k of n" in the language shown.</summary>
     public static string TexteBarre() => Element("RelectureTexte").GetComponent<Text>()!.Value;
 
-    public static string CoupSur(int k, int n) =>
-        string.Format(Application.SystemCulture, LocalisationManager.GetLocalisedValue("coup_x_sur_y"), k, n);
+    /// <summary>What the bar shows at the journal's command <paramref name="k"/> of <paramref name="n"/>: the game's moves among them, replayed whole.</summary>
+    public static string CoupSur(PlateauManager pm, int k, int n) =>
+        string.Format(Application.SystemCulture, LocalisationManager.GetLocalisedValue("coup_x_sur_y"), Coups(pm, k), Coups(pm, n));
+
+    /// <summary>The placements and drives among the journal's first <paramref name="k"/> commands.</summary>
+    public static int Coups(PlateauManager pm, int k)
+    {
+        var coups = new List<CoupRejoue>();
+        pm.PlateauAuCoup(k, coups);
+        return coups.Count(c => c.Nature is NatureCoup.Placement or NatureCoup.Deplacement);
+    }
 }

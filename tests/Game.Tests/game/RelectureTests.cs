@@ -38,12 +38,31 @@ public class RelectureTests
             Assert.Same(tenu, pm.ia!.plateau);
             Assert.Equal(film.Vues[k], PartieFilmee.Vue(pm));
             Assert.Equal(0, PartieFilmee.Restes(pm));
-            Assert.Equal(PartieFilmee.CoupSur(k, n), PartieFilmee.TexteBarre());
+            Assert.Equal(PartieFilmee.CoupSur(pm, k, n), PartieFilmee.TexteBarre());
             Assert.Equal(k < n, pm.IsEnRevue);
             Assert.Equal(k == n, pm.plateau!.IsCharged);
         }
         // Nothing was stored by the jumps.
         Assert.Equal(n, ParamGestionnaire.Load(pm.idPlateau)!.cmdsPosition.Count);
+        // The bar counts moves: a drive's choice of bulldozer is none.
+        Assert.InRange(PartieFilmee.Coups(pm, n), 7, n - 5);
+    }
+
+    [Fact]
+    public void AfterAnUndoAndNewMovesTheBarCountsTheMovesOfTheJournalAsItNowIs()
+    {
+        var (jeu, film) = Partie(30);
+        using var _ = jeu;
+        var pm = film.Pm;
+        var avant = pm.LongueurJournal;
+        film.Touche(Key.Z, ctrl: true);
+        Assert.True(pm.LongueurJournal < avant);
+        Assert.Equal(PartieFilmee.CoupSur(pm, pm.LongueurJournal, pm.LongueurJournal), PartieFilmee.TexteBarre());
+        // Played on past the length it had: the commands after the cut are new ones, counted as they are.
+        film.JouerJusquAuTourHumain(avant + 3);
+        jeu.Step();
+        var n = pm.LongueurJournal;
+        Assert.Equal(PartieFilmee.CoupSur(pm, n, n), PartieFilmee.TexteBarre());
     }
 
     /// <summary>Skipped by Space, by the bar's button or by the large one over the board.</summary>
@@ -68,7 +87,7 @@ public class RelectureTests
         jeu.Step(100);
         Assert.True(pm.IsEnChargement);
         Assert.InRange(pm.gestionnaire!.Rejoues, 2, 3);
-        Assert.Equal(PartieFilmee.CoupSur(pm.gestionnaire.Rejoues, n), PartieFilmee.TexteBarre());
+        Assert.Equal(PartieFilmee.CoupSur(pm, pm.gestionnaire.Rejoues, n), PartieFilmee.TexteBarre());
         Assert.True(PartieFilmee.Element("RelecturePasser").ActiveSelf);
         Assert.True(PartieFilmee.Element("RelecturePasserGrand").ActiveSelf);
         Assert.False(PartieFilmee.Element("RelectureDebut").ActiveSelf);
@@ -81,7 +100,7 @@ public class RelectureTests
         Assert.Equal(present, HeadlessGame.Instantane(pm.plateau));
         Assert.Equal(vue, PartieFilmee.Vue(pm));
         Assert.Equal(0, PartieFilmee.Restes(pm));
-        Assert.Equal(PartieFilmee.CoupSur(n, n), PartieFilmee.TexteBarre());
+        Assert.Equal(PartieFilmee.CoupSur(pm, n, n), PartieFilmee.TexteBarre());
         Assert.False(PartieFilmee.Element("RelecturePasser").ActiveSelf);
         Assert.False(PartieFilmee.Element("RelecturePasserGrand").ActiveSelf);
         Assert.Null(Global.MenuInGame.chargementPartie);
@@ -114,7 +133,7 @@ public class RelectureTests
 
         Assert.Equal(film.Plateaux[^1], HeadlessGame.Instantane(pm.plateau!));
         Assert.Equal(n, pm.LongueurJournal);
-        Assert.Equal(PartieFilmee.CoupSur(n, n), PartieFilmee.TexteBarre());
+        Assert.Equal(PartieFilmee.CoupSur(pm, n, n), PartieFilmee.TexteBarre());
         Assert.Contains(string.Format(System.Globalization.CultureInfo.InvariantCulture, LocalisationManager.GetLocalisedValue("avis_coups_refuses"), 2),
             AvisJoueur.Derniers);
     }
