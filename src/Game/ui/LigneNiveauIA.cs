@@ -47,6 +47,9 @@ public class LigneNiveauIA : Component
         return composant;
     }
 
+    /// <summary>The translation key of a strength's word.</summary>
+    public static string Cle(NiveauIA niveau) => Array.Find(Choix, c => c.niveau == niveau).cle ?? "ia_normal";
+
     /// <summary>Makes <paramref name="niveau"/> the chosen strength and keeps it for the next visit.</summary>
     public void Choisir(NiveauIA niveau)
     {

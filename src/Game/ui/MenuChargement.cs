@@ -18,7 +18,7 @@ public class MenuChargement : MenuEcran, ILateUpdate
     public List<GameObject> listeBoutonPartie = new();
 
     /// <summary>Every game of the list, the one played last first; the rows show the ones from <see cref="premier"/> on.</summary>
-    private List<(PlateauManager Pm, ResumePartie? Resume, DateTime? Quand)> lignes = [];
+    private List<(PlateauManager Pm, ResumePartie? Resume, DateTime? Quand, DetailsPartie Details)> lignes = [];
 
     /// <summary>The game the first row shows.</summary>
     private int premier;
@@ -122,9 +122,9 @@ public class MenuChargement : MenuEcran, ILateUpdate
     }
 
     /// <summary>Gives a row the game it shows now: its text and the id its buttons act on.</summary>
-    private static void Lier(GameObject row, GameObject content, (PlateauManager Pm, ResumePartie? Resume, DateTime? Quand) ligne)
+    private static void Lier(GameObject row, GameObject content, (PlateauManager Pm, ResumePartie? Resume, DateTime? Quand, DetailsPartie Details) ligne)
     {
-        var texte = TexteSauvegarde.Texte(ligne.Pm, ligne.Resume, ligne.Quand);
+        var texte = TexteSauvegarde.Texte(ligne.Pm, ligne.Resume, ligne.Quand, ligne.Details);
         var id = row.GetComponent<IdPartie>()!;
         if (id.idPartie == (ligne.Pm.idPlateau ?? "") && row.GetComponentInChildren<Text>()?.Value == texte) return;
         id.idPartie = ligne.Pm.idPlateau ?? "";
@@ -133,14 +133,14 @@ public class MenuChargement : MenuEcran, ILateUpdate
     }
 
     /// <summary>The games with their summaries, the one played last first; a game of unknown time comes last.</summary>
-    internal static List<(PlateauManager Pm, ResumePartie? Resume, DateTime? Quand)> ParDateDecroissante(IEnumerable<PlateauManager?> parties)
+    internal static List<(PlateauManager Pm, ResumePartie? Resume, DateTime? Quand, DetailsPartie Details)> ParDateDecroissante(IEnumerable<PlateauManager?> parties)
     {
-        var lignes = new List<(PlateauManager, ResumePartie?, DateTime?)>();
+        var lignes = new List<(PlateauManager, ResumePartie?, DateTime?, DetailsPartie)>();
         foreach (var pm in parties)
         {
             if (pm == null) continue;
             var resume = FichiersPartie.LireResume(pm.idPlateau);
-            lignes.Add((pm, resume, FichiersPartie.DernierJeu(pm.idPlateau, resume)));
+            lignes.Add((pm, resume, FichiersPartie.DernierJeu(pm.idPlateau, resume), DetailsPartie.Lire(pm.idPlateau)));
         }
         return [.. lignes.OrderByDescending(l => l.Item3 ?? DateTime.MinValue)];
     }

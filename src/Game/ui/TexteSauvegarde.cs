@@ -8,14 +8,25 @@ public static class TexteSauvegarde
 {
     public const string Separateur = "  ·  ";
 
-    public static string Texte(PlateauManager pm, ResumePartie? resume, DateTime? dernierJeuUtc)
+    public static string Texte(PlateauManager pm, ResumePartie? resume, DateTime? dernierJeuUtc, DetailsPartie? details = null)
     {
         var premiere = dernierJeuUtc is { } t
             ? LocalisationManager.Format("liste_derniere_partie", Date(t))
             : pm.nomPlateau ?? "";
+        if (details is not null) premiere += Details(details);
         if (resume is null || resume.joueurs.Count == 0)
             return dernierJeuUtc is null ? premiere : premiere + "\n" + (pm.nomPlateau ?? "");
         return premiere + "\n" + Partie(resume);
+    }
+
+    /// <summary>The board's size, the moves played and the computers' strength, each as far as it is known, after the separator.</summary>
+    public static string Details(DetailsPartie details)
+    {
+        var morceaux = new List<string>(3);
+        if (details.Parametres is { } p) morceaux.Add(ParamPartieTable.TailleAffichee(p));
+        if (details.Coups is { } n) morceaux.Add(LocalisationManager.Format("liste_coup", n));
+        if (details.Niveau is { } niveau) morceaux.Add(LocalisationManager.Format("liste_niveau", LocalisationManager.GetLocalisedValue(LigneNiveauIA.Cle(niveau))));
+        return morceaux.Count == 0 ? "" : Separateur + string.Join(Separateur, morceaux);
     }
 
     /// <summary>Whose turn it is, then each player and their points, in the order of play.</summary>

@@ -26,7 +26,7 @@ public sealed class ResumeJournalTests : IDisposable
         Assert.Equal(fini, pm.plateau!.IsGameFinished);
         ResumeDeLaCreation(pm.idPlateau, creation);
 
-        var (_, resume, quand) = MenuChargement.ParDateDecroissante([pm])[0];
+        var (_, resume, quand, _) = MenuChargement.ParDateDecroissante([pm])[0];
 
         var plateau = pm.plateau;
         Assert.Equal(plateau.listJoueurs.Select(j => j.points), resume!.joueurs.Select(j => j.points));
@@ -47,5 +47,33 @@ public sealed class ResumeJournalTests : IDisposable
 
         Assert.NotNull(FichiersPartie.LireResume(pm.idPlateau));
         Assert.Equal(ecrit, File.GetLastWriteTimeUtc(HeadlessGame.Save(pm.idPlateau + "Resume")));
+    }
+
+    [Fact]
+    public void Each_row_tells_the_board_size_the_moves_played_and_the_computers_strength_and_a_damaged_board_is_left_as_it_is()
+    {
+        var humains = jeu.Creer(new ParamPlateau(3, 4, 2, 0, 1, 1, 3, 1));
+        jeu.JouerHumain(humains, 8);
+        var commandes = new List<CoupRejoue>();
+        humains.PlateauAuCoup(humains.LongueurJournal, commandes);
+        var coups = commandes.Count(c => c.Nature is NatureCoup.Placement or NatureCoup.Deplacement);
+        Assert.InRange(coups, 3, 7);
+        HeadlessGame.Cliquer<BoutonRetourAccueilPartie>();
+        var ordinateur = jeu.Creer(new ParamPlateau(3, 3, 1, 1, 1, 1, 3, 1));
+        FichierNiveauIA.Ecrire(ordinateur.idPlateau, NiveauIA.Difficile);
+        HeadlessGame.Cliquer<BoutonRetourAccueilPartie>();
+
+        var details = DetailsPartie.Lire(humains.idPlateau);
+        Assert.Equal((3, 4, coups, (NiveauIA?)null), (details.Parametres!.longueur, details.Parametres.largeur, details.Coups, details.Niveau));
+        var sep = TexteSauvegarde.Separateur;
+        Assert.Equal(sep + "4 × 5" + sep + LocalisationManager.Format("liste_coup", coups), TexteSauvegarde.Details(DetailsPartie.Lire(humains.idPlateau)));
+        Assert.EndsWith(sep + LocalisationManager.Format("liste_niveau", LocalisationManager.GetLocalisedValue("ia_difficile")),
+            TexteSauvegarde.Details(DetailsPartie.Lire(ordinateur.idPlateau)), StringComparison.Ordinal);
+
+        // What a list reads of a game it does not open changes nothing: the damaged board stays for the game to deal with.
+        File.WriteAllText(HeadlessGame.Save(humains.idPlateau), "{}");
+        Assert.Equal(new DetailsPartie(null, null, null), DetailsPartie.Lire(humains.idPlateau));
+        Assert.Equal("{}", File.ReadAllText(HeadlessGame.Save(humains.idPlateau)));
+        Assert.Empty(AvisJoueur.Derniers);
     }
 }

@@ -37,7 +37,7 @@ public sealed partial class LocalisationTests : IDisposable
         Add(none, "retour_journal_plein", "avis_coup_devine");
         Add(none, "avis_resume_partie", "supprimer", "annuler", "confirmer_suppression", "succes", "succes_debloque", "succes_verrouille",
             "succes_premiere_partie_gagnee", "publicite_clearcut", "publicite_fermer");
-        Add(one, "liste_derniere_partie", "liste_tour_de");
+        Add(one, "liste_derniere_partie", "liste_tour_de", "liste_coup", "liste_niveau");
         Add(none, "joueur", "ia", "retour", "retour_jeu_fin",
             "ils_sont_la", "ils_sont_arrives", "mais_aussi", "pour_gagner_il_faut", "dabord_chaque_joueurs",
             "tous_les_bulldozers_sont_places", "chaque_joueur_va_deplacer", "gardez_en_tete", "partie_est_finie",

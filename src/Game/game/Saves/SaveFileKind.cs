@@ -79,6 +79,25 @@ public sealed class SaveFileKind<T> : ISaveFileKind where T : class
         return Repaired(name, record, check, id) with { Texte = read.Text };
     }
 
+    /// <summary>
+    /// Reads the file as <see cref="Load"/> does but changes nothing and tells nobody: the record only when the
+    /// file reads whole, within its limits and past its checks; else null (what a list shows of a game it does
+    /// not open: a damaged file is dealt with when the game is).
+    /// </summary>
+    public T? Peek(string? id = null)
+    {
+        var name = FileName(id);
+        var read = Saver.Lire(Folder, name);
+        if (!read.IsRead || string.IsNullOrWhiteSpace(read.Text)) return null;
+        var reading = PlainJson.ReadTolerant(read.Text, typeof(T));
+        if (reading.Record is not T record || !reading.IsWhole) return null;
+        var check = new SaveCheck(name, reading);
+        foreach (var f in Fields)
+            if (f.Apply(record, check)) return null;
+        Check?.Invoke(record, id, check);
+        return check.Refusal == null && check.SkippedCount == 0 ? record : null;
+    }
+
     /// <summary>Writes the record in place of the file; false (logged, the player told once) when it could not be.</summary>
     public bool Save(T record, string? id = null)
     {
