@@ -22,6 +22,12 @@ public static class DispositionEnJeu
     public static readonly Vector2 PlateauMin = new(LargeurPanneau + 0.01f, 0.1f);
     public static readonly Vector2 PlateauMax = new(ColonneDroite, BarreRelecture.Cadre.Min.Y - 0.005f);
 
+    /// <summary>
+    /// Where the message of a refused action stands: just above the bottom band, right of the score panels
+    /// and left of the column of buttons, so that it covers none of the band's buttons (frame, undo, return).
+    /// </summary>
+    public static readonly (Vector2 Min, Vector2 Max) Message = (new(LargeurPanneau + 0.01f, 0.068f), new(0.765f, 0.128f));
+
     /// <summary>Where the column of buttons at the right (hint, territory, return) begins.</summary>
     public const float ColonneDroite = 0.86f;
 }

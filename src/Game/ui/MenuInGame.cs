@@ -327,7 +327,7 @@ public class MenuInGame : MenuEcran
         message = null;
         if (Racine == null || retour == null) return;
         message = Superpositions.De(Racine).Ouvrir(Couche.Avis, NomMessage).FermerApres(DureeMessage);
-        panneauMessage = BoutonWithText.Instantiate(message.GameObject, new Vector2(0.2f, 0f), new Vector2(0.8f, 0.08f), retour.Message ?? "", null);
+        panneauMessage = BoutonWithText.Instantiate(message.GameObject, DispositionEnJeu.Message.Min, DispositionEnJeu.Message.Max, retour.Message ?? "", null);
     }
 
     // ---- helpers ----

@@ -179,7 +179,12 @@ public sealed class MenuInGameTests : MenuInGameScene
         Menu.Toggle(Partie(2));
         Menu.AfficheMessageRetour(new Retour(false, "premier"));
         var premier = Menu.messageDeRetour!;
-        Assert.Equal((0.2f, 0f, 0.8f, 0.08f), RectOf(premier));
+        // It covers no button of the game screen (the frame button, undo, the aids, return).
+        Frames(1);
+        var rect = UiSystem.RectOf(UiElement.Rect(premier));
+        var boutons = Menu.Racine!.GetComponentsInChildren<Button>().Where(b => b.GameObject != premier).ToList();
+        Assert.Contains(boutons, b => b.GameObject.GetComponent<BoutonCadrer>() != null);
+        Assert.All(boutons, b => Assert.True(UiSystem.RectOf(UiElement.Rect(b.GameObject)).Intersect(rect) is { Width: <= 0 } or { Height: <= 0 }, b.GameObject.Name));
         Assert.Equal("premier", Label(premier));
         Assert.Equal(new Color(1f, 235f / 255f, 4f / 255f, 1f), premier.GetComponent<Image>()!.Color);
         Frames(60);
