@@ -103,7 +103,14 @@ public class CommandManager : Component
         }
         // Only the open game, once its journal has been replayed, takes position commands.
         var pm = registre?.GetPlateauManager(id);
-        if (pm == null || !ReferenceEquals(pm, registre!.PlateauOuvert) || pm.plateau is not { IsCharged: true }) return false;
+        if (pm == null || !ReferenceEquals(pm, registre!.PlateauOuvert)) return false;
+        if (pm.IsEnRevue && command is CmdPosition { type: TypeJoueur.Joueur })
+        {
+            // The player tapped the board of an earlier move: say how to come back to the game.
+            Global.MenuInGame?.AfficheMessageRetour(new Retour(false, LocalisationManager.GetLocalisedValue("revue_tap_plateau")));
+            return false;
+        }
+        if (pm.plateau is not { IsCharged: true }) return false;
         if (command is CmdPosition p && pm.gestionnaire?.PeutJournaliser(p) == false)
         {
             Global.MenuInGame?.AfficheMessageRetour(new Retour(false, LocalisationManager.GetLocalisedValue("retour_journal_plein")));

@@ -160,13 +160,13 @@ public class RelectureTests
         film.Cliquer("RelectureAvance");
         Montre(2);
 
-        // An earlier move: taps and the computer do nothing, and no message is shown.
+        // An earlier move: taps and the computer do nothing; a tap is told how to come back.
         var libre = pm.plateau!.liste.First(h => h.IsLibre).pos;
         HeadlessGame.Taper(pm, libre.x, libre.y);
         jeu.Step(120);
         Montre(2);
         Assert.Equal(n, film.Journal.Count);
-        Assert.Null(Global.MenuInGame!.messageDeRetour);
+        Assert.Equal(LocalisationManager.GetLocalisedValue("revue_tap_plateau"), Global.MenuInGame!.messageDeRetour!.GetComponentInChildren<Clearcut.Engine.UI.Text>()!.Value);
         Assert.True(PartieFilmee.Element("RelectureRevue").ActiveSelf);
 
         film.Cliquer("RelectureFin");
