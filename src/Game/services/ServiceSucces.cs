@@ -13,9 +13,17 @@ public static class ServiceSucces
     public static string TitrePremierePartieGagnee =>
         LocalisationManager.GetLocalisedValue("succes_premiere_partie_gagnee");
 
-    /// <summary>Reports the first-win achievement as unlocked (100 %); nothing waits for the answer.</summary>
-    public static void UnlockPremierePartieGagnee() =>
-        LocalGamesPlatform.Active?.ReportProgress(IdPremierePartieGagnee, 100, null);
+    /// <summary>Reports the first-win achievement as unlocked (100 %); the player is told when this report unlocked it.</summary>
+    public static void UnlockPremierePartieGagnee()
+    {
+        if (LocalGamesPlatform.Active is not { } platform) return;
+        var id = IdPremierePartieGagnee;
+        var avant = platform.IsUnlocked(id);
+        platform.ReportProgress(id, 100, ok =>
+        {
+            if (ok && !avant && platform.IsUnlocked(id)) AvisJoueur.Montrer("avis_succes_debloque");
+        });
+    }
 
     /// <summary>
     /// At start-up: a player whose counters hold a won game has the achievement reported again (a report

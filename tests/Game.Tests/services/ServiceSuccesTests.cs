@@ -30,6 +30,8 @@ public class ServiceSuccesTests
         var entree = Entree(scope);
         Assert.True(entree.GetProperty("debloque").GetBoolean());
         Assert.Equal(100, entree.GetProperty("pourcentage").GetDouble());
+        var avis = LocalisationManager.GetLocalisedValue("avis_succes_debloque");
+        Assert.Equal(1, AvisJoueur.Derniers.Count(t => t == avis));
 
         // Reporting an unlocked achievement again changes nothing, not even the file.
         var avant = File.ReadAllText(scope.Succes);
@@ -42,6 +44,8 @@ public class ServiceSuccesTests
         scope.DemarrerServiceJeux();
         Assert.NotSame(platform, ServiceAuthentication.platform);
         Assert.True(ServiceAuthentication.platform!.IsUnlocked(Id));
+        // Told once, when it was unlocked: not again at the next start's report.
+        Assert.Equal(1, AvisJoueur.Derniers.Count(t => t == avis));
     }
 
     [Theory]

@@ -31,7 +31,7 @@ public sealed partial class LocalisationTests : IDisposable
         Add(two, "retour_erreur_position_null", "retour_pas_hexagone_ici", "retour_pion_place_en", "retour_position_selection",
             "coup_x_sur_y");
         Add(["{0}", "{1}", "{2}"], "parties");
-        Add(none, "revue_tap_plateau");
+        Add(none, "revue_tap_plateau", "avis_succes_debloque");
         Add(none, "avis_sauvegarde_impossible", "avis_partie_non_creee", "avis_liste_parties", "avis_partie_illisible",
             "avis_journal_illisible", "avis_journal_trop_long", "avis_compteurs", "avis_options", "avis_couleurs", "avis_couleurs_sures", "avis_parametres", "avis_succes", "avis_didacticiel", "avis_fenetre");
         Add(one, "avis_coups_illisibles", "avis_coups_refuses", "avis_suppression_incomplete", "avis_journal_borne", "avis_liste_reconstruite", "avis_coups_mis_de_cote");
