@@ -52,15 +52,39 @@ public sealed class GraphiqueScores : Graphic
             Ligne(painter, rect, p, decalage, epais, new Color(couleurs[p].R, couleurs[p].G, couleurs[p].B, 1f));
         }
         var taille = MathF.Max(14f, 40f * scale);
+        var ys = new float[n];
+        for (var p = 0; p < n; p++) ys[p] = Y(rect, serie[^1][p]);
+        var colonnes = Colonnes(ys, taille);
         for (var p = 0; p < n; p++)
         {
             if (emblemes[p] is not { } t) continue;
-            // Players ending level share the end of the line: their emblems stand in a row.
-            var rangee = 0;
-            for (var q = 0; q < p; q++) if (serie[^1][q] == serie[^1][p]) rangee++;
-            var centre = new Vector2(rect.Right - taille * (0.5f + rangee), Y(rect, serie[^1][p]));
+            var centre = new Vector2(rect.Right - taille * (0.5f + colonnes[p]), ys[p]);
             painter.DrawTexture(t, new UiRect(centre.X - taille / 2, centre.Y - taille / 2, taille, taille), Color.White);
         }
+    }
+
+    /// <summary>
+    /// The column (0 at the right edge, then leftward) of each end emblem of height <paramref name="taille"/> centred
+    /// at <paramref name="ys"/>: the first column where it overlaps none placed before, so players ending level
+    /// or close stand in a row instead of on top of each other.
+    /// </summary>
+    internal static int[] Colonnes(IReadOnlyList<float> ys, float taille)
+    {
+        var colonnes = new int[ys.Count];
+        for (var p = 0; p < ys.Count; p++)
+        {
+            var c = 0;
+            while (Occupee(ys, colonnes, p, c, taille)) c++;
+            colonnes[p] = c;
+        }
+        return colonnes;
+    }
+
+    private static bool Occupee(IReadOnlyList<float> ys, int[] colonnes, int p, int c, float taille)
+    {
+        for (var q = 0; q < p; q++)
+            if (colonnes[q] == c && MathF.Abs(ys[q] - ys[p]) < taille) return true;
+        return false;
     }
 
     private void Ligne(IUiPainter painter, UiRect rect, int p, float decalage, float epais, Color couleur)
