@@ -47,6 +47,9 @@ public class Controller : Component, ILateUpdate
     private Vector2 tailleEcran;
     private float tailleCadree;
 
+    // The ground under the middle of the board's part of the window at the end of the last frame.
+    private Vector3? solZone;
+
     public override void Awake()
     {
         vecDist0 = 0;
@@ -91,8 +94,29 @@ public class Controller : Component, ILateUpdate
         ZoomPincement(camera, ouvert);
         Fleches(camera);
         if (Input.GetKeyDown(Key.Home)) Cadrer();
-        else if (cadre && (Screen.Width != tailleEcran.X || Screen.Height != tailleEcran.Y)) Cadrer();
+        else if (Screen.Width != tailleEcran.X || Screen.Height != tailleEcran.Y) Redimensionner(camera, ouvert);
         ouvert?.Borner(camera);
+        solZone = ouvert == null ? null : Cadrage.SousLePoint(camera, Cadrage.CentreZone());
+    }
+
+    // A new window size frames the board again, unless the player has moved the view: then the view keeps
+    // in step with the board's part of the window, the same ground in its middle, zoomed as far from the
+    // whole board's framing as it was, so the board does not slip under the panels.
+    private void Redimensionner(Camera camera, Cadrage? ouvert)
+    {
+        var sol = solZone;
+        var ancienCadre = tailleCadree;
+        tailleEcran = new Vector2(Screen.Width, Screen.Height);
+        if (cadre)
+        {
+            Cadrer();
+            return;
+        }
+        if (ouvert == null || sol is not { } avant || ancienCadre <= 0f) return;
+        var taille = camera.OrthographicSize;
+        tailleCadree = ouvert.Cadrer(camera);
+        camera.OrthographicSize = Math.Clamp(taille * tailleCadree / ancienCadre, orthographicSizeMin, TailleMax(ouvert));
+        if (Cadrage.SousLePoint(camera, Cadrage.CentreZone()) is { } ici) camera.Transform.Position += avant - ici;
     }
 
     private Cadrage? CadrageOuvert() => CadrageDe(Global.PlateauxManager?.PlateauOuvert?.plateau);

@@ -144,6 +144,53 @@ public sealed class CadrageTests : IDisposable
         Assert.Equal(cadrage.Max.X, SousLeCentre().X, 2);
     }
 
+    [Theory]
+    [InlineData(1000, 600)]
+    [InlineData(800, 600)]
+    [InlineData(1920, 1080)]
+    public void A_resize_frames_the_board_again_unless_the_view_was_moved_and_then_keeps_it_in_step_with_the_board_s_part(int largeur, int hauteur)
+    {
+        Screen.SetSize(1280, 720);
+        var pm = Ouvrir(12);
+        Screen.SetSize(largeur, hauteur);
+        jeu.Step();
+        var (min, max) = Emprise(pm);
+        var (zmin, zmax) = Cadrage.ZoneEcran();
+        Assert.True(min.X >= zmin.X && min.Y >= zmin.Y && max.X <= zmax.X && max.Y <= zmax.Y, $"framed again: the board {min}-{max} lies in {zmin}-{zmax}");
+
+        // Moved by the player: zoomed in and panned, then the window goes back to 1280 × 720.
+        In.MousePosition = Cadrage.CentreZone();
+        In.Scroll(1);
+        jeu.Step();
+        In.PressKey(Key.Left);
+        jeu.Step(8);
+        In.ReleaseKey(Key.Left);
+        jeu.Step();
+        var sol = SousLeCentre();
+        var taille = Vue.OrthographicSize;
+        In.TapKey(Key.Home);
+        jeu.Step(2);
+        var zoom = taille / Vue.OrthographicSize;
+        Assert.True(zoom < 0.99f, $"zoomed in: {zoom}");
+        // Back to the moved view, then the resize.
+        In.MousePosition = Cadrage.CentreZone();
+        In.Scroll(1);
+        jeu.Step();
+        In.PressKey(Key.Left);
+        jeu.Step(8);
+        In.ReleaseKey(Key.Left);
+        jeu.Step();
+        Assert.Equal(sol.X, SousLeCentre().X, 2);
+        Screen.SetSize(1280, 720);
+        jeu.Step();
+        Assert.Equal(sol.X, SousLeCentre().X, 2);
+        Assert.Equal(sol.Z, SousLeCentre().Z, 2);
+        var apres = Vue.OrthographicSize;
+        In.TapKey(Key.Home);
+        jeu.Step(2);
+        Assert.Equal(zoom, apres / Vue.OrthographicSize, 2);
+    }
+
     [Fact]
     public void The_frame_button_frames_the_board_like_Home()
     {
