@@ -272,7 +272,7 @@ public class MenuInGame : MenuEcran
         var largeur = k == 0 ? DispositionEnJeu.LargeurPremier : DispositionEnJeu.LargeurPanneau;
         var panel = CreerPanneau(NomScoreHaut + k, "Images/gameMenuHaut", joueur.Couleur,
             new Vector2(0f, 0.92f - 0.08f * k), new Vector2(largeur, 1f - 0.08f * k));
-        PanneauJoueur.Remplir(panel, NomScoreHaut + k + "Texte", joueur, largeur, DispositionEnJeu.HauteurPanneau, NomEtPoints(joueur));
+        PanneauJoueur.RemplirScore(panel, NomScoreHaut + k + "Texte", Plateau, joueur, largeur, DispositionEnJeu.HauteurPanneau);
         ArbresAtteignables.Ajouter(panel, joueur);
         listeScoreHaut.Add(panel);
     }
@@ -282,8 +282,7 @@ public class MenuInGame : MenuEcran
         DeleteMenuInGameScoreBas(k);
         var panel = CreerPanneau(NomScoreBas + k, "Images/gameMenuHaut", joueur.Couleur,
             new Vector2(0f, 0.08f * k), new Vector2(DispositionEnJeu.LargeurPanneau, 0.08f * k + 0.08f));
-        PanneauJoueur.Remplir(panel, NomScoreHaut + k + "Texte", joueur, DispositionEnJeu.LargeurPanneau, DispositionEnJeu.HauteurPanneau,
-            NomEtPoints(joueur));
+        PanneauJoueur.RemplirScore(panel, NomScoreHaut + k + "Texte", Plateau, joueur, DispositionEnJeu.LargeurPanneau, DispositionEnJeu.HauteurPanneau);
         ArbresAtteignables.Ajouter(panel, joueur);
         listeScoreBas.Add(panel);
     }

@@ -28,6 +28,22 @@ public static class PanneauJoueur
         return label;
     }
 
+    /// <summary>
+    /// As <see cref="Remplir"/>, with "name : points" kept on one line: the name shortened with an ellipsis when
+    /// the panel is too narrow, the points always whole.
+    /// </summary>
+    public static Text RemplirScore(GameObject panel, string nomTexte, Plateau? plateau, Joueur joueur, float largeur, float hauteur)
+    {
+        var (nom, points) = NomPuisPoints(plateau, joueur);
+        var label = Remplir(panel, nomTexte, joueur, largeur, hauteur, nom + points);
+        TexteUneLigne.Sur(label, nom, points);
+        return label;
+    }
+
+    /// <summary>"name" and " : points", the two parts of a score panel's line.</summary>
+    public static (string Nom, string Points) NomPuisPoints(Plateau? plateau, Joueur j) =>
+        (plateau?.NomAffiche(j) ?? j.name, string.Format(LocalisationManager.Culture, " : {0}", j.points));
+
     /// <summary>The emblem picture of player <paramref name="idJoueur"/>, kept round in its rectangle.</summary>
     public static Image Embleme(Transform parent, string nom, int idJoueur, Vector2 min, Vector2 max)
     {

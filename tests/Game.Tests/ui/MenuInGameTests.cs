@@ -57,6 +57,30 @@ public sealed class MenuInGameTests : MenuInGameScene
         Assert.Equal(Color.Black, EncrePanneau.Pour(rouge));
     }
 
+    [Theory]
+    [InlineData("Bartholomew Longfellow-Smythe", "Bart")]
+    [InlineData("长长长长长长长长长长长长长长长长长长长长", "长")]
+    public void A_small_panel_keeps_name_and_points_on_one_line_shortening_the_name(string nom, string debut)
+    {
+        Screen.SetSize(800, 450);
+        var pm = Partie(3);
+        pm.plateau!.joueurJouant = pm.plateau.listJoueurs[1];
+        pm.plateau.listJoueurs[2].name = nom;
+        pm.plateau.listJoueurs[2].points = 12;
+        Menu.Toggle(pm);
+        Frames(1);
+        var texte = Element("MenuInGameScore1")!.GetComponentInChildren<Text>()!;
+        Assert.True(texte.Value.StartsWith(debut, StringComparison.Ordinal), texte.Value);
+        Assert.EndsWith(TexteUneLigne.Ellipse + " : 12", texte.Value, StringComparison.Ordinal);
+        var rect = texte.RectTransform.GetScreenRect(800, 450);
+        var echelle = texte.RectTransform.Canvas!.ScaleFactor(800, 450);
+        Assert.Single(texte.Layout(rect, echelle).Lines);
+        // Wider, the whole name comes back.
+        Screen.SetSize(3840, 1080);
+        Frames(1);
+        Assert.Equal(nom + " : 12", texte.Value);
+    }
+
     [Fact]
     public void Once_all_pawns_are_placed_finished_players_move_to_the_bottom_lowest_first()
     {
