@@ -13,6 +13,12 @@ public class ApercuDeplacement : Component, ILateUpdate
 
     // Scene texts are drawn over everything, so a label can sit low, on the tile it names.
     private const float Hauteur = 0.3f;
+
+    /// <summary>The least height of a label on the screen, in pixels, however far the view is zoomed out.</summary>
+    public const float PixelsMin = 24f;
+
+    private const float TailleMin = 0.3f;
+    private const float TailleMax = 0.75f;
     private static readonly Vector3 DecalageOmbre = new(0.05f, 0f, -0.05f);
 
     /// <summary>The open game as the aids see it (<see cref="AidesEnJeu"/> looks at it every frame).</summary>
@@ -31,8 +37,12 @@ public class ApercuDeplacement : Component, ILateUpdate
     internal IEnumerable<(Vector3 position, string texte)> Etiquettes() =>
         etiquettes.Take(montrees).Select(e => (e.texte.Transform.Position, e.texte.Text));
 
+    /// <summary>The glyph height of each label shown now, in world units.</summary>
+    internal IEnumerable<float> Hauteurs() => etiquettes.Take(montrees).Select(e => e.texte.WorldHeight);
+
     public void LateUpdate()
     {
+        SuivreZoom();
         var plateau = suivi.Partie?.plateau;
         var voulue = suivi.TourHumain ? plateau?.HexSelect : null;
         var s = voulue is null ? 0 : suivi.Signature;
@@ -41,6 +51,20 @@ public class ApercuDeplacement : Component, ILateUpdate
         signature = s;
         Cacher();
         if (voulue is not null) Montrer(plateau!.ListeDeplaceOK);
+    }
+
+    // Scene texts are sized in world units: zoomed out, a label is given more of them so it stays readable.
+    private void SuivreZoom()
+    {
+        var vue = Camera.Main?.OrthographicSize ?? 0f;
+        if (vue <= 0f || Screen.Height <= 0) return;
+        var min = MathF.Max(TailleMin, PixelsMin * 2f * vue / Screen.Height);
+        var max = MathF.Max(TailleMax, min);
+        foreach (var (texte, ombre) in etiquettes)
+        {
+            texte.MinSize = ombre.MinSize = min;
+            texte.MaxSize = ombre.MaxSize = max;
+        }
     }
 
     public override void OnDisable()
@@ -104,8 +128,8 @@ public class ApercuDeplacement : Component, ILateUpdate
         var texte = go.AddComponent<TextMesh3D>();
         texte.RectSize = new Vector2(1.4f, 0.8f);
         texte.AutoSize = true;
-        texte.MinSize = 0.3f;
-        texte.MaxSize = 0.75f;
+        texte.MinSize = TailleMin;
+        texte.MaxSize = TailleMax;
         texte.Color = couleur;
         go.SetActive(false);
         return texte;

@@ -37,11 +37,21 @@ public class TextPoints : Component
         if (camera != null) go.Transform.Rotation = camera.Transform.Rotation;
         var textPoints = go.AddComponent<TextPoints>();
         textPoints.CreateText(points, couleur ?? Color.Black);
+        if (camera != null) go.Transform.Position = AuDessusDuToit(position, camera.Transform.Up, textPoints.Hauteur());
         textPoints.Animation();
         return textPoints;
     }
 
     internal void CreateText(int points) => CreateText(points, Color.Black);
+
+    // The bulldozer that brought the trees stands on the tile: the text starts above its roof's emblem on the
+    // screen, clear of it even once grown by half (its lower edge goes down a quarter of its height).
+    internal static Vector3 AuDessusDuToit(Vector3 tuile, Vector3 hautEcran, float hauteurTexte)
+    {
+        const float echelleEngin = 1.2f;
+        var toit = tuile + new Vector3(0f, BulldozerModel.PositionEmbleme.Y * echelleEngin, 0f);
+        return toit + hautEcran * (BulldozerModel.RayonEmbleme * echelleEngin + 0.75f * hauteurTexte + 0.05f);
+    }
 
     internal void CreateText(int points, Color couleur)
     {

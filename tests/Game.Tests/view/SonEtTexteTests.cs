@@ -11,15 +11,36 @@ public class SonEtTexteTests
         var texte = TextPoints.CreateTextPoints(3, new Vector3(1, 0, -2));
         Assert.Equal("+3", texte.t!.Text);
         Assert.Equal(Color.Black, texte.t.Color);
-        Assert.Equal(new Vector3(1, 0.5f, -2), texte.initialPosition);
-        Assert.Equal(new Vector3(1, 1.2f, -2), texte.finalPosition);
+        Assert.Equal(texte.initialPosition + new Vector3(0, 0.7f, 0), texte.finalPosition);
         Assert.Equal(scope.Camera.Transform.Rotation, texte.Transform.Rotation);
 
         BoardView.Frames(61); // about one second: half way
         Assert.InRange(texte.Transform.LocalScale.X, 1.2f, 1.3f);
-        Assert.InRange(texte.Transform.Position.Y, 0.8f, 0.9f);
+        Assert.InRange(texte.Transform.Position.Y, texte.initialPosition.Y + 0.3f, texte.initialPosition.Y + 0.4f);
         BoardView.Frames(65);
         Assert.True(texte.GameObject.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(800, 450, 4f)]
+    [InlineData(800, 450, 20f)]
+    [InlineData(1920, 1080, 9f)]
+    public void PointsTextIsAtLeast16PixelsHighAndStartsClearOfTheRoofEmblem(int largeur, int hauteur, float zoom)
+    {
+        using var scope = new BoardView();
+        Screen.SetSize(largeur, hauteur);
+        scope.Camera.OrthographicSize = zoom;
+        var tuile = new Vector3(1, 0, -2);
+        var texte = TextPoints.CreateTextPoints(3, tuile);
+        var pixelsParUnite = hauteur / (2f * zoom);
+        var haut = texte.Hauteur() * pixelsParUnite;
+        Assert.True(haut >= 16f, $"{haut} px");
+        // On the screen (y down): the text's lower edge, grown by half, stays above the emblem's top.
+        var centre = scope.Camera.WorldToScreenPoint(texte.initialPosition);
+        var toit = scope.Camera.WorldToScreenPoint(tuile + new Vector3(0, BulldozerModel.PositionEmbleme.Y * 1.2f, 0));
+        var hautEmbleme = toit.Y - BulldozerModel.RayonEmbleme * 1.2f * pixelsParUnite;
+        Assert.True(centre.Y + 0.75f * haut <= hautEmbleme, $"text down to {centre.Y + 0.75f * haut}, emblem from {hautEmbleme}");
+        Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
     }
 
     [Fact]
