@@ -12,8 +12,8 @@ namespace Clearcut.Game.View;
 public class VueTerritoire : Component, ILateUpdate
 {
     // How much of the grass shows through a plate held outright or nearly, one held in part, and the plate of a tie.
-    private const float Opacite = 0.65f;
-    private const float OpacitePartielle = 0.3f;
+    private const float Opacite = CouleursTerritoire.OpacitePleine;
+    private const float OpacitePartielle = 0.4f;
     private const int PartFerme = 6;
     private static readonly Color Neutre = new(0.9f, 0.9f, 0.9f, 0.3f);
 
@@ -125,8 +125,8 @@ public class VueTerritoire : Component, ILateUpdate
         foreach (var joueur in plateau.listJoueurs)
         {
             var c = joueur.Couleur;
-            teintes.Add(new Material("Territoire" + joueur.id) { Color = new Color(c.R, c.G, c.B, Opacite), Unlit = true });
-            teintesPales.Add(new Material("TerritoirePale" + joueur.id) { Color = new Color(c.R, c.G, c.B, OpacitePartielle), Unlit = true });
+            teintes.Add(new Material("Territoire" + joueur.id) { Color = CouleursTerritoire.Plaque(c, Opacite), Unlit = true });
+            teintesPales.Add(new Material("TerritoirePale" + joueur.id) { Color = CouleursTerritoire.Plaque(c, OpacitePartielle), Unlit = true });
         }
         neutre = new Material("TerritoireNeutre") { Color = Neutre, Unlit = true };
         foreach (var go in pm.blocListe)
