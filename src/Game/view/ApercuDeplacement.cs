@@ -14,8 +14,11 @@ public class ApercuDeplacement : Component, ILateUpdate
     // Scene texts are drawn over everything, so a label can sit low, on the tile it names.
     private const float Hauteur = 0.3f;
 
-    /// <summary>The least height of a label on the screen, in pixels, however far the view is zoomed out.</summary>
-    public const float PixelsMin = 24f;
+    /// <summary>The least height of a label's digits on the screen, in pixels, however far the view is zoomed out.</summary>
+    public const float ChiffresMin = 16f;
+
+    /// <summary>The share of a scene text's size its digits stand (measured on the scene font).</summary>
+    public const float PartChiffres = 0.55f;
 
     private const float TailleMin = 0.3f;
     private const float TailleMax = 0.75f;
@@ -25,6 +28,7 @@ public class ApercuDeplacement : Component, ILateUpdate
     public SuiviPartie suivi = new();
 
     private readonly List<(TextMesh3D texte, TextMesh3D ombre)> etiquettes = [];
+    private readonly List<Vector3> centres = [];
     private GameObject? racine;
     private Hexagone? selection;
     private long signature;
@@ -35,7 +39,7 @@ public class ApercuDeplacement : Component, ILateUpdate
 
     /// <summary>The labels shown now: where each stands and what it reads.</summary>
     internal IEnumerable<(Vector3 position, string texte)> Etiquettes() =>
-        etiquettes.Take(montrees).Select(e => (e.texte.Transform.Position, e.texte.Text));
+        etiquettes.Take(montrees).Select((e, i) => (centres[i], e.texte.Text));
 
     /// <summary>The glyph height of each label shown now, in world units.</summary>
     internal IEnumerable<float> Hauteurs() => etiquettes.Take(montrees).Select(e => e.texte.WorldHeight);
@@ -58,13 +62,25 @@ public class ApercuDeplacement : Component, ILateUpdate
     {
         var vue = Camera.Main?.OrthographicSize ?? 0f;
         if (vue <= 0f || Screen.Height <= 0) return;
-        var min = MathF.Max(TailleMin, PixelsMin * 2f * vue / Screen.Height);
+        var min = MathF.Max(TailleMin, ChiffresMin / PartChiffres * 2f * vue / Screen.Height);
         var max = MathF.Max(TailleMax, min);
+        if (etiquettes.Count == 0 || (etiquettes[0].texte.MinSize == min && etiquettes[0].texte.MaxSize == max)) return;
         foreach (var (texte, ombre) in etiquettes)
         {
             texte.MinSize = ombre.MinSize = min;
             texte.MaxSize = ombre.MaxSize = max;
         }
+        for (var i = 0; i < montrees; i++) Placer(i);
+    }
+
+    // A label stands on its tile, raised on the screen by half its height so the tile's reach marker shows below it.
+    private void Placer(int i)
+    {
+        var (texte, ombre) = etiquettes[i];
+        var haut = Camera.Main?.Transform.Up ?? Vector3.UnitY;
+        var centre = centres[i] + haut * (0.5f * texte.WorldHeight);
+        texte.Transform.Position = centre;
+        ombre.Transform.Position = centre + DecalageOmbre;
     }
 
     public override void OnDisable()
@@ -82,11 +98,12 @@ public class ApercuDeplacement : Component, ILateUpdate
     {
         foreach (var cible in cibles)
         {
-            var (texte, ombre) = Etiquette(montrees++);
-            var centre = Bloc.PositionMonde(cible.pos.x, cible.pos.y, Hauteur);
+            var i = montrees++;
+            var (texte, ombre) = Etiquette(i);
+            while (centres.Count <= i) centres.Add(Vector3.Zero);
+            centres[i] = Bloc.PositionMonde(cible.pos.x, cible.pos.y, Hauteur);
             texte.Text = ombre.Text = Textes[Math.Clamp(cible.points, 0, Textes.Length - 1)];
-            texte.Transform.Position = centre;
-            ombre.Transform.Position = centre + DecalageOmbre;
+            Placer(i);
             texte.GameObject.SetActive(true);
             ombre.GameObject.SetActive(true);
         }

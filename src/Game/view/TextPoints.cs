@@ -83,7 +83,9 @@ public class TextPoints : Component
     internal float Hauteur()
     {
         var vue = Camera.Main?.OrthographicSize ?? 8f;
-        return 2f * vue * PartDeLaVue * Transform.LocalScale.Y;
+        // On a small window a share of the view would be too small to read: the digits keep their least height.
+        var part = MathF.Max(PartDeLaVue, ApercuDeplacement.ChiffresMin / ApercuDeplacement.PartChiffres / MathF.Max(Screen.Height, 1));
+        return 2f * vue * part * Transform.LocalScale.Y;
     }
 
     // Scene text is sized in world units and does not follow the object's scale, so the growth is passed on.

@@ -90,11 +90,11 @@ public class AidesEnJeuTests
         Assert.NotEmpty(attendu);
         Assert.Equal(attendu, montre);
 
-        // Zoomed out as far as the wheel goes, each label stays at least 24 pixels high.
+        // Zoomed out as far as the wheel goes, each label's digits stay at least 16 pixels high.
         Camera.Main!.OrthographicSize = 20f;
         jeu.Step();
-        var pixels = Aides.apercu.Hauteurs().Min() * Screen.Height / (2f * Camera.Main.OrthographicSize);
-        Assert.True(pixels >= ApercuDeplacement.PixelsMin - 0.01f, $"{pixels} px");
+        var pixels = ApercuDeplacement.PartChiffres * Aides.apercu.Hauteurs().Min() * Screen.Height / (2f * Camera.Main.OrthographicSize);
+        Assert.True(pixels >= ApercuDeplacement.ChiffresMin - 0.01f, $"{pixels} px");
 
         // Once the move is made the next player has nothing selected: the labels go.
         Taper(jeu, pm, plateau.ListeDeplaceOK[0].pos);

@@ -25,7 +25,7 @@ public class SonEtTexteTests
     [InlineData(800, 450, 4f)]
     [InlineData(800, 450, 20f)]
     [InlineData(1920, 1080, 9f)]
-    public void PointsTextIsAtLeast16PixelsHighAndStartsClearOfTheRoofEmblem(int largeur, int hauteur, float zoom)
+    public void PointsTextDigitsAreAtLeast16PixelsHighAndStartClearOfTheRoofEmblem(int largeur, int hauteur, float zoom)
     {
         using var scope = new BoardView();
         Screen.SetSize(largeur, hauteur);
@@ -34,7 +34,7 @@ public class SonEtTexteTests
         var texte = TextPoints.CreateTextPoints(3, tuile);
         var pixelsParUnite = hauteur / (2f * zoom);
         var haut = texte.Hauteur() * pixelsParUnite;
-        Assert.True(haut >= 16f, $"{haut} px");
+        Assert.True(ApercuDeplacement.PartChiffres * haut >= ApercuDeplacement.ChiffresMin - 0.01f, $"digits {ApercuDeplacement.PartChiffres * haut} px");
         // On the screen (y down): the text's lower edge, grown by half, stays above the emblem's top.
         var centre = scope.Camera.WorldToScreenPoint(texte.initialPosition);
         var toit = scope.Camera.WorldToScreenPoint(tuile + new Vector3(0, BulldozerModel.PositionEmbleme.Y * 1.2f, 0));
