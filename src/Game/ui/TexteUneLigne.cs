@@ -11,6 +11,9 @@ public sealed class TexteUneLigne : Component, ILateUpdate
 {
     public const string Ellipse = "…";
 
+    /// <summary>The least size of the text as a share of the size its box's height allows.</summary>
+    public const float PartMin = 0.5f;
+
     private Text? texte;
     private string debut = "";
     private string fin = "";
@@ -52,7 +55,10 @@ public sealed class TexteUneLigne : Component, ILateUpdate
     /// <summary>The text shown and its size in pixels, for a box of <paramref name="largeur"/> × <paramref name="hauteur"/> pixels.</summary>
     internal static (string Valeur, float Taille) Ligne(UiFont font, string debut, string fin, float largeur, float hauteur, float min, float max, float interligne)
     {
-        var taille = MathF.Max(min, MathF.Min(max, hauteur / MathF.Max(TextLayout.BlockHeight(font, 1, 1f, interligne), 1e-3f)));
+        var pleine = MathF.Min(max, hauteur / MathF.Max(TextLayout.BlockHeight(font, 1, 1f, interligne), 1e-3f));
+        // Shrunk no further than half the box's height: below that a shortened name reads better than a tiny one.
+        min = MathF.Max(min, PartMin * pleine);
+        var taille = MathF.Max(min, pleine);
         var entier = debut + fin;
         var mesure = font.MeasureWidth(entier, taille);
         if (mesure > largeur && mesure > 0) taille = MathF.Max(min, taille * largeur / mesure * 0.99f);

@@ -17,8 +17,8 @@ public class ApercuDeplacement : Component, ILateUpdate
     /// <summary>The least height of a label's digits on the screen, in pixels, however far the view is zoomed out.</summary>
     public const float ChiffresMin = 16f;
 
-    /// <summary>The share of a scene text's size its digits stand (measured on the scene font).</summary>
-    public const float PartChiffres = 0.55f;
+    /// <summary>The share of a scene text's size its digits stand on the screen (measured on the scene font, 12 pixels at 29).</summary>
+    public const float PartChiffres = 0.4f;
 
     private const float TailleMin = 0.3f;
     private const float TailleMax = 0.75f;

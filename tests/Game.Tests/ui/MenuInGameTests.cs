@@ -59,7 +59,7 @@ public sealed class MenuInGameTests : MenuInGameScene
 
     [Theory]
     [InlineData("Bartholomew Longfellow-Smythe", "Bart")]
-    [InlineData("长长长长长长长长长长长长长长长长长长长长", "长")]
+    [InlineData("长长长长长长长长", "长")]
     public void A_small_panel_keeps_name_and_points_on_one_line_shortening_the_name(string nom, string debut)
     {
         Screen.SetSize(800, 450);
@@ -76,7 +76,7 @@ public sealed class MenuInGameTests : MenuInGameScene
         var echelle = texte.RectTransform.Canvas!.ScaleFactor(800, 450);
         Assert.Single(texte.Layout(rect, echelle).Lines);
         // Wider, the whole name comes back.
-        Screen.SetSize(3840, 1080);
+        Screen.SetSize(7680, 1080);
         Frames(1);
         Assert.Equal(nom + " : 12", texte.Value);
     }
