@@ -46,6 +46,12 @@ public sealed class RaylibBackend : IBackend, IUiPainterHost
     /// <summary>The packaged PNG shown as the window's icon (a resource path, without its extension).</summary>
     public string Icon { get; }
 
+    /// <summary>
+    /// Whether the window is brought to a size and place that fit the screen it opens on (<see cref="WindowFit"/>),
+    /// from <see cref="Placement"/> when given; off, it opens at exactly the size asked (tests, tools).
+    /// </summary>
+    public bool FitToScreen { get; set; }
+
     /// <summary>The placement to open at when it still fits the screen (the one kept from last time); null: the usual size, centred.</summary>
     public WindowPlacement? Placement { get; set; }
 
@@ -98,7 +104,7 @@ public sealed class RaylibBackend : IBackend, IUiPainterHost
         clicksStarting = Task.Run(X11ClickCatcher.TryStart);
         RaylibWindowIcon.Apply(icon.Result);
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
-        Place();
+        if (FitToScreen) Place();
         // Where vsync is not honoured (virtual screens), the frame rate is still held to the display's.
         var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(MaxFramesPerSecond ?? (refresh is > 0 and <= 360 ? refresh : 60));

@@ -10,7 +10,7 @@ public static class Program
             // Before the fonts' cache or the log is looked for in it.
             DossierDonnees.SuivreLiens();
             WarmUp();
-            EngineHost.Run(new RaylibBackend { Placement = FichierFenetre.Lire() }, BuildScene);
+            EngineHost.Run(new RaylibBackend { FitToScreen = true, Placement = FichierFenetre.Lire() }, BuildScene);
             return 0;
         }
         catch (Exception e)

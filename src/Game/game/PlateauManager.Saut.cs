@@ -37,13 +37,15 @@ public partial class PlateauManager
     private int positionRevue;
 
     private readonly ComptageCoups comptage = new();
+    private Func<Plateau>? departDuComptage;
 
     /// <summary>The game's moves (not the choices of a bulldozer) among the journal's first <paramref name="k"/> commands: "Move k of n".</summary>
     public int CoupsAvant(int k)
     {
         if (gestionnaire is null || plateauDeDepart is null) return k;
-        var depart = plateauDeDepart;
-        return comptage.Avant(() => PlainJson.Deserialize<Plateau>(depart), gestionnaire.paramGestionnaire.cmdsPosition, k);
+        // Made once: the bar asks every frame, and a steady frame allocates nothing.
+        departDuComptage ??= () => PlainJson.Deserialize<Plateau>(plateauDeDepart!);
+        return comptage.Avant(departDuComptage, gestionnaire.paramGestionnaire.cmdsPosition, k);
     }
 
     /// <summary>Keeps the board as it was created, before any command is applied to it.</summary>

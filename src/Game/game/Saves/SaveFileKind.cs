@@ -87,6 +87,7 @@ public sealed class SaveFileKind<T> : ISaveFileKind where T : class
     public T? Peek(string? id = null)
     {
         var name = FileName(id);
+        if (!Saver.Existe(Folder, name)) return null;
         var read = Saver.Lire(Folder, name);
         if (!read.IsRead || string.IsNullOrWhiteSpace(read.Text)) return null;
         var reading = PlainJson.ReadTolerant(read.Text, typeof(T));
