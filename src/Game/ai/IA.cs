@@ -20,6 +20,9 @@ public class IA : Component, IStart, ILateUpdate
     /// <summary>Set by the player's "Faster" while only computers can play: the ticks follow at <see cref="PauseAcceleree"/>.</summary>
     public bool accelere;
 
+    /// <summary>Set while the rest of a sealed game is worked out away from the screen: the computers wait for it.</summary>
+    public bool enPause;
+
     /// <summary>How the computer chooses: the game's strength (<see cref="ReflexionIA.Equiper"/>); "Normal" until set.</summary>
     public IStrategieIA strategie = new StrategieNormale();
 
@@ -52,7 +55,7 @@ public class IA : Component, IStart, ILateUpdate
     // Counts the frame's own time, so the pace is the same at any frame rate.
     public void LateUpdate()
     {
-        if (plateau is not { IsCharged: true }) return;
+        if (plateau is not { IsCharged: true } || enPause) return;
         // While a tutorial bubble is open the computers wait, then take their full pause once it closes.
         if (Global.MenuInGame is { Didacticiel.IsBulleOuverte: true })
         {

@@ -139,6 +139,13 @@ public partial class PlateauManager
         return Reconstruction.Reconstruire(plateauDeDepart, gestionnaire.paramGestionnaire.cmdsPosition, k, plateau?.Hote ?? HoteLocal.Instance, coups);
     }
 
+    /// <summary>The board at the journal's end as a board of its own for another thread: rebuilt for <paramref name="hote"/>, sharing nothing with the game.</summary>
+    public Plateau? PlateauAPart(IHotePartie hote)
+    {
+        if (gestionnaire is null || plateauDeDepart is null) return null;
+        return Reconstruction.Reconstruire(plateauDeDepart, gestionnaire.paramGestionnaire.cmdsPosition, LongueurJournal, hote);
+    }
+
     // The open game keeps its one board object and takes the rebuilt board's content: whatever holds
     // the board (the computer player and its thinking, the journal's replay) sees the jump as the game
     // moving on, and it keeps its host. Commands decided on the board as it was and still waiting in

@@ -85,6 +85,7 @@ public class MenuInGame : MenuEcran
     protected override void Construire(GameObject racine)
     {
         AidesEnJeu.Instantiate(racine);
+        OffreFinScellee.Instantiate(racine);
         MiseAJourMenuInGameScores();
         Didacticiel.Activer();
     }
