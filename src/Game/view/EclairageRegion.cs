@@ -23,7 +23,9 @@ public class EclairageRegion : Component, IUpdate
         var go = new GameObject(Nom);
         go.Transform.SetParent(racine.Transform, false);
         var e = go.AddComponent<EclairageRegion>();
-        var matiere = new Material(Nom) { Color = couleur, Unlit = true };
+        // Halfway to white, so a dark colour still shows on the grass.
+        var clair = new Color((couleur.R + 1f) / 2f, (couleur.G + 1f) / 2f, (couleur.B + 1f) / 2f, 1f);
+        var matiere = new Material(Nom) { Color = clair, Unlit = true };
         foreach (var p in cases) e.Ajouter(racine, p, matiere);
     }
 
