@@ -139,11 +139,14 @@ public partial class PlateauManager
         return Reconstruction.Reconstruire(plateauDeDepart, gestionnaire.paramGestionnaire.cmdsPosition, k, plateau?.Hote ?? HoteLocal.Instance, coups);
     }
 
-    /// <summary>The board at the journal's end as a board of its own for another thread: rebuilt for <paramref name="hote"/>, sharing nothing with the game.</summary>
-    public Plateau? PlateauAPart(IHotePartie hote)
+    /// <summary>
+    /// The board after <paramref name="k"/> commands (the journal's end when none) as a board of its own for
+    /// another thread: rebuilt for <paramref name="hote"/>, sharing nothing with the game.
+    /// </summary>
+    public Plateau? PlateauAPart(IHotePartie hote, int? k = null)
     {
         if (gestionnaire is null || plateauDeDepart is null) return null;
-        return Reconstruction.Reconstruire(plateauDeDepart, gestionnaire.paramGestionnaire.cmdsPosition, LongueurJournal, hote);
+        return Reconstruction.Reconstruire(plateauDeDepart, gestionnaire.paramGestionnaire.cmdsPosition, k ?? LongueurJournal, hote);
     }
 
     // The open game keeps its one board object and takes the rebuilt board's content: whatever holds

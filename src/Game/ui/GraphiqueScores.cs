@@ -11,6 +11,7 @@ namespace Clearcut.Game.Ui;
 public sealed class GraphiqueScores : Graphic
 {
     private static readonly Color Grille = new(0f, 0f, 0f, 0.12f);
+    private static readonly Color MarqueTournant = new(0.95f, 0.7f, 0.05f, 0.9f);
     private static readonly Color Contour = new(0.08f, 0.08f, 0.1f, 0.9f);
 
     private int[][] serie = [];
@@ -20,6 +21,9 @@ public sealed class GraphiqueScores : Graphic
 
     /// <summary>The scores after each move (rows), in the board's player order (columns).</summary>
     public IReadOnlyList<int[]> Serie => serie;
+
+    /// <summary>The row of <see cref="Serie"/> the review found the game turned at, drawn as a gold line; none until then.</summary>
+    public int? Tournant { get; set; }
 
     /// <summary>The highest score the scale reaches: the best final score rounded up to a step of the grid.</summary>
     public int Maximum => maximum;
@@ -42,6 +46,8 @@ public sealed class GraphiqueScores : Graphic
         var pas = Pas(maximum);
         for (var v = 0; v <= maximum; v += pas) painter.FillRect(new UiRect(rect.X, Y(rect, v) - 0.5f * scale, rect.Width, MathF.Max(1f, scale)), Grille);
         if (serie.Length == 0) return;
+        if (Tournant is { } tournant && tournant >= 0 && tournant < serie.Length)
+            painter.FillRect(new UiRect(X(rect, tournant) - 1.5f * scale, rect.Y, MathF.Max(2f, 3f * scale), rect.Height), MarqueTournant);
         var epais = MathF.Max(2f, 4f * scale);
         var bord = MathF.Max(1f, 1.5f * scale);
         var n = couleurs.Length;

@@ -46,6 +46,9 @@ public class MenuInGame : MenuEcran
     public GameObject? messageDeRetour => message is { Ouverte: true } ? panneauMessage : null;
 
     /// <summary>The final ranking, while it is on screen (none or one).</summary>
+    /// <summary>The final ranking on screen, or none.</summary>
+    public GameObject? PanneauClassement => classement.Panneau;
+
     public IReadOnlyList<GameObject> listeScoreCenter => classement.Panneau is { } p ? [p] : [];
 
     private Plateau? Plateau => plateauManager?.plateau;
@@ -86,6 +89,7 @@ public class MenuInGame : MenuEcran
     {
         AidesEnJeu.Instantiate(racine);
         OffreFinScellee.Instantiate(racine);
+        RevueEnJeu.Instantiate(racine);
         MiseAJourMenuInGameScores();
         Didacticiel.Activer();
     }
