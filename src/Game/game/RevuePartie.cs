@@ -71,7 +71,7 @@ public sealed class RevuePartie
         var etat = new EtatJeu(plateau);
         var joueur = etat.IndexJoueur(joue.idJoueur);
         var choix = new Recherche(new EtatJeu(plateau), limites).Chercher(annulation) ?? joue.coup;
-        return new CoupRevu(position, joue.idJoueur, Attendu(etat, joue.coup, joueur), Attendu(etat, choix, joueur));
+        return new CoupRevu(position, joue.idJoueur, joue.coup, choix, Attendu(etat, joue.coup, joueur), Attendu(etat, choix, joueur));
     }
 
     // The player's trees after the action plus the trees it then holds, as Hard weighs the position.

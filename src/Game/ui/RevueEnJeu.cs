@@ -21,6 +21,7 @@ public sealed class RevueEnJeu : Component, IUpdate, IDisposable
     private Text? titre;
     private Text? attendu;
     private Text? couteux;
+    private Text? legende;
     private GameObject? boutonTournant;
 
     private GameObject? classementVu;
@@ -35,6 +36,7 @@ public sealed class RevueEnJeu : Component, IUpdate, IDisposable
     private int faits;
     private int total = 1;
     private int indice = -1;
+    private bool marques;
 
     /// <summary>The review made for the open game, or none yet.</summary>
     public RevuePartie? Revue { get; private set; }
@@ -56,21 +58,24 @@ public sealed class RevueEnJeu : Component, IUpdate, IDisposable
 
     private void ConstruireMarche(GameObject go)
     {
-        panneauMarche = UiLook.Conteneur("PanneauRevue", go.Transform, new Vector2(0.865f, 0.2f), new Vector2(0.995f, 0.8f));
+        panneauMarche = UiLook.Conteneur("PanneauRevue", go.Transform, new Vector2(0.865f, 0.16f), new Vector2(0.995f, 0.795f));
         UiLook.Panneau(panneauMarche, UiLook.ImagePanneau, BarreRelecture.Fond).RaycastTarget = false;
         var t = panneauMarche.Transform;
-        titre = UiLook.Texte("RevueTitre", t, new Vector2(0.05f, 0.87f), new Vector2(0.95f, 0.98f), "", Color.White, 12, 36, TextAlignment.Center);
-        attendu = UiLook.Texte("RevueAttendu", t, new Vector2(0.05f, 0.63f), new Vector2(0.95f, 0.86f), "", Color.White, 12, 30, TextAlignment.Center);
-        couteux = UiLook.Texte("RevueCouteux", t, new Vector2(0.05f, 0.5f), new Vector2(0.95f, 0.62f), "", Rouge, 12, 30, TextAlignment.Center);
-        Bouton("revue_precedent", typeof(BoutonRevuePrecedent), 0.38f);
-        Bouton("revue_suivant", typeof(BoutonRevueSuivant), 0.27f);
-        boutonTournant = Bouton("revue_voir_tournant", typeof(BoutonRevueTournant), 0.16f);
+        titre = UiLook.Texte("RevueTitre", t, new Vector2(0.05f, 0.9f), new Vector2(0.95f, 0.98f), "", Color.White, 18, 36, TextAlignment.Center);
+        attendu = UiLook.Texte("RevueAttendu", t, new Vector2(0.03f, 0.67f), new Vector2(0.97f, 0.89f), "", Color.White, 22, 30, TextAlignment.Center);
+        couteux = UiLook.Texte("RevueCouteux", t, new Vector2(0.03f, 0.57f), new Vector2(0.97f, 0.66f), "", Rouge, 16, 30, TextAlignment.Center);
+        legende = UiLook.Texte("RevueLegende", t, new Vector2(0.03f, 0.46f), new Vector2(0.97f, 0.56f),
+            LocalisationManager.GetLocalisedValue("revue_legende"), new Color(1f, 0.85f, 0.3f), 18, 24, TextAlignment.Center);
+        Bouton("revue_precedent", typeof(BoutonRevuePrecedent), 0.36f, 0.05f, 0.49f);
+        Bouton("revue_suivant", typeof(BoutonRevueSuivant), 0.36f, 0.51f, 0.95f);
+        Bouton("revue_couteux_suivant", typeof(BoutonRevueCouteux), 0.25f);
+        boutonTournant = Bouton("revue_voir_tournant", typeof(BoutonRevueTournant), 0.14f);
         Bouton("revue_fin", typeof(BoutonRevueFin), 0.03f);
         panneauMarche.SetActive(false);
     }
 
-    private GameObject Bouton(string cle, Type type, float bas) =>
-        BoutonWithText.Instantiate(panneauMarche!, new Vector2(0.05f, bas), new Vector2(0.95f, bas + 0.1f), LocalisationManager.GetLocalisedValue(cle), type);
+    private GameObject Bouton(string cle, Type type, float bas, float gauche = 0.05f, float droite = 0.95f) =>
+        BoutonWithText.Instantiate(panneauMarche!, new Vector2(gauche, bas), new Vector2(droite, bas + 0.09f), LocalisationManager.GetLocalisedValue(cle), type);
 
     public void Update()
     {
@@ -78,6 +83,7 @@ public sealed class RevueEnJeu : Component, IUpdate, IDisposable
         if (!ReferenceEquals(pm, partie)) Oublier(pm);
         if (calcul is { IsCompleted: true }) Recevoir();
         SuivreClassement(Global.MenuInGame?.PanneauClassement);
+        SuivreRelecture();
         if (barre is { } b && b.ActiveSelf && remplissage != null)
             remplissage.AnchorMax = new Vector2(Math.Clamp(Volatile.Read(ref faits) / (float)Math.Max(1, Volatile.Read(ref total)), 0f, 1f), 1f);
     }
@@ -106,11 +112,29 @@ public sealed class RevueEnJeu : Component, IUpdate, IDisposable
 
     public void Suivant() => Montrer(indice + 1);
 
+    /// <summary>The next of the costliest moves after the one shown, from the first again past the last.</summary>
+    public void CouteuxSuivant()
+    {
+        if (Revue is not { } revue) return;
+        var n = revue.Coups.Count;
+        for (var pas = 1; pas <= n; pas++)
+        {
+            var i = (indice + pas + n) % n;
+            if (revue.Coups[i].Couteux)
+            {
+                Montrer(i);
+                return;
+            }
+        }
+    }
+
     /// <summary>The board where the game turned: the position after the move that decided it.</summary>
     public void VoirTournant()
     {
         if (partie is null || Revue?.Tournant is not { } t) return;
         partie.SauterAuCoup(t);
+        MarquesRevue.Cacher(partie);
+        legende?.GameObject.SetActive(false);
         if (titre != null) titre.Value = LocalisationManager.GetLocalisedValue("revue_voir_tournant");
         if (attendu != null) attendu.Value = LocalisationManager.GetLocalisedValue("revue_tournant");
         if (couteux != null) couteux.Value = "";
@@ -120,6 +144,7 @@ public sealed class RevueEnJeu : Component, IUpdate, IDisposable
     {
         indice = -1;
         panneauMarche?.SetActive(false);
+        MarquesRevue.Cacher(partie);
         if (partie is not null) partie.SauterAuCoup(partie.LongueurJournal);
     }
 
@@ -136,6 +161,28 @@ public sealed class RevueEnJeu : Component, IUpdate, IDisposable
         if (titre != null) titre.Value = LocalisationManager.Format("revue_coup", nom, indice + 1, revue.Coups.Count);
         if (attendu != null) attendu.Value = LocalisationManager.Format("revue_attendu", Arbres(coup.AttenduJoue), Arbres(coup.AttenduMeilleur));
         if (couteux != null) couteux.Value = coup.Couteux ? LocalisationManager.Format("revue_couteux", Arbres(coup.Cout)) : "";
+        legende?.GameObject.SetActive(true);
+        if (partie.plateau is { } p) MarquesRevue.Montrer(partie, p.liste[coup.Joue.Arrivee].pos, p.liste[coup.Meilleur.Arrivee].pos);
+        marques = true;
+    }
+
+    // The player may leave the walk through the replay itself: back at the game, the walk closes; on
+    // another position, the rings of the move shown go.
+    private void SuivreRelecture()
+    {
+        if (partie is null || panneauMarche is not { ActiveSelf: true }) return;
+        if (!partie.IsEnRevue)
+        {
+            indice = -1;
+            panneauMarche.SetActive(false);
+            MarquesRevue.Cacher(partie);
+            marques = false;
+        }
+        else if (marques && Revue is { } revue && indice >= 0 && partie.PositionAffichee != revue.Coups[indice].Position)
+        {
+            MarquesRevue.Cacher(partie);
+            marques = false;
+        }
     }
 
     private static string Arbres(double n) => n.ToString("0.#", LocalisationManager.Culture);
@@ -193,6 +240,7 @@ public sealed class RevueEnJeu : Component, IUpdate, IDisposable
         Revue = null;
         indice = -1;
         panneauMarche?.SetActive(false);
+        MarquesRevue.Cacher(pm);
     }
 
     public override void OnDestroy() => Dispose();

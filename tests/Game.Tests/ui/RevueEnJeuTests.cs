@@ -32,13 +32,26 @@ public class RevueEnJeuTests
         Assert.Equal(0, Revue.Indice);
         Assert.True(pm.IsEnRevue);
         Assert.Equal(revue.Coups[0].Position, pm.PositionAffichee);
+        var marques = MarquesRevue.Actives(pm)!;
+        Assert.Equal(pm.plateau!.liste[revue.Coups[0].Meilleur.Arrivee].pos.ToString(), marques.Meilleur!.ToString());
         HeadlessGame.Cliquer<BoutonRevueSuivant>();
         Assert.Equal(revue.Coups[Math.Min(1, revue.Coups.Count - 1)].Position, pm.PositionAffichee);
+
+        // Back at the game through the replay, the walk closes; "Review" opens it again without working it out anew.
+        pm.SauterAuCoup(pm.LongueurJournal);
+        jeu.Step();
+        Assert.Equal(-1, Revue.Indice);
+        Assert.Null(MarquesRevue.Actives(pm));
+        HeadlessGame.Cliquer<BoutonRevue>();
+        Assert.Null(Revue.Calcul);
+        Assert.Same(revue, Revue.Revue);
+        Assert.Equal(0, Revue.Indice);
 
         HeadlessGame.Cliquer<BoutonRevueFin>();
         jeu.Step(2);
         Assert.False(pm.IsEnRevue);
         Assert.Equal(-1, Revue.Indice);
+        Assert.Null(MarquesRevue.Actives(pm));
         var graphique = Global.MenuInGame.PanneauClassement!.GetComponentInChildren<GraphiqueScores>()!;
         Assert.Equal(revue.RangeeTournant, graphique.Tournant);
     }
