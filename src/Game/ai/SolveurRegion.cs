@@ -13,7 +13,10 @@ namespace Clearcut.Game.Ai;
 /// </summary>
 public static class SolveurRegion
 {
-    /// <summary>Positions searched before the rest is played greedily: a region of some 30 cells is exact well within it.</summary>
+    /// <summary>
+    /// Positions remembered before the rest is played greedily: an open region of some 20 to 25 tiles is searched
+    /// whole in milliseconds; past the budget a whole 16 x 16 board is answered in under half a second.
+    /// </summary>
     public const int BudgetParDefaut = 400_000;
 
     /// <summary>The best order of <paramref name="joueur"/>'s own moves from the position, each move a bulldozer and its target.</summary>
