@@ -5,7 +5,7 @@ namespace Clearcut.Bench;
 
 /// <summary>
 /// Frame times in the real window, uncapped. Every scene is measured in blocks taken in turns with
-/// the bare window (and, for the board, the reference scene), so the ratios compare frames of the
+/// the bare window (and, for the board, the reference scenes), so the ratios compare frames of the
 /// same moment on a shared, noisy machine.
 /// </summary>
 public static class FrameProbe
@@ -43,17 +43,25 @@ public static class FrameProbe
         session.PlayToMidGame(moves: 10);
         var (trees, dozers, tiles) = session.Counts();
         var (renderers, vertices, heaviest) = session.Geometry();
-        using var reference = new ReferenceScene(trees);
+        // Taken now: the game's camera and framing, and what it hands over, mesh for mesh.
+        var camera = Camera.Main ?? throw new InvalidOperationException("no main camera");
+        using var reference = new ReferenceScene(EngineLoop.Current, camera, ordered: true);
+        using var plainOrder = new ReferenceScene(EngineLoop.Current, camera, ordered: false);
         var bare = new FrameSamples("bare window (clear only)", rounds * framesPerBlock);
-        var refs = new FrameSamples($"reference scene (instanced)", rounds * framesPerBlock);
+        var refs = new FrameSamples("reference scene (instanced)", rounds * framesPerBlock);
+        var refsPlain = new FrameSamples("reference, calls in scene order", rounds * framesPerBlock);
         var steady = new FrameSamples("16x16 board, 8x5 pawns, steady", rounds * framesPerBlock);
         var moving = new FrameSamples("16x16 board, a bulldozer arriving", rounds * framesPerBlock * 2);
+        for (var i = 0; i < 60; i++) plainOrder.Draw(1f / 60f);
         for (var i = 0; i < 60; i++) reference.Draw(1f / 60f);
+        Shot("reference");
         session.Step(60);
+        Shot("game");
         for (var r = 0; r < rounds; r++)
         {
             Bare(bare, framesPerBlock);
             Reference(reference, refs, framesPerBlock);
+            Reference(plainOrder, refsPlain, framesPerBlock);
             Engine(steady, framesPerBlock);
             if (!session.PlayOneMove(moving)) Report.Line("(no move left for the bulldozer block)");
             // The cut trees fall for 1.8 s before they go: measure the whole fall.
@@ -67,17 +75,32 @@ public static class FrameProbe
         Report.Frames(bareList);
         Report.Frames(list, bareList);
         Report.Title($"Largest board mid-game: {tiles} tiles, {trees} standing trees, {dozers} bulldozers, sea {Mer.Cotes}x{Mer.Cotes}");
-        Report.Line($"game scene: {renderers} renderers, {vertices} vertices; reference: {ReferenceScene.Columns * ReferenceScene.Rows} tiles, {reference.Trees} trees, {ReferenceScene.Bulldozers} bulldozers, {ReferenceScene.Vertices(reference.Trees)} vertices");
+        Report.Line($"game scene: {renderers} renderers, {vertices} vertices; reference: the same meshes seen by the game's camera, {reference.Triangles} triangles in {reference.Calls} instanced calls");
         Report.Line("game meshes by vertices drawn (count x vertices each): " + heaviest);
         Report.Frames(bare);
         Report.Frames(refs, bare);
+        Report.Frames(refsPlain, refs);
         Report.Frames(steady, refs);
         Report.Frames(moving, refs);
         Report.Goal("board mid-game (bulldozer arriving) / reference, median", moving.Median / refs.Median, 1.3, "x");
         Report.Goal("board mid-game (steady) / reference, median", steady.Median / refs.Median, 1.3, "x");
+        Report.Goal("board mid-game (bulldozer arriving) / reference, median, the further goal", moving.Median / refs.Median, 1.15, "x");
+        Report.Goal("board mid-game (steady) / reference, median, the further goal", steady.Median / refs.Median, 1.15, "x");
+        Report.Goal("main menu / bare window, median", menu.Median / bareMenu.Median, 2, "x");
+        Report.Goal("saved games list (200 games) / bare window, median", list.Median / bareList.Median, 2, "x");
         Report.Goal("steady board: slowest frame / median", steady.Max / steady.Median, 3, "x");
         Report.Goal("main menu: slowest frame / median", menu.Max / menu.Median, 3, "x");
         Report.Goal("saved games list: slowest frame / median", list.Max / list.Median, 3, "x");
+    }
+
+    /// <summary>With CLEARCUT_BENCH_SHOTS naming a folder, the last frame drawn is saved there, to compare the views.</summary>
+    private static void Shot(string name)
+    {
+        var folder = Environment.GetEnvironmentVariable("CLEARCUT_BENCH_SHOTS");
+        if (string.IsNullOrEmpty(folder)) return;
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.ExportImage(image, Path.Combine(folder, name + ".png"));
+        Raylib.UnloadImage(image);
     }
 
     private static void Bare(FrameSamples into, int frames)
