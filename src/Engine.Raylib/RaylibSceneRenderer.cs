@@ -93,8 +93,8 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         current = plain;
     }
 
-    /// <summary>Whether the scene is now drawn multisampled (from the second frame on, where the driver allows).</summary>
-    public bool IsMultisampled => multisample.IsMultisampled;
+    /// <summary>Whether the last frame's scene was drawn multisampled: from the second frame on, when it has anything to draw, where the driver allows.</summary>
+    public bool IsMultisampled { get; private set; }
 
     /// <summary>Every active camera in depth order; the first clears the screen.</summary>
     public void DrawScene(EngineLoop loop)
@@ -104,9 +104,12 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
             if (c.IsActiveAndEnabled) cameras.Add(c);
         cameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
         // The first frame goes straight to the window: making the multisampled buffers has a software
-        // renderer compile its multisampling code, and the first screen need not wait for that.
-        var smooth = firstFrameDrawn && multisample.Begin();
+        // renderer compile its multisampling code, and the first screen need not wait for that. A scene
+        // with nothing in it (the menus, over their backdrop) is only cleared: its buffers would hold
+        // 30 MB at 1280 x 720 and cost each frame a clear and a resolve, for the same picture.
+        var smooth = firstFrameDrawn && HasAnythingToDraw(loop) && multisample.Begin();
         firstFrameDrawn = true;
+        IsMultisampled = smooth;
         Raylib.ClearBackground(cameras.Count == 0 ? RlColor.Black : ToRl(cameras[0].BackgroundColor));
         if (cameras.Count > 0) SetLightUniforms();
         for (var i = 0; i < cameras.Count; i++)
@@ -116,6 +119,17 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
             DrawTexts(loop, cam);
         }
         if (smooth) multisample.End();
+    }
+
+    private static bool HasAnythingToDraw(EngineLoop loop)
+    {
+        foreach (var r in loop.Renderers)
+            if (r.IsActiveAndEnabled && r.DrawnMesh is { VertexCount: > 0 }) return true;
+        foreach (var e in loop.Emitters)
+            if (e.IsActiveAndEnabled && e.ParticleCount > 0) return true;
+        foreach (var t in loop.Texts)
+            if (t.IsActiveAndEnabled && !string.IsNullOrEmpty(t.Text)) return true;
+        return false;
     }
 
     private void SetLightUniforms()
@@ -374,6 +388,7 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
     {
         multisample.Dispose();
         firstFrameDrawn = false;
+        IsMultisampled = false;
         foreach (var g in gpuMeshes.Values) Raylib.UnloadMesh(g.Mesh);
         gpuMeshes.Clear();
         RaylibTextureCache.UnloadAll();

@@ -107,10 +107,29 @@ public sealed class RenderTests : IClassFixture<WindowFixture>, IDisposable
     });
 
     [Fact]
+    public void AnEmptySceneIsOnlyClearedAndSmoothingStartsWithItsFirstMesh() => window.Run(backend =>
+    {
+        Start(backend);
+        LookingAt(new Vector3(0, 10, -0.01f));
+        var hidden = Box(Vector3.Zero, new Material("white") { Unlit = true });
+        hidden.SetActive(false);
+        EngineLoop.Current.Steps(3);
+        Assert.False(backend.SceneMultisampled, "a scene with nothing to draw went through the multisampled buffers");
+        Assert.True(IsSky(Pixel(backend.CaptureFrame(), new Vector2(Screen.Width / 2f, Screen.Height / 2f))));
+
+        hidden.SetActive(true);
+        EngineLoop.Current.Step();
+        Assert.True(backend.SceneMultisampled, "the scene's first mesh is not smoothed");
+        Assert.False(IsSky(Pixel(backend.CaptureFrame(), new Vector2(Screen.Width / 2f, Screen.Height / 2f))));
+    });
+
+    [Fact]
     public void TheSmoothedSceneFillsAWindowThatGrew() => window.Run(backend =>
     {
         Start(backend);
         LookingAt(new Vector3(0, 10, -0.01f));
+        // Something to draw, in the middle, so the scene goes through the buffers.
+        Box(Vector3.Zero, new Material("white") { Unlit = true });
         EngineLoop.Current.Steps(2);
         Assert.True(backend.SceneMultisampled);
         var (w, h) = (Screen.Width, Screen.Height);
