@@ -1,5 +1,5 @@
+using System.Globalization;
 using System.IO.Compression;
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Clearcut.Engine.UI;
@@ -295,7 +295,11 @@ public static class UiFonts
               .Append(info.Exists ? info.LastWriteTimeUtc.Ticks : 0).Append('|');
         }
         foreach (var c in codepoints) sb.Append(c).Append(',');
-        return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(sb.ToString())))[..16].ToLowerInvariant();
+        // A plain 64-bit FNV-1a hash names the cache: a cryptographic one would load the system's
+        // cryptography library at every start (5 MB and some milliseconds) for a file name.
+        var hash = 14695981039346656037UL;
+        foreach (var b in Encoding.UTF8.GetBytes(sb.ToString())) hash = (hash ^ b) * 1099511628211UL;
+        return hash.ToString("x16", CultureInfo.InvariantCulture);
     }
 
     private static FontAtlasData? ReadCache(string path)
