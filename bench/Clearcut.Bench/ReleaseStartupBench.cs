@@ -73,8 +73,11 @@ public static class ReleaseStartupBench
         return home;
     }
 
-    /// <summary>Milliseconds from starting the program to the end of its first frame (the file it then marks).</summary>
-    public static double FirstFrame(string file, string[] args, string dataHome)
+    /// <summary>
+    /// Milliseconds from starting the program to the end of its first frame (the file it then marks);
+    /// <paramref name="shown"/> is then given the process, still running, before it is stopped.
+    /// </summary>
+    public static double FirstFrame(string file, string[] args, string dataHome, Action<Process>? shown = null)
     {
         var marker = Path.Combine(dataHome, "first-frame");
         if (File.Exists(marker)) File.Delete(marker);
@@ -96,7 +99,9 @@ public static class ReleaseStartupBench
                 if (sw.Elapsed.TotalSeconds > 120) throw new TimeoutException($"{file} showed no frame in 120 s");
                 Thread.Sleep(2);
             }
-            return sw.Elapsed.TotalMilliseconds;
+            var ms = sw.Elapsed.TotalMilliseconds;
+            shown?.Invoke(p);
+            return ms;
         }
         finally
         {

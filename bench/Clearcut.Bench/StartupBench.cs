@@ -18,6 +18,7 @@ public static class StartupBench
     public const string ChildBareMsaa = "child-bare-msaa";
 
     private static string LastSections = "";
+    private static int webHostLoaded;
 
     public static void Run(int runs)
     {
@@ -33,6 +34,8 @@ public static class StartupBench
         var release = ReleaseStartupBench.Published();
         var releaseCold = new FrameSamples("players' release, first start", runs);
         var releaseWarm = new FrameSamples("players' release, later start", runs);
+        var releaseMem = new FrameSamples("players' release (main menu), peak MiB", runs);
+        var coldMem = new FrameSamples("game, first start, peak MiB", runs);
         var releaseHome = release != null ? ReleaseStartupBench.NewDataHome() : null;
         if (release != null) ReleaseStartupBench.FirstFrame(release, [], releaseHome!);
         var firstSections = "";
@@ -48,14 +51,24 @@ public static class StartupBench
             bareMsaa.Add(Child(ChildBareMsaa, "").ms);
             var coldFolder = BenchData.NewFolder();
             BenchData.WriteOptions();
-            (t, _) = Child(ChildGame, coldFolder);
+            (t, mem) = Child(ChildGame, coldFolder);
             cold.Add(t);
+            coldMem.Add(mem);
             firstSections = LastSections;
             BenchData.Delete(coldFolder);
             (t, mem) = Child(ChildGame, warmFolder);
             warm.Add(t);
             gameMem.Add(mem);
-            if (release != null) ReleaseStartupBench.StartLaterAndFirst(release, [], releaseHome!, releaseWarm, releaseCold);
+            if (release == null) continue;
+            ReleaseStartupBench.StartLaterAndFirst(release, [], releaseHome!, releaseWarm, releaseCold);
+            // A later start of its own, left on the main menu about as long as the bare window's 60 frames.
+            ReleaseStartupBench.FirstFrame(release, [], releaseHome!, p =>
+            {
+                Thread.Sleep(1000);
+                var pid = p.Id.ToString(CultureInfo.InvariantCulture);
+                releaseMem.Add(ProcessMemory.PeakMiB(pid));
+                webHostLoaded = Math.Max(webHostLoaded, ProcessMemory.WebHostFiles(pid));
+            });
         }
         BenchData.Delete(warmFolder);
         if (releaseHome != null) BenchData.Delete(releaseHome);
@@ -73,22 +86,26 @@ public static class StartupBench
         }
         Report.Frames(bareMem);
         Report.Frames(gameMem, bareMem);
+        Report.Frames(coldMem, bareMem);
+        if (release != null) Report.Frames(releaseMem, bareMem);
         Report.Line("(figures in the 'ms' columns of the memory lines are MiB)");
         // Players start the release, compiled ahead of time: its start is the one judged. Without a
         // release, the build compiled just in time is judged in its place.
         if (release != null)
         {
-            Report.Goal("start-up of the players' release, later start / bare window, median", releaseWarm.Median / bare.Median, 2, "x");
-            Report.Goal("start-up of the players' release, first start / bare window, median", releaseCold.Median / bare.Median, 2, "x");
+            Report.Goal("start-up of the players' release, later start / bare window, median", releaseWarm.Median / bare.Median, 1.4, "x");
+            Report.Goal("start-up of the players' release, first start / bare window, median", releaseCold.Median / bare.Median, 1.4, "x");
+            Report.Goal("peak memory of the players' release (main menu) / bare window, median", releaseMem.Median / bareMem.Median, 1.5, "x");
             Report.Line($"compiled just in time (dotnet run): later start {Report.F(warm.Median / bare.Median)} x, first start {Report.F(cold.Median / bare.Median)} x the bare window (no goal)");
         }
         else
         {
             Report.Line("no players' release (tools/release.sh linux-x64): the build compiled just in time is judged");
-            Report.Goal("start-up, later start / bare window, median", warm.Median / bare.Median, 2, "x");
-            Report.Goal("start-up, first start / bare window, median", cold.Median / bare.Median, 2, "x");
+            Report.Goal("start-up, later start / bare window, median", warm.Median / bare.Median, 1.4, "x");
+            Report.Goal("start-up, first start / bare window, median", cold.Median / bare.Median, 1.4, "x");
         }
-        Report.Goal("peak memory / bare window, median", gameMem.Median / bareMem.Median, 2, "x");
+        Report.Goal("peak memory, later start (main menu) / bare window, median", gameMem.Median / bareMem.Median, 1.5, "x");
+        Report.Goal($"web host's assemblies ({ProcessMemory.WebHost}*) loaded by the main menu, any start", webHostLoaded, 0, "");
     }
 
     /// <summary>Milliseconds from starting the process to its first frame, and its peak memory in MiB.</summary>
@@ -113,6 +130,8 @@ public static class StartupBench
         {
             if (line == "FIRST_FRAME") first = sw.Elapsed.TotalMilliseconds;
             else if (line.StartsWith("SECTIONS ", StringComparison.Ordinal)) LastSections = line[9..];
+            else if (line.StartsWith("WEBHOST ", StringComparison.Ordinal))
+                webHostLoaded = Math.Max(webHostLoaded, int.Parse(line[8..], CultureInfo.InvariantCulture));
             else if (line.StartsWith("PEAK_KB ", StringComparison.Ordinal))
                 mib = double.Parse(line[8..], CultureInfo.InvariantCulture) / 1024.0;
         }
@@ -173,6 +192,7 @@ public static class StartupBench
                 $"SECTIONS runtime to Main {main:F0} ms, window and sound {opened:F0} ms, scene built {built - opened:F0} ms, first frame(s) {sinceStart.Elapsed.TotalMilliseconds - built:F0} ms; compiling just in time {jit:F0} ms of it on the main thread ({methods} methods)"));
             for (var i = 0; i < 60; i++) loop.Step(backend.FrameSeconds);
             Console.WriteLine("PEAK_KB " + PeakKb());
+            Console.WriteLine("WEBHOST " + ProcessMemory.WebHostAssemblies().ToString(CultureInfo.InvariantCulture));
             loop.RunQuitHooks();
         }
         finally
