@@ -69,6 +69,9 @@ public sealed class RaylibBackend : IBackend, IUiPainterHost
     /// <summary>Whether the scene is drawn four samples a pixel now (from its second frame on).</summary>
     internal bool SceneMultisampled => scene.IsMultisampled;
 
+    /// <summary>The colour the last frame's scene was, when it was only cleared; the interface's picture then holds it.</summary>
+    internal Raylib_cs.Color? SceneOnlyClearedTo => scene.OnlyClearedTo;
+
     public void InstallUiPainter() => RaylibUiPainter.InstallFor(this);
 
     /// <summary>Starts decoding a packaged image (a resource path, without its extension) on another thread, before the window needs it.</summary>

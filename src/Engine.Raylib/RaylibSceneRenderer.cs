@@ -96,6 +96,9 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
     /// <summary>Whether the last frame's scene was drawn multisampled: from the second frame on, when it has anything to draw, where the driver allows.</summary>
     public bool IsMultisampled { get; private set; }
 
+    /// <summary>The colour the last frame's scene was, when it drew nothing but clear the window (the menus).</summary>
+    public RlColor? OnlyClearedTo { get; private set; }
+
     /// <summary>Every active camera in depth order; the first clears the screen.</summary>
     public void DrawScene(EngineLoop loop)
     {
@@ -107,10 +110,13 @@ internal sealed unsafe class RaylibSceneRenderer : IDisposable
         // renderer compile its multisampling code, and the first screen need not wait for that. A scene
         // with nothing in it (the menus, over their backdrop) is only cleared: its buffers would hold
         // 30 MB at 1280 x 720 and cost each frame a clear and a resolve, for the same picture.
-        var smooth = firstFrameDrawn && HasAnythingToDraw(loop) && multisample.Begin();
+        var anything = HasAnythingToDraw(loop);
+        var smooth = firstFrameDrawn && anything && multisample.Begin();
         firstFrameDrawn = true;
         IsMultisampled = smooth;
-        Raylib.ClearBackground(cameras.Count == 0 ? RlColor.Black : ToRl(cameras[0].BackgroundColor));
+        var clear = cameras.Count == 0 ? RlColor.Black : ToRl(cameras[0].BackgroundColor);
+        Raylib.ClearBackground(clear);
+        OnlyClearedTo = anything ? null : clear;
         if (cameras.Count > 0) SetLightUniforms();
         for (var i = 0; i < cameras.Count; i++)
         {

@@ -45,6 +45,8 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, ISceneTextRenderer
     private RaylibGl? gl;
     private UiPaintRecord record = new();
     private UiPaintRecord shown = new();
+    private RlColor? shownOver;
+    private RaylibBackend? window;
     private readonly UiCoverage coverage = new();
     private readonly UiLayer layer = new();
     private readonly Direct direct;
@@ -66,7 +68,7 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, ISceneTextRenderer
         var fresh = installed == null || !ReferenceEquals(installedFor, window);
         if (fresh)
         {
-            installed = new RaylibUiPainter();
+            installed = new RaylibUiPainter { window = window as RaylibBackend };
             installedFor = window;
         }
         UiSystem.Painter = installed;
@@ -96,10 +98,13 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, ISceneTextRenderer
             Paint(record);
             return;
         }
-        // The picture always holds the frame last shown from it, on a screen of that frame's size.
-        if (!record.SameAs(shown))
+        // The picture always holds the frame last shown from it, on a screen of that frame's size. Over
+        // a scene that was only cleared it holds that colour too, the whole window's picture, and is
+        // copied onto the window instead of blended: a third of the cost on a software renderer.
+        var over = window?.SceneOnlyClearedTo;
+        if (!record.SameAs(shown) || !Same(over, shownOver))
         {
-            if (!layer.BeginPainting(record.ScreenWidth, record.ScreenHeight))
+            if (!layer.BeginPainting(record.ScreenWidth, record.ScreenHeight, over))
             {
                 Paint(record);
                 return;
@@ -107,10 +112,15 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, ISceneTextRenderer
             Paint(record);
             record.Cover(coverage);
             layer.EndPainting(coverage);
+            shownOver = over;
         }
-        layer.Show();
+        layer.Show(gl ??= RaylibGl.Load());
         (record, shown) = (shown, record);
     }
+
+    // Raylib's colour has no equality of its own: the comparer's would box it every frame.
+    private static bool Same(RlColor? a, RlColor? b) =>
+        a is not { } x ? b == null : b is { } y && x.R == y.R && x.G == y.G && x.B == y.B && x.A == y.A;
 
     public void FillRect(UiRect rect, Color color) => record.FillRect(rect, color);
 

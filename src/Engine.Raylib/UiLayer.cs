@@ -1,3 +1,4 @@
+using Clearcut.Engine.Native;
 using Clearcut.Engine.UI;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
@@ -17,6 +18,7 @@ internal sealed class UiLayer
 
     private RenderTexture2D target;
     private bool failed;
+    private bool whole;
     private readonly List<UiRect> runs = new();
 
     private bool IsMade => target.Id != 0;
@@ -25,14 +27,19 @@ internal sealed class UiLayer
 
     private int Height => target.Texture.Height;
 
-    /// <summary>Sends what follows into the picture, made or resized first and cleared; false: it cannot be made.</summary>
-    public bool BeginPainting(int width, int height)
+    /// <summary>
+    /// Sends what follows into the picture, made or resized first and cleared: to nothing, or to
+    /// <paramref name="over"/>, the colour of a scene that was only cleared, which makes it the whole
+    /// window's picture. False: it cannot be made.
+    /// </summary>
+    public bool BeginPainting(int width, int height, RlColor? over = null)
     {
         if (failed || width <= 0 || height <= 0) return false;
         if ((!IsMade || width != Width || height != Height) && !Make(width, height)) return false;
         runs.Clear();
+        whole = over != null;
         Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
+        Raylib.ClearBackground(over ?? new RlColor(0, 0, 0, 0));
         // Colour blends as on the window; alpha adds up the coverage: one minus it is what shows through.
         Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
@@ -44,13 +51,26 @@ internal sealed class UiLayer
     {
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-        coverage.Runs(runs);
+        if (whole) runs.Add(new UiRect(0, 0, Width, Height));
+        else coverage.Runs(runs);
     }
 
-    /// <summary>Lays the picture over the window where its last painting reached.</summary>
-    public void Show()
+    /// <summary>
+    /// Lays the picture over the window where its last painting reached; the whole window's picture
+    /// is copied onto it with <paramref name="gl"/>'s blit where it has one.
+    /// </summary>
+    public unsafe void Show(RaylibGl? gl)
     {
         if (!IsMade || runs.Count == 0) return;
+        if (whole && gl is { } calls)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.BindFramebuffer(RaylibGl.ReadFramebuffer, target.Id);
+            Rlgl.BindFramebuffer(RaylibGl.DrawFramebuffer, 0);
+            calls.BlitFramebuffer(0, 0, Width, Height, 0, 0, Width, Height, RaylibGl.ColorBufferBit, RaylibGl.Nearest);
+            Rlgl.DisableFramebuffer();
+            return;
+        }
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         var h = Height;
         foreach (var r in runs)

@@ -141,12 +141,22 @@ public sealed class UiWindowTests : IClassFixture<WindowFixture>, IDisposable
         backend.TakeScreenshot(shot);
     });
 
-    [Fact]
-    public void The_kept_picture_of_an_unchanged_interface_shows_what_painting_it_afresh_shows() => window.Run(backend =>
+    // Over a scene that is only cleared (a menu) the picture is the whole window's and is copied onto
+    // it; over a drawn scene it is blended where the interface reaches.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_kept_picture_of_an_unchanged_interface_shows_what_painting_it_afresh_shows(bool overAMesh) => window.Run(backend =>
     {
         NewScene(backend);
         var cam = new GameObject("cam").AddComponent<Camera>();
         cam.BackgroundColor = new Engine.Color(0.2f, 0.5f, 0.3f);
+        var box = new GameObject("box");
+        box.Transform.Position = new Vector3(0, 0, 5);
+        box.Transform.LocalScale = new Vector3(4, 4, 1);
+        box.AddComponent<MeshFilter>().Mesh = Mesh.CreateBox(Vector3.One);
+        box.AddComponent<MeshRenderer>().SharedMaterial = new Material("grey") { Color = new Engine.Color(0.6f, 0.6f, 0.6f), Unlit = true };
+        box.SetActive(overAMesh);
 
         // Translucent panels over each other, a text on them, and a clipped list running off its mask.
         var canvas = UiElement.CreateCanvas();
@@ -186,5 +196,12 @@ public sealed class UiWindowTests : IClassFixture<WindowFixture>, IDisposable
         var changed = backend.CaptureFrame();
         Assert.Equal(before + 1, painter.PaintedFrames);
         Assert.NotEqual(kept.rgba, changed.rgba);
+
+        // The picture made over the cleared scene is made again once the scene draws something.
+        if (overAMesh) return;
+        box.SetActive(true);
+        var withBox = backend.CaptureFrame();
+        Assert.Equal(before + 2, painter.PaintedFrames);
+        Assert.NotEqual(changed.rgba, withBox.rgba);
     });
 }
