@@ -35,7 +35,7 @@ public static class ReleaseStartupBench
         // the release's font files are other files than the build's. The first dotnet run builds the
         // Release program; every kind then fills its font cache once.
         var warm = kinds.Select(_ => NewDataHome()).ToArray();
-        for (var i = 0; i < kinds.Length; i++) FirstFrame(kinds[i].File, kinds[i].Args, warm[i]);
+        for (var i = 0; i < kinds.Length; i++) Warm(kinds[i].File, kinds[i].Args, warm[i]);
         var later = kinds.Select(k => new FrameSamples(k.Name + ", later start", runs)).ToArray();
         var first = kinds.Select(k => new FrameSamples(k.Name + ", first start", runs)).ToArray();
         for (var r = 0; r < runs; r++)
@@ -47,6 +47,18 @@ public static class ReleaseStartupBench
         foreach (var s in first) Report.Frames(s, first[0]);
         Report.Line($"published / dotnet Clearcut.dll, later start: {Report.F(later[2].Median / later[1].Median)} x; first start: {Report.F(first[2].Median / first[1].Median)} x");
     }
+
+    /// <summary>
+    /// A first start in <paramref name="dataHome"/> left running until its full font atlas is cached,
+    /// so the starts after it are later starts: one stopped at its first frame would leave no cache.
+    /// </summary>
+    public static void Warm(string file, string[] args, string dataHome) => FirstFrame(file, args, dataHome, _ =>
+    {
+        var cache = Path.Combine(dataHome, Application.Identity.DataFolder, Application.Identity.CacheFolder);
+        var waited = Stopwatch.StartNew();
+        while (waited.Elapsed.TotalSeconds < 60 && !(Directory.Exists(cache) && Directory.EnumerateFiles(cache, "font-*.bin").Any()))
+            Thread.Sleep(20);
+    });
 
     /// <summary>One later start in the warmed data folder and one first start in a fresh one.</summary>
     public static void StartLaterAndFirst(string file, string[] args, string warmHome, FrameSamples later, FrameSamples first)

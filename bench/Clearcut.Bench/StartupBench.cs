@@ -37,7 +37,7 @@ public static class StartupBench
         var releaseMem = new FrameSamples("players' release (main menu), peak MiB", runs);
         var coldMem = new FrameSamples("game, first start, peak MiB", runs);
         var releaseHome = release != null ? ReleaseStartupBench.NewDataHome() : null;
-        if (release != null) ReleaseStartupBench.FirstFrame(release, [], releaseHome!);
+        if (release != null) ReleaseStartupBench.Warm(release, [], releaseHome!);
         var firstSections = "";
         var warmFolder = BenchData.NewFolder();
         BenchData.WriteOptions();
