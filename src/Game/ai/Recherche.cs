@@ -3,13 +3,13 @@ using System.Diagnostics;
 namespace Clearcut.Game.Ai;
 
 /// <summary>
-/// The search of the strength "Hard": alpha-beta over the rules of <see cref="EtatJeu"/>, deepened one
-/// action at a time until a limit is reached, then the best action of the deepest finished pass. Positions
-/// met again (moves of different pawns in another order) are answered, in two-player games, from a
-/// <see cref="TableTranspositions"/>, whose best action is also tried first. With more than two players every opponent is taken to play
-/// against the searching player (the others are one side). A position is worth the player's trees plus the
-/// trees it holds (<see cref="Territoire.Tenus"/>), less the same for its best opponent; a finished game is
-/// worth its result as the ranking decides (a tie at the top is a win), a strict win above a shared one.
+/// The search of the strength "Hard". Two players: alpha-beta over the rules of <see cref="EtatJeu"/>, deepened
+/// one action at a time until a limit is reached, then the best action of the deepest finished pass. Positions
+/// met again (moves of different pawns in another order) are answered from a <see cref="TableTranspositions"/>,
+/// whose best action is also tried first. A position is worth the player's trees plus the trees it holds
+/// (<see cref="Territoire.Tenus"/>), less the same for its opponent; a finished game is worth its result as the
+/// ranking decides (a tie at the top is a win), a strict win above a shared one. More players: every one plays
+/// for itself, which <see cref="RechercheMonteCarlo"/> searches.
 /// </summary>
 public sealed class Recherche
 {
@@ -55,6 +55,14 @@ public sealed class Recherche
     /// </summary>
     public Coup? Chercher(long debut, CancellationToken annulation = default)
     {
+        if (etat.NbJoueurs > 2)
+        {
+            var chacunPourSoi = new RechercheMonteCarlo(etat, limites);
+            var choix = chacunPourSoi.Chercher(debut, annulation);
+            Positions = chacunPourSoi.Positions;
+            ProfondeurAtteinte = chacunPourSoi.ProfondeurAtteinte;
+            return choix;
+        }
         jeton = annulation;
         racine = etat.Courant;
         arret = false;
@@ -69,8 +77,7 @@ public sealed class Recherche
         if (valeursRacine.Length < n) valeursRacine = new int[n];
 
         var meilleur = coups[0];
-        // Measured against the bench's outside opponent, the table makes two-player games stronger and
-        // games of more players weaker; those search without it.
+        // A lone player's search is short and needs no table.
         table = etat.NbJoueurs == 2 ? TableTranspositions.PourUneRecherche() : null;
         cles.Preparer(etat);
         var profondeurMax = Math.Min(limites.Profondeur, ActionsRestantes());
