@@ -16,8 +16,8 @@ public sealed class RechercheMonteCarlo
     // Measured against the bench's outside opponent (see the architecture notes): how much the walk tries
     // the less visited actions, the lead in trees at which a reward is about three quarters, and how many
     // actions a new leaf is played on before it is scored.
-    private const double Exploration = 0.5;
-    private const double Echelle = 4;
+    private const double Exploration = 0.7;
+    private const double Echelle = 6;
     private const int ActionsJouees = 4;
 
     // What an action not yet tried counts as: above any reward, so every action is tried once first.
