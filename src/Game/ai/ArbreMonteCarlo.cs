@@ -1,23 +1,22 @@
-using System.Collections.Concurrent;
-
 namespace Clearcut.Game.Ai;
 
 /// <summary>
 /// The nodes of a Monte Carlo tree, side by side in arrays: the action that leads to each, the player who
 /// plays it, its visits and the sum of that player's rewards over them, and where its children stand (the
-/// children of a node are consecutive). Trees are lent to searches and given back, emptied for the next one,
-/// so a decision allocates nothing once the arrays have grown and there are never more trees than searches
-/// running at once; past <see cref="Capacite"/> nodes a tree stops growing and its leaves are only scored.
+/// children of a node are consecutive). One tree a thread, as the transposition table, kept from one search
+/// to the next and emptied for each, so a decision allocates nothing once the arrays have grown; past
+/// <see cref="Capacite"/> nodes the tree stops growing and its leaves are only scored.
 /// </summary>
 public sealed class ArbreMonteCarlo
 {
     /// <summary>A node whose children have not been listed yet.</summary>
     public const int NonDeveloppe = -1;
 
-    /// <summary>The most nodes a tree holds: some 16 MB of arrays.</summary>
-    public const int Capacite = 1 << 19;
+    /// <summary>The most nodes a tree holds, some 8 MB of arrays: a tenth of a second on a 12 x 12 board grows some 80,000.</summary>
+    public const int Capacite = 1 << 18;
 
-    private static readonly ConcurrentBag<ArbreMonteCarlo> libres = [];
+    [ThreadStatic]
+    private static ArbreMonteCarlo? duFil;
 
     public Coup[] Coups { get; private set; } = new Coup[1 << 12];
 
@@ -34,16 +33,13 @@ public sealed class ArbreMonteCarlo
 
     public int Count { get; private set; }
 
-    /// <summary>An empty tree for a search, which gives it back (<see cref="Rendre"/>) once done.</summary>
-    public static ArbreMonteCarlo Emprunter()
+    /// <summary>The tree of the calling thread, emptied for a new search.</summary>
+    public static ArbreMonteCarlo PourUneRecherche()
     {
-        if (!libres.TryTake(out var arbre)) arbre = new ArbreMonteCarlo();
+        var arbre = duFil ??= new ArbreMonteCarlo();
         arbre.Count = 0;
         return arbre;
     }
-
-    /// <summary>Gives the tree back for another search; it must not be used after.</summary>
-    public void Rendre() => libres.Add(this);
 
     /// <summary>Room for <paramref name="n"/> new nodes, not yet visited nor developed: the index of the first, or -1 when the tree is full.</summary>
     public int Ajouter(int n)

@@ -61,26 +61,19 @@ public sealed class RechercheMonteCarlo
         Positions = 0;
         ProfondeurAtteinte = 0;
         var echeance = debut + (limites.Millisecondes * Stopwatch.Frequency - Stopwatch.Frequency / 2) / 1000;
-        arbre = ArbreMonteCarlo.Emprunter();
-        try
+        arbre = ArbreMonteCarlo.PourUneRecherche();
+        arbre.Ajouter(1);
+        Developper(0);
+        var n = arbre.NbEnfants[0];
+        if (n <= 0) return null;
+        if (n == 1) return arbre.Coups[arbre.PremierEnfant[0]];
+        // The clock is read at every iteration: one reading costs far less than the leaf it guards.
+        while (Positions < limites.Positions && !annulation.IsCancellationRequested && Stopwatch.GetTimestamp() < echeance)
         {
-            arbre.Ajouter(1);
-            Developper(0);
-            var n = arbre.NbEnfants[0];
-            if (n <= 0) return null;
-            if (n == 1) return arbre.Coups[arbre.PremierEnfant[0]];
-            // The clock is read at every iteration: one reading costs far less than the leaf it guards.
-            while (Positions < limites.Positions && !annulation.IsCancellationRequested && Stopwatch.GetTimestamp() < echeance)
-            {
-                Iterer();
-                Positions++;
-            }
-            return arbre.Coups[PlusVisite()];
+            Iterer();
+            Positions++;
         }
-        finally
-        {
-            arbre.Rendre();
-        }
+        return arbre.Coups[PlusVisite()];
     }
 
     private void Iterer()

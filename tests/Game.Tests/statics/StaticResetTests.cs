@@ -31,6 +31,7 @@ public sealed class StaticResetTests : IDisposable
         ["Clearcut.Engine.FileStat.statxMissing"] = "the system: whether its kernel answers statx",
         ["Clearcut.Engine.PlainJson.Options"] = "the serializer's settings and its metadata of the record types, a pure cache",
         ["Clearcut.Game.Ai.TableTranspositions.duFil"] = "each thread's table for the search, emptied by a new generation at every search: a pure cache of memory",
+        ["Clearcut.Game.Ai.ArbreMonteCarlo.duFil"] = "each thread's tree for the search of more players, emptied at every search: a pure cache of memory",
         ["Clearcut.Game.Net.NetLog.silences"] = "each listener that asked for silence gives it back",
         ["Clearcut.Game.Net.Serveur.allDone"] = "a wait handle, set and reset by each connection",
         ["Clearcut.Game.Net.Client.echangeCourant"] = "only grows, so a late completion of an old exchange is told from the current one",
