@@ -40,7 +40,7 @@ public sealed class RechercheEnFond(LimitesRecherche limites) : IStrategieIA, ID
         signature = s;
         var etat = new EtatJeu(plateau);
         var jeton = (annulation = new CancellationTokenSource()).Token;
-        tache = Task.Run(() => new Recherche(etat, limites).Chercher(debut, jeton), CancellationToken.None);
+        tache = Task.Run(() => ChoixDifficile.Chercher(etat, limites, debut, jeton), CancellationToken.None);
     }
 
     /// <summary>The action found, once the search has finished, while the board is still at the position it was made for.</summary>

@@ -39,6 +39,6 @@ public sealed class StrategieDifficile(LimitesRecherche limites) : IStrategieIA
     private Coup? Chercher(Plateau plateau)
     {
         var debut = Stopwatch.GetTimestamp();
-        return new Recherche(new EtatJeu(plateau), limites).Chercher(debut, CancellationToken.None);
+        return ChoixDifficile.Chercher(new EtatJeu(plateau), limites, debut);
     }
 }

@@ -70,7 +70,7 @@ public sealed class RevuePartie
     {
         var etat = new EtatJeu(plateau);
         var joueur = etat.IndexJoueur(joue.idJoueur);
-        var choix = new Recherche(new EtatJeu(plateau), limites).Chercher(annulation) ?? joue.coup;
+        var choix = ChoixDifficile.Chercher(new EtatJeu(plateau), limites, annulation) ?? joue.coup;
         return new CoupRevu(position, joue.idJoueur, joue.coup, choix, Attendu(etat, joue.coup, joueur), Attendu(etat, choix, joueur));
     }
 
