@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Clearcut.Game.Online;
 
 /// <summary>Makes a new game for a room: its id, join code and board, drawn from the system's generators.</summary>
@@ -8,6 +10,16 @@ public static class CreationPartie
 
     public const int LongueurCode = 6;
 
+    private const string PrefixeId = "p";
+
+    private const string ChiffresId = "0123456789abcdef";
+
+    private const int LongueurTirageId = 16;
+
+    private static readonly SearchValues<char> LettresCode = SearchValues.Create(AlphabetCode);
+
+    private static readonly SearchValues<char> LettresId = SearchValues.Create(ChiffresId);
+
     /// <summary>
     /// A new game of these settings (already checked: <see cref="LectureParametres"/>), with no command and
     /// no seat taken. Its board is the board file's JSON as the game writes it, without white space.
@@ -15,7 +27,7 @@ public static class CreationPartie
     public static PartieSalle Nouvelle(string code, ParamPlateau parametres, NiveauIA niveau, Func<string, string?>? traduction = null)
     {
         ArgumentNullException.ThrowIfNull(parametres);
-        var id = "p" + Jeton.Tirer("0123456789abcdef", 16);
+        var id = PrefixeId + Jeton.Tirer(ChiffresId, LongueurTirageId);
         var plateau = new Plateau(id, parametres, null, new HoteReglesSalle(traduction ?? (_ => null)));
         return new PartieSalle(id, code, Messages.Compacter(PlainJson.Serialize(plateau)), niveau, [], new Dictionary<int, byte[]>());
     }
@@ -104,6 +116,20 @@ public static class CreationPartie
     }
 
     private static ChampException Refus(string message) => new(CodesErreur.Copie, message);
+
+    /// <summary>
+    /// True for an id of the form a room makes ("p" and 16 lowercase hexadecimal digits): a game's id names
+    /// its local files, so an id from the network is taken only in this form.
+    /// </summary>
+    public static bool EstIdentifiant(string? id) =>
+        id is { Length: 1 + LongueurTirageId } && id.StartsWith(PrefixeId, StringComparison.Ordinal) && id.AsSpan(1).IndexOfAnyExcept(LettresId) < 0;
+
+    /// <summary>A join code as typed: trimmed, upper case, and null unless it is of the form a room makes.</summary>
+    public static string? CodeSaisi(string? saisi)
+    {
+        var code = (saisi ?? "").Trim().ToUpperInvariant();
+        return code.Length == LongueurCode && code.AsSpan().IndexOfAnyExcept(LettresCode) < 0 ? code : null;
+    }
 
     public static string NouveauCode() => Jeton.Tirer(AlphabetCode, LongueurCode);
 }

@@ -1,0 +1,102 @@
+using System.Text.Json;
+
+namespace Clearcut.Game.Online.Client;
+
+/// <summary>
+/// A game followed from its host, as the main thread keeps it: the board of "joined" and the journal's
+/// entries in sequence order, so it replays by the rules and is kept as board plus journal like a local
+/// game. An entry held already (a spectator watching again) is not added twice, and one past the next is
+/// not added at all: the link resumes from the last held.
+/// </summary>
+public sealed class PartieDistante
+{
+    private readonly List<string> entrees = [];
+    private readonly Dictionary<int, PresenceSiege> presences = [];
+
+    public string? Id { get; private set; }
+
+    /// <summary>The seat played from here, or -1 for a spectator.</summary>
+    public int Siege { get; private set; } = Salle.SiegeSpectateur;
+
+    /// <summary>The board as the game was created: the board file's JSON.</summary>
+    public string? Plateau { get; private set; }
+
+    /// <summary>The journal's entries, each as the journal file stores it.</summary>
+    public IReadOnlyList<string> Entrees => entrees;
+
+    public IReadOnlyDictionary<int, PresenceSiege> Presences => presences;
+
+    public RefusDistant? DernierRefus { get; private set; }
+
+    /// <summary>The code of the host's last error.</summary>
+    public string? DerniereErreur { get; private set; }
+
+    public ChangementPartie Appliquer(MessageHote message)
+    {
+        ArgumentNullException.ThrowIfNull(message);
+        return message.Type switch
+        {
+            "joined" => Rejointe(message),
+            "played" => Jouee(message),
+            "presence" when message.Texte("game") == Id && message.Entier("seat") is { } siege => Presence(message, siege),
+            "refused" when message.Texte("game") == Id => Refus(message),
+            "error" => Erreur(message),
+            _ => ChangementPartie.Aucun,
+        };
+    }
+
+    /// <summary>The game as it stands: the board replayed with every entry held, hosted by <paramref name="hote"/>.</summary>
+    public Plateau Etat(IHotePartie hote)
+    {
+        if (Plateau is null) throw new InvalidOperationException("the game has not been joined");
+        return Reconstruction.Reconstruire(Plateau, [.. entrees.Select(PlainJson.Deserialize<CmdPosition>)], entrees.Count, hote);
+    }
+
+    private ChangementPartie Rejointe(MessageHote message)
+    {
+        var id = message.Texte("game");
+        if (!CreationPartie.EstIdentifiant(id) || (Id is not null && id != Id)) return ChangementPartie.Aucun;
+        if (!message.Corps.TryGetProperty("board", out var plateau) || plateau.ValueKind != JsonValueKind.Object) return ChangementPartie.Aucun;
+        Id = id;
+        Siege = message.Entier("seat") ?? Salle.SiegeSpectateur;
+        Plateau ??= plateau.GetRawText();
+        var index = message.Entier("from") ?? 0;
+        if (message.Corps.TryGetProperty("journal", out var journal) && journal.ValueKind == JsonValueKind.Array)
+        {
+            foreach (var entree in journal.EnumerateArray())
+            {
+                if (index == entrees.Count) entrees.Add(entree.GetRawText());
+                index++;
+            }
+        }
+        return ChangementPartie.Rejointe;
+    }
+
+    private ChangementPartie Jouee(MessageHote message)
+    {
+        if (message.Texte("game") != Id || message.Entier("seq") != entrees.Count) return ChangementPartie.Aucun;
+        if (!message.Corps.TryGetProperty("entry", out var entree) || entree.ValueKind != JsonValueKind.Object) return ChangementPartie.Aucun;
+        entrees.Add(entree.GetRawText());
+        return ChangementPartie.Coups;
+    }
+
+    private ChangementPartie Presence(MessageHote message, int siege)
+    {
+        var connecte = message.Corps.TryGetProperty("connected", out var c) && c.ValueKind == JsonValueKind.True;
+        var ordinateur = message.Corps.TryGetProperty("computer", out var o) && o.ValueKind == JsonValueKind.True;
+        presences[siege] = new PresenceSiege(connecte, ordinateur);
+        return ChangementPartie.Presence;
+    }
+
+    private ChangementPartie Refus(MessageHote message)
+    {
+        DernierRefus = new RefusDistant(message.Texte("key") ?? "", message.Texte("message") ?? "");
+        return ChangementPartie.Refus;
+    }
+
+    private ChangementPartie Erreur(MessageHote message)
+    {
+        DerniereErreur = message.Texte("code");
+        return ChangementPartie.Erreur;
+    }
+}

@@ -1,0 +1,58 @@
+using System.Buffers;
+using System.Text;
+using System.Text.Json;
+
+namespace Clearcut.Game.Online.Client;
+
+/// <summary>The frames a client sends, one JSON object each (see docs/protocol.md).</summary>
+public static class TramesClient
+{
+    public static string Bonjour(string nom) => Ecrire(w =>
+    {
+        w.WriteString("type", "hello");
+        w.WriteNumber("version", Messages.Version);
+        w.WriteString("name", nom.Length > Protocole.LongueurMaxTexte ? nom[..Protocole.LongueurMaxTexte] : nom);
+    });
+
+    /// <summary>The frame that enters the game as <paramref name="entree"/> says, holding <paramref name="tenus"/> entries.</summary>
+    public static string Entrer(EntreeLien entree, int tenus) => entree.Mode switch
+    {
+        ModeEntree.Rejoindre => Ecrire(w =>
+        {
+            w.WriteString("type", "join");
+            w.WriteString("code", entree.Code);
+        }),
+        ModeEntree.Reprendre => Ecrire(w =>
+        {
+            w.WriteString("type", "resume");
+            w.WriteString("game", entree.Partie);
+            w.WriteString("token", entree.Jeton);
+            w.WriteNumber("seq", tenus);
+        }),
+        _ => Ecrire(w =>
+        {
+            w.WriteString("type", "watch");
+            w.WriteString("game", entree.Partie);
+        }),
+    };
+
+    public static string Jouer(string partie, int x, int y) => Ecrire(w =>
+    {
+        w.WriteString("type", "play");
+        w.WriteString("game", partie);
+        w.WriteNumber("x", x);
+        w.WriteNumber("y", y);
+    });
+
+    private static string Ecrire(Action<Utf8JsonWriter> corps)
+    {
+        var tampon = new ArrayBufferWriter<byte>(128);
+        using (var w = new Utf8JsonWriter(tampon))
+        {
+            w.WriteStartObject();
+            corps(w);
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(tampon.WrittenSpan);
+    }
+}
