@@ -29,10 +29,14 @@ public static class Utils
     public static string GetUniqueID() => Guid.NewGuid().ToString("D");
 
     /// <summary>
-    /// True only for the 36-character lower-case UUID text that <see cref="GetUniqueID"/> makes.
-    /// Ids read from files must pass this before they are used as file or object names.
+    /// True only for the ids the game makes: the 36-character lower-case UUID text of <see cref="GetUniqueID"/>
+    /// for a game of this device, and the id a room makes for a game followed online (never 36 characters, so
+    /// no id is the beginning of another's file names). Ids read from files must pass this before they are
+    /// used as file or object names.
     /// </summary>
-    public static bool IsWellFormedId(string? id)
+    public static bool IsWellFormedId(string? id) => IsLocalId(id) || Online.CreationPartie.EstIdentifiant(id);
+
+    private static bool IsLocalId(string? id)
     {
         if (id == null || id.Length != 36) return false;
         for (var i = 0; i < 36; i++)

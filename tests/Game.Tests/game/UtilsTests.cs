@@ -69,6 +69,8 @@ public class UtilsTests
     [InlineData("3f2504e0-4f89-41d3-9a0c-0305e82c330g", false)]
     [InlineData("../../../../../../../../../etc/passw", false)]
     [InlineData("../x", false)]
+    [InlineData("p3f9c0d2a7b1e4c58", true)]
+    [InlineData("p3f9c0d2a7b1e4c5", false)]
     [InlineData("", false)]
     [InlineData(null, false)]
     public void IsWellFormedId_accepts_only_the_ids_the_game_makes(string? id, bool expected) =>

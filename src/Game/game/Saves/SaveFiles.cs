@@ -139,12 +139,20 @@ public static class SaveFiles
     // Far beyond any desktop, and well inside what a window's size and corner are stored in.
     private const int CoteMax = 100_000;
 
+    /// <summary>The seat and token a game followed from its host holds there: a file of its own, the game id followed by "J".</summary>
+    public static readonly SaveFileKind<JetonPartie> Jeton =
+        new("{0}J", "avis_jeton_partie", () => new JetonPartie())
+        {
+            Fields = [new("siege", j => j.siege, (j, v) => j.siege = v, 0, Board.Plateau.maxJoueurs - 1, 0)],
+            Check = (j, _, check) => JetonPartie.Verifier(j, check),
+        };
+
     /// <summary>
     /// Every kind, in the order of the save folder's description; the options kept in files of their own
     /// (the colour option's "MenuOptionsParamCouleurs") come last, from the options table.
     /// </summary>
     public static readonly IReadOnlyList<ISaveFileKind> Toutes =
-        [Liste, Plateau, Journal, NiveauPartie, Compteurs, Options, ParamPartie, NiveauChoisi, Succes, Resume, Didacticiel, RepriseDidacticiel, Fenetre,
+        [Liste, Plateau, Journal, NiveauPartie, Compteurs, Options, ParamPartie, NiveauChoisi, Succes, Resume, Didacticiel, RepriseDidacticiel, Fenetre, Jeton,
             .. OptionsTable.FichiersPropres.Select(f => f.Kind)];
 
     /// <summary>The kinds with one file per game: deleting a game deletes one file of each.</summary>
