@@ -23,7 +23,12 @@ public class CmdChargerPlateau : ICommand
             Debug.LogWarning("No registry of games: the saved game is not opened.");
             return false;
         }
-        if (registre.CreerNouveauPlateau(baseCmd.idPlateau, null)) return true;
+        if (registre.CreerNouveauPlateau(baseCmd.idPlateau, null))
+        {
+            // A game followed online with a seat follows its host again.
+            if (registre.PlateauOuvert is { } pm) Online.Client.SuiviEnLigne.Reprendre(pm, Utils.ReturnPseudo(Global.Options.pseudo));
+            return true;
+        }
         // Its button hid the saved-games screen: bring it back, without the entry just dropped.
         Global.MenuChargement?.Show();
         return false;

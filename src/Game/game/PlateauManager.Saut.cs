@@ -49,6 +49,9 @@ public partial class PlateauManager
     }
 
     /// <summary>Keeps the board as it was created, before any command is applied to it.</summary>
+    /// <summary>The board as the game was created, as its file holds it.</summary>
+    internal string? PlateauDeDepart => plateauDeDepart;
+
     internal void RetenirPlateauDeDepart()
     {
         if (plateau is null) return;

@@ -21,6 +21,9 @@ public partial class PlateauManager
     [NonSerialized] public List<Hexagone> selectionListe = [];
     [NonSerialized] public NiveauIA niveauIA = NiveauIA.Normal;
 
+    /// <summary>The host this game follows, while it is followed online; none for a game of this device.</summary>
+    [NonSerialized] public Online.Client.SuiviEnLigne? enLigne;
+
     // For the list reader.
     private PlateauManager() { }
 
@@ -221,6 +224,7 @@ public partial class PlateauManager
     /// <summary>Tears the view down; the entry stays in the list with its board in memory.</summary>
     public void DestructPlateau()
     {
+        _ = enLigne?.Quitter();
         ia?.Destruct();
         gestionnaire?.Destruct();
         mer?.Destruct();

@@ -256,6 +256,12 @@ public class Controller : Component, ILateUpdate
             Debug.LogWarning("CommandManager n'a pas démarré: the tap on " + bloc.Position + " is lost.");
             return;
         }
+        // A game followed online moves only by its host's commands: the tap goes to the host.
+        if (Global.PlateauxManager?.GetPlateauManager(racine.Name)?.enLigne is { } enLigne)
+        {
+            enLigne.Taper(bloc.Position);
+            return;
+        }
         Global.CommandManager.AddEntreeToListe(new CmdPosition(new BaseCmd(racine.Name, 0), bloc.Position, TypeJoueur.Joueur));
     }
 }

@@ -31,6 +31,14 @@ public sealed class PartieDistante
     /// <summary>The code of the host's last error.</summary>
     public string? DerniereErreur { get; private set; }
 
+    /// <summary>A game followed before, as its files keep it: the host's "joined" then adds what came since.</summary>
+    public static PartieDistante Reprise(string id, int siege, string plateau, IEnumerable<string> entrees)
+    {
+        var partie = new PartieDistante { Id = id, Siege = siege, Plateau = plateau };
+        partie.entrees.AddRange(entrees);
+        return partie;
+    }
+
     public ChangementPartie Appliquer(MessageHote message)
     {
         ArgumentNullException.ThrowIfNull(message);

@@ -1,0 +1,190 @@
+namespace Clearcut.Game.Online.Client;
+
+/// <summary>
+/// A game followed from its host, in the scene. Once joined, the board and the journal so far are written as
+/// a saved game's files (the seat's token in its own), and the game opens as a reopened one does: its journal
+/// replays with the replay bar and Skip. From then on the board moves only by the host's numbered commands,
+/// handed to the command queue in sequence once the board is loaded and shows the present; the game's own
+/// computer player is not started, since the host plays the computers. A tap goes to the host, and a refusal
+/// shows as the local game shows one. Drained each frame, on the main thread.
+/// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "A component ends with its object: the link is closed in OnDestroy, off the main thread.")]
+public sealed class SuiviEnLigne : Component, IUpdate
+{
+    private LienClient? lien;
+    private PartieDistante partie = new();
+    private string hote = "";
+    private PlateauManager? jeu;
+    private int remis;
+    private bool jetonGarde;
+    private bool ouvert;
+
+    public LienClient? Lien => lien;
+
+    public PartieDistante Partie => partie;
+
+    /// <summary>The game open on screen, once it is.</summary>
+    public PlateauManager? Jeu => jeu;
+
+    /// <summary>True once the game could not be opened, or the host closed it for good before it was.</summary>
+    public bool Echec { get; private set; }
+
+    /// <summary>Starts following a game of the host at <paramref name="adresse"/> (host:port).</summary>
+    public static SuiviEnLigne Suivre(string adresse, string nom, EntreeLien entree, AttenteReconnexion? attente = null)
+    {
+        var suivi = new GameObject("EnLigne").AddComponent<SuiviEnLigne>();
+        suivi.hote = adresse;
+        suivi.lien = new LienClient(adresse, nom, entree, attente);
+        suivi.lien.Demarrer();
+        return suivi;
+    }
+
+    /// <summary>
+    /// A saved game that was followed with a seat, just reopened: it follows its host again from the last
+    /// command it holds, and meanwhile shows what it holds. None for a game with no seat's file.
+    /// </summary>
+    public static SuiviEnLigne? Reprendre(PlateauManager pm, string nom, AttenteReconnexion? attente = null)
+    {
+        ArgumentNullException.ThrowIfNull(pm);
+        if (FichierJeton.Lire(pm.idPlateau) is not { } siege || pm.PlateauDeDepart is not { } plateau || pm.gestionnaire is null) return null;
+        var entrees = pm.gestionnaire.paramGestionnaire.cmdsPosition.Select(c => PlainJson.Serialize(c));
+        var suivi = new GameObject("EnLigne").AddComponent<SuiviEnLigne>();
+        suivi.hote = siege.hote;
+        suivi.partie = PartieDistante.Reprise(pm.idPlateau, siege.siege, plateau, entrees);
+        suivi.remis = suivi.partie.Entrees.Count;
+        suivi.jetonGarde = suivi.ouvert = true;
+        suivi.lien = new LienClient(siege.hote, nom, EntreeLien.Reprise(pm.idPlateau, siege.jeton, suivi.remis), attente);
+        suivi.Rattacher(pm);
+        suivi.lien.Demarrer();
+        return suivi;
+    }
+
+    public void Update()
+    {
+        if (lien is null) return;
+        while (lien.Prendre(out var message)) Prendre(message);
+        GarderJeton();
+        Remettre();
+        if (!ouvert && lien.Etat == EtatLien.Ferme) Echec = true;
+    }
+
+    /// <summary>A tap on a cell of the game: sent to the host, which answers for everyone.</summary>
+    public void Taper(Position position)
+    {
+        ArgumentNullException.ThrowIfNull(position);
+        lien?.Jouer(position.x, position.y);
+    }
+
+    /// <summary>Stops following: the link closes off the main thread (the task says when it has), and this object goes.</summary>
+    public Task Quitter()
+    {
+        var fermeture = lien is { } l ? Task.Run(async () => await l.DisposeAsync().ConfigureAwait(false)) : Task.CompletedTask;
+        lien = null;
+        if (jeu?.enLigne == this) jeu.enLigne = null;
+        jeu = null;
+        if (!GameObject.IsDestroyed) GameObject.Destroy(GameObject);
+        return fermeture;
+    }
+
+    public override void OnDestroy()
+    {
+        if (lien is not null) _ = Quitter();
+    }
+
+    private void Prendre(MessageHote message)
+    {
+        switch (partie.Appliquer(message))
+        {
+            case ChangementPartie.Rejointe when !ouvert:
+                ouvert = true;
+                Ouvrir();
+                break;
+            case ChangementPartie.Refus when jeu is not null && partie.DernierRefus is { } refus:
+                // Only a rules' key is looked up; any other text from the network is not shown.
+                var cle = refus.Cle.StartsWith("retour_", StringComparison.Ordinal) ? refus.Cle : "retour_pas_votre_tour";
+                Global.MenuInGame?.AfficheMessageRetour(new Retour(false, LocalisationManager.GetLocalisedValue(cle)));
+                Global.AudioManager?.JouerRefus();
+                break;
+        }
+    }
+
+    // The game as the host sent it becomes a saved game's files, then opens as a reopened game.
+    private void Ouvrir()
+    {
+        var id = partie.Id!;
+        if (Global.PlateauxManager is not { } registre || registre.PlateauOuvert is not null || !EcrireFichiers(id)
+            || !registre.CreerNouveauPlateau(id, null) || registre.PlateauOuvert is not { } pm)
+        {
+            Debug.LogWarning($"The game {id} followed online could not be opened.");
+            Echec = true;
+            return;
+        }
+        remis = partie.Entrees.Count;
+        Rattacher(pm);
+    }
+
+    private bool EcrireFichiers(string id)
+    {
+        Plateau plateau;
+        List<CmdPosition> journal;
+        try
+        {
+            plateau = PlainJson.Deserialize<Plateau>(partie.Plateau!);
+            journal = [.. partie.Entrees.Select(e => CommandeDe(e, id))];
+        }
+        catch (PlainJsonException e)
+        {
+            Debug.LogWarning($"The host sent a game {id} that is not a board and its journal: {e.Message}");
+            return false;
+        }
+        plateau.idPlateau = id;
+        return SaveFiles.Plateau.Save(plateau, id) && ParamGestionnaire.Save(id, new ParamGestionnaire { cmdsPosition = journal });
+    }
+
+    private void Rattacher(PlateauManager pm)
+    {
+        jeu = pm;
+        pm.enLigne = this;
+        // The host plays the computers, and checks each seat's plays against the seat itself.
+        pm.ia?.Destruct();
+        pm.ia = null;
+        if (pm.plateau is not null) pm.plateau.IsOnline = true;
+        GameObject.Transform.SetParent(pm.parentPlateau?.Transform, false);
+    }
+
+    private void GarderJeton()
+    {
+        if (jetonGarde || !ouvert || partie.Id is not { } id || lien?.JetonSiege is not { } jeton) return;
+        jetonGarde = FichierJeton.Ecrire(id, hote, partie.Siege, jeton);
+    }
+
+    // Commands are handed on in order, while the board is loaded and shows the present.
+    private void Remettre()
+    {
+        if (jeu is not { plateau.IsCharged: true, IsEnRevue: false } pm || Global.CommandManager is not { } file) return;
+        while (remis < partie.Entrees.Count)
+        {
+            CmdPosition commande;
+            try
+            {
+                commande = CommandeDe(partie.Entrees[remis], pm.idPlateau);
+            }
+            catch (PlainJsonException e)
+            {
+                Debug.LogWarning($"The host's command {remis} of {pm.idPlateau} is not a command: {e.Message}");
+                remis++;
+                continue;
+            }
+            file.AddEntreeToListe(commande);
+            remis++;
+        }
+    }
+
+    // A command of this game whatever game the entry names: only the seat, the cell and the kind are read.
+    private static CmdPosition CommandeDe(string entree, string id)
+    {
+        var lue = PlainJson.Deserialize<CmdPosition>(entree);
+        if (lue.baseCmd is null || lue.position is null) throw new PlainJsonException("a command without its seat or cell");
+        return new CmdPosition(new BaseCmd(id, lue.baseCmd.idJoueur), new Position(lue.position.x, lue.position.y), lue.type);
+    }
+}

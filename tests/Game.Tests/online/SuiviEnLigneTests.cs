@@ -1,0 +1,163 @@
+using System.Diagnostics;
+using System.Net;
+using Clearcut.Game.Online;
+using Clearcut.Game.Online.Client;
+using Clearcut.Game.Online.Hebergement;
+using Clearcut.Game.Tests.Games;
+using Serveur = Clearcut.Game.Online.Hebergement.Serveur;
+
+namespace Clearcut.Game.Tests.Online;
+
+/// <summary>
+/// A game followed online in the headless game, against a host of rooms in this process over loopback: the
+/// game plays one seat, a bare link of the test the other.
+/// </summary>
+public sealed class SuiviEnLigneTests : IAsyncLifetime
+{
+    private static readonly AttenteReconnexion Vite = new(TimeSpan.FromMilliseconds(50), TimeSpan.FromMilliseconds(400));
+
+    private HeadlessGame jeu = null!;
+    private Serveur serveur = null!;
+    private FileSalle salle = null!;
+    private readonly List<SuiviEnLigne> suivis = [];
+
+    public async ValueTask InitializeAsync()
+    {
+        jeu = new HeadlessGame();
+        serveur = await Serveur.Demarrer(
+            new OptionsServeur { Port = 0, Adresse = IPAddress.Loopback, DelaiOrdinateur = TimeSpan.Zero },
+            new StockageLocal(StockageLocal.DossierDuJeu));
+        salle = serveur.Creer(new DemandeCreation(new ParamPlateau(4, 4, 2, 1, 2, 1, 3, 1), NiveauIA.Facile));
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        foreach (var suivi in suivis) await suivi.Quitter();
+        await serveur.DisposeAsync();
+        jeu.Dispose();
+    }
+
+    /// <summary>The other player: a link and the game it follows, drained by the test each frame.</summary>
+    private sealed class Autre(LienClient lien) : IAsyncDisposable
+    {
+        public LienClient Lien { get; } = lien;
+
+        public PartieDistante Partie { get; } = new();
+
+        public void Drainer()
+        {
+            while (Lien.Prendre(out var m)) Partie.Appliquer(m);
+        }
+
+        public ValueTask DisposeAsync() => Lien.DisposeAsync();
+    }
+
+    private Autre Bruno()
+    {
+        var bruno = new Autre(new LienClient(serveur.Adresse, "Bruno", EntreeLien.ParCode(salle.Code), Vite));
+        bruno.Lien.Demarrer();
+        Patience.Until(() => bruno.Lien.Etat == EtatLien.EnLigne, "Bruno joined");
+        return bruno;
+    }
+
+    private PlateauManager Rejoindre()
+    {
+        var suivi = SuiviEnLigne.Suivre(serveur.Adresse, "Alice", EntreeLien.ParCode(salle.Code), Vite);
+        suivis.Add(suivi);
+        jeu.StepUntil(() => suivi.Jeu is { plateau.IsCharged: true }, "the game opened", () => null);
+        return suivi.Jeu!;
+    }
+
+    private static (int, int, int, int)[] Coups(IEnumerable<CmdPosition> journal) =>
+        [.. journal.Select(c => (c.baseCmd.idJoueur, c.position.x, c.position.y, (int)c.type))];
+
+    private static (int, int, int, int)[] Coups(PartieDistante partie) =>
+        Coups(partie.Entrees.Select(PlainJson.Deserialize<CmdPosition>));
+
+    /// <summary>
+    /// Plays until <paramref name="fin"/>: the game's seat by its taps, Bruno's by his link, the computer by
+    /// the host; a tap is sent again only when no answer came for a while.
+    /// </summary>
+    private void Jouer(PlateauManager pm, Autre bruno, Func<bool> fin)
+    {
+        var envoi = (Seq: -1, Quand: Stopwatch.StartNew());
+        jeu.StepUntil(() =>
+        {
+            bruno.Drainer();
+            if (fin()) return true;
+            var plateau = pm.plateau!;
+            var n = pm.LongueurJournal;
+            if (plateau.IsGameFinished || (envoi.Seq == n && envoi.Quand.Elapsed < TimeSpan.FromMilliseconds(300))) return false;
+            var tour = plateau.joueurJouant!.id;
+            if (tour == pm.enLigne!.Partie.Siege) pm.enLigne.Taper(HeadlessGame.CoupHumain(plateau));
+            else if (tour == bruno.Partie.Siege && bruno.Partie.Entrees.Count == n)
+            {
+                var cellule = PartieEntreOrdinateurs.Choisir(bruno.Partie.Etat(HoteMuet.SansTirage), new StrategieNormale(), new Random(3))!;
+                bruno.Lien.Jouer(cellule.pos.x, cellule.pos.y);
+            }
+            else return false;
+            envoi = (n, Stopwatch.StartNew());
+            return false;
+        }, "the game to go on", () => null);
+    }
+
+    [Fact]
+    public async Task A_joined_game_opens_as_a_saved_one_moves_only_by_the_hosts_commands_and_plays_to_its_end()
+    {
+        var pm = Rejoindre();
+        var id = pm.idPlateau;
+        Assert.Equal(salle.IdPartie, id);
+        Assert.Same(pm, HeadlessGame.Registre.GetPlateauManager(id));
+        Assert.True(File.Exists(HeadlessGame.Save(id)));
+        Assert.Equal(serveur.Adresse, FichierJeton.Lire(id)!.hote);
+        Assert.Null(pm.ia);
+        await using var bruno = Bruno();
+
+        // A tap in Bruno's turn shows the rules' refusal, and nothing moves.
+        Jouer(pm, bruno, () => pm.plateau!.joueurJouant!.id == bruno.Partie.Siege);
+        var avant = pm.LongueurJournal;
+        pm.enLigne!.Taper(HeadlessGame.CoupHumain(pm.plateau!));
+        jeu.StepUntil(() => pm.enLigne.Partie.DernierRefus is not null, "the refusal", () => null);
+        Assert.Equal("retour_pas_votre_tour", pm.enLigne.Partie.DernierRefus!.Cle);
+        Assert.NotNull(Global.MenuInGame!.messageDeRetour);
+        Assert.Equal(avant, pm.LongueurJournal);
+
+        Jouer(pm, bruno, () => pm.plateau!.IsGameFinished && bruno.Partie.Entrees.Count == pm.LongueurJournal);
+
+        Assert.Equal(Coups(bruno.Partie), Coups(pm.gestionnaire!.paramGestionnaire.cmdsPosition));
+        Assert.Equal(Coups(bruno.Partie), Coups(ParamGestionnaire.Load(id)!.cmdsPosition));
+        Assert.Contains(Coups(bruno.Partie), c => c.Item4 == (int)TypeJoueur.IA);
+    }
+
+    [Fact]
+    public async Task A_followed_game_left_and_reopened_after_a_restart_takes_its_seat_back_and_catches_up()
+    {
+        var pm = Rejoindre();
+        var id = pm.idPlateau;
+        var siege = pm.enLigne!.Partie.Siege;
+        await using var bruno = Bruno();
+        Jouer(pm, bruno, () => pm.LongueurJournal >= 4);
+        HeadlessGame.Cliquer<BoutonRetourAccueilPartie>();
+        jeu.Step();
+        Assert.Null(pm.enLigne);
+
+        Patience.Until(() => { bruno.Drainer(); return bruno.Partie.Presences.TryGetValue(siege, out var p) && !p.Connecte; }, "the seat away");
+        var tenus = bruno.Partie.Entrees.Count;
+        jeu.Redemarrer();
+        var rouvert = jeu.Ouvrir(id);
+        Assert.NotNull(rouvert.enLigne);
+        suivis.Add(rouvert.enLigne);
+        Assert.Null(rouvert.ia);
+        jeu.StepUntil(() =>
+        {
+            bruno.Drainer();
+            return rouvert.enLigne.Lien!.Etat == EtatLien.EnLigne && rouvert.plateau!.IsCharged && rouvert.LongueurJournal == bruno.Partie.Entrees.Count;
+        }, "the seat taken back", () => null);
+        Assert.True(rouvert.LongueurJournal >= tenus);
+        Assert.Equal(siege, rouvert.enLigne.Partie.Siege);
+        Patience.Until(() => { bruno.Drainer(); return bruno.Partie.Presences[siege].Connecte; }, "the seat back");
+
+        Jouer(rouvert, bruno, () => rouvert.LongueurJournal >= tenus + 3 || rouvert.plateau!.IsGameFinished);
+        Assert.Equal(Coups(bruno.Partie)[..rouvert.LongueurJournal], Coups(rouvert.gestionnaire!.paramGestionnaire.cmdsPosition));
+    }
+}
