@@ -25,7 +25,8 @@ public class AnnulerRetablir : Component
 
     private List<CmdPosition>? Journal => plateauManager?.gestionnaire?.paramGestionnaire.cmdsPosition;
 
-    private bool AuPresent => plateauManager is { plateau.IsCharged: true, IsEnRevue: false };
+    // A game followed online is its host's journal: nothing is taken back here.
+    private bool AuPresent => plateauManager is { plateau.IsCharged: true, IsEnRevue: false, enLigne: null };
 
     /// <summary>True when an undo is offered now.</summary>
     public bool PeutAnnuler => DebutAnnulation() >= 0;

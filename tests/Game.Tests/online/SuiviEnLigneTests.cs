@@ -122,7 +122,14 @@ public sealed class SuiviEnLigneTests : IAsyncLifetime
         Assert.NotNull(Global.MenuInGame!.messageDeRetour);
         Assert.Equal(avant, pm.LongueurJournal);
 
-        Jouer(pm, bruno, () => pm.plateau!.IsGameFinished && bruno.Partie.Entrees.Count == pm.LongueurJournal);
+        // Nothing is taken back here at any point: the journal is the host's.
+        var annulable = false;
+        Jouer(pm, bruno, () =>
+        {
+            annulable |= pm.relecture!.annulerRetablir!.PeutAnnuler;
+            return pm.plateau!.IsGameFinished && bruno.Partie.Entrees.Count == pm.LongueurJournal;
+        });
+        Assert.False(annulable);
 
         Assert.Equal(Coups(bruno.Partie), Coups(pm.gestionnaire!.paramGestionnaire.cmdsPosition));
         Assert.Equal(Coups(bruno.Partie), Coups(ParamGestionnaire.Load(id)!.cmdsPosition));
