@@ -61,12 +61,13 @@ public sealed class LienClientTests : IAsyncLifetime
         await using var alice = new Suiveur(serveur.Adresse, EntreeLien.ParCode(code.ToLowerInvariant()));
         Attendre([alice], () => alice.EstRejointe, "alice joined");
         await using var bruno = new Suiveur(serveur.Adresse, EntreeLien.ParCode(code));
-        await using var spectateur = new Suiveur(serveur.Adresse, EntreeLien.Spectateur(id));
+        await using var spectateur = new Suiveur(serveur.Adresse, EntreeLien.SpectateurParCode(code));
         Suiveur[] tous = [alice, bruno, spectateur];
         Attendre(tous, () => tous.All(s => s.EstRejointe), "every link joined");
         Assert.NotNull(alice.Lien.JetonSiege);
         Assert.Null(spectateur.Lien.JetonSiege);
         Assert.Equal(Salle.SiegeSpectateur, spectateur.Partie.Siege);
+        Assert.Equal(id, spectateur.Lien.IdPartie);
         var parSiege = new Dictionary<int, Suiveur> { [alice.Partie.Siege] = alice, [bruno.Partie.Siege] = bruno };
         var siegeBruno = bruno.Partie.Siege;
 

@@ -12,6 +12,7 @@ public class ProtocoleTests
     [InlineData("[1,2]", "malformed")]
     [InlineData("{\"type\":", "malformed")]
     [InlineData("{}", "missing_field")]
+    [InlineData("{\"type\":\"watch\"}", "missing_field")]
     [InlineData("{\"type\":7}", "bad_field")]
     [InlineData("{\"type\":\"dance\"}", "unknown_type")]
     [InlineData("{\"type\":\"hello\",\"name\":\"A\"}", "missing_field")]
@@ -48,6 +49,8 @@ public class ProtocoleTests
         Assert.Equal(new DemandeAdhesion("AB12CD"), Lire("{\"type\":\"join\",\"code\":\"AB12CD\"}"));
         Assert.Equal(new DemandeReprise("g1", "tok", 4), Lire("{\"type\":\"resume\",\"game\":\"g1\",\"token\":\"tok\",\"seq\":4}"));
         Assert.Equal(new DemandeObservation("g1"), Lire("{\"type\":\"watch\",\"game\":\"g1\"}"));
+        Assert.Equal(new DemandeObservation(null, "K7QM2X"), Lire("{\"type\":\"watch\",\"code\":\"K7QM2X\"}"));
+        Assert.Equal(new DemandeObservation("g1"), Lire("{\"type\":\"watch\",\"game\":\"g1\",\"code\":\"K7QM2X\"}"));
         Assert.Equal(new Tape("g1", 2, 3), Lire("{\"type\":\"play\",\"game\":\"g1\",\"x\":2,\"y\":3,\"seat\":5,\"idJoueur\":5}"));
         // A piece of a copy may be far longer than the other texts.
         var piece = new string('x', 4000);

@@ -48,7 +48,9 @@ public static class Protocole
         "create" => new DemandeCreation(LectureParametres.Lire(Objet(m, "settings")), Niveau(m)),
         "join" => new DemandeAdhesion(Texte(m, "code")),
         "resume" => new DemandeReprise(Texte(m, "game"), Texte(m, "token"), Entier(m, "seq")),
-        "watch" => new DemandeObservation(Texte(m, "game")),
+        "watch" => m.TryGetProperty("game", out _) || !m.TryGetProperty("code", out _)
+            ? new DemandeObservation(Texte(m, "game"))
+            : new DemandeObservation(null, Texte(m, "code")),
         "play" => new Tape(Texte(m, "game"), Entier(m, "x"), Entier(m, "y")),
         "rehost" => Morceau(m),
         var autre => throw new ChampException(CodesErreur.TypeInconnu, $"unknown type \"{Court(autre)}\""),

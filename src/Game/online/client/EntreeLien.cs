@@ -9,4 +9,7 @@ public sealed record EntreeLien(ModeEntree Mode, string? Code, string? Partie, s
     public static EntreeLien Reprise(string partie, string jeton, int seq) => new(ModeEntree.Reprendre, null, partie, jeton, seq);
 
     public static EntreeLien Spectateur(string partie) => new(ModeEntree.Regarder, null, partie, null, 0);
+
+    /// <summary>A spectator of the game of this join code.</summary>
+    public static EntreeLien SpectateurParCode(string code) => new(ModeEntree.Regarder, code.Trim().ToUpperInvariant(), null, null, 0);
 }

@@ -32,7 +32,8 @@ public static class TramesClient
         _ => Ecrire(w =>
         {
             w.WriteString("type", "watch");
-            w.WriteString("game", entree.Partie);
+            if (entree.Partie is null) w.WriteString("code", entree.Code);
+            else w.WriteString("game", entree.Partie);
         }),
     };
 

@@ -132,11 +132,15 @@ public sealed class ConnexionClient
             case DemandeReprise reprise when serveur.ParId(reprise.Partie) is { } salle:
                 Entrer(salle, s => s.Reprendre(Id, reprise.Jeton, reprise.Seq));
                 break;
-            case DemandeObservation observation when serveur.ParId(observation.Partie) is { } salle:
+            case DemandeObservation { Partie: { } id } when serveur.ParId(id) is { } salle:
                 Entrer(salle, s => s.Regarder(Id));
                 break;
             case MorceauCopie morceau:
                 Reheberger(morceau);
+                break;
+            case DemandeObservation { Partie: null, Code: { } code }:
+                if (serveur.ParCode(code) is { } parCode) Entrer(parCode, s => s.Regarder(Id));
+                else Envoyer(Messages.Erreur(CodesErreur.CodeInconnu, "no game has this code"));
                 break;
             case Tape tape when serveur.ParId(tape.Partie) is { } salle:
                 salle.Poster(s => s.Jouer(Id, tape.X, tape.Y));
