@@ -10,6 +10,13 @@ public class BoutonCommencerPartieParam : Component, IBouton
         ecran.ActualiseParamCreatePlateau();
         if (ecran.paramPlateau is not { } parametres) return;
         ecran.SaveParamPlateau();
+        if (ecran.ligneEnLigne is { EnLigne: true })
+        {
+            // Hosted from here: the host starts off the main thread, and the game opens once this device has joined it.
+            Online.Hebergement.HebergementPartie.Heberger(parametres, ecran.ligneNiveauIA?.Niveau ?? NiveauIA.Normal, Utils.ReturnPseudo(Global.Options.pseudo));
+            ecran.Toggle();
+            return;
+        }
         var id = Utils.GetUniqueID();
         // The game reads its strength when it opens, at the end of this frame.
         FichierNiveauIA.Ecrire(id, ecran.ligneNiveauIA?.Niveau ?? NiveauIA.Normal);

@@ -77,10 +77,14 @@ public class BanniereTour : Component, IUpdate
         superposition = Superpositions.De(GameObject).Ouvrir(Couche.Banniere, Nom).FermerApres(Duree).FermerAuClic();
         var panel = UiElement.Create(Nom + "Panneau", superposition.Transform, Cadre.Min, Cadre.Max);
         UiLook.Panneau(panel, "Images/gameMenuHaut", MenuInGame.CouleurPanneau(joueur.Couleur)).RaycastTarget = false;
-        var message = LocalisationManager.Format("x_a_vous_de_jouer", plateau.NomAffiche(joueur));
+        var message = LocalisationManager.Format(CleAnnonce(joueur), plateau.NomAffiche(joueur));
         PanneauJoueur.Remplir(panel, Nom + "Texte", joueur, 0.4f, 0.12f, message);
         annonce = joueur.id;
     }
+
+    // In a game followed online, a turn that is not this device's seat's says who is playing.
+    private static string CleAnnonce(Joueur joueur) =>
+        Global.MenuInGame?.plateauManager?.enLigne?.Partie is { } partie && partie.Siege != joueur.id ? "x_joue" : "x_a_vous_de_jouer";
 
     public void Retirer()
     {

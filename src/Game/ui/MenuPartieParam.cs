@@ -24,6 +24,9 @@ public class MenuPartieParam : MenuEcran
     /// <summary>The computer strength of the game to start.</summary>
     public LigneNiveauIA? ligneNiveauIA;
 
+    /// <summary>Whether the game to start is hosted online.</summary>
+    public LigneEnLigne? ligneEnLigne;
+
     public override void Awake()
     {
         Global.MenuPartieParam = this;
@@ -64,6 +67,7 @@ public class MenuPartieParam : MenuEcran
         buttonCommencerPartie = BoutonWithText.Instantiate(racine, new Vector2(0.7f, 0.05f), new Vector2(0.95f, 0.13f),
             MenuConstruction.Majuscules("commencer"), typeof(BoutonCommencerPartieParam));
         ligneNiveauIA = LigneNiveauIA.Instantiate(racine);
+        ligneEnLigne = LigneEnLigne.Instantiate(racine);
         listLigneWithSlider = new List<LigneWithSlider>();
         // A row joins the list only once built, so the checks run on finished rows alone.
         foreach (var p in listParamLigneWithSlider) listLigneWithSlider.Add(LigneWithSlider.Instantiate(racine, p));

@@ -84,6 +84,13 @@ public static class SaveFiles
             Check = (p, _, check) => VerifierNiveau(p, check),
         };
 
+    /// <summary>Whether the new-game settings screen last chose a game hosted online: a file of its own beside the settings.</summary>
+    public static readonly SaveFileKind<ParamEnLigne> EnLigneChoisi =
+        new("MenuPartieParamEnLigne", "avis_parametres", () => new ParamEnLigne())
+        {
+            Fields = [new("enLigne", p => p.enLigne, (p, v) => p.enLigne = v, 0, 1, 0)],
+        };
+
     /// <summary>The achievements of the local games service.</summary>
     public static readonly SaveFileKind<SuccesLocaux> Succes =
         new(LocalGamesPlatform.NomFichierParDefaut, "avis_succes", () => new SuccesLocaux())
@@ -152,7 +159,7 @@ public static class SaveFiles
     /// (the colour option's "MenuOptionsParamCouleurs") come last, from the options table.
     /// </summary>
     public static readonly IReadOnlyList<ISaveFileKind> Toutes =
-        [Liste, Plateau, Journal, NiveauPartie, Compteurs, Options, ParamPartie, NiveauChoisi, Succes, Resume, Didacticiel, RepriseDidacticiel, Fenetre, Jeton,
+        [Liste, Plateau, Journal, NiveauPartie, Compteurs, Options, ParamPartie, NiveauChoisi, EnLigneChoisi, Succes, Resume, Didacticiel, RepriseDidacticiel, Fenetre, Jeton,
             .. OptionsTable.FichiersPropres.Select(f => f.Kind)];
 
     /// <summary>The kinds with one file per game: deleting a game deletes one file of each.</summary>

@@ -149,7 +149,9 @@ public sealed class SuiviEnLigne : Component, IUpdate
         pm.ia?.Destruct();
         pm.ia = null;
         if (pm.plateau is not null) pm.plateau.IsOnline = true;
-        GameObject.Transform.SetParent(pm.parentPlateau?.Transform, false);
+        if (pm.parentPlateau is not { } racine) return;
+        GameObject.Transform.SetParent(racine.Transform, false);
+        EtatEnLigne.Creer(this, racine);
     }
 
     private void GarderJeton()

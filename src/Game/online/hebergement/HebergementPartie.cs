@@ -1,0 +1,137 @@
+using System.Net;
+using Clearcut.Game.Online.Client;
+
+namespace Clearcut.Game.Online.Hebergement;
+
+/// <summary>
+/// A game hosted from this device: the rooms' host (<see cref="Serveur"/>, the dedicated server's own code)
+/// is started on a background task with the game's store in the save folder, the room is created, and this
+/// device's player joins it through the same link as anyone, over loopback. The window never waits for it:
+/// each frame looks whether it is up. The host lives as long as the game on screen, and stops off the main
+/// thread when the game is left. The join code and the address to give are there for the screen to show.
+/// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "A component ends with its object: the host is stopped in OnDestroy, off the main thread.")]
+public sealed class HebergementPartie : Component, IUpdate
+{
+    private Task<(Serveur Serveur, string Code)>? demarrage;
+    private Serveur? serveur;
+    private string nom = "";
+
+    /// <summary>The join code, once the room is made.</summary>
+    public string? Code { get; private set; }
+
+    /// <summary>The address to give (this machine on the local network, and the port), once the host listens.</summary>
+    public string? Adresse { get; private set; }
+
+    /// <summary>The game this device follows, once it joins its own room.</summary>
+    public SuiviEnLigne? Suivi { get; private set; }
+
+    public bool Echec { get; private set; }
+
+    /// <summary>The port a game is hosted on when it is free, so the address to give stays the same from game to game.</summary>
+    public const int PortParDefaut = 8787;
+
+    /// <summary>
+    /// Starts hosting a new game of these settings; its computers play at <paramref name="niveau"/>. The host
+    /// listens on <paramref name="port"/>, or on any free port when that one is taken (0: any free port), on
+    /// every address of the machine unless <paramref name="ecoute"/> says one.
+    /// </summary>
+    public static HebergementPartie Heberger(ParamPlateau parametres, NiveauIA niveau, string nom, int port = PortParDefaut, IPAddress? ecoute = null)
+    {
+        var hebergement = new GameObject("Hebergement").AddComponent<HebergementPartie>();
+        hebergement.nom = nom;
+        var dossier = StockageLocal.DossierDuJeu;
+        var options = new OptionsServeur { Port = port, Adresse = ecoute ?? IPAddress.Any, Donnees = dossier };
+        hebergement.demarrage = Task.Run(async () =>
+        {
+            var s = await Ecouter(options, dossier).ConfigureAwait(false);
+            try
+            {
+                return (s, s.Creer(new DemandeCreation(parametres, niveau)).Code);
+            }
+            catch
+            {
+                await s.DisposeAsync().ConfigureAwait(false);
+                throw;
+            }
+        });
+        return hebergement;
+    }
+
+    // A host that fails to listen leaves its computers' threads behind: a taken port is looked for first.
+    private static Task<Serveur> Ecouter(OptionsServeur options, string dossier)
+    {
+        if (options.Port != 0 && !PortLibre(options.Adresse, options.Port))
+        {
+            Debug.Log($"The port {options.Port} is taken; the game is hosted on another.");
+            options = options with { Port = 0 };
+        }
+        return Serveur.Demarrer(options, new StockageLocal(dossier));
+    }
+
+    private static bool PortLibre(IPAddress adresse, int port)
+    {
+        var essai = new System.Net.Sockets.TcpListener(adresse, port);
+        try
+        {
+            essai.Start();
+            return true;
+        }
+        catch (System.Net.Sockets.SocketException)
+        {
+            return false;
+        }
+        finally
+        {
+            essai.Stop();
+        }
+    }
+
+    public void Update()
+    {
+        if (demarrage is { IsCompleted: true } fini)
+        {
+            demarrage = null;
+            Demarre(fini);
+        }
+        if (Suivi is { Echec: true })
+        {
+            Echouer("The game hosted here could not be joined from here.");
+            return;
+        }
+        if (Suivi?.Jeu is null) return;
+        // From now on the host goes with the game on screen.
+        if (GameObject.Transform.Parent is null && Suivi.Jeu.parentPlateau is { } racine) GameObject.Transform.SetParent(racine.Transform, false);
+    }
+
+    private void Demarre(Task<(Serveur Serveur, string Code)> fini)
+    {
+        if (!fini.IsCompletedSuccessfully)
+        {
+            Echouer($"The online game could not be hosted: {fini.Exception?.GetBaseException().Message}");
+            return;
+        }
+        (serveur, Code) = fini.Result;
+        var port = AdresseLocale.Port(serveur.Adresse);
+        Adresse = $"{AdresseLocale.Trouver()}:{port}";
+        Suivi = SuiviEnLigne.Suivre($"{IPAddress.Loopback}:{port}", nom, EntreeLien.ParCode(Code));
+    }
+
+    // The player hears why and is back on the settings screen; the host, if it started, stops.
+    private void Echouer(string pourquoi)
+    {
+        Debug.LogError(pourquoi);
+        Echec = true;
+        AvisJoueur.Montrer("avis_hebergement_impossible");
+        if (Global.MenuPartieParam is { IsShown: false } ecran) ecran.Toggle();
+        GameObject.Destroy(GameObject);
+    }
+
+    public override void OnDestroy()
+    {
+        if (Suivi is { } suivi && !suivi.GameObject.IsDestroyed && suivi.Jeu is null) GameObject.Destroy(suivi.GameObject);
+        if (serveur is { } s) _ = Task.Run(async () => await s.DisposeAsync().ConfigureAwait(false));
+        else if (demarrage is { } enCours) _ = enCours.ContinueWith(t => t.Result.Serveur.DisposeAsync().AsTask(), TaskContinuationOptions.OnlyOnRanToCompletion);
+        serveur = null;
+    }
+}
