@@ -43,6 +43,8 @@ public class Global : Component, IStart
 
     public static MenuPartieParam? MenuPartieParam { get; set; }
 
+    public static MenuRejoindre? MenuRejoindre { get; set; }
+
     /// <summary>Lets taps on the board act; screens over the board switch it off.</summary>
     public static bool IsRaycastActivated { get; set; } = true;
 
@@ -68,6 +70,7 @@ public class Global : Component, IStart
         ("MenuAccueil", () => MenuAccueil),
         ("MenuAccueilPartie", () => MenuAccueilPartie),
         ("MenuPartieParam", () => MenuPartieParam),
+        ("MenuRejoindre", () => MenuRejoindre),
         ("MenuOptions", () => MenuOptions),
         ("MenuChargement", () => MenuChargement),
         ("AudioManager", () => AudioManager),
@@ -93,6 +96,7 @@ public class Global : Component, IStart
         MenuOptions = null;
         MenuNouveau = null;
         MenuPartieParam = null;
+        MenuRejoindre = null;
         IsRaycastActivated = true;
         optionsSansEcran = null;
     }

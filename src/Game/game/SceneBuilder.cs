@@ -39,6 +39,7 @@ public static class SceneBuilder
         ecrans.AddComponent<MenuOptions>().canvas = canvas;
         ecrans.AddComponent<MenuNouveau>().canvas = canvas;
         ecrans.AddComponent<MenuPartieParam>().canvas = canvas;
+        ecrans.AddComponent<MenuRejoindre>().canvas = canvas;
 
         new GameObject("Global").AddComponent<Global>();
         new GameObject("AffichageAvis").AddComponent<AffichageAvis>();

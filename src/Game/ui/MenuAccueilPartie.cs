@@ -1,8 +1,9 @@
+using System.Numerics;
 using Clearcut.Engine.UI;
 
 namespace Clearcut.Game.Ui;
 
-/// <summary>The play menu: quick game, saved games, game with chosen settings, back.</summary>
+/// <summary>The play menu: quick game, saved games, game with chosen settings, joining a game online, back.</summary>
 public class MenuAccueilPartie : MenuEcran
 {
     /// <summary>The largest text size of the buttons, so the four labels share one size.</summary>
@@ -18,7 +19,8 @@ public class MenuAccueilPartie : MenuEcran
             new(0, MenuConstruction.Majuscules("partie_rapide"), typeof(BoutonPartieRapide)),
             new(1, MenuConstruction.Majuscules("charger_une_partie"), typeof(BoutonChargerPartie)),
             new(2, MenuConstruction.Majuscules("partie_parametree"), typeof(BoutonPartieParametree)),
-            new(3, MenuConstruction.Majuscules("retour"), typeof(BoutonRetourAccueil)),
+            new(3, MenuConstruction.Majuscules("rejoindre_partie"), typeof(BoutonRejoindrePartie)),
+            new(4, MenuConstruction.Majuscules("retour"), typeof(BoutonRetourAccueil)),
         };
     }
 
@@ -27,11 +29,15 @@ public class MenuAccueilPartie : MenuEcran
         MenuConstruction.CreerTitre(racine);
         foreach (var p in listParamButton)
         {
-            var (min, max) = MenuConstruction.RectangleVertical(listParamButton.Count, p.Id);
+            var (min, max) = Rectangle(p.Id);
             BoutonWithText.Instantiate(racine, min, max, p.Name, p.TypeBouton);
         }
         MiseAJourFontSize();
     }
+
+    // Five buttons under the title: a little closer together than the main menu's four.
+    private static (Vector2 Min, Vector2 Max) Rectangle(int i) =>
+        (new Vector2(0.3f, 0.84f - 0.125f * (i + 1) + 0.02f), new Vector2(0.7f, 0.84f - 0.125f * i));
 
     /// <summary>Caps the fitted size of every button text of the screen.</summary>
     internal void MiseAJourFontSize()

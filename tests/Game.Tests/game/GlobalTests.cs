@@ -12,7 +12,7 @@ public class GlobalTests
         string[] ordre =
         [
             "MenuNouveau", "ServeurManager", "PlateauxManager", "CommandManager", "RandManager", "MenuInGame", "MenuAccueil",
-            "MenuAccueilPartie", "MenuPartieParam", "MenuOptions", "MenuChargement", "AudioManager", "CompteursManager", "MenuStatistiques",
+            "MenuAccueilPartie", "MenuPartieParam", "MenuRejoindre", "MenuOptions", "MenuChargement", "AudioManager", "CompteursManager", "MenuStatistiques",
         ];
         var lignes = jeu.Log.Where(l => l.Contains("n'a pas démarré")).ToList();
         Assert.Equal(ordre.Select(n => n == "PlateauxManager" ? "PlateauxManager n'a pas démarré : démarrage manuel" : n + " n'a pas démarré"), lignes);

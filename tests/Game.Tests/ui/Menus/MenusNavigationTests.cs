@@ -72,21 +72,22 @@ public sealed class MenusNavigationTests : IDisposable
     }
 
     [Fact]
-    public void The_vertical_menus_stack_four_buttons_from_the_top_and_the_play_menu_caps_its_text_size()
+    public void The_vertical_menus_stack_their_buttons_from_the_top_under_the_title_and_the_play_menu_caps_its_text_size()
     {
         scene.Ecrans();
         Global.MenuAccueilPartie!.Toggle();
         var root = Global.MenuAccueilPartie.Racine!;
         var boutons = root.GetComponentsInChildren<Clearcut.Engine.UI.Button>()
             .Select(b => Clearcut.Engine.UI.UiElement.Rect(b.GameObject)).ToList();
-        Assert.Equal(4, boutons.Count);
-        float[] bas = [0.68f, 0.54f, 0.40f, 0.26f];
-        for (var i = 0; i < 4; i++)
+        // Five buttons (joining a game online among them), closer together than four, the first under the title.
+        Assert.Equal(5, boutons.Count);
+        float[] bas = [0.735f, 0.61f, 0.485f, 0.36f, 0.235f];
+        for (var i = 0; i < 5; i++)
         {
             Assert.Equal(0.3f, boutons[i].AnchorMin.X, 3);
             Assert.Equal(0.7f, boutons[i].AnchorMax.X, 3);
             Assert.Equal(bas[i], boutons[i].AnchorMin.Y, 3);
-            Assert.Equal(bas[i] + 0.12f, boutons[i].AnchorMax.Y, 3);
+            Assert.Equal(bas[i] + 0.105f, boutons[i].AnchorMax.Y, 3);
         }
         foreach (var b in root.GetComponentsInChildren<Clearcut.Engine.UI.Button>())
             Assert.Equal(67f, b.GameObject.GetComponentInChildren<Clearcut.Engine.UI.Text>()!.FontSizeMax);
