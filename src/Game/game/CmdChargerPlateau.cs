@@ -25,8 +25,9 @@ public class CmdChargerPlateau : ICommand
         }
         if (registre.CreerNouveauPlateau(baseCmd.idPlateau, null))
         {
-            // A game followed online with a seat follows its host again.
-            if (registre.PlateauOuvert is { } pm) Online.Client.SuiviEnLigne.Reprendre(pm, Utils.ReturnPseudo(Global.Options.pseudo));
+            // A game followed online with a seat follows its host again, and a game hosted here is hosted again.
+            if (registre.PlateauOuvert is { } pm && Online.Client.SuiviEnLigne.Reprendre(pm, Utils.ReturnPseudo(Global.Options.pseudo)) is not null)
+                Online.Hebergement.HebergementPartie.Reprendre(pm);
             return true;
         }
         // Its button hid the saved-games screen: bring it back, without the entry just dropped.

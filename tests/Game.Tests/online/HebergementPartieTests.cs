@@ -10,12 +10,14 @@ public sealed class HebergementPartieTests : IDisposable
 {
     private readonly HeadlessGame jeu = new();
 
+    public HebergementPartieTests() => HebergementPartie.Ecoute = IPAddress.Loopback;
+
     public void Dispose() => jeu.Dispose();
 
     [Fact]
-    public async Task The_host_starts_without_holding_the_window_shows_its_code_and_address_lets_others_join_and_stops_with_the_game()
+    public async Task The_host_starts_without_holding_the_window_shows_its_code_and_address_lets_others_join_stops_with_the_game_and_comes_back_with_it()
     {
-        var hebergement = HebergementPartie.Heberger(new ParamPlateau(4, 4, 2, 1, 1, 1, 3, 1), NiveauIA.Facile, "Alice", port: 0, ecoute: IPAddress.Loopback);
+        var hebergement = HebergementPartie.Heberger(new ParamPlateau(4, 4, 2, 1, 1, 1, 3, 1), NiveauIA.Facile, "Alice", port: 0);
         // The first frames run while the host starts.
         jeu.Step();
         jeu.StepUntil(() => hebergement.Suivi?.Jeu is { plateau.IsCharged: true }, "the hosted game open", () => null);
@@ -37,5 +39,17 @@ public sealed class HebergementPartieTests : IDisposable
         HeadlessGame.Cliquer<BoutonRetourAccueilPartie>();
         jeu.Step();
         Patience.Until(() => bruno.Etat == EtatLien.Perdu, "the host gone with its game");
+
+        // Reopened after a restart, the game is hosted again on its port, and the others come back to it.
+        jeu.Redemarrer();
+        HebergementPartie.Ecoute = IPAddress.Loopback;
+        var rouvert = jeu.Ouvrir(pm.idPlateau);
+        var repris = rouvert.parentPlateau!.GetComponentInChildren<HebergementPartie>()!;
+        jeu.StepUntil(() => rouvert.enLigne?.Lien?.Etat == EtatLien.EnLigne && repris.Code is not null, "the game hosted again", () => null);
+        Assert.Equal(hebergement.Code, repris.Code);
+        Patience.Until(() => bruno.Etat == EtatLien.EnLigne, "Bruno back");
+        HeadlessGame.Cliquer<BoutonRetourAccueilPartie>();
+        jeu.Step();
+        Patience.Until(() => bruno.Etat == EtatLien.Perdu, "the host gone again");
     }
 }

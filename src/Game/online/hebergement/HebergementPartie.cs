@@ -31,17 +31,21 @@ public sealed class HebergementPartie : Component, IUpdate
     /// <summary>The port a game is hosted on when it is free, so the address to give stays the same from game to game.</summary>
     public const int PortParDefaut = 8787;
 
+    static HebergementPartie() => StaticState.Register(typeof(HebergementPartie), () => Ecoute = IPAddress.Any);
+
+    /// <summary>The address a host listens on: every address of the machine (tests keep to loopback).</summary>
+    internal static IPAddress Ecoute { get; set; } = IPAddress.Any;
+
     /// <summary>
     /// Starts hosting a new game of these settings; its computers play at <paramref name="niveau"/>. The host
-    /// listens on <paramref name="port"/>, or on any free port when that one is taken (0: any free port), on
-    /// every address of the machine unless <paramref name="ecoute"/> says one.
+    /// listens on <paramref name="port"/>, or on any free port when that one is taken (0: any free port).
     /// </summary>
-    public static HebergementPartie Heberger(ParamPlateau parametres, NiveauIA niveau, string nom, int port = PortParDefaut, IPAddress? ecoute = null)
+    public static HebergementPartie Heberger(ParamPlateau parametres, NiveauIA niveau, string nom, int port = PortParDefaut)
     {
         var hebergement = new GameObject("Hebergement").AddComponent<HebergementPartie>();
         hebergement.nom = nom;
         var dossier = StockageLocal.DossierDuJeu;
-        var options = new OptionsServeur { Port = port, Adresse = ecoute ?? IPAddress.Any, Donnees = dossier };
+        var options = new OptionsServeur { Port = port, Adresse = Ecoute, Donnees = dossier };
         hebergement.demarrage = Task.Run(async () =>
         {
             var s = await Ecouter(options, dossier).ConfigureAwait(false);
@@ -54,6 +58,33 @@ public sealed class HebergementPartie : Component, IUpdate
                 await s.DisposeAsync().ConfigureAwait(false);
                 throw;
             }
+        });
+        return hebergement;
+    }
+
+    /// <summary>
+    /// A game hosted here before, just reopened and following its host again: the host starts again, on the
+    /// port the seat's file names, and takes the game back from the store as it stood. None for a game this
+    /// device did not host.
+    /// </summary>
+    public static HebergementPartie? Reprendre(PlateauManager pm)
+    {
+        ArgumentNullException.ThrowIfNull(pm);
+        var dossier = StockageLocal.DossierDuJeu;
+        if (pm.enLigne is not { } suivi || pm.parentPlateau is not { } racine || FichierJeton.Lire(pm.idPlateau) is not { } siege
+            || AdresseLocale.Port(siege.hote) is not (> 0 and var port) || !File.Exists(Path.Combine(dossier, pm.idPlateau + StockageLocal.Extension)))
+            return null;
+        var hebergement = new GameObject("Hebergement").AddComponent<HebergementPartie>();
+        hebergement.GameObject.Transform.SetParent(racine.Transform, false);
+        hebergement.Suivi = suivi;
+        var id = pm.idPlateau;
+        var options = new OptionsServeur { Port = port, Adresse = Ecoute, Donnees = dossier };
+        hebergement.demarrage = Task.Run(async () =>
+        {
+            // The game follows this port: another one would not be found.
+            if (!PortLibre(options.Adresse, port)) throw new IOException($"the port {port} of the game is taken");
+            var s = await Serveur.Demarrer(options, new StockageLocal(dossier)).ConfigureAwait(false);
+            return (s, s.ParId(id)?.Code ?? "");
         });
         return hebergement;
     }
@@ -114,16 +145,17 @@ public sealed class HebergementPartie : Component, IUpdate
         (serveur, Code) = fini.Result;
         var port = AdresseLocale.Port(serveur.Adresse);
         Adresse = $"{AdresseLocale.Trouver()}:{port}";
-        Suivi = SuiviEnLigne.Suivre($"{IPAddress.Loopback}:{port}", nom, EntreeLien.ParCode(Code));
+        // A game taken back is followed already; a new one is joined now.
+        Suivi ??= SuiviEnLigne.Suivre($"{IPAddress.Loopback}:{port}", nom, EntreeLien.ParCode(Code));
     }
 
-    // The player hears why and is back on the settings screen; the host, if it started, stops.
+    // The player hears why; a new game is given up and the settings screen back, a game taken back stays open to review.
     private void Echouer(string pourquoi)
     {
         Debug.LogError(pourquoi);
         Echec = true;
         AvisJoueur.Montrer("avis_hebergement_impossible");
-        if (Global.MenuPartieParam is { IsShown: false } ecran) ecran.Toggle();
+        if (Suivi?.Jeu is null && Global.MenuPartieParam is { IsShown: false } ecran) ecran.Toggle();
         GameObject.Destroy(GameObject);
     }
 
