@@ -20,8 +20,10 @@ public class MenuRejoindre : MenuEcran, IUpdate
     private const int LongueurAdresseMax = 64;
     private const float PeriodeListe = 1f;
 
-    /// <summary>Where the games of the local network come from: none heard until the network is listened to.</summary>
-    public ISourcePartiesLan SourceLan { get; set; } = new AucunePartieLan();
+    /// <summary>Where the games of the local network come from: given, or else the screen listens to the network while it is shown.</summary>
+    public ISourcePartiesLan? SourceLan { get; set; }
+
+    private NavigateurLan? navigateur;
 
     public LigneWithInputField? ligneAdresse;
     public LigneWithInputField? ligneCode;
@@ -56,14 +58,30 @@ public class MenuRejoindre : MenuEcran, IUpdate
             MenuConstruction.Majuscules("regarder"), typeof(BoutonRegarder));
         BoutonWithText.Instantiate(racine, new Vector2(0.75f, 0.05f), new Vector2(0.95f, 0.13f),
             MenuConstruction.Majuscules("rejoindre"), typeof(BoutonRejoindre));
+        Ecouter();
         ListerPartiesLan();
     }
 
     protected override void Rafraichir()
     {
         Dire("");
+        Ecouter();
         ListerPartiesLan();
     }
+
+    // The network is listened to only while the screen is shown, off the main thread.
+    private void Ecouter()
+    {
+        if (SourceLan is null) navigateur ??= NavigateurLan.Demarrer(ReseauLocal.Options);
+    }
+
+    protected override void AvantDeMasquer()
+    {
+        if (navigateur is { } n) _ = Task.Run(async () => await n.DisposeAsync().ConfigureAwait(false));
+        navigateur = null;
+    }
+
+    public override void OnDestroy() => AvantDeMasquer();
 
     private static LigneWithInputField Ligne(GameObject racine, int rang, string cle, int limite)
     {
@@ -160,7 +178,7 @@ public class MenuRejoindre : MenuEcran, IUpdate
     {
         prochaineListe = Time.TimeSinceStart + PeriodeListe;
         if (Racine is null) return;
-        var parties = SourceLan.Parties;
+        var parties = (SourceLan ?? navigateur)?.Parties ?? [];
         if (liste is { IsDestroyed: false } && parties.SequenceEqual(affichees)) return;
         affichees = [.. parties];
         if (liste is { IsDestroyed: false }) GameObject.Destroy(liste);

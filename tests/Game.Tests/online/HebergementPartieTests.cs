@@ -1,5 +1,6 @@
 using System.Net;
 using Clearcut.Game.Online.Client;
+using Clearcut.Game.Online.Decouverte;
 using Clearcut.Game.Online.Hebergement;
 using Clearcut.Game.Tests.Games;
 
@@ -10,7 +11,11 @@ public sealed class HebergementPartieTests : IDisposable
 {
     private readonly HeadlessGame jeu = new();
 
-    public HebergementPartieTests() => HebergementPartie.Ecoute = IPAddress.Loopback;
+    public HebergementPartieTests()
+    {
+        HebergementPartie.Ecoute = IPAddress.Loopback;
+        ReseauLocal.Options = MulticastBouclage.Options();
+    }
 
     public void Dispose() => jeu.Dispose();
 
@@ -30,6 +35,11 @@ public sealed class HebergementPartieTests : IDisposable
         var etat = pm.parentPlateau!.GetComponent<EtatEnLigne>()!;
         jeu.StepUntil(() => etat.Texte.Contains(hebergement.Code!, StringComparison.Ordinal), "the code on screen", () => null);
         Assert.Contains(hebergement.Adresse!, etat.Texte, StringComparison.Ordinal);
+        if (MulticastBouclage.Empechement is null)
+        {
+            await using var navigateur = NavigateurLan.Demarrer(ReseauLocal.Options);
+            Patience.Until(() => navigateur.Parties.Any(p => p.Code == hebergement.Code && p.Port == port && p.Nom == "Alice"), "the game on the local network");
+        }
 
         await using var bruno = new LienClient($"127.0.0.1:{port}", "Bruno", EntreeLien.ParCode(hebergement.Code!));
         bruno.Demarrer();

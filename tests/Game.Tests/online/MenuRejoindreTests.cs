@@ -1,5 +1,6 @@
 using System.Net;
 using Clearcut.Game.Online;
+using Clearcut.Game.Online.Client;
 using Clearcut.Game.Online.Decouverte;
 using Clearcut.Game.Online.Hebergement;
 using Clearcut.Game.Tests.Games;
@@ -22,6 +23,7 @@ public sealed class MenuRejoindreTests : IAsyncLifetime
             new StockageLocal(Path.Combine(Application.PersistentDataPath, "salles-essai")));
         salle = serveur.Creer(new DemandeCreation(new ParamPlateau(4, 4, 1, 1, 1, 1, 3, 1), NiveauIA.Facile));
         ecran = Global.MenuRejoindre!;
+        ecran.SourceLan = new SourceEssai();
         MenuNavigation.Passer(null, ecran);
     }
 
@@ -69,6 +71,24 @@ public sealed class MenuRejoindreTests : IAsyncLifetime
     private sealed class SourceEssai(params PartieAnnoncee[] parties) : ISourcePartiesLan
     {
         public IReadOnlyList<PartieAnnoncee> Parties { get; } = parties;
+    }
+
+    [Fact]
+    public async Task The_screen_lists_a_game_announced_on_the_local_network_while_it_is_shown_and_joins_it_from_the_list()
+    {
+        if (MulticastBouclage.Empechement is { } raison) Assert.Skip(raison);
+        ReseauLocal.Options = MulticastBouclage.Options();
+        var port = AdresseLocale.Port(serveur.Adresse);
+        await using var annonceur = AnnonceurLan.Demarrer("Alice", port, salle.Code, salle.IdPartie, ReseauLocal.Options);
+        ecran.Hide();
+        ecran.SourceLan = null;
+        ecran.Show();
+
+        jeu.StepUntil(() => ecran.Racine!.GetComponentsInChildren<BoutonPartieAnnoncee>().Count == 1, "the game listed", () => null);
+        ecran.Racine!.GetComponentsInChildren<BoutonPartieAnnoncee>()[0].OnClick();
+        HeadlessGame.Cliquer<BoutonRejoindre>();
+        jeu.StepUntil(() => HeadlessGame.Registre.PlateauOuvert?.enLigne is not null, "the game open", () => null);
+        Assert.Equal(salle.IdPartie, HeadlessGame.Registre.PlateauOuvert!.idPlateau);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Net;
 using Clearcut.Game.Online.Client;
+using Clearcut.Game.Online.Decouverte;
 
 namespace Clearcut.Game.Online.Hebergement;
 
@@ -13,8 +14,9 @@ namespace Clearcut.Game.Online.Hebergement;
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "A component ends with its object: the host is stopped in OnDestroy, off the main thread.")]
 public sealed class HebergementPartie : Component, IUpdate
 {
-    private Task<(Serveur Serveur, string Code)>? demarrage;
+    private Task<(Serveur Serveur, string Code, string Id)>? demarrage;
     private Serveur? serveur;
+    private AnnonceurLan? annonceur;
     private string nom = "";
 
     /// <summary>The join code, once the room is made.</summary>
@@ -51,7 +53,8 @@ public sealed class HebergementPartie : Component, IUpdate
             var s = await Ecouter(options, dossier).ConfigureAwait(false);
             try
             {
-                return (s, s.Creer(new DemandeCreation(parametres, niveau)).Code);
+                var salle = s.Creer(new DemandeCreation(parametres, niveau));
+                return (s, salle.Code, salle.IdPartie);
             }
             catch
             {
@@ -77,6 +80,7 @@ public sealed class HebergementPartie : Component, IUpdate
         var hebergement = new GameObject("Hebergement").AddComponent<HebergementPartie>();
         hebergement.GameObject.Transform.SetParent(racine.Transform, false);
         hebergement.Suivi = suivi;
+        hebergement.nom = Utils.ReturnPseudo(Global.Options.pseudo);
         var id = pm.idPlateau;
         var options = new OptionsServeur { Port = port, Adresse = Ecoute, Donnees = dossier };
         hebergement.demarrage = Task.Run(async () =>
@@ -84,7 +88,7 @@ public sealed class HebergementPartie : Component, IUpdate
             // The game follows this port: another one would not be found.
             if (!PortLibre(options.Adresse, port)) throw new IOException($"the port {port} of the game is taken");
             var s = await Serveur.Demarrer(options, new StockageLocal(dossier)).ConfigureAwait(false);
-            return (s, s.ParId(id)?.Code ?? "");
+            return (s, s.ParId(id)?.Code ?? "", id);
         });
         return hebergement;
     }
@@ -135,15 +139,17 @@ public sealed class HebergementPartie : Component, IUpdate
         if (GameObject.Transform.Parent is null && Suivi.Jeu.parentPlateau is { } racine) GameObject.Transform.SetParent(racine.Transform, false);
     }
 
-    private void Demarre(Task<(Serveur Serveur, string Code)> fini)
+    private void Demarre(Task<(Serveur Serveur, string Code, string Id)> fini)
     {
         if (!fini.IsCompletedSuccessfully)
         {
             Echouer($"The online game could not be hosted: {fini.Exception?.GetBaseException().Message}");
             return;
         }
-        (serveur, Code) = fini.Result;
+        (serveur, Code, var id) = fini.Result;
         var port = AdresseLocale.Port(serveur.Adresse);
+        // Named for the host's player, so the others find it in their list.
+        if (Code.Length > 0) annonceur = AnnonceurLan.Demarrer(nom, port, Code, id, ReseauLocal.Options);
         Adresse = $"{AdresseLocale.Trouver()}:{port}";
         // A game taken back is followed already; a new one is joined now.
         Suivi ??= SuiviEnLigne.Suivre($"{IPAddress.Loopback}:{port}", nom, EntreeLien.ParCode(Code));
@@ -162,6 +168,8 @@ public sealed class HebergementPartie : Component, IUpdate
     public override void OnDestroy()
     {
         if (Suivi is { } suivi && !suivi.GameObject.IsDestroyed && suivi.Jeu is null) GameObject.Destroy(suivi.GameObject);
+        if (annonceur is { } a) _ = Task.Run(async () => await a.DisposeAsync().ConfigureAwait(false));
+        annonceur = null;
         if (serveur is { } s) _ = Task.Run(async () => await s.DisposeAsync().ConfigureAwait(false));
         else if (demarrage is { } enCours) _ = enCours.ContinueWith(t => t.Result.Serveur.DisposeAsync().AsTask(), TaskContinuationOptions.OnlyOnRanToCompletion);
         serveur = null;
