@@ -24,5 +24,6 @@ public static class CodesErreur
     public const string Stockage = "storage";
     public const string Copie = "rehost";
     public const string PartieExistante = "game_exists";
+    public const string Indisponible = "unavailable";
     public const string Interne = "internal";
 }

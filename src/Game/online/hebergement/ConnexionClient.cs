@@ -12,16 +12,16 @@ namespace Clearcut.Game.Online.Hebergement;
 public sealed class ConnexionClient
 {
     private readonly WebSocket socket;
-    private readonly Serveur serveur;
+    private readonly IAccesSalles serveur;
     private readonly Channel<string> sortie;
     private readonly LimiteDebit debit;
-    private readonly HashSet<FileSalle> parties = [];
+    private readonly HashSet<IPorteSalle> parties = [];
     private readonly AssemblageCopie copie = new();
     private Task envoi = Task.CompletedTask;
     private bool salue;
     private int fautes;
 
-    public ConnexionClient(int id, WebSocket socket, Serveur serveur)
+    public ConnexionClient(int id, WebSocket socket, IAccesSalles serveur)
     {
         ArgumentNullException.ThrowIfNull(serveur);
         Id = id;
@@ -53,7 +53,7 @@ public sealed class ConnexionClient
         }
         finally
         {
-            foreach (var partie in parties) partie.Poster(s => s.Quitter(Id));
+            foreach (var partie in parties) await Remettre(() => partie.Quitter(Id)).ConfigureAwait(false);
             sortie.Writer.TryComplete();
             socket.Abort();
             await envoi.ConfigureAwait(false);
@@ -101,7 +101,7 @@ public sealed class ConnexionClient
             return true;
         }
         if (!salue) return await Faute(CodesErreur.BonjourAttendu, "say hello first").ConfigureAwait(false);
-        Distribuer(message);
+        await Distribuer(message).ConfigureAwait(false);
         return true;
     }
 
@@ -116,34 +116,34 @@ public sealed class ConnexionClient
         Envoyer(Messages.Bienvenue());
     }
 
-    private void Distribuer(MessageRecu message)
+    private async Task Distribuer(MessageRecu message)
     {
         switch (message)
         {
             case DemandeCreation creation:
-                Creer(creation);
+                await Creer(creation).ConfigureAwait(false);
                 break;
-            case DemandeAdhesion adhesion when serveur.ParCode(adhesion.Code) is { } salle:
-                Entrer(salle, s => s.Rejoindre(Id));
+            case DemandeAdhesion adhesion:
+                await Entrer(() => serveur.PorteParCode(adhesion.Code), p => p.Rejoindre(Id), CodesErreur.CodeInconnu, "no game has this code").ConfigureAwait(false);
                 break;
-            case DemandeAdhesion:
-                Envoyer(Messages.Erreur(CodesErreur.CodeInconnu, "no game has this code"));
+            case DemandeReprise reprise:
+                await Entrer(() => serveur.PorteParId(reprise.Partie), p => p.Reprendre(Id, reprise.Jeton, reprise.Seq)).ConfigureAwait(false);
                 break;
-            case DemandeReprise reprise when serveur.ParId(reprise.Partie) is { } salle:
-                Entrer(salle, s => s.Reprendre(Id, reprise.Jeton, reprise.Seq));
-                break;
-            case DemandeObservation { Partie: { } id } when serveur.ParId(id) is { } salle:
-                Entrer(salle, s => s.Regarder(Id));
+            case DemandeObservation { Partie: { } id }:
+                await Entrer(() => serveur.PorteParId(id), p => p.Regarder(Id)).ConfigureAwait(false);
                 break;
             case MorceauCopie morceau:
-                Reheberger(morceau);
+                await Reheberger(morceau).ConfigureAwait(false);
                 break;
-            case DemandeObservation { Partie: null, Code: { } code }:
-                if (serveur.ParCode(code) is { } parCode) Entrer(parCode, s => s.Regarder(Id));
-                else Envoyer(Messages.Erreur(CodesErreur.CodeInconnu, "no game has this code"));
+            case DemandeObservation { Code: { } code }:
+                await Entrer(() => serveur.PorteParCode(code), p => p.Regarder(Id), CodesErreur.CodeInconnu, "no game has this code").ConfigureAwait(false);
                 break;
-            case Tape tape when serveur.ParId(tape.Partie) is { } salle:
-                salle.Poster(s => s.Jouer(Id, tape.X, tape.Y));
+            case Tape tape:
+                await Remettre(async () =>
+                {
+                    if (await serveur.PorteParId(tape.Partie).ConfigureAwait(false) is { } porte) await porte.Jouer(Id, tape.X, tape.Y).ConfigureAwait(false);
+                    else Envoyer(Messages.Erreur(CodesErreur.PartieInconnue, "no game has this id"));
+                }).ConfigureAwait(false);
                 break;
             default:
                 Envoyer(Messages.Erreur(CodesErreur.PartieInconnue, "no game has this id"));
@@ -151,12 +151,12 @@ public sealed class ConnexionClient
         }
     }
 
-    private void Creer(DemandeCreation creation)
+    private async Task Creer(DemandeCreation creation)
     {
         try
         {
-            var salle = serveur.Creer(creation);
-            Envoyer(Messages.Creee(salle.IdPartie, salle.Code));
+            var (id, code) = await serveur.CreerPartie(creation).ConfigureAwait(false);
+            Envoyer(Messages.Creee(id, code));
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -166,15 +166,15 @@ public sealed class ConnexionClient
     }
 
     // A piece of a copy; with the last one, the game is hosted here again and the sender takes back its seat.
-    private void Reheberger(MorceauCopie morceau)
+    private async Task Reheberger(MorceauCopie morceau)
     {
         try
         {
             if (copie.Ajouter(morceau) is not { } texte) return;
             var lue = LectureCopie.Lire(texte);
-            var salle = serveur.Reheberger(lue);
-            Envoyer(Messages.Creee(salle.IdPartie, salle.Code));
-            Entrer(salle, s => s.Reprendre(Id, lue.Jeton, s.Longueur));
+            var (porte, id, code) = await serveur.Reheberger(lue).ConfigureAwait(false);
+            Envoyer(Messages.Creee(id, code));
+            await Entrer(() => ValueTask.FromResult<IPorteSalle?>(porte), p => p.ReprendreALaFin(Id, lue.Jeton)).ConfigureAwait(false);
         }
         catch (ChampException e)
         {
@@ -187,10 +187,32 @@ public sealed class ConnexionClient
         }
     }
 
-    private void Entrer(FileSalle salle, Action<Salle> action)
+    private Task Entrer(Func<ValueTask<IPorteSalle?>> trouver, Func<IPorteSalle, ValueTask> action,
+        string code = CodesErreur.PartieInconnue, string texte = "no game has this id") =>
+        Remettre(async () =>
+        {
+            if (await trouver().ConfigureAwait(false) is not { } porte)
+            {
+                Envoyer(Messages.Erreur(code, texte));
+                return;
+            }
+            parties.Add(porte);
+            await action(porte).ConfigureAwait(false);
+        });
+
+    // Hands a message to its room; a room out of reach (a cluster's game whose host is lost) is told to the
+    // peer, who may send it again. A local room is always in reach.
+    private async Task Remettre(Func<ValueTask> remise)
     {
-        parties.Add(salle);
-        salle.Poster(action);
+        try
+        {
+            await remise().ConfigureAwait(false);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Debug.LogWarning("A game could not be reached: " + e.Message);
+            Envoyer(Messages.Erreur(CodesErreur.Indisponible, "the game could not be reached; try again"));
+        }
     }
 
     // A peer's fault is answered; past the limit the connection is closed. False once closed.

@@ -8,7 +8,7 @@ namespace Clearcut.Game.Online.Hebergement;
 /// connections' own queues, what it keeps goes to the database, and the computers' actions are chosen by
 /// <see cref="CalculOrdinateur"/> and come back through the queue.
 /// </summary>
-public sealed class FileSalle : IHoteSalle
+public sealed class FileSalle : IHoteSalle, IPorteSalle
 {
     private readonly Channel<Action<Salle>> file = Channel.CreateUnbounded<Action<Salle>>(new UnboundedChannelOptions { SingleReader = true });
     private readonly Serveur serveur;
@@ -32,6 +32,24 @@ public sealed class FileSalle : IHoteSalle
 
     /// <summary>Queues work for the room; it runs after everything queued before it.</summary>
     public void Poster(Action<Salle> action) => file.Writer.TryWrite(action);
+
+    public ValueTask Rejoindre(int participant) => PosterSur(s => s.Rejoindre(participant));
+
+    public ValueTask Reprendre(int participant, string jeton, int seq) => PosterSur(s => s.Reprendre(participant, jeton, seq));
+
+    public ValueTask ReprendreALaFin(int participant, string jeton) => PosterSur(s => s.Reprendre(participant, jeton, s.Longueur));
+
+    public ValueTask Regarder(int participant) => PosterSur(s => s.Regarder(participant));
+
+    public ValueTask Jouer(int participant, int x, int y) => PosterSur(s => s.Jouer(participant, x, y));
+
+    public ValueTask Quitter(int participant) => PosterSur(s => s.Quitter(participant));
+
+    private ValueTask PosterSur(Action<Salle> action)
+    {
+        Poster(action);
+        return ValueTask.CompletedTask;
+    }
 
     public void Envoyer(int participant, string message) => serveur.Envoyer(participant, message);
 

@@ -1,30 +1,20 @@
 using System.Collections.Concurrent;
-using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Hosting;
-using Microsoft.AspNetCore.Hosting.Server;
-using Microsoft.AspNetCore.Hosting.Server.Features;
-using Microsoft.AspNetCore.Http;
-using Microsoft.Extensions.DependencyInjection;
-using Microsoft.Extensions.Hosting;
-using Microsoft.Extensions.Logging;
 using PlainJsonException = Clearcut.Engine.PlainJsonException;
 
 namespace Clearcut.Game.Online.Hebergement;
 
 /// <summary>
-/// The server: Kestrel serving the protocol's WebSocket at "/ws", every game kept in the database and taken
+/// The server: the protocol's WebSocket at "/ws" (<see cref="EcouteWebSocket"/>), every game kept in the database and taken
 /// back at start, one room each, the connections by id, and the clock that tells the rooms the time.
 /// </summary>
-public sealed class Serveur : IAsyncDisposable
+public sealed class Serveur : IAccesSalles, IAsyncDisposable
 {
     private readonly ConcurrentDictionary<string, FileSalle> parId = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, FileSalle> parCode = new(StringComparer.Ordinal);
-    private readonly ConcurrentDictionary<int, ConnexionClient> connexions = new();
     private readonly Lock creation = new();
     private readonly CancellationTokenSource arret = new();
-    private WebApplication? application;
+    private EcouteWebSocket? ecoute;
     private Task? horloge;
-    private int derniereConnexion;
 
     private Serveur(OptionsServeur options, IStockageParties stockage)
     {
@@ -46,7 +36,7 @@ public sealed class Serveur : IAsyncDisposable
     public Func<string, string?> Traduction { get; }
 
     /// <summary>Where it listens, as host:port.</summary>
-    public string Adresse { get; private set; } = "";
+    public string Adresse => ecoute?.Adresse ?? "";
 
     /// <summary>
     /// Takes back every game the store keeps, then listens. The store is the server's from then on, and is
@@ -69,45 +59,12 @@ public sealed class Serveur : IAsyncDisposable
                 Debug.LogError($"The game {partie.Id} could not be taken back: {e.Message}");
             }
         }
-        await serveur.Ecouter().ConfigureAwait(false);
+        serveur.ecoute = await EcouteWebSocket.Demarrer(serveur, options.Adresse, options.Port).ConfigureAwait(false);
         serveur.horloge = serveur.DonnerLHeure();
         return serveur;
     }
 
-    public Task AttendreArret() => application!.WaitForShutdownAsync(CancellationToken.None);
-
-    private async Task Ecouter()
-    {
-        var builder = WebApplication.CreateSlimBuilder();
-        builder.Logging.SetMinimumLevel(LogLevel.Warning);
-        builder.WebHost.ConfigureKestrel(k => k.Listen(Options.Adresse, Options.Port));
-        application = builder.Build();
-        application.UseWebSockets(new WebSocketOptions { KeepAliveInterval = Options.IntervalleVeille, KeepAliveTimeout = Options.DelaiVeille });
-        application.Map("/ws", Accueillir);
-        await application.StartAsync().ConfigureAwait(false);
-        var adresses = application.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses;
-        Adresse = new Uri(adresses.First()).Authority;
-    }
-
-    private async Task Accueillir(HttpContext contexte)
-    {
-        if (!contexte.WebSockets.IsWebSocketRequest)
-        {
-            contexte.Response.StatusCode = StatusCodes.Status400BadRequest;
-            return;
-        }
-        using var socket = await contexte.WebSockets.AcceptWebSocketAsync().ConfigureAwait(false);
-        var connexion = new ConnexionClient(Interlocked.Increment(ref derniereConnexion), socket, this);
-        connexions[connexion.Id] = connexion;
-        try
-        {
-            await connexion.Servir(arret.Token).ConfigureAwait(false);
-        }
-        finally
-        {
-            connexions.TryRemove(connexion.Id, out _);
-        }
-    }
+    public Task AttendreArret() => ecoute!.AttendreArret();
 
     // ---- games -----------------------------------------------------------------------
 
@@ -155,6 +112,22 @@ public sealed class Serveur : IAsyncDisposable
         return code;
     }
 
+    ValueTask<IPorteSalle?> IAccesSalles.PorteParCode(string code) => ValueTask.FromResult<IPorteSalle?>(ParCode(code));
+
+    ValueTask<IPorteSalle?> IAccesSalles.PorteParId(string id) => ValueTask.FromResult<IPorteSalle?>(ParId(id));
+
+    ValueTask<(string Id, string Code)> IAccesSalles.CreerPartie(DemandeCreation demande)
+    {
+        var salle = Creer(demande);
+        return ValueTask.FromResult((salle.IdPartie, salle.Code));
+    }
+
+    ValueTask<(IPorteSalle Porte, string Id, string Code)> IAccesSalles.Reheberger(CopiePartie copie)
+    {
+        var salle = Reheberger(copie);
+        return ValueTask.FromResult<(IPorteSalle, string, string)>((salle, salle.IdPartie, salle.Code));
+    }
+
     private FileSalle Ouvrir(PartieSalle partie)
     {
         var salle = new FileSalle(this, partie);
@@ -164,10 +137,7 @@ public sealed class Serveur : IAsyncDisposable
     }
 
     /// <summary>Hands a message to a connection's queue; a connection gone by now misses it.</summary>
-    public void Envoyer(int participant, string message)
-    {
-        if (connexions.TryGetValue(participant, out var connexion)) connexion.Envoyer(message);
-    }
+    public void Envoyer(int participant, string message) => ecoute?.Envoyer(participant, message);
 
     private async Task DonnerLHeure()
     {
@@ -183,7 +153,7 @@ public sealed class Serveur : IAsyncDisposable
         }
     }
 
-    private static Func<string, string?> LireTraduction()
+    public static Func<string, string?> LireTraduction()
     {
         // Read as the game reads it: a file missing or damaged is logged, and answers then carry their keys.
         var textes = Clearcut.Game.Ui.JSONLoader.LoadJSON("en").GetDictionaryValues();
@@ -193,11 +163,7 @@ public sealed class Serveur : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         await arret.CancelAsync().ConfigureAwait(false);
-        if (application is not null)
-        {
-            await application.StopAsync().ConfigureAwait(false);
-            await application.DisposeAsync().ConfigureAwait(false);
-        }
+        if (ecoute is not null) await ecoute.DisposeAsync().ConfigureAwait(false);
         if (horloge is not null) await horloge.ConfigureAwait(false);
         foreach (var salle in parId.Values) await salle.Arreter().ConfigureAwait(false);
         Ordinateurs.Dispose();

@@ -1,0 +1,22 @@
+namespace Clearcut.Game.Online.Hebergement;
+
+/// <summary>
+/// A room as a connection reaches it: the local queue of a server (<see cref="FileSalle"/>), or a game
+/// hosted elsewhere in a cluster. Each call hands the message on, in the order the connection makes them;
+/// the room answers through the connection's own queue.
+/// </summary>
+public interface IPorteSalle
+{
+    ValueTask Rejoindre(int participant);
+
+    ValueTask Reprendre(int participant, string jeton, int seq);
+
+    /// <summary>"resume" from the end of the journal: the seat of a game just hosted again from its sender's copy.</summary>
+    ValueTask ReprendreALaFin(int participant, string jeton);
+
+    ValueTask Regarder(int participant);
+
+    ValueTask Jouer(int participant, int x, int y);
+
+    ValueTask Quitter(int participant);
+}
