@@ -1,0 +1,166 @@
+using Npgsql;
+using Orleans.Runtime;
+
+namespace Clearcut.Server.Grappe;
+
+/// <summary>
+/// One game's room as a grain: taken back from PostgreSQL when the grain wakes (on any silo), its commands and
+/// seats kept there before anyone is told, its computers chosen off the grain's thread. A grain runs one call
+/// at a time, as the room needs. The participants are the gateways' connections, each given a number of the
+/// room's own; a gateway that cannot be reached loses its seats (they are away) until its players resume.
+/// A game whose journal in the database is ahead of this activation (another silo kept a command) is put to
+/// sleep, so that the next call takes it back from the database.
+/// </summary>
+public sealed class GrainPartie(ContexteGrappe contexte) : Grain, IGrainPartie, IHoteSalle
+{
+    private readonly Dictionary<(Guid Passerelle, int Connexion), int> participantDe = [];
+    private readonly Dictionary<int, (Guid Passerelle, int Connexion)> adresseDe = [];
+    private readonly Dictionary<Guid, SortiePasserelle> sorties = [];
+    private Salle? salle;
+    private int dernierParticipant;
+    private bool perimee;
+
+    public DateTimeOffset Maintenant => TimeProvider.System.GetUtcNow();
+
+    public override Task OnActivateAsync(CancellationToken cancellationToken)
+    {
+        if (contexte.Stockage.Partie(this.GetPrimaryKeyString()) is { } partie)
+        {
+            salle = new Salle(partie, this, contexte.Options.AttenteAbsence, contexte.Traduction);
+            salle.Demarrer();
+            this.RegisterGrainTimer(_ =>
+            {
+                salle.Horloge();
+                return Task.CompletedTask;
+            }, contexte.Options.PeriodeHorloge, contexte.Options.PeriodeHorloge);
+        }
+        return Task.CompletedTask;
+    }
+
+    public Task Rejoindre(Guid passerelle, IObservateurPasserelle observateur, int connexion) =>
+        Agir(passerelle, observateur, connexion, (s, p) => s.Rejoindre(p));
+
+    public Task Reprendre(Guid passerelle, IObservateurPasserelle observateur, int connexion, string jeton, int seq) =>
+        Agir(passerelle, observateur, connexion, (s, p) => s.Reprendre(p, jeton, seq));
+
+    public Task Regarder(Guid passerelle, IObservateurPasserelle observateur, int connexion) =>
+        Agir(passerelle, observateur, connexion, (s, p) => s.Regarder(p));
+
+    public Task Jouer(Guid passerelle, IObservateurPasserelle observateur, int connexion, int x, int y) =>
+        Agir(passerelle, observateur, connexion, (s, p) => s.Jouer(p, x, y));
+
+    public Task Quitter(Guid passerelle, int connexion)
+    {
+        if (participantDe.Remove((passerelle, connexion), out var participant))
+        {
+            salle?.Quitter(participant);
+            adresseDe.Remove(participant);
+        }
+        return Task.CompletedTask;
+    }
+
+    public Task<string> Silo() => Task.FromResult(RuntimeIdentity);
+
+    private Task Agir(Guid passerelle, IObservateurPasserelle observateur, int connexion, Action<Salle, int> action)
+    {
+        if (!sorties.TryGetValue(passerelle, out var sortie)) sorties[passerelle] = sortie = new SortiePasserelle(observateur);
+        sortie.Observateur = observateur;
+        if (!participantDe.TryGetValue((passerelle, connexion), out var participant))
+        {
+            participant = ++dernierParticipant;
+            participantDe[(passerelle, connexion)] = participant;
+            adresseDe[participant] = (passerelle, connexion);
+        }
+        if (salle is null)
+        {
+            Envoyer(participant, Messages.Erreur(CodesErreur.PartieInconnue, "no game has this id"));
+            DeactivateOnIdle();
+            return Task.CompletedTask;
+        }
+        action(salle, participant);
+        if (perimee) DeactivateOnIdle();
+        return Task.CompletedTask;
+    }
+
+    // ---- the room's host -------------------------------------------------------------
+
+    public void Envoyer(int participant, string message)
+    {
+        if (!adresseDe.TryGetValue(participant, out var adresse) || !sorties.TryGetValue(adresse.Passerelle, out var sortie)) return;
+        sortie.Attente.Add(new EnvoiPasserelle(adresse.Connexion, message));
+        if (!sortie.EnVol) _ = Pomper(adresse.Passerelle, sortie);
+    }
+
+    public void EnregistrerCoup(string idPartie, int seq, string entree)
+    {
+        try
+        {
+            contexte.Stockage.AjouterCoup(idPartie, seq, entree);
+        }
+        catch (Exception e) when (e is InvalidOperationException or PostgresException { SqlState: PostgresErrorCodes.UniqueViolation })
+        {
+            // Another activation kept this command: this one is behind the database.
+            perimee = true;
+            throw;
+        }
+    }
+
+    public void EnregistrerSiege(string idPartie, int siege, byte[] empreinte) => contexte.Stockage.AjouterSiege(idPartie, siege, empreinte);
+
+    public void DemanderCoup(DemandeCoup demande) => _ = Calculer(demande);
+
+    // The search runs on the pool, then its answer comes back on the grain's own turn.
+    private async Task Calculer(DemandeCoup demande)
+    {
+        if (contexte.Options.DelaiOrdinateur > TimeSpan.Zero) await Task.Delay(contexte.Options.DelaiOrdinateur).ConfigureAwait(true);
+        Position? cible = null;
+        try
+        {
+            cible = await Task.Run(demande.Choisir).ConfigureAwait(true);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Debug.LogError($"The computer of seat {demande.Siege} in {demande.IdPartie} failed; it plays on as Normal: {e}");
+        }
+        if (salle is null) return;
+        if (cible is { } c) salle.CoupCalcule(demande.Seq, demande.Siege, c.x, c.y);
+        else salle.CoupIntrouvable(demande.Seq, demande.Siege);
+        if (perimee) DeactivateOnIdle();
+    }
+
+    // Sends what waits for a gateway, one batch at a time; a gateway out of reach loses its connections' seats.
+    private async Task Pomper(Guid passerelle, SortiePasserelle sortie)
+    {
+        sortie.EnVol = true;
+        try
+        {
+            while (sortie.Attente.Count > 0)
+            {
+                var lot = sortie.Attente.ToArray();
+                sortie.Attente.Clear();
+                await sortie.Observateur.Recevoir(lot).ConfigureAwait(true);
+            }
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Debug.LogWarning($"A gateway of {this.GetPrimaryKeyString()} is out of reach; its seats are away: {e.Message}");
+            PerdrePasserelle(passerelle);
+        }
+        finally
+        {
+            sortie.EnVol = false;
+        }
+    }
+
+    private void PerdrePasserelle(Guid passerelle)
+    {
+        sorties.Remove(passerelle);
+        foreach (var cle in participantDe.Keys.Where(k => k.Passerelle == passerelle).ToList())
+        {
+            var participant = participantDe[cle];
+            participantDe.Remove(cle);
+            adresseDe.Remove(participant);
+            salle?.Quitter(participant);
+        }
+    }
+}

@@ -1,0 +1,22 @@
+namespace Clearcut.Server.Grappe;
+
+/// <summary>
+/// One game of the cluster, as a grain keyed by the game's id: its room, on one silo at a time. A participant
+/// is a connection of a gateway (the gateway's id, its observer, the connection's id there); what the room
+/// sends goes back through that gateway's observer, in order.
+/// </summary>
+public interface IGrainPartie : IGrainWithStringKey
+{
+    Task Rejoindre(Guid passerelle, IObservateurPasserelle observateur, int connexion);
+
+    Task Reprendre(Guid passerelle, IObservateurPasserelle observateur, int connexion, string jeton, int seq);
+
+    Task Regarder(Guid passerelle, IObservateurPasserelle observateur, int connexion);
+
+    Task Jouer(Guid passerelle, IObservateurPasserelle observateur, int connexion, int x, int y);
+
+    Task Quitter(Guid passerelle, int connexion);
+
+    /// <summary>The silo the game runs on now, as Orleans names it.</summary>
+    Task<string> Silo();
+}

@@ -1,0 +1,98 @@
+using System.Collections.Concurrent;
+
+namespace Clearcut.Server.Grappe;
+
+/// <summary>
+/// A gateway of the cluster: the protocol's WebSocket, its connections, and nothing of any game. Each message
+/// goes to its game's grain wherever it runs, and what the games send comes back through this gateway's
+/// observer. A client may reach its game through any gateway: a gateway lost, its clients resume elsewhere.
+/// New games are kept in PostgreSQL before they are announced; join codes are looked up there.
+/// </summary>
+public sealed class Passerelle : IAccesSalles, IObservateurPasserelle, IAsyncDisposable
+{
+    private readonly IGrainFactory grains;
+    private readonly ContexteGrappe contexte;
+    private readonly ConcurrentDictionary<string, PorteGrain> portes = new(StringComparer.Ordinal);
+    private EcouteWebSocket? ecoute;
+
+    private Passerelle(IGrainFactory grains, ContexteGrappe contexte)
+    {
+        this.grains = grains;
+        this.contexte = contexte;
+        Observateur = grains.CreateObjectReference<IObservateurPasserelle>(this);
+    }
+
+    /// <summary>This gateway, as the games know it while it lasts.</summary>
+    public Guid Id { get; } = Guid.NewGuid();
+
+    public IObservateurPasserelle Observateur { get; }
+
+    public OptionsServeur Options => contexte.Options;
+
+    public TimeProvider Horloge => TimeProvider.System;
+
+    public string Adresse => ecoute?.Adresse ?? "";
+
+    public static async Task<Passerelle> Demarrer(IGrainFactory grains, ContexteGrappe contexte)
+    {
+        ArgumentNullException.ThrowIfNull(grains);
+        ArgumentNullException.ThrowIfNull(contexte);
+        var passerelle = new Passerelle(grains, contexte);
+        passerelle.ecoute = await EcouteWebSocket.Demarrer(passerelle, contexte.Options.Adresse, contexte.Options.Port).ConfigureAwait(false);
+        return passerelle;
+    }
+
+    public Task AttendreArret() => ecoute!.AttendreArret();
+
+    public Task Recevoir(EnvoiPasserelle[] envois)
+    {
+        ArgumentNullException.ThrowIfNull(envois);
+        foreach (var envoi in envois) ecoute?.Envoyer(envoi.Connexion, envoi.Message);
+        return Task.CompletedTask;
+    }
+
+    public async ValueTask<IPorteSalle?> PorteParCode(string code)
+    {
+        ArgumentNullException.ThrowIfNull(code);
+        var id = await Task.Run(() => contexte.Stockage.IdDuCode(code.ToUpperInvariant())).ConfigureAwait(false);
+        return id is null ? null : Porte(id);
+    }
+
+    public async ValueTask<IPorteSalle?> PorteParId(string id)
+    {
+        // Games are never taken away, so a game once found is known from then on without asking the database.
+        if (portes.TryGetValue(id, out var connue)) return connue;
+        return await Task.Run(() => contexte.Stockage.PartieExiste(id)).ConfigureAwait(false) ? Porte(id) : null;
+    }
+
+    public async ValueTask<(string Id, string Code)> CreerPartie(DemandeCreation demande)
+    {
+        ArgumentNullException.ThrowIfNull(demande);
+        return await Task.Run(() =>
+        {
+            // The code's uniqueness is the database's: a code drawn twice is drawn again.
+            for (var essai = 0; ; essai++)
+            {
+                var partie = CreationPartie.Nouvelle(CreationPartie.NouveauCode(), demande.Parametres, demande.Niveau, contexte.Traduction);
+                try
+                {
+                    contexte.Stockage.AjouterPartie(partie);
+                    return (partie.Id, partie.Code);
+                }
+                catch (Npgsql.PostgresException e) when (e.SqlState == Npgsql.PostgresErrorCodes.UniqueViolation && essai < 8)
+                {
+                    // Drawn already: another code.
+                }
+            }
+        }).ConfigureAwait(false);
+    }
+
+    private PorteGrain Porte(string id) =>
+        portes.GetOrAdd(id, i => new PorteGrain(grains.GetGrain<IGrainPartie>(i), this));
+
+    public async ValueTask DisposeAsync()
+    {
+        if (ecoute is not null) await ecoute.DisposeAsync().ConfigureAwait(false);
+        grains.DeleteObjectReference<IObservateurPasserelle>(Observateur);
+    }
+}

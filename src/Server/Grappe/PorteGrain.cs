@@ -1,0 +1,15 @@
+namespace Clearcut.Server.Grappe;
+
+/// <summary>A game's grain as a gateway's connections reach it: each message a call, awaited so they stay in order.</summary>
+internal sealed class PorteGrain(IGrainPartie grain, Passerelle passerelle) : IPorteSalle
+{
+    public ValueTask Rejoindre(int participant) => new(grain.Rejoindre(passerelle.Id, passerelle.Observateur, participant));
+
+    public ValueTask Reprendre(int participant, string jeton, int seq) => new(grain.Reprendre(passerelle.Id, passerelle.Observateur, participant, jeton, seq));
+
+    public ValueTask Regarder(int participant) => new(grain.Regarder(passerelle.Id, passerelle.Observateur, participant));
+
+    public ValueTask Jouer(int participant, int x, int y) => new(grain.Jouer(passerelle.Id, passerelle.Observateur, participant, x, y));
+
+    public ValueTask Quitter(int participant) => new(grain.Quitter(passerelle.Id, participant));
+}
