@@ -65,14 +65,18 @@ public sealed class StockagePostgres : IStockageParties
     public bool CodeExiste(string code) => IdDuCode(code) is not null;
 
     /// <summary>The id of the game that has this join code, or null.</summary>
-    public string? IdDuCode(string code)
+    public string? IdDuCode(string code) => Lire(() => IdDuCodeUneFois(code));
+
+    private string? IdDuCodeUneFois(string code)
     {
         using var connexion = source.OpenConnection();
         using var commande = Commande(connexion, "SELECT id FROM games WHERE code = @code;", ("code", code));
         return commande.ExecuteScalar() as string;
     }
 
-    public bool PartieExiste(string idPartie)
+    public bool PartieExiste(string idPartie) => Lire(() => PartieExisteUneFois(idPartie));
+
+    private bool PartieExisteUneFois(string idPartie)
     {
         using var connexion = source.OpenConnection();
         using var commande = Commande(connexion, "SELECT 1 FROM games WHERE id = @id;", ("id", idPartie));
@@ -80,7 +84,9 @@ public sealed class StockagePostgres : IStockageParties
     }
 
     /// <summary>One game as kept, with its seats and its journal, read in one snapshot; null when none has this id.</summary>
-    public PartieSalle? Partie(string idPartie)
+    public PartieSalle? Partie(string idPartie) => Lire(() => PartieUneFois(idPartie));
+
+    private PartieSalle? PartieUneFois(string idPartie)
     {
         using var connexion = source.OpenConnection();
         using var transaction = connexion.BeginTransaction(System.Data.IsolationLevel.RepeatableRead);
@@ -94,14 +100,16 @@ public sealed class StockagePostgres : IStockageParties
         return partie;
     }
 
-    public List<PartieSalle> Toutes()
+    public List<PartieSalle> Toutes() => Lire(() => ToutesUneFois());
+
+    private List<PartieSalle> ToutesUneFois()
     {
         var ids = new List<string>();
         using (var connexion = source.OpenConnection())
         using (var commande = Commande(connexion, "SELECT id FROM games ORDER BY created, id;"))
         using (var lecteur = commande.ExecuteReader())
             while (lecteur.Read()) ids.Add(lecteur.GetString(0));
-        return [.. ids.Select(Partie).OfType<PartieSalle>()];
+        return [.. ids.Select(PartieUneFois).OfType<PartieSalle>()];
     }
 
     private static List<string> Journal(NpgsqlConnection connexion, string idPartie)
@@ -122,12 +130,39 @@ public sealed class StockagePostgres : IStockageParties
         return sieges;
     }
 
-    // One row written, committed on return; a row that could not be written throws.
+    // A read is tried once more on a fresh connection when the pool's was cut (the database restarted).
+    private T Lire<T>(Func<T> lecture)
+    {
+        try
+        {
+            return lecture();
+        }
+        catch (NpgsqlException e) when (LienCoupe(e))
+        {
+            source.Clear();
+            return lecture();
+        }
+    }
+
+    // One row written, committed on return; a row that could not be written throws. A write is never tried
+    // again here: its sender is told, and the pool's cut connections are dropped so the next write finds a live one.
     private void Ecrire(string sql, params (string Nom, object Valeur)[] valeurs)
     {
-        using var connexion = source.OpenConnection();
-        if (Executer(connexion, sql, valeurs) != 1) throw new InvalidOperationException("the row was not written: it is out of order");
+        try
+        {
+            using var connexion = source.OpenConnection();
+            if (Executer(connexion, sql, valeurs) != 1) throw new InvalidOperationException("the row was not written: it is out of order");
+        }
+        catch (NpgsqlException e) when (LienCoupe(e))
+        {
+            source.Clear();
+            throw;
+        }
     }
+
+    private static bool LienCoupe(NpgsqlException e) =>
+        e is PostgresException { SqlState: PostgresErrorCodes.AdminShutdown or PostgresErrorCodes.CrashShutdown or PostgresErrorCodes.CannotConnectNow }
+        || e is not PostgresException;
 
     private static int Executer(NpgsqlConnection connexion, string sql, params (string Nom, object Valeur)[] valeurs)
     {
