@@ -9,8 +9,10 @@ namespace Clearcut.Server.Grappe;
 /// at a time, as the room needs. The participants are the gateways' connections, each given a number of the
 /// room's own; a gateway that cannot be reached loses its seats (they are away) until its players resume.
 /// A game whose journal in the database is ahead of this activation (another silo kept a command) is put to
-/// sleep, so that the next call takes it back from the database.
+/// sleep, so that the next call takes it back from the database. A game lives on the silo whose gateway first
+/// reached it (its creator's), so its first players' messages stay in one process.
 /// </summary>
+[Orleans.Placement.PreferLocalPlacement]
 public sealed class GrainPartie(ContexteGrappe contexte) : Grain, IGrainPartie, IHoteSalle
 {
     private readonly Dictionary<(Guid Passerelle, int Connexion), int> participantDe = [];

@@ -1,5 +1,5 @@
-using Microsoft.Extensions.DependencyInjection;
 using System.Net;
+using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 using Orleans.Configuration;
@@ -33,6 +33,9 @@ public sealed class Grappe : IAsyncDisposable
         builder.Logging.SetMinimumLevel(LogLevel.Warning);
         builder.UseOrleans(silo => ConfigurationGrappe.Configurer(silo, grappe.Connexion, contexte)
             .Configure<ClusterOptions>(o => (o.ClusterId, o.ServiceId) = (NomCluster, NomCluster))
+            // A silo lost is noticed within seconds and its games woken elsewhere, rather than after Orleans' half minute.
+            .Configure<ClusterMembershipOptions>(o => (o.ProbeTimeout, o.NumMissedProbesLimit) = (TimeSpan.FromSeconds(2), 2))
+            .Configure<SiloMessagingOptions>(o => o.ResponseTimeout = TimeSpan.FromSeconds(10))
             .ConfigureEndpoints(grappe.AdresseSilo, grappe.PortSilo, gatewayPort: 0, listenOnAnyHostAddress: Equals(grappe.AdresseSilo, IPAddress.Any)));
         var hote = builder.Build();
         await hote.StartAsync().ConfigureAwait(false);
