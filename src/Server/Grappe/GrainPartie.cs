@@ -33,6 +33,8 @@ public sealed class GrainPartie(ContexteGrappe contexte) : Grain, IGrainPartie, 
             this.RegisterGrainTimer(_ =>
             {
                 salle.Horloge();
+                // Players thinking long send nothing: while anyone is connected, the game stays awake.
+                if (participantDe.Count > 0) DelayDeactivation(TimeSpan.FromMinutes(2));
                 return Task.CompletedTask;
             }, contexte.Options.PeriodeHorloge, contexte.Options.PeriodeHorloge);
         }
