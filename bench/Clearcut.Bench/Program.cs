@@ -3,12 +3,13 @@ using System.Diagnostics;
 namespace Clearcut.Bench;
 
 /// <summary>
-/// dotnet run -c Release --project bench/Clearcut.Bench -- [all|frames|list|startup|open|skip|alloc|ai|strength|online|parts|release] [--short]
+/// dotnet run -c Release --project bench/Clearcut.Bench -- [all|frames|list|startup|open|skip|alloc|ai|strength|online|online-cluster|parts|release] [--short]
 /// Window benchmarks need a display; without one the program runs itself again under xvfb-run.
 /// --short runs a few frames of each, for CI: the figures then say little.
 /// frames takes --frames N (frames a block, 300) and --rounds R (blocks a scene, 6).
 /// strength takes --games N (games a line), --parts pairings,outside,slowest and --boards 8x8,12x12,12x12-4p.
-/// online takes --games N (games played at once, 100).
+/// online takes --games N (games played at once, 100); online and online-cluster run the cluster's lines
+/// (--games N, 250 when alone; four clients each), which need PostgreSQL installed.
 /// </summary>
 public static class Program
 {
@@ -26,13 +27,13 @@ public static class Program
         var games = Count(args, "--games");
         var parts = Option(args, "--parts")?.Split(',');
         var boards = Option(args, "--boards");
-        string[] known = ["all", "frames", "list", "startup", "open", "skip", "alloc", "ai", "strength", "online", "parts", "release"];
+        string[] known = ["all", "frames", "list", "startup", "open", "skip", "alloc", "ai", "strength", "online", "online-cluster", "parts", "release"];
         if (!known.Contains(what))
         {
             Console.Error.WriteLine($"unknown benchmark '{what}'; one of: {string.Join(", ", known)}");
             return 2;
         }
-        var needsWindow = what is not ("ai" or "strength" or "online");
+        var needsWindow = what is not ("ai" or "strength" or "online" or "online-cluster");
         if (needsWindow && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return UnderXvfb(args);
 
         Console.WriteLine($"Clearcut benchmarks: {what}{(quick ? " (short run: figures are not meaningful)" : "")}");
@@ -49,6 +50,7 @@ public static class Program
         if (what is "all" or "startup") StartupBench.Run(quick ? 1 : 7);
         if (what == "parts") AllocParts.Run();
         if (what == "release") ReleaseStartupBench.Run(quick ? 1 : 7);
+        if (what is "online" or "online-cluster") ClusterBench.Run(games ?? (quick ? 10 : 250), quick ? 5 : 30);
         Report.Summary();
         Console.WriteLine($"benchmarks done in {Report.F(sw.Elapsed.TotalSeconds, 1)} s");
         return 0;
