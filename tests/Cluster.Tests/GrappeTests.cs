@@ -37,4 +37,45 @@ public sealed class GrappeTests(PostgresTemporaire postgres)
         await hote.Envoyer($$"""{"type":"play","game":"pnotagame","x":0,"y":0}""");
         Assert.Equal("unknown_game", (await hote.AttendreType("error")).GetProperty("code").GetString());
     }
+
+    [Fact]
+    public async Task A_game_whose_single_server_vanished_is_hosted_again_on_the_cluster_from_a_players_copy()
+    {
+        await using var cluster = await Cluster();
+        var passerelle = await cluster.NouvellePasserelle();
+        var dossier = Path.Combine(Path.GetTempPath(), "clearcut-seul-" + Guid.NewGuid().ToString("N")[..8]);
+        Directory.CreateDirectory(dossier);
+        var seul = await Serveur.Demarrer(ClusterEssai.Options with { Donnees = dossier }, new Clearcut.Server.StockageSqlite(dossier));
+        JoueurDistant? bruno = null, carole = null;
+        try
+        {
+            await using (var createur = await ClientJeu.Connecter(seul.Adresse))
+            {
+                await createur.Envoyer(Reglages.Creer(2, 1));
+                var code = (await createur.AttendreType("created")).GetProperty("code").GetString()!;
+                bruno = await JoueurDistant.Rejoindre(seul.Adresse, code);
+                carole = await JoueurDistant.Rejoindre(seul.Adresse, code);
+            }
+            var parSiege = new Dictionary<int, JoueurDistant> { [bruno.Siege] = bruno, [carole.Siege] = carole };
+            await Reglages.JouerJusqua(parSiege, 3);
+            await seul.DisposeAsync();
+
+            await bruno.Reheberger(passerelle.Adresse, 2000);
+            await carole.Revenir(passerelle.Adresse);
+            await using (var autre = await ClientJeu.Connecter(passerelle.Adresse))
+            {
+                foreach (var trame in carole.Sauvegarde.Trames(carole.Jeton, 100_000)) await autre.Envoyer(trame);
+                Assert.Equal("game_exists", (await autre.AttendreType("error")).GetProperty("code").GetString());
+            }
+            await Reglages.JouerJusqua(parSiege, int.MaxValue);
+            Assert.True(bruno.Copie.Etat().IsGameFinished);
+            Assert.Equal(bruno.Copie.Entrees, cluster.Stockage.Partie(bruno.Copie.Id)!.Journal);
+        }
+        finally
+        {
+            if (bruno is not null) await bruno.DisposeAsync();
+            if (carole is not null) await carole.DisposeAsync();
+            Directory.Delete(dossier, recursive: true);
+        }
+    }
 }

@@ -47,6 +47,9 @@ public sealed class GrainPartie(ContexteGrappe contexte) : Grain, IGrainPartie, 
     public Task Reprendre(Guid passerelle, IObservateurPasserelle observateur, int connexion, string jeton, int seq) =>
         Agir(passerelle, observateur, connexion, (s, p) => s.Reprendre(p, jeton, seq));
 
+    public Task ReprendreALaFin(Guid passerelle, IObservateurPasserelle observateur, int connexion, string jeton) =>
+        Agir(passerelle, observateur, connexion, (s, p) => s.Reprendre(p, jeton, s.Longueur));
+
     public Task Regarder(Guid passerelle, IObservateurPasserelle observateur, int connexion) =>
         Agir(passerelle, observateur, connexion, (s, p) => s.Regarder(p));
 

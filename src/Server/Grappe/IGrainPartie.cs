@@ -11,6 +11,9 @@ public interface IGrainPartie : IGrainWithStringKey
 
     Task Reprendre(Guid passerelle, IObservateurPasserelle observateur, int connexion, string jeton, int seq);
 
+    /// <summary>"resume" from the end of the journal, for the sender of a copy the game was hosted again from.</summary>
+    Task ReprendreALaFin(Guid passerelle, IObservateurPasserelle observateur, int connexion, string jeton);
+
     Task Regarder(Guid passerelle, IObservateurPasserelle observateur, int connexion);
 
     Task Jouer(Guid passerelle, IObservateurPasserelle observateur, int connexion, int x, int y);

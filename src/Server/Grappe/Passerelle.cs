@@ -68,23 +68,41 @@ public sealed class Passerelle : IAccesSalles, IObservateurPasserelle, IAsyncDis
     public async ValueTask<(string Id, string Code)> CreerPartie(DemandeCreation demande)
     {
         ArgumentNullException.ThrowIfNull(demande);
-        return await Task.Run(() =>
+        var partie = await Task.Run(() => Garder(p => contexte.Stockage.AjouterPartie(p),
+            c => CreationPartie.Nouvelle(c, demande.Parametres, demande.Niveau, contexte.Traduction))).ConfigureAwait(false);
+        return (partie.Id, partie.Code);
+    }
+
+    public async ValueTask<(IPorteSalle Porte, string Id, string Code)> Reheberger(CopiePartie copie)
+    {
+        var partie = CreationPartie.Reprise(copie, "", contexte.Traduction);
+        var gardee = await Task.Run(() =>
         {
-            // The code's uniqueness is the database's: a code drawn twice is drawn again.
-            for (var essai = 0; ; essai++)
-            {
-                var partie = CreationPartie.Nouvelle(CreationPartie.NouveauCode(), demande.Parametres, demande.Niveau, contexte.Traduction);
-                try
-                {
-                    contexte.Stockage.AjouterPartie(partie);
-                    return (partie.Id, partie.Code);
-                }
-                catch (Npgsql.PostgresException e) when (e.SqlState == Npgsql.PostgresErrorCodes.UniqueViolation && essai < 8)
-                {
-                    // Drawn already: another code.
-                }
-            }
+            if (contexte.Stockage.PartieExiste(partie.Id)) throw new ChampException(CodesErreur.PartieExistante, "this cluster has this game already: resume it here");
+            var nouvelle = Garder(p => contexte.Stockage.AjouterPartie(p), c => partie with { Code = c });
+            foreach (var (siege, empreinte) in nouvelle.Empreintes) contexte.Stockage.AjouterSiege(nouvelle.Id, siege, empreinte);
+            for (var seq = 0; seq < nouvelle.Journal.Count; seq++) contexte.Stockage.AjouterCoup(nouvelle.Id, seq, nouvelle.Journal[seq]);
+            return nouvelle;
         }).ConfigureAwait(false);
+        return (Porte(gardee.Id), gardee.Id, gardee.Code);
+    }
+
+    // Keeps the game made with a new code; the code's uniqueness is the database's, so a code drawn twice is drawn again.
+    private static PartieSalle Garder(Action<PartieSalle> ajouter, Func<string, PartieSalle> faire)
+    {
+        for (var essai = 0; ; essai++)
+        {
+            var partie = faire(CreationPartie.NouveauCode());
+            try
+            {
+                ajouter(partie);
+                return partie;
+            }
+            catch (Npgsql.PostgresException e) when (e.SqlState == Npgsql.PostgresErrorCodes.UniqueViolation && essai < 8)
+            {
+                // Drawn already: another code.
+            }
+        }
     }
 
     private PorteGrain Porte(string id) =>

@@ -7,6 +7,8 @@ internal sealed class PorteGrain(IGrainPartie grain, Passerelle passerelle) : IP
 
     public ValueTask Reprendre(int participant, string jeton, int seq) => new(grain.Reprendre(passerelle.Id, passerelle.Observateur, participant, jeton, seq));
 
+    public ValueTask ReprendreALaFin(int participant, string jeton) => new(grain.ReprendreALaFin(passerelle.Id, passerelle.Observateur, participant, jeton));
+
     public ValueTask Regarder(int participant) => new(grain.Regarder(passerelle.Id, passerelle.Observateur, participant));
 
     public ValueTask Jouer(int participant, int x, int y) => new(grain.Jouer(passerelle.Id, passerelle.Observateur, participant, x, y));
