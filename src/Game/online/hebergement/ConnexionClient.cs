@@ -6,7 +6,8 @@ namespace Clearcut.Game.Online.Hebergement;
 
 /// <summary>
 /// One client's WebSocket: reads its frames (each capped in size, counted against its rate), answers the
-/// ones the server handles and hands the others to their game's queue; sends what is queued for it in order.
+/// ones the server handles and hands the others to their game through its door (<see cref="IPorteSalle"/>:
+/// the game's queue on this server, or its grain in a cluster), one at a time; sends what is queued for it in order.
 /// A frame over the cap, too many faults or a queue that no longer drains close this connection alone.
 /// </summary>
 public sealed class ConnexionClient
