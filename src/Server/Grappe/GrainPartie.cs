@@ -145,7 +145,7 @@ public sealed class GrainPartie(ContexteGrappe contexte) : Grain, IGrainPartie, 
             {
                 var lot = sortie.Attente.ToArray();
                 sortie.Attente.Clear();
-                await sortie.Observateur.Recevoir(lot).ConfigureAwait(true);
+                await Remettre(sortie, lot).ConfigureAwait(true);
             }
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -156,6 +156,24 @@ public sealed class GrainPartie(ContexteGrappe contexte) : Grain, IGrainPartie, 
         finally
         {
             sortie.EnVol = false;
+        }
+    }
+
+    // A batch tried a few times: while the cluster takes a lost silo's place, a live gateway may miss a call.
+    // A batch that arrived twice is told apart by its sequence numbers, as any client does after a resume.
+    private static async Task Remettre(SortiePasserelle sortie, EnvoiPasserelle[] lot)
+    {
+        for (var essai = 1; ; essai++)
+        {
+            try
+            {
+                await sortie.Observateur.Recevoir(lot).ConfigureAwait(true);
+                return;
+            }
+            catch (Exception e) when (e is not OutOfMemoryException && essai < 3)
+            {
+                await Task.Delay(TimeSpan.FromMilliseconds(200 * essai)).ConfigureAwait(true);
+            }
         }
     }
 
