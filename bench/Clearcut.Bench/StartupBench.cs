@@ -38,6 +38,12 @@ public static class StartupBench
         var coldMem = new FrameSamples("game, first start, peak MiB", runs);
         var releaseHome = release != null ? ReleaseStartupBench.NewDataHome() : null;
         if (release != null) ReleaseStartupBench.Warm(release, [], releaseHome!);
+        // Another build of the release to set beside it (a variant being tried), named by its program.
+        var beside = release != null ? Environment.GetEnvironmentVariable("CLEARCUT_BENCH_RELEASE_BESIDE") : null;
+        var besideCold = new FrameSamples("release beside it, first start", runs);
+        var besideWarm = new FrameSamples("release beside it, later start", runs);
+        var besideHome = string.IsNullOrEmpty(beside) ? null : ReleaseStartupBench.NewDataHome();
+        if (besideHome != null) ReleaseStartupBench.Warm(beside!, [], besideHome);
         var firstSections = "";
         var warmFolder = BenchData.NewFolder();
         BenchData.WriteOptions();
@@ -61,6 +67,7 @@ public static class StartupBench
             gameMem.Add(mem);
             if (release == null) continue;
             ReleaseStartupBench.StartLaterAndFirst(release, [], releaseHome!, releaseWarm, releaseCold);
+            if (besideHome != null) ReleaseStartupBench.StartLaterAndFirst(beside!, [], besideHome, besideWarm, besideCold);
             // A later start of its own, left on the main menu about as long as the bare window's 60 frames.
             ReleaseStartupBench.FirstFrame(release, [], releaseHome!, p =>
             {
@@ -72,6 +79,7 @@ public static class StartupBench
         }
         BenchData.Delete(warmFolder);
         if (releaseHome != null) BenchData.Delete(releaseHome);
+        if (besideHome != null) BenchData.Delete(besideHome);
         Report.Line("last first start: " + firstSections);
         Report.Line("last later start: " + LastSections);
         Report.Frames(bare);
@@ -83,6 +91,12 @@ public static class StartupBench
         {
             Report.Frames(releaseCold, bare);
             Report.Frames(releaseWarm, bare);
+        }
+        if (besideHome != null)
+        {
+            Report.Line("beside the release: " + beside);
+            Report.Frames(besideCold, releaseCold);
+            Report.Frames(besideWarm, releaseWarm);
         }
         Report.Frames(bareMem);
         Report.Frames(gameMem, bareMem);
