@@ -21,7 +21,6 @@ public static class FrameProbe
         var menu = new FrameSamples("main menu", rounds * framesPerBlock);
         session.ShowMainMenu();
         session.Step(60);
-        Shot("main-menu");
         for (var r = 0; r < rounds; r++)
         {
             Bare(bareMenu, framesPerBlock);
@@ -33,7 +32,6 @@ public static class FrameProbe
         var list = new FrameSamples("saved games list (200 games)", rounds * framesPerBlock);
         session.ShowSavedGames();
         session.Step(60);
-        Shot("saved-games");
         for (var r = 0; r < rounds; r++)
         {
             Bare(bareList, framesPerBlock);

@@ -59,13 +59,6 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, ISceneTextRenderer
     /// <summary>How many frames had their interface painted, not shown again from the kept picture.</summary>
     internal int PaintedFrames { get; private set; }
 
-    /// <summary>Whether the whole window's kept picture is laid from its copy in the window's byte order.</summary>
-    internal bool CopiesInWindowOrder
-    {
-        get => layer.CopiesInWindowOrder;
-        set => layer.CopiesInWindowOrder = value;
-    }
-
     /// <summary>
     /// Makes a painter the interface's and the scene texts' renderer for this window and loads the
     /// fonts. A new window (its GPU objects are new) gets a new painter.
@@ -111,7 +104,7 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, ISceneTextRenderer
         var over = window?.SceneOnlyClearedTo;
         if (!record.SameAs(shown) || !Same(over, shownOver))
         {
-            if (!layer.BeginPainting(record.ScreenWidth, record.ScreenHeight, gl ??= RaylibGl.Load(), over))
+            if (!layer.BeginPainting(record.ScreenWidth, record.ScreenHeight, over))
             {
                 Paint(record);
                 return;
@@ -121,7 +114,7 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, ISceneTextRenderer
             layer.EndPainting(coverage);
             shownOver = over;
         }
-        layer.Show();
+        layer.Show(gl ??= RaylibGl.Load());
         (record, shown) = (shown, record);
     }
 

@@ -19,22 +19,9 @@ internal sealed class UiLayer
     private RenderTexture2D target;
     private bool failed;
     private bool whole;
-    private RaylibGl? gl;
-    private readonly WindowOrderCopy copy = new();
     private readonly List<UiRect> runs = new();
 
     private bool IsMade => target.Id != 0;
-
-    /// <summary>Whether the whole window's picture is laid from a copy in the window's byte order (off: from itself, as a test compares).</summary>
-    public bool CopiesInWindowOrder
-    {
-        get;
-        set
-        {
-            field = value;
-            if (!value) copy.Free();
-        }
-    } = true;
 
     private int Width => target.Texture.Width;
 
@@ -45,12 +32,11 @@ internal sealed class UiLayer
     /// <paramref name="over"/>, the colour of a scene that was only cleared, which makes it the whole
     /// window's picture. False: it cannot be made.
     /// </summary>
-    public bool BeginPainting(int width, int height, RaylibGl? gl, RlColor? over = null)
+    public bool BeginPainting(int width, int height, RlColor? over = null)
     {
         if (failed || width <= 0 || height <= 0) return false;
         if ((!IsMade || width != Width || height != Height) && !Make(width, height)) return false;
         runs.Clear();
-        this.gl = gl;
         whole = over != null;
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(over ?? new RlColor(0, 0, 0, 0));
@@ -67,23 +53,22 @@ internal sealed class UiLayer
         Raylib.EndTextureMode();
         if (whole) runs.Add(new UiRect(0, 0, Width, Height));
         else coverage.Runs(runs);
-        // Blended over a scene, the picture is laid from itself: the copy is only the whole window's.
-        if (whole && CopiesInWindowOrder && gl is { } calls) copy.Take(calls, target.Id, Width, Height);
-        else copy.Free();
     }
 
     /// <summary>
     /// Lays the picture over the window where its last painting reached; the whole window's picture
-    /// is copied onto it with the window's OpenGL blit where it has one, from its copy in the window's
-    /// order where that was made.
+    /// is copied onto it with <paramref name="gl"/>'s blit where it has one.
     /// </summary>
-    public void Show()
+    public unsafe void Show(RaylibGl? gl)
     {
         if (!IsMade || runs.Count == 0) return;
         if (whole && gl is { } calls)
         {
-            if (copy.IsMade) copy.Show(calls);
-            else WindowOrderCopy.Blit(calls, target.Id, 0, Width, Height);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.BindFramebuffer(RaylibGl.ReadFramebuffer, target.Id);
+            Rlgl.BindFramebuffer(RaylibGl.DrawFramebuffer, 0);
+            calls.BlitFramebuffer(0, 0, Width, Height, 0, 0, Width, Height, RaylibGl.ColorBufferBit, RaylibGl.Nearest);
+            Rlgl.DisableFramebuffer();
             return;
         }
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
@@ -123,7 +108,6 @@ internal sealed class UiLayer
 
     private void Free()
     {
-        copy.Free();
         if (target.Texture.Id != 0) Rlgl.UnloadTexture(target.Texture.Id);
         if (target.Id != 0) Rlgl.UnloadFramebuffer(target.Id);
         target = default;

@@ -5,7 +5,7 @@ namespace Clearcut.Engine.Native;
 
 /// <summary>
 /// The OpenGL calls that raylib's own layer does not wrap: multisampled renderbuffers, the blit
-/// that resolves them, a texture's channel swizzle and store, and a flush. They are the function pointers
+/// that resolves them, a texture's channel swizzle, and a flush. They are the function pointers
 /// raylib's GL loader filled when the window opened, which raylib's library exports on every
 /// platform the game ships for.
 /// </summary>
@@ -21,9 +21,6 @@ internal readonly unsafe struct RaylibGl
     public const uint Texture2D = 0x0DE1;
     public const int One = 1;
     public const int Red = 0x1903;
-    public const int Rgba = 0x1908;
-    public const uint Bgra = 0x80E1;
-    public const uint UnsignedByte = 0x1401;
     public static readonly uint[] SwizzleRgba = [0x8E42, 0x8E43, 0x8E44, 0x8E45];
 
     public readonly delegate* unmanaged<int, uint*, void> GenRenderbuffers;
@@ -32,8 +29,6 @@ internal readonly unsafe struct RaylibGl
     public readonly delegate* unmanaged<uint, int, uint, int, int, void> RenderbufferStorageMultisample;
     public readonly delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> BlitFramebuffer;
     public readonly delegate* unmanaged<uint, uint, int, void> TexParameteri;
-    /// <summary>Optional: only lets the interface's picture be copied in the window's byte order.</summary>
-    public readonly delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> TexImage2D;
     /// <summary>Optional: only lets the renderer start early, so a library without it still has the rest.</summary>
     public readonly delegate* unmanaged<void> Flush;
 
@@ -45,7 +40,6 @@ internal readonly unsafe struct RaylibGl
         RenderbufferStorageMultisample = (delegate* unmanaged<uint, int, uint, int, int, void>)Pointer(raylib, "glad_glRenderbufferStorageMultisample");
         BlitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)Pointer(raylib, "glad_glBlitFramebuffer");
         TexParameteri = (delegate* unmanaged<uint, uint, int, void>)Pointer(raylib, "glad_glTexParameteri");
-        TexImage2D = (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)Pointer(raylib, "glad_glTexImage2D");
         Flush = (delegate* unmanaged<void>)Pointer(raylib, "glad_glFlush");
     }
 
