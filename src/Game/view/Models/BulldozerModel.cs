@@ -7,7 +7,9 @@ namespace Clearcut.Game.View;
 /// blade on two arms, dark windows. The blade faces the viewer, turned a little for a three-quarter view.
 /// A soft white halo on the ground under it keeps the darkest colours apart from the grass: two
 /// triangles carrying the image "Images/halo" (a fan of 60 where the image is missing). The player's
-/// emblem is added on the roof by <see cref="Bulldozer.Creer"/>.
+/// emblem is added on the roof by <see cref="Bulldozer.Creer"/>. A thin outline round the body and cab, a
+/// dark shade of the player's colour, keeps every colour apart from the grass and the trees; it is part of
+/// the body's mesh, so it costs no draw call of its own.
 /// </summary>
 internal static class BulldozerModel
 {
@@ -15,6 +17,23 @@ internal static class BulldozerModel
     private static readonly Material Chenilles = new("Chenilles") { Color = new Color(0.16f, 0.16f, 0.18f) };
     private static readonly Material Lame = new("Lame") { Color = new Color(0.62f, 0.64f, 0.67f) };
     private static readonly Material Vitres = new("Vitres") { Color = new Color(0.2f, 0.28f, 0.36f) };
+
+    /// <summary>The share of the player's colour the outline shows: dark enough to stand apart from the grass whatever the colour.</summary>
+    public const float PartContour = 0.2f;
+
+    // How far the outline stands out of the body, in the bulldozer's own space.
+    private const float EpaisseurContour = 0.03f;
+
+    // The chassis, the cab and its roof: the parts in the player's colour, and what the outline goes round.
+    private static readonly (Vector3 Min, Vector3 Max)[] Caisses =
+    [
+        (new(-0.17f, 0.1f, -0.22f), new(0.17f, 0.26f, 0.3f)),
+        (new(-0.14f, 0.26f, 0.03f), new(0.14f, 0.5f, 0.28f)),
+        (new(-0.165f, 0.5f, 0f), new(0.165f, 0.535f, 0.31f)),
+    ];
+
+    /// <summary>The outline of a bulldozer in colour <paramref name="couleur"/>, before the light falls on it.</summary>
+    public static Color Contour(Color couleur) => LowPolyBuilder.Shade(couleur, PartContour);
 
     private const string ImageHalo = "Images/halo";
     private const float RayonHalo = 0.5f;
@@ -40,9 +59,11 @@ internal static class BulldozerModel
         var b = new LowPolyBuilder();
         var white = Color.White;
         // Faces resting on another part are left out: the board shows some 40 of these at once.
-        b.Box(new Vector3(-0.17f, 0.1f, -0.22f), new Vector3(0.17f, 0.26f, 0.3f), white, bottom: false);
-        b.Box(new Vector3(-0.14f, 0.26f, 0.03f), new Vector3(0.14f, 0.5f, 0.28f), new Color(0.93f, 0.93f, 0.93f), bottom: false);
-        b.Box(new Vector3(-0.165f, 0.5f, 0f), new Vector3(0.165f, 0.535f, 0.31f), new Color(0.85f, 0.85f, 0.85f), white);
+        b.Box(Caisses[0].Min, Caisses[0].Max, white, bottom: false);
+        b.Box(Caisses[1].Min, Caisses[1].Max, new Color(0.93f, 0.93f, 0.93f), bottom: false);
+        b.Box(Caisses[2].Min, Caisses[2].Max, new Color(0.85f, 0.85f, 0.85f), white);
+        var marge = new Vector3(EpaisseurContour);
+        foreach (var (min, max) in Caisses) b.InsideOutBox(min - marge, max + marge, Contour(white));
         b.Box(new Vector3(0.08f, 0.26f, -0.15f), new Vector3(0.115f, 0.43f, -0.115f), new Color(0.22f, 0.22f, 0.22f), bottom: false);
         return b.Build("Bulldozer_Engin");
     }

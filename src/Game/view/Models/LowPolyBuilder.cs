@@ -134,16 +134,25 @@ public sealed class LowPolyBuilder
     }
 
     /// <summary>A box between two corners, each face its own colour when given; <paramref name="bottom"/> false leaves out the face never seen from above.</summary>
-    public void Box(Vector3 min, Vector3 max, Color color, Color? top = null, bool bottom = true)
+    public void Box(Vector3 min, Vector3 max, Color color, Color? top = null, bool bottom = true) =>
+        BoxFaces(min, max, color, top ?? color, bottom, 1f);
+
+    /// <summary>
+    /// A box turned inside out, its faces toward its centre: with back faces culled only its far side shows,
+    /// and only where it stands past what it surrounds, as an outline.
+    /// </summary>
+    public void InsideOutBox(Vector3 min, Vector3 max, Color color) => BoxFaces(min, max, color, color, true, -1f);
+
+    private void BoxFaces(Vector3 min, Vector3 max, Color color, Color top, bool bottom, float side)
     {
         Vector3 P(float x, float y, float z) => new(x, y, z);
         float x0 = min.X, y0 = min.Y, z0 = min.Z, x1 = max.X, y1 = max.Y, z1 = max.Z;
-        Quad(P(x0, y1, z0), P(x1, y1, z0), P(x1, y1, z1), P(x0, y1, z1), top ?? color, Vector3.UnitY);
-        if (bottom) Quad(P(x0, y0, z0), P(x1, y0, z0), P(x1, y0, z1), P(x0, y0, z1), color, -Vector3.UnitY);
-        Quad(P(x0, y0, z0), P(x1, y0, z0), P(x1, y1, z0), P(x0, y1, z0), color, -Vector3.UnitZ);
-        Quad(P(x0, y0, z1), P(x1, y0, z1), P(x1, y1, z1), P(x0, y1, z1), color, Vector3.UnitZ);
-        Quad(P(x0, y0, z0), P(x0, y0, z1), P(x0, y1, z1), P(x0, y1, z0), color, -Vector3.UnitX);
-        Quad(P(x1, y0, z0), P(x1, y0, z1), P(x1, y1, z1), P(x1, y1, z0), color, Vector3.UnitX);
+        Quad(P(x0, y1, z0), P(x1, y1, z0), P(x1, y1, z1), P(x0, y1, z1), top, side * Vector3.UnitY);
+        if (bottom) Quad(P(x0, y0, z0), P(x1, y0, z0), P(x1, y0, z1), P(x0, y0, z1), color, -side * Vector3.UnitY);
+        Quad(P(x0, y0, z0), P(x1, y0, z0), P(x1, y1, z0), P(x0, y1, z0), color, -side * Vector3.UnitZ);
+        Quad(P(x0, y0, z1), P(x1, y0, z1), P(x1, y1, z1), P(x0, y1, z1), color, side * Vector3.UnitZ);
+        Quad(P(x0, y0, z0), P(x0, y0, z1), P(x0, y1, z1), P(x0, y1, z0), color, -side * Vector3.UnitX);
+        Quad(P(x1, y0, z0), P(x1, y0, z1), P(x1, y1, z1), P(x1, y1, z0), color, side * Vector3.UnitX);
     }
 
     /// <summary>
