@@ -15,7 +15,8 @@ public static class ClassementFinal
     public const string NomLigne = "MenuInGameScoreCenter";
 
     private const float HautDesLignes = 0.78f;
-    private const float BasDesLignes = 0.2f;
+    // Above the band of the last bubble and the return button, and of a message over them (DispositionEnJeu.MessageFin).
+    private const float BasDesLignes = 0.27f;
     private static readonly Color Voile = new(0.03f, 0.06f, 0.1f, 0.55f);
 
     /// <summary>"Alice wins!", or the names of the players sharing the win.</summary>

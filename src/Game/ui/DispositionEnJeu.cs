@@ -28,6 +28,12 @@ public static class DispositionEnJeu
     /// </summary>
     public static readonly (Vector2 Min, Vector2 Max) Message = (new(LargeurPanneau + 0.01f, 0.068f), new(0.765f, 0.128f));
 
+    /// <summary>
+    /// Where it stands over the final ranking, whose bottom band holds the tutorial's last bubble and the return
+    /// button: under the chart, above them both.
+    /// </summary>
+    public static readonly (Vector2 Min, Vector2 Max) MessageFin = (new(0.51f, 0.205f), new(0.96f, 0.265f));
+
     /// <summary>Where the column of buttons at the right (hint, territory, return) begins.</summary>
     public const float ColonneDroite = 0.86f;
 }

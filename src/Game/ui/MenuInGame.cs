@@ -331,7 +331,8 @@ public class MenuInGame : MenuEcran
         message = null;
         if (Racine == null || retour == null) return;
         message = Superpositions.De(Racine).Ouvrir(Couche.Avis, NomMessage).FermerApres(DureeMessage);
-        panneauMessage = BoutonWithText.Instantiate(message.GameObject, DispositionEnJeu.Message.Min, DispositionEnJeu.Message.Max, retour.Message ?? "", null);
+        var (min, max) = classement.Panneau != null ? DispositionEnJeu.MessageFin : DispositionEnJeu.Message;
+        panneauMessage = BoutonWithText.Instantiate(message.GameObject, min, max, retour.Message ?? "", null);
     }
 
     // ---- helpers ----

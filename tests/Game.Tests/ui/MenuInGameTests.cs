@@ -222,6 +222,30 @@ public sealed class MenuInGameTests : MenuInGameScene
         Assert.Null(Menu.messageDeRetour);
     }
 
+    // Over the final ranking the bottom band holds the last bubble and the return button (the notice of an
+    // achievement won by the last move arrives just then): a message stands clear of them and of the chart.
+    [Fact]
+    public void Over_the_final_ranking_a_message_covers_no_button_the_last_bubble_or_the_chart()
+    {
+        OptionsTutoriel(1);
+        var pm = Partie(8);
+        foreach (var h in pm.plateau!.liste) h.isActive = false;
+        Menu.Toggle(pm);
+        Menu.MiseAJourMenuInGameScores();
+        Menu.Didacticiel.Demander("partie_est_finie");
+        Menu.AfficheMessageRetour(new Retour(false, "avis"));
+        Frames(1);
+        var message = Menu.messageDeRetour!;
+        var rect = UiSystem.RectOf(UiElement.Rect(message));
+        var classement = Assert.Single(Menu.listeScoreCenter);
+        var autres = Menu.Racine!.GetComponentsInChildren<Button>().Select(b => b.GameObject)
+            .Append(Menu.Didacticiel.Bouton!)
+            .Append(classement.Transform.Find(ClassementFinal.Nom + "Graphique")!.GameObject)
+            .Concat(Enumerable.Range(0, 8).Select(k => classement.Transform.Find(ClassementFinal.NomLigne + k)!.GameObject))
+            .Where(go => go != message);
+        Assert.All(autres, go => Assert.True(UiSystem.RectOf(UiElement.Rect(go)).Intersect(rect) is { Width: <= 0 } or { Height: <= 0 }, go.Name));
+    }
+
     [Fact]
     public void Toggle_hides_then_shows_again_rebuilt()
     {
