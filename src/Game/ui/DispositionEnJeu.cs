@@ -30,9 +30,10 @@ public static class DispositionEnJeu
 
     /// <summary>
     /// Where it stands over the final ranking, whose bottom band holds the tutorial's last bubble and the return
-    /// button: under the chart, above them both.
+    /// button: under the chart, above them both, and left of the column the review's panel takes when the
+    /// review opens while the message is still up.
     /// </summary>
-    public static readonly (Vector2 Min, Vector2 Max) MessageFin = (new(0.51f, 0.205f), new(0.96f, 0.265f));
+    public static readonly (Vector2 Min, Vector2 Max) MessageFin = (new(0.51f, 0.205f), new(ColonneDroite - 0.005f, 0.265f));
 
     /// <summary>Where the column of buttons at the right (hint, territory, return) begins.</summary>
     public const float ColonneDroite = 0.86f;
