@@ -74,8 +74,16 @@ public sealed class RevueEnJeu : Component, IUpdate, IDisposable
         panneauMarche.SetActive(false);
     }
 
-    private GameObject Bouton(string cle, Type type, float bas, float gauche = 0.05f, float droite = 0.95f) =>
-        BoutonWithText.Instantiate(panneauMarche!, new Vector2(gauche, bas), new Vector2(droite, bas + 0.09f), LocalisationManager.GetLocalisedValue(cle), type);
+    private GameObject Bouton(string cle, Type type, float bas, float gauche = 0.05f, float droite = 0.95f)
+    {
+        var bouton = BoutonWithText.Instantiate(panneauMarche!, new Vector2(gauche, bas), new Vector2(droite, bas + 0.09f), LocalisationManager.GetLocalisedValue(cle), type);
+        // These buttons are narrow: a label kept off their rim stays inside the yellow when it takes two
+        // lines, and takes one smaller line where two larger ones would (a short ideographic label) have fitted.
+        var texte = UiElement.Rect(bouton.GetComponentInChildren<Text>()!.GameObject);
+        texte.AnchorMin = new Vector2(texte.AnchorMin.X, 0.14f);
+        texte.AnchorMax = new Vector2(texte.AnchorMax.X, 0.86f);
+        return bouton;
+    }
 
     public void Update()
     {
