@@ -130,11 +130,15 @@ public sealed class OffreFinScellee : Component, IUpdate, IDisposable
             EclairageRegion.Cacher(pm);
             return;
         }
-        if (message != null) message.Value = LocalisationManager.Format("scelle_arbres", o.arbres);
+        if (message != null) message.Value = Message(o.arbres);
         if (texteTerminer != null) texteTerminer.Value = LocalisationManager.GetLocalisedValue("terminer");
         boutonJouer?.SetActive(true);
         EclairageRegion.Montrer(pm, o.cases, o.couleur);
     }
+
+    /// <summary>"These 14 trees are yours…", or for a single tree its own sentence (no "1 trees").</summary>
+    internal static string Message(int arbres) =>
+        arbres == 1 ? LocalisationManager.GetLocalisedValue("scelle_un_arbre") : LocalisationManager.Format("scelle_arbres", arbres);
 
     // The human the offer speaks to: the one to play, else the first with a region; none when not sealed.
     private (int idJoueur, int arbres, List<Position> cases, Color couleur)? Offre(PlateauManager? pm)

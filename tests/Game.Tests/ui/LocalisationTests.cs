@@ -60,7 +60,7 @@ public sealed partial class LocalisationTests : IDisposable
         Add(two, "taille_plateau");
         // A sealed game's offer to finish it, and the review after the game.
         Add(one, "scelle_arbres", "revue_couteux");
-        Add(none, "terminer", "jouer_la_fin", "terminer_en_cours", "revue", "revue_precedent", "revue_suivant",
+        Add(none, "scelle_un_arbre", "terminer", "jouer_la_fin", "terminer_en_cours", "revue", "revue_precedent", "revue_suivant",
             "revue_couteux_suivant", "revue_voir_tournant", "revue_fin", "revue_tournant", "revue_legende");
         Add(two, "revue_attendu");
         Add(["{0}", "{1}", "{2}"], "revue_coup");

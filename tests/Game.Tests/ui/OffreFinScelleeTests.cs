@@ -56,6 +56,15 @@ public class OffreFinScelleeTests
         Assert.Null(EclairageRegion.Actif(pm));
     }
 
+    [Theory]
+    [InlineData(1, "This tree is yours: no one else can reach it.")]
+    [InlineData(2, "These 2 trees are yours: no one else can reach them.")]
+    public void TheOfferCountsTheTreesAndASingleTreeIsNotPlural(int arbres, string texte)
+    {
+        using var scope = new CleanSlate();
+        Assert.Equal(texte, OffreFinScellee.Message(arbres));
+    }
+
     [Fact]
     public void PlayOnWithdrawsTheOfferAndTheGameGoesOnTapByTap()
     {
