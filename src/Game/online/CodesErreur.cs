@@ -25,5 +25,6 @@ public static class CodesErreur
     public const string Copie = "rehost";
     public const string PartieExistante = "game_exists";
     public const string Indisponible = "unavailable";
+    public const string NonPrisEnCharge = "unsupported";
     public const string Interne = "internal";
 }

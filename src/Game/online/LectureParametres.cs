@@ -23,4 +23,17 @@ public static class LectureParametres
         if (p.pointsMin > p.pointsMax) throw new ChampException(CodesErreur.Parametres, "\"pointsMin\" is at most \"pointsMax\"");
         return p;
     }
+
+    /// <summary>
+    /// A board's size named <paramref name="champ"/> in a message, within the limits of the setting
+    /// <paramref name="cle"/> ("longueur" or "largeur") of the settings table.
+    /// </summary>
+    public static int Taille(JsonElement message, string champ, string cle)
+    {
+        var entree = ParamPartieTable.Entrees.First(e => e.Key == cle);
+        var valeur = Protocole.Entier(message, champ);
+        if (valeur < entree.Min || valeur > entree.Max)
+            throw new ChampException(CodesErreur.Parametres, $"\"{champ}\" is between {entree.Min} and {entree.Max}");
+        return valeur;
+    }
 }

@@ -103,6 +103,31 @@ public static class Messages
         if (empreinte is not null) w.WriteString("fingerprint", Convert.ToHexStringLower(empreinte));
     });
 
+    /// <summary>One page of the lobby's open public games.</summary>
+    public static string Parties(PageSalon page) => Ecrire(w =>
+    {
+        ArgumentNullException.ThrowIfNull(page);
+        w.WriteString("type", "games");
+        w.WriteNumber("page", page.Page);
+        w.WriteNumber("pages", page.Pages);
+        w.WriteStartArray("games");
+        foreach (var p in page.Parties)
+        {
+            w.WriteStartObject();
+            w.WriteString("game", p.Id);
+            w.WriteString("code", p.Code);
+            w.WriteNumber("length", p.Longueur);
+            w.WriteNumber("width", p.Largeur);
+            w.WriteNumber("seats_free", p.SiegesLibres);
+            w.WriteNumber("humans", p.Humains);
+            w.WriteNumber("computers", p.Ordinateurs);
+            w.WriteString("strength", NomNiveau(p.Niveau));
+            w.WriteString("host", p.Hote);
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
+    });
+
     /// <summary>A strength as the protocol names it.</summary>
     public static string NomNiveau(NiveauIA niveau) => niveau switch
     {

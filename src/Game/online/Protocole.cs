@@ -45,7 +45,9 @@ public static class Protocole
     private static MessageRecu Lire(JsonElement m) => Texte(m, "type") switch
     {
         "hello" => new Bonjour(Entier(m, "version"), Texte(m, "name")),
-        "create" => new DemandeCreation(LectureParametres.Lire(Objet(m, "settings")), Niveau(m)),
+        "create" => new DemandeCreation(LectureParametres.Lire(Objet(m, "settings")), Niveau(m), Booleen(m, "public")),
+        "list" => new DemandeListe(Page(m)),
+        "quick" => new DemandeRapide(LectureParametres.Taille(m, "length", "longueur"), LectureParametres.Taille(m, "width", "largeur")),
         "join" => new DemandeAdhesion(Texte(m, "code")),
         "resume" => new DemandeReprise(Texte(m, "game"), Texte(m, "token"), Entier(m, "seq")),
         "watch" => m.TryGetProperty("game", out _) || !m.TryGetProperty("code", out _)
@@ -74,6 +76,24 @@ public static class Protocole
         var partie = Entier(m, "part");
         if (partie < 0 || partie >= parties) throw new ChampException(CodesErreur.ChampInvalide, "\"part\" is between 0 and \"parts\" - 1");
         return new MorceauCopie(partie, parties, Texte(m, "data", TailleMaxTrame));
+    }
+
+    private static int Page(JsonElement m)
+    {
+        var page = Entier(m, "page");
+        return page >= 0 ? page : throw new ChampException(CodesErreur.ChampInvalide, "\"page\" counts from 0");
+    }
+
+    // A field that may be left out, false then.
+    private static bool Booleen(JsonElement m, string nom)
+    {
+        if (!m.TryGetProperty(nom, out var valeur)) return false;
+        return valeur.ValueKind switch
+        {
+            JsonValueKind.True => true,
+            JsonValueKind.False => false,
+            _ => throw new ChampException(CodesErreur.ChampInvalide, $"\"{nom}\" is true or false"),
+        };
     }
 
     internal static JsonElement Champ(JsonElement m, string nom) =>

@@ -74,6 +74,9 @@ public sealed class Salle
     /// <summary>True once the game is over.</summary>
     public bool EstFinie => plateau.IsGameFinished;
 
+    /// <summary>How many human seats nobody has taken yet.</summary>
+    public int SiegesLibres => sieges.Values.Count(s => s.EstLibre);
+
     /// <summary>The board as the room has it, for its host's reading on the room's thread.</summary>
     public Plateau Plateau => plateau;
 

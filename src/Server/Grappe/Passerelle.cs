@@ -65,13 +65,20 @@ public sealed class Passerelle : IAccesSalles, IObservateurPasserelle, IAsyncDis
         return await Task.Run(() => contexte.Stockage.PartieExiste(id)).ConfigureAwait(false) ? Porte(id) : null;
     }
 
-    public async ValueTask<(string Id, string Code)> CreerPartie(DemandeCreation demande)
+    // A cluster lists no games: a public game is made as any other, and list and quick are not served.
+    public async ValueTask<(string Id, string Code)> CreerPartie(DemandeCreation demande, string hote)
     {
         ArgumentNullException.ThrowIfNull(demande);
         var partie = await Task.Run(() => Garder(p => contexte.Stockage.AjouterPartie(p),
             c => CreationPartie.Nouvelle(c, demande.Parametres, demande.Niveau, contexte.Traduction))).ConfigureAwait(false);
         return (partie.Id, partie.Code);
     }
+
+    public ValueTask<PageSalon> Lister(int page) => throw PasDeSalon();
+
+    public ValueTask<IPorteSalle> Rapide(int participant, DemandeRapide demande, string hote) => throw PasDeSalon();
+
+    private static ChampException PasDeSalon() => new(CodesErreur.NonPrisEnCharge, "this cluster lists no games: join with a code");
 
     public async ValueTask<(IPorteSalle Porte, string Id, string Code)> Reheberger(CopiePartie copie)
     {

@@ -20,6 +20,7 @@ public sealed class ConnexionClient
     private readonly AssemblageCopie copie = new();
     private Task envoi = Task.CompletedTask;
     private bool salue;
+    private string nom = NomJoueur.ParDefaut;
     private int fautes;
 
     public ConnexionClient(int id, WebSocket socket, IAccesSalles serveur)
@@ -114,6 +115,7 @@ public sealed class ConnexionClient
             return;
         }
         salue = true;
+        nom = NomJoueur.Valider(bonjour.Nom) ?? NomJoueur.ParDefaut;
         Envoyer(Messages.Bienvenue());
     }
 
@@ -132,6 +134,12 @@ public sealed class ConnexionClient
                 break;
             case DemandeObservation { Partie: { } id }:
                 await Entrer(() => serveur.PorteParId(id), p => p.Regarder(Id)).ConfigureAwait(false);
+                break;
+            case DemandeListe liste:
+                await Lister(liste).ConfigureAwait(false);
+                break;
+            case DemandeRapide rapide:
+                await Remettre(() => Apparier(rapide)).ConfigureAwait(false);
                 break;
             case MorceauCopie morceau:
                 await Reheberger(morceau).ConfigureAwait(false);
@@ -156,12 +164,42 @@ public sealed class ConnexionClient
     {
         try
         {
-            var (id, code) = await serveur.CreerPartie(creation).ConfigureAwait(false);
+            var (id, code) = await serveur.CreerPartie(creation, nom).ConfigureAwait(false);
             Envoyer(Messages.Creee(id, code));
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             Debug.LogError("A game could not be created: " + e.Message);
+            Envoyer(Messages.Erreur(CodesErreur.Stockage, "the game could not be kept; try again"));
+        }
+    }
+
+    private async Task Lister(DemandeListe liste)
+    {
+        try
+        {
+            Envoyer(Messages.Parties(await serveur.Lister(liste.Page).ConfigureAwait(false)));
+        }
+        catch (ChampException e)
+        {
+            Envoyer(Messages.Erreur(e.Code, e.Message));
+        }
+    }
+
+    // A quick match: the room it is seated in answers, and holds this connection from then on.
+    private async ValueTask Apparier(DemandeRapide rapide)
+    {
+        try
+        {
+            parties.Add(await serveur.Rapide(Id, rapide, nom).ConfigureAwait(false));
+        }
+        catch (ChampException e)
+        {
+            Envoyer(Messages.Erreur(e.Code, e.Message));
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Debug.LogError("A game for a quick match could not be created: " + e.Message);
             Envoyer(Messages.Erreur(CodesErreur.Stockage, "the game could not be kept; try again"));
         }
     }

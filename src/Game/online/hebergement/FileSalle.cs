@@ -15,10 +15,12 @@ public sealed class FileSalle : IHoteSalle, IPorteSalle
     private readonly Salle salle;
     private readonly Task boucle;
 
-    public FileSalle(Serveur serveur, PartieSalle partie)
+    /// <param name="inscription">The game's entry in the lobby when it is public, kept up with its seats.</param>
+    public FileSalle(Serveur serveur, PartieSalle partie, InscriptionSalon? inscription = null)
     {
         ArgumentNullException.ThrowIfNull(partie);
         this.serveur = serveur;
+        Inscription = inscription;
         salle = new Salle(partie, this, serveur.Options.AttenteAbsence, serveur.Traduction);
         Poster(s => s.Demarrer());
         boucle = Task.Run(Traiter);
@@ -28,12 +30,21 @@ public sealed class FileSalle : IHoteSalle, IPorteSalle
 
     public string Code => salle.Code;
 
+    public InscriptionSalon? Inscription { get; }
+
     public DateTimeOffset Maintenant => serveur.Horloge.GetUtcNow();
 
     /// <summary>Queues work for the room; it runs after everything queued before it.</summary>
     public void Poster(Action<Salle> action) => file.Writer.TryWrite(action);
 
     public ValueTask Rejoindre(int participant) => PosterSur(s => s.Rejoindre(participant));
+
+    /// <summary>The join of a quick match, the seat the lobby promised it given back once the room has taken it.</summary>
+    public void RejoindrePromis(int participant) => Poster(s =>
+    {
+        s.Rejoindre(participant);
+        if (Inscription is not null) serveur.Salon.Actualiser(Inscription, s.SiegesLibres, s.EstFinie, tenu: true);
+    });
 
     public ValueTask Reprendre(int participant, string jeton, int seq) => PosterSur(s => s.Reprendre(participant, jeton, seq));
 
@@ -79,6 +90,7 @@ public sealed class FileSalle : IHoteSalle, IPorteSalle
                 // One message's fault stays in its game, and the game goes on with the next message.
                 Debug.LogError($"The game {IdPartie} failed on a message: {e}");
             }
+            if (Inscription is not null) serveur.Salon.Actualiser(Inscription, salle.SiegesLibres, salle.EstFinie);
         }
     }
 }

@@ -14,8 +14,18 @@ public interface IAccesSalles
 
     ValueTask<IPorteSalle?> PorteParId(string id);
 
-    /// <summary>A new game, kept before it is announced; throws when it could not be kept.</summary>
-    ValueTask<(string Id, string Code)> CreerPartie(DemandeCreation demande);
+    /// <summary>A new game made by the player named <paramref name="hote"/>, kept before it is announced; throws when it could not be kept.</summary>
+    ValueTask<(string Id, string Code)> CreerPartie(DemandeCreation demande, string hote);
+
+    /// <summary>A page of the open public games. Throws <see cref="ChampException"/> where games are not listed.</summary>
+    ValueTask<PageSalon> Lister(int page);
+
+    /// <summary>
+    /// A quick match: <paramref name="participant"/> joins the oldest open public game of the size asked for,
+    /// or a new one made for it; the answer is the room's. Throws <see cref="ChampException"/> where games are
+    /// not listed, and otherwise when the new game could not be kept.
+    /// </summary>
+    ValueTask<IPorteSalle> Rapide(int participant, DemandeRapide demande, string hote);
 
     /// <summary>
     /// A game hosted again from a participant's copy under a new code, kept before it is announced. Throws

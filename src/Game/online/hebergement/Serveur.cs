@@ -12,6 +12,7 @@ public sealed class Serveur : IAccesSalles, IAsyncDisposable
     private readonly ConcurrentDictionary<string, FileSalle> parId = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, FileSalle> parCode = new(StringComparer.Ordinal);
     private readonly Lock creation = new();
+    private readonly Lock rapide = new();
     private readonly CancellationTokenSource arret = new();
     private EcouteWebSocket? ecoute;
     private Task? horloge;
@@ -34,6 +35,9 @@ public sealed class Serveur : IAccesSalles, IAsyncDisposable
 
     /// <summary>The texts of the answers and of the players' names: the game's English.</summary>
     public Func<string, string?> Traduction { get; }
+
+    /// <summary>The public games made since the server started (a game taken back at start is not listed).</summary>
+    public Salon Salon { get; } = new();
 
     /// <summary>Where it listens, as host:port.</summary>
     public string Adresse => ecoute?.Adresse ?? "";
@@ -72,16 +76,52 @@ public sealed class Serveur : IAccesSalles, IAsyncDisposable
 
     public FileSalle? ParCode(string code) => parCode.GetValueOrDefault(code.ToUpperInvariant());
 
-    /// <summary>A new game, kept before it is announced.</summary>
-    public FileSalle Creer(DemandeCreation demande)
+    /// <summary>A new game, kept before it is announced; a public one is listed in the lobby under <paramref name="hote"/>.</summary>
+    public FileSalle Creer(DemandeCreation demande, string hote = NomJoueur.ParDefaut)
     {
         ArgumentNullException.ThrowIfNull(demande);
         lock (creation)
         {
             var partie = CreationPartie.Nouvelle(CodeLibre(), demande.Parametres, demande.Niveau, Traduction);
             Stockage.AjouterPartie(partie);
-            return Ouvrir(partie);
+            if (!demande.Publique) return Ouvrir(partie);
+            var inscription = new InscriptionSalon(partie, demande.Parametres, hote);
+            var salle = Ouvrir(partie, inscription);
+            Salon.Ajouter(inscription);
+            return salle;
         }
+    }
+
+    /// <summary>
+    /// A quick match: a seat of the oldest open public game of this size, or of a new one (two human seats, no
+    /// computer, Normal) listed under <paramref name="hote"/>. The seat is promised at once, so the next quick
+    /// match goes elsewhere; the room answers the join.
+    /// </summary>
+    public FileSalle Rapide(int participant, int longueur, int largeur, string hote)
+    {
+        FileSalle salle;
+        lock (rapide)
+        {
+            if (Salon.Reserver(longueur, largeur) is { } inscription && ParId(inscription.Id) is { } trouvee) salle = trouvee;
+            else
+            {
+                salle = Creer(new DemandeCreation(ParametresRapides(longueur, largeur), NiveauIA.Normal, true), hote);
+                Salon.Promettre(salle.Inscription!);
+            }
+        }
+        salle.RejoindrePromis(participant);
+        return salle;
+    }
+
+    // The settings of a game opened for a quick match: the defaults, at this size, for two players.
+    private static ParamPlateau ParametresRapides(int longueur, int largeur)
+    {
+        var p = Clearcut.Game.Ui.ParamPartieTable.ParDefaut();
+        p.longueur = longueur;
+        p.largeur = largeur;
+        p.humain = 2;
+        p.ordinateur = 0;
+        return p;
     }
 
     /// <summary>
@@ -116,11 +156,16 @@ public sealed class Serveur : IAccesSalles, IAsyncDisposable
 
     ValueTask<IPorteSalle?> IAccesSalles.PorteParId(string id) => ValueTask.FromResult<IPorteSalle?>(ParId(id));
 
-    ValueTask<(string Id, string Code)> IAccesSalles.CreerPartie(DemandeCreation demande)
+    ValueTask<(string Id, string Code)> IAccesSalles.CreerPartie(DemandeCreation demande, string hote)
     {
-        var salle = Creer(demande);
+        var salle = Creer(demande, hote);
         return ValueTask.FromResult((salle.IdPartie, salle.Code));
     }
+
+    ValueTask<PageSalon> IAccesSalles.Lister(int page) => ValueTask.FromResult(Salon.Page(page));
+
+    ValueTask<IPorteSalle> IAccesSalles.Rapide(int participant, DemandeRapide demande, string hote) =>
+        ValueTask.FromResult<IPorteSalle>(Rapide(participant, demande.Longueur, demande.Largeur, hote));
 
     ValueTask<(IPorteSalle Porte, string Id, string Code)> IAccesSalles.Reheberger(CopiePartie copie)
     {
@@ -128,9 +173,9 @@ public sealed class Serveur : IAccesSalles, IAsyncDisposable
         return ValueTask.FromResult<(IPorteSalle, string, string)>((salle, salle.IdPartie, salle.Code));
     }
 
-    private FileSalle Ouvrir(PartieSalle partie)
+    private FileSalle Ouvrir(PartieSalle partie, InscriptionSalon? inscription = null)
     {
-        var salle = new FileSalle(this, partie);
+        var salle = new FileSalle(this, partie, inscription);
         parId[salle.IdPartie] = salle;
         parCode[salle.Code] = salle;
         return salle;
