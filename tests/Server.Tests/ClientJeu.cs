@@ -21,7 +21,7 @@ public sealed class ClientJeu : IAsyncDisposable
     /// <summary>How the server closed the connection, once it has.</summary>
     public WebSocketCloseStatus? Fermeture { get; private set; }
 
-    public static async Task<ClientJeu> Connecter(string adresse, bool saluer = true)
+    public static async Task<ClientJeu> Connecter(string adresse, bool saluer = true, string nom = "test")
     {
         var client = new ClientJeu();
         using var delai = new CancellationTokenSource(Patience);
@@ -29,7 +29,7 @@ public sealed class ClientJeu : IAsyncDisposable
         client.lecture = client.Lire();
         if (saluer)
         {
-            await client.Envoyer("""{"type":"hello","version":1,"name":"test"}""");
+            await client.Envoyer($$"""{"type":"hello","version":1,"name":{{JsonSerializer.Serialize(nom)}}}""");
             await client.AttendreType("welcome");
         }
         return client;

@@ -33,6 +33,12 @@ public class ProtocoleTests
     [InlineData("{\"type\":\"rehost\",\"part\":2,\"parts\":2,\"data\":\"x\"}", "bad_field")]
     [InlineData("{\"type\":\"rehost\",\"part\":-1,\"parts\":2,\"data\":\"x\"}", "bad_field")]
     [InlineData("{\"type\":\"rehost\",\"part\":0,\"parts\":1}", "missing_field")]
+    [InlineData("{\"type\":\"create\",\"settings\":{" + Reglages + "},\"strength\":\"easy\",\"public\":1}", "bad_field")]
+    [InlineData("{\"type\":\"list\"}", "missing_field")]
+    [InlineData("{\"type\":\"list\",\"page\":-1}", "bad_field")]
+    [InlineData("{\"type\":\"quick\",\"length\":5}", "missing_field")]
+    [InlineData("{\"type\":\"quick\",\"length\":2,\"width\":5}", "settings")]
+    [InlineData("{\"type\":\"quick\",\"length\":5,\"width\":16}", "settings")]
     [InlineData("{\"a\":{\"b\":{\"c\":{\"d\":{\"e\":{\"f\":{\"g\":{\"h\":{\"i\":1}}}}}}}}}", "malformed")]
     public void A_bad_frame_is_answered_with_its_code(string trame, string code)
     {
@@ -57,6 +63,10 @@ public class ProtocoleTests
         Assert.Equal(new MorceauCopie(1, 3, piece), Lire("{\"type\":\"rehost\",\"part\":1,\"parts\":3,\"data\":\"" + piece + "\"}"));
         var creation = Assert.IsType<DemandeCreation>(Lire("{\"type\":\"create\",\"settings\":{" + Reglages + "},\"strength\":\"hard\"}"));
         Assert.Equal(NiveauIA.Difficile, creation.Niveau);
+        Assert.False(creation.Publique);
+        Assert.True(Assert.IsType<DemandeCreation>(Lire("{\"type\":\"create\",\"settings\":{" + Reglages + "},\"strength\":\"hard\",\"public\":true}")).Publique);
+        Assert.Equal(new DemandeListe(2), Lire("{\"type\":\"list\",\"page\":2}"));
+        Assert.Equal(new DemandeRapide(3, 15), Lire("{\"type\":\"quick\",\"length\":3,\"width\":15}"));
         Assert.Equal((5, 4, 2, 1, 2, 1, 3, 1), (creation.Parametres.longueur, creation.Parametres.largeur, creation.Parametres.humain,
             creation.Parametres.ordinateur, creation.Parametres.pions, creation.Parametres.pointsMin, creation.Parametres.pointsMax, creation.Parametres.typeRepartition));
     }
