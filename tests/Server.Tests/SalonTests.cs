@@ -1,6 +1,6 @@
-using NomJoueur = Clearcut.Game.Online.NomJoueur;
 using System.Net;
 using System.Text.Json;
+using NomJoueur = Clearcut.Game.Online.NomJoueur;
 
 namespace Clearcut.Server.Tests;
 
