@@ -55,6 +55,25 @@ public sealed class LienClientTests : IAsyncLifetime
         }, quoi, static () => Thread.Sleep(5));
 
     [Fact]
+    public async Task Two_quick_matches_meet_in_one_game_and_a_cut_link_resumes_its_seat_there()
+    {
+        await using var alice = new Suiveur(serveur.Adresse, EntreeLien.Rapide(6, 5));
+        Attendre([alice], () => alice.EstRejointe, "alice seated");
+        await using var bruno = new Suiveur(serveur.Adresse, EntreeLien.Rapide(6, 5));
+        Attendre([alice, bruno], () => bruno.EstRejointe, "bruno seated");
+        Assert.Equal(alice.Lien.IdPartie, bruno.Lien.IdPartie);
+        Assert.NotEqual(alice.Partie.Siege, bruno.Partie.Siege);
+        Assert.Equal((6, 5), (alice.Etat().paramPlateau.longueur, alice.Etat().paramPlateau.largeur));
+
+        // Come back, the link resumes its seat rather than asking for another game.
+        var siege = alice.Partie.Siege;
+        var changements = alice.Changements.Count;
+        alice.Lien.Couper();
+        Attendre([alice], () => alice.Changements.Count > changements && alice.Lien.Etat == EtatLien.EnLigne, "alice back");
+        Assert.Equal((bruno.Lien.IdPartie, siege), (alice.Lien.IdPartie, alice.Partie.Siege));
+    }
+
+    [Fact]
     public async Task Two_players_and_a_spectator_play_to_the_end_through_cut_links_each_holding_the_same_journal()
     {
         var (id, code) = await Creer();

@@ -11,4 +11,7 @@ public enum ModeEntree
 
     /// <summary>"watch": a spectator.</summary>
     Regarder,
+
+    /// <summary>"quick": a seat of an open public game of a size, which the host opens when it has none.</summary>
+    Rapide,
 }

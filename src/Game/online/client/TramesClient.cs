@@ -29,6 +29,12 @@ public static class TramesClient
             w.WriteString("token", entree.Jeton);
             w.WriteNumber("seq", tenus);
         }),
+        ModeEntree.Rapide => Ecrire(w =>
+        {
+            w.WriteString("type", "quick");
+            w.WriteNumber("length", entree.Longueur);
+            w.WriteNumber("width", entree.Largeur);
+        }),
         _ => Ecrire(w =>
         {
             w.WriteString("type", "watch");
