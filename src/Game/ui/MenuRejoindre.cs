@@ -9,7 +9,8 @@ namespace Clearcut.Game.Ui;
 /// <summary>
 /// "Join a game": the host's address and the join code (text fields like the nickname's), "Join" to take a
 /// seat or "Watch" to follow as a spectator, and the games announced on the local network, a tap on one
-/// filling both fields. While the host answers, the screen says so; once the game opens it hides, and when
+/// filling both fields; "Quick match" takes a seat in an open public game of the host at the size of the
+/// last settings (the host opens one when it has none). While the host answers, the screen says so; once the game opens it hides, and when
 /// the host refuses, it says why. Back stops a joining under way.
 /// </summary>
 public class MenuRejoindre : MenuEcran, IUpdate
@@ -54,6 +55,8 @@ public class MenuRejoindre : MenuEcran, IUpdate
             LocalisationManager.GetLocalisedValue("parties_lan"), Color.White, 10, 60, TextAlignment.Left);
         BoutonWithText.Instantiate(racine, new Vector2(0.05f, 0.05f), new Vector2(0.25f, 0.13f),
             MenuConstruction.Majuscules("retour"), typeof(BoutonRetourDeRejoindre));
+        BoutonWithText.Instantiate(racine, new Vector2(0.27f, 0.05f), new Vector2(0.48f, 0.13f),
+            MenuConstruction.Majuscules("rejoindre_rapide"), typeof(BoutonRejoindreRapide));
         BoutonWithText.Instantiate(racine, new Vector2(0.5f, 0.05f), new Vector2(0.7f, 0.13f),
             MenuConstruction.Majuscules("regarder"), typeof(BoutonRegarder));
         BoutonWithText.Instantiate(racine, new Vector2(0.75f, 0.05f), new Vector2(0.95f, 0.13f),
@@ -114,12 +117,25 @@ public class MenuRejoindre : MenuEcran, IUpdate
             Dire(LocalisationManager.GetLocalisedValue("rejoindre_code_invalide"));
             return;
         }
+        Suivre(spectateur ? EntreeLien.SpectateurParCode(code) : EntreeLien.ParCode(code));
+    }
+
+    /// <summary>A quick match at the host of the address field, for a board of the last settings' size; the code is not needed.</summary>
+    public void EntrerRapide()
+    {
+        if (!BoutonPartieRapide.PeutOuvrirUnePartie()) return;
+        Abandonner();
+        var p = SaveFiles.ParamPartie.Load().Record ?? ParamPartieTable.ParDefaut();
+        Suivre(EntreeLien.Rapide(p.longueur, p.largeur));
+    }
+
+    private void Suivre(EntreeLien entree)
+    {
         if (!AdresseValide(AdresseSaisie))
         {
             Dire(LocalisationManager.GetLocalisedValue("rejoindre_adresse_invalide"));
             return;
         }
-        var entree = spectateur ? EntreeLien.SpectateurParCode(code) : EntreeLien.ParCode(code);
         Suivi = SuiviEnLigne.Suivre(AdresseSaisie, Utils.ReturnPseudo(Global.Options.pseudo), entree);
         Dire(LocalisationManager.GetLocalisedValue("lien_connexion"));
     }
@@ -139,11 +155,11 @@ public class MenuRejoindre : MenuEcran, IUpdate
     public void Update()
     {
         if (!IsShown) return;
-        Suivre();
+        SuivreLeLien();
         if (Time.TimeSinceStart >= prochaineListe) ListerPartiesLan();
     }
 
-    private void Suivre()
+    private void SuivreLeLien()
     {
         if (Suivi is not { } suivi) return;
         if (suivi.Jeu is not null)

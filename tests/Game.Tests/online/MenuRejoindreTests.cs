@@ -68,6 +68,24 @@ public sealed class MenuRejoindreTests : IAsyncLifetime
         Assert.NotEqual(-1, HeadlessGame.Registre.PlateauOuvert.enLigne!.Partie.Siege);
     }
 
+    [Fact]
+    public void Quick_match_needs_no_code_and_opens_a_public_game_of_the_last_settings_size_on_the_host()
+    {
+        Saisir("nohost", "");
+        HeadlessGame.Cliquer<BoutonRejoindreRapide>();
+        Assert.Equal(Texte("rejoindre_adresse_invalide"), ecran.Etat);
+
+        Saisir(serveur.Adresse, "");
+        HeadlessGame.Cliquer<BoutonRejoindreRapide>();
+        jeu.StepUntil(() => HeadlessGame.Registre.PlateauOuvert?.enLigne is not null, "the game open", () => null);
+        var ouvert = HeadlessGame.Registre.PlateauOuvert!;
+        var attendu = SaveFiles.ParamPartie.Load().Record ?? ParamPartieTable.ParDefaut();
+        Assert.Equal((attendu.longueur, attendu.largeur), (ouvert.plateau!.paramPlateau.longueur, ouvert.plateau.paramPlateau.largeur));
+        Assert.NotEqual(salle.IdPartie, ouvert.idPlateau);
+        Assert.NotEqual(-1, ouvert.enLigne!.Partie.Siege);
+        Assert.Equal(1, serveur.Salon.Page(0).Parties.Single(p => p.Id == ouvert.idPlateau).SiegesLibres);
+    }
+
     private sealed class SourceEssai(params PartieAnnoncee[] parties) : ISourcePartiesLan
     {
         public IReadOnlyList<PartieAnnoncee> Parties { get; } = parties;
