@@ -1,8 +1,8 @@
 namespace Clearcut.Game.Online.Hebergement;
 
 /// <summary>
-/// The lobby of one server: its public games in the order they were made, the open ones (not over, a
-/// human seat free) listed a page at a time, newest first, and quick matches seated in the oldest that
+/// The lobby of one server: its public games in the order they were made, until they are over or full; the
+/// open ones (not over, a human seat free) listed a page at a time, newest first, and quick matches seated in the oldest that
 /// fits. A seat given to a quick match is promised until its room has taken the join, so two quick matches
 /// are never sent to one last seat. Thread-safe: one lock over it all.
 /// </summary>
@@ -32,7 +32,8 @@ public sealed class Salon
             inscription.Libres = libres;
             inscription.Finie = finie;
             if (tenu) inscription.Promis--;
-            if (finie) inscrites.Remove(inscription);
+            // A seat once taken stays its player's: a game over or full with no seat promised never opens again.
+            if (finie || (libres == 0 && inscription.Promis == 0)) inscrites.Remove(inscription);
         }
     }
 
