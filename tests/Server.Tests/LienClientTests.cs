@@ -71,6 +71,11 @@ public sealed class LienClientTests : IAsyncLifetime
         alice.Lien.Couper();
         Attendre([alice], () => alice.Changements.Count > changements && alice.Lien.Etat == EtatLien.EnLigne, "alice back");
         Assert.Equal((bruno.Lien.IdPartie, siege), (alice.Lien.IdPartie, alice.Partie.Siege));
+
+        // A size the host refuses closes the link for good, rather than waiting on an answer that never comes.
+        await using var eve = new Suiveur(serveur.Adresse, EntreeLien.Rapide(99, 5));
+        Attendre([eve], () => eve.Lien.Etat == EtatLien.Ferme, "the link closed");
+        Assert.Equal(CodesErreur.Parametres, eve.Lien.Raison);
     }
 
     [Fact]

@@ -13,7 +13,7 @@ namespace Clearcut.Game.Online.Client;
 /// taps. The commands are handed out in sequence only: a gap drops the connection and the next one resumes
 /// from the last entry held. A lost link is tried again by itself, with a growing pause, coming back with
 /// the seat's token (or watching again); a refusal for good (unknown code, no seat, unknown token, a game
-/// id not of the room's form) closes it.
+/// id not of the room's form, a quick match the host refuses or does not serve) closes it.
 /// </summary>
 public sealed class LienClient : IAsyncDisposable
 {
@@ -25,7 +25,7 @@ public sealed class LienClient : IAsyncDisposable
     private static readonly HashSet<string> RefusDefinitifs = new(StringComparer.Ordinal)
     {
         CodesErreur.Version, CodesErreur.CodeInconnu, CodesErreur.Complet, CodesErreur.JetonInconnu,
-        CodesErreur.PartieInconnue, CodesErreur.Remplace,
+        CodesErreur.PartieInconnue, CodesErreur.Remplace, CodesErreur.Parametres, CodesErreur.NonPrisEnCharge,
     };
 
     private readonly Uri adresse;
