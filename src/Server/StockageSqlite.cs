@@ -30,6 +30,8 @@ public sealed class StockageSqlite : IStockageParties
               game TEXT NOT NULL REFERENCES games(id), seat INTEGER NOT NULL, fingerprint BLOB NOT NULL, PRIMARY KEY (game, seat));
             CREATE TABLE IF NOT EXISTS commands (
               game TEXT NOT NULL REFERENCES games(id), seq INTEGER NOT NULL, entry TEXT NOT NULL, PRIMARY KEY (game, seq));
+            CREATE TABLE IF NOT EXISTS lobby (
+              game TEXT PRIMARY KEY REFERENCES games(id), host TEXT NOT NULL);
             """);
     }
 
@@ -57,6 +59,9 @@ public sealed class StockageSqlite : IStockageParties
             SELECT changes();
             """, ("$game", idPartie), ("$seq", seq), ("$entry", entree));
 
+    public void AjouterAuSalon(string idPartie, string hote) =>
+        Executer("INSERT INTO lobby (game, host) VALUES ($game, $host);", ("$game", idPartie), ("$host", hote));
+
     public bool CodeExiste(string code)
     {
         lock (verrou)
@@ -72,11 +77,11 @@ public sealed class StockageSqlite : IStockageParties
         lock (verrou)
         {
             var parties = new List<PartieSalle>();
-            using (var commande = Commande("SELECT id, code, board, strength FROM games ORDER BY created, id;"))
+            using (var commande = Commande("SELECT id, code, board, strength, host FROM games LEFT JOIN lobby ON lobby.game = games.id ORDER BY created, id;"))
             using (var lecteur = commande.ExecuteReader())
                 while (lecteur.Read())
                     parties.Add(new PartieSalle(lecteur.GetString(0), lecteur.GetString(1), lecteur.GetString(2),
-                        (NiveauIA)lecteur.GetInt32(3), [], new Dictionary<int, byte[]>()));
+                        (NiveauIA)lecteur.GetInt32(3), [], new Dictionary<int, byte[]>(), lecteur.IsDBNull(4) ? null : lecteur.GetString(4)));
             return parties.ConvertAll(p => p with { Journal = Journal(p.Id), Empreintes = Sieges(p.Id) });
         }
     }

@@ -92,6 +92,30 @@ public sealed class SalonTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_public_game_is_listed_again_with_its_seats_and_host_when_the_server_starts_again()
+    {
+        string publique, pleine;
+        await using (var bruno = await ClientJeu.Connecter(serveur.Adresse, nom: "Bruno"))
+        {
+            publique = await Creer(bruno, Creation(5, 4, 2, 0, true));
+            await Creer(bruno, Creation(5, 4, 2, 0, false));
+            pleine = await Creer(bruno, Creation(5, 4, 1, 0, true));
+            Assert.Equal(publique, (await Rapide(bruno, 5, 4)).GetProperty("game").GetString());
+            await using var alice = await ClientJeu.Connecter(serveur.Adresse);
+            await alice.Envoyer($$"""{"type":"join","code":"{{(await Lister(alice, 0)).GetProperty("games").EnumerateArray().Single(p => p.GetProperty("game").GetString() == pleine).GetProperty("code").GetString()}}"}""");
+            await alice.AttendreType("joined");
+        }
+        await serveur.DisposeAsync();
+        serveur = await Serveur.Demarrer(new OptionsServeur { Port = 0, Donnees = dossier, Adresse = IPAddress.Loopback }, new StockageSqlite(dossier));
+
+        await using var eve = await ClientJeu.Connecter(serveur.Adresse);
+        var page = await Lister(eve, 0);
+        var fiche = Assert.Single(page.GetProperty("games").EnumerateArray());
+        Assert.Equal((publique, 1, "Bruno"), (fiche.GetProperty("game").GetString(), fiche.GetProperty("seats_free").GetInt32(), fiche.GetProperty("host").GetString()));
+        Assert.Equal(publique, (await Rapide(eve, 5, 4)).GetProperty("game").GetString());
+    }
+
+    [Fact]
     public async Task The_list_is_paged_twenty_games_a_page_and_a_page_past_the_last_is_empty()
     {
         var ids = new List<string>();

@@ -16,6 +16,14 @@ public interface IStockageParties : IDisposable
 
     void AjouterCoup(string idPartie, int seq, string entree);
 
+    /// <summary>
+    /// Keeps a game public under its host's name, to list it again when the host starts again. A store that
+    /// does not keep it leaves the game listed until the host stops.
+    /// </summary>
+    void AjouterAuSalon(string idPartie, string hote)
+    {
+    }
+
     bool CodeExiste(string code);
 
     /// <summary>Every game kept, with its seats and its journal, to take back at start.</summary>

@@ -17,7 +17,7 @@ public sealed class InscriptionSalon(PartieSalle partie, ParamPlateau parametres
     public string Hote { get; } = hote;
 
     /// <summary>The free human seats as the room last told them.</summary>
-    public int Libres { get; set; } = parametres.humain;
+    public int Libres { get; set; } = parametres.humain - partie.Empreintes.Count;
 
     /// <summary>Seats promised to quick matches whose join the room has not taken yet.</summary>
     public int Promis { get; set; }

@@ -14,11 +14,16 @@ public sealed class Salon
     private readonly Lock verrou = new();
     private readonly List<InscriptionSalon> inscrites = [];
 
-    /// <summary>A game made public, listed from now on until it is over.</summary>
+    /// <summary>A public game, listed from now on until it is over or full (which its room may have told already).</summary>
     public void Ajouter(InscriptionSalon inscription)
     {
-        lock (verrou) inscrites.Add(inscription);
+        ArgumentNullException.ThrowIfNull(inscription);
+        lock (verrou)
+            if (!Ferme(inscription)) inscrites.Add(inscription);
     }
+
+    // A seat once taken stays its player's: a game over or full with no seat promised never opens again.
+    private static bool Ferme(InscriptionSalon i) => i.Finie || (i.Libres == 0 && i.Promis == 0);
 
     /// <summary>
     /// The room's seats after it took a message; <paramref name="tenu"/> when the message was a promised join,
@@ -32,8 +37,7 @@ public sealed class Salon
             inscription.Libres = libres;
             inscription.Finie = finie;
             if (tenu) inscription.Promis--;
-            // A seat once taken stays its player's: a game over or full with no seat promised never opens again.
-            if (finie || (libres == 0 && inscription.Promis == 0)) inscrites.Remove(inscription);
+            if (Ferme(inscription)) inscrites.Remove(inscription);
         }
     }
 

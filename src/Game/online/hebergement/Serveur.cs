@@ -36,7 +36,7 @@ public sealed class Serveur : IAccesSalles, IAsyncDisposable
     /// <summary>The texts of the answers and of the players' names: the game's English.</summary>
     public Func<string, string?> Traduction { get; }
 
-    /// <summary>The public games made since the server started (a game taken back at start is not listed).</summary>
+    /// <summary>The public games, those taken back at start with the others.</summary>
     public Salon Salon { get; } = new();
 
     /// <summary>Where it listens, as host:port.</summary>
@@ -85,10 +85,8 @@ public sealed class Serveur : IAccesSalles, IAsyncDisposable
             var partie = CreationPartie.Nouvelle(CodeLibre(), demande.Parametres, demande.Niveau, Traduction);
             Stockage.AjouterPartie(partie);
             if (!demande.Publique) return Ouvrir(partie);
-            var inscription = new InscriptionSalon(partie, demande.Parametres, hote);
-            var salle = Ouvrir(partie, inscription);
-            Salon.Ajouter(inscription);
-            return salle;
+            Stockage.AjouterAuSalon(partie.Id, hote);
+            return Ouvrir(partie with { HotePublic = hote });
         }
     }
 
@@ -173,12 +171,21 @@ public sealed class Serveur : IAccesSalles, IAsyncDisposable
         return ValueTask.FromResult<(IPorteSalle, string, string)>((salle, salle.IdPartie, salle.Code));
     }
 
-    private FileSalle Ouvrir(PartieSalle partie, InscriptionSalon? inscription = null)
+    // A public game is listed once it can be found by id.
+    private FileSalle Ouvrir(PartieSalle partie)
     {
+        var inscription = partie.HotePublic is { } hote ? new InscriptionSalon(partie, ParametresDe(partie), hote) : null;
         var salle = new FileSalle(this, partie, inscription);
         parId[salle.IdPartie] = salle;
         parCode[salle.Code] = salle;
+        if (inscription is not null) Salon.Ajouter(inscription);
         return salle;
+    }
+
+    private static ParamPlateau ParametresDe(PartieSalle partie)
+    {
+        using var document = System.Text.Json.JsonDocument.Parse(partie.Plateau);
+        return LectureParametres.Lire(Protocole.Champ(document.RootElement, "paramPlateau"));
     }
 
     /// <summary>Hands a message to a connection's queue; a connection gone by now misses it.</summary>
