@@ -139,7 +139,7 @@ public sealed class ConnexionClient
                 await Lister(liste).ConfigureAwait(false);
                 break;
             case DemandeRapide rapide:
-                await Remettre(() => Apparier(rapide)).ConfigureAwait(false);
+                await Apparier(rapide).ConfigureAwait(false);
                 break;
             case MorceauCopie morceau:
                 await Reheberger(morceau).ConfigureAwait(false);
