@@ -72,7 +72,8 @@ public class MigrationSalleTests
         // A spectator, who holds no seat to prove, is told no fingerprint: it could not host the game again.
         salle.Rejoindre(Carole);
         Assert.NotEmpty(hote.DeType(Spectateur, "presence"));
-        Assert.DoesNotContain(hote.Recus[Spectateur], m => m.TryGetProperty("token", out _) || m.TryGetProperty("seats", out _) || m.TryGetProperty("fingerprint", out _));
+        Assert.DoesNotContain(hote.Recus[Spectateur], m => m.TryGetProperty("token", out _) || m.TryGetProperty("fingerprint", out _)
+            || (m.TryGetProperty("seats", out var sieges) && sieges.EnumerateArray().Any(s => s.TryGetProperty("fingerprint", out _))));
     }
 
     [Fact]

@@ -54,6 +54,7 @@ public class Plateau
     private List<Hexagone> listeDeplaceOK = [];
     private IHotePartie hote = HoteMuet.SansTirage;
     private bool isOnline;
+    private IReadOnlyDictionary<int, string>? nomsEnLigne;
 
     /// <summary>For the board file reader: an empty board; <see cref="Load"/> makes it usable.</summary>
     public Plateau() { }
@@ -114,6 +115,9 @@ public class Plateau
     /// names. Not saved: whoever hosts the board sets it, and a jump keeps it, as it keeps the host.
     /// </summary>
     public bool IsOnline { get => isOnline; set => isOnline = value; }
+
+    /// <summary>In a game played online, the names the seats' players gave (not saved with the board); the others keep theirs.</summary>
+    public IReadOnlyDictionary<int, string>? NomsEnLigne { get => nomsEnLigne; set => nomsEnLigne = value; }
 
     public List<Hexagone> Liste => liste;
 
@@ -247,7 +251,7 @@ public class Plateau
     }
 
     /// <summary>
-    /// Takes every field of <paramref name="source"/> but its host and whether it is online, so that whatever holds this board
+    /// Takes every field of <paramref name="source"/> but its host, whether it is online and its players' online names, so that whatever holds this board
     /// sees the game as <paramref name="source"/> has it: a jump to another move. Field by field, by
     /// name: a field added to the board must be added here (a test compares this with every field).
     /// </summary>
@@ -276,7 +280,9 @@ public class Plateau
     }
 
     /// <summary>The name a player of this board is shown by (see <see cref="NomJoueur"/>); "" for none.</summary>
-    public string NomAffiche(Joueur? joueur) => joueur is null ? "" : NomJoueur.Affiche(listJoueurs, joueur, Texte);
+    public string NomAffiche(Joueur? joueur) => joueur is null ? ""
+        : nomsEnLigne is not null && nomsEnLigne.TryGetValue(joueur.id, out var nom) ? nom
+        : NomJoueur.Affiche(listJoueurs, joueur, Texte);
 
     // ---- lookups ------------------------------------------------------------------
 

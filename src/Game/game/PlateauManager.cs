@@ -103,6 +103,8 @@ public partial class PlateauManager
             Debug.LogWarning($"The board file {idPlateau} names the game \"{lu.idPlateau}\"; it is read as {idPlateau}.");
             lu.idPlateau = idPlateau;
         }
+        // A game followed online shows its players by the names they gave, reviewed offline too.
+        lu.NomsEnLigne = FichierNoms.Lire(idPlateau);
         return lu;
     }
 

@@ -45,11 +45,11 @@ public static class Messages
 
     /// <summary>
     /// The game from entry <paramref name="depuis"/> on; <paramref name="jeton"/> only to the player just
-    /// seated. With the seats taken (to a seated participant only) and the strength, it is all a participant
-    /// needs to host the game again.
+    /// seated. With the seats taken (their fingerprints to a seated participant only) and the strength, it is
+    /// all a participant needs to host the game again.
     /// </summary>
     public static string Rejointe(string idPartie, int siege, string? jeton, string plateau, IReadOnlyList<string> journal, int depuis,
-        IReadOnlyDictionary<int, byte[]>? empreintes, NiveauIA niveau) => Ecrire(w =>
+        IReadOnlyList<SiegeAnnonce> sieges, NiveauIA niveau) => Ecrire(w =>
     {
         w.WriteString("type", "joined");
         w.WriteString("game", idPartie);
@@ -62,13 +62,13 @@ public static class Messages
         w.WriteEndArray();
         w.WriteNumber("from", depuis);
         w.WriteString("strength", NomNiveau(niveau));
-        if (empreintes is null) return;
         w.WriteStartArray("seats");
-        foreach (var (id, empreinte) in empreintes.OrderBy(e => e.Key))
+        foreach (var pris in sieges)
         {
             w.WriteStartObject();
-            w.WriteNumber("seat", id);
-            w.WriteString("fingerprint", Convert.ToHexStringLower(empreinte));
+            w.WriteNumber("seat", pris.Siege);
+            if (pris.Empreinte is not null) w.WriteString("fingerprint", Convert.ToHexStringLower(pris.Empreinte));
+            if (pris.Nom is not null) w.WriteString("name", pris.Nom);
             w.WriteEndObject();
         }
         w.WriteEndArray();
@@ -92,8 +92,11 @@ public static class Messages
         w.WriteString("message", message);
     });
 
-    /// <summary>A seat's link, and the fingerprint of its token once the seat is taken, for a copy that may host the game again.</summary>
-    public static string Presence(string idPartie, int siege, bool connecte, bool ordinateur, byte[]? empreinte) => Ecrire(w =>
+    /// <summary>
+    /// A seat's link, its player's name when it has one, and the fingerprint of its token once the seat is
+    /// taken, for a copy that may host the game again.
+    /// </summary>
+    public static string Presence(string idPartie, int siege, bool connecte, bool ordinateur, byte[]? empreinte, string? nom = null) => Ecrire(w =>
     {
         w.WriteString("type", "presence");
         w.WriteString("game", idPartie);
@@ -101,6 +104,7 @@ public static class Messages
         w.WriteBoolean("connected", connecte);
         w.WriteBoolean("computer", ordinateur);
         if (empreinte is not null) w.WriteString("fingerprint", Convert.ToHexStringLower(empreinte));
+        if (nom is not null) w.WriteString("name", nom);
     });
 
     /// <summary>One page of the lobby's open public games.</summary>

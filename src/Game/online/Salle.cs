@@ -83,8 +83,8 @@ public sealed class Salle
     /// <summary>Starts the computers when one has the turn: call once the room is in its host's hands.</summary>
     public void Demarrer() => Relancer();
 
-    /// <summary>"join": the first free human seat, with a new token; "full" when none is left.</summary>
-    public void Rejoindre(int participant)
+    /// <summary>"join": the first free human seat, with a new token, named <paramref name="nom"/> when it is a name (<see cref="NomSiege"/>); "full" when none is left.</summary>
+    public void Rejoindre(int participant, string? nom = null)
     {
         if (siegeDe.ContainsKey(participant))
         {
@@ -110,14 +110,18 @@ public sealed class Salle
             return;
         }
         libre.Empreinte = empreinte;
+        libre.Nom = NomSiege.Verifier(nom);
         Asseoir(participant, libre);
         hote.Envoyer(participant, Rejointe(libre.Id, jeton, 0));
         AnnoncerPresence(libre, participant);
         Relancer();
     }
 
-    /// <summary>"resume": the seat whose token it is, and the journal from entry <paramref name="seq"/> on.</summary>
-    public void Reprendre(int participant, string jeton, int seq)
+    /// <summary>
+    /// "resume": the seat whose token it is, and the journal from entry <paramref name="seq"/> on. A name
+    /// (<see cref="NomSiege"/>) renames the seat: a room taken back after a restart learns its names again so.
+    /// </summary>
+    public void Reprendre(int participant, string jeton, int seq, string? nom = null)
     {
         var empreinte = Jeton.Empreinte(jeton);
         SiegeSalle? trouve = null;
@@ -144,6 +148,7 @@ public sealed class Salle
             siegeDe.Remove(ancien);
             Erreur(ancien, CodesErreur.Remplace, "the seat was taken back with its token from another connection");
         }
+        if (NomSiege.Verifier(nom) is { } nouveau) trouve.Nom = nouveau;
         Asseoir(participant, trouve);
         hote.Envoyer(participant, Rejointe(trouve.Id, null, seq));
         AnnoncerPresence(trouve, participant);
@@ -306,8 +311,8 @@ public sealed class Salle
     private void AnnoncerPresence(SiegeSalle siege, int? sauf)
     {
         var connecte = siege.Participant is not null;
-        var aux = Messages.Presence(IdPartie, siege.Id, connecte, siege.Repris, siege.Empreinte);
-        var auxSpectateurs = Messages.Presence(IdPartie, siege.Id, connecte, siege.Repris, null);
+        var aux = Messages.Presence(IdPartie, siege.Id, connecte, siege.Repris, siege.Empreinte, siege.Nom);
+        var auxSpectateurs = Messages.Presence(IdPartie, siege.Id, connecte, siege.Repris, null, siege.Nom);
         foreach (var participant in siegeDe.Keys)
             if (participant != sauf) hote.Envoyer(participant, aux);
         foreach (var participant in spectateurs)
@@ -316,9 +321,10 @@ public sealed class Salle
 
     private string Rejointe(int siege, string? jeton, int depuis)
     {
-        var empreintes = siege == SiegeSpectateur ? null
-            : sieges.Values.Where(s => s.Empreinte is not null).ToDictionary(s => s.Id, s => s.Empreinte!);
-        return Messages.Rejointe(IdPartie, siege, jeton, plateauDeDepart, entrees, depuis, empreintes, Niveau);
+        var spectateur = siege == SiegeSpectateur;
+        var pris = sieges.Values.Where(s => s.Empreinte is not null).OrderBy(s => s.Id)
+            .Select(s => new SiegeAnnonce(s.Id, spectateur ? null : s.Empreinte, s.Nom)).ToList();
+        return Messages.Rejointe(IdPartie, siege, jeton, plateauDeDepart, entrees, depuis, pris, Niveau);
     }
 
     private List<int> Participants() => [.. siegeDe.Keys, .. spectateurs];

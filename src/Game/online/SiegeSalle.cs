@@ -18,5 +18,8 @@ public sealed class SiegeSalle(int id)
     /// <summary>True while a computer plays the seat for its player, who has been away too long.</summary>
     public bool Repris { get; set; }
 
+    /// <summary>The name its player gave in "hello"; none for the seat's default name.</summary>
+    public string? Nom { get; set; }
+
     public bool EstLibre => Empreinte is null;
 }

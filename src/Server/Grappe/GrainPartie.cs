@@ -41,14 +41,14 @@ public sealed class GrainPartie(ContexteGrappe contexte) : Grain, IGrainPartie, 
         return Task.CompletedTask;
     }
 
-    public Task Rejoindre(Guid passerelle, IObservateurPasserelle observateur, int connexion) =>
-        Agir(passerelle, observateur, connexion, (s, p) => s.Rejoindre(p));
+    public Task Rejoindre(Guid passerelle, IObservateurPasserelle observateur, int connexion, string? nom) =>
+        Agir(passerelle, observateur, connexion, (s, p) => s.Rejoindre(p, nom));
 
-    public Task Reprendre(Guid passerelle, IObservateurPasserelle observateur, int connexion, string jeton, int seq) =>
-        Agir(passerelle, observateur, connexion, (s, p) => s.Reprendre(p, jeton, seq));
+    public Task Reprendre(Guid passerelle, IObservateurPasserelle observateur, int connexion, string jeton, int seq, string? nom) =>
+        Agir(passerelle, observateur, connexion, (s, p) => s.Reprendre(p, jeton, seq, nom));
 
-    public Task ReprendreALaFin(Guid passerelle, IObservateurPasserelle observateur, int connexion, string jeton) =>
-        Agir(passerelle, observateur, connexion, (s, p) => s.Reprendre(p, jeton, s.Longueur));
+    public Task ReprendreALaFin(Guid passerelle, IObservateurPasserelle observateur, int connexion, string jeton, string? nom) =>
+        Agir(passerelle, observateur, connexion, (s, p) => s.Reprendre(p, jeton, s.Longueur, nom));
 
     public Task Regarder(Guid passerelle, IObservateurPasserelle observateur, int connexion) =>
         Agir(passerelle, observateur, connexion, (s, p) => s.Regarder(p));

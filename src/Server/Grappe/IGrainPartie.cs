@@ -7,12 +7,12 @@ namespace Clearcut.Server.Grappe;
 /// </summary>
 public interface IGrainPartie : IGrainWithStringKey
 {
-    Task Rejoindre(Guid passerelle, IObservateurPasserelle observateur, int connexion);
+    Task Rejoindre(Guid passerelle, IObservateurPasserelle observateur, int connexion, string? nom);
 
-    Task Reprendre(Guid passerelle, IObservateurPasserelle observateur, int connexion, string jeton, int seq);
+    Task Reprendre(Guid passerelle, IObservateurPasserelle observateur, int connexion, string jeton, int seq, string? nom);
 
     /// <summary>"resume" from the end of the journal, for the sender of a copy the game was hosted again from.</summary>
-    Task ReprendreALaFin(Guid passerelle, IObservateurPasserelle observateur, int connexion, string jeton);
+    Task ReprendreALaFin(Guid passerelle, IObservateurPasserelle observateur, int connexion, string jeton, string? nom);
 
     Task Regarder(Guid passerelle, IObservateurPasserelle observateur, int connexion);
 

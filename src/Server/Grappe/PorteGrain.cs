@@ -3,11 +3,11 @@ namespace Clearcut.Server.Grappe;
 /// <summary>A game's grain as a gateway's connections reach it: each message a call, awaited so they stay in order.</summary>
 internal sealed class PorteGrain(IGrainPartie grain, Passerelle passerelle) : IPorteSalle
 {
-    public ValueTask Rejoindre(int participant) => new(grain.Rejoindre(passerelle.Id, passerelle.Observateur, participant));
+    public ValueTask Rejoindre(int participant, string? nom) => new(grain.Rejoindre(passerelle.Id, passerelle.Observateur, participant, nom));
 
-    public ValueTask Reprendre(int participant, string jeton, int seq) => new(grain.Reprendre(passerelle.Id, passerelle.Observateur, participant, jeton, seq));
+    public ValueTask Reprendre(int participant, string jeton, int seq, string? nom) => new(grain.Reprendre(passerelle.Id, passerelle.Observateur, participant, jeton, seq, nom));
 
-    public ValueTask ReprendreALaFin(int participant, string jeton) => new(grain.ReprendreALaFin(passerelle.Id, passerelle.Observateur, participant, jeton));
+    public ValueTask ReprendreALaFin(int participant, string jeton, string? nom) => new(grain.ReprendreALaFin(passerelle.Id, passerelle.Observateur, participant, jeton, nom));
 
     public ValueTask Regarder(int participant) => new(grain.Regarder(passerelle.Id, passerelle.Observateur, participant));
 

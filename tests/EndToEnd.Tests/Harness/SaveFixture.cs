@@ -20,7 +20,7 @@ public static class SaveFixture
     public static readonly string[] Kinds =
         ["PlateauManagerList", GameId, GameId + "G", GameId + "IA", "Compteurs", "MenuOptionsParamOptions", "MenuPartieParamPlateau",
             "MenuPartieParamNiveauIA", "MenuPartieParamEnLigne", "Succes", GameId + "Resume", GameId + "D", GameId + "DReprise", "Fenetre", GameId + "J",
-            "MenuOptionsParamCouleurs"];
+            GameId + "N", "MenuOptionsParamCouleurs"];
 
     /// <summary>True for a file of the save folder that is one of <see cref="Kinds"/> (set-aside copies aside).</summary>
     public static bool IsKnownSave(string fileName)
@@ -65,6 +65,7 @@ public static class SaveFixture
             [GameId + "D"] = J(new { debut = 1, deplacement = 1, fin = 0 }),
             [GameId + "DReprise"] = J(new { debut = 0, deplacement = 0, fin = 0 }),
             [GameId + "J"] = J(new { hote = "192.168.1.20:8787", siege = 1, jeton = "q3VhZ2Vfb2ZfYV90b2tlbl90aGF0X2lzXzQzX2NoYXJz" }),
+            [GameId + "N"] = J(new { noms = new[] { "", "Bruno" } }),
             ["MenuPartieParamNiveauIA"] = J(new { niveau = 0 }),
             ["MenuPartieParamEnLigne"] = J(new { enLigne = 0 }),
             ["Succes"] = J(new { succes = new[] { new { id = "premiere_partie_gagnee", pourcentage = 100.0, debloque = true, dateDeblocage = "2025-01-02T10:00:00.0000000+01:00" } } }),

@@ -33,13 +33,13 @@ public class ReprendreDeTests
         var ouvert = new Plateau("ouvert", new ParamPlateau(3, 3, 0, 2, 1, 1, 3, 1), [], HoteLocal.Instance) { IsOnline = true };
         var source = new Plateau("ouvert", new ParamPlateau(5, 4, 0, 3, 2, 1, 3, 1), [], new HoteMuet(new Random(1))) { IsCharged = true };
         PartieEntreOrdinateurs.Jouer(source, _ => new StrategieNormale(), new Random(2));
-        foreach (var champ in Champs.Where(c => c.Name is not ("hote" or "isOnline")))
+        foreach (var champ in Champs.Where(c => c.Name is not ("hote" or "isOnline" or "nomsEnLigne")))
             if (Pareil(champ.GetValue(ouvert), champ.GetValue(source))) champ.SetValue(source, Autre(champ, champ.GetValue(source)));
 
         ouvert.ReprendreDe(source);
 
         Assert.Contains(Champs, c => c.Name == "listeDeplaceOK"); // the private fields are seen too
-        Assert.All(Champs.Where(c => c.Name is not ("hote" or "isOnline")), c => Assert.True(Pareil(c.GetValue(source), c.GetValue(ouvert)), c.Name + " was not copied"));
+        Assert.All(Champs.Where(c => c.Name is not ("hote" or "isOnline" or "nomsEnLigne")), c => Assert.True(Pareil(c.GetValue(source), c.GetValue(ouvert)), c.Name + " was not copied"));
         Assert.Same(HoteLocal.Instance, ouvert.Hote);
         Assert.True(ouvert.IsOnline);
     }

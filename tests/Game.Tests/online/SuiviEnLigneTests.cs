@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Net;
+using Clearcut.Engine.UI;
 using Clearcut.Game.Online;
 using Clearcut.Game.Online.Client;
 using Clearcut.Game.Online.Hebergement;
@@ -166,5 +167,38 @@ public sealed class SuiviEnLigneTests : IAsyncLifetime
 
         Jouer(rouvert, bruno, () => rouvert.LongueurJournal >= tenus + 3 || rouvert.plateau!.IsGameFinished);
         Assert.Equal(Coups(bruno.Partie)[..rouvert.LongueurJournal], Coups(rouvert.gestionnaire!.paramGestionnaire.cmdsPosition));
+    }
+
+    [Fact]
+    public async Task The_players_show_by_the_names_they_gave_on_the_panels_and_the_banner_and_still_after_the_game_is_reopened()
+    {
+        var pm = Rejoindre();
+        var id = pm.idPlateau;
+        var siege = pm.enLigne!.Partie.Siege;
+        await using var bruno = Bruno();
+        Patience.Until(() => { bruno.Drainer(); return bruno.Partie.Siege >= 0; }, "Bruno seated");
+        var siegeBruno = bruno.Partie.Siege;
+        jeu.StepUntil(() => pm.enLigne.Partie.Noms.ContainsKey(siegeBruno), "Bruno's name", () => null);
+        jeu.Step();
+
+        Assert.Equal("Alice", bruno.Partie.Noms[siege]);
+        Assert.Equal("Bruno", pm.plateau!.NomAffiche(pm.plateau.GetJoueur(siegeBruno)));
+        Assert.Equal("Alice", pm.plateau.NomAffiche(pm.plateau.GetJoueur(siege)));
+        var textes = Global.MenuInGame!.listeScoreHaut.Where(p => !p.IsDestroyed).Select(p => p.GetComponentInChildren<Text>()!.Value).ToList();
+        Assert.Contains(textes, t => t.StartsWith("Bruno", StringComparison.Ordinal));
+        Assert.Contains(textes, t => t.StartsWith("Alice", StringComparison.Ordinal));
+
+        // Bruno's turn: the banner says he is playing.
+        Jouer(pm, bruno, () => pm.plateau!.joueurJouant!.id == siegeBruno && Global.MenuInGame.Racine!.GetComponent<BanniereTour>()?.Annonce == siegeBruno);
+        var banniere = Global.MenuInGame.Racine!.GetComponent<BanniereTour>()!.banniere!;
+        Assert.Equal(LocalisationManager.Format("x_joue", "Bruno"), banniere.GetComponentsInChildren<Text>().Select(t => t.Value).Single(t => t.Contains("Bruno", StringComparison.Ordinal)));
+
+        HeadlessGame.Cliquer<BoutonRetourAccueilPartie>();
+        jeu.Step();
+        jeu.Redemarrer();
+        Assert.Equal("Bruno", FichierNoms.Lire(id)![siegeBruno]);
+        var rouvert = jeu.Ouvrir(id);
+        if (rouvert.enLigne is { } suivi) suivis.Add(suivi);
+        Assert.Equal("Bruno", rouvert.plateau!.NomAffiche(rouvert.plateau.GetJoueur(siegeBruno)));
     }
 }

@@ -154,12 +154,19 @@ public static class SaveFiles
             Check = (j, _, check) => JetonPartie.Verifier(j, check),
         };
 
+    /// <summary>The names the players of a game followed online go by: a file of its own, the game id followed by "N".</summary>
+    public static readonly SaveFileKind<NomsPartie> Noms =
+        new("{0}N", "avis_noms_partie", () => new NomsPartie())
+        {
+            Check = (n, _, check) => NomsPartie.Verifier(n, check),
+        };
+
     /// <summary>
     /// Every kind, in the order of the save folder's description; the options kept in files of their own
     /// (the colour option's "MenuOptionsParamCouleurs") come last, from the options table.
     /// </summary>
     public static readonly IReadOnlyList<ISaveFileKind> Toutes =
-        [Liste, Plateau, Journal, NiveauPartie, Compteurs, Options, ParamPartie, NiveauChoisi, EnLigneChoisi, Succes, Resume, Didacticiel, RepriseDidacticiel, Fenetre, Jeton,
+        [Liste, Plateau, Journal, NiveauPartie, Compteurs, Options, ParamPartie, NiveauChoisi, EnLigneChoisi, Succes, Resume, Didacticiel, RepriseDidacticiel, Fenetre, Jeton, Noms,
             .. OptionsTable.FichiersPropres.Select(f => f.Kind)];
 
     /// <summary>The kinds with one file per game: deleting a game deletes one file of each.</summary>

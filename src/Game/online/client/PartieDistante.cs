@@ -12,6 +12,7 @@ public sealed class PartieDistante
 {
     private readonly List<string> entrees = [];
     private readonly Dictionary<int, PresenceSiege> presences = [];
+    private readonly Dictionary<int, string> noms = [];
 
     public string? Id { get; private set; }
 
@@ -26,16 +27,23 @@ public sealed class PartieDistante
 
     public IReadOnlyDictionary<int, PresenceSiege> Presences => presences;
 
+    /// <summary>The names the seats' players gave, checked again here; a seat without one keeps its default name.</summary>
+    public IReadOnlyDictionary<int, string> Noms => noms;
+
+    /// <summary>Counts the changes of <see cref="Noms"/>, for whoever keeps them.</summary>
+    public int VersionNoms { get; private set; }
+
     public RefusDistant? DernierRefus { get; private set; }
 
     /// <summary>The code of the host's last error.</summary>
     public string? DerniereErreur { get; private set; }
 
     /// <summary>A game followed before, as its files keep it: the host's "joined" then adds what came since.</summary>
-    public static PartieDistante Reprise(string id, int siege, string plateau, IEnumerable<string> entrees)
+    public static PartieDistante Reprise(string id, int siege, string plateau, IEnumerable<string> entrees, IReadOnlyDictionary<int, string>? noms = null)
     {
         var partie = new PartieDistante { Id = id, Siege = siege, Plateau = plateau };
         partie.entrees.AddRange(entrees);
+        foreach (var (seat, nom) in noms ?? new Dictionary<int, string>()) partie.Nommer(seat, nom);
         return partie;
     }
 
@@ -77,6 +85,15 @@ public sealed class PartieDistante
                 index++;
             }
         }
+        if (message.Corps.TryGetProperty("seats", out var sieges) && sieges.ValueKind == JsonValueKind.Array)
+        {
+            foreach (var pris in sieges.EnumerateArray())
+            {
+                if (pris.ValueKind != JsonValueKind.Object) continue;
+                var siege = new MessageHote("seat", pris);
+                if (siege.Entier("seat") is { } numero) Nommer(numero, siege.Texte("name"));
+            }
+        }
         return ChangementPartie.Rejointe;
     }
 
@@ -93,7 +110,16 @@ public sealed class PartieDistante
         var connecte = message.Corps.TryGetProperty("connected", out var c) && c.ValueKind == JsonValueKind.True;
         var ordinateur = message.Corps.TryGetProperty("computer", out var o) && o.ValueKind == JsonValueKind.True;
         presences[siege] = new PresenceSiege(connecte, ordinateur);
+        if (message.Texte("name") is { } nom) Nommer(siege, nom);
         return ChangementPartie.Presence;
+    }
+
+    // A name from the network is held to the room's own rule before anything shows it.
+    private void Nommer(int siege, string? nom)
+    {
+        if (NomSiege.Verifier(nom) is not { } propre || noms.GetValueOrDefault(siege) == propre) return;
+        noms[siege] = propre;
+        VersionNoms++;
     }
 
     private ChangementPartie Refus(MessageHote message)

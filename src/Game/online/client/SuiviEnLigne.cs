@@ -16,6 +16,8 @@ public sealed class SuiviEnLigne : Component, IUpdate
     private string hote = "";
     private PlateauManager? jeu;
     private int remis;
+    private int nomsGardes;
+    private bool panneauxARefaire;
     private bool jetonGarde;
     private bool ouvert;
 
@@ -50,8 +52,9 @@ public sealed class SuiviEnLigne : Component, IUpdate
         var entrees = pm.gestionnaire.paramGestionnaire.cmdsPosition.Select(c => PlainJson.Serialize(c));
         var suivi = new GameObject("EnLigne").AddComponent<SuiviEnLigne>();
         suivi.hote = siege.hote;
-        suivi.partie = PartieDistante.Reprise(pm.idPlateau, siege.siege, plateau, entrees);
+        suivi.partie = PartieDistante.Reprise(pm.idPlateau, siege.siege, plateau, entrees, FichierNoms.Lire(pm.idPlateau));
         suivi.remis = suivi.partie.Entrees.Count;
+        suivi.nomsGardes = suivi.partie.VersionNoms;
         suivi.jetonGarde = suivi.ouvert = true;
         suivi.lien = new LienClient(siege.hote, nom, EntreeLien.Reprise(pm.idPlateau, siege.jeton, suivi.remis), attente);
         suivi.Rattacher(pm);
@@ -64,6 +67,8 @@ public sealed class SuiviEnLigne : Component, IUpdate
         if (lien is null) return;
         while (lien.Prendre(out var message)) Prendre(message);
         GarderJeton();
+        Nommer();
+        RefairePanneaux();
         Remettre();
         if (!ouvert && lien.Etat == EtatLien.Ferme) Echec = true;
     }
@@ -98,6 +103,9 @@ public sealed class SuiviEnLigne : Component, IUpdate
             case ChangementPartie.Rejointe when !ouvert:
                 ouvert = true;
                 Ouvrir();
+                break;
+            case ChangementPartie.Rejointe or ChangementPartie.Presence:
+                panneauxARefaire = true;
                 break;
             case ChangementPartie.Refus when jeu is not null && partie.DernierRefus is { } refus:
                 // Only a rules' key is looked up; any other text from the network is not shown.
@@ -158,6 +166,22 @@ public sealed class SuiviEnLigne : Component, IUpdate
     {
         if (jetonGarde || !ouvert || partie.Id is not { } id || lien?.JetonSiege is not { } jeton) return;
         jetonGarde = FichierJeton.Ecrire(id, hote, partie.Siege, jeton);
+    }
+
+    // The players' names show on the board's panels and banners, and are kept for the game's review offline.
+    private void Nommer()
+    {
+        if (jeu?.plateau is { } plateau && !ReferenceEquals(plateau.NomsEnLigne, partie.Noms)) plateau.NomsEnLigne = partie.Noms;
+        if (nomsGardes == partie.VersionNoms || !ouvert || partie.Id is not { } id) return;
+        if (FichierNoms.Ecrire(id, partie.Noms)) nomsGardes = partie.VersionNoms;
+    }
+
+    // A name or a presence changed: the score panels show both.
+    private void RefairePanneaux()
+    {
+        if (!panneauxARefaire || jeu is not { plateau.IsCharged: true } pm || Global.MenuInGame is not { } menu || menu.plateauManager != pm) return;
+        panneauxARefaire = false;
+        menu.MiseAJourMenuInGameScores();
     }
 
     // Commands are handed on in order, while the board is loaded and shows the present.

@@ -20,7 +20,7 @@ public sealed class ConnexionClient
     private readonly AssemblageCopie copie = new();
     private Task envoi = Task.CompletedTask;
     private bool salue;
-    private string nom = NomJoueur.ParDefaut;
+    private string? nom;
     private int fautes;
 
     public ConnexionClient(int id, WebSocket socket, IAccesSalles serveur)
@@ -115,7 +115,7 @@ public sealed class ConnexionClient
             return;
         }
         salue = true;
-        nom = NomJoueur.Valider(bonjour.Nom) ?? NomJoueur.ParDefaut;
+        nom = bonjour.Nom;
         Envoyer(Messages.Bienvenue());
     }
 
@@ -127,10 +127,10 @@ public sealed class ConnexionClient
                 await Creer(creation).ConfigureAwait(false);
                 break;
             case DemandeAdhesion adhesion:
-                await Entrer(() => serveur.PorteParCode(adhesion.Code), p => p.Rejoindre(Id), CodesErreur.CodeInconnu, "no game has this code").ConfigureAwait(false);
+                await Entrer(() => serveur.PorteParCode(adhesion.Code), p => p.Rejoindre(Id, nom), CodesErreur.CodeInconnu, "no game has this code").ConfigureAwait(false);
                 break;
             case DemandeReprise reprise:
-                await Entrer(() => serveur.PorteParId(reprise.Partie), p => p.Reprendre(Id, reprise.Jeton, reprise.Seq)).ConfigureAwait(false);
+                await Entrer(() => serveur.PorteParId(reprise.Partie), p => p.Reprendre(Id, reprise.Jeton, reprise.Seq, nom)).ConfigureAwait(false);
                 break;
             case DemandeObservation { Partie: { } id }:
                 await Entrer(() => serveur.PorteParId(id), p => p.Regarder(Id)).ConfigureAwait(false);
@@ -164,7 +164,7 @@ public sealed class ConnexionClient
     {
         try
         {
-            var (id, code) = await serveur.CreerPartie(creation, nom).ConfigureAwait(false);
+            var (id, code) = await serveur.CreerPartie(creation, NomJoueur.Valider(nom) ?? NomJoueur.ParDefaut).ConfigureAwait(false);
             Envoyer(Messages.Creee(id, code));
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -191,7 +191,7 @@ public sealed class ConnexionClient
     {
         try
         {
-            parties.Add(await serveur.Rapide(Id, rapide, nom).ConfigureAwait(false));
+            parties.Add(await serveur.Rapide(Id, rapide, NomJoueur.Valider(nom) ?? NomJoueur.ParDefaut).ConfigureAwait(false));
         }
         catch (ChampException e)
         {
@@ -213,7 +213,7 @@ public sealed class ConnexionClient
             var lue = LectureCopie.Lire(texte);
             var (porte, id, code) = await serveur.Reheberger(lue).ConfigureAwait(false);
             Envoyer(Messages.Creee(id, code));
-            await Entrer(() => ValueTask.FromResult<IPorteSalle?>(porte), p => p.ReprendreALaFin(Id, lue.Jeton)).ConfigureAwait(false);
+            await Entrer(() => ValueTask.FromResult<IPorteSalle?>(porte), p => p.ReprendreALaFin(Id, lue.Jeton, nom)).ConfigureAwait(false);
         }
         catch (ChampException e)
         {

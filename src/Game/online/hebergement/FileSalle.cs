@@ -37,18 +37,18 @@ public sealed class FileSalle : IHoteSalle, IPorteSalle
     /// <summary>Queues work for the room; it runs after everything queued before it.</summary>
     public void Poster(Action<Salle> action) => file.Writer.TryWrite(action);
 
-    public ValueTask Rejoindre(int participant) => PosterSur(s => s.Rejoindre(participant));
+    public ValueTask Rejoindre(int participant, string? nom) => PosterSur(s => s.Rejoindre(participant, nom));
 
     /// <summary>The join of a quick match, the seat the lobby promised it given back once the room has taken it.</summary>
-    public void RejoindrePromis(int participant) => Poster(s =>
+    public void RejoindrePromis(int participant, string? nom) => Poster(s =>
     {
-        s.Rejoindre(participant);
+        s.Rejoindre(participant, nom);
         if (Inscription is not null) serveur.Salon.Actualiser(Inscription, s.SiegesLibres, s.EstFinie, tenu: true);
     });
 
-    public ValueTask Reprendre(int participant, string jeton, int seq) => PosterSur(s => s.Reprendre(participant, jeton, seq));
+    public ValueTask Reprendre(int participant, string jeton, int seq, string? nom) => PosterSur(s => s.Reprendre(participant, jeton, seq, nom));
 
-    public ValueTask ReprendreALaFin(int participant, string jeton) => PosterSur(s => s.Reprendre(participant, jeton, s.Longueur));
+    public ValueTask ReprendreALaFin(int participant, string jeton, string? nom) => PosterSur(s => s.Reprendre(participant, jeton, s.Longueur, nom));
 
     public ValueTask Regarder(int participant) => PosterSur(s => s.Regarder(participant));
 

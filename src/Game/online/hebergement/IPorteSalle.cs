@@ -7,12 +7,13 @@ namespace Clearcut.Game.Online.Hebergement;
 /// </summary>
 public interface IPorteSalle
 {
-    ValueTask Rejoindre(int participant);
+    /// <summary>"join"; <paramref name="nom"/> is the name the participant's "hello" gave.</summary>
+    ValueTask Rejoindre(int participant, string? nom);
 
-    ValueTask Reprendre(int participant, string jeton, int seq);
+    ValueTask Reprendre(int participant, string jeton, int seq, string? nom);
 
     /// <summary>"resume" from the end of the journal: the seat of a game just hosted again from its sender's copy.</summary>
-    ValueTask ReprendreALaFin(int participant, string jeton);
+    ValueTask ReprendreALaFin(int participant, string jeton, string? nom);
 
     ValueTask Regarder(int participant);
 

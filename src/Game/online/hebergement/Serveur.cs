@@ -107,7 +107,7 @@ public sealed class Serveur : IAccesSalles, IAsyncDisposable
                 Salon.Promettre(salle.Inscription!);
             }
         }
-        salle.RejoindrePromis(participant);
+        salle.RejoindrePromis(participant, hote);
         return salle;
     }
 
