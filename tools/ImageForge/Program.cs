@@ -27,6 +27,9 @@ Save("iconeAnnuler", Icons.Annuler, alpha: true);
 Save("iconeRetablir", Icons.Retablir, alpha: true);
 Save("icon", () => ProgramIcon.Draw(), alpha: true);
 Save("halo", Halo.Draw, alpha: true);
+Save("presenceConnecte", PresenceMarks.Connecte, alpha: true);
+Save("presenceAbsent", PresenceMarks.Absent, alpha: true);
+Save("presenceOrdinateur", PresenceMarks.Ordinateur, alpha: true);
 // The Windows program's own icon (Explorer, the taskbar), beside the release files rather than in Resources/.
 if (only.Count == 0 || only.Contains("icon.ico"))
 {

@@ -69,6 +69,8 @@ public static class Messages
             w.WriteNumber("seat", pris.Siege);
             if (pris.Empreinte is not null) w.WriteString("fingerprint", Convert.ToHexStringLower(pris.Empreinte));
             if (pris.Nom is not null) w.WriteString("name", pris.Nom);
+            w.WriteBoolean("connected", pris.Connecte);
+            w.WriteBoolean("computer", pris.Ordinateur);
             w.WriteEndObject();
         }
         w.WriteEndArray();

@@ -323,7 +323,7 @@ public sealed class Salle
     {
         var spectateur = siege == SiegeSpectateur;
         var pris = sieges.Values.Where(s => s.Empreinte is not null).OrderBy(s => s.Id)
-            .Select(s => new SiegeAnnonce(s.Id, spectateur ? null : s.Empreinte, s.Nom)).ToList();
+            .Select(s => new SiegeAnnonce(s.Id, spectateur ? null : s.Empreinte, s.Nom, s.Participant is not null, s.Repris)).ToList();
         return Messages.Rejointe(IdPartie, siege, jeton, plateauDeDepart, entrees, depuis, pris, Niveau);
     }
 

@@ -278,6 +278,7 @@ public class MenuInGame : MenuEcran
         var panel = CreerPanneau(NomScoreHaut + k, "Images/gameMenuHaut", joueur.Couleur,
             new Vector2(0f, 0.92f - 0.08f * k), new Vector2(largeur, 1f - 0.08f * k));
         PanneauJoueur.RemplirScore(panel, NomScoreHaut + k + "Texte", Plateau, joueur, largeur, DispositionEnJeu.HauteurPanneau);
+        MarquerPresence(panel, NomScoreHaut + k, joueur, largeur);
         ArbresAtteignables.Ajouter(panel, joueur);
         listeScoreHaut.Add(panel);
     }
@@ -288,8 +289,18 @@ public class MenuInGame : MenuEcran
         var panel = CreerPanneau(NomScoreBas + k, "Images/gameMenuHaut", joueur.Couleur,
             new Vector2(0f, 0.08f * k), new Vector2(DispositionEnJeu.LargeurPanneau, 0.08f * k + 0.08f));
         PanneauJoueur.RemplirScore(panel, NomScoreHaut + k + "Texte", Plateau, joueur, DispositionEnJeu.LargeurPanneau, DispositionEnJeu.HauteurPanneau);
+        MarquerPresence(panel, NomScoreBas + k, joueur, DispositionEnJeu.LargeurPanneau);
         ArbresAtteignables.Ajouter(panel, joueur);
         listeScoreBas.Add(panel);
+    }
+
+    /// <summary>The name of a score panel's presence mark, in a game played online.</summary>
+    public const string SuffixePresence = "Presence";
+
+    private void MarquerPresence(GameObject panel, string nom, Joueur joueur, float largeur)
+    {
+        if (MarquePresence.De(plateauManager?.enLigne, joueur) is { } etat)
+            PanneauJoueur.Marque(panel, nom + SuffixePresence, largeur, DispositionEnJeu.HauteurPanneau, MarquePresence.Image(etat));
     }
 
     private GameObject CreerPanneau(string nom, string image, Color couleur, Vector2 min, Vector2 max)

@@ -19,8 +19,7 @@ public static class PanneauJoueur
     /// </summary>
     public static Text Remplir(GameObject panel, string nomTexte, Joueur joueur, float largeur, float hauteur, string texte, float gauche = 0f)
     {
-        // The emblem takes a square of 80 % of the panel's height.
-        var carre = 0.8f * hauteur * 1080f / MathF.Max(largeur * 1920f, 1f);
+        var carre = Carre(largeur, hauteur);
         var debut = gauche + 0.25f * carre;
         var label = UiLook.Texte(nomTexte, panel.Transform, new Vector2(debut + carre + 0.03f, 0.05f), new Vector2(0.95f, 0.95f),
             texte, EncrePanneau.Pour(MenuInGame.CouleurPanneau(joueur.Couleur)), 14, 80, TextAlignment.Center);
@@ -39,6 +38,26 @@ public static class PanneauJoueur
         TexteUneLigne.Sur(label, nom, points);
         return label;
     }
+
+    /// <summary>
+    /// A small picture over the lower right corner of the emblem <see cref="Remplir"/> placed in a panel of the
+    /// same size: nothing else moves, so the name keeps all its room.
+    /// </summary>
+    public static Image Marque(GameObject panel, string nom, float largeur, float hauteur, string image)
+    {
+        ArgumentNullException.ThrowIfNull(panel);
+        var carre = Carre(largeur, hauteur);
+        var debut = 0.25f * carre;
+        var go = UiElement.Create(nom, panel.Transform, new Vector2(debut + 0.55f * carre, 0.04f), new Vector2(debut + 1.05f * carre, 0.46f));
+        var marque = go.AddComponent<Image>();
+        marque.Sprite = Resources.LoadTexture(image);
+        marque.PreserveAspect = true;
+        marque.RaycastTarget = false;
+        return marque;
+    }
+
+    // The emblem takes a square of 80 % of the panel's height: its side as a fraction of the panel's width.
+    private static float Carre(float largeur, float hauteur) => 0.8f * hauteur * 1080f / MathF.Max(largeur * 1920f, 1f);
 
     /// <summary>"name" and " : points", the two parts of a score panel's line.</summary>
     public static (string Nom, string Points) NomPuisPoints(Plateau? plateau, Joueur j) =>

@@ -201,4 +201,30 @@ public sealed class SuiviEnLigneTests : IAsyncLifetime
         if (rouvert.enLigne is { } suivi) suivis.Add(suivi);
         Assert.Equal("Bruno", rouvert.plateau!.NomAffiche(rouvert.plateau.GetJoueur(siegeBruno)));
     }
+
+    // The presence mark of each score panel on screen, by player; none for a panel without one.
+    private static Dictionary<int, Texture?> Marques() =>
+        Global.MenuInGame!.listeScoreHaut.Where(p => !p.IsDestroyed).ToDictionary(
+            p => p.GetComponent<ArbresAtteignables>()!.idJoueur,
+            p => p.Transform.Children.Select(c => c.GameObject).FirstOrDefault(c => c.Name.EndsWith(MenuInGame.SuffixePresence, StringComparison.Ordinal))?.GetComponent<Image>()?.Sprite);
+
+    [Fact]
+    public async Task Each_human_panel_marks_whether_its_player_is_connected_and_the_computer_panel_carries_none()
+    {
+        var pm = Rejoindre();
+        var siege = pm.enLigne!.Partie.Siege;
+        var ordinateur = pm.plateau!.listJoueurs.Single(j => j.Type == TypeJoueur.IA).id;
+        var bruno = Bruno();
+        Patience.Until(() => { bruno.Drainer(); return bruno.Partie.Siege >= 0; }, "Bruno seated");
+        var siegeBruno = bruno.Partie.Siege;
+        var connecte = Resources.LoadTexture(MarquePresence.Image(EtatPresence.Connecte));
+        var absent = Resources.LoadTexture(MarquePresence.Image(EtatPresence.Absent));
+        jeu.StepUntil(() => Marques().GetValueOrDefault(siegeBruno) == connecte, "Bruno marked connected", () => null);
+        Assert.Equal(connecte, Marques()[siege]);
+        Assert.Null(Marques()[ordinateur]);
+
+        await bruno.DisposeAsync();
+        jeu.StepUntil(() => Marques().GetValueOrDefault(siegeBruno) == absent, "Bruno marked away", () => null);
+        Assert.Equal(connecte, Marques()[siege]);
+    }
 }

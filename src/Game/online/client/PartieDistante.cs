@@ -91,7 +91,9 @@ public sealed class PartieDistante
             {
                 if (pris.ValueKind != JsonValueKind.Object) continue;
                 var siege = new MessageHote("seat", pris);
-                if (siege.Entier("seat") is { } numero) Nommer(numero, siege.Texte("name"));
+                if (siege.Entier("seat") is not { } numero) continue;
+                Nommer(numero, siege.Texte("name"));
+                if (pris.TryGetProperty("connected", out _)) presences[numero] = PresenceDe(pris);
             }
         }
         return ChangementPartie.Rejointe;
@@ -107,12 +109,14 @@ public sealed class PartieDistante
 
     private ChangementPartie Presence(MessageHote message, int siege)
     {
-        var connecte = message.Corps.TryGetProperty("connected", out var c) && c.ValueKind == JsonValueKind.True;
-        var ordinateur = message.Corps.TryGetProperty("computer", out var o) && o.ValueKind == JsonValueKind.True;
-        presences[siege] = new PresenceSiege(connecte, ordinateur);
+        presences[siege] = PresenceDe(message.Corps);
         if (message.Texte("name") is { } nom) Nommer(siege, nom);
         return ChangementPartie.Presence;
     }
+
+    private static PresenceSiege PresenceDe(JsonElement corps) => new(
+        corps.TryGetProperty("connected", out var c) && c.ValueKind == JsonValueKind.True,
+        corps.TryGetProperty("computer", out var o) && o.ValueKind == JsonValueKind.True);
 
     // A name from the network is held to the room's own rule before anything shows it.
     private void Nommer(int siege, string? nom)

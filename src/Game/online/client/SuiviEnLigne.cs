@@ -18,6 +18,7 @@ public sealed class SuiviEnLigne : Component, IUpdate
     private int remis;
     private int nomsGardes;
     private bool panneauxARefaire;
+    private EtatLien lienVu;
     private bool jetonGarde;
     private bool ouvert;
 
@@ -176,9 +177,14 @@ public sealed class SuiviEnLigne : Component, IUpdate
         if (FichierNoms.Ecrire(id, partie.Noms)) nomsGardes = partie.VersionNoms;
     }
 
-    // A name or a presence changed: the score panels show both.
+    // A name, a presence or our own link changed: the score panels show them.
     private void RefairePanneaux()
     {
+        if (lien is { } l && l.Etat != lienVu)
+        {
+            lienVu = l.Etat;
+            panneauxARefaire = true;
+        }
         if (!panneauxARefaire || jeu is not { plateau.IsCharged: true } pm || Global.MenuInGame is not { } menu || menu.plateauManager != pm) return;
         panneauxARefaire = false;
         menu.MiseAJourMenuInGameScores();
