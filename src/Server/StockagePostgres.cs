@@ -62,6 +62,20 @@ public sealed class StockagePostgres : IStockageParties
             SELECT @game, @seq, @entry WHERE @seq = (SELECT COUNT(*) FROM commands WHERE game = @game);
             """, ("game", idPartie), ("seq", seq), ("entry", entree));
 
+    public void RetirerCoups(string idPartie, int seq)
+    {
+        try
+        {
+            using var connexion = source.OpenConnection();
+            Executer(connexion, "DELETE FROM commands WHERE game = @game AND seq >= @seq;", ("game", idPartie), ("seq", seq));
+        }
+        catch (NpgsqlException e) when (LienCoupe(e))
+        {
+            source.Clear();
+            throw;
+        }
+    }
+
     public bool CodeExiste(string code) => IdDuCode(code) is not null;
 
     /// <summary>The id of the game that has this join code, or null.</summary>

@@ -5,7 +5,7 @@ namespace Clearcut.Server;
 /// <summary>
 /// Every game of the server in one SQLite database ("games.db" under the data folder), in WAL mode with full
 /// syncs: a game's row, one row per seat taken (the fingerprint of its token, never the token) and one row per
-/// command, append-only. Each write is committed before it returns, so what a peer was sent survives a kill.
+/// command, appended (an undo deletes the commands it takes back). Each write is committed before it returns, so what a peer was sent survives a kill.
 /// One connection, one writer at a time; every statement is parameterised.
 /// </summary>
 public sealed class StockageSqlite : IStockageParties
@@ -61,6 +61,9 @@ public sealed class StockageSqlite : IStockageParties
 
     public void AjouterAuSalon(string idPartie, string hote) =>
         Executer("INSERT INTO lobby (game, host) VALUES ($game, $host);", ("$game", idPartie), ("$host", hote));
+
+    public void RetirerCoups(string idPartie, int seq) =>
+        Executer("DELETE FROM commands WHERE game = $game AND seq >= $seq;", ("$game", idPartie), ("$seq", seq));
 
     public bool CodeExiste(string code)
     {

@@ -37,6 +37,12 @@ public sealed class HoteEssai : IHoteSalle
         Coups.Add(entree);
     }
 
+    public void RetirerCoups(string idPartie, int seq)
+    {
+        if (StockagePanne) throw new IOException("disk full");
+        Coups.RemoveRange(seq, Coups.Count - seq);
+    }
+
     public void EnregistrerSiege(string idPartie, int siege, byte[] empreinte) => Empreintes.Add(siege, empreinte);
 
     public void DemanderCoup(DemandeCoup demande)

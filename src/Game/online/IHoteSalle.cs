@@ -18,6 +18,9 @@ public interface IHoteSalle
     /// </summary>
     void EnregistrerCoup(string idPartie, int seq, string entree);
 
+    /// <summary>An undo: the journal's commands from <paramref name="seq"/> on are gone for good, before anyone is told. Throws when it could not be kept.</summary>
+    void RetirerCoups(string idPartie, int seq);
+
     /// <summary>Keeps the fingerprint of the token of a seat just taken, for good, before the token is sent. Throws when it could not be kept.</summary>
     void EnregistrerSiege(string idPartie, int siege, byte[] empreinte);
 

@@ -86,6 +86,14 @@ public static class Messages
         w.WriteRawValue(entree, skipInputValidation: true);
     });
 
+    /// <summary>An undo: the journal is cut to its first <paramref name="seq"/> entries.</summary>
+    public static string Annulee(string idPartie, int seq) => Ecrire(w =>
+    {
+        w.WriteString("type", "undone");
+        w.WriteString("game", idPartie);
+        w.WriteNumber("seq", seq);
+    });
+
     public static string Refuse(string idPartie, string cle, string message) => Ecrire(w =>
     {
         w.WriteString("type", "refused");

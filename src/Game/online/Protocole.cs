@@ -54,6 +54,7 @@ public static class Protocole
             ? new DemandeObservation(Texte(m, "game"))
             : new DemandeObservation(null, Texte(m, "code")),
         "play" => new Tape(Texte(m, "game"), Entier(m, "x"), Entier(m, "y")),
+        "undo" => new DemandeAnnulation(Texte(m, "game")),
         "rehost" => Morceau(m),
         var autre => throw new ChampException(CodesErreur.TypeInconnu, $"unknown type \"{Court(autre)}\""),
     };

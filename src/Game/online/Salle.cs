@@ -25,6 +25,7 @@ public sealed class Salle
     private readonly Random aleat = new();
     private Plateau plateau;
     private int demandeEnCours = -1;
+    private readonly HashSet<int> perimees = [];
 
     /// <summary>
     /// The room of <paramref name="partie"/>, its journal replayed. Seats whose token was issued start away
@@ -174,6 +175,59 @@ public sealed class Salle
         Appliquer(siege.Id, x, y, TypeJoueur.Joueur, participant);
     }
 
+    /// <summary>
+    /// "undo": the last action of the seat bound to <paramref name="participant"/> and the computers' after it,
+    /// by the local game's rule (<see cref="RegleAnnulation"/>), so nobody takes back another human's move. The
+    /// cut is kept by the host, then "undone" goes to every participant.
+    /// </summary>
+    public void Annuler(int participant)
+    {
+        if (!siegeDe.TryGetValue(participant, out var siege))
+        {
+            if (spectateurs.Contains(participant)) Refuser(participant, "retour_annuler_coup_autre");
+            else Erreur(participant, CodesErreur.PasDansLaPartie, "join or resume the game before taking anything back");
+            return;
+        }
+        var coups = new List<CoupRejoue>();
+        var present = Reconstruire(null, coups);
+        var debut = RegleAnnulation.Debut(coups, present);
+        if (debut < 0 || coups[debut].IdActeur != siege.Id)
+        {
+            var cle = EstFinie ? "retour_fin_partie"
+                : debut >= 0 || !DernierHumainEst(coups, siege.Id) ? "retour_annuler_coup_autre"
+                : "rien_a_annuler";
+            Refuser(participant, cle);
+            return;
+        }
+        try
+        {
+            hote.RetirerCoups(IdPartie, debut);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Debug.LogError($"The undo of {IdPartie} to {debut} could not be kept: {e.Message}");
+            Erreur(participant, CodesErreur.Stockage, "the undo could not be kept; try again");
+            return;
+        }
+        journal.RemoveRange(debut, journal.Count - debut);
+        entrees.RemoveRange(debut, entrees.Count - debut);
+        plateau = Reconstruire();
+        // A computer's answer asked for before the undo is for a game that is no more.
+        if (demandeEnCours >= 0) perimees.Add(demandeEnCours);
+        demandeEnCours = -1;
+        var message = Messages.Annulee(IdPartie, debut);
+        foreach (var p in Participants()) hote.Envoyer(p, message);
+        Relancer();
+    }
+
+    // True when the last human action in the journal is the seat's own: nothing left to take back is then the answer.
+    private static bool DernierHumainEst(List<CoupRejoue> coups, int siege)
+    {
+        for (var i = coups.Count - 1; i >= 0; i--)
+            if (coups[i].Applique && coups[i].Emetteur != TypeJoueur.IA) return coups[i].IdActeur == siege;
+        return true;
+    }
+
     /// <summary>The link of <paramref name="participant"/> is gone: its seat is away from now on.</summary>
     public void Quitter(int participant)
     {
@@ -200,7 +254,7 @@ public sealed class Salle
     /// <summary>The computer's answer to the request made at journal length <paramref name="seq"/>.</summary>
     public void CoupCalcule(int seq, int siege, int x, int y)
     {
-        if (seq != demandeEnCours) return;
+        if (perimees.Remove(seq) || seq != demandeEnCours) return;
         demandeEnCours = -1;
         if (seq != entrees.Count || plateau.joueurJouant?.id != siege || !JoueParOrdinateur(plateau.joueurJouant))
         {
@@ -219,7 +273,7 @@ public sealed class Salle
     /// <summary>The computer found no action (or its search failed) for the request at <paramref name="seq"/>: it plays on as "Normal".</summary>
     public void CoupIntrouvable(int seq, int siege)
     {
-        if (seq != demandeEnCours) return;
+        if (perimees.Remove(seq) || seq != demandeEnCours) return;
         demandeEnCours = -1;
         strategies[siege] = new StrategieNormale();
         Relancer();
@@ -288,9 +342,9 @@ public sealed class Salle
     };
 
     // A board of its own, rebuilt from the board as created and the journal kept, played online.
-    private Plateau Reconstruire(IHotePartie? hoteDesRegles = null)
+    private Plateau Reconstruire(IHotePartie? hoteDesRegles = null, List<CoupRejoue>? coups = null)
     {
-        var rebati = Reconstruction.Reconstruire(plateauDeDepart, journal, journal.Count, hoteDesRegles ?? regles);
+        var rebati = Reconstruction.Reconstruire(plateauDeDepart, journal, journal.Count, hoteDesRegles ?? regles, coups);
         rebati.IsOnline = true;
         return rebati;
     }

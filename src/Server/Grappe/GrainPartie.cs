@@ -56,6 +56,9 @@ public sealed class GrainPartie(ContexteGrappe contexte) : Grain, IGrainPartie, 
     public Task Jouer(Guid passerelle, IObservateurPasserelle observateur, int connexion, int x, int y) =>
         Agir(passerelle, observateur, connexion, (s, p) => s.Jouer(p, x, y));
 
+    public Task Annuler(Guid passerelle, IObservateurPasserelle observateur, int connexion) =>
+        Agir(passerelle, observateur, connexion, (s, p) => s.Annuler(p));
+
     public Task Quitter(Guid passerelle, int connexion)
     {
         if (participantDe.Remove((passerelle, connexion), out var participant))
@@ -113,6 +116,8 @@ public sealed class GrainPartie(ContexteGrappe contexte) : Grain, IGrainPartie, 
     }
 
     public void EnregistrerSiege(string idPartie, int siege, byte[] empreinte) => contexte.Stockage.AjouterSiege(idPartie, siege, empreinte);
+
+    public void RetirerCoups(string idPartie, int seq) => contexte.Stockage.RetirerCoups(idPartie, seq);
 
     public void DemanderCoup(DemandeCoup demande) => _ = Calculer(demande);
 

@@ -18,6 +18,8 @@ public interface IGrainPartie : IGrainWithStringKey
 
     Task Jouer(Guid passerelle, IObservateurPasserelle observateur, int connexion, int x, int y);
 
+    Task Annuler(Guid passerelle, IObservateurPasserelle observateur, int connexion);
+
     Task Quitter(Guid passerelle, int connexion);
 
     /// <summary>The silo the game runs on now, as Orleans names it.</summary>

@@ -13,5 +13,7 @@ internal sealed class PorteGrain(IGrainPartie grain, Passerelle passerelle) : IP
 
     public ValueTask Jouer(int participant, int x, int y) => new(grain.Jouer(passerelle.Id, passerelle.Observateur, participant, x, y));
 
+    public ValueTask Annuler(int participant) => new(grain.Annuler(passerelle.Id, passerelle.Observateur, participant));
+
     public ValueTask Quitter(int participant) => new(grain.Quitter(passerelle.Id, participant));
 }

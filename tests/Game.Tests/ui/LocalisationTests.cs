@@ -67,7 +67,7 @@ public sealed partial class LocalisationTests : IDisposable
         // Online play: the settings' row, hosting, joining, watching, and what the game says of the link and the seats.
         Add(none, "avis_jeton_partie", "en_ligne", "avis_hebergement_impossible", "lien_connexion", "lien_ferme", "rejoindre_partie",
             "adresse_hote", "code_partie", "rejoindre", "regarder", "rejoindre_rapide", "parties_lan", "aucune_partie_lan", "rejoindre_code_invalide",
-            "rejoindre_adresse_invalide", "rejoindre_code_inconnu", "rejoindre_complet", "rejoindre_echec", "avis_noms_partie");
+            "rejoindre_adresse_invalide", "rejoindre_code_inconnu", "rejoindre_complet", "rejoindre_echec", "avis_noms_partie", "retour_annuler_coup_autre");
         Add(one, "lien_perdu", "x_absent", "x_absent_ordinateur", "x_joue", "rejoindre_essai");
         Add(two, "en_ligne_code_adresse");
         return keys;

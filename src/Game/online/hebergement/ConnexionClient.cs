@@ -147,6 +147,13 @@ public sealed class ConnexionClient
             case DemandeObservation { Code: { } code }:
                 await Entrer(() => serveur.PorteParCode(code), p => p.Regarder(Id), CodesErreur.CodeInconnu, "no game has this code").ConfigureAwait(false);
                 break;
+            case DemandeAnnulation annulation:
+                await Remettre(async () =>
+                {
+                    if (await serveur.PorteParId(annulation.Partie).ConfigureAwait(false) is { } porte) await porte.Annuler(Id).ConfigureAwait(false);
+                    else Envoyer(Messages.Erreur(CodesErreur.PartieInconnue, "no game has this id"));
+                }).ConfigureAwait(false);
+                break;
             case Tape tape:
                 await Remettre(async () =>
                 {

@@ -54,6 +54,8 @@ public sealed class FileSalle : IHoteSalle, IPorteSalle
 
     public ValueTask Jouer(int participant, int x, int y) => PosterSur(s => s.Jouer(participant, x, y));
 
+    public ValueTask Annuler(int participant) => PosterSur(s => s.Annuler(participant));
+
     public ValueTask Quitter(int participant) => PosterSur(s => s.Quitter(participant));
 
     private ValueTask PosterSur(Action<Salle> action)
@@ -65,6 +67,8 @@ public sealed class FileSalle : IHoteSalle, IPorteSalle
     public void Envoyer(int participant, string message) => serveur.Envoyer(participant, message);
 
     public void EnregistrerCoup(string idPartie, int seq, string entree) => serveur.Stockage.AjouterCoup(idPartie, seq, entree);
+
+    public void RetirerCoups(string idPartie, int seq) => serveur.Stockage.RetirerCoups(idPartie, seq);
 
     public void EnregistrerSiege(string idPartie, int siege, byte[] empreinte) => serveur.Stockage.AjouterSiege(idPartie, siege, empreinte);
 

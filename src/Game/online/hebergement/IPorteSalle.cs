@@ -19,5 +19,7 @@ public interface IPorteSalle
 
     ValueTask Jouer(int participant, int x, int y);
 
+    ValueTask Annuler(int participant);
+
     ValueTask Quitter(int participant);
 }

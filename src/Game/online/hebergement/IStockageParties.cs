@@ -2,7 +2,7 @@ namespace Clearcut.Game.Online.Hebergement;
 
 /// <summary>
 /// Where a host of rooms keeps its games: a game as created, each seat taken (the fingerprint of its token,
-/// never the token) and each accepted command. Every write is whole and kept before it returns, since a
+/// never the token) and each accepted command, less those an undo took back. Every write is whole and kept before it returns, since a
 /// command is sent to anyone only after it is kept; a write that fails throws.
 /// </summary>
 public interface IStockageParties : IDisposable
@@ -23,6 +23,9 @@ public interface IStockageParties : IDisposable
     void AjouterAuSalon(string idPartie, string hote)
     {
     }
+
+    /// <summary>An undo: the commands from <paramref name="seq"/> on are gone, kept so before the players are told.</summary>
+    void RetirerCoups(string idPartie, int seq);
 
     bool CodeExiste(string code);
 

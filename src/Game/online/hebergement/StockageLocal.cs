@@ -7,7 +7,7 @@ namespace Clearcut.Game.Online.Hebergement;
 /// <summary>
 /// Where the game keeps the rooms it hosts: one file per game in a folder of the player's save folder, named
 /// by the game's id ("{id}.salle"). Its first line is the game as created (id, code, strength, board), then
-/// one line per seat taken (the fingerprint of its token) and per command, appended and flushed to the disk
+/// one line per seat taken (the fingerprint of its token), per command and per undo (the journal's new length), appended and flushed to the disk
 /// before the call returns. A last line cut short by a crash is left out on reading; a game whose file cannot
 /// be read is logged and left out, and the others are taken back.
 /// </summary>
@@ -71,6 +71,13 @@ public sealed class StockageLocal : IStockageParties
         lock (verrou) Ajouter(Fichier(idPartie), ligne, FileMode.Open);
     }
 
+    /// <summary>An undo is a line of its own too ("retire": the journal's new length): the file is only ever appended to.</summary>
+    public void RetirerCoups(string idPartie, int seq)
+    {
+        var ligne = Ligne(w => w.WriteNumber("retire", seq));
+        lock (verrou) Ajouter(Fichier(idPartie), ligne, FileMode.Open);
+    }
+
     public bool CodeExiste(string code)
     {
         lock (verrou) return codes.Contains(code);
@@ -121,6 +128,7 @@ public sealed class StockageLocal : IStockageParties
             {
                 var l = ligne.RootElement;
                 if (l.TryGetProperty("seq", out var seq) && seq.GetInt32() == journal.Count) journal.Add(l.GetProperty("entree").GetRawText());
+                else if (l.TryGetProperty("retire", out var retire) && retire.GetInt32() is var n && n >= 0 && n < journal.Count) journal.RemoveRange(n, journal.Count - n);
                 else if (l.TryGetProperty("siege", out var siege)) empreintes[siege.GetInt32()] = Convert.FromHexString(l.GetProperty("empreinte").GetString()!);
             }
         }
