@@ -137,4 +137,41 @@ public sealed class ServeurTests : IAsyncLifetime
         for (var i = 0; i < serveur.Options.Rafale + 10; i++) await client.Envoyer("""{"type":"watch","game":"none"}""");
         Assert.Equal("rate", (await client.Attendre(m => m.GetProperty("code").GetString() == "rate", "rate")).GetProperty("code").GetString());
     }
+
+    [Fact]
+    public async Task An_undo_reaches_every_participant_and_the_game_kept_is_cut_where_they_are()
+    {
+        await using var alice = await ClientJeu.Connecter(serveur.Adresse);
+        var (id, code) = await Creer(alice, 1, 1, "easy");
+        await alice.Envoyer($$"""{"type":"join","code":"{{code}}"}""");
+        var a = await alice.AttendreType("joined");
+        await using var spectateur = await ClientJeu.Connecter(serveur.Adresse);
+        await spectateur.Envoyer($$"""{"type":"watch","game":"{{id}}"}""");
+        var partie = new PartieSuivie(await spectateur.AttendreType("joined"));
+        var siege = a.GetProperty("seat").GetInt32();
+        while (partie.Etat().joueurJouant!.id != siege) partie.Ajouter(await spectateur.AttendreJoue(partie.Entrees.Count));
+        var avant = partie.Entrees.Count;
+        await alice.Envoyer(partie.CoupLegal());
+        partie.Ajouter(await spectateur.AttendreJoue(avant));
+        while (partie.Etat().joueurJouant!.id != siege) partie.Ajouter(await spectateur.AttendreJoue(partie.Entrees.Count));
+
+        await alice.Envoyer($$"""{"type":"undo","game":"{{id}}"}""");
+
+        Assert.Equal(avant, (await alice.AttendreType("undone")).GetProperty("seq").GetInt32());
+        Assert.Equal(avant, (await spectateur.AttendreType("undone")).GetProperty("seq").GetInt32());
+        await using var autre = await ClientJeu.Connecter(serveur.Adresse);
+        await autre.Envoyer($$"""{"type":"watch","game":"{{id}}"}""");
+        Assert.Equal(avant, (await autre.AttendreType("joined")).GetProperty("journal").GetArrayLength());
+        using (var relu = new StockageSqlite(dossier))
+            Assert.Equal(avant, relu.Toutes().Single(p => p.Id == id).Journal.Count);
+        // The game goes on from the cut, numbered from there.
+        await alice.Envoyer(new PartieSuivie(await Rejointe(autre, id)).CoupLegal());
+        await spectateur.AttendreJoue(avant);
+    }
+
+    private static async Task<JsonElement> Rejointe(ClientJeu client, string id)
+    {
+        await client.Envoyer($$"""{"type":"watch","game":"{{id}}"}""");
+        return await client.AttendreType("joined");
+    }
 }

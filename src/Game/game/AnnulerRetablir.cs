@@ -5,7 +5,9 @@ namespace Clearcut.Game.Games;
 /// <see cref="RegleAnnulation"/>'s). An undo cuts the journal, writes it (atomically, before anything
 /// changes: a failed write takes nothing back), jumps the board to the cut and takes out of the
 /// statistics what the commands taken back had given them. A redo gives back what the last undo took,
-/// the same way, until a new action is played. Offered only while the game's last move is shown.
+/// the same way, until a new action is played. Offered only while the game's last move is shown. In a game
+/// followed online the undo of this device's seat's own action is asked of the host, whose "undone" cuts the
+/// board here as everywhere; redo is not offered there.
 /// </summary>
 public class AnnulerRetablir : Component
 {
@@ -25,8 +27,10 @@ public class AnnulerRetablir : Component
 
     private List<CmdPosition>? Journal => plateauManager?.gestionnaire?.paramGestionnaire.cmdsPosition;
 
-    // A game followed online is its host's journal: nothing is taken back here.
-    private bool AuPresent => plateauManager is { plateau.IsCharged: true, IsEnRevue: false, enLigne: null };
+    private bool AuPresent => plateauManager is { plateau.IsCharged: true, IsEnRevue: false };
+
+    // A game followed online is its host's journal: an undo is asked of the host, and nothing is given back.
+    private Online.Client.SuiviEnLigne? EnLigne => plateauManager?.enLigne;
 
     /// <summary>True when an undo is offered now.</summary>
     public bool PeutAnnuler => DebutAnnulation() >= 0;
@@ -37,7 +41,7 @@ public class AnnulerRetablir : Component
         get
         {
             OublierSiRejoue();
-            return aRetablir.Count > 0 && AuPresent;
+            return aRetablir.Count > 0 && AuPresent && EnLigne is null;
         }
     }
 
@@ -54,6 +58,11 @@ public class AnnulerRetablir : Component
         var debut = DebutAnnulation();
         var journal = Journal;
         if (debut < 0 || journal is null) return false;
+        if (EnLigne is { } suivi)
+        {
+            suivi.Annuler();
+            return true;
+        }
         var repris = journal.GetRange(debut, journal.Count - debut);
         var (points, deplacements) = RegleAnnulation.Bilan(coups, debut);
         journal.RemoveRange(debut, repris.Count);
@@ -102,6 +111,8 @@ public class AnnulerRetablir : Component
         cle = maintenant;
         debutAnnulation = -1;
         if (AuPresent && Suivre()) debutAnnulation = RegleAnnulation.Debut(coups, plateau);
+        // Online, only this device's seat's own action, as the host's rule is.
+        if (debutAnnulation >= 0 && EnLigne is { } suivi && coups[debutAnnulation].IdActeur != suivi.Partie.Siege) debutAnnulation = -1;
         return debutAnnulation;
     }
 

@@ -61,9 +61,9 @@ public sealed class SuiviEnLigneTests : IAsyncLifetime
         return bruno;
     }
 
-    private PlateauManager Rejoindre()
+    private PlateauManager Rejoindre(string? code = null)
     {
-        var suivi = SuiviEnLigne.Suivre(serveur.Adresse, "Alice", EntreeLien.ParCode(salle.Code), Vite);
+        var suivi = SuiviEnLigne.Suivre(serveur.Adresse, "Alice", EntreeLien.ParCode(code ?? salle.Code), Vite);
         suivis.Add(suivi);
         jeu.StepUntil(() => suivi.Jeu is { plateau.IsCharged: true }, "the game opened", () => null);
         return suivi.Jeu!;
@@ -123,14 +123,16 @@ public sealed class SuiviEnLigneTests : IAsyncLifetime
         Assert.NotNull(Global.MenuInGame!.messageDeRetour);
         Assert.Equal(avant, pm.LongueurJournal);
 
-        // Nothing is taken back here at any point: the journal is the host's.
-        var annulable = false;
+        // Nothing is given back here at any point, and Bruno's moves are never taken back from here.
+        var retablissable = false;
         Jouer(pm, bruno, () =>
         {
-            annulable |= pm.relecture!.annulerRetablir!.PeutAnnuler;
+            var annulation = pm.relecture!.annulerRetablir!;
+            retablissable |= annulation.PeutRetablir;
+            Assert.False(annulation.PeutAnnuler && pm.plateau!.joueurJouant!.id == bruno.Partie.Siege);
             return pm.plateau!.IsGameFinished && bruno.Partie.Entrees.Count == pm.LongueurJournal;
         });
-        Assert.False(annulable);
+        Assert.False(retablissable);
 
         Assert.Equal(Coups(bruno.Partie), Coups(pm.gestionnaire!.paramGestionnaire.cmdsPosition));
         Assert.Equal(Coups(bruno.Partie), Coups(ParamGestionnaire.Load(id)!.cmdsPosition));
@@ -226,5 +228,31 @@ public sealed class SuiviEnLigneTests : IAsyncLifetime
         await bruno.DisposeAsync();
         jeu.StepUntil(() => Marques().GetValueOrDefault(siegeBruno) == absent, "Bruno marked away", () => null);
         Assert.Equal(connecte, Marques()[siege]);
+    }
+
+    [Fact]
+    public void An_undo_asked_here_is_done_by_the_host_and_the_board_and_the_saved_journal_follow()
+    {
+        var seul = serveur.Creer(new DemandeCreation(new ParamPlateau(4, 4, 1, 1, 1, 1, 3, 1), NiveauIA.Facile));
+        var pm = Rejoindre(seul.Code);
+        var annulation = pm.relecture!.annulerRetablir!;
+        var siege = pm.enLigne!.Partie.Siege;
+        // Our turn, then our move and the computer's answer: the undo is offered.
+        jeu.StepUntil(() => pm.plateau!.joueurJouant!.id == siege && pm.LongueurJournal == pm.enLigne.Lien!.Tenus, "our turn", () => null);
+        var avant = pm.LongueurJournal;
+        pm.enLigne.Taper(HeadlessGame.CoupHumain(pm.plateau!));
+        jeu.StepUntil(() => pm.LongueurJournal >= avant + 2 && pm.plateau!.joueurJouant!.id == siege && pm.LongueurJournal == pm.enLigne.Lien!.Tenus, "the computer's answer", () => null);
+        Assert.True(annulation.PeutAnnuler);
+
+        Assert.True(annulation.Annuler());
+        jeu.StepUntil(() => pm.LongueurJournal == avant, "the host's undo", () => null);
+
+        Assert.Equal(avant, pm.enLigne.Partie.Entrees.Count);
+        Assert.Equal(avant, ParamGestionnaire.Load(pm.idPlateau)!.cmdsPosition.Count);
+        Assert.Equal(siege, pm.plateau!.joueurJouant!.id);
+        Assert.False(annulation.PeutRetablir);
+        // The game goes on from the cut.
+        pm.enLigne.Taper(HeadlessGame.CoupHumain(pm.plateau));
+        jeu.StepUntil(() => pm.LongueurJournal > avant, "our move again", () => null);
     }
 }

@@ -11,6 +11,9 @@ public enum ChangementPartie
     /// <summary>Journal entries were added to the board.</summary>
     Coups,
 
+    /// <summary>An undo cut the journal: <see cref="PartieDistante.Entrees"/> holds what is left.</summary>
+    Annulee,
+
     /// <summary>A seat's link dropped or came back.</summary>
     Presence,
 

@@ -94,6 +94,12 @@ public sealed class LienClient : IAsyncDisposable
         if (etat == EtatLien.EnLigne && idPartie is { } id) sortie?.TryWrite(TramesClient.Jouer(id, x, y));
     }
 
+    /// <summary>An undo of this seat's last action, sent to the host; dropped while the link is not up.</summary>
+    public void Annuler()
+    {
+        if (etat == EtatLien.EnLigne && idPartie is { } id) sortie?.TryWrite(TramesClient.Annuler(id));
+    }
+
     /// <summary>Drops the connection now, as a lost network does: the link then tries again by itself.</summary>
     public void Couper() => socket?.Abort();
 
@@ -194,6 +200,8 @@ public sealed class LienClient : IAsyncDisposable
                 return Rejointe(message);
             case "played":
                 return Jouee(message);
+            case "undone":
+                return Annulee(message);
             case "error" when message.Texte("code") is { } code && RefusDefinitifs.Contains(code):
                 raison = code;
                 arrivees.Enqueue(message);
@@ -237,6 +245,15 @@ public sealed class LienClient : IAsyncDisposable
         // A command missed: the next connection resumes from the last one held.
         if (seq > Tenus) return true;
         Volatile.Write(ref tenus, seq + 1);
+        arrivees.Enqueue(message);
+        return null;
+    }
+
+    // The journal was cut: the next command has the cut's number.
+    private bool? Annulee(MessageHote message)
+    {
+        if (message.Texte("game") != idPartie || message.Entier("seq") is not { } seq || seq < 0 || seq >= Tenus) return null;
+        Volatile.Write(ref tenus, seq);
         arrivees.Enqueue(message);
         return null;
     }

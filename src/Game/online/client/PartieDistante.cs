@@ -54,6 +54,7 @@ public sealed class PartieDistante
         {
             "joined" => Rejointe(message),
             "played" => Jouee(message),
+            "undone" => Annulee(message),
             "presence" when message.Texte("game") == Id && message.Entier("seat") is { } siege => Presence(message, siege),
             "refused" when message.Texte("game") == Id => Refus(message),
             "error" => Erreur(message),
@@ -105,6 +106,13 @@ public sealed class PartieDistante
         if (!message.Corps.TryGetProperty("entry", out var entree) || entree.ValueKind != JsonValueKind.Object) return ChangementPartie.Aucun;
         entrees.Add(entree.GetRawText());
         return ChangementPartie.Coups;
+    }
+
+    private ChangementPartie Annulee(MessageHote message)
+    {
+        if (message.Texte("game") != Id || message.Entier("seq") is not { } seq || seq < 0 || seq >= entrees.Count) return ChangementPartie.Aucun;
+        entrees.RemoveRange(seq, entrees.Count - seq);
+        return ChangementPartie.Annulee;
     }
 
     private ChangementPartie Presence(MessageHote message, int siege)

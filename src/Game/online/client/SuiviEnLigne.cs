@@ -81,6 +81,9 @@ public sealed class SuiviEnLigne : Component, IUpdate
         lien?.Jouer(position.x, position.y);
     }
 
+    /// <summary>An undo of this seat's last action, asked of the host: the board follows when the host says it is done.</summary>
+    public void Annuler() => lien?.Annuler();
+
     /// <summary>Stops following: the link closes off the main thread (the task says when it has), and this object goes.</summary>
     public Task Quitter()
     {
@@ -105,12 +108,15 @@ public sealed class SuiviEnLigne : Component, IUpdate
                 ouvert = true;
                 Ouvrir();
                 break;
+            case ChangementPartie.Annulee:
+                Couper();
+                break;
             case ChangementPartie.Rejointe or ChangementPartie.Presence:
                 panneauxARefaire = true;
                 break;
             case ChangementPartie.Refus when jeu is not null && partie.DernierRefus is { } refus:
                 // Only a rules' key is looked up; any other text from the network is not shown.
-                var cle = refus.Cle.StartsWith("retour_", StringComparison.Ordinal) ? refus.Cle : "retour_pas_votre_tour";
+                var cle = refus.Cle.StartsWith("retour_", StringComparison.Ordinal) || refus.Cle == "rien_a_annuler" ? refus.Cle : "retour_pas_votre_tour";
                 Global.MenuInGame?.AfficheMessageRetour(new Retour(false, LocalisationManager.GetLocalisedValue(cle)));
                 Global.AudioManager?.JouerRefus();
                 break;
@@ -188,6 +194,19 @@ public sealed class SuiviEnLigne : Component, IUpdate
         if (!panneauxARefaire || jeu is not { plateau.IsCharged: true } pm || Global.MenuInGame is not { } menu || menu.plateauManager != pm) return;
         panneauxARefaire = false;
         menu.MiseAJourMenuInGameScores();
+    }
+
+    // The host cut the journal: the saved journal and the board are cut to the same length.
+    private void Couper()
+    {
+        var n = partie.Entrees.Count;
+        remis = Math.Min(remis, n);
+        if (jeu is not { gestionnaire: { } gestionnaire } pm) return;
+        var journal = gestionnaire.paramGestionnaire.cmdsPosition;
+        if (journal.Count <= n) return;
+        journal.RemoveRange(n, journal.Count - n);
+        if (!gestionnaire.Save(pm.idPlateau)) Debug.LogWarning($"The journal of {pm.idPlateau} could not be written after the host's undo.");
+        pm.SauterAuCoup(n);
     }
 
     // Commands are handed on in order, while the board is loaded and shows the present.

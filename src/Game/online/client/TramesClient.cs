@@ -51,6 +51,12 @@ public static class TramesClient
         w.WriteNumber("y", y);
     });
 
+    public static string Annuler(string partie) => Ecrire(w =>
+    {
+        w.WriteString("type", "undo");
+        w.WriteString("game", partie);
+    });
+
     private static string Ecrire(Action<Utf8JsonWriter> corps)
     {
         var tampon = new ArrayBufferWriter<byte>(128);
