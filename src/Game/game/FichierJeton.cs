@@ -19,4 +19,10 @@ public static class FichierJeton
     /// <summary>The seat kept for the game, or none: no file, a damaged one (set aside, the player told), or an id not a room's.</summary>
     public static JetonPartie? Lire(string idPartie) =>
         CreationPartie.EstIdentifiant(idPartie) ? SaveFiles.Jeton.Load(idPartie).Record : null;
+
+    /// <summary>Forgets the seat: a game over follows its host no more, and reopens offline for review.</summary>
+    public static void Supprimer(string idPartie)
+    {
+        if (CreationPartie.EstIdentifiant(idPartie)) Saver.DeleteFichier(Utils.GetPathForSave(), SaveFiles.Jeton.FileName(idPartie));
+    }
 }

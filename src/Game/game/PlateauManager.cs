@@ -196,8 +196,9 @@ public partial class PlateauManager
     }
 
     /// <summary>
-    /// Leaves the game: a finished game leaves the list and its files are deleted; any other game
-    /// writes its journal and its summary for the saved-games list. The counters are written, sound stops and the view is torn down.
+    /// Leaves the game: a finished local game leaves the list and its files are deleted; a finished game
+    /// played online stays for review offline, its seat's file deleted; any other game writes its journal
+    /// and its summary for the saved-games list. The counters are written, sound stops and the view is torn down.
     /// False when a file could not be written (each failed write is logged and the player told once).
     /// </summary>
     public bool SauvegarderPlateau()
@@ -205,7 +206,14 @@ public partial class PlateauManager
         // Left while an earlier move or the replay is shown: the game is what its journal holds.
         var present = PlateauPresent();
         bool ecrit;
-        if (present is { IsGameFinished: true })
+        if (present is { IsGameFinished: true } && Online.CreationPartie.EstIdentifiant(idPlateau))
+        {
+            // A game played online is kept once over, for review offline: it follows its host no more.
+            Debug.Log("The online game " + idPlateau + " is over: it is kept for review, and its seat is forgotten.");
+            FichierJeton.Supprimer(idPlateau);
+            ecrit = (gestionnaire?.Save(idPlateau) ?? true) & FichiersPartie.EcrireResume(present);
+        }
+        else if (present is { IsGameFinished: true })
         {
             Debug.Log("The game " + idPlateau + " is over: it leaves the list of games and its files are deleted.");
             Global.PlateauxManager?.SupprimerPlateau(this);

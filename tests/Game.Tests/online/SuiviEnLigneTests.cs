@@ -137,6 +137,17 @@ public sealed class SuiviEnLigneTests : IAsyncLifetime
         Assert.Equal(Coups(bruno.Partie), Coups(pm.gestionnaire!.paramGestionnaire.cmdsPosition));
         Assert.Equal(Coups(bruno.Partie), Coups(ParamGestionnaire.Load(id)!.cmdsPosition));
         Assert.Contains(Coups(bruno.Partie), c => c.Item4 == (int)TypeJoueur.IA);
+
+        // Over, the game is kept for review offline, and follows its host no more.
+        HeadlessGame.Cliquer<BoutonRetourAccueilPartie>();
+        jeu.Step();
+        Assert.NotNull(HeadlessGame.Registre.GetPlateauManager(id));
+        Assert.Null(FichierJeton.Lire(id));
+        jeu.Redemarrer();
+        var rouvert = jeu.Ouvrir(id);
+        Assert.Null(rouvert.enLigne);
+        jeu.StepUntil(() => rouvert.plateau is { IsGameFinished: true }, "the game replayed to its end", () => null);
+        Assert.Equal(Coups(bruno.Partie), Coups(rouvert.gestionnaire!.paramGestionnaire.cmdsPosition));
     }
 
     [Fact]
