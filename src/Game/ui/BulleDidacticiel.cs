@@ -212,7 +212,9 @@ public sealed class BulleDidacticiel
     private bool LaisseToucher(EtapeDidacticiel? etape) =>
         etape is { Touche: not ToucheAttendue.Aucune } && Plateau is { IsCharged: true } && HumainAJouer();
 
-    private bool HumainAJouer() => Plateau?.joueurJouant is { } j && j.Type != TypeJoueur.IA;
+    // Online, only this device's own seat plays from here: another player's turn is waited out like a computer's.
+    private bool HumainAJouer() => Plateau?.joueurJouant is { } j && j.Type != TypeJoueur.IA
+        && (Partie?.enLigne is not { } suivi || suivi.Partie.Siege == j.id);
 
     private int PointsLesPlusHauts()
     {

@@ -266,4 +266,49 @@ public sealed class SuiviEnLigneTests : IAsyncLifetime
         pm.enLigne.Taper(HeadlessGame.CoupHumain(pm.plateau));
         jeu.StepUntil(() => pm.LongueurJournal > avant, "our move again", () => null);
     }
+
+    [Fact]
+    public async Task The_tutorials_tap_on_the_board_waits_for_this_devices_own_turn()
+    {
+        Global.Options.didacticiel = 1;
+        var pm = Rejoindre();
+        var siege = pm.enLigne!.Partie.Siege;
+        await using var bruno = Bruno();
+        Patience.Until(() => { bruno.Drainer(); return bruno.Partie.Siege >= 0; }, "Bruno seated");
+        var bulle = Global.MenuInGame!.Didacticiel;
+        const string Placer = "il_vous_reste_x_a_placer";
+        var (ouverteChezMoi, tourDesAutres) = (false, false);
+        var envoi = (Seq: -1, Quand: Stopwatch.StartNew());
+
+        // The bubbles are read through; the placements are made, ours only once the tutorial asks for it.
+        jeu.StepUntil(() =>
+        {
+            bruno.Drainer();
+            var plateau = pm.plateau!;
+            if (plateau.IsAllPionsPlaced) return true;
+            if (bulle.IsBulleOuverte && bulle.Cle != Placer)
+            {
+                HeadlessGame.Cliquer<BoutonDidacticielSuivant>();
+                return false;
+            }
+            var tour = plateau.joueurJouant!.id;
+            var ouverte = bulle.IsBulleOuverte && bulle.Cle == Placer;
+            Assert.False(ouverte && tour != siege, "the tap on the board is asked in another player's turn");
+            ouverteChezMoi |= ouverte;
+            tourDesAutres |= tour != siege;
+            var n = pm.LongueurJournal;
+            if (envoi.Seq == n && envoi.Quand.Elapsed < TimeSpan.FromMilliseconds(300)) return false;
+            if (tour == siege && ouverteChezMoi) pm.enLigne.Taper(HeadlessGame.CoupHumain(plateau));
+            else if (tour == bruno.Partie.Siege && bruno.Partie.Entrees.Count == n)
+            {
+                var cellule = PartieEntreOrdinateurs.Choisir(bruno.Partie.Etat(HoteMuet.SansTirage), new StrategieNormale(), new Random(3))!;
+                bruno.Lien.Jouer(cellule.pos.x, cellule.pos.y);
+            }
+            else return false;
+            envoi = (n, Stopwatch.StartNew());
+            return false;
+        }, "the placements", () => null);
+        Assert.True(ouverteChezMoi);
+        Assert.True(tourDesAutres);
+    }
 }
