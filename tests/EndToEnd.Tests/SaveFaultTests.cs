@@ -103,7 +103,7 @@ public class FullDiskTests
         Assert.SkipWhen(GameWindow.SkipReason != null, GameWindow.SkipReason ?? "");
         using var w = new GameWindow();
         Directory.CreateDirectory(w.SaveFolder);
-        if (!Run("mount", "-t", "tmpfs", "-o", "size=64k", "tmpfs", w.SaveFolder))
+        if (!Run("mount", "-t", "tmpfs", "-o", "size=128k", "tmpfs", w.SaveFolder))
             Assert.Skip("mounting a small tmpfs was refused (needs root)");
         try
         {

@@ -103,12 +103,13 @@ public class LayeringTests
     public void TheOnlineRoomNeedsNoSceneAndNoNetwork()
     {
         // The room is hosted by a server and by the game (online.Hebergement, which may): it reaches the rules, the replay and its
-        // records, the JSON of the board file and the settings table, and of the system nothing that opens a
+        // records, the undo's rule, the JSON of the board file and the settings table, and of the system nothing that opens a
         // socket, a file or a thread.
         using var game = new TypeReferences(typeof(Plateau).Assembly.Location);
         var outside = new List<string>();
         var moteur = PlainEngineTypes.Append("Clearcut.Engine.PlainJson").ToHashSet();
-        string[] jeu = [.. GameTypesOfTheReplay, .. Replay, "Clearcut.Game.Ui.ParamPartieTable", "Clearcut.Game.Ui.ParamPartieEntry"];
+        // The undo's rule is the local game's own, a plain reading of the replay's records.
+        string[] jeu = [.. GameTypesOfTheReplay, .. Replay, "Clearcut.Game.Games.RegleAnnulation", "Clearcut.Game.Ui.ParamPartieTable", "Clearcut.Game.Ui.ParamPartieEntry"];
         string[] systemeInterdit = ["System.Net", "System.IO", "System.Threading"];
         var salle = game.ByType().Where(p => p.Key.Namespace == "Clearcut.Game.Online").ToList();
         Assert.Contains(salle, p => p.Key.FullName == "Clearcut.Game.Online.Salle");
