@@ -1,6 +1,5 @@
 using System.Net;
 using System.Text.Json;
-using NomJoueur = Clearcut.Game.Online.NomJoueur;
 
 namespace Clearcut.Server.Tests;
 
@@ -88,7 +87,7 @@ public sealed class SalonTests : IAsyncLifetime
             premiere.GetProperty("strength").GetString(), premiere.GetProperty("host").GetString()));
         Assert.Equal(CreationPartie.LongueurCode, premiere.GetProperty("code").GetString()!.Length);
         var derniere = page.GetProperty("games")[0];
-        Assert.Equal(("easy", NomJoueur.ParDefaut), (derniere.GetProperty("strength").GetString(), derniere.GetProperty("host").GetString()));
+        Assert.Equal(("easy", NomSiege.ParDefaut), (derniere.GetProperty("strength").GetString(), derniere.GetProperty("host").GetString()));
     }
 
     [Fact]

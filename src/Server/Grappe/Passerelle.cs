@@ -76,7 +76,7 @@ public sealed class Passerelle : IAccesSalles, IObservateurPasserelle, IAsyncDis
 
     public ValueTask<PageSalon> Lister(int page) => throw PasDeSalon();
 
-    public ValueTask<IPorteSalle> Rapide(int participant, DemandeRapide demande, string hote) => throw PasDeSalon();
+    public ValueTask<IPorteSalle> Rapide(int participant, DemandeRapide demande, string? nom) => throw PasDeSalon();
 
     private static ChampException PasDeSalon() => new(CodesErreur.NonPrisEnCharge, "this cluster lists no games: join with a code");
 

@@ -171,7 +171,7 @@ public sealed class ConnexionClient
     {
         try
         {
-            var (id, code) = await serveur.CreerPartie(creation, NomJoueur.Valider(nom) ?? NomJoueur.ParDefaut).ConfigureAwait(false);
+            var (id, code) = await serveur.CreerPartie(creation, NomSiege.Hote(nom)).ConfigureAwait(false);
             Envoyer(Messages.Creee(id, code));
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -198,7 +198,7 @@ public sealed class ConnexionClient
     {
         try
         {
-            parties.Add(await serveur.Rapide(Id, rapide, NomJoueur.Valider(nom) ?? NomJoueur.ParDefaut).ConfigureAwait(false));
+            parties.Add(await serveur.Rapide(Id, rapide, nom).ConfigureAwait(false));
         }
         catch (ChampException e)
         {

@@ -25,7 +25,7 @@ public interface IAccesSalles
     /// or a new one made for it; the answer is the room's. Throws <see cref="ChampException"/> where games are
     /// not listed, and otherwise when the new game could not be kept.
     /// </summary>
-    ValueTask<IPorteSalle> Rapide(int participant, DemandeRapide demande, string hote);
+    ValueTask<IPorteSalle> Rapide(int participant, DemandeRapide demande, string? nom);
 
     /// <summary>
     /// A game hosted again from a participant's copy under a new code, kept before it is announced. Throws

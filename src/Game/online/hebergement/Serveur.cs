@@ -77,7 +77,7 @@ public sealed class Serveur : IAccesSalles, IAsyncDisposable
     public FileSalle? ParCode(string code) => parCode.GetValueOrDefault(code.ToUpperInvariant());
 
     /// <summary>A new game, kept before it is announced; a public one is listed in the lobby under <paramref name="hote"/>.</summary>
-    public FileSalle Creer(DemandeCreation demande, string hote = NomJoueur.ParDefaut)
+    public FileSalle Creer(DemandeCreation demande, string hote = NomSiege.ParDefaut)
     {
         ArgumentNullException.ThrowIfNull(demande);
         lock (creation)
@@ -95,8 +95,9 @@ public sealed class Serveur : IAccesSalles, IAsyncDisposable
     /// computer, Normal) listed under <paramref name="hote"/>. The seat is promised at once, so the next quick
     /// match goes elsewhere; the room answers the join.
     /// </summary>
-    public FileSalle Rapide(int participant, int longueur, int largeur, string hote)
+    public FileSalle Rapide(int participant, int longueur, int largeur, string? nom)
     {
+        var hote = NomSiege.Hote(nom);
         FileSalle salle;
         lock (rapide)
         {
@@ -107,7 +108,7 @@ public sealed class Serveur : IAccesSalles, IAsyncDisposable
                 Salon.Promettre(salle.Inscription!);
             }
         }
-        salle.RejoindrePromis(participant, hote);
+        salle.RejoindrePromis(participant, nom);
         return salle;
     }
 
@@ -162,8 +163,8 @@ public sealed class Serveur : IAccesSalles, IAsyncDisposable
 
     ValueTask<PageSalon> IAccesSalles.Lister(int page) => ValueTask.FromResult(Salon.Page(page));
 
-    ValueTask<IPorteSalle> IAccesSalles.Rapide(int participant, DemandeRapide demande, string hote) =>
-        ValueTask.FromResult<IPorteSalle>(Rapide(participant, demande.Longueur, demande.Largeur, hote));
+    ValueTask<IPorteSalle> IAccesSalles.Rapide(int participant, DemandeRapide demande, string? nom) =>
+        ValueTask.FromResult<IPorteSalle>(Rapide(participant, demande.Longueur, demande.Largeur, nom));
 
     ValueTask<(IPorteSalle Porte, string Id, string Code)> IAccesSalles.Reheberger(CopiePartie copie)
     {

@@ -1,9 +1,7 @@
-using NomJoueur = Clearcut.Game.Online.NomJoueur;
-
 namespace Clearcut.Server.Tests;
 
 /// <summary>A player's name from "hello", checked before the lobby shows it.</summary>
-public class NomJoueurTests
+public class NomHoteTests
 {
     // Built in code: an attribute's text cannot carry a surrogate alone.
     public static TheoryData<string> NomsRefuses => new()
@@ -16,7 +14,7 @@ public class NomJoueurTests
     [InlineData(null)]
     [MemberData(nameof(NomsRefuses))]
     public void A_name_empty_too_long_or_with_a_control_or_invisible_character_is_refused(string? nom) =>
-        Assert.Null(NomJoueur.Valider(nom));
+        Assert.Null(NomSiege.Valider(nom));
 
     [Theory]
     [InlineData("Bruno", "Bruno")]
@@ -25,5 +23,5 @@ public class NomJoueurTests
     [InlineData("  abcdefghijklmnopqrstuvwx  ", "abcdefghijklmnopqrstuvwx")]
     [InlineData("Zoë 🌲", "Zoë 🌲")]
     [InlineData("李", "李")]
-    public void A_good_name_is_kept_trimmed(string nom, string attendu) => Assert.Equal(attendu, NomJoueur.Valider(nom));
+    public void A_good_name_is_kept_trimmed(string nom, string attendu) => Assert.Equal(attendu, NomSiege.Valider(nom));
 }
