@@ -44,6 +44,7 @@ public static class SceneBuilder
         new GameObject("Global").AddComponent<Global>();
         new GameObject("AffichageAvis").AddComponent<AffichageAvis>();
         Diagnostics.InstallerSiDemande(canvas);
+        Online.Hebergement.BouclageDemande.AppliquerSiDemande();
         FirstFrameMarker.InstallerSiDemande();
     }
 }

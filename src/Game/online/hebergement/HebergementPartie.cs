@@ -150,7 +150,8 @@ public sealed class HebergementPartie : Component, IUpdate
         var port = AdresseLocale.Port(serveur.Adresse);
         // Named for the host's player, so the others find it in their list.
         if (Code.Length > 0) annonceur = AnnonceurLan.Demarrer(nom, port, Code, id, ReseauLocal.Options);
-        Adresse = $"{AdresseLocale.Trouver()}:{port}";
+        // A host kept to loopback is reached there alone.
+        Adresse = $"{(IPAddress.IsLoopback(Ecoute) ? IPAddress.Loopback : AdresseLocale.Trouver())}:{port}";
         // A game taken back is followed already; a new one is joined now.
         Suivi ??= SuiviEnLigne.Suivre($"{IPAddress.Loopback}:{port}", nom, EntreeLien.ParCode(Code));
     }
