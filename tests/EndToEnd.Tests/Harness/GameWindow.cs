@@ -24,6 +24,9 @@ public sealed class GameWindow : IDisposable
     public string SaveFolder => Path.Combine(DataHome, "clearcut", "Save");
     public string DiagnosticsFile => Path.Combine(DataHome, "diagnostics.json");
 
+    /// <summary>Variables the game is started with besides the suite's own (test seams such as CLEARCUT_LOOPBACK_LAN).</summary>
+    public Dictionary<string, string> Environment { get; } = [];
+
     /// <summary>The file the game creates once its first frame is on the screen.</summary>
     public string FirstFrameFile => Path.Combine(DataHome, "first-frame");
     public bool HasExited => game?.HasExited ?? true;
@@ -60,7 +63,7 @@ public sealed class GameWindow : IDisposable
     }
 
     private static bool OnPath(string tool) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => File.Exists(Path.Combine(d, tool)));
+        (System.Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => File.Exists(Path.Combine(d, tool)));
 
     /// <summary>Starts the virtual screen (once) and the game; waits for its first diagnostics.</summary>
     public GameWindow Start(int screenWidth = 1920, int screenHeight = 1080)
@@ -82,6 +85,7 @@ public sealed class GameWindow : IDisposable
         psi.Environment["LC_ALL"] = Language;
         psi.Environment["CLEARCUT_DIAGNOSTICS"] = DiagnosticsFile;
         psi.Environment["CLEARCUT_FIRST_FRAME"] = FirstFrameFile;
+        foreach (var (name, value) in Environment) psi.Environment[name] = value;
         game = new Process { StartInfo = psi };
         game.OutputDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
         game.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };

@@ -1,0 +1,84 @@
+using System.Text.Json;
+using Clearcut.EndToEnd.Tests.Harness;
+using Clearcut.EndToEnd.Tests.Referee;
+
+namespace Clearcut.EndToEnd.Tests;
+
+/// <summary>
+/// Three players on three screens: Alice hosts a small online game (two humans and a computer), Bruno finds
+/// it in the Join screen's list of the local network and takes the other seat, Chloe types its address and
+/// code and watches. They play it out to the final ranking, each window on its own; then Bruno starts his
+/// game again with the host gone and opens it from his saved games to look back on it.
+/// </summary>
+public class OnlineJourneyTests
+{
+    [Fact]
+    public void A_game_hosted_joined_from_the_list_and_watched_is_played_to_the_ranking_and_reopened_offline()
+    {
+        Assert.SkipWhen(GameWindow.SkipReason != null, GameWindow.SkipReason ?? "");
+        Assert.SkipWhen(LoopbackMulticast.Unavailable != null, LoopbackMulticast.Unavailable ?? "");
+        var shots = Repo.Artifacts("journeys");
+        var lan = LoopbackMulticast.NewPort();
+        using var alice = OnlinePlay.StartAtMainMenu("Alice", lan);
+        using var bruno = OnlinePlay.StartAtMainMenu("Bruno", lan);
+        using var chloe = OnlinePlay.StartAtMainMenu("Chloe", lan);
+
+        var (id, code, address) = OnlinePlay.Host(alice, length: 4, width: 3, humans: 2, computers: 1);
+        Assert.StartsWith("127.0.0.1:", address, StringComparison.Ordinal);
+        alice.Screenshot(Path.Combine(shots, "online-1-host.png"));
+
+        OnlinePlay.JoinScreen(bruno);
+        var joined = OnlinePlay.JoinFromList(bruno, code);
+        Assert.Equal(id, joined.Game!.Id);
+        bruno.Screenshot(Path.Combine(shots, "online-2-joined-from-list.png"));
+
+        OnlinePlay.JoinScreen(chloe);
+        var watched = OnlinePlay.Watch(chloe, address, code);
+        Assert.Equal(id, watched.Game!.Id);
+
+        var seats = new Dictionary<int, GameWindow> { [OnlinePlay.Seat(alice, id)] = alice, [OnlinePlay.Seat(bruno, id)] = bruno };
+        Assert.Equal(2, seats.Count);
+        Assert.False(File.Exists(Path.Combine(chloe.SaveFolder, id + "J.json")), "a spectator holds no seat");
+
+        var verdict = OnlinePlay.PlayOut(alice, seats, id);
+        Assert.True(verdict.IsOver);
+        foreach (var (w, name) in new[] { (alice, "host"), (bruno, "player"), (chloe, "spectator") })
+        {
+            w.WaitFor(s => s.Find(w.T["retour_jeu_fin"]) != null, GameWindow.Patience, $"the final ranking in the {name}'s window");
+            w.Screenshot(Path.Combine(shots, $"online-3-ranking-{name}.png"));
+        }
+
+        // Every participant keeps the same game: the board as created and every command in order.
+        var hostCopy = SavedGame.Read(alice.SaveFolder, id);
+        var hostScores = Referee.Referee.Judge(hostCopy).Scores;
+        Assert.Equal(verdict.Scores, hostScores);
+        foreach (var w in new[] { bruno, chloe })
+        {
+            var copy = SavedGame.Read(w.SaveFolder, id);
+            Assert.Equal(hostCopy.Board.GetRawText(), copy.Board.GetRawText());
+            Assert.Equal(Commands(alice, id), Commands(w, id));
+            var judged = Referee.Referee.Judge(copy);
+            Assert.True(judged.IsOver);
+            Assert.Equal(hostScores, judged.Scores);
+        }
+
+        // Bruno closes his window at the ranking, the host goes too, and Bruno looks back on the game offline.
+        Assert.Equal(0, bruno.CloseWithButton());
+        Assert.Equal(0, alice.CloseWithButton());
+        Assert.Equal(0, chloe.CloseWithButton());
+        Assert.True(File.Exists(Path.Combine(bruno.SaveFolder, id + ".json")), "the finished game is kept when its window is closed at the ranking");
+        bruno.Start();
+        var reopened = OnlinePlay.OpenSavedForReview(bruno, id);
+        Assert.Equal(verdict.Picture(), Cells(reopened.Game!));
+        bruno.Screenshot(Path.Combine(shots, "online-4-reopened-offline.png"));
+    }
+
+    private static List<string> Commands(GameWindow w, string id)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(w.SaveFolder, id + "G.json")));
+        return [.. doc.RootElement.GetProperty("cmdsPosition").EnumerateArray().Select(c => c.GetRawText())];
+    }
+
+    private static string Cells(OpenGame g) => string.Join(" ", g.Cells.OrderBy(c => c.Y).ThenBy(c => c.X)
+        .Select(c => $"{c.X};{c.Y}:{(c.Active ? Math.Max(c.Pawn, 0).ToString(System.Globalization.CultureInfo.InvariantCulture) : "x")}"));
+}
