@@ -33,21 +33,28 @@ public sealed class HebergementPartie : Component, IUpdate
     /// <summary>The port a game is hosted on when it is free, so the address to give stays the same from game to game.</summary>
     public const int PortParDefaut = 8787;
 
-    static HebergementPartie() => StaticState.Register(typeof(HebergementPartie), () => Ecoute = IPAddress.Any);
+    static HebergementPartie() => StaticState.Register(typeof(HebergementPartie), () =>
+    {
+        Ecoute = IPAddress.Any;
+        PortHabituel = PortParDefaut;
+    });
 
     /// <summary>The address a host listens on: every address of the machine (tests keep to loopback).</summary>
     internal static IPAddress Ecoute { get; set; } = IPAddress.Any;
 
+    /// <summary>The port a new game is hosted on when it is free (tests take any free port: 0).</summary>
+    internal static int PortHabituel { get; set; } = PortParDefaut;
+
     /// <summary>
     /// Starts hosting a new game of these settings; its computers play at <paramref name="niveau"/>. The host
-    /// listens on <paramref name="port"/>, or on any free port when that one is taken (0: any free port).
+    /// listens on <paramref name="port"/> (null: the usual one), or on any free port when that one is taken (0: any free port).
     /// </summary>
-    public static HebergementPartie Heberger(ParamPlateau parametres, NiveauIA niveau, string nom, int port = PortParDefaut)
+    public static HebergementPartie Heberger(ParamPlateau parametres, NiveauIA niveau, string nom, int? port = null)
     {
         var hebergement = new GameObject("Hebergement").AddComponent<HebergementPartie>();
         hebergement.nom = nom;
         var dossier = StockageLocal.DossierDuJeu;
-        var options = new OptionsServeur { Port = port, Adresse = Ecoute, Donnees = dossier };
+        var options = new OptionsServeur { Port = port ?? PortHabituel, Adresse = Ecoute, Donnees = dossier };
         hebergement.demarrage = Task.Run(async () =>
         {
             var s = await Ecouter(options, dossier).ConfigureAwait(false);
