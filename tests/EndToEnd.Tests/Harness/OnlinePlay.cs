@@ -59,7 +59,7 @@ public static class OnlinePlay
         catch (Exception e) when (e is IOException or JsonException) { return false; }
     }
 
-    private static (string Code, string Address)? CodeAndAddress(GameWindow w, Snapshot s)
+    public static (string Code, string Address)? CodeAndAddress(GameWindow w, Snapshot s)
     {
         var pattern = "^" + Regex.Escape(w.T["en_ligne_code_adresse"]).Replace(@"\{0}", "(?<code>[A-Z0-9]+)", StringComparison.Ordinal)
             .Replace(@"\{1}", @"(?<address>\S+)", StringComparison.Ordinal) + "$";
@@ -149,9 +149,9 @@ public static class OnlinePlay
     /// first bulldozer that can move to its richest destination), the host's computers play themselves, and
     /// every tap goes to the host and comes back as a journalled command before the board changes. The next
     /// tap is chosen from the journal (a selection is one of its commands), so a tap the host took late is
-    /// never repeated. Returns the host's game, over.
+    /// never repeated. Returns the host's game, over, or once it holds <paramref name="commands"/> commands and a human is to play.
     /// </summary>
-    public static Judge PlayOut(GameWindow host, IReadOnlyDictionary<int, GameWindow> seats, string id, double seconds = 400)
+    public static Judge PlayOut(GameWindow host, IReadOnlyDictionary<int, GameWindow> seats, string id, int commands = int.MaxValue, double seconds = 400)
     {
         var until = DateTime.UtcNow.AddSeconds(seconds);
         while (DateTime.UtcNow < until)
@@ -160,6 +160,7 @@ public static class OnlinePlay
             if (live.Verdict.IsOver) return live.Verdict;
             // A computer's turn, played by the host.
             if (!seats.TryGetValue(live.Verdict.CurrentPlayer, out var w)) { Thread.Sleep(80); continue; }
+            if (live.Count >= commands) return live.Verdict;
             var s = w.Now();
             var own = w == host ? live : Judged(w, id);
             // That window has not yet caught up with the host's last command, or its bulldozer still drives.
@@ -187,7 +188,7 @@ public static class OnlinePlay
         .Select(c => $"{c.X};{c.Y}:{(c.Active ? Math.Max(c.Pawn, 0).ToString(System.Globalization.CultureInfo.InvariantCulture) : "x")}"));
 
     // The commands of the window's journal file; -1 while it cannot be read (being rewritten).
-    private static int Journalled(GameWindow w, string id)
+    public static int Journalled(GameWindow w, string id)
     {
         try
         {
