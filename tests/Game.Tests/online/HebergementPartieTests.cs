@@ -31,7 +31,9 @@ public sealed class HebergementPartieTests : IDisposable
         Assert.Matches("^[A-Z2-9]{6}$", hebergement.Code);
         var port = AdresseLocale.Port(hebergement.Adresse!);
         Assert.NotEqual(0, port);
-        Assert.True(File.Exists(Path.Combine(StockageLocal.DossierDuJeu, pm.idPlateau + StockageLocal.Extension)));
+        // The rooms are kept in this player's save folder, not beside the program where every player of the machine finds them.
+        var salle = Path.Combine(Application.PersistentDataPath, "Save", "Salles", pm.idPlateau + StockageLocal.Extension);
+        Assert.True(File.Exists(salle), "the room's file in the save folder: " + salle);
         var etat = pm.parentPlateau!.GetComponent<EtatEnLigne>()!;
         jeu.StepUntil(() => etat.Texte.Contains(hebergement.Code!, StringComparison.Ordinal), "the code on screen", () => null);
         Assert.Contains(hebergement.Adresse!, etat.Texte, StringComparison.Ordinal);

@@ -27,7 +27,7 @@ public sealed class StockageLocal : IStockageParties
     public string Emplacement { get; }
 
     /// <summary>The folder of the rooms the game hosts, in the player's save folder.</summary>
-    public static string DossierDuJeu => Path.Combine(Utils.GetPathForSave(), "Salles");
+    public static string DossierDuJeu => Path.Combine(Saver.GetPath(Utils.GetPathForSave()), "Salles");
 
     public void AjouterPartie(PartieSalle partie)
     {
