@@ -7,14 +7,15 @@ namespace Clearcut.EndToEnd.Tests;
 /// <summary>
 /// Three players on three screens: Alice hosts a small online game (two humans and a computer), Bruno finds
 /// it in the Join screen's list of the local network and takes the other seat, Chloe types its address and
-/// code and watches. Half-way Bruno closes his window and opens the game again from his saved games, following
-/// the host again. They play it out to the final ranking, each window on its own, every copy the same; then
-/// Bruno, with the host gone, opens it from his saved games to look back on it.
+/// code and watches. Half-way Bruno closes his window and Alice hers; Bruno starts his game again with the host
+/// gone and opens it from his saved games to look back on it. Alice opens it again, hosting it where it was,
+/// and they play it out to the final ranking, each window on its own, every copy the same. (The look back is
+/// taken half-way: a finished game followed online is not kept once its window closes.)
 /// </summary>
 public class OnlineJourneyTests
 {
     [Fact]
-    public void A_game_hosted_joined_from_the_list_and_watched_is_played_to_the_ranking_and_reopened_offline()
+    public void A_game_hosted_joined_from_the_list_and_watched_is_reopened_offline_half_way_then_played_to_the_ranking()
     {
         Assert.SkipWhen(GameWindow.SkipReason != null, GameWindow.SkipReason ?? "");
         Assert.SkipWhen(LoopbackMulticast.Unavailable != null, LoopbackMulticast.Unavailable ?? "");
@@ -41,17 +42,23 @@ public class OnlineJourneyTests
         Assert.Equal(2, seats.Count);
         Assert.False(File.Exists(Path.Combine(chloe.SaveFolder, id + "J.json")), "a spectator holds no seat");
 
-        // Half-way, Bruno closes his window, starts the game again and opens it from his saved games: it follows the host again.
+        // Half-way, Bruno closes his window and the host goes too: Bruno looks back on the game offline.
         var halfWay = OnlinePlay.PlayOut(alice, seats, id, commands: 8);
         Assert.False(halfWay.IsOver);
         var held = OnlinePlay.Journalled(alice, id);
         bruno.WaitFor(_ => OnlinePlay.Journalled(bruno, id) == held, GameWindow.Patience, $"Bruno's copy to hold the host's {held} commands");
         Assert.Equal(0, bruno.CloseWithButton());
+        Assert.Equal(0, alice.CloseWithButton());
         bruno.Start();
         var reopened = OnlinePlay.OpenSavedForReview(bruno, id);
         Assert.Equal(halfWay.Picture(), Cells(reopened.Game!));
-        bruno.Screenshot(Path.Combine(shots, "online-3-reopened-following.png"));
+        Assert.Null(OnlinePlay.CodeAndAddress(bruno, bruno.Now()));
+        bruno.Screenshot(Path.Combine(shots, "online-3-reopened-offline.png"));
 
+        // Alice opens it again: it is hosted again where it was, Bruno's game and Chloe's follow it, and it is played out.
+        alice.Start();
+        OnlinePlay.OpenSavedForReview(alice, id);
+        alice.WaitFor(s => OnlinePlay.CodeAndAddress(alice, s) is { } shown && shown.Address == address, GameWindow.Patience, "the game hosted again at its address");
         var verdict = OnlinePlay.PlayOut(alice, seats, id);
         Assert.True(verdict.IsOver);
         foreach (var (w, name) in new[] { (alice, "host"), (bruno, "player"), (chloe, "spectator") })
@@ -73,16 +80,6 @@ public class OnlineJourneyTests
             Assert.True(judged.IsOver);
             Assert.Equal(hostScores, judged.Scores);
         }
-
-        // Bruno closes his window at the ranking and the host goes: with nobody to follow, he looks back on the game offline.
-        Assert.Equal(0, bruno.CloseWithButton());
-        Assert.Equal(0, alice.CloseWithButton());
-        Assert.SkipUnless(File.Exists(Path.Combine(bruno.SaveFolder, id + ".json")),
-            "Offline look back not reached: a finished game followed online is deleted when its window closes at the ranking, so it is not in the saved games");
-        bruno.Start();
-        var review = OnlinePlay.OpenSavedForReview(bruno, id);
-        Assert.Equal(verdict.Picture(), Cells(review.Game!));
-        bruno.Screenshot(Path.Combine(shots, "online-5-reopened-offline.png"));
     }
 
     private static List<string> Commands(GameWindow w, string id)
