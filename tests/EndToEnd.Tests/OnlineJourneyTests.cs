@@ -9,8 +9,8 @@ namespace Clearcut.EndToEnd.Tests;
 /// it in the Join screen's list of the local network and takes the other seat, Chloe types its address and
 /// code and watches. Half-way Bruno closes his window and Alice hers; Bruno starts his game again with the host
 /// gone and opens it from his saved games to look back on it. Alice opens it again, hosting it where it was,
-/// and they play it out to the final ranking, each window on its own, every copy the same. (The look back is
-/// taken half-way: a finished game followed online is not kept once its window closes.)
+/// and they play it out to the final ranking, each window on its own, every copy the same. Once it is over,
+/// Bruno closes his window and opens the finished game again from his saved games, the host gone for good.
 /// </summary>
 public class OnlineJourneyTests
 {
@@ -80,6 +80,14 @@ public class OnlineJourneyTests
             Assert.True(judged.IsOver);
             Assert.Equal(hostScores, judged.Scores);
         }
+
+        // The game over, Bruno's copy stays among his saved games and opens for review with nobody hosting it.
+        Assert.Equal(0, alice.CloseWithButton());
+        Assert.Equal(0, bruno.CloseWithButton());
+        bruno.Start();
+        var ended = OnlinePlay.OpenSavedForReview(bruno, id);
+        Assert.Equal(verdict.Picture(), Cells(ended.Game!));
+        bruno.Screenshot(Path.Combine(shots, "online-5-finished-reopened-offline.png"));
     }
 
     private static List<string> Commands(GameWindow w, string id)
