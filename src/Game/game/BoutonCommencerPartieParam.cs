@@ -13,7 +13,8 @@ public class BoutonCommencerPartieParam : Component, IBouton
         if (ecran.ligneEnLigne is { EnLigne: true })
         {
             // Hosted from here: the host starts off the main thread, and the game opens once this device has joined it.
-            Online.Hebergement.HebergementPartie.Heberger(parametres, ecran.ligneNiveauIA?.Niveau ?? NiveauIA.Normal, Utils.ReturnPseudo(Global.Options.pseudo));
+            var attente = TimeSpan.FromSeconds(ecran.ligneAbsence?.Secondes ?? LigneAbsence.SecondesParDefaut);
+            Online.Hebergement.HebergementPartie.Heberger(parametres, ecran.ligneNiveauIA?.Niveau ?? NiveauIA.Normal, Utils.ReturnPseudo(Global.Options.pseudo), attente);
             ecran.Toggle();
             return;
         }

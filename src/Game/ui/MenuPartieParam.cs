@@ -27,6 +27,9 @@ public class MenuPartieParam : MenuEcran
     /// <summary>Whether the game to start is hosted online.</summary>
     public LigneEnLigne? ligneEnLigne;
 
+    /// <summary>How long a seat of the game to start, hosted online, may be away before a computer plays it.</summary>
+    public LigneAbsence? ligneAbsence;
+
     public override void Awake()
     {
         Global.MenuPartieParam = this;
@@ -68,6 +71,7 @@ public class MenuPartieParam : MenuEcran
             MenuConstruction.Majuscules("commencer"), typeof(BoutonCommencerPartieParam));
         ligneNiveauIA = LigneNiveauIA.Instantiate(racine);
         ligneEnLigne = LigneEnLigne.Instantiate(racine);
+        ligneAbsence = LigneAbsence.Instantiate(racine);
         listLigneWithSlider = new List<LigneWithSlider>();
         // A row joins the list only once built, so the checks run on finished rows alone.
         foreach (var p in listParamLigneWithSlider) listLigneWithSlider.Add(LigneWithSlider.Instantiate(racine, p));

@@ -22,13 +22,14 @@ public sealed class HebergementPartieTests : IDisposable
     [Fact]
     public async Task The_host_starts_without_holding_the_window_shows_its_code_and_address_lets_others_join_stops_with_the_game_and_comes_back_with_it()
     {
-        var hebergement = HebergementPartie.Heberger(new ParamPlateau(4, 4, 2, 1, 1, 1, 3, 1), NiveauIA.Facile, "Alice", port: 0);
+        var hebergement = HebergementPartie.Heberger(new ParamPlateau(4, 4, 2, 1, 1, 1, 3, 1), NiveauIA.Facile, "Alice", TimeSpan.FromSeconds(30), port: 0);
         // The first frames run while the host starts.
         jeu.Step();
         jeu.StepUntil(() => hebergement.Suivi?.Jeu is { plateau.IsCharged: true }, "the hosted game open", () => null);
         var pm = hebergement.Suivi!.Jeu!;
         Assert.Same(pm, HeadlessGame.Registre.PlateauOuvert);
         Assert.Matches("^[A-Z2-9]{6}$", hebergement.Code);
+        Assert.Equal(TimeSpan.FromSeconds(30), hebergement.AttenteAbsence);
         var port = AdresseLocale.Port(hebergement.Adresse!);
         Assert.NotEqual(0, port);
         // The rooms are kept in this player's save folder, not beside the program where every player of the machine finds them.
@@ -55,10 +56,13 @@ public sealed class HebergementPartieTests : IDisposable
         // Reopened after a restart, the game is hosted again on its port, and the others come back to it.
         jeu.Redemarrer();
         HebergementPartie.Ecoute = IPAddress.Loopback;
+        // The wait is the one chosen now, not the one of the game's start.
+        SaveFiles.AbsenceChoisie.Save(new ParamAbsence { secondes = 300 });
         var rouvert = jeu.Ouvrir(pm.idPlateau);
         var repris = rouvert.parentPlateau!.GetComponentInChildren<HebergementPartie>()!;
         jeu.StepUntil(() => rouvert.enLigne?.Lien?.Etat == EtatLien.EnLigne && repris.Code is not null, "the game hosted again", () => null);
         Assert.Equal(hebergement.Code, repris.Code);
+        Assert.Equal(TimeSpan.FromMinutes(5), repris.AttenteAbsence);
         Patience.Until(() => bruno.Etat == EtatLien.EnLigne, "Bruno back");
         HeadlessGame.Cliquer<BoutonRetourAccueilPartie>();
         jeu.Step();

@@ -91,6 +91,14 @@ public static class SaveFiles
             Fields = [new("enLigne", p => p.enLigne, (p, v) => p.enLigne = v, 0, 1, 0)],
         };
 
+    /// <summary>How long a seat of a game hosted here may be away before a computer plays it: a file of its own beside the settings.</summary>
+    public static readonly SaveFileKind<ParamAbsence> AbsenceChoisie =
+        new("MenuPartieParamAbsence", "avis_parametres", () => new ParamAbsence())
+        {
+            Fields = [new("secondes", p => p.secondes, (p, v) => p.secondes = v, LigneAbsence.Choix[0], LigneAbsence.Choix[^1], LigneAbsence.SecondesParDefaut)],
+            Check = (p, _, _) => LigneAbsence.Verifier(p),
+        };
+
     /// <summary>The achievements of the local games service.</summary>
     public static readonly SaveFileKind<SuccesLocaux> Succes =
         new(LocalGamesPlatform.NomFichierParDefaut, "avis_succes", () => new SuccesLocaux())
@@ -166,7 +174,7 @@ public static class SaveFiles
     /// (the colour option's "MenuOptionsParamCouleurs") come last, from the options table.
     /// </summary>
     public static readonly IReadOnlyList<ISaveFileKind> Toutes =
-        [Liste, Plateau, Journal, NiveauPartie, Compteurs, Options, ParamPartie, NiveauChoisi, EnLigneChoisi, Succes, Resume, Didacticiel, RepriseDidacticiel, Fenetre, Jeton, Noms,
+        [Liste, Plateau, Journal, NiveauPartie, Compteurs, Options, ParamPartie, NiveauChoisi, EnLigneChoisi, AbsenceChoisie, Succes, Resume, Didacticiel, RepriseDidacticiel, Fenetre, Jeton, Noms,
             .. OptionsTable.FichiersPropres.Select(f => f.Kind)];
 
     /// <summary>The kinds with one file per game: deleting a game deletes one file of each.</summary>

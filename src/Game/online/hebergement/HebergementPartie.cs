@@ -30,6 +30,9 @@ public sealed class HebergementPartie : Component, IUpdate
 
     public bool Echec { get; private set; }
 
+    /// <summary>How long a seat may be away before a computer plays it, once the host is up.</summary>
+    internal TimeSpan? AttenteAbsence => serveur?.Options.AttenteAbsence;
+
     /// <summary>The port a game is hosted on when it is free, so the address to give stays the same from game to game.</summary>
     public const int PortParDefaut = 8787;
 
@@ -48,13 +51,14 @@ public sealed class HebergementPartie : Component, IUpdate
     /// <summary>
     /// Starts hosting a new game of these settings; its computers play at <paramref name="niveau"/>. The host
     /// listens on <paramref name="port"/> (null: the usual one), or on any free port when that one is taken (0: any free port).
+    /// A seat away for <paramref name="attenteAbsence"/> is played by a computer.
     /// </summary>
-    public static HebergementPartie Heberger(ParamPlateau parametres, NiveauIA niveau, string nom, int? port = null)
+    public static HebergementPartie Heberger(ParamPlateau parametres, NiveauIA niveau, string nom, TimeSpan attenteAbsence, int? port = null)
     {
         var hebergement = new GameObject("Hebergement").AddComponent<HebergementPartie>();
         hebergement.nom = nom;
         var dossier = StockageLocal.DossierDuJeu;
-        var options = new OptionsServeur { Port = port ?? PortHabituel, Adresse = Ecoute, Donnees = dossier };
+        var options = new OptionsServeur { Port = port ?? PortHabituel, Adresse = Ecoute, Donnees = dossier, AttenteAbsence = attenteAbsence };
         hebergement.demarrage = Task.Run(async () =>
         {
             var s = await Ecouter(options, dossier).ConfigureAwait(false);
@@ -89,7 +93,8 @@ public sealed class HebergementPartie : Component, IUpdate
         hebergement.Suivi = suivi;
         hebergement.nom = Utils.ReturnPseudo(Global.Options.pseudo);
         var id = pm.idPlateau;
-        var options = new OptionsServeur { Port = port, Adresse = Ecoute, Donnees = dossier };
+        // The wait is the host's choice of now: it is not kept with the game.
+        var options = new OptionsServeur { Port = port, Adresse = Ecoute, Donnees = dossier, AttenteAbsence = LigneAbsence.Choisie() };
         hebergement.demarrage = Task.Run(async () =>
         {
             // The game follows this port: another one would not be found.

@@ -105,6 +105,36 @@ public sealed class PartieParamTests : IDisposable
     }
 
     [Fact]
+    public void The_away_wait_opens_on_one_minute_keeps_the_last_choice_and_takes_one_minute_for_a_wait_not_offered()
+    {
+        scene.Ecrans();
+        Global.MenuAccueilPartie!.Toggle();
+        scene.Taper(MenuConstruction.Majuscules("partie_parametree"));
+        var ligne = Global.MenuPartieParam!.ligneAbsence!;
+        Assert.Equal(60, ligne.Secondes);
+        Assert.Equal(["30 s", "1 min", "2 min", "5 min"], LigneAbsence.Choix.Select(LigneAbsence.Texte));
+        scene.Taper("2 min");
+        Assert.Equal(120, ligne.Secondes);
+        var fichier = Path.Combine(scene.Folder, "Save", "MenuPartieParamAbsence.json");
+        Assert.Contains("120", File.ReadAllText(fichier), StringComparison.Ordinal);
+
+        using (var suivante = new MenuScene(folder: scene.Folder))
+        {
+            suivante.Ecrans();
+            Global.MenuPartieParam!.Toggle();
+            Assert.Equal(120, Global.MenuPartieParam!.ligneAbsence!.Secondes);
+        }
+
+        // Written by hand: a wait the row does not offer.
+        File.WriteAllText(fichier, """{ "secondes": 45 }""");
+        using var apres = new MenuScene(folder: scene.Folder);
+        apres.Ecrans();
+        Global.MenuPartieParam!.Toggle();
+        Assert.Equal(60, Global.MenuPartieParam!.ligneAbsence!.Secondes);
+        Assert.Contains(apres.Log, l => l.Contains("45 s", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_settings_file_the_rules_would_refuse_is_brought_back_within_the_limits()
     {
         // Written by hand: sixteen players on a 40-wide board, points upside down.
