@@ -179,6 +179,8 @@ public sealed class SuiviEnLigneTests : IAsyncLifetime
         Patience.Until(() => { bruno.Drainer(); return bruno.Partie.Presences[siege].Connecte; }, "the seat back");
 
         Jouer(rouvert, bruno, () => rouvert.LongueurJournal >= tenus + 3 || rouvert.plateau!.IsGameFinished);
+        // Bruno's link may not have drained the last command the reopened game holds.
+        Patience.Until(() => { bruno.Drainer(); return bruno.Partie.Entrees.Count >= rouvert.LongueurJournal; }, "Bruno's copy to hold every command");
         Assert.Equal(Coups(bruno.Partie)[..rouvert.LongueurJournal], Coups(rouvert.gestionnaire!.paramGestionnaire.cmdsPosition));
     }
 
