@@ -8,8 +8,8 @@ public sealed class OptionsGrappeTests
     [Fact]
     public void The_cluster_options_are_taken_out_and_the_server_options_left_in_order()
     {
-        var (grappe, reste) = OptionsGrappe.Extraire(["--port", "1", "--cluster", "Host=h", "--silo-port", "2000", "--data", "d", "--silo-address", "10.0.0.2"]);
-        Assert.Equal(new OptionsGrappe("Host=h", 2000, IPAddress.Parse("10.0.0.2")), grappe);
+        var (grappe, reste) = OptionsGrappe.Extraire(["--port", "1", "--cluster", "Host=h", "--silo-port", "2000", "--data", "d", "--silo-address", "127.0.0.2"]);
+        Assert.Equal(new OptionsGrappe("Host=h", 2000, IPAddress.Parse("127.0.0.2")), grappe);
         Assert.Equal(["--port", "1", "--data", "d"], reste);
         var (seul, tout) = OptionsGrappe.Extraire(["--port", "1"]);
         Assert.Null(seul);

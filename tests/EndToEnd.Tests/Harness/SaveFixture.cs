@@ -64,7 +64,7 @@ public static class SaveFixture
             ["MenuPartieParamPlateau"] = J(Param()),
             [GameId + "D"] = J(new { debut = 1, deplacement = 1, fin = 0 }),
             [GameId + "DReprise"] = J(new { debut = 0, deplacement = 0, fin = 0 }),
-            [GameId + "J"] = J(new { hote = "192.168.1.20:8787", siege = 1, jeton = "q3VhZ2Vfb2ZfYV90b2tlbl90aGF0X2lzXzQzX2NoYXJz" }),
+            [GameId + "J"] = J(new { hote = "127.0.0.1:8787", siege = 1, jeton = "q3VhZ2Vfb2ZfYV90b2tlbl90aGF0X2lzXzQzX2NoYXJz" }),
             [GameId + "N"] = J(new { noms = new[] { "", "Bruno" } }),
             ["MenuPartieParamNiveauIA"] = J(new { niveau = 0 }),
             ["MenuPartieParamEnLigne"] = J(new { enLigne = 0 }),

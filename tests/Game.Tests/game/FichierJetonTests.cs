@@ -14,10 +14,10 @@ public sealed class FichierJetonTests : IDisposable
     public void The_seat_comes_back_as_written_and_goes_with_the_game()
     {
         Assert.Null(FichierJeton.Lire(Id));
-        Assert.True(FichierJeton.Ecrire(Id, "192.168.1.20:8787", 2, UnJeton));
+        Assert.True(FichierJeton.Ecrire(Id, "127.0.0.1:8787", 2, UnJeton));
 
         var lu = FichierJeton.Lire(Id)!;
-        Assert.Equal(("192.168.1.20:8787", 2, UnJeton), (lu.hote, lu.siege, lu.jeton));
+        Assert.Equal(("127.0.0.1:8787", 2, UnJeton), (lu.hote, lu.siege, lu.jeton));
         Assert.True(File.Exists(HeadlessGame.Save(Id + "J")));
 
         FichiersPartie.Supprimer(Id);

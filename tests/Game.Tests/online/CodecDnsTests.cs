@@ -13,7 +13,7 @@ public class CodecDnsTests
         new PointeurDns(ServiceLan.Type, 120, Instance),
         new ServiceDns(Instance, 120, 8787, "clearcut-1a2b.local"),
         new TexteDns(Instance, 120, ["v=1", "code=K7QM2X", "game=p3f9", ""]),
-        new AdresseDns("clearcut-1a2b.local", 0, IPAddress.Parse("192.168.1.20")),
+        new AdresseDns("clearcut-1a2b.local", 0, IPAddress.Parse("127.0.0.20")),
     ]);
 
     [Fact]

@@ -6,10 +6,10 @@ namespace Clearcut.Game.Tests.Online;
 public class FichePartieTests
 {
     private const string Hote = "clearcut-1a2b.local";
-    private static readonly IPAddress Source = IPAddress.Parse("192.168.1.20");
+    private static readonly IPAddress Source = IPAddress.Parse("127.0.0.20");
 
     private static List<EnregistrementDns> Annonce(string nom = "Dr. Who's game", uint ttl = 120, params string[] adresses) =>
-        FichePartie.Enregistrements(nom, Hote, 8787, "K7QM2X", "p3f9c0d2", (adresses.Length == 0 ? ["192.168.1.20"] : adresses).Select(IPAddress.Parse), ttl);
+        FichePartie.Enregistrements(nom, Hote, 8787, "K7QM2X", "p3f9c0d2", (adresses.Length == 0 ? ["127.0.0.20"] : adresses).Select(IPAddress.Parse), ttl);
 
     private static List<AnnonceLue> Lire(IReadOnlyList<EnregistrementDns> enregistrements, IPAddress? source = null) =>
         FichePartie.Lire(CodecDns.Lire(CodecDns.Ecrire(MessageDns.Annonce(enregistrements)))!, source ?? Source);
@@ -19,16 +19,16 @@ public class FichePartieTests
     {
         var lue = Assert.Single(Lire(Annonce()));
 
-        Assert.Equal(new PartieAnnoncee("Dr. Who's game", "192.168.1.20", 8787, "K7QM2X"), lue.Partie);
+        Assert.Equal(new PartieAnnoncee("Dr. Who's game", "127.0.0.20", 8787, "K7QM2X"), lue.Partie);
         Assert.Equal(120u, lue.Ttl);
     }
 
     [Theory]
-    [InlineData("10.0.0.5", "10.0.0.5")] // the address the datagram came from, when the host names it
-    [InlineData("172.16.0.9", "192.168.1.20")] // else the host's first
+    [InlineData("127.0.0.5", "127.0.0.5")] // the address the datagram came from, when the host names it
+    [InlineData("127.0.0.9", "127.0.0.20")] // else the host's first
     public void The_address_is_the_senders_when_the_host_names_it(string source, string attendue)
     {
-        var lue = Assert.Single(Lire(Annonce(adresses: ["192.168.1.20", "10.0.0.5"]), IPAddress.Parse(source)));
+        var lue = Assert.Single(Lire(Annonce(adresses: ["127.0.0.20", "127.0.0.5"]), IPAddress.Parse(source)));
 
         Assert.Equal(attendue, lue.Partie!.Adresse);
     }
