@@ -126,7 +126,9 @@ public sealed class PannesReseauTests : IAsyncDisposable
     public async Task A_half_open_link_is_found_dead_its_seat_is_played_by_a_computer_past_the_wait_and_its_player_comes_back()
     {
         await Demarrer(TimeSpan.FromMilliseconds(300));
-        var (id, code) = await Creer(Reglages.Creer(2, 0));
+        // Two bulldozers each: Alice's second placement is still to come when her link goes silent, so her seat
+        // surely has a turn for the computer to play, however the board falls.
+        var (id, code) = await Creer(Reglages.Creer(2, 0, pions: 2));
         var relais = Garder(new RelaisPannes(serveur.Adresse));
         var alice = Garder(await JoueurDistant.Rejoindre(relais.Adresse, code));
         var bruno = Garder(await JoueurDistant.Rejoindre(serveur.Adresse, code));

@@ -4,8 +4,8 @@ namespace Clearcut.Server.Tests;
 internal static class Reglages
 {
     /// <summary>A "create" of a small board with these players.</summary>
-    public static string Creer(int humains, int ordinateurs, string force = "normal") =>
-        $$"""{"type":"create","settings":{"longueur":3,"largeur":3,"humain":{{humains}},"ordinateur":{{ordinateurs}},"pions":1,"pointsMin":1,"pointsMax":3,"typeRepartition":1},"strength":"{{force}}"}""";
+    public static string Creer(int humains, int ordinateurs, string force = "normal", int pions = 1) =>
+        $$"""{"type":"create","settings":{"longueur":3,"largeur":3,"humain":{{humains}},"ordinateur":{{ordinateurs}},"pions":{{pions}},"pointsMin":1,"pointsMax":3,"typeRepartition":1},"strength":"{{force}}"}""";
 
     /// <summary>
     /// Plays until the game is over (or holds <paramref name="jusqua"/> entries): the client of the seat to
