@@ -100,7 +100,9 @@ public abstract class TutorialJourneyTestsBase
     {
         for (var attempt = 1; ; attempt++)
         {
-            var now = w.Now();
+            // A tree just cut or a bulldozer driving by may hide the tile for a moment: wait for it to show again.
+            var now = w.WaitFor(n => done(n) || n.Game is not { } g || g.At(tile.X, tile.Y)?.Sx != null,
+                GameWindow.Patience, $"the tile {tile.X};{tile.Y} in sight");
             if (done(now)) return now;
             Play.ClickCell(w, now.Game ?? throw new InvalidOperationException("the game closed: " + now), tile.X, tile.Y);
             var s = w.TakenOr(done, 3 * GameWindow.FramesToTakeAClick, "a tap taken");
