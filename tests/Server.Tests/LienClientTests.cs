@@ -12,36 +12,14 @@ using Microsoft.Extensions.Logging;
 namespace Clearcut.Server.Tests;
 
 /// <summary>The game's own link to a host, against the server in this process over loopback.</summary>
-public sealed class LienClientTests : IAsyncLifetime
+public sealed class LienClientTests() : AvecServeurLocal("lien")
 {
     private const string Creation =
         """{"type":"create","settings":{"longueur":4,"largeur":4,"humain":2,"ordinateur":1,"pions":2,"pointsMin":1,"pointsMax":3,"typeRepartition":1},"strength":"easy"}""";
 
-    private readonly string dossier = Path.Combine(Path.GetTempPath(), "clearcut-lien-" + Guid.NewGuid().ToString("N"));
-    private Serveur serveur = null!;
-
-    public async ValueTask InitializeAsync()
-    {
-        Directory.CreateDirectory(dossier);
-        Clearcut.Engine.Application.PersistentDataPath = dossier;
-        serveur = await Serveur.Demarrer(new OptionsServeur
-        {
-            Port = 0,
-            Donnees = dossier,
-            Adresse = IPAddress.Loopback,
-            DelaiOrdinateur = TimeSpan.Zero,
-        }, new StockageSqlite(dossier));
-    }
-
-    public async ValueTask DisposeAsync()
-    {
-        await serveur.DisposeAsync();
-        Directory.Delete(dossier, true);
-    }
-
     private async Task<(string Id, string Code)> Creer()
     {
-        await using var createur = await ClientJeu.Connecter(serveur.Adresse);
+        await using var createur = await ClientJeu.Connecter(Serveur.Adresse);
         await createur.Envoyer(Creation);
         var creee = await createur.AttendreType("created");
         return (creee.GetProperty("game").GetString()!, creee.GetProperty("code").GetString()!);
@@ -57,9 +35,9 @@ public sealed class LienClientTests : IAsyncLifetime
     [Fact]
     public async Task Two_quick_matches_meet_in_one_game_and_a_cut_link_resumes_its_seat_there()
     {
-        await using var alice = new Suiveur(serveur.Adresse, EntreeLien.Rapide(6, 5));
+        await using var alice = new Suiveur(Serveur.Adresse, EntreeLien.Rapide(6, 5));
         Attendre([alice], () => alice.EstRejointe, "alice seated");
-        await using var bruno = new Suiveur(serveur.Adresse, EntreeLien.Rapide(6, 5));
+        await using var bruno = new Suiveur(Serveur.Adresse, EntreeLien.Rapide(6, 5));
         Attendre([alice, bruno], () => bruno.EstRejointe, "bruno seated");
         Assert.Equal(alice.Lien.IdPartie, bruno.Lien.IdPartie);
         Assert.NotEqual(alice.Partie.Siege, bruno.Partie.Siege);
@@ -73,7 +51,7 @@ public sealed class LienClientTests : IAsyncLifetime
         Assert.Equal((bruno.Lien.IdPartie, siege), (alice.Lien.IdPartie, alice.Partie.Siege));
 
         // A size the host refuses closes the link for good, rather than waiting on an answer that never comes.
-        await using var eve = new Suiveur(serveur.Adresse, EntreeLien.Rapide(99, 5));
+        await using var eve = new Suiveur(Serveur.Adresse, EntreeLien.Rapide(99, 5));
         Attendre([eve], () => eve.Lien.Etat == EtatLien.Ferme, "the link closed");
         Assert.Equal(CodesErreur.Parametres, eve.Lien.Raison);
     }
@@ -82,10 +60,10 @@ public sealed class LienClientTests : IAsyncLifetime
     public async Task Two_players_and_a_spectator_play_to_the_end_through_cut_links_each_holding_the_same_journal()
     {
         var (id, code) = await Creer();
-        await using var alice = new Suiveur(serveur.Adresse, EntreeLien.ParCode(code.ToLowerInvariant()));
+        await using var alice = new Suiveur(Serveur.Adresse, EntreeLien.ParCode(code.ToLowerInvariant()));
         Attendre([alice], () => alice.EstRejointe, "alice joined");
-        await using var bruno = new Suiveur(serveur.Adresse, EntreeLien.ParCode(code));
-        await using var spectateur = new Suiveur(serveur.Adresse, EntreeLien.SpectateurParCode(code));
+        await using var bruno = new Suiveur(Serveur.Adresse, EntreeLien.ParCode(code));
+        await using var spectateur = new Suiveur(Serveur.Adresse, EntreeLien.SpectateurParCode(code));
         Suiveur[] tous = [alice, bruno, spectateur];
         Attendre(tous, () => tous.All(s => s.EstRejointe), "every link joined");
         Assert.NotNull(alice.Lien.JetonSiege);
@@ -128,7 +106,7 @@ public sealed class LienClientTests : IAsyncLifetime
         Assert.Equal(alice.Partie.Entrees, bruno.Partie.Entrees);
         Assert.Equal(alice.Partie.Entrees, spectateur.Partie.Entrees);
         var longueur = new TaskCompletionSource<int>();
-        serveur.ParId(id)!.Poster(s => longueur.SetResult(s.Longueur));
+        Serveur.ParId(id)!.Poster(s => longueur.SetResult(s.Longueur));
         Assert.Equal(await longueur.Task.WaitAsync(Patience.Limit, TestContext.Current.CancellationToken), alice.Partie.Entrees.Count);
         Assert.Equal(alice.Partie.Entrees.Count, bruno.Lien.Tenus);
         // The seat came back with its token: the same seat, and the others told it is here.
@@ -142,7 +120,7 @@ public sealed class LienClientTests : IAsyncLifetime
     [Fact]
     public async Task A_code_no_game_has_closes_the_link_for_good_saying_why()
     {
-        await using var suiveur = new Suiveur(serveur.Adresse, EntreeLien.ParCode("ZZZZZZ"));
+        await using var suiveur = new Suiveur(Serveur.Adresse, EntreeLien.ParCode("ZZZZZZ"));
         Attendre([suiveur], () => suiveur.Lien.Etat == EtatLien.Ferme, "the link closed");
         Assert.Equal(CodesErreur.CodeInconnu, suiveur.Lien.Raison);
         Assert.Equal(ChangementPartie.Erreur, Assert.Single(suiveur.Changements));

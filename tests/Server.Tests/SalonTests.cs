@@ -1,33 +1,10 @@
-using System.Net;
 using System.Text.Json;
 
 namespace Clearcut.Server.Tests;
 
 /// <summary>The lobby of the server in this process: its list of open public games and quick matches, over loopback.</summary>
-public sealed class SalonTests : IAsyncLifetime
+public sealed class SalonTests() : AvecServeurLocal("salon")
 {
-    private readonly string dossier = Path.Combine(Path.GetTempPath(), "clearcut-salon-" + Guid.NewGuid().ToString("N"));
-    private Serveur serveur = null!;
-
-    public async ValueTask InitializeAsync()
-    {
-        Directory.CreateDirectory(dossier);
-        Clearcut.Engine.Application.PersistentDataPath = dossier;
-        serveur = await Serveur.Demarrer(new OptionsServeur
-        {
-            Port = 0,
-            Donnees = dossier,
-            Adresse = IPAddress.Loopback,
-            DelaiOrdinateur = TimeSpan.Zero,
-        }, new StockageSqlite(dossier));
-    }
-
-    public async ValueTask DisposeAsync()
-    {
-        await serveur.DisposeAsync();
-        Directory.Delete(dossier, true);
-    }
-
     private static string Creation(int longueur, int largeur, int humains, int ordinateurs, bool? publique, string force = "normal")
     {
         var champ = publique is { } p ? $",\"public\":{(p ? "true" : "false")}" : "";
@@ -60,8 +37,8 @@ public sealed class SalonTests : IAsyncLifetime
     [Fact]
     public async Task The_list_holds_the_open_public_games_newest_first_with_their_host_named_as_checked()
     {
-        await using var bruno = await ClientJeu.Connecter(serveur.Adresse, nom: "  Bruno  ");
-        await using var douteux = await ClientJeu.Connecter(serveur.Adresse, nom: "Eve\u202E\nadmin");
+        await using var bruno = await ClientJeu.Connecter(Serveur.Adresse, nom: "  Bruno  ");
+        await using var douteux = await ClientJeu.Connecter(Serveur.Adresse, nom: "Eve\u202E\nadmin");
         var ancienne = await Creer(bruno, Creation(5, 4, 2, 1, true, "hard"));
         await Creer(bruno, Creation(5, 4, 2, 0, false));
         await Creer(bruno, Creation(5, 4, 2, 0, null));
@@ -69,7 +46,7 @@ public sealed class SalonTests : IAsyncLifetime
         var recente = await Creer(douteux, Creation(7, 6, 3, 0, true, "easy"));
 
         // The only human seat of one is taken: it is no longer open.
-        await using var alice = await ClientJeu.Connecter(serveur.Adresse);
+        await using var alice = await ClientJeu.Connecter(Serveur.Adresse);
         var page = await Lister(alice, 0);
         var codePleine = page.GetProperty("games").EnumerateArray().Single(p => p.GetProperty("game").GetString() == pleine).GetProperty("code").GetString();
         await alice.Envoyer($$"""{"type":"join","code":"{{codePleine}}"}""");
@@ -94,20 +71,19 @@ public sealed class SalonTests : IAsyncLifetime
     public async Task A_public_game_is_listed_again_with_its_seats_and_host_when_the_server_starts_again()
     {
         string publique, pleine;
-        await using (var bruno = await ClientJeu.Connecter(serveur.Adresse, nom: "Bruno"))
+        await using (var bruno = await ClientJeu.Connecter(Serveur.Adresse, nom: "Bruno"))
         {
             publique = await Creer(bruno, Creation(5, 4, 2, 0, true));
             await Creer(bruno, Creation(5, 4, 2, 0, false));
             pleine = await Creer(bruno, Creation(5, 4, 1, 0, true));
             Assert.Equal(publique, (await Rapide(bruno, 5, 4)).GetProperty("game").GetString());
-            await using var alice = await ClientJeu.Connecter(serveur.Adresse);
+            await using var alice = await ClientJeu.Connecter(Serveur.Adresse);
             await alice.Envoyer($$"""{"type":"join","code":"{{(await Lister(alice, 0)).GetProperty("games").EnumerateArray().Single(p => p.GetProperty("game").GetString() == pleine).GetProperty("code").GetString()}}"}""");
             await alice.AttendreType("joined");
         }
-        await serveur.DisposeAsync();
-        serveur = await Serveur.Demarrer(new OptionsServeur { Port = 0, Donnees = dossier, Adresse = IPAddress.Loopback }, new StockageSqlite(dossier));
+        await Relancer();
 
-        await using var eve = await ClientJeu.Connecter(serveur.Adresse);
+        await using var eve = await ClientJeu.Connecter(Serveur.Adresse);
         var page = await Lister(eve, 0);
         var fiche = Assert.Single(page.GetProperty("games").EnumerateArray());
         Assert.Equal((publique, 1, "Bruno"), (fiche.GetProperty("game").GetString(), fiche.GetProperty("seats_free").GetInt32(), fiche.GetProperty("host").GetString()));
@@ -121,10 +97,10 @@ public sealed class SalonTests : IAsyncLifetime
         // A few connections, so no one goes over the rate.
         for (var c = 0; c < 3; c++)
         {
-            await using var createur = await ClientJeu.Connecter(serveur.Adresse);
+            await using var createur = await ClientJeu.Connecter(Serveur.Adresse);
             for (var n = 0; n < 8; n++) ids.Add(await Creer(createur, Creation(4, 4, 2, 0, true)));
         }
-        await using var lecteur = await ClientJeu.Connecter(serveur.Adresse);
+        await using var lecteur = await ClientJeu.Connecter(Serveur.Adresse);
         var une = await Lister(lecteur, 0);
         var deux = await Lister(lecteur, 1);
         Assert.Equal(2, une.GetProperty("pages").GetInt32());
@@ -138,13 +114,13 @@ public sealed class SalonTests : IAsyncLifetime
     [Fact]
     public async Task Quick_match_joins_the_oldest_open_game_of_its_size_or_opens_one_and_checks_the_size()
     {
-        await using var bruno = await ClientJeu.Connecter(serveur.Adresse, nom: "Bruno");
+        await using var bruno = await ClientJeu.Connecter(Serveur.Adresse, nom: "Bruno");
         await Creer(bruno, Creation(5, 4, 2, 0, false));
         await Creer(bruno, Creation(6, 4, 2, 0, true));
         var ancienne = await Creer(bruno, Creation(5, 4, 2, 1, true, "hard"));
         await Creer(bruno, Creation(5, 4, 3, 0, true));
 
-        await using var alice = await ClientJeu.Connecter(serveur.Adresse, nom: "Alice");
+        await using var alice = await ClientJeu.Connecter(Serveur.Adresse, nom: "Alice");
         var rejointe = await Rapide(alice, 5, 4);
         Assert.Equal(ancienne, rejointe.GetProperty("game").GetString());
         Assert.True(rejointe.TryGetProperty("token", out _));
@@ -161,7 +137,7 @@ public sealed class SalonTests : IAsyncLifetime
 
         // Its last seat goes to the next quick match of that size, and the one after opens another.
         Assert.Equal(nouvelle, (await Rapide(bruno, 9, 8)).GetProperty("game").GetString());
-        await using var eve = await ClientJeu.Connecter(serveur.Adresse);
+        await using var eve = await ClientJeu.Connecter(Serveur.Adresse);
         Assert.NotEqual(nouvelle, (await Rapide(eve, 9, 8)).GetProperty("game").GetString());
         Assert.DoesNotContain(nouvelle, Ids(await Lister(eve, 0)));
 
@@ -175,7 +151,7 @@ public sealed class SalonTests : IAsyncLifetime
         var joueurs = new List<ClientJeu>();
         try
         {
-            for (var n = 0; n < 6; n++) joueurs.Add(await ClientJeu.Connecter(serveur.Adresse));
+            for (var n = 0; n < 6; n++) joueurs.Add(await ClientJeu.Connecter(Serveur.Adresse));
             var reponses = await Task.WhenAll(joueurs.Select(j => Rapide(j, 8, 8)));
             Assert.All(reponses, r => Assert.Equal("joined", r.GetProperty("type").GetString()));
             var parPartie = reponses.GroupBy(r => r.GetProperty("game").GetString()).ToList();

@@ -1,35 +1,12 @@
-using System.Net;
 using System.Net.WebSockets;
 using System.Text.Json;
 
 namespace Clearcut.Server.Tests;
 
 /// <summary>The server in this process, spoken to by real WebSocket clients over loopback.</summary>
-public sealed class ServeurTests : IAsyncLifetime
+public sealed class ServeurTests() : AvecServeurLocal("serveur")
 {
-    private readonly string dossier = Path.Combine(Path.GetTempPath(), "clearcut-serveur-" + Guid.NewGuid().ToString("N"));
-    private Serveur serveur = null!;
-
-    public async ValueTask InitializeAsync()
-    {
-        // As the server program does: the log goes beside the games.
-        Directory.CreateDirectory(dossier);
-        Clearcut.Engine.Application.PersistentDataPath = dossier;
-        serveur = await Serveur.Demarrer(new OptionsServeur
-        {
-            Port = 0,
-            Donnees = dossier,
-            Adresse = IPAddress.Loopback,
-            DelaiOrdinateur = TimeSpan.Zero,
-            FautesMax = 5,
-        }, new StockageSqlite(dossier));
-    }
-
-    public async ValueTask DisposeAsync()
-    {
-        await serveur.DisposeAsync();
-        Directory.Delete(dossier, true);
-    }
+    protected override OptionsServeur Options(OptionsServeur options) => options with { FautesMax = 5 };
 
     private async Task<(string Id, string Code)> Creer(ClientJeu client, int humains, int ordinateurs, string force = "normal")
     {
@@ -41,7 +18,7 @@ public sealed class ServeurTests : IAsyncLifetime
     [Fact]
     public async Task Hello_of_another_version_names_the_versions_served_and_nothing_is_served_before_hello()
     {
-        await using var client = await ClientJeu.Connecter(serveur.Adresse, saluer: false);
+        await using var client = await ClientJeu.Connecter(Serveur.Adresse, saluer: false);
         await client.Envoyer(Reglages.Creer(1, 1));
         Assert.Equal("hello_first", (await client.AttendreType("error")).GetProperty("code").GetString());
 
@@ -57,11 +34,11 @@ public sealed class ServeurTests : IAsyncLifetime
     [Fact]
     public async Task Two_players_and_a_spectator_play_a_game_with_a_computer_to_its_end_each_play_reaching_all_and_bad_frames_only_answered()
     {
-        await using var hote = await ClientJeu.Connecter(serveur.Adresse);
+        await using var hote = await ClientJeu.Connecter(Serveur.Adresse);
         var (id, code) = await Creer(hote, 2, 1, "hard");
-        await using var alice = await ClientJeu.Connecter(serveur.Adresse);
-        await using var bruno = await ClientJeu.Connecter(serveur.Adresse);
-        await using var spectateur = await ClientJeu.Connecter(serveur.Adresse);
+        await using var alice = await ClientJeu.Connecter(Serveur.Adresse);
+        await using var bruno = await ClientJeu.Connecter(Serveur.Adresse);
+        await using var spectateur = await ClientJeu.Connecter(Serveur.Adresse);
         await alice.Envoyer($$"""{"type":"join","code":"{{code.ToLowerInvariant()}}"}""");
         var a = await alice.AttendreType("joined");
         await bruno.Envoyer($$"""{"type":"join","code":"{{code}}"}""");
@@ -103,21 +80,21 @@ public sealed class ServeurTests : IAsyncLifetime
     [Fact]
     public async Task A_frame_over_the_cap_closes_that_connection_alone_and_repeated_faults_close_theirs()
     {
-        await using var alice = await ClientJeu.Connecter(serveur.Adresse);
+        await using var alice = await ClientJeu.Connecter(Serveur.Adresse);
         var (id, code) = await Creer(alice, 2, 0);
-        await using var bruno = await ClientJeu.Connecter(serveur.Adresse);
+        await using var bruno = await ClientJeu.Connecter(Serveur.Adresse);
         await alice.Envoyer($$"""{"type":"join","code":"{{code}}"}""");
         var a = await alice.AttendreType("joined");
         await bruno.Envoyer($$"""{"type":"join","code":"{{code}}"}""");
         var b = await bruno.AttendreType("joined");
 
-        await using var gros = await ClientJeu.Connecter(serveur.Adresse);
+        await using var gros = await ClientJeu.Connecter(Serveur.Adresse);
         await gros.Envoyer($$"""{"type":"watch","game":"{{id}}","pad":"{{new string('x', Protocole.TailleMaxTrame)}}"}""");
         Assert.Equal("too_large", (await gros.AttendreType("error")).GetProperty("code").GetString());
         Assert.True(await gros.EstFerme());
         Assert.Equal(WebSocketCloseStatus.MessageTooBig, gros.Fermeture);
 
-        await using var fautif = await ClientJeu.Connecter(serveur.Adresse);
+        await using var fautif = await ClientJeu.Connecter(Serveur.Adresse);
         for (var i = 0; i < 6; i++) await fautif.Envoyer("[]");
         Assert.Equal("abuse", (await fautif.Attendre(m => m.TryGetProperty("code", out var c) && c.GetString() == "abuse", "abuse")).GetProperty("code").GetString());
         Assert.True(await fautif.EstFerme());
@@ -133,19 +110,19 @@ public sealed class ServeurTests : IAsyncLifetime
     [Fact]
     public async Task Frames_past_the_rate_are_refused()
     {
-        await using var client = await ClientJeu.Connecter(serveur.Adresse);
-        for (var i = 0; i < serveur.Options.Rafale + 10; i++) await client.Envoyer("""{"type":"watch","game":"none"}""");
+        await using var client = await ClientJeu.Connecter(Serveur.Adresse);
+        for (var i = 0; i < Serveur.Options.Rafale + 10; i++) await client.Envoyer("""{"type":"watch","game":"none"}""");
         Assert.Equal("rate", (await client.Attendre(m => m.GetProperty("code").GetString() == "rate", "rate")).GetProperty("code").GetString());
     }
 
     [Fact]
     public async Task An_undo_reaches_every_participant_and_the_game_kept_is_cut_where_they_are()
     {
-        await using var alice = await ClientJeu.Connecter(serveur.Adresse);
+        await using var alice = await ClientJeu.Connecter(Serveur.Adresse);
         var (id, code) = await Creer(alice, 1, 1, "easy");
         await alice.Envoyer($$"""{"type":"join","code":"{{code}}"}""");
         var a = await alice.AttendreType("joined");
-        await using var spectateur = await ClientJeu.Connecter(serveur.Adresse);
+        await using var spectateur = await ClientJeu.Connecter(Serveur.Adresse);
         await spectateur.Envoyer($$"""{"type":"watch","game":"{{id}}"}""");
         var partie = new PartieSuivie(await spectateur.AttendreType("joined"));
         var siege = a.GetProperty("seat").GetInt32();
@@ -159,10 +136,10 @@ public sealed class ServeurTests : IAsyncLifetime
 
         Assert.Equal(avant, (await alice.AttendreType("undone")).GetProperty("seq").GetInt32());
         Assert.Equal(avant, (await spectateur.AttendreType("undone")).GetProperty("seq").GetInt32());
-        await using var autre = await ClientJeu.Connecter(serveur.Adresse);
+        await using var autre = await ClientJeu.Connecter(Serveur.Adresse);
         await autre.Envoyer($$"""{"type":"watch","game":"{{id}}"}""");
         Assert.Equal(avant, (await autre.AttendreType("joined")).GetProperty("journal").GetArrayLength());
-        using (var relu = new StockageSqlite(dossier))
+        using (var relu = new StockageSqlite(Dossier))
             Assert.Equal(avant, relu.Toutes().Single(p => p.Id == id).Journal.Count);
         // The game goes on from the cut, numbered from there.
         await alice.Envoyer(new PartieSuivie(await Rejointe(autre, id)).CoupLegal());
