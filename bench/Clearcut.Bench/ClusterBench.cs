@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Clearcut.Cluster.Tests;
 using Clearcut.Server;
+using Clearcut.Testing;
 
 namespace Clearcut.Bench;
 
@@ -28,7 +29,7 @@ internal static class ClusterBench
         }
         var connexion = postgres.NouvelleBase();
         var dossier = Path.Combine(Path.GetTempPath(), "clearcut-bench-grappe-" + Guid.NewGuid().ToString("N")[..8]);
-        var processus = new List<ProcessusGrappe>();
+        var processus = new List<ProcessusServeur>();
         try
         {
             for (var i = 0; i < 3; i++) processus.Add(await ProcessusGrappe.Demarrer(connexion, Path.Combine(dossier, i.ToString(System.Globalization.CultureInfo.InvariantCulture))));
@@ -76,7 +77,7 @@ internal static class ClusterBench
     }
 
     // Game g: its first player on process g mod 3 (where the game then lives), the second on the next, the spectators on the third.
-    private static async Task<PartieBanc> Ouvrir(int g, List<ProcessusGrappe> processus)
+    private static async Task<PartieBanc> Ouvrir(int g, List<ProcessusServeur> processus)
     {
         var partie = new PartieBanc();
         var premier = await ClientBanc.Connecter(processus[g % 3].Adresse);
@@ -129,7 +130,7 @@ internal static class ClusterBench
     }
 
     // Every client of the game binds again: those of the process killed through the next one.
-    private static async Task Revenir(PartieBanc partie, List<ProcessusGrappe> processus)
+    private static async Task Revenir(PartieBanc partie, List<ProcessusServeur> processus)
     {
         foreach (var siege in partie.Joueurs.Keys.ToList())
         {

@@ -1,26 +1,33 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 
-namespace Clearcut.Server.Tests;
+namespace Clearcut.Testing;
 
 /// <summary>The built server run as a process of its own on a free loopback port, as a player would run it.</summary>
 public sealed class ProcessusServeur : IDisposable
 {
-    private static readonly TimeSpan Demarrage = TimeSpan.FromSeconds(60);
+    // A cluster's member joins its membership table before it listens, which takes longer on a busy machine.
+    private static readonly TimeSpan Demarrage = TimeSpan.FromSeconds(90);
 
     private readonly Process processus;
 
     private ProcessusServeur(Process processus, int port)
     {
         this.processus = processus;
-        Adresse = $"127.0.0.1:{port}";
+        Port = port;
     }
 
-    public string Adresse { get; }
+    public string Adresse => $"127.0.0.1:{Port}";
 
-    /// <summary>Starts the server on <paramref name="dossier"/> and waits (within a deadline) until it takes connections.</summary>
-    public static async Task<ProcessusServeur> Demarrer(string dossier)
+    private int Port { get; }
+
+    /// <summary>
+    /// Starts the server on <paramref name="dossier"/> with <paramref name="options"/> besides the port, the data
+    /// folder, loopback and no delay before the computer's moves, and waits (within a deadline) until it takes connections.
+    /// </summary>
+    public static async Task<ProcessusServeur> Demarrer(string dossier, params IEnumerable<string> options)
     {
         var port = PortLibre();
         var info = new ProcessStartInfo("dotnet")
@@ -29,11 +36,9 @@ public sealed class ProcessusServeur : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var argument in new[]
-                 {
-                     Path.Combine(AppContext.BaseDirectory, "Clearcut.Server.dll"), "--port", port.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                     "--data", dossier, "--listen", "127.0.0.1", "--computer-delay-ms", "0",
-                 })
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Clearcut.Server.dll"));
+        foreach (var option in options) info.ArgumentList.Add(option);
+        foreach (var argument in new[] { "--port", port.ToString(CultureInfo.InvariantCulture), "--data", dossier, "--listen", "127.0.0.1", "--computer-delay-ms", "0" })
             info.ArgumentList.Add(argument);
         var processus = Process.Start(info) ?? throw new InvalidOperationException("the server did not start");
         processus.OutputDataReceived += (_, _) => { };
@@ -54,6 +59,14 @@ public sealed class ProcessusServeur : IDisposable
         return serveur;
     }
 
+    /// <summary>A loopback port free now, for the server or another listener of its.</summary>
+    public static int PortLibre()
+    {
+        using var ecoute = new TcpListener(IPAddress.Loopback, 0);
+        ecoute.Start();
+        return ((IPEndPoint)ecoute.LocalEndpoint).Port;
+    }
+
     /// <summary>Kills the process at once (SIGKILL): no shutdown code runs.</summary>
     public void Tuer()
     {
@@ -67,22 +80,13 @@ public sealed class ProcessusServeur : IDisposable
         try
         {
             using var delai = new CancellationTokenSource(TimeSpan.FromSeconds(1));
-            await client.ConnectAsync(IPAddress.Loopback, int.Parse(Adresse.Split(':')[1], System.Globalization.CultureInfo.InvariantCulture), delai.Token);
+            await client.ConnectAsync(IPAddress.Loopback, Port, delai.Token);
             return true;
         }
         catch (Exception e) when (e is SocketException or OperationCanceledException)
         {
             return false;
         }
-    }
-
-    private static int PortLibre()
-    {
-        var ecoute = new TcpListener(IPAddress.Loopback, 0);
-        ecoute.Start();
-        var port = ((IPEndPoint)ecoute.LocalEndpoint).Port;
-        ecoute.Stop();
-        return port;
     }
 
     public void Dispose()
