@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Diagnostics;
 using System.Net.WebSockets;
 using System.Text;
 using System.Text.Json;
@@ -52,39 +51,19 @@ internal sealed class ClientBanc : IAsyncDisposable
     private TaskCompletionSource<(long, string)> Source(int seq) =>
         joues.GetOrAdd(seq, _ => new TaskCompletionSource<(long, string)>(TaskCreationOptions.RunContinuationsAsynchronously));
 
-    private async Task Lire()
+    private Task Lire() => LectureMessages.Lire(socket, Recevoir, CancellationToken.None);
+
+    private void Recevoir(JsonElement message, long quand)
     {
-        var tampon = new byte[1 << 20];
-        try
+        if (message.GetProperty("type").GetString() != "played")
         {
-            while (true)
-            {
-                var taille = 0;
-                ValueWebSocketReceiveResult lu;
-                do
-                {
-                    lu = await socket.ReceiveAsync(tampon.AsMemory(taille), CancellationToken.None).ConfigureAwait(false);
-                    taille += lu.Count;
-                }
-                while (!lu.EndOfMessage);
-                if (lu.MessageType == WebSocketMessageType.Close) return;
-                var quand = Stopwatch.GetTimestamp();
-                var message = JsonDocument.Parse(tampon.AsMemory(0, taille)).RootElement.Clone();
-                if (message.GetProperty("type").GetString() == "played")
-                {
-                    var entree = message.GetProperty("entry").GetRawText();
-                    var source = Source(message.GetProperty("seq").GetInt32());
-                    if (!source.TrySetResult((quand, entree)) && source.Task.Result.Item2 != entree) Contradictions++;
-                    continue;
-                }
-                autres.Enqueue(message);
-                arrivee.Release();
-            }
+            autres.Enqueue(message);
+            arrivee.Release();
+            return;
         }
-        catch (Exception e) when (e is WebSocketException or OperationCanceledException)
-        {
-            // The link is gone.
-        }
+        var entree = message.GetProperty("entry").GetRawText();
+        var source = Source(message.GetProperty("seq").GetInt32());
+        if (!source.TrySetResult((quand, entree)) && source.Task.Result.Item2 != entree) Contradictions++;
     }
 
     public async ValueTask DisposeAsync()

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net.WebSockets;
 using System.Text;
 using System.Text.Json;
@@ -53,28 +52,9 @@ public sealed class OnlineClient : IAsyncDisposable
 
     private async Task Lire()
     {
-        var tampon = new byte[1 << 20];
         try
         {
-            while (true)
-            {
-                var taille = 0;
-                ValueWebSocketReceiveResult lu;
-                do
-                {
-                    lu = await socket.ReceiveAsync(tampon.AsMemory(taille), fin.Token).ConfigureAwait(false);
-                    taille += lu.Count;
-                }
-                while (!lu.EndOfMessage);
-                var arrivee = Stopwatch.GetTimestamp();
-                if (lu.MessageType == WebSocketMessageType.Close) return;
-                using var document = JsonDocument.Parse(tampon.AsMemory(0, taille));
-                recus.Writer.TryWrite((document.RootElement.Clone(), arrivee));
-            }
-        }
-        catch (Exception e) when (e is WebSocketException or OperationCanceledException or ObjectDisposedException)
-        {
-            // The link is gone.
+            await LectureMessages.Lire(socket, (message, arrivee) => recus.Writer.TryWrite((message, arrivee)), fin.Token).ConfigureAwait(false);
         }
         finally
         {
