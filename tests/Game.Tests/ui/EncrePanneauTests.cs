@@ -1,24 +1,15 @@
+using Clearcut.Game.Tests.Board;
+
 namespace Clearcut.Game.Tests.Ui;
 
 /// <summary>Every panel's text, on the tint of every player colour of both palettes, reaches a contrast of 4.5:1.</summary>
 public sealed class EncrePanneauTests
 {
-    public static TheoryData<string, int> Couleurs()
-    {
-        var data = new TheoryData<string, int>();
-        for (var i = 0; i < 8; i++)
-        {
-            data.Add("usual", i);
-            data.Add("safe", i);
-        }
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(Couleurs))]
+    [MemberData(nameof(CouleursJoueursEssai.Toutes), MemberType = typeof(CouleursJoueursEssai))]
     public void The_ink_of_every_panel_stands_out_from_its_tint(string palette, int i)
     {
-        var couleur = PalettesJoueurs.Pour(palette == "safe")[i];
+        var couleur = CouleursJoueursEssai.De(palette, i);
         foreach (var (panneau, teinte) in new[] { ("score panel", MenuInGame.CouleurPanneau(couleur)), ("territory badge", EncrePanneau.Fond(VueTerritoire.Teinte(couleur))) })
         {
             var contraste = EncrePanneau.Contraste(teinte);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Clearcut.Game.Tests.Board;
 using Clearcut.Game.Ui;
 
 namespace Clearcut.Game.Tests.View;
@@ -37,25 +38,14 @@ public class BulldozerModelTests
         }
     }
 
-    public static TheoryData<string, int> Couleurs()
-    {
-        var data = new TheoryData<string, int>();
-        for (var i = 0; i < 8; i++)
-        {
-            data.Add("usual", i);
-            data.Add("safe", i);
-        }
-        return data;
-    }
-
     // The outline is what a bulldozer relies on to stand out from the grass whatever its colour: lit by the
     // full sun, as drawn in a player's colour, it keeps the contrast asked of graphics (3:1) against the grass.
     [Theory]
-    [MemberData(nameof(Couleurs))]
+    [MemberData(nameof(CouleursJoueursEssai.Toutes), MemberType = typeof(CouleursJoueursEssai))]
     public void The_outline_of_every_colour_stands_out_from_the_grass(string palette, int i)
     {
         using var scope = new BoardView();
-        var couleur = PalettesJoueurs.Pour(palette == "safe")[i];
+        var couleur = CouleursJoueursEssai.De(palette, i);
         var chassis = ChassisOf(Bulldozer.Creer(new GameObject("Bloc"), couleur, 0));
         var teinte = chassis.SharedMaterial.Color;
         var mesh = chassis.GetComponent<MeshFilter>()!.Mesh!;

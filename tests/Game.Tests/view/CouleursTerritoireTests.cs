@@ -1,24 +1,15 @@
+using Clearcut.Game.Tests.Board;
+
 namespace Clearcut.Game.Tests.View;
 
 /// <summary>Every player's territory plate stands apart from the grass, and keeps the player's hue.</summary>
 public sealed class CouleursTerritoireTests
 {
-    public static TheoryData<bool, int> Couleurs()
-    {
-        var data = new TheoryData<bool, int>();
-        for (var i = 0; i < 8; i++)
-        {
-            data.Add(false, i);
-            data.Add(true, i);
-        }
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(Couleurs))]
-    public void A_plate_over_the_grass_is_told_from_it_and_keeps_its_hue(bool visionSure, int i)
+    [MemberData(nameof(CouleursJoueursEssai.Toutes), MemberType = typeof(CouleursJoueursEssai))]
+    public void A_plate_over_the_grass_is_told_from_it_and_keeps_its_hue(string palette, int i)
     {
-        var couleur = PalettesJoueurs.Pour(visionSure)[i];
+        var couleur = CouleursJoueursEssai.De(palette, i);
         foreach (var opacite in new[] { 0.8f, 0.4f })
         {
             var plaque = CouleursTerritoire.Plaque(couleur, opacite);
