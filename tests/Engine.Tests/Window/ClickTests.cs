@@ -48,8 +48,12 @@ public sealed class ClickTests : IClassFixture<WindowFixture>, IDisposable
     private static bool PointerAtCentre() =>
         Math.Abs(Input.MousePosition.X - Screen.Width / 2f) <= 2 && Math.Abs(Input.MousePosition.Y - Screen.Height / 2f) <= 2;
 
-    [Fact]
-    public void AnInstantClickBetweenTwoFramesIsStillSeenAsADownThenAnUp() => window.Run(backend =>
+    /// <summary>
+    /// Runs <paramref name="clic"/> on the window's thread once the pointer is at the window's centre, given the
+    /// display to send button events to and the log of what the frames saw; skipped without the X test
+    /// extension or a display.
+    /// </summary>
+    private void AuCentre(Action<IntPtr, ButtonLog> clic) => window.Run(backend =>
     {
         if (!NativeLibrary.TryLoad("libXtst.so.6", out var xtst)) Assert.Skip("The X test extension library (libxtst6) is not installed.");
         NativeLibrary.Free(xtst);
@@ -64,21 +68,30 @@ public sealed class ClickTests : IClassFixture<WindowFixture>, IDisposable
             _ = XSync(x, false);
             CatcherUp(backend);
             StepUntil(PointerAtCentre, "the pointer at the window's centre");
-
-            // Press and release with no frame between them.
-            _ = XTestFakeButtonEvent(x, 1, true, 0);
-            _ = XTestFakeButtonEvent(x, 1, false, 0);
-            _ = XSync(x, false);
-            StepUntil(() => log.Seen.Count >= 2, "the press and the release");
-
-            Assert.Equal(2, log.Seen.Count);
-            Assert.StartsWith("down", log.Seen[0]);
-            Assert.StartsWith("up", log.Seen[1]);
+            clic(x, log);
         }
         finally
         {
             _ = XCloseDisplay(x);
         }
+    });
+
+    private static void DownThenUp(ButtonLog log)
+    {
+        Assert.Equal(2, log.Seen.Count);
+        Assert.StartsWith("down", log.Seen[0]);
+        Assert.StartsWith("up", log.Seen[1]);
+    }
+
+    [Fact]
+    public void AnInstantClickBetweenTwoFramesIsStillSeenAsADownThenAnUp() => AuCentre((x, log) =>
+    {
+        // Press and release with no frame between them.
+        _ = XTestFakeButtonEvent(x, 1, true, 0);
+        _ = XTestFakeButtonEvent(x, 1, false, 0);
+        _ = XSync(x, false);
+        StepUntil(() => log.Seen.Count >= 2, "the press and the release");
+        DownThenUp(log);
     });
 
     /// <summary>Releases the button from inside a frame, after the frame read its input and before it is drawn.</summary>
@@ -97,39 +110,18 @@ public sealed class ClickTests : IClassFixture<WindowFixture>, IDisposable
     }
 
     [Fact]
-    public void A_click_pressed_just_before_a_frame_reads_its_input_and_released_during_that_frame_is_seen() => window.Run(backend =>
+    public void A_click_pressed_just_before_a_frame_reads_its_input_and_released_during_that_frame_is_seen() => AuCentre((x, log) =>
     {
-        if (!NativeLibrary.TryLoad("libXtst.so.6", out var xtst)) Assert.Skip("The X test extension library (libxtst6) is not installed.");
-        NativeLibrary.Free(xtst);
-        var x = XOpenDisplay(null);
-        if (x == IntPtr.Zero) Assert.Skip("No X display to send pointer events to.");
-        try
-        {
-            EngineLoop.Current.Backend = backend;
-            var log = new GameObject("log").AddComponent<ButtonLog>();
-            var release = log.GameObject.AddComponent<ReleaseInFrame>();
-            release.Display = x;
-            var centre = backend.WindowPosition + new Vector2(Screen.Width / 2f, Screen.Height / 2f);
-            _ = XTestFakeMotionEvent(x, -1, (int)centre.X, (int)centre.Y, 0);
-            _ = XSync(x, false);
-            CatcherUp(backend);
-            StepUntil(PointerAtCentre, "the pointer at the window's centre");
+        var release = log.GameObject.AddComponent<ReleaseInFrame>();
+        release.Display = x;
 
-            // The window read its events at the end of the last frame; the press comes after that, before the
-            // next frame reads its input, and the release during that next frame: the window sees both at once.
-            _ = XTestFakeButtonEvent(x, 1, true, 0);
-            _ = XSync(x, false);
-            Thread.Sleep(50);
-            release.Armed = true;
-            StepUntil(() => log.Seen.Count >= 2, "the press and the release");
-
-            Assert.Equal(2, log.Seen.Count);
-            Assert.StartsWith("down", log.Seen[0]);
-            Assert.StartsWith("up", log.Seen[1]);
-        }
-        finally
-        {
-            _ = XCloseDisplay(x);
-        }
+        // The window read its events at the end of the last frame; the press comes after that, before the
+        // next frame reads its input, and the release during that next frame: the window sees both at once.
+        _ = XTestFakeButtonEvent(x, 1, true, 0);
+        _ = XSync(x, false);
+        Thread.Sleep(50);
+        release.Armed = true;
+        StepUntil(() => log.Seen.Count >= 2, "the press and the release");
+        DownThenUp(log);
     });
 }
