@@ -6,7 +6,7 @@ namespace Clearcut.Server.Tests;
 public sealed class MigrationServeurTests : IAsyncDisposable
 {
     private readonly string racine = Path.Combine(Path.GetTempPath(), "clearcut-migration-" + Guid.NewGuid().ToString("N"));
-    private readonly List<IAsyncDisposable> aFermer = [];
+    private readonly AFermer aFermer = new();
 
     private async Task<Serveur> Demarrer(string nom)
     {
@@ -16,35 +16,28 @@ public sealed class MigrationServeurTests : IAsyncDisposable
         return await Serveur.Demarrer(new OptionsServeur { Port = 0, Donnees = dossier, Adresse = IPAddress.Loopback, DelaiOrdinateur = TimeSpan.Zero }, new StockageSqlite(dossier));
     }
 
-    private T Garder<T>(T chose) where T : IAsyncDisposable
-    {
-        aFermer.Add(chose);
-        return chose;
-    }
-
     public async ValueTask DisposeAsync()
     {
-        for (var i = aFermer.Count - 1; i >= 0; i--) await aFermer[i].DisposeAsync();
+        await aFermer.DisposeAsync();
         Directory.Delete(racine, true);
     }
 
     [Fact]
     public async Task When_the_host_vanishes_a_player_hosts_the_game_again_from_its_copy_the_other_rejoins_with_its_token_and_it_plays_to_the_end()
     {
-        var premier = Garder(await Demarrer("premier"));
-        var second = Garder(await Demarrer("second"));
+        var premier = aFermer.Garder(await Demarrer("premier"));
+        var second = aFermer.Garder(await Demarrer("second"));
         await using (var createur = await ClientJeu.Connecter(premier.Adresse))
         {
             await createur.Envoyer("""{"type":"create","settings":{"longueur":5,"largeur":4,"humain":2,"ordinateur":1,"pions":2,"pointsMin":1,"pointsMax":3,"typeRepartition":1},"strength":"hard"}""");
             var code = (await createur.AttendreType("created")).GetProperty("code").GetString()!;
-            var bruno = Garder(await JoueurDistant.Rejoindre(premier.Adresse, code));
-            var carole = Garder(await JoueurDistant.Rejoindre(premier.Adresse, code));
+            var bruno = aFermer.Garder(await JoueurDistant.Rejoindre(premier.Adresse, code));
+            var carole = aFermer.Garder(await JoueurDistant.Rejoindre(premier.Adresse, code));
             var parSiege = new Dictionary<int, JoueurDistant> { [bruno.Siege] = bruno, [carole.Siege] = carole };
             await Reglages.JouerJusqua(parSiege, 6);
 
             // The host is gone, with no word to anyone.
-            aFermer.Remove(premier);
-            await premier.DisposeAsync();
+            await aFermer.Fermer(premier);
             Assert.True(await bruno.Client.EstFerme());
 
             // A copy whose token proves no seat is refused, and the server has no game from it.

@@ -11,7 +11,7 @@ namespace Clearcut.Server.Tests;
 public sealed class PannesReseauTests : IAsyncDisposable
 {
     private readonly string dossier = Path.Combine(Path.GetTempPath(), "clearcut-pannes-" + Guid.NewGuid().ToString("N"));
-    private readonly List<IAsyncDisposable> aFermer = [];
+    private readonly AFermer aFermer = new();
     private Serveur serveur = null!;
 
     // A stall; a cut or a reset as soon as a play is sent (the play mostly lost on the way); a cut once the
@@ -35,22 +35,16 @@ public sealed class PannesReseauTests : IAsyncDisposable
         }, new StockageSqlite(dossier));
     }
 
-    private T Garder<T>(T chose) where T : IAsyncDisposable
-    {
-        aFermer.Add(chose);
-        return chose;
-    }
-
     public async ValueTask DisposeAsync()
     {
-        for (var i = aFermer.Count - 1; i >= 0; i--) await aFermer[i].DisposeAsync();
+        await aFermer.DisposeAsync();
         if (serveur is not null) await serveur.DisposeAsync();
         Directory.Delete(dossier, true);
     }
 
     private async Task<(string Id, string Code)> Creer(string trame)
     {
-        var createur = Garder(await ClientJeu.Connecter(serveur.Adresse));
+        var createur = aFermer.Garder(await ClientJeu.Connecter(serveur.Adresse));
         await createur.Envoyer(trame);
         var creee = await createur.AttendreType("created");
         return (creee.GetProperty("game").GetString()!, creee.GetProperty("code").GetString()!);
@@ -85,12 +79,12 @@ public sealed class PannesReseauTests : IAsyncDisposable
     {
         await Demarrer(TimeSpan.FromMinutes(5));
         var (id, code) = await Creer("""{"type":"create","settings":{"longueur":5,"largeur":4,"humain":2,"ordinateur":1,"pions":2,"pointsMin":1,"pointsMax":3,"typeRepartition":1},"strength":"normal"}""");
-        var relaisA = Garder(new RelaisPannes(serveur.Adresse) { Retard = TimeSpan.FromMilliseconds(10) });
-        var relaisB = Garder(new RelaisPannes(serveur.Adresse));
-        var alice = Garder(await JoueurDistant.Rejoindre(relaisA.Adresse, code));
-        var bruno = Garder(await JoueurDistant.Rejoindre(relaisB.Adresse, code));
+        var relaisA = aFermer.Garder(new RelaisPannes(serveur.Adresse) { Retard = TimeSpan.FromMilliseconds(10) });
+        var relaisB = aFermer.Garder(new RelaisPannes(serveur.Adresse));
+        var alice = aFermer.Garder(await JoueurDistant.Rejoindre(relaisA.Adresse, code));
+        var bruno = aFermer.Garder(await JoueurDistant.Rejoindre(relaisB.Adresse, code));
         var relaisDe = new Dictionary<JoueurDistant, RelaisPannes> { [alice] = relaisA, [bruno] = relaisB };
-        var spectateur = Garder(await ClientJeu.Connecter(serveur.Adresse));
+        var spectateur = aFermer.Garder(await ClientJeu.Connecter(serveur.Adresse));
         await spectateur.Envoyer($$"""{"type":"watch","game":"{{id}}"}""");
         var reference = new PartieSuivie(await spectateur.AttendreType("joined"));
         var parSiege = new Dictionary<int, JoueurDistant> { [alice.Siege] = alice, [bruno.Siege] = bruno };
@@ -129,9 +123,9 @@ public sealed class PannesReseauTests : IAsyncDisposable
         // Two bulldozers each: Alice's second placement is still to come when her link goes silent, so her seat
         // surely has a turn for the computer to play, however the board falls.
         var (id, code) = await Creer(Reglages.Creer(2, 0, pions: 2));
-        var relais = Garder(new RelaisPannes(serveur.Adresse));
-        var alice = Garder(await JoueurDistant.Rejoindre(relais.Adresse, code));
-        var bruno = Garder(await JoueurDistant.Rejoindre(serveur.Adresse, code));
+        var relais = aFermer.Garder(new RelaisPannes(serveur.Adresse));
+        var alice = aFermer.Garder(await JoueurDistant.Rejoindre(relais.Adresse, code));
+        var bruno = aFermer.Garder(await JoueurDistant.Rejoindre(serveur.Adresse, code));
         var parSiege = new Dictionary<int, JoueurDistant> { [alice.Siege] = alice, [bruno.Siege] = bruno };
         await Reglages.JouerJusqua(parSiege, 2);
 
