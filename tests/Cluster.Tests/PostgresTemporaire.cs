@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Net;
-using System.Net.Sockets;
+using Clearcut.Testing;
 
 namespace Clearcut.Cluster.Tests;
 
@@ -21,7 +20,7 @@ public sealed class PostgresTemporaire : IDisposable
 
     public PostgresTemporaire()
     {
-        Port = PortLibre();
+        Port = PortLoopback.Libre();
         try
         {
             if (binaires is null) throw new InvalidOperationException("no PostgreSQL found under /usr/lib/postgresql (apt-get install postgresql)");
@@ -84,13 +83,6 @@ public sealed class PostgresTemporaire : IDisposable
         Directory.Exists("/usr/lib/postgresql")
             ? Directory.GetDirectories("/usr/lib/postgresql").Select(d => Path.Combine(d, "bin")).Where(d => File.Exists(Path.Combine(d, "initdb"))).Order().LastOrDefault()
             : null;
-
-    private static int PortLibre()
-    {
-        using var ecoute = new TcpListener(IPAddress.Loopback, 0);
-        ecoute.Start();
-        return ((IPEndPoint)ecoute.LocalEndpoint).Port;
-    }
 
     public void Dispose()
     {

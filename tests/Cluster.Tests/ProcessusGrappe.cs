@@ -7,5 +7,5 @@ namespace Clearcut.Cluster.Tests;
 public static class ProcessusGrappe
 {
     public static Task<ProcessusServeur> Demarrer(string connexion, string dossier) =>
-        ProcessusServeur.Demarrer(dossier, "--cluster", connexion, "--silo-port", ProcessusServeur.PortLibre().ToString(CultureInfo.InvariantCulture));
+        ProcessusServeur.Demarrer(dossier, "--cluster", connexion, "--silo-port", PortLoopback.Libre().ToString(CultureInfo.InvariantCulture));
 }

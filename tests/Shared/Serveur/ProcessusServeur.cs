@@ -29,7 +29,7 @@ public sealed class ProcessusServeur : IDisposable
     /// </summary>
     public static async Task<ProcessusServeur> Demarrer(string dossier, params IEnumerable<string> options)
     {
-        var port = PortLibre();
+        var port = PortLoopback.Libre();
         var info = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
@@ -57,14 +57,6 @@ public sealed class ProcessusServeur : IDisposable
             await Task.Delay(100);
         }
         return serveur;
-    }
-
-    /// <summary>A loopback port free now, for the server or another listener of its.</summary>
-    public static int PortLibre()
-    {
-        using var ecoute = new TcpListener(IPAddress.Loopback, 0);
-        ecoute.Start();
-        return ((IPEndPoint)ecoute.LocalEndpoint).Port;
     }
 
     /// <summary>Kills the process at once (SIGKILL): no shutdown code runs.</summary>
