@@ -28,17 +28,20 @@ public sealed class LowPolyBuilder
         }
         n = Vector3.Normalize(n);
         var i = vertices.Count;
-        vertices.Add(a);
-        vertices.Add(b);
-        vertices.Add(c);
-        for (var k = 0; k < 3; k++)
-        {
-            normals.Add(n);
-            colors.Add(color);
-        }
+        Sommet(a, n, color);
+        Sommet(b, n, color);
+        Sommet(c, n, color);
         triangles.Add(i);
         triangles.Add(i + 1);
         triangles.Add(i + 2);
+    }
+
+    // A corner of a flat face: the face's normal and colour go with it.
+    private void Sommet(Vector3 p, Vector3 n, Color color)
+    {
+        vertices.Add(p);
+        normals.Add(n);
+        colors.Add(color);
     }
 
     /// <summary>A triangle facing away from <paramref name="inside"/>, a point inside the solid.</summary>
@@ -57,15 +60,10 @@ public sealed class LowPolyBuilder
         }
         n = Vector3.Normalize(n);
         var i = vertices.Count;
-        vertices.Add(a);
-        vertices.Add(b);
-        vertices.Add(c);
-        vertices.Add(d);
-        for (var k = 0; k < 4; k++)
-        {
-            normals.Add(n);
-            colors.Add(color);
-        }
+        Sommet(a, n, color);
+        Sommet(b, n, color);
+        Sommet(c, n, color);
+        Sommet(d, n, color);
         triangles.AddRange([i, i + 1, i + 2, i, i + 2, i + 3]);
     }
 
@@ -78,12 +76,7 @@ public sealed class LowPolyBuilder
         var flip = Vector3.Dot(n, outward) < 0;
         n = Vector3.Normalize(flip ? -n : n);
         var i = vertices.Count;
-        foreach (var p in ring)
-        {
-            vertices.Add(p);
-            normals.Add(n);
-            colors.Add(color);
-        }
+        foreach (var p in ring) Sommet(p, n, color);
         for (var k = 1; k + 1 < ring.Count; k++)
         {
             triangles.Add(i);
