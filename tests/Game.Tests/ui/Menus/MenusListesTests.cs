@@ -14,6 +14,19 @@ public sealed class MenusListesTests : IDisposable
 
     private static string Texte(GameObject row) => row.GetComponentInChildren<Text>()!.Value;
 
+    /// <summary>The saved games' list shown, with <paramref name="parties"/> games named "Partie 0" onwards.</summary>
+    private (PlateauxManager Pm, MenuChargement Menu) Liste(int parties)
+    {
+        scene.Ecrans();
+        var pm = new PlateauxManager();
+        for (var i = 0; i < parties; i++) pm.listePM.Add(Partie("Partie " + i));
+        Global.PlateauxManager = pm;
+        var menu = Global.MenuChargement!;
+        menu.Toggle();
+        scene.Frames();
+        return (pm, menu);
+    }
+
     [Fact]
     public void With_no_saved_game_the_list_offers_only_the_quick_game()
     {
@@ -60,13 +73,7 @@ public sealed class MenusListesTests : IDisposable
     [Fact]
     public void Rows_stack_ten_units_apart_at_least_a_hundred_high_and_the_last_of_two_hundred_games_opens_after_scrolling()
     {
-        scene.Ecrans();
-        var pm = new PlateauxManager();
-        for (var i = 0; i < 200; i++) pm.listePM.Add(Partie("Partie " + i));
-        Global.PlateauxManager = pm;
-        var menu = Global.MenuChargement!;
-        menu.Toggle();
-        scene.Frames();
+        var (pm, menu) = Liste(200);
 
         var view = menu.scrollView!;
         Assert.Equal(new(0.05f, 0.15f), UiElement.Rect(view.GameObject).AnchorMin);
@@ -108,13 +115,7 @@ public sealed class MenusListesTests : IDisposable
     [Fact]
     public void Ten_thousand_games_lay_out_only_the_rows_in_view_and_each_game_shows_where_the_whole_list_puts_it()
     {
-        scene.Ecrans();
-        var pm = new PlateauxManager();
-        for (var i = 0; i < 10_000; i++) pm.listePM.Add(Partie("Partie " + i));
-        Global.PlateauxManager = pm;
-        var menu = Global.MenuChargement!;
-        menu.Toggle();
-        scene.Frames();
+        var (pm, menu) = Liste(10_000);
 
         var view = menu.scrollView!;
         var content = view.Content!.GameObject;
