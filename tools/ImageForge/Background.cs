@@ -272,19 +272,7 @@ internal static class Background
     private static void Pine(Canvas c, Vector2 foot, float s)
     {
         Shadow(c, foot + V(4 * s, 0), 20 * s, 7 * s);
-        c.Fill(Rect(foot.X - 4 * s, foot.Y - 16 * s, 8 * s, 16 * s), Rgba.Hex(0x7A4B2A));
-        var light = Rgba.Hex(0x3FA34D);
-        var dark = Rgba.Hex(0x2C7D3F);
-        (float y, float half, float h)[] tiers = [(-12, 24, 40), (-36, 19, 36), (-58, 13, 32)];
-        foreach (var (y, half, h) in tiers)
-        {
-            var bl = foot + V(-half * s, y * s);
-            var br = foot + V(half * s, y * s);
-            var bm = foot + V(0, (y + 5) * s);
-            var tip = foot + V(0, (y - h) * s);
-            c.Fill([bl, tip, bm], light);
-            c.Fill([bm, tip, br], dark);
-        }
+        PineShape.Draw(c, foot, s, trunkHalf: 4, trunkHeight: 16, [(-12, 24, 40), (-36, 19, 36), (-58, 13, 32)], notch: 5);
     }
 
     private static void RoundTree(Canvas c, Vector2 foot, float s)

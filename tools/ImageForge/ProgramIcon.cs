@@ -43,18 +43,6 @@ internal static class ProgramIcon
     private static void Pine(Canvas c, Vector2 foot, float s)
     {
         c.Fill(Ellipse(foot + V(5 * s, 0), 22 * s, 7 * s, 24), Rgba.Hex(0x1F4A14, 0.3f));
-        c.Fill(Rect(foot.X - 5 * s, foot.Y - 18 * s, 10 * s, 18 * s), Rgba.Hex(0x7A4B2A));
-        var light = Rgba.Hex(0x3FA34D);
-        var dark = Rgba.Hex(0x2C7D3F);
-        (float y, float half, float h)[] tiers = [(-14, 30, 44), (-40, 24, 40), (-64, 17, 36)];
-        foreach (var (y, half, h) in tiers)
-        {
-            var bl = foot + V(-half * s, y * s);
-            var br = foot + V(half * s, y * s);
-            var bm = foot + V(0, (y + 6) * s);
-            var tip = foot + V(0, (y - h) * s);
-            c.Fill([bl, tip, bm], light);
-            c.Fill([bm, tip, br], dark);
-        }
+        PineShape.Draw(c, foot, s, trunkHalf: 5, trunkHeight: 18, [(-14, 30, 44), (-40, 24, 40), (-64, 17, 36)], notch: 6);
     }
 }
