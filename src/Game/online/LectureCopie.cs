@@ -8,7 +8,7 @@ namespace Clearcut.Game.Online;
 /// </summary>
 public static class LectureCopie
 {
-    private const int OctetsEmpreinte = 32;
+    internal const int OctetsEmpreinte = 32;
 
     private static readonly JsonDocumentOptions Options = new() { MaxDepth = 16 };
 

@@ -13,6 +13,7 @@ public sealed class PartieDistante
     private readonly List<string> entrees = [];
     private readonly Dictionary<int, PresenceSiege> presences = [];
     private readonly Dictionary<int, string> noms = [];
+    private readonly Dictionary<int, byte[]> empreintes = [];
 
     public string? Id { get; private set; }
 
@@ -29,6 +30,15 @@ public sealed class PartieDistante
 
     /// <summary>The names the seats' players gave, checked again here; a seat without one keeps its default name.</summary>
     public IReadOnlyDictionary<int, string> Noms => noms;
+
+    /// <summary>
+    /// The fingerprints of the seats' tokens as "joined" and "presence" gave them: what a copy of the game
+    /// needs to be hosted again, so that each player proves his seat there with his own token.
+    /// </summary>
+    public IReadOnlyDictionary<int, byte[]> Empreintes => empreintes;
+
+    /// <summary>The strength the host's computers play at, as "joined" gave it (Normal when it did not).</summary>
+    public NiveauIA Niveau { get; private set; } = NiveauIA.Normal;
 
     /// <summary>Counts the changes of <see cref="Noms"/>, for whoever keeps them.</summary>
     public int VersionNoms { get; private set; }
@@ -62,6 +72,16 @@ public sealed class PartieDistante
         };
     }
 
+    /// <summary>
+    /// This copy of the game, to host it again: the board, every entry held, the seats' fingerprints, and
+    /// <paramref name="jeton"/>, the token that proves the seat played from here.
+    /// </summary>
+    public CopiePartie Copie(string jeton)
+    {
+        if (Id is null || Plateau is null) throw new InvalidOperationException("the game has not been joined");
+        return new CopiePartie(Id, Plateau, Niveau, [.. entrees], new Dictionary<int, byte[]>(empreintes), jeton);
+    }
+
     /// <summary>The game as it stands: the board replayed with every entry held, hosted by <paramref name="hote"/>.</summary>
     public Plateau Etat(IHotePartie hote)
     {
@@ -77,6 +97,7 @@ public sealed class PartieDistante
         Id = id;
         Siege = message.Entier("seat") ?? Salle.SiegeSpectateur;
         Plateau ??= plateau.GetRawText();
+        if (message.Texte("strength") is not null) Niveau = NiveauDe(message.Corps);
         var index = message.Entier("from") ?? 0;
         if (message.Corps.TryGetProperty("journal", out var journal) && journal.ValueKind == JsonValueKind.Array)
         {
@@ -94,6 +115,7 @@ public sealed class PartieDistante
                 var siege = new MessageHote("seat", pris);
                 if (siege.Entier("seat") is not { } numero) continue;
                 Nommer(numero, siege.Texte("name"));
+                Empreinter(numero, pris);
                 if (pris.TryGetProperty("connected", out _)) presences[numero] = PresenceDe(pris);
             }
         }
@@ -119,7 +141,35 @@ public sealed class PartieDistante
     {
         presences[siege] = PresenceDe(message.Corps);
         if (message.Texte("name") is { } nom) Nommer(siege, nom);
+        Empreinter(siege, message.Corps);
         return ChangementPartie.Presence;
+    }
+
+    // A fingerprint that does not read is left out: the copy is then refused where it is hosted, not here.
+    private void Empreinter(int siege, JsonElement corps)
+    {
+        if (!corps.TryGetProperty("fingerprint", out var f) || f.ValueKind != JsonValueKind.String) return;
+        try
+        {
+            var octets = Convert.FromHexString(f.GetString()!);
+            if (octets.Length == LectureCopie.OctetsEmpreinte) empreintes[siege] = octets;
+        }
+        catch (FormatException)
+        {
+            // Left out, as said.
+        }
+    }
+
+    private static NiveauIA NiveauDe(JsonElement corps)
+    {
+        try
+        {
+            return Protocole.Niveau(corps);
+        }
+        catch (ChampException)
+        {
+            return NiveauIA.Normal;
+        }
     }
 
     private static PresenceSiege PresenceDe(JsonElement corps) => new(
