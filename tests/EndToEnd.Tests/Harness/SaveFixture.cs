@@ -20,7 +20,7 @@ public static class SaveFixture
     public static readonly string[] Kinds =
         ["PlateauManagerList", GameId, GameId + "G", GameId + "IA", "Compteurs", "MenuOptionsParamOptions", "MenuPartieParamPlateau",
             "MenuPartieParamNiveauIA", "MenuPartieParamEnLigne", "MenuPartieParamAbsence", "Succes", GameId + "Resume", GameId + "D", GameId + "DReprise", "Fenetre", GameId + "J",
-            GameId + "N", "MenuOptionsParamCouleurs"];
+            GameId + "N", GameId + "E", "MenuOptionsParamCouleurs"];
 
     /// <summary>True for a file of the save folder that is one of <see cref="Kinds"/> (set-aside copies aside).</summary>
     public static bool IsKnownSave(string fileName)
@@ -66,6 +66,7 @@ public static class SaveFixture
             [GameId + "DReprise"] = J(new { debut = 0, deplacement = 0, fin = 0 }),
             [GameId + "J"] = J(new { hote = "127.0.0.1:8787", siege = 1, jeton = "q3VhZ2Vfb2ZfYV90b2tlbl90aGF0X2lzXzQzX2NoYXJz" }),
             [GameId + "N"] = J(new { noms = new[] { "", "Bruno" } }),
+            [GameId + "E"] = J(new { niveau = 1, empreintes = new[] { "", "9f86d081884c7d659a2feaa0c55ad015a3bf4f1b2b0b822cd15d6c15b0f00a08" } }),
             ["MenuPartieParamNiveauIA"] = J(new { niveau = 0 }),
             ["MenuPartieParamEnLigne"] = J(new { enLigne = 0 }),
             ["MenuPartieParamAbsence"] = J(new { secondes = 60 }),

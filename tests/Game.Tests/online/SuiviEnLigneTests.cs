@@ -185,6 +185,33 @@ public sealed class SuiviEnLigneTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_followed_game_keeps_the_seats_fingerprints_in_a_file_of_its_own_so_its_copy_reopened_is_hosted_again_by_its_token()
+    {
+        var pm = Rejoindre();
+        var id = pm.idPlateau;
+        await using var bruno = Bruno();
+        Jouer(pm, bruno, () => pm.LongueurJournal >= 3);
+        var siege = pm.enLigne!.Partie.Siege;
+        var jeton = FichierJeton.Lire(id)!.jeton;
+        HeadlessGame.Cliquer<BoutonRetourAccueilPartie>();
+        jeu.Step();
+
+        var gardees = FichierEmpreintes.Lire(id)!;
+        Assert.Equal((int)NiveauIA.Facile, gardees.niveau);
+        Assert.Equal(new[] { (siege, Convert.ToHexString(Jeton.Empreinte(jeton))), (bruno.Lien.Siege, Convert.ToHexString(Jeton.Empreinte(bruno.Lien.JetonSiege!))) }.OrderBy(e => e.Item1),
+            gardees.ParSiege().OrderBy(e => e.Key).Select(e => (e.Key, Convert.ToHexString(e.Value))));
+
+        jeu.Redemarrer();
+        var rouvert = jeu.Ouvrir(id);
+        suivis.Add(rouvert.enLigne!);
+        var copie = rouvert.enLigne!.Partie.Copie(jeton);
+        Assert.True(copie.Journal.Count >= 3);
+        var reprise = CreationPartie.Reprise(copie, "");
+        Assert.Equal(id, reprise.Id);
+        Assert.Equal(NiveauIA.Facile, reprise.Niveau);
+    }
+
+    [Fact]
     public async Task The_players_show_by_the_names_they_gave_on_the_panels_and_the_banner_and_still_after_the_game_is_reopened()
     {
         var pm = Rejoindre();

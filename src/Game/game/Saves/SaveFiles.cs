@@ -169,12 +169,20 @@ public static class SaveFiles
             Check = (n, _, check) => NomsPartie.Verifier(n, check),
         };
 
+    /// <summary>The seats' fingerprints and the strength of a game followed online: a file of its own, the game id followed by "E".</summary>
+    public static readonly SaveFileKind<EmpreintesPartie> Empreintes =
+        new("{0}E", "avis_empreintes_partie", () => new EmpreintesPartie())
+        {
+            Fields = [new("niveau", e => e.niveau, (e, v) => e.niveau = v, (int)NiveauIA.Facile, (int)NiveauIA.Difficile, (int)NiveauIA.Normal)],
+            Check = (e, _, check) => EmpreintesPartie.Verifier(e, check),
+        };
+
     /// <summary>
     /// Every kind, in the order of the save folder's description; the options kept in files of their own
     /// (the colour option's "MenuOptionsParamCouleurs") come last, from the options table.
     /// </summary>
     public static readonly IReadOnlyList<ISaveFileKind> Toutes =
-        [Liste, Plateau, Journal, NiveauPartie, Compteurs, Options, ParamPartie, NiveauChoisi, EnLigneChoisi, AbsenceChoisie, Succes, Resume, Didacticiel, RepriseDidacticiel, Fenetre, Jeton, Noms,
+        [Liste, Plateau, Journal, NiveauPartie, Compteurs, Options, ParamPartie, NiveauChoisi, EnLigneChoisi, AbsenceChoisie, Succes, Resume, Didacticiel, RepriseDidacticiel, Fenetre, Jeton, Noms, Empreintes,
             .. OptionsTable.FichiersPropres.Select(f => f.Kind)];
 
     /// <summary>The kinds with one file per game: deleting a game deletes one file of each.</summary>

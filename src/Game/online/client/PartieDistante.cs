@@ -40,6 +40,9 @@ public sealed class PartieDistante
     /// <summary>The strength the host's computers play at, as "joined" gave it (Normal when it did not).</summary>
     public NiveauIA Niveau { get; private set; } = NiveauIA.Normal;
 
+    /// <summary>Counts the changes of <see cref="Empreintes"/> and <see cref="Niveau"/>, for whoever keeps them.</summary>
+    public int VersionEmpreintes { get; private set; }
+
     /// <summary>Counts the changes of <see cref="Noms"/>, for whoever keeps them.</summary>
     public int VersionNoms { get; private set; }
 
@@ -49,11 +52,17 @@ public sealed class PartieDistante
     public string? DerniereErreur { get; private set; }
 
     /// <summary>A game followed before, as its files keep it: the host's "joined" then adds what came since.</summary>
-    public static PartieDistante Reprise(string id, int siege, string plateau, IEnumerable<string> entrees, IReadOnlyDictionary<int, string>? noms = null)
+    public static PartieDistante Reprise(string id, int siege, string plateau, IEnumerable<string> entrees, IReadOnlyDictionary<int, string>? noms = null,
+        EmpreintesPartie? empreintes = null)
     {
         var partie = new PartieDistante { Id = id, Siege = siege, Plateau = plateau };
         partie.entrees.AddRange(entrees);
         foreach (var (seat, nom) in noms ?? new Dictionary<int, string>()) partie.Nommer(seat, nom);
+        if (empreintes is not null)
+        {
+            partie.Niveau = (NiveauIA)empreintes.niveau;
+            foreach (var (seat, empreinte) in empreintes.ParSiege()) partie.empreintes[seat] = empreinte;
+        }
         return partie;
     }
 
@@ -97,7 +106,11 @@ public sealed class PartieDistante
         Id = id;
         Siege = message.Entier("seat") ?? Salle.SiegeSpectateur;
         Plateau ??= plateau.GetRawText();
-        if (message.Texte("strength") is not null) Niveau = NiveauDe(message.Corps);
+        if (message.Texte("strength") is not null && NiveauDe(message.Corps) is var niveau && niveau != Niveau)
+        {
+            Niveau = niveau;
+            VersionEmpreintes++;
+        }
         var index = message.Entier("from") ?? 0;
         if (message.Corps.TryGetProperty("journal", out var journal) && journal.ValueKind == JsonValueKind.Array)
         {
@@ -152,7 +165,9 @@ public sealed class PartieDistante
         try
         {
             var octets = Convert.FromHexString(f.GetString()!);
-            if (octets.Length == LectureCopie.OctetsEmpreinte) empreintes[siege] = octets;
+            if (octets.Length != LectureCopie.OctetsEmpreinte || (empreintes.TryGetValue(siege, out var tenue) && tenue.AsSpan().SequenceEqual(octets))) return;
+            empreintes[siege] = octets;
+            VersionEmpreintes++;
         }
         catch (FormatException)
         {

@@ -17,6 +17,7 @@ public sealed class SuiviEnLigne : Component, IUpdate
     private PlateauManager? jeu;
     private int remis;
     private int nomsGardes;
+    private int empreintesGardees;
     private bool panneauxARefaire;
     private EtatLien lienVu;
     private bool jetonGarde;
@@ -53,9 +54,11 @@ public sealed class SuiviEnLigne : Component, IUpdate
         var entrees = pm.gestionnaire.paramGestionnaire.cmdsPosition.Select(c => PlainJson.Serialize(c));
         var suivi = new GameObject("EnLigne").AddComponent<SuiviEnLigne>();
         suivi.hote = siege.hote;
-        suivi.partie = PartieDistante.Reprise(pm.idPlateau, siege.siege, plateau, entrees, FichierNoms.Lire(pm.idPlateau));
+        suivi.partie = PartieDistante.Reprise(pm.idPlateau, siege.siege, plateau, entrees, FichierNoms.Lire(pm.idPlateau),
+            FichierEmpreintes.Lire(pm.idPlateau));
         suivi.remis = suivi.partie.Entrees.Count;
         suivi.nomsGardes = suivi.partie.VersionNoms;
+        suivi.empreintesGardees = suivi.partie.VersionEmpreintes;
         suivi.jetonGarde = suivi.ouvert = true;
         suivi.lien = new LienClient(siege.hote, nom, EntreeLien.Reprise(pm.idPlateau, siege.jeton, suivi.remis), attente);
         suivi.Rattacher(pm);
@@ -69,6 +72,7 @@ public sealed class SuiviEnLigne : Component, IUpdate
         while (lien.Prendre(out var message)) Prendre(message);
         GarderJeton();
         Nommer();
+        GarderEmpreintes();
         RefairePanneaux();
         Remettre();
         if (!ouvert && lien.Etat == EtatLien.Ferme) Echec = true;
@@ -181,6 +185,13 @@ public sealed class SuiviEnLigne : Component, IUpdate
         if (jeu?.plateau is { } plateau && !ReferenceEquals(plateau.NomsEnLigne, partie.Noms)) plateau.NomsEnLigne = partie.Noms;
         if (nomsGardes == partie.VersionNoms || !ouvert || partie.Id is not { } id) return;
         if (FichierNoms.Ecrire(id, partie.Noms)) nomsGardes = partie.VersionNoms;
+    }
+
+    // The seats' fingerprints are kept, so the game can be hosted again from here once its host is gone.
+    private void GarderEmpreintes()
+    {
+        if (empreintesGardees == partie.VersionEmpreintes || !ouvert || partie.Id is not { } id) return;
+        if (FichierEmpreintes.Ecrire(id, partie.Empreintes, partie.Niveau)) empreintesGardees = partie.VersionEmpreintes;
     }
 
     // A name, a presence or our own link changed: the score panels show them.
