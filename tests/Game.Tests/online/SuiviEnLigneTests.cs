@@ -21,21 +21,24 @@ public sealed class SuiviEnLigneTests : IAsyncLifetime
     private Serveur serveur = null!;
     private FileSalle salle = null!;
     private readonly List<SuiviEnLigne> suivis = [];
+    private readonly string dossierHote = Path.Combine(Path.GetTempPath(), "clearcut-hote-" + Guid.NewGuid().ToString("N"));
+    private bool hoteArrete;
 
     public async ValueTask InitializeAsync()
     {
         jeu = new HeadlessGame();
         serveur = await Serveur.Demarrer(
             new OptionsServeur { Port = 0, Adresse = IPAddress.Loopback, DelaiOrdinateur = TimeSpan.Zero },
-            new StockageLocal(StockageLocal.DossierDuJeu));
+            new StockageLocal(dossierHote));
         salle = serveur.Creer(new DemandeCreation(new ParamPlateau(4, 4, 2, 1, 2, 1, 3, 1), NiveauIA.Facile));
     }
 
     public async ValueTask DisposeAsync()
     {
         foreach (var suivi in suivis) await suivi.Quitter();
-        await serveur.DisposeAsync();
+        if (!hoteArrete) await serveur.DisposeAsync();
         jeu.Dispose();
+        if (Directory.Exists(dossierHote)) Directory.Delete(dossierHote, true);
     }
 
     /// <summary>The other player: a link and the game it follows, drained by the test each frame.</summary>
@@ -209,6 +212,39 @@ public sealed class SuiviEnLigneTests : IAsyncLifetime
         var reprise = CreationPartie.Reprise(copie, "");
         Assert.Equal(id, reprise.Id);
         Assert.Equal(NiveauIA.Facile, reprise.Niveau);
+    }
+
+    [Fact]
+    public async Task Its_host_gone_the_game_is_hosted_here_from_its_own_copy_the_other_player_takes_his_seat_back_there_and_it_plays_on()
+    {
+        HebergementPartie.Ecoute = IPAddress.Loopback;
+        HebergementPartie.PortHabituel = 0;
+        var pm = Rejoindre();
+        var id = pm.idPlateau;
+        var bruno = Bruno();
+        Jouer(pm, bruno, () => pm.LongueurJournal >= 3);
+        var jetonBruno = bruno.Lien.JetonSiege!;
+        hoteArrete = true;
+        await serveur.DisposeAsync();
+        await bruno.DisposeAsync();
+        jeu.StepUntil(() => pm.enLigne!.Lien!.Etat != EtatLien.EnLigne, "the host gone", () => null);
+
+        var ici = HebergementPartie.HebergerIci(pm)!;
+        jeu.StepUntil(() => ici.Echec || (ici.Adresse is not null && pm.enLigne!.Lien!.Etat == EtatLien.EnLigne), "the game hosted here", () => null);
+        Assert.False(ici.Echec);
+        Assert.Equal(ici.Adresse, FichierJeton.Lire(id)!.hote);
+
+        await using var revenu = new Autre(new LienClient(ici.Adresse!, "Bruno", EntreeLien.Reprise(id, jetonBruno, 0), Vite));
+        revenu.Lien.Demarrer();
+        Patience.Until(() => revenu.Lien.Etat == EtatLien.EnLigne, "Bruno back at the new host");
+        var tenus = pm.LongueurJournal;
+        Jouer(pm, revenu, () => pm.LongueurJournal >= tenus + 3 || pm.plateau!.IsGameFinished);
+        Patience.Until(() => { revenu.Drainer(); return revenu.Partie.Entrees.Count == pm.LongueurJournal; }, "Bruno caught up");
+        Assert.Equal(Coups(revenu.Partie), Coups(pm.gestionnaire!.paramGestionnaire.cmdsPosition));
+        // Leaving the game stops the host started here.
+        HeadlessGame.Cliquer<BoutonRetourAccueilPartie>();
+        jeu.Step();
+        Patience.Until(() => revenu.Lien.Etat != EtatLien.EnLigne, "the host here gone with its game");
     }
 
     [Fact]

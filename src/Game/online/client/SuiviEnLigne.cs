@@ -88,6 +88,23 @@ public sealed class SuiviEnLigne : Component, IUpdate
     /// <summary>An undo of this seat's last action, asked of the host: the board follows when the host says it is done.</summary>
     public void Annuler() => lien?.Annuler();
 
+    /// <summary>
+    /// Follows the game at another host (host:port) from now on, the game hosted again there: the seat is taken
+    /// back with its token from the last entry held, and the seat's file names the new host.
+    /// </summary>
+    public void Rediriger(string adresse, string nom, AttenteReconnexion? attente = null)
+    {
+        if (partie.Id is not { } id || (lien?.JetonSiege ?? FichierJeton.Lire(id)?.jeton) is not { } jeton)
+            throw new InvalidOperationException("no seat to take back");
+        var ancien = lien;
+        if (ancien is not null) _ = Task.Run(async () => await ancien.DisposeAsync().ConfigureAwait(false));
+        hote = adresse;
+        remis = partie.Entrees.Count;
+        jetonGarde = FichierJeton.Ecrire(id, hote, partie.Siege, jeton);
+        lien = new LienClient(adresse, nom, EntreeLien.Reprise(id, jeton, remis), attente);
+        lien.Demarrer();
+    }
+
     /// <summary>Stops following: the link closes off the main thread (the task says when it has), and this object goes.</summary>
     public Task Quitter()
     {

@@ -18,6 +18,7 @@ public sealed class HebergementPartie : Component, IUpdate
     private Serveur? serveur;
     private AnnonceurLan? annonceur;
     private string nom = "";
+    private bool redirige;
 
     /// <summary>The join code, once the room is made.</summary>
     public string? Code { get; private set; }
@@ -105,6 +106,41 @@ public sealed class HebergementPartie : Component, IUpdate
         return hebergement;
     }
 
+    /// <summary>
+    /// A followed game whose host is gone, hosted here from this device's own copy: the rooms' host starts
+    /// (on the usual port, else any free one), takes the game by the checks a copy sent by "rehost" passes,
+    /// this seat proven by its token, under a new code, and the game follows it over loopback. None for a
+    /// game not followed with a seat.
+    /// </summary>
+    public static HebergementPartie? HebergerIci(PlateauManager pm)
+    {
+        ArgumentNullException.ThrowIfNull(pm);
+        if (pm.enLigne is not { } suivi || pm.parentPlateau is not { } racine || FichierJeton.Lire(pm.idPlateau) is not { } siege) return null;
+        var copie = suivi.Partie.Copie(siege.jeton);
+        var hebergement = new GameObject("Hebergement").AddComponent<HebergementPartie>();
+        hebergement.GameObject.Transform.SetParent(racine.Transform, false);
+        hebergement.Suivi = suivi;
+        hebergement.nom = Utils.ReturnPseudo(Global.Options.pseudo);
+        var dossier = StockageLocal.DossierDuJeu;
+        var options = new OptionsServeur { Port = PortHabituel, Adresse = Ecoute, Donnees = dossier, AttenteAbsence = LigneAbsence.Choisie() };
+        hebergement.redirige = true;
+        hebergement.demarrage = Task.Run(async () =>
+        {
+            var s = await Ecouter(options, dossier).ConfigureAwait(false);
+            try
+            {
+                var salle = s.Reheberger(copie);
+                return (s, salle.Code, salle.IdPartie);
+            }
+            catch
+            {
+                await s.DisposeAsync().ConfigureAwait(false);
+                throw;
+            }
+        });
+        return hebergement;
+    }
+
     // A host that fails to listen leaves its computers' threads behind: a taken port is looked for first.
     private static Task<Serveur> Ecouter(OptionsServeur options, string dossier)
     {
@@ -164,7 +200,8 @@ public sealed class HebergementPartie : Component, IUpdate
         if (Code.Length > 0) annonceur = AnnonceurLan.Demarrer(nom, port, Code, id, ReseauLocal.Options);
         // A host kept to loopback is reached there alone.
         Adresse = $"{(IPAddress.IsLoopback(Ecoute) ? IPAddress.Loopback : AdresseLocale.Trouver())}:{port}";
-        // A game taken back is followed already; a new one is joined now.
+        // A game hosted here from its copy is followed here from now on; one taken back is followed already; a new one is joined now.
+        if (redirige) Suivi?.Rediriger($"{IPAddress.Loopback}:{port}", nom);
         Suivi ??= SuiviEnLigne.Suivre($"{IPAddress.Loopback}:{port}", nom, EntreeLien.ParCode(Code));
     }
 
