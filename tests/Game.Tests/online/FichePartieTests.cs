@@ -8,8 +8,10 @@ public class FichePartieTests
     private const string Hote = "clearcut-1a2b.local";
     private static readonly IPAddress Source = IPAddress.Parse("127.0.0.20");
 
+    private const string Jeu = "p3f9c0d2a7b1e4c58";
+
     private static List<EnregistrementDns> Annonce(string nom = "Dr. Who's game", uint ttl = 120, params string[] adresses) =>
-        FichePartie.Enregistrements(nom, Hote, 8787, "K7QM2X", "p3f9c0d2", (adresses.Length == 0 ? ["127.0.0.20"] : adresses).Select(IPAddress.Parse), ttl);
+        FichePartie.Enregistrements(nom, Hote, 8787, "K7QM2X", Jeu, (adresses.Length == 0 ? ["127.0.0.20"] : adresses).Select(IPAddress.Parse), ttl);
 
     private static List<AnnonceLue> Lire(IReadOnlyList<EnregistrementDns> enregistrements, IPAddress? source = null) =>
         FichePartie.Lire(CodecDns.Lire(CodecDns.Ecrire(MessageDns.Annonce(enregistrements)))!, source ?? Source);
@@ -19,8 +21,19 @@ public class FichePartieTests
     {
         var lue = Assert.Single(Lire(Annonce()));
 
-        Assert.Equal(new PartieAnnoncee("Dr. Who's game", "127.0.0.20", 8787, "K7QM2X"), lue.Partie);
+        Assert.Equal(new PartieAnnoncee("Dr. Who's game", "127.0.0.20", 8787, "K7QM2X", Jeu), lue.Partie);
         Assert.Equal(120u, lue.Ttl);
+    }
+
+    [Theory]
+    [InlineData("game=p3f9c0d2")] // too short for a room's id
+    [InlineData("game=../../Save/x")] // an id names files: one of another form is not believed
+    [InlineData()]
+    public void A_game_id_not_of_the_rooms_form_is_left_out_and_the_game_still_listed_to_join_by_code(params string[] jeu)
+    {
+        var lue = Assert.Single(Lire(Remplacer(Annonce(), ["code=K7QM2X", .. jeu])));
+
+        Assert.Equal(new PartieAnnoncee("Dr. Who's game", "127.0.0.20", 8787, "K7QM2X"), lue.Partie);
     }
 
     [Theory]

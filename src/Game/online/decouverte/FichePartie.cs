@@ -67,7 +67,9 @@ public static class FichePartie
         var code = texte.Valeur(ServiceLan.CleCode)?.ToUpperInvariant();
         if (code is null || !CodeValide(code)) return null;
         var adresse = Adresse(message, service.Hote, source);
-        return adresse is null ? null : new PartieAnnoncee(nom, adresse.ToString(), service.Port, code);
+        // The id names files of the game followed: only one of the room's form is kept.
+        var id = texte.Valeur(ServiceLan.CleJeu) is { } jeu && CreationPartie.EstIdentifiant(jeu) ? jeu : "";
+        return adresse is null ? null : new PartieAnnoncee(nom, adresse.ToString(), service.Port, code, id);
     }
 
     public static bool CodeValide(string code) =>
