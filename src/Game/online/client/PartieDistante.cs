@@ -46,6 +46,9 @@ public sealed class PartieDistante
     /// <summary>Counts the changes of <see cref="Noms"/>, for whoever keeps them.</summary>
     public int VersionNoms { get; private set; }
 
+    /// <summary>How many entries were kept at the last cut of the journal: the host's undo, or a host whose journal differs from this copy's.</summary>
+    public int Coupe { get; private set; }
+
     public RefusDistant? DernierRefus { get; private set; }
 
     /// <summary>The code of the host's last error.</summary>
@@ -112,8 +115,11 @@ public sealed class PartieDistante
             VersionEmpreintes++;
         }
         var index = message.Entier("from") ?? 0;
+        var coupe = false;
         if (message.Corps.TryGetProperty("journal", out var journal) && journal.ValueKind == JsonValueKind.Array)
         {
+            // From the start, the host's journal is the game: where this copy's differs (another host of it kept other moves), it is cut there.
+            if (index == 0) coupe = Accorder([.. journal.EnumerateArray().Select(e => e.GetRawText())]);
             foreach (var entree in journal.EnumerateArray())
             {
                 if (index == entrees.Count) entrees.Add(entree.GetRawText());
@@ -132,7 +138,32 @@ public sealed class PartieDistante
                 if (pris.TryGetProperty("connected", out _)) presences[numero] = PresenceDe(pris);
             }
         }
-        return ChangementPartie.Rejointe;
+        return coupe ? ChangementPartie.Annulee : ChangementPartie.Rejointe;
+    }
+
+    // Cuts the entries held where they part from the host's whole journal; true when any was cut.
+    private bool Accorder(List<string> duHote)
+    {
+        var communes = 0;
+        while (communes < entrees.Count && communes < duHote.Count && MemeCoup(entrees[communes], duHote[communes])) communes++;
+        if (communes == entrees.Count) return false;
+        entrees.RemoveRange(communes, entrees.Count - communes);
+        Coupe = communes;
+        return true;
+    }
+
+    // Two entries are the same action when they name the same seat, cell and kind, however each was written.
+    private static bool MemeCoup(string a, string b)
+    {
+        try
+        {
+            var (x, y) = (PlainJson.Deserialize<CmdPosition>(a), PlainJson.Deserialize<CmdPosition>(b));
+            return x.baseCmd?.idJoueur == y.baseCmd?.idJoueur && x.position?.x == y.position?.x && x.position?.y == y.position?.y && x.type == y.type;
+        }
+        catch (PlainJsonException)
+        {
+            return a == b;
+        }
     }
 
     private ChangementPartie Jouee(MessageHote message)
@@ -147,6 +178,7 @@ public sealed class PartieDistante
     {
         if (message.Texte("game") != Id || message.Entier("seq") is not { } seq || seq < 0 || seq >= entrees.Count) return ChangementPartie.Aucun;
         entrees.RemoveRange(seq, entrees.Count - seq);
+        Coupe = seq;
         return ChangementPartie.Annulee;
     }
 
