@@ -27,6 +27,9 @@ public sealed class SuiviEnLigne : Component, IUpdate
 
     public PartieDistante Partie => partie;
 
+    /// <summary>The host followed (host:port).</summary>
+    public string Hote => hote;
+
     /// <summary>The game open on screen, once it is.</summary>
     public PlateauManager? Jeu => jeu;
 
@@ -90,7 +93,8 @@ public sealed class SuiviEnLigne : Component, IUpdate
 
     /// <summary>
     /// Follows the game at another host (host:port) from now on, the game hosted again there: the seat is taken
-    /// back with its token from the last entry held, and the seat's file names the new host.
+    /// back with its token and the whole journal asked for, so a copy that parted from the new host's is cut
+    /// where it did, and the seat's file names the new host.
     /// </summary>
     public void Rediriger(string adresse, string nom, AttenteReconnexion? attente = null)
     {
@@ -99,9 +103,8 @@ public sealed class SuiviEnLigne : Component, IUpdate
         var ancien = lien;
         if (ancien is not null) _ = Task.Run(async () => await ancien.DisposeAsync().ConfigureAwait(false));
         hote = adresse;
-        remis = partie.Entrees.Count;
         jetonGarde = FichierJeton.Ecrire(id, hote, partie.Siege, jeton);
-        lien = new LienClient(adresse, nom, EntreeLien.Reprise(id, jeton, remis), attente);
+        lien = new LienClient(adresse, nom, EntreeLien.Reprise(id, jeton, 0), attente);
         lien.Demarrer();
     }
 
@@ -131,6 +134,7 @@ public sealed class SuiviEnLigne : Component, IUpdate
                 break;
             case ChangementPartie.Annulee:
                 Couper();
+                panneauxARefaire = true;
                 break;
             case ChangementPartie.Rejointe or ChangementPartie.Presence:
                 panneauxARefaire = true;
@@ -188,6 +192,7 @@ public sealed class SuiviEnLigne : Component, IUpdate
         if (pm.parentPlateau is not { } racine) return;
         GameObject.Transform.SetParent(racine.Transform, false);
         EtatEnLigne.Creer(this, racine);
+        if (partie.Siege != Salle.SiegeSpectateur) RechercheHoteLan.Creer(this, racine);
     }
 
     private void GarderJeton()
@@ -227,7 +232,7 @@ public sealed class SuiviEnLigne : Component, IUpdate
     // The host cut the journal: the saved journal and the board are cut to the same length.
     private void Couper()
     {
-        var n = partie.Entrees.Count;
+        var n = partie.Coupe;
         remis = Math.Min(remis, n);
         if (jeu is not { gestionnaire: { } gestionnaire } pm) return;
         var journal = gestionnaire.paramGestionnaire.cmdsPosition;
