@@ -9,13 +9,19 @@ namespace Clearcut.Game.Ui;
 /// What a game followed online shows beside the replay bar: for the host, the join code and the address to
 /// give; the state of the link when it is not up (connecting, lost and tried again, closed); and each seat
 /// whose player is away, with whether a computer plays it meanwhile. A small panel of its own over the game's
-/// display, on the game's root object, looked at four times a second.
+/// display, on the game's root object, looked at four times a second. Once the host is gone (the link lost
+/// and tried again in vain, reopened offline alike), the panel offers "Host it here" (<see cref="BoutonHebergerIci"/>).
 /// </summary>
 public class EtatEnLigne : Component, IUpdate
 {
     public const string Nom = "MenuInGameEnLigne";
 
     private const float Periode = 0.25f;
+
+    // Tries of the link that failed before the host is taken for gone.
+    private const int EssaisAvantOffre = 2;
+
+    private const float HauteurLigne = 0.055f;
 
     private SuiviEnLigne? suivi;
     private GameObject? panneau;
@@ -24,6 +30,18 @@ public class EtatEnLigne : Component, IUpdate
 
     /// <summary>The text shown, or "" while there is nothing to tell.</summary>
     public string Texte { get; private set; } = "";
+
+    /// <summary>True while the panel offers to host the game here.</summary>
+    public bool OffreHebergement { get; private set; }
+
+    /// <summary>
+    /// Whether this device may host <paramref name="pm"/> from its own copy: a game followed with a seat whose
+    /// host is gone, not over, not hosted here already, whose copy holds this seat's fingerprint.
+    /// </summary>
+    public static bool PeutHebergerIci(PlateauManager pm) =>
+        pm is { enLigne: { Lien: { Etat: EtatLien.Perdu, Essai: >= EssaisAvantOffre }, Partie: var partie }, plateau.IsGameFinished: false, parentPlateau: { } racine }
+        && partie.Id is { } id && partie.Empreintes.ContainsKey(partie.Siege) && FichierJeton.Lire(id) is not null
+        && racine.GetComponentInChildren<HebergementPartie>(includeInactive: true) is null;
 
     public static EtatEnLigne Creer(SuiviEnLigne suivi, GameObject racineJeu)
     {
@@ -37,8 +55,10 @@ public class EtatEnLigne : Component, IUpdate
         if (Time.TimeSinceStart < prochain) return;
         prochain = Time.TimeSinceStart + Periode;
         var nouveau = Composer();
-        if (nouveau == Texte && (panneau is { IsDestroyed: false } || nouveau.Length == 0)) return;
+        var offre = suivi?.Jeu is { } pm && PeutHebergerIci(pm);
+        if (nouveau == Texte && offre == OffreHebergement && (panneau is { IsDestroyed: false } || nouveau.Length == 0)) return;
         Texte = nouveau;
+        OffreHebergement = offre;
         Afficher();
     }
 
@@ -70,10 +90,16 @@ public class EtatEnLigne : Component, IUpdate
         if (Texte.Length == 0 || Global.MenuInGame?.Racine is not { IsDestroyed: false } racine) return;
         var lignes = Texte.Count(c => c == '\n') + 1;
         var haut = 0.855f;
-        panneau = UiElement.Create(Nom, racine.Transform, new Vector2(0.665f, haut - 0.055f * lignes - 0.01f), new Vector2(0.98f, haut));
+        // The button takes a line and a half below the text.
+        var hauteur = HauteurLigne * (lignes + (OffreHebergement ? 1.5f : 0f)) + 0.01f;
+        panneau = UiElement.Create(Nom, racine.Transform, new Vector2(0.665f, haut - hauteur), new Vector2(0.98f, haut));
         UiLook.Panneau(panneau, UiLook.ImagePanneau, MenuConstruction.Voile).RaycastTarget = false;
-        texte = UiLook.Texte(Nom + "Texte", panneau.Transform, new Vector2(0.04f, 0.04f), new Vector2(0.96f, 0.96f),
+        var basTexte = OffreHebergement ? HauteurLigne * 1.5f / hauteur : 0.04f;
+        texte = UiLook.Texte(Nom + "Texte", panneau.Transform, new Vector2(0.04f, basTexte), new Vector2(0.96f, 0.96f),
             Texte, Color.White, 10, 44, TextAlignment.Left);
+        if (OffreHebergement)
+            BoutonWithText.Instantiate(panneau, new Vector2(0.2f, 0.1f * HauteurLigne / hauteur), new Vector2(0.8f, 1.3f * HauteurLigne / hauteur),
+                LocalisationManager.GetLocalisedValue("heberger_ici"), typeof(BoutonHebergerIci));
     }
 
     public override void OnDestroy()

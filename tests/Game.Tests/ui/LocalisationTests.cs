@@ -70,7 +70,7 @@ public sealed partial class LocalisationTests : IDisposable
             "rejoindre_adresse_invalide", "rejoindre_code_inconnu", "rejoindre_complet", "rejoindre_echec", "avis_noms_partie", "retour_annuler_coup_autre");
         Add(one, "lien_perdu", "x_absent", "x_absent_ordinateur", "x_joue", "rejoindre_essai");
         Add(two, "en_ligne_code_adresse");
-        Add(none, "en_ligne_absence", "avis_empreintes_partie");
+        Add(none, "en_ligne_absence", "avis_empreintes_partie", "heberger_ici", "avis_partie_retrouvee");
         Add(one, "duree_secondes", "duree_minutes");
         return keys;
     }

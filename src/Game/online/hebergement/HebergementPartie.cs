@@ -10,6 +10,9 @@ namespace Clearcut.Game.Online.Hebergement;
 /// device's player joins it through the same link as anyone, over loopback. The window never waits for it:
 /// each frame looks whether it is up. The host lives as long as the game on screen, and stops off the main
 /// thread when the game is left. The join code and the address to give are there for the screen to show.
+/// A game taken back from this device's store (reopened) gives way to the same game announced on the local
+/// network under another code, hosted again from a copy while this device was away: the host here stops, its
+/// stale store of the game is deleted, and the game follows the other host with its seat's token.
 /// </summary>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "A component ends with its object: the host is stopped in OnDestroy, off the main thread.")]
 public sealed class HebergementPartie : Component, IUpdate
@@ -17,8 +20,11 @@ public sealed class HebergementPartie : Component, IUpdate
     private Task<(Serveur Serveur, string Code, string Id)>? demarrage;
     private Serveur? serveur;
     private AnnonceurLan? annonceur;
+    private NavigateurLan? veille;
     private string nom = "";
+    private string? idPartie;
     private bool redirige;
+    private bool reprise;
 
     /// <summary>The join code, once the room is made.</summary>
     public string? Code { get; private set; }
@@ -93,6 +99,7 @@ public sealed class HebergementPartie : Component, IUpdate
         hebergement.GameObject.Transform.SetParent(racine.Transform, false);
         hebergement.Suivi = suivi;
         hebergement.nom = Utils.ReturnPseudo(Global.Options.pseudo);
+        hebergement.reprise = true;
         var id = pm.idPlateau;
         // The wait is the host's choice of now: it is not kept with the game.
         var options = new OptionsServeur { Port = port, Adresse = Ecoute, Donnees = dossier, AttenteAbsence = LigneAbsence.Choisie() };
@@ -185,6 +192,32 @@ public sealed class HebergementPartie : Component, IUpdate
         if (Suivi?.Jeu is null) return;
         // From now on the host goes with the game on screen.
         if (GameObject.Transform.Parent is null && Suivi.Jeu.parentPlateau is { } racine) GameObject.Transform.SetParent(racine.Transform, false);
+        if (reprise && serveur is not null) Veiller();
+    }
+
+    // The same game under another code is the game hosted again elsewhere: this copy is behind it.
+    private void Veiller()
+    {
+        veille ??= NavigateurLan.Demarrer(ReseauLocal.Options);
+        if (veille.Parties.FirstOrDefault(p => p.IdPartie == idPartie && p.Code != Code) is not { } ailleurs) return;
+        Debug.Log($"The game {idPartie} is hosted at {ailleurs.Adresse}:{ailleurs.Port} ({ailleurs.Nom}) since this device left it; it is followed there.");
+        var (s, id) = (serveur!, idPartie!);
+        serveur = null;
+        _ = Task.Run(async () =>
+        {
+            await s.DisposeAsync().ConfigureAwait(false);
+            try
+            {
+                File.Delete(Path.Combine(s.Options.Donnees, id + StockageLocal.Extension));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Debug.LogWarning($"The stale copy of the game {id} hosted here could not be deleted: {e.Message}");
+            }
+        });
+        Suivi!.Rediriger($"{ailleurs.Adresse}:{ailleurs.Port}", nom);
+        AvisJoueur.Montrer("avis_partie_retrouvee");
+        GameObject.Destroy(GameObject);
     }
 
     private void Demarre(Task<(Serveur Serveur, string Code, string Id)> fini)
@@ -195,6 +228,7 @@ public sealed class HebergementPartie : Component, IUpdate
             return;
         }
         (serveur, Code, var id) = fini.Result;
+        idPartie = id;
         var port = AdresseLocale.Port(serveur.Adresse);
         // Named for the host's player, so the others find it in their list.
         if (Code.Length > 0) annonceur = AnnonceurLan.Demarrer(nom, port, Code, id, ReseauLocal.Options);
@@ -220,6 +254,8 @@ public sealed class HebergementPartie : Component, IUpdate
         if (Suivi is { } suivi && !suivi.GameObject.IsDestroyed && suivi.Jeu is null) GameObject.Destroy(suivi.GameObject);
         if (annonceur is { } a) _ = Task.Run(async () => await a.DisposeAsync().ConfigureAwait(false));
         annonceur = null;
+        if (veille is { } v) _ = Task.Run(async () => await v.DisposeAsync().ConfigureAwait(false));
+        veille = null;
         if (serveur is { } s) _ = Task.Run(async () => await s.DisposeAsync().ConfigureAwait(false));
         else if (demarrage is { } enCours) _ = enCours.ContinueWith(t => t.Result.Serveur.DisposeAsync().AsTask(), TaskContinuationOptions.OnlyOnRanToCompletion);
         serveur = null;
