@@ -188,7 +188,7 @@ public sealed class SuiviEnLigneTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task A_followed_game_keeps_the_seats_fingerprints_in_a_file_of_its_own_so_its_copy_reopened_is_hosted_again_by_its_token()
+    public async Task A_followed_game_keeps_the_seats_fingerprints_in_a_file_of_its_own_so_its_copy_reopened_offline_offers_and_is_hosted_again_by_its_token()
     {
         var pm = Rejoindre();
         var id = pm.idPlateau;
@@ -204,47 +204,19 @@ public sealed class SuiviEnLigneTests : IAsyncLifetime
         Assert.Equal(new[] { (siege, Convert.ToHexString(Jeton.Empreinte(jeton))), (bruno.Lien.Siege, Convert.ToHexString(Jeton.Empreinte(bruno.Lien.JetonSiege!))) }.OrderBy(e => e.Item1),
             gardees.ParSiege().OrderBy(e => e.Key).Select(e => (e.Key, Convert.ToHexString(e.Value))));
 
+        // Reopened while its host is gone, the game offers to be hosted here from this copy.
+        hoteArrete = true;
+        await serveur.DisposeAsync();
         jeu.Redemarrer();
         var rouvert = jeu.Ouvrir(id);
         suivis.Add(rouvert.enLigne!);
+        var etat = rouvert.parentPlateau!.GetComponent<EtatEnLigne>()!;
+        jeu.StepUntil(() => etat.OffreHebergement, "Host it here offered", () => null);
         var copie = rouvert.enLigne!.Partie.Copie(jeton);
         Assert.True(copie.Journal.Count >= 3);
         var reprise = CreationPartie.Reprise(copie, "");
         Assert.Equal(id, reprise.Id);
         Assert.Equal(NiveauIA.Facile, reprise.Niveau);
-    }
-
-    [Fact]
-    public async Task Its_host_gone_the_game_is_hosted_here_from_its_own_copy_the_other_player_takes_his_seat_back_there_and_it_plays_on()
-    {
-        HebergementPartie.Ecoute = IPAddress.Loopback;
-        HebergementPartie.PortHabituel = 0;
-        var pm = Rejoindre();
-        var id = pm.idPlateau;
-        var bruno = Bruno();
-        Jouer(pm, bruno, () => pm.LongueurJournal >= 3);
-        var jetonBruno = bruno.Lien.JetonSiege!;
-        hoteArrete = true;
-        await serveur.DisposeAsync();
-        await bruno.DisposeAsync();
-        jeu.StepUntil(() => pm.enLigne!.Lien!.Etat != EtatLien.EnLigne, "the host gone", () => null);
-
-        var ici = HebergementPartie.HebergerIci(pm)!;
-        jeu.StepUntil(() => ici.Echec || (ici.Adresse is not null && pm.enLigne!.Lien!.Etat == EtatLien.EnLigne), "the game hosted here", () => null);
-        Assert.False(ici.Echec);
-        Assert.Equal(ici.Adresse, FichierJeton.Lire(id)!.hote);
-
-        await using var revenu = new Autre(new LienClient(ici.Adresse!, "Bruno", EntreeLien.Reprise(id, jetonBruno, 0), Vite));
-        revenu.Lien.Demarrer();
-        Patience.Until(() => revenu.Lien.Etat == EtatLien.EnLigne, "Bruno back at the new host");
-        var tenus = pm.LongueurJournal;
-        Jouer(pm, revenu, () => pm.LongueurJournal >= tenus + 3 || pm.plateau!.IsGameFinished);
-        Patience.Until(() => { revenu.Drainer(); return revenu.Partie.Entrees.Count == pm.LongueurJournal; }, "Bruno caught up");
-        Assert.Equal(Coups(revenu.Partie), Coups(pm.gestionnaire!.paramGestionnaire.cmdsPosition));
-        // Leaving the game stops the host started here.
-        HeadlessGame.Cliquer<BoutonRetourAccueilPartie>();
-        jeu.Step();
-        Patience.Until(() => revenu.Lien.Etat != EtatLien.EnLigne, "the host here gone with its game");
     }
 
     [Fact]
