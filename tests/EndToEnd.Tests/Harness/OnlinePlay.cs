@@ -8,9 +8,9 @@ namespace Clearcut.EndToEnd.Tests.Harness;
 public static class OnlinePlay
 {
     /// <summary>A game window kept to loopback, its games found by multicast on <paramref name="lanPort"/>, started at the main menu.</summary>
-    public static GameWindow StartAtMainMenu(string pseudo, int lanPort)
+    public static GameWindow StartAtMainMenu(string pseudo, int lanPort, string locale = "en_US.UTF-8", string textsCode = "en")
     {
-        var w = new GameWindow();
+        var w = new GameWindow(locale: locale, textsCode: textsCode);
         try
         {
             Play.PresetOptions(w.DataHome, pseudo: pseudo);
