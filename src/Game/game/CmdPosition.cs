@@ -36,7 +36,7 @@ public class CmdPosition : ICommand
         if (retour.IsTrue)
         {
             Global.PlateauxManager?.GetPlateauManager(id)?.MiseAJourPlateau(retour.PosDep, retour.PosArr);
-            Global.MenuInGame?.Didacticiel.ActionAcceptee(retour, type);
+            Global.MenuInGame?.Didacticiel.ActionAcceptee(retour, type, baseCmd.idJoueur);
         }
         else Refuser(plateau, retour);
         return retour.IsTrue;

@@ -108,11 +108,12 @@ public sealed class BulleDidacticiel
     public void OublierEtapeDifferee() => etapeDifferee = null;
 
     /// <summary>
-    /// An action the board accepted. A step held back while a computer played shows once a human is to
-    /// play. For a human's action: when the open step asked for it, the step closes and the tutorial moves
-    /// on; a new selection while a move is asked for lights the new bulldozer's reach.
+    /// An action the board accepted, by the player <paramref name="idJoueur"/>. A step held back while a
+    /// computer played shows once a human is to play. For this device's player's action: when the open step
+    /// asked for it, the step closes and the tutorial moves on; a new selection while a move is asked for
+    /// lights the new bulldozer's reach.
     /// </summary>
-    public void ActionAcceptee(Retour retour, TypeJoueur type)
+    public void ActionAcceptee(Retour retour, TypeJoueur type, int idJoueur)
     {
         if (Plateau is not { IsCharged: true } plateau) return;
         if (etapeDifferee != null && !IsBulleOuverte && HumainAJouer())
@@ -120,7 +121,7 @@ public sealed class BulleDidacticiel
             Demander(etapeDifferee);
             return;
         }
-        if (type == TypeJoueur.IA || !IsBulleOuverte || !Global.IsRaycastActivated) return;
+        if (!DeCetAppareil(type, idJoueur) || !IsBulleOuverte || !Global.IsRaycastActivated) return;
         if (EtapesDidacticiel.De(Cle) is not { Touche: not ToucheAttendue.Aucune } etape) return;
         var faite = retour.PosDep != null ? ToucheAttendue.Deplacement
             : plateau.HexSelect is { } choisi && choisi.pos.Equals(retour.PosArr) ? ToucheAttendue.Selection
@@ -215,6 +216,11 @@ public sealed class BulleDidacticiel
     // Online, only this device's own seat plays from here: another player's turn is waited out like a computer's.
     private bool HumainAJouer() => Plateau?.joueurJouant is { } j && j.Type != TypeJoueur.IA
         && (Partie?.enLigne is not { } suivi || suivi.Partie.Siege == j.id);
+
+    // The action that hands this device the turn may open the step held back for it (the board is refreshed
+    // first): online, another player's command comes as a player's too, and must not answer that step.
+    private bool DeCetAppareil(TypeJoueur type, int idJoueur) => type != TypeJoueur.IA
+        && (Partie?.enLigne is not { } suivi || suivi.Partie.Siege == idJoueur);
 
     private int PointsLesPlusHauts()
     {

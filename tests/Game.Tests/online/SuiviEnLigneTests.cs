@@ -304,9 +304,7 @@ public sealed class SuiviEnLigneTests : IAsyncLifetime
         jeu.StepUntil(() => pm.LongueurJournal > avant, "our move again", () => null);
     }
 
-    // Held back: now and then the step put off in another player's turn is not shown again when this
-    // device's turn comes (seen in about one run in three), so the test waits for a tap it never makes.
-    [Fact(Skip = "the tutorial's held-back step is sometimes not shown again on this device's turn in a followed game")]
+    [Fact]
     public async Task The_tutorials_tap_on_the_board_waits_for_this_devices_own_turn()
     {
         Global.Options.didacticiel = 1;
