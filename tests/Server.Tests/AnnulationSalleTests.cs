@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace Clearcut.Server.Tests;
 
 /// <summary>Undo in the room: the local game's rule for the seat bound to the sender, kept, then told to everyone.</summary>
@@ -92,6 +94,61 @@ public class AnnulationSalleTests
         Assert.DoesNotContain(hote.Recus.Values.SelectMany(m => m), m => m.GetProperty("type").GetString() == "undone");
         salle.Annuler(77);
         Assert.Equal("not_joined", hote.Dernier(77).GetProperty("code").GetString());
+    }
+
+    // A participant's copy as it stood, then what the room sent it since, as the game's client takes them.
+    private static PartieDistante Copie(Salle salle, string plateau, int siege, IEnumerable<string> entrees, IEnumerable<JsonElement> recus)
+    {
+        var copie = PartieDistante.Reprise(salle.IdPartie, siege, plateau, entrees);
+        foreach (var m in recus) copie.Appliquer(new MessageHote(m.GetProperty("type").GetString()!, m));
+        return copie;
+    }
+
+    private static string[] Types(HoteEssai hote, int participant) =>
+        [.. hote.Recus[participant].Select(m => m.GetProperty("type").GetString()!).Where(t => t is "undone" or "joined")];
+
+    [Fact]
+    public void A_seat_that_missed_an_undo_resumes_to_the_hosts_journal_whether_its_copy_is_longer_or_parts_from_it()
+    {
+        var (salle, hote) = Nouvelle(1, 1);
+        salle.Rejoindre(Alice);
+        hote.RepondreOrdinateurs(salle);
+        var rejointe = hote.DeType(Alice, "joined").Single();
+        var (jeton, plateau, siege) = (rejointe.GetProperty("token").GetString()!, rejointe.GetProperty("board").GetRawText(), Siege(hote, Alice));
+        var coupe = salle.Longueur;
+        var premier = PartieEntreOrdinateurs.Choisir(salle.Plateau, new StrategieNormale(), new Random(5))!.pos;
+        salle.Jouer(Alice, premier.x, premier.y);
+        hote.RepondreOrdinateurs(salle);
+        // Alice's copy holds her move and the computer's answer; the undo's "undone" never reaches her.
+        string[] copie = [.. hote.Coups];
+        salle.Annuler(Alice);
+        salle.Quitter(Alice);
+
+        // Longer than the journal: cut to its length first, then the journal from there.
+        salle.Reprendre(10, jeton, copie.Length);
+        Assert.Equal(["undone", "joined"], Types(hote, 10));
+        Assert.Equal(coupe, hote.DeType(10, "undone").Single().GetProperty("seq").GetInt32());
+        Assert.Equal(hote.Coups, Copie(salle, plateau, siege, copie, hote.Recus[10]).Entrees);
+
+        // The seat plays elsewhere since, as long again: the copy parts from the journal at the cut, below its length.
+        var autre = salle.Plateau.liste.First(h => h.IsLibre && !h.pos.Equals(premier)).pos;
+        salle.Jouer(10, autre.x, autre.y);
+        hote.RepondreOrdinateurs(salle);
+        salle.Quitter(10);
+        Assert.True(salle.Longueur >= copie.Length);
+        Assert.NotEqual(copie, hote.Coups.Take(copie.Length));
+        salle.Reprendre(11, jeton, copie.Length);
+        Assert.Equal(["joined"], Types(hote, 11));
+        Assert.Equal(coupe, hote.DeType(11, "joined").Single().GetProperty("from").GetInt32());
+        Assert.Equal(hote.Coups, Copie(salle, plateau, siege, copie, hote.Recus[11]).Entrees);
+
+        // A room that took the game back knows nothing of the undos before it: a longer copy is sent everything, to compare.
+        var hote2 = new HoteEssai();
+        var reprise = new Salle(new PartieSalle(salle.IdPartie, salle.Code, plateau, NiveauIA.Facile, [.. hote.Coups.Take(coupe)], new Dictionary<int, byte[]>(hote.Empreintes)), hote2, TimeSpan.FromSeconds(30));
+        reprise.Reprendre(12, jeton, copie.Length);
+        Assert.Equal(["undone", "joined"], Types(hote2, 12));
+        Assert.Equal(0, hote2.DeType(12, "joined").Single().GetProperty("from").GetInt32());
+        Assert.Equal(hote.Coups.Take(coupe), Copie(reprise, plateau, siege, copie, hote2.Recus[12]).Entrees);
     }
 
     [Fact]

@@ -27,6 +27,11 @@ public sealed class Salle
     private int demandeEnCours = -1;
     private readonly HashSet<int> perimees = [];
 
+    // The lowest length an undo of this room cut the journal to (none: int.MaxValue), and whether the game was
+    // played before this room took it (after a restart, or from a copy), when the cuts made then are not known.
+    private int coupeLaPlusBasse = int.MaxValue;
+    private readonly bool passeInconnu;
+
     /// <summary>
     /// The room of <paramref name="partie"/>, its journal replayed. Seats whose token was issued start away
     /// (their players come back with "resume"); a computer plays a seat away longer than <paramref name="attenteAbsence"/>.
@@ -48,6 +53,7 @@ public sealed class Salle
             entrees.Add(entree);
         }
         plateau = Reconstruire();
+        passeInconnu = partie.Empreintes.Count > 0;
         foreach (var joueur in plateau.listJoueurs)
         {
             if (joueur.Type == TypeJoueur.IA) continue;
@@ -119,8 +125,10 @@ public sealed class Salle
     }
 
     /// <summary>
-    /// "resume": the seat whose token it is, and the journal from entry <paramref name="seq"/> on. A name
-    /// (<see cref="NomSiege"/>) renames the seat: a room taken back after a restart learns its names again so.
+    /// "resume": the seat whose token it is, and the journal from entry <paramref name="seq"/> on, or from where a
+    /// copy of that length may part from it after an undo it missed: a copy longer than the journal is first cut
+    /// to the journal's length ("undone"). A name (<see cref="NomSiege"/>) renames the seat: a room taken back
+    /// after a restart learns its names again so.
     /// </summary>
     public void Reprendre(int participant, string jeton, int seq, string? nom = null)
     {
@@ -134,7 +142,7 @@ public sealed class Salle
             Erreur(participant, CodesErreur.JetonInconnu, "this token holds no seat of the game");
             return;
         }
-        if (seq < 0 || seq > entrees.Count)
+        if (seq < 0 || (seq > entrees.Count && coupeLaPlusBasse >= seq && !passeInconnu))
         {
             Erreur(participant, CodesErreur.Sequence, $"seq must be between 0 and {entrees.Count}");
             return;
@@ -151,7 +159,8 @@ public sealed class Salle
         }
         if (NomSiege.Verifier(nom) is { } nouveau) trouve.Nom = nouveau;
         Asseoir(participant, trouve);
-        hote.Envoyer(participant, Rejointe(trouve.Id, null, seq));
+        if (seq > entrees.Count) hote.Envoyer(participant, Messages.Annulee(IdPartie, entrees.Count));
+        hote.Envoyer(participant, Rejointe(trouve.Id, null, Separation(seq)));
         AnnoncerPresence(trouve, participant);
         Relancer();
     }
@@ -211,6 +220,7 @@ public sealed class Salle
         }
         journal.RemoveRange(debut, journal.Count - debut);
         entrees.RemoveRange(debut, entrees.Count - debut);
+        coupeLaPlusBasse = Math.Min(coupeLaPlusBasse, debut);
         plateau = Reconstruire();
         // A computer's answer asked for before the undo is for a game that is no more.
         if (demandeEnCours >= 0) perimees.Add(demandeEnCours);
@@ -219,6 +229,12 @@ public sealed class Salle
         foreach (var p in Participants()) hote.Envoyer(p, message);
         Relancer();
     }
+
+    // Where a copy of seq entries may part from the journal: at the lowest cut below seq (its entries from there
+    // may be ones taken back since), from the start for a longer copy whose cut was made before this room,
+    // else nowhere before seq.
+    private int Separation(int seq) =>
+        coupeLaPlusBasse < seq ? coupeLaPlusBasse : seq > entrees.Count ? 0 : seq;
 
     // True when the last human action in the journal is the seat's own: nothing left to take back is then the answer.
     private static bool DernierHumainEst(List<CoupRejoue> coups, int siege)

@@ -6,7 +6,8 @@ namespace Clearcut.Game.Online.Client;
 /// A game followed from its host, as the main thread keeps it: the board of "joined" and the journal's
 /// entries in sequence order, so it replays by the rules and is kept as board plus journal like a local
 /// game. An entry held already (a spectator watching again) is not added twice, and one past the next is
-/// not added at all: the link resumes from the last held.
+/// not added at all: the link resumes from the last held. Where the host's journal parts from ours (an undo
+/// missed while the link was down), ours is cut there and the host's taken.
 /// </summary>
 public sealed class PartieDistante
 {
@@ -106,6 +107,7 @@ public sealed class PartieDistante
         var id = message.Texte("game");
         if (!CreationPartie.EstIdentifiant(id) || (Id is not null && id != Id)) return ChangementPartie.Aucun;
         if (!message.Corps.TryGetProperty("board", out var plateau) || plateau.ValueKind != JsonValueKind.Object) return ChangementPartie.Aucun;
+        var suivie = Id is not null;
         Id = id;
         Siege = message.Entier("seat") ?? Salle.SiegeSpectateur;
         Plateau ??= plateau.GetRawText();
@@ -118,12 +120,24 @@ public sealed class PartieDistante
         var coupe = false;
         if (message.Corps.TryGetProperty("journal", out var journal) && journal.ValueKind == JsonValueKind.Array)
         {
-            // From the start, the host's journal is the game: where this copy's differs (another host of it kept other moves), it is cut there.
-            if (index == 0) coupe = Accorder([.. journal.EnumerateArray().Select(e => e.GetRawText())]);
+            var depart = index;
             foreach (var entree in journal.EnumerateArray())
             {
-                if (index == entrees.Count) entrees.Add(entree.GetRawText());
+                var texte = entree.GetRawText();
+                if (index < entrees.Count && !MemeCoup(entrees[index], texte))
+                {
+                    Couper(index);
+                    coupe = true;
+                }
+                if (index == entrees.Count) entrees.Add(texte);
                 index++;
+            }
+            // Sent from the start, the host's journal is the whole game: what this copy holds past its end goes
+            // too (another host of the game, hosting it again from its copy, kept fewer moves).
+            if (depart == 0 && index < entrees.Count)
+            {
+                Couper(index);
+                coupe = true;
             }
         }
         if (message.Corps.TryGetProperty("seats", out var sieges) && sieges.ValueKind == JsonValueKind.Array)
@@ -138,32 +152,29 @@ public sealed class PartieDistante
                 if (pris.TryGetProperty("connected", out _)) presences[numero] = PresenceDe(pris);
             }
         }
-        return coupe ? ChangementPartie.Annulee : ChangementPartie.Rejointe;
+        return coupe && suivie ? ChangementPartie.Annulee : ChangementPartie.Rejointe;
     }
 
-    // Cuts the entries held where they part from the host's whole journal; true when any was cut.
-    private bool Accorder(List<string> duHote)
+    // The same seat, cell and kind: an entry we kept is written as our journal writes it, the host's as it does.
+    private static bool MemeCoup(string notre, string sienne)
     {
-        var communes = 0;
-        while (communes < entrees.Count && communes < duHote.Count && MemeCoup(entrees[communes], duHote[communes])) communes++;
-        if (communes == entrees.Count) return false;
-        entrees.RemoveRange(communes, entrees.Count - communes);
-        Coupe = communes;
-        return true;
-    }
-
-    // Two entries are the same action when they name the same seat, cell and kind, however each was written.
-    private static bool MemeCoup(string a, string b)
-    {
+        if (notre == sienne) return true;
         try
         {
-            var (x, y) = (PlainJson.Deserialize<CmdPosition>(a), PlainJson.Deserialize<CmdPosition>(b));
-            return x.baseCmd?.idJoueur == y.baseCmd?.idJoueur && x.position?.x == y.position?.x && x.position?.y == y.position?.y && x.type == y.type;
+            var (a, b) = (PlainJson.Deserialize<CmdPosition>(notre), PlainJson.Deserialize<CmdPosition>(sienne));
+            return a.baseCmd?.idJoueur == b.baseCmd?.idJoueur && a.type == b.type
+                && a.position?.x == b.position?.x && a.position?.y == b.position?.y;
         }
         catch (PlainJsonException)
         {
-            return a == b;
+            return false;
         }
+    }
+
+    private void Couper(int seq)
+    {
+        entrees.RemoveRange(seq, entrees.Count - seq);
+        Coupe = seq;
     }
 
     private ChangementPartie Jouee(MessageHote message)
@@ -177,8 +188,7 @@ public sealed class PartieDistante
     private ChangementPartie Annulee(MessageHote message)
     {
         if (message.Texte("game") != Id || message.Entier("seq") is not { } seq || seq < 0 || seq >= entrees.Count) return ChangementPartie.Aucun;
-        entrees.RemoveRange(seq, entrees.Count - seq);
-        Coupe = seq;
+        Couper(seq);
         return ChangementPartie.Annulee;
     }
 
