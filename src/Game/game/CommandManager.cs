@@ -47,6 +47,16 @@ public class CommandManager : Component
         listeCommand.Enqueue(command);
     }
 
+    /// <summary>Withdraws the waiting commands <paramref name="retirer"/> names, before they run; the others keep their order.</summary>
+    public void Retirer(Func<ICommand, bool> retirer)
+    {
+        ArgumentNullException.ThrowIfNull(retirer);
+        var gardees = listeCommand.Where(c => !retirer(c)).ToList();
+        if (gardees.Count == listeCommand.Count) return;
+        listeCommand.Clear();
+        foreach (var command in gardees) listeCommand.Enqueue(command);
+    }
+
     /// <summary>True while a command that opens a game waits in the queue.</summary>
     public bool IsOuvertureEnAttente()
     {

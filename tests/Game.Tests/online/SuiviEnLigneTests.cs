@@ -304,6 +304,73 @@ public sealed class SuiviEnLigneTests : IAsyncLifetime
         jeu.StepUntil(() => pm.LongueurJournal > avant, "our move again", () => null);
     }
 
+    /// <summary>A game of this device's seat and a computer, at our turn after our move and the computer's answer.</summary>
+    private PlateauManager ApresNotreCoup(out int avant)
+    {
+        var seul = serveur.Creer(new DemandeCreation(new ParamPlateau(4, 4, 1, 1, 1, 1, 3, 1), NiveauIA.Facile));
+        var pm = Rejoindre(seul.Code);
+        var siege = pm.enLigne!.Partie.Siege;
+        jeu.StepUntil(() => pm.plateau!.joueurJouant!.id == siege && pm.LongueurJournal == pm.enLigne.Lien!.Tenus, "our turn", () => null);
+        var n = avant = pm.LongueurJournal;
+        pm.enLigne.Taper(HeadlessGame.CoupHumain(pm.plateau!));
+        jeu.StepUntil(() => pm.LongueurJournal >= n + 2 && pm.plateau!.joueurJouant!.id == siege && pm.LongueurJournal == pm.enLigne.Lien!.Tenus, "the computer's answer", () => null);
+        return pm;
+    }
+
+    [Fact]
+    public async Task A_followed_game_that_missed_the_hosts_undo_while_it_was_left_takes_the_cut_journal_when_reopened()
+    {
+        var pm = ApresNotreCoup(out var avant);
+        var id = pm.idPlateau;
+        var tenus = pm.LongueurJournal;
+        HeadlessGame.Cliquer<BoutonRetourAccueilPartie>();
+        jeu.Step();
+
+        // Meanwhile our seat's move is taken back from another link holding its token.
+        var siege = FichierJeton.Lire(id)!;
+        await using (var ailleurs = new LienClient(serveur.Adresse, "Alice", EntreeLien.Reprise(id, siege.jeton, tenus), Vite))
+        {
+            ailleurs.Demarrer();
+            Patience.Until(() => ailleurs.Etat == EtatLien.EnLigne, "the seat taken back elsewhere");
+            ailleurs.Annuler();
+            Patience.Until(() => ailleurs.Tenus == avant, "the host's undo");
+        }
+
+        jeu.Redemarrer();
+        var rouvert = jeu.Ouvrir(id);
+        var suivi = rouvert.enLigne!;
+        suivis.Add(suivi);
+        jeu.StepUntil(() => suivi.Lien!.Etat == EtatLien.EnLigne && rouvert.plateau!.IsCharged && rouvert.LongueurJournal == avant,
+            "the reopened game cut to the host's journal", () => null);
+        Assert.Equal(avant, suivi.Partie.Entrees.Count);
+        Assert.Equal(avant, ParamGestionnaire.Load(id)!.cmdsPosition.Count);
+        Assert.Equal(suivi.Partie.Siege, rouvert.plateau!.joueurJouant!.id);
+    }
+
+    [Fact]
+    public void The_hosts_commands_still_queued_when_its_undo_comes_are_not_played_over_the_cut()
+    {
+        var pm = ApresNotreCoup(out _);
+        var suivi = pm.enLigne!;
+        var file = Global.CommandManager!;
+        // Our next move (and the computer's answer, if it came) are handed to the queue, but the queue has not run
+        // yet when the host's undo of them is taken.
+        var tenus = pm.LongueurJournal;
+        suivi.Taper(HeadlessGame.CoupHumain(pm.plateau!));
+        Patience.Until(() => suivi.Lien!.Tenus > tenus, "our move");
+        suivi.Update();
+        Assert.NotEmpty(file.listeCommand);
+        suivi.Annuler();
+        Patience.Until(() => suivi.Lien!.Tenus == tenus, "the host's undo");
+        suivi.Update();
+        jeu.Step();
+
+        Assert.Empty(file.listeCommand);
+        Assert.Equal(tenus, pm.LongueurJournal);
+        Assert.Equal(tenus, ParamGestionnaire.Load(pm.idPlateau)!.cmdsPosition.Count);
+        Assert.Equal(suivi.Partie.Siege, pm.plateau!.joueurJouant!.id);
+    }
+
     [Fact]
     public async Task The_tutorials_tap_on_the_board_waits_for_this_devices_own_turn()
     {

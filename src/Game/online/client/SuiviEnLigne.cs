@@ -23,6 +23,9 @@ public sealed class SuiviEnLigne : Component, IUpdate
     private bool jetonGarde;
     private bool ouvert;
 
+    // The host's commands handed to the command queue, with their sequence numbers, until the queue runs them.
+    private readonly List<(int Seq, CmdPosition Commande)> enFile = [];
+
     public LienClient? Lien => lien;
 
     public PartieDistante Partie => partie;
@@ -133,7 +136,7 @@ public sealed class SuiviEnLigne : Component, IUpdate
                 Ouvrir();
                 break;
             case ChangementPartie.Annulee:
-                Couper();
+                Couper(partie.Coupe);
                 panneauxARefaire = true;
                 break;
             case ChangementPartie.Rejointe or ChangementPartie.Presence:
@@ -229,11 +232,16 @@ public sealed class SuiviEnLigne : Component, IUpdate
         menu.MiseAJourMenuInGameScores();
     }
 
-    // The host cut the journal: the saved journal and the board are cut to the same length.
-    private void Couper()
+    // The host cut the journal at n: the commands from there still in the queue are withdrawn, and the saved
+    // journal, the board and the statistics are cut as a local undo cuts them.
+    private void Couper(int n)
     {
-        var n = partie.Coupe;
         remis = Math.Min(remis, n);
+        if (Global.CommandManager is { } file)
+        {
+            file.Retirer(c => enFile.Exists(e => e.Seq >= n && ReferenceEquals(e.Commande, c)));
+            enFile.RemoveAll(e => e.Seq >= n);
+        }
         if (jeu is not { gestionnaire: { } gestionnaire } pm) return;
         var journal = gestionnaire.paramGestionnaire.cmdsPosition;
         if (journal.Count <= n) return;
@@ -246,6 +254,7 @@ public sealed class SuiviEnLigne : Component, IUpdate
     private void Remettre()
     {
         if (jeu is not { plateau.IsCharged: true, IsEnRevue: false } pm || Global.CommandManager is not { } file) return;
+        enFile.RemoveAll(e => !file.listeCommand.Contains(e.Commande));
         while (remis < partie.Entrees.Count)
         {
             CmdPosition commande;
@@ -260,6 +269,7 @@ public sealed class SuiviEnLigne : Component, IUpdate
                 continue;
             }
             file.AddEntreeToListe(commande);
+            enFile.Add((remis, commande));
             remis++;
         }
     }
