@@ -79,6 +79,17 @@ public class AnnulerRetablir : Component
         return true;
     }
 
+    /// <summary>
+    /// The host of a followed game is cutting the journal to its first <paramref name="debut"/> commands (called
+    /// before the cut): the statistics lose what the commands cut had given them, as for a local undo.
+    /// </summary>
+    public void RetirerDesStatistiques(int debut)
+    {
+        if (!Suivre()) return;
+        var (points, deplacements) = RegleAnnulation.Bilan(coups, debut);
+        Compter(-points, -deplacements);
+    }
+
     /// <summary>Gives back what the last undo took. False when not offered or when the journal could not be written.</summary>
     public bool Retablir()
     {

@@ -288,6 +288,8 @@ public sealed class SuiviEnLigneTests : IAsyncLifetime
         // Our turn, then our move and the computer's answer: the undo is offered.
         jeu.StepUntil(() => pm.plateau!.joueurJouant!.id == siege && pm.LongueurJournal == pm.enLigne.Lien!.Tenus, "our turn", () => null);
         var avant = pm.LongueurJournal;
+        var compteurs = Global.CompteursManager!.compteurs!;
+        var arbres = compteurs.PointsTotal;
         pm.enLigne.Taper(HeadlessGame.CoupHumain(pm.plateau!));
         jeu.StepUntil(() => pm.LongueurJournal >= avant + 2 && pm.plateau!.joueurJouant!.id == siege && pm.LongueurJournal == pm.enLigne.Lien!.Tenus, "the computer's answer", () => null);
         Assert.True(annulation.PeutAnnuler);
@@ -299,6 +301,8 @@ public sealed class SuiviEnLigneTests : IAsyncLifetime
         Assert.Equal(avant, ParamGestionnaire.Load(pm.idPlateau)!.cmdsPosition.Count);
         Assert.Equal(siege, pm.plateau!.joueurJouant!.id);
         Assert.False(annulation.PeutRetablir);
+        // The lifetime statistics hold nothing of the move taken back, as after a local undo.
+        Assert.Equal(arbres, compteurs.PointsTotal);
         // The game goes on from the cut.
         pm.enLigne.Taper(HeadlessGame.CoupHumain(pm.plateau));
         jeu.StepUntil(() => pm.LongueurJournal > avant, "our move again", () => null);

@@ -245,6 +245,7 @@ public sealed class SuiviEnLigne : Component, IUpdate
         if (jeu is not { gestionnaire: { } gestionnaire } pm) return;
         var journal = gestionnaire.paramGestionnaire.cmdsPosition;
         if (journal.Count <= n) return;
+        pm.relecture?.annulerRetablir?.RetirerDesStatistiques(n);
         journal.RemoveRange(n, journal.Count - n);
         if (!gestionnaire.Save(pm.idPlateau)) Debug.LogWarning($"The journal of {pm.idPlateau} could not be written after the host's undo.");
         pm.SauterAuCoup(n);
