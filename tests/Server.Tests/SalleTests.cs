@@ -113,6 +113,37 @@ public class SalleTests
     }
 
     [Fact]
+    public void The_selected_bulldozer_tapped_again_changes_nothing_so_nothing_is_kept_or_sent_as_in_a_local_game()
+    {
+        var (salle, hote) = Nouvelle(2, 0);
+        salle.Rejoindre(Alice);
+        salle.Rejoindre(Bruno);
+        // Up to a selection: a tap on a bulldozer of the player to play.
+        for (var n = 0; !salle.Plateau.IsAllPionsPlaced || salle.Plateau.HexSelect is not null; n++)
+        {
+            Assert.True(n < 50 && !salle.EstFinie, "no bulldozer was ever to select");
+            var cible = CaseLegale(salle);
+            salle.Jouer(Tour(salle, hote).Courant, cible.x, cible.y);
+        }
+        var (courant, _) = Tour(salle, hote);
+        var bulldozer = CaseLegale(salle);
+        salle.Jouer(courant, bulldozer.x, bulldozer.y);
+        Assert.NotNull(salle.Plateau.HexSelect);
+        var gardes = hote.Coups.Count;
+        hote.Vider();
+
+        salle.Jouer(courant, bulldozer.x, bulldozer.y);
+
+        Assert.Equal(gardes, hote.Coups.Count);
+        Assert.Empty(hote.DeType(Alice, "played"));
+        Assert.Empty(hote.DeType(Bruno, "played"));
+        // The move goes on from the selection, at the next number.
+        var destination = CaseLegale(salle);
+        salle.Jouer(courant, destination.x, destination.y);
+        Assert.Equal(gardes, hote.DeType(Alice, "played").Single().GetProperty("seq").GetInt32());
+    }
+
+    [Fact]
     public void A_player_resumes_their_seat_from_any_sequence_number_with_the_token_and_nothing_else()
     {
         var (salle, hote) = Nouvelle(2, 0);

@@ -311,6 +311,9 @@ public sealed class Salle
             if (expediteur is { } p) hote.Envoyer(p, Messages.Refuse(IdPartie, retour.Cle ?? "retour_erreur_non_gere", retour.Message));
             return false;
         }
+        // The selected bulldozer tapped again changes nothing: as in a local game, nothing is kept or sent, so
+        // every copy's journal holds the same entries at the same numbers.
+        if (retour.SansEffet) return false;
         var commande = new CmdPosition(new BaseCmd(IdPartie, idJoueur), new Position(x, y), type);
         var entree = Messages.Compacter(PlainJson.Serialize(commande));
         var seq = entrees.Count;
