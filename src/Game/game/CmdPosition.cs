@@ -22,8 +22,12 @@ public class CmdPosition : ICommand
     /// <summary>True when the last execution was taken by the rules but changed nothing: the queue does not journal it.</summary>
     public bool SansEffet { get; private set; }
 
+    /// <summary>True once the command has been run, whatever the rules said: a queue that lets a command go unrun leaves it false.</summary>
+    public bool Executee { get; private set; }
+
     public bool Execute()
     {
+        Executee = true;
         var id = baseCmd?.idPlateau ?? "";
         var pm = Global.PlateauxManager?.GetPlateauManager(id);
         if (pm?.plateau is not { } plateau || position is null)

@@ -376,6 +376,29 @@ public sealed class SuiviEnLigneTests : IAsyncLifetime
     }
 
     [Fact]
+    public void The_hosts_commands_the_queue_lets_go_while_the_replay_bar_shows_an_earlier_move_are_played_once_back_at_the_present()
+    {
+        var pm = ApresNotreCoup(out _);
+        var suivi = pm.enLigne!;
+        var file = Global.CommandManager!;
+        var tenus = pm.LongueurJournal;
+        suivi.Taper(HeadlessGame.CoupHumain(pm.plateau!));
+        Patience.Until(() => suivi.Lien!.Tenus > tenus, "our move");
+        suivi.Update();
+        Assert.NotEmpty(file.listeCommand);
+        // In the same frame the replay bar goes back a move: the queue lets the host's commands go unplayed.
+        pm.SauterAuCoup(tenus - 1);
+        file.ExecuterListe();
+        Assert.Empty(file.listeCommand);
+        Assert.Equal(tenus, pm.LongueurJournal);
+
+        pm.SauterAuCoup(tenus);
+        jeu.StepUntil(() => pm.LongueurJournal == suivi.Lien!.Tenus && file.listeCommand.Count == 0, "the host's commands played at the present", () => null);
+        Assert.Equal(suivi.Partie.Entrees.Count, ParamGestionnaire.Load(pm.idPlateau)!.cmdsPosition.Count);
+        Assert.True(pm.LongueurJournal > tenus);
+    }
+
+    [Fact]
     public async Task The_tutorials_tap_on_the_board_waits_for_this_devices_own_turn()
     {
         Global.Options.didacticiel = 1;

@@ -255,6 +255,7 @@ public sealed class SuiviEnLigne : Component, IUpdate
     private void Remettre()
     {
         if (jeu is not { plateau.IsCharged: true, IsEnRevue: false } pm || Global.CommandManager is not { } file) return;
+        ReprendreLaches(file);
         enFile.RemoveAll(e => !file.listeCommand.Contains(e.Commande));
         while (remis < partie.Entrees.Count)
         {
@@ -273,6 +274,19 @@ public sealed class SuiviEnLigne : Component, IUpdate
             enFile.Add((remis, commande));
             remis++;
         }
+    }
+
+    // The queue lets a command go unrun when the board left the present in the same frame (the replay bar moved
+    // back): the host's commands are the game's, so the first let go and every one after it are handed on again.
+    private void ReprendreLaches(CommandManager file)
+    {
+        var reprendre = -1;
+        foreach (var (seq, commande) in enFile)
+            if (!commande.Executee && !file.listeCommand.Contains(commande) && (reprendre < 0 || seq < reprendre)) reprendre = seq;
+        if (reprendre < 0) return;
+        file.Retirer(c => enFile.Exists(e => e.Seq >= reprendre && ReferenceEquals(e.Commande, c)));
+        enFile.RemoveAll(e => e.Seq >= reprendre);
+        remis = Math.Min(remis, reprendre);
     }
 
     // A command of this game whatever game the entry names: only the seat, the cell and the kind are read.
