@@ -26,5 +26,6 @@ public static class CodesErreur
     public const string PartieExistante = "game_exists";
     public const string Indisponible = "unavailable";
     public const string NonPrisEnCharge = "unsupported";
+    public const string Archivee = "archived";
     public const string Interne = "internal";
 }

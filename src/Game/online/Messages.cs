@@ -142,6 +142,22 @@ public static class Messages
         w.WriteEndArray();
     });
 
+    /// <summary>The answer to "turns": each game asked about, in the order asked, with its state (<see cref="EtatsTour"/>).</summary>
+    public static string Tours(IReadOnlyList<(string Partie, string Etat)> etats) => Ecrire(w =>
+    {
+        ArgumentNullException.ThrowIfNull(etats);
+        w.WriteString("type", "turns");
+        w.WriteStartArray("games");
+        foreach (var (partie, etat) in etats)
+        {
+            w.WriteStartObject();
+            w.WriteString("game", partie);
+            w.WriteString("state", etat);
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
+    });
+
     /// <summary>A strength as the protocol names it.</summary>
     public static string NomNiveau(NiveauIA niveau) => niveau switch
     {

@@ -56,6 +56,7 @@ public static class Protocole
         "play" => new Tape(Texte(m, "game"), Entier(m, "x"), Entier(m, "y")),
         "undo" => new DemandeAnnulation(Texte(m, "game")),
         "rehost" => Morceau(m),
+        "turns" => Tours(m),
         var autre => throw new ChampException(CodesErreur.TypeInconnu, $"unknown type \"{Court(autre)}\""),
     };
 
@@ -77,6 +78,23 @@ public static class Protocole
         var partie = Entier(m, "part");
         if (partie < 0 || partie >= parties) throw new ChampException(CodesErreur.ChampInvalide, "\"part\" is between 0 and \"parts\" - 1");
         return new MorceauCopie(partie, parties, Texte(m, "data", TailleMaxTrame));
+    }
+
+    /// <summary>The most games one "turns" asks about.</summary>
+    public const int ToursMax = 32;
+
+    private static DemandeTours Tours(JsonElement m)
+    {
+        var liste = Champ(m, "games");
+        if (liste.ValueKind != JsonValueKind.Array) throw new ChampException(CodesErreur.ChampInvalide, "\"games\" is an array");
+        if (liste.GetArrayLength() > ToursMax) throw new ChampException(CodesErreur.ChampInvalide, $"\"games\" holds at most {ToursMax} games");
+        var sieges = new List<SiegeSuivi>();
+        foreach (var partie in liste.EnumerateArray())
+        {
+            if (partie.ValueKind != JsonValueKind.Object) throw new ChampException(CodesErreur.ChampInvalide, "each of \"games\" is an object");
+            sieges.Add(new SiegeSuivi(Texte(partie, "game"), Texte(partie, "token")));
+        }
+        return new DemandeTours(sieges);
     }
 
     private static int Page(JsonElement m)

@@ -165,6 +165,24 @@ public sealed class Salle
         Relancer();
     }
 
+    /// <summary>
+    /// "turns", for one game: whether the seat of <paramref name="jeton"/> has the turn. Nothing is told to a
+    /// token that holds no seat here, so it learns no more than an unknown id would.
+    /// </summary>
+    public string EtatTour(string jeton)
+    {
+        var empreinte = Jeton.Empreinte(jeton);
+        SiegeSalle? trouve = null;
+        foreach (var siege in sieges.Values)
+            if (Jeton.Egales(siege.Empreinte, empreinte)) trouve = siege;
+        if (trouve is null) return EtatsTour.Inconnue;
+        if (EstFinie) return EtatsTour.Finie;
+        return plateau.joueurJouant?.id == trouve.Id ? EtatsTour.ATonTour : EtatsTour.EnAttente;
+    }
+
+    /// <summary>True while a player or a spectator is connected to the game.</summary>
+    public bool AUnParticipant => siegeDe.Count > 0 || spectateurs.Count > 0;
+
     /// <summary>"watch": the whole journal, and every command after it.</summary>
     public void Regarder(int participant)
     {

@@ -69,6 +69,13 @@ public sealed class GrainPartie(ContexteGrappe contexte) : Grain, IGrainPartie, 
         return Task.CompletedTask;
     }
 
+    public Task<string> EtatTour(string jeton)
+    {
+        if (salle is not null) return Task.FromResult(salle.EtatTour(jeton));
+        DeactivateOnIdle();
+        return Task.FromResult(EtatsTour.Inconnue);
+    }
+
     public Task<string> Silo() => Task.FromResult(RuntimeIdentity);
 
     private Task Agir(Guid passerelle, IObservateurPasserelle observateur, int connexion, Action<Salle, int> action)

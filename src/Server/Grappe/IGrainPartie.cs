@@ -22,6 +22,9 @@ public interface IGrainPartie : IGrainWithStringKey
 
     Task Quitter(Guid passerelle, int connexion);
 
+    /// <summary>"turns", for this game: what the room tells the seat of <paramref name="jeton"/>.</summary>
+    Task<string> EtatTour(string jeton);
+
     /// <summary>The silo the game runs on now, as Orleans names it.</summary>
     Task<string> Silo();
 }

@@ -16,4 +16,6 @@ internal sealed class PorteGrain(IGrainPartie grain, Passerelle passerelle) : IP
     public ValueTask Annuler(int participant) => new(grain.Annuler(passerelle.Id, passerelle.Observateur, participant));
 
     public ValueTask Quitter(int participant) => new(grain.Quitter(passerelle.Id, participant));
+
+    public ValueTask<string> EtatTour(string jeton) => new(grain.EtatTour(jeton));
 }

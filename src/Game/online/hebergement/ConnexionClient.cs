@@ -130,7 +130,9 @@ public sealed class ConnexionClient
                 await Entrer(() => serveur.PorteParCode(adhesion.Code), p => p.Rejoindre(Id, nom), CodesErreur.CodeInconnu, "no game has this code").ConfigureAwait(false);
                 break;
             case DemandeReprise reprise:
-                await Entrer(() => serveur.PorteParId(reprise.Partie), p => p.Reprendre(Id, reprise.Jeton, reprise.Seq, nom)).ConfigureAwait(false);
+                if (serveur.ArchiveeAvec(reprise.Partie, reprise.Jeton))
+                    Envoyer(Messages.Erreur(CodesErreur.Archivee, "the game was archived after its players had all gone: download it from /archive/" + reprise.Partie));
+                else await Entrer(() => serveur.PorteParId(reprise.Partie), p => p.Reprendre(Id, reprise.Jeton, reprise.Seq, nom)).ConfigureAwait(false);
                 break;
             case DemandeObservation { Partie: { } id }:
                 await Entrer(() => serveur.PorteParId(id), p => p.Regarder(Id)).ConfigureAwait(false);
@@ -140,6 +142,9 @@ public sealed class ConnexionClient
                 break;
             case DemandeRapide rapide:
                 await Apparier(rapide).ConfigureAwait(false);
+                break;
+            case DemandeTours tours:
+                Envoyer(Messages.Tours(await Etats(tours).ConfigureAwait(false)));
                 break;
             case MorceauCopie morceau:
                 await Reheberger(morceau).ConfigureAwait(false);
@@ -164,6 +169,28 @@ public sealed class ConnexionClient
             default:
                 Envoyer(Messages.Erreur(CodesErreur.PartieInconnue, "no game has this id"));
                 break;
+        }
+    }
+
+    // Each game of a "turns" asked of its room; none of them holds this connection afterwards.
+    private async Task<List<(string, string)>> Etats(DemandeTours tours)
+    {
+        var etats = new List<(string, string)>(tours.Sieges.Count);
+        foreach (var siege in tours.Sieges) etats.Add((siege.Partie, await Etat(siege).ConfigureAwait(false)));
+        return etats;
+    }
+
+    private async Task<string> Etat(SiegeSuivi siege)
+    {
+        try
+        {
+            if (await serveur.PorteParId(siege.Partie).ConfigureAwait(false) is { } porte) return await porte.EtatTour(siege.Jeton).ConfigureAwait(false);
+            return serveur.ArchiveeAvec(siege.Partie, siege.Jeton) ? EtatsTour.Archivee : EtatsTour.Inconnue;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Debug.LogWarning("A game could not be reached: " + e.Message);
+            return EtatsTour.Indisponible;
         }
     }
 

@@ -58,6 +58,13 @@ public sealed class FileSalle : IHoteSalle, IPorteSalle
 
     public ValueTask Quitter(int participant) => PosterSur(s => s.Quitter(participant));
 
+    public ValueTask<string> EtatTour(string jeton)
+    {
+        var etat = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
+        Poster(s => etat.TrySetResult(s.EtatTour(jeton)));
+        return new ValueTask<string>(etat.Task);
+    }
+
     private ValueTask PosterSur(Action<Salle> action)
     {
         Poster(action);

@@ -32,4 +32,10 @@ public interface IAccesSalles
     /// <see cref="ChampException"/> when the copy is refused or the game is here already.
     /// </summary>
     ValueTask<(IPorteSalle Porte, string Id, string Code)> Reheberger(CopiePartie copie);
+
+    /// <summary>
+    /// True for a game that left the live store for its archive, asked by the holder of one of its seats'
+    /// tokens; a host that archives nothing says false.
+    /// </summary>
+    bool ArchiveeAvec(string id, string jeton) => false;
 }

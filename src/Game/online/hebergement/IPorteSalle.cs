@@ -22,4 +22,7 @@ public interface IPorteSalle
     ValueTask Annuler(int participant);
 
     ValueTask Quitter(int participant);
+
+    /// <summary>"turns", for this game: the state the room tells the seat of <paramref name="jeton"/> (<see cref="EtatsTour"/>).</summary>
+    ValueTask<string> EtatTour(string jeton);
 }
