@@ -32,6 +32,8 @@ public sealed class StockageSqlite : IStockageParties
               game TEXT NOT NULL REFERENCES games(id), seq INTEGER NOT NULL, entry TEXT NOT NULL, PRIMARY KEY (game, seq));
             CREATE TABLE IF NOT EXISTS lobby (
               game TEXT PRIMARY KEY REFERENCES games(id), host TEXT NOT NULL);
+            CREATE TABLE IF NOT EXISTS seen (
+              game TEXT PRIMARY KEY REFERENCES games(id), at TEXT NOT NULL);
             """);
     }
 
@@ -64,6 +66,45 @@ public sealed class StockageSqlite : IStockageParties
 
     public void RetirerCoups(string idPartie, int seq) =>
         Executer("DELETE FROM commands WHERE game = $game AND seq >= $seq;", ("$game", idPartie), ("$seq", seq));
+
+    public void NoterPassage(string idPartie, DateTimeOffset quand) =>
+        Executer("INSERT INTO seen (game, at) VALUES ($game, $at) ON CONFLICT (game) DO UPDATE SET at = excluded.at;",
+            ("$game", idPartie), ("$at", quand.ToUniversalTime().ToString("O", System.Globalization.CultureInfo.InvariantCulture)));
+
+    public IReadOnlyDictionary<string, DateTimeOffset> Passages()
+    {
+        lock (verrou)
+        {
+            var passages = new Dictionary<string, DateTimeOffset>(StringComparer.Ordinal);
+            using var commande = Commande("SELECT game, at FROM seen;");
+            using var lecteur = commande.ExecuteReader();
+            while (lecteur.Read())
+                if (DateTimeOffset.TryParse(lecteur.GetString(1), System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.RoundtripKind, out var quand))
+                    passages[lecteur.GetString(0)] = quand;
+            return passages;
+        }
+    }
+
+    /// <summary>The game and all it holds leave the database in one transaction.</summary>
+    public void RetirerPartie(string idPartie)
+    {
+        lock (verrou)
+        {
+            using var transaction = connexion.BeginTransaction();
+            foreach (var table in (string[])["seen", "lobby", "commands", "seats"])
+            {
+                using var commande = Commande($"DELETE FROM {table} WHERE game = $game;", ("$game", idPartie));
+                commande.Transaction = transaction;
+                commande.ExecuteNonQuery();
+            }
+            using (var partie = Commande("DELETE FROM games WHERE id = $game;", ("$game", idPartie)))
+            {
+                partie.Transaction = transaction;
+                partie.ExecuteNonQuery();
+            }
+            transaction.Commit();
+        }
+    }
 
     public bool CodeExiste(string code)
     {

@@ -180,6 +180,10 @@ public sealed class Salle
         return plateau.joueurJouant?.id == trouve.Id ? EtatsTour.ATonTour : EtatsTour.EnAttente;
     }
 
+    /// <summary>The game as a store keeps it: the board as created, the journal, the seats' fingerprints.</summary>
+    public PartieSalle EnCopie() => new(IdPartie, Code, plateauDeDepart, Niveau, [.. entrees],
+        sieges.Values.Where(s => s.Empreinte is not null).ToDictionary(s => s.Id, s => s.Empreinte!));
+
     /// <summary>True while a player or a spectator is connected to the game.</summary>
     public bool AUnParticipant => siegeDe.Count > 0 || spectateurs.Count > 0;
 

@@ -130,9 +130,7 @@ public sealed class ConnexionClient
                 await Entrer(() => serveur.PorteParCode(adhesion.Code), p => p.Rejoindre(Id, nom), CodesErreur.CodeInconnu, "no game has this code").ConfigureAwait(false);
                 break;
             case DemandeReprise reprise:
-                if (serveur.ArchiveeAvec(reprise.Partie, reprise.Jeton))
-                    Envoyer(Messages.Erreur(CodesErreur.Archivee, "the game was archived after its players had all gone: download it from /archive/" + reprise.Partie));
-                else await Entrer(() => serveur.PorteParId(reprise.Partie), p => p.Reprendre(Id, reprise.Jeton, reprise.Seq, nom)).ConfigureAwait(false);
+                await Reprendre(reprise).ConfigureAwait(false);
                 break;
             case DemandeObservation { Partie: { } id }:
                 await Entrer(() => serveur.PorteParId(id), p => p.Regarder(Id)).ConfigureAwait(false);
@@ -171,6 +169,19 @@ public sealed class ConnexionClient
                 break;
         }
     }
+
+    // A game archived is told only to the holder of one of its seats' tokens; to anyone else it is unknown.
+    private Task Reprendre(DemandeReprise reprise) => Remettre(async () =>
+    {
+        if (await serveur.PorteParId(reprise.Partie).ConfigureAwait(false) is { } porte)
+        {
+            parties.Add(porte);
+            await porte.Reprendre(Id, reprise.Jeton, reprise.Seq, nom).ConfigureAwait(false);
+        }
+        else if (serveur.ArchiveeAvec(reprise.Partie, reprise.Jeton))
+            Envoyer(Messages.Erreur(CodesErreur.Archivee, $"the game was archived once its players had all gone: download it with GET /archive/{reprise.Partie}"));
+        else Envoyer(Messages.Erreur(CodesErreur.PartieInconnue, "no game has this id"));
+    });
 
     // Each game of a "turns" asked of its room; none of them holds this connection afterwards.
     private async Task<List<(string, string)>> Etats(DemandeTours tours)

@@ -39,6 +39,7 @@ public sealed class EcouteWebSocket : IAsyncDisposable
         ecoute.application = builder.Build();
         ecoute.application.UseWebSockets(new WebSocketOptions { KeepAliveInterval = salles.Options.IntervalleVeille, KeepAliveTimeout = salles.Options.DelaiVeille });
         ecoute.application.Map("/ws", ecoute.Accueillir);
+        ecoute.application.MapGet("/archive/{game}", ecoute.Telecharger);
         await ecoute.application.StartAsync().ConfigureAwait(false);
         var adresses = ecoute.application.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses;
         ecoute.Adresse = new Uri(adresses.First()).Authority;
@@ -51,6 +52,25 @@ public sealed class EcouteWebSocket : IAsyncDisposable
     public void Envoyer(int participant, string message)
     {
         if (connexions.TryGetValue(participant, out var connexion)) connexion.Envoyer(message);
+    }
+
+    // "GET /archive/{game}" with "Authorization: Bearer TOKEN": an archived game, for a player of it. The id
+    // only ever names a file once the archive has checked it is of the store's own form.
+    private async Task Telecharger(HttpContext contexte, string game)
+    {
+        var entete = contexte.Request.Headers.Authorization.ToString();
+        const string Porteur = "Bearer ";
+        var jeton = entete.StartsWith(Porteur, StringComparison.Ordinal) ? entete[Porteur.Length..].Trim() : null;
+        var lecture = salles.LireArchive(game, jeton);
+        contexte.Response.StatusCode = lecture.Statut;
+        contexte.Response.Headers.CacheControl = "no-store";
+        if (lecture.EstArchive)
+        {
+            contexte.Response.ContentType = "application/json";
+            contexte.Response.Headers.ContentDisposition = $"attachment; filename=\"{game}.json\"";
+        }
+        else contexte.Response.ContentType = "text/plain; charset=utf-8";
+        await contexte.Response.WriteAsync(lecture.EstArchive ? lecture.Texte : lecture.Texte + "\n").ConfigureAwait(false);
     }
 
     private async Task Accueillir(HttpContext contexte)

@@ -14,13 +14,16 @@ public sealed class FileSalle : IHoteSalle, IPorteSalle
     private readonly Serveur serveur;
     private readonly Salle salle;
     private readonly Task boucle;
+    private bool occupee;
 
     /// <param name="inscription">The game's entry in the lobby when it is public, kept up with its seats.</param>
-    public FileSalle(Serveur serveur, PartieSalle partie, InscriptionSalon? inscription = null)
+    /// <param name="dernierPassage">When anyone was last connected to the game, as the store kept it; now when it kept none.</param>
+    public FileSalle(Serveur serveur, PartieSalle partie, InscriptionSalon? inscription = null, DateTimeOffset? dernierPassage = null)
     {
         ArgumentNullException.ThrowIfNull(partie);
         this.serveur = serveur;
         Inscription = inscription;
+        DernierPassage = dernierPassage ?? serveur.Horloge.GetUtcNow();
         salle = new Salle(partie, this, serveur.Options.AttenteAbsence, serveur.Traduction);
         Poster(s => s.Demarrer());
         boucle = Task.Run(Traiter);
@@ -33,6 +36,24 @@ public sealed class FileSalle : IHoteSalle, IPorteSalle
     public InscriptionSalon? Inscription { get; }
 
     public DateTimeOffset Maintenant => serveur.Horloge.GetUtcNow();
+
+    /// <summary>When anyone was last connected to the game; read on the room's thread.</summary>
+    public DateTimeOffset DernierPassage { get; private set; }
+
+    /// <summary>True once the game went to its archive: the room takes no more work.</summary>
+    public bool Archivee { get; private set; }
+
+    /// <summary>
+    /// Time passes: the seats away are played by a computer past their wait, and a game nobody has been
+    /// connected to for the retention time goes to its archive and leaves the live store.
+    /// </summary>
+    public void Horloge() => Poster(s =>
+    {
+        s.Horloge();
+        if (serveur.Options.Retention is not { } retention || s.AUnParticipant || Maintenant - DernierPassage < retention) return;
+        Archivee = serveur.Archiver(this, s);
+        if (Archivee) file.Writer.TryComplete();
+    });
 
     /// <summary>Queues work for the room; it runs after everything queued before it.</summary>
     public void Poster(Action<Salle> action) => file.Writer.TryWrite(action);
@@ -61,7 +82,9 @@ public sealed class FileSalle : IHoteSalle, IPorteSalle
     public ValueTask<string> EtatTour(string jeton)
     {
         var etat = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
-        Poster(s => etat.TrySetResult(s.EtatTour(jeton)));
+        // A room archived meanwhile takes no more work: its archive answers.
+        if (!file.Writer.TryWrite(s => etat.TrySetResult(s.EtatTour(jeton))))
+            etat.TrySetResult(serveur.ArchiveeAvec(IdPartie, jeton) ? EtatsTour.Archivee : EtatsTour.Inconnue);
         return new ValueTask<string>(etat.Task);
     }
 
@@ -88,6 +111,30 @@ public sealed class FileSalle : IHoteSalle, IPorteSalle
         await boucle.ConfigureAwait(false);
     }
 
+    // While anyone is connected the game is being seen; when the last one leaves, the time is kept.
+    private void NoterPassage()
+    {
+        if (Archivee) return;
+        if (salle.AUnParticipant)
+        {
+            occupee = true;
+            DernierPassage = Maintenant;
+            return;
+        }
+        if (!occupee) return;
+        occupee = false;
+        DernierPassage = Maintenant;
+        try
+        {
+            serveur.Stockage.NoterPassage(IdPartie, DernierPassage);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The game then waits from the server's next start at worst.
+            Debug.LogWarning($"The last visit of {IdPartie} could not be kept: {e.Message}");
+        }
+    }
+
     private async Task Traiter()
     {
         await foreach (var action in file.Reader.ReadAllAsync().ConfigureAwait(false))
@@ -101,7 +148,8 @@ public sealed class FileSalle : IHoteSalle, IPorteSalle
                 // One message's fault stays in its game, and the game goes on with the next message.
                 Debug.LogError($"The game {IdPartie} failed on a message: {e}");
             }
-            if (Inscription is not null) serveur.Salon.Actualiser(Inscription, salle.SiegesLibres, salle.EstFinie);
+            if (Inscription is not null) serveur.Salon.Actualiser(Inscription, salle.SiegesLibres, salle.EstFinie || Archivee);
+            NoterPassage();
         }
     }
 }

@@ -38,4 +38,7 @@ public interface IAccesSalles
     /// tokens; a host that archives nothing says false.
     /// </summary>
     bool ArchiveeAvec(string id, string jeton) => false;
+
+    /// <summary>The archive of a game for the holder of one of its seats' tokens ("GET /archive/{id}").</summary>
+    LectureArchive LireArchive(string id, string? jeton) => LectureArchive.Introuvable();
 }

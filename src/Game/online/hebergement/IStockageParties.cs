@@ -29,6 +29,20 @@ public interface IStockageParties : IDisposable
 
     bool CodeExiste(string code);
 
+    /// <summary>
+    /// The last time anyone was connected to the game, kept when its last participant leaves, so that a
+    /// server started again still knows how long the game has waited. A store that keeps none says so with null.
+    /// </summary>
+    void NoterPassage(string idPartie, DateTimeOffset quand)
+    {
+    }
+
+    /// <summary>The times <see cref="NoterPassage"/> kept, by game.</summary>
+    IReadOnlyDictionary<string, DateTimeOffset> Passages() => new Dictionary<string, DateTimeOffset>();
+
+    /// <summary>The game leaves the live store (its archive is written already), with its seats, commands and lobby entry.</summary>
+    void RetirerPartie(string idPartie) => throw new NotSupportedException("this store keeps its games for as long as it runs");
+
     /// <summary>Every game kept, with its seats and its journal, to take back at start.</summary>
     List<PartieSalle> Toutes();
 }

@@ -23,6 +23,15 @@ public sealed record OptionsServeur
     /// <summary>How often the rooms are told the time, for the seats away.</summary>
     public TimeSpan PeriodeHorloge { get; init; } = TimeSpan.FromSeconds(1);
 
+    /// <summary>How long the dedicated server keeps a game nobody is connected to before archiving it, unless told.</summary>
+    public static readonly TimeSpan RetentionParDefaut = TimeSpan.FromDays(30);
+
+    /// <summary>
+    /// How long a game may go with nobody connected before it leaves the live store for its archive
+    /// (<see cref="ArchivesParties"/>); never when null, as for a game hosted from the game.
+    /// </summary>
+    public TimeSpan? Retention { get; init; }
+
     public int TailleMaxTrame { get; init; } = Protocole.TailleMaxTrame;
 
     /// <summary>How often an idle connection is pinged, so a link gone silent is found.</summary>
@@ -48,13 +57,14 @@ public sealed record OptionsServeur
     public int FileSortieMax { get; init; } = 4096;
 
     /// <summary>
-    /// Reads "--port PORT --data DIR" and the optional "--listen ADDRESS", "--away-seconds N" and
-    /// "--computer-delay-ms N". Throws <see cref="ArgumentException"/> for anything else.
+    /// Reads "--port PORT --data DIR" and the optional "--listen ADDRESS", "--away-seconds N",
+    /// "--computer-delay-ms N" and "--retention DURATION" (<see cref="RetentionParDefaut"/> unless told).
+    /// Throws <see cref="ArgumentException"/> for anything else.
     /// </summary>
     public static OptionsServeur Lire(IReadOnlyList<string> args)
     {
         ArgumentNullException.ThrowIfNull(args);
-        var options = new OptionsServeur();
+        var options = new OptionsServeur { Retention = RetentionParDefaut };
         for (var i = 0; i < args.Count; i++)
         {
             var valeur = i + 1 < args.Count ? args[i + 1] : throw new ArgumentException($"{args[i]} needs a value");
@@ -64,12 +74,31 @@ public sealed record OptionsServeur
                 "--data" => options with { Donnees = valeur },
                 "--listen" => options with { Adresse = IPAddress.TryParse(valeur, out var a) ? a : throw new ArgumentException($"--listen: not an address: {valeur}") },
                 "--away-seconds" => options with { AttenteAbsence = TimeSpan.FromSeconds(Entier(args[i], valeur, 0, 86_400)) },
+                "--retention" => options with { Retention = Duree(args[i], valeur) },
                 "--computer-delay-ms" => options with { DelaiOrdinateur = TimeSpan.FromMilliseconds(Entier(args[i], valeur, 0, 60_000)) },
                 _ => throw new ArgumentException($"unknown option {args[i]}"),
             };
             i++;
         }
         return options;
+    }
+
+    // A whole number and its unit: "30d", "12h", "45m" or "90s", from one second to ten years.
+    private static TimeSpan Duree(string nom, string valeur)
+    {
+        var unite = valeur.Length > 0 ? valeur[^1] : ' ';
+        Func<double, TimeSpan>? enDuree = unite switch
+        {
+            'd' => TimeSpan.FromDays,
+            'h' => TimeSpan.FromHours,
+            'm' => TimeSpan.FromMinutes,
+            's' => TimeSpan.FromSeconds,
+            _ => null,
+        };
+        if (enDuree is not null && int.TryParse(valeur.AsSpan(0, valeur.Length - 1), NumberStyles.None, CultureInfo.InvariantCulture, out var n)
+            && n > 0 && enDuree(n) <= TimeSpan.FromDays(3650))
+            return enDuree(n);
+        throw new ArgumentException($"{nom}: a whole number and its unit (d, h, m or s), e.g. 30d, up to 3650d, not {valeur}");
     }
 
     private static int Entier(string nom, string valeur, int min, int max) =>

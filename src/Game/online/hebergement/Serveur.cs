@@ -17,10 +17,12 @@ public sealed class Serveur : IAccesSalles, IAsyncDisposable
     private EcouteWebSocket? ecoute;
     private Task? horloge;
 
-    private Serveur(OptionsServeur options, IStockageParties stockage)
+    private Serveur(OptionsServeur options, IStockageParties stockage, TimeProvider? horloge)
     {
         Options = options;
         Stockage = stockage;
+        Horloge = horloge ?? TimeProvider.System;
+        Archives = new ArchivesParties(options.Donnees);
         Ordinateurs = new CalculOrdinateur(options.DelaiOrdinateur, Horloge);
         Traduction = LireTraduction();
     }
@@ -31,7 +33,10 @@ public sealed class Serveur : IAccesSalles, IAsyncDisposable
 
     public CalculOrdinateur Ordinateurs { get; }
 
-    public TimeProvider Horloge { get; } = TimeProvider.System;
+    public TimeProvider Horloge { get; }
+
+    /// <summary>The games archived once nobody had been connected to them for the retention time.</summary>
+    public ArchivesParties Archives { get; }
 
     /// <summary>The texts of the answers and of the players' names: the game's English.</summary>
     public Func<string, string?> Traduction { get; }
@@ -44,18 +49,19 @@ public sealed class Serveur : IAccesSalles, IAsyncDisposable
 
     /// <summary>
     /// Takes back every game the store keeps, then listens. The store is the server's from then on, and is
-    /// closed with it.
+    /// closed with it. <paramref name="horloge"/> is the time the rooms and the retention go by (the system's unless given).
     /// </summary>
-    public static async Task<Serveur> Demarrer(OptionsServeur options, IStockageParties stockage)
+    public static async Task<Serveur> Demarrer(OptionsServeur options, IStockageParties stockage, TimeProvider? horloge = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(stockage);
-        var serveur = new Serveur(options, stockage);
+        var serveur = new Serveur(options, stockage, horloge);
+        var passages = serveur.Stockage.Passages();
         foreach (var partie in serveur.Stockage.Toutes())
         {
             try
             {
-                serveur.Ouvrir(partie);
+                serveur.Ouvrir(partie, passages.TryGetValue(partie.Id, out var passage) ? passage : null);
             }
             catch (Exception e) when (e is PlainJsonException or ArgumentException or InvalidOperationException)
             {
@@ -173,10 +179,10 @@ public sealed class Serveur : IAccesSalles, IAsyncDisposable
     }
 
     // A public game is listed once it can be found by id.
-    private FileSalle Ouvrir(PartieSalle partie)
+    private FileSalle Ouvrir(PartieSalle partie, DateTimeOffset? dernierPassage = null)
     {
         var inscription = partie.HotePublic is { } hote ? new InscriptionSalon(partie, ParametresDe(partie), hote) : null;
-        var salle = new FileSalle(this, partie, inscription);
+        var salle = new FileSalle(this, partie, inscription, dernierPassage);
         parId[salle.IdPartie] = salle;
         parCode[salle.Code] = salle;
         if (inscription is not null) Salon.Ajouter(inscription);
@@ -189,6 +195,36 @@ public sealed class Serveur : IAccesSalles, IAsyncDisposable
         return LectureParametres.Lire(Protocole.Champ(document.RootElement, "paramPlateau"));
     }
 
+    /// <summary>
+    /// A game nobody has been connected to for the retention time: its archive is written whole, then it leaves
+    /// the live store and can no longer be found. Called on the room's thread; false when the archive or the
+    /// store failed, and the game then stays as it was, to be tried again on a later tick.
+    /// </summary>
+    public bool Archiver(FileSalle file, Salle salle)
+    {
+        ArgumentNullException.ThrowIfNull(file);
+        ArgumentNullException.ThrowIfNull(salle);
+        try
+        {
+            Archives.Ecrire(salle.EnCopie());
+            Stockage.RetirerPartie(file.IdPartie);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or InvalidOperationException or ArgumentException
+            or System.Data.Common.DbException)
+        {
+            Debug.LogError($"The game {file.IdPartie} could not be archived: {e.Message}");
+            return false;
+        }
+        parId.TryRemove(file.IdPartie, out _);
+        parCode.TryRemove(file.Code, out _);
+        Debug.Log($"The game {file.IdPartie} was archived: nobody had been connected to it since {file.DernierPassage:O}");
+        return true;
+    }
+
+    public bool ArchiveeAvec(string id, string jeton) => Archives.AvecJeton(id, jeton);
+
+    public LectureArchive LireArchive(string id, string? jeton) => Archives.Lire(id, jeton);
+
     /// <summary>Hands a message to a connection's queue; a connection gone by now misses it.</summary>
     public void Envoyer(int participant, string message) => ecoute?.Envoyer(participant, message);
 
@@ -198,7 +234,7 @@ public sealed class Serveur : IAccesSalles, IAsyncDisposable
         try
         {
             while (await minuterie.WaitForNextTickAsync(arret.Token).ConfigureAwait(false))
-                foreach (var salle in parId.Values) salle.Poster(s => s.Horloge());
+                foreach (var salle in parId.Values) salle.Horloge();
         }
         catch (OperationCanceledException)
         {
