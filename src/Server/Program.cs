@@ -19,7 +19,7 @@ public static class Program
         }
         catch (ArgumentException e)
         {
-            await Console.Error.WriteLineAsync(e.Message + "\nusage: --port PORT --data DIR [--listen ADDRESS] [--away-seconds N] [--computer-delay-ms N]"
+            await Console.Error.WriteLineAsync(e.Message + "\nusage: --port PORT --data DIR [--listen ADDRESS] [--away-seconds N] [--computer-delay-ms N] [--retention DURATION]"
                 + " [--cluster CONNECTION [--silo-port N] [--silo-address ADDRESS]]").ConfigureAwait(false);
             return 2;
         }

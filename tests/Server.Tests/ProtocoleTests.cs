@@ -39,6 +39,11 @@ public class ProtocoleTests
     [InlineData("{\"type\":\"quick\",\"length\":5}", "missing_field")]
     [InlineData("{\"type\":\"quick\",\"length\":2,\"width\":5}", "settings")]
     [InlineData("{\"type\":\"quick\",\"length\":5,\"width\":16}", "settings")]
+    [InlineData("{\"type\":\"turns\"}", "missing_field")]
+    [InlineData("{\"type\":\"turns\",\"games\":{}}", "bad_field")]
+    [InlineData("{\"type\":\"turns\",\"games\":[\"g1\"]}", "bad_field")]
+    [InlineData("{\"type\":\"turns\",\"games\":[{\"game\":\"g1\"}]}", "missing_field")]
+    [InlineData("{\"type\":\"turns\",\"games\":[{\"game\":\"g1\",\"token\":4}]}", "bad_field")]
     [InlineData("{\"a\":{\"b\":{\"c\":{\"d\":{\"e\":{\"f\":{\"g\":{\"h\":{\"i\":1}}}}}}}}}", "malformed")]
     public void A_bad_frame_is_answered_with_its_code(string trame, string code)
     {
@@ -69,6 +74,16 @@ public class ProtocoleTests
         Assert.Equal(new DemandeRapide(3, 15), Lire("{\"type\":\"quick\",\"length\":3,\"width\":15}"));
         Assert.Equal((5, 4, 2, 1, 2, 1, 3, 1), (creation.Parametres.longueur, creation.Parametres.largeur, creation.Parametres.humain,
             creation.Parametres.ordinateur, creation.Parametres.pions, creation.Parametres.pointsMin, creation.Parametres.pointsMax, creation.Parametres.typeRepartition));
+    }
+
+    [Fact]
+    public void Turns_asks_about_its_games_in_order_up_to_its_cap()
+    {
+        var tours = Assert.IsType<DemandeTours>(Lire("{\"type\":\"turns\",\"games\":[{\"game\":\"g1\",\"token\":\"a\"},{\"game\":\"g2\",\"token\":\"b\"}]}"));
+        Assert.Equal([new SiegeSuivi("g1", "a"), new SiegeSuivi("g2", "b")], tours.Sieges);
+        string Liste(int n) => "{\"type\":\"turns\",\"games\":[" + string.Join(',', Enumerable.Repeat("{\"game\":\"g\",\"token\":\"t\"}", n)) + "]}";
+        Assert.Equal(Protocole.ToursMax, Assert.IsType<DemandeTours>(Lire(Liste(Protocole.ToursMax))).Sieges.Count);
+        Assert.Equal(CodesErreur.ChampInvalide, Protocole.Lire(Encoding.UTF8.GetBytes(Liste(Protocole.ToursMax + 1))).Code);
     }
 
     private static MessageRecu Lire(string trame) => Protocole.Lire(Encoding.UTF8.GetBytes(trame)).Message!;
