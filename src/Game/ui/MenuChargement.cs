@@ -124,12 +124,21 @@ public class MenuChargement : MenuEcran, ILateUpdate
     /// <summary>Gives a row the game it shows now: its text and the id its buttons act on.</summary>
     private static void Lier(GameObject row, GameObject content, (PlateauManager Pm, ResumePartie? Resume, DateTime? Quand, DetailsPartie Details) ligne)
     {
-        var texte = TexteSauvegarde.Texte(ligne.Pm, ligne.Resume, ligne.Quand, ligne.Details);
+        var texte = Marque(ligne.Pm.idPlateau) + TexteSauvegarde.Texte(ligne.Pm, ligne.Resume, ligne.Quand, ligne.Details);
         var id = row.GetComponent<IdPartie>()!;
         if (id.idPartie == (ligne.Pm.idPlateau ?? "") && row.GetComponentInChildren<Text>()?.Value == texte) return;
         id.idPartie = ligne.Pm.idPlateau ?? "";
         if (row.GetComponentInChildren<Text>() is { } label) label.Value = texte;
         row.Name = string.Format(CultureInfo.InvariantCulture, "{0}Button{1}", content.Name, texte.Replace(' ', '_'));
+    }
+
+    /// <summary>"Your turn" before a game followed online whose server says its seat held here is to play, "Archived…" before one archived there.</summary>
+    private static string Marque(string? idPlateau)
+    {
+        if (idPlateau is null || Global.MenuAccueil?.Tours is not { } tours) return "";
+        if (tours.ATonTour.Contains(idPlateau)) return LocalisationManager.GetLocalisedValue("liste_a_ton_tour") + TexteSauvegarde.Separateur;
+        if (tours.Archivees.Contains(idPlateau)) return LocalisationManager.GetLocalisedValue("liste_archivee") + TexteSauvegarde.Separateur;
+        return "";
     }
 
     /// <summary>The games with their summaries, the one played last first; a game of unknown time comes last.</summary>

@@ -72,6 +72,9 @@ public sealed partial class LocalisationTests : IDisposable
         Add(two, "en_ligne_code_adresse");
         Add(none, "en_ligne_absence", "avis_empreintes_partie", "heberger_ici", "avis_partie_retrouvee");
         Add(one, "duree_secondes", "duree_minutes");
+        // The main menu's line of the online games waiting for this device, and their marks in the saved games.
+        Add(one, "tours_en_ligne_un", "tours_en_ligne");
+        Add(none, "liste_a_ton_tour", "liste_archivee");
         return keys;
     }
 

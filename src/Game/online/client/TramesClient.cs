@@ -51,6 +51,22 @@ public static class TramesClient
         w.WriteNumber("y", y);
     });
 
+    /// <summary>"turns" for at most <see cref="Protocole.ToursMax"/> seats held.</summary>
+    public static string Tours(IEnumerable<SiegeSuivi> sieges) => Ecrire(w =>
+    {
+        ArgumentNullException.ThrowIfNull(sieges);
+        w.WriteString("type", "turns");
+        w.WriteStartArray("games");
+        foreach (var siege in sieges)
+        {
+            w.WriteStartObject();
+            w.WriteString("game", siege.Partie);
+            w.WriteString("token", siege.Jeton);
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
+    });
+
     public static string Annuler(string partie) => Ecrire(w =>
     {
         w.WriteString("type", "undo");
