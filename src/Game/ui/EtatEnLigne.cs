@@ -10,7 +10,8 @@ namespace Clearcut.Game.Ui;
 /// give; the state of the link when it is not up (connecting, lost and tried again, closed); and each seat
 /// whose player is away, with whether a computer plays it meanwhile. A small panel of its own over the game's
 /// display, on the game's root object, looked at four times a second. Once the host is gone (the link lost
-/// and tried again in vain, reopened offline alike), the panel offers "Host it here" (<see cref="BoutonHebergerIci"/>).
+/// and tried again in vain, reopened offline alike), the panel offers "Host it here" (<see cref="BoutonHebergerIci"/>);
+/// once the host says the game was archived, "Download" (<see cref="BoutonTelechargerArchive"/>).
 /// </summary>
 public class EtatEnLigne : Component, IUpdate
 {
@@ -72,7 +73,7 @@ public class EtatEnLigne : Component, IUpdate
         {
             case EtatLien.Connexion: lignes.Add(LocalisationManager.GetLocalisedValue("lien_connexion")); break;
             case EtatLien.Perdu: lignes.Add(LocalisationManager.Format("lien_perdu", lien.Essai)); break;
-            case EtatLien.Ferme: lignes.Add(LocalisationManager.GetLocalisedValue("lien_ferme")); break;
+            case EtatLien.Ferme: lignes.Add(LocalisationManager.GetLocalisedValue(CleFermeture(suivi))); break;
         }
         foreach (var (siege, presence) in suivi.Partie.Presences.OrderBy(p => p.Key))
         {
@@ -82,24 +83,39 @@ public class EtatEnLigne : Component, IUpdate
         return string.Join("\n", lignes);
     }
 
+    private static string CleFermeture(SuiviEnLigne suivi) =>
+        !suivi.Archivee ? "lien_ferme"
+        : suivi.Telechargement ? "archive_telechargement"
+        : suivi.TelechargementEchoue ? "archive_echec"
+        : "lien_archivee";
+
+    /// <summary>"Download", under the text, while the host says the game is archived.</summary>
+    public GameObject? BoutonTelecharger { get; private set; }
+
     private void Afficher()
     {
         if (panneau is { IsDestroyed: false }) GameObject.Destroy(panneau);
         panneau = null;
         texte = null;
         if (Texte.Length == 0 || Global.MenuInGame?.Racine is not { IsDestroyed: false } racine) return;
+        var archivee = suivi is { Archivee: true, Telechargement: false };
+        (string Cle, Type Type)? bouton = OffreHebergement ? ("heberger_ici", typeof(BoutonHebergerIci))
+            : archivee ? ("telecharger", typeof(BoutonTelechargerArchive))
+            : null;
         var lignes = Texte.Count(c => c == '\n') + 1;
         var haut = 0.855f;
         // The button takes a line and a half below the text.
-        var hauteur = HauteurLigne * (lignes + (OffreHebergement ? 1.5f : 0f)) + 0.01f;
+        var hauteur = HauteurLigne * (lignes + (bouton is null ? 0f : 1.5f)) + 0.01f;
         panneau = UiElement.Create(Nom, racine.Transform, new Vector2(0.665f, haut - hauteur), new Vector2(0.98f, haut));
         UiLook.Panneau(panneau, UiLook.ImagePanneau, MenuConstruction.Voile).RaycastTarget = false;
-        var basTexte = OffreHebergement ? HauteurLigne * 1.5f / hauteur : 0.04f;
+        var basTexte = bouton is null ? 0.04f : HauteurLigne * 1.5f / hauteur;
         texte = UiLook.Texte(Nom + "Texte", panneau.Transform, new Vector2(0.04f, basTexte), new Vector2(0.96f, 0.96f),
             Texte, Color.White, 10, 44, TextAlignment.Left);
-        if (OffreHebergement)
-            BoutonWithText.Instantiate(panneau, new Vector2(0.2f, 0.1f * HauteurLigne / hauteur), new Vector2(0.8f, 1.3f * HauteurLigne / hauteur),
-                LocalisationManager.GetLocalisedValue("heberger_ici"), typeof(BoutonHebergerIci));
+        var cree = bouton is { } b
+            ? BoutonWithText.Instantiate(panneau, new Vector2(0.2f, 0.1f * HauteurLigne / hauteur), new Vector2(0.8f, 1.3f * HauteurLigne / hauteur),
+                LocalisationManager.GetLocalisedValue(b.Cle), b.Type)
+            : null;
+        BoutonTelecharger = archivee ? cree : null;
     }
 
     public override void OnDestroy()

@@ -20,13 +20,23 @@ public sealed class ToursEnLigneTests : IAsyncLifetime
     private FileSalle salle = null!;
     private SuiviEnLigne? suivi;
     private LienClient? bruno;
+    private readonly PartieDistante partieBruno = new();
+    private readonly Horloge horloge = new();
     private readonly TcpListener muet = new(IPAddress.Loopback, 0);
 
     public async ValueTask InitializeAsync()
     {
         jeu = new HeadlessGame();
-        serveur = await Serveur.Demarrer(new OptionsServeur { Port = 0, Adresse = IPAddress.Loopback, DelaiOrdinateur = TimeSpan.Zero },
-            new StockageLocal(Path.Combine(Application.PersistentDataPath, "salles-essai")));
+        var dossier = Path.Combine(Application.PersistentDataPath, "salles-essai");
+        serveur = await Serveur.Demarrer(new OptionsServeur
+        {
+            Port = 0,
+            Adresse = IPAddress.Loopback,
+            DelaiOrdinateur = TimeSpan.Zero,
+            Donnees = dossier,
+            Retention = TimeSpan.FromHours(1),
+            PeriodeHorloge = TimeSpan.FromMilliseconds(20),
+        }, new StockageLocal(dossier), horloge);
         salle = serveur.Creer(new DemandeCreation(new ParamPlateau(4, 4, 2, 0, 1, 1, 3, 1), NiveauIA.Facile));
         // Takes connections into its backlog and never answers them.
         muet.Start();
@@ -49,20 +59,42 @@ public sealed class ToursEnLigneTests : IAsyncLifetime
         var pm = suivi.Jeu!;
         bruno = new LienClient(serveur.Adresse, "Bruno", EntreeLien.ParCode(salle.Code));
         bruno.Demarrer();
-        var partieBruno = new PartieDistante();
         Patience.Until(() =>
         {
-            while (bruno.Prendre(out var m)) partieBruno.Appliquer(m);
+            DrainerBruno();
             return partieBruno.Siege >= 0;
         }, "Bruno joined");
-        if (pm.plateau!.joueurJouant!.id == partieBruno.Siege)
-        {
-            var cellule = PartieEntreOrdinateurs.Choisir(partieBruno.Etat(HoteMuet.SansTirage), new StrategieNormale(), new Random(3))!;
-            bruno.Jouer(cellule.pos.x, cellule.pos.y);
-            jeu.StepUntil(() => pm.LongueurJournal == 1, "Bruno's move reached the game", () => null);
-        }
+        if (pm.plateau!.joueurJouant!.id == partieBruno.Siege) BrunoJoue(pm.LongueurJournal + 1);
+        jeu.StepUntil(() => pm.LongueurJournal == partieBruno.Entrees.Count, "Bruno's move reached the game", () => null);
         Assert.Equal(pm.enLigne!.Partie.Siege, pm.plateau.joueurJouant!.id);
         return pm;
+    }
+
+    private void DrainerBruno()
+    {
+        while (bruno!.Prendre(out var m)) partieBruno.Appliquer(m);
+    }
+
+    // Bruno plays a legal cell, and his copy holds the journal's next entry.
+    private void BrunoJoue(int longueur)
+    {
+        var cellule = PartieEntreOrdinateurs.Choisir(partieBruno.Etat(HoteMuet.SansTirage), new StrategieNormale(), new Random(3))!;
+        bruno!.Jouer(cellule.pos.x, cellule.pos.y);
+        Patience.Until(() =>
+        {
+            DrainerBruno();
+            return partieBruno.Entrees.Count == longueur;
+        }, "Bruno's move played");
+    }
+
+    /// <summary>A clock the test moves by hand; the server's ticks still come on the system's timers.</summary>
+    private sealed class Horloge : TimeProvider
+    {
+        private long ticks = new DateTimeOffset(2030, 1, 1, 0, 0, 0, TimeSpan.Zero).UtcTicks;
+
+        public override DateTimeOffset GetUtcNow() => new(Interlocked.Read(ref ticks), TimeSpan.Zero);
+
+        public void Avancer(TimeSpan duree) => Interlocked.Add(ref ticks, duree.Ticks);
     }
 
     private static string Ecrire(string hote)
@@ -114,5 +146,43 @@ public sealed class ToursEnLigneTests : IAsyncLifetime
         Assert.True(liste.IsShown);
         var ligne = liste.listeBoutonPartie.Single(r => r.GetComponent<IdPartie>()?.idPartie == pm.idPlateau);
         Assert.StartsWith(LocalisationManager.GetLocalisedValue("liste_a_ton_tour"), ligne.GetComponentInChildren<Text>()!.Value, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task A_game_its_server_archived_says_so_on_reopening_and_Download_makes_it_the_saved_game_of_the_archive()
+    {
+        var pm = PartieOuAliceJoue();
+        var id = pm.idPlateau;
+        pm.enLigne!.Taper(HeadlessGame.CoupHumain(pm.plateau!));
+        jeu.StepUntil(() => pm.LongueurJournal == partieBruno.Entrees.Count + 1, "Alice's move", () => null);
+        HeadlessGame.Cliquer<BoutonRetourAccueilPartie>();
+        jeu.Step();
+        var gardes = ParamGestionnaire.Load(id)!.cmdsPosition.Count;
+        // Bruno plays on after Alice left, then leaves too: the archive holds more than her copy.
+        Patience.Until(() =>
+        {
+            DrainerBruno();
+            return partieBruno.Entrees.Count == gardes;
+        }, "Bruno caught up");
+        BrunoJoue(gardes + 1);
+        await bruno!.DisposeAsync();
+        bruno = null;
+        var salle = serveur.ParId(id)!;
+        Patience.Until(() => !salle.Occupee, "everyone left");
+        horloge.Avancer(TimeSpan.FromHours(2));
+        Patience.Until(() => serveur.ParId(id) is null, "the game archived");
+
+        var rouvert = jeu.Ouvrir(id);
+        var etat = rouvert.parentPlateau!.GetComponent<EtatEnLigne>()!;
+        jeu.StepUntil(() => etat.Texte == LocalisationManager.GetLocalisedValue("lien_archivee") && etat.BoutonTelecharger is not null,
+            "the archive told, with Download", () => null);
+        HeadlessGame.Cliquer<BoutonTelechargerArchive>();
+        jeu.StepUntil(() => Global.MenuChargement!.IsShown, "the saved games shown", () => null);
+        Assert.Null(FichierJeton.Lire(id));
+        Assert.Equal(gardes + 1, ParamGestionnaire.Load(id)!.cmdsPosition.Count);
+
+        var archive = jeu.Ouvrir(id);
+        Assert.Null(archive.enLigne);
+        jeu.StepUntil(() => archive.plateau is { IsCharged: true } && archive.LongueurJournal == gardes + 1, "the archive replayed", () => null);
     }
 }

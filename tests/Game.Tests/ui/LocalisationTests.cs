@@ -74,7 +74,7 @@ public sealed partial class LocalisationTests : IDisposable
         Add(one, "duree_secondes", "duree_minutes");
         // The main menu's line of the online games waiting for this device, and their marks in the saved games.
         Add(one, "tours_en_ligne_un", "tours_en_ligne");
-        Add(none, "liste_a_ton_tour", "liste_archivee");
+        Add(none, "liste_a_ton_tour", "liste_archivee", "lien_archivee", "archive_telechargement", "archive_echec", "telecharger");
         return keys;
     }
 

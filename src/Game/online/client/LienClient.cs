@@ -25,7 +25,7 @@ public sealed class LienClient : IAsyncDisposable
     private static readonly HashSet<string> RefusDefinitifs = new(StringComparer.Ordinal)
     {
         CodesErreur.Version, CodesErreur.CodeInconnu, CodesErreur.Complet, CodesErreur.JetonInconnu,
-        CodesErreur.PartieInconnue, CodesErreur.Remplace, CodesErreur.Parametres, CodesErreur.NonPrisEnCharge,
+        CodesErreur.PartieInconnue, CodesErreur.Remplace, CodesErreur.Parametres, CodesErreur.NonPrisEnCharge, CodesErreur.Archivee,
     };
 
     private readonly Uri adresse;

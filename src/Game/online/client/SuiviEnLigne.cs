@@ -22,6 +22,7 @@ public sealed class SuiviEnLigne : Component, IUpdate
     private EtatLien lienVu;
     private bool jetonGarde;
     private bool ouvert;
+    private Task<string?>? telechargement;
 
     // The host's commands handed to the command queue, with their sequence numbers, until the queue runs them.
     private readonly List<(int Seq, CmdPosition Commande)> enFile = [];
@@ -35,6 +36,15 @@ public sealed class SuiviEnLigne : Component, IUpdate
 
     /// <summary>The game open on screen, once it is.</summary>
     public PlateauManager? Jeu => jeu;
+
+    /// <summary>True once the host said the game went to its archive after its players had all gone.</summary>
+    public bool Archivee => lien?.Raison == CodesErreur.Archivee;
+
+    /// <summary>True while the archive is being downloaded.</summary>
+    public bool Telechargement => telechargement is not null;
+
+    /// <summary>True when the last download of the archive gave nothing.</summary>
+    public bool TelechargementEchoue { get; private set; }
 
     /// <summary>True once the game could not be opened, or the host closed it for good before it was.</summary>
     public bool Echec { get; private set; }
@@ -75,6 +85,12 @@ public sealed class SuiviEnLigne : Component, IUpdate
     public void Update()
     {
         if (lien is null) return;
+        if (telechargement is { IsCompleted: true } fini)
+        {
+            telechargement = null;
+            OuvrirArchive(fini.IsCompletedSuccessfully ? fini.Result : null);
+            if (lien is null) return;
+        }
         while (lien.Prendre(out var message)) Prendre(message);
         GarderJeton();
         Nommer();
@@ -89,6 +105,29 @@ public sealed class SuiviEnLigne : Component, IUpdate
     {
         ArgumentNullException.ThrowIfNull(position);
         lien?.Jouer(position.x, position.y);
+    }
+
+    /// <summary>Downloads the game's archive from its host with the seat's token, off the main thread; the game then leaves for the saved games, where it opens from the archive.</summary>
+    public void Telecharger()
+    {
+        if (!Archivee || telechargement is not null || jeu?.idPlateau is not { } id || FichierJeton.Lire(id) is not { } siege) return;
+        TelechargementEchoue = false;
+        telechargement = Task.Run(() => ArchiveEnLigne.Telecharger(siege.hote, id, siege.jeton));
+    }
+
+    // The game is left as any game is (its journal kept), then its files are the archive's, and the saved games show it.
+    private void OuvrirArchive(string? texte)
+    {
+        if (texte is null || jeu is not { } pm)
+        {
+            TelechargementEchoue = true;
+            return;
+        }
+        var id = pm.idPlateau;
+        pm.SauvegarderPlateau();
+        if (!ArchiveEnLigne.Ecrire(id, texte)) Debug.LogWarning($"The archive of {id} could not be written as a saved game.");
+        if (Global.MenuInGame is { IsShown: true } menuInGame) menuInGame.Toggle(null);
+        Global.MenuChargement?.Show();
     }
 
     /// <summary>An undo of this seat's last action, asked of the host: the board follows when the host says it is done.</summary>

@@ -40,6 +40,9 @@ public sealed class FileSalle : IHoteSalle, IPorteSalle
     /// <summary>When anyone was last connected to the game; read on the room's thread.</summary>
     public DateTimeOffset DernierPassage { get; private set; }
 
+    /// <summary>True while anyone is connected to the game, as the room last told after a message.</summary>
+    public bool Occupee => Volatile.Read(ref occupee);
+
     /// <summary>True once the game went to its archive: the room takes no more work.</summary>
     public bool Archivee { get; private set; }
 

@@ -78,6 +78,12 @@ public sealed class StockageLocal : IStockageParties
         lock (verrou) Ajouter(Fichier(idPartie), ligne, FileMode.Open);
     }
 
+    /// <summary>A game archived: its file goes.</summary>
+    public void RetirerPartie(string idPartie)
+    {
+        lock (verrou) File.Delete(Fichier(idPartie));
+    }
+
     public bool CodeExiste(string code)
     {
         lock (verrou) return codes.Contains(code);
