@@ -19,11 +19,11 @@ public static class ArchiveEnLigne
     /// <summary>The archive's text, or none when the server did not give it (refused, damaged, out of reach).</summary>
     public static async Task<string?> Telecharger(string hote, string idPartie, string jeton)
     {
-        if (!CreationPartie.EstIdentifiant(idPartie)) return null;
+        if (!CreationPartie.EstIdentifiant(idPartie) || AdresseServeur.De("http", hote, "/archive/" + idPartie) is not { } adresse) return null;
         try
         {
             using var http = new HttpClient { Timeout = Delai, MaxResponseContentBufferSize = TailleMax };
-            using var demande = new HttpRequestMessage(HttpMethod.Get, new Uri($"http://{hote}/archive/{idPartie}"));
+            using var demande = new HttpRequestMessage(HttpMethod.Get, adresse);
             demande.Headers.Authorization = new AuthenticationHeaderValue("Bearer", jeton);
             using var reponse = await http.SendAsync(demande).ConfigureAwait(false);
             if (reponse.IsSuccessStatusCode) return await reponse.Content.ReadAsStringAsync().ConfigureAwait(false);

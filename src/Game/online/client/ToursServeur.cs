@@ -17,12 +17,13 @@ public static class ToursServeur
     {
         ArgumentNullException.ThrowIfNull(sieges);
         var etats = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (AdresseServeur.De("ws", hote, "/ws") is not { } adresse) return etats;
         using var limite = CancellationTokenSource.CreateLinkedTokenSource(arret);
         limite.CancelAfter(delai);
         try
         {
             using var ws = new ClientWebSocket();
-            await ws.ConnectAsync(new Uri($"ws://{hote}/ws"), limite.Token).ConfigureAwait(false);
+            await ws.ConnectAsync(adresse, limite.Token).ConfigureAwait(false);
             await Envoyer(ws, TramesClient.Bonjour(""), limite.Token).ConfigureAwait(false);
             foreach (var lot in sieges.Chunk(Protocole.ToursMax))
             {
