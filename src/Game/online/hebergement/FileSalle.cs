@@ -56,6 +56,8 @@ public sealed class FileSalle : IHoteSalle, IPorteSalle
         if (serveur.Options.Retention is not { } retention || s.AUnParticipant || Maintenant - DernierPassage < retention) return;
         Archivee = serveur.Archiver(this, s);
         if (Archivee) file.Writer.TryComplete();
+        // Not archived (a disk full, an id from another host's copy that names no file here): tried again a retention later.
+        else DernierPassage = Maintenant;
     });
 
     /// <summary>Queues work for the room; it runs after everything queued before it.</summary>

@@ -198,7 +198,7 @@ public sealed class Serveur : IAccesSalles, IAsyncDisposable
     /// <summary>
     /// A game nobody has been connected to for the retention time: its archive is written whole, then it leaves
     /// the live store and can no longer be found. Called on the room's thread; false when the archive or the
-    /// store failed, and the game then stays as it was, to be tried again on a later tick.
+    /// store failed, and the game then stays as it was.
     /// </summary>
     public bool Archiver(FileSalle file, Salle salle)
     {
