@@ -84,4 +84,28 @@ public sealed class GrappeTests(PostgresTemporaire postgres)
             Directory.Delete(dossier, recursive: true);
         }
     }
+
+    [Fact]
+    public async Task A_game_all_its_players_left_lasts_and_tells_each_seat_through_any_gateway_whether_it_is_to_play()
+    {
+        await using var cluster = await Cluster();
+        var a = await cluster.NouvellePasserelle();
+        PartieAuxSieges partie;
+        await using (var alice = await ClientJeu.Connecter(a.Adresse))
+        await using (var bruno = await ClientJeu.Connecter(a.Adresse))
+            (partie, _) = await PartieAuxSieges.Creer(alice, bruno);
+
+        var b = await cluster.NouvellePasserelle();
+        await using var ensuite = await ClientJeu.Connecter(b.Adresse);
+        var liste = string.Join(',', partie.Sieges.Values.Select(s => $$"""{"game":"{{partie.Id}}","token":"{{s.Jeton}}"}"""));
+        await ensuite.Envoyer($$"""{"type":"turns","games":[{{liste}},{"game":"{{partie.Id}}","token":"not-a-seat"}]}""");
+        var etats = (await ensuite.AttendreType("turns")).GetProperty("games").EnumerateArray().Select(g => g.GetProperty("state").GetString()).ToList();
+        Assert.All(etats.Take(2), e => Assert.Contains(e, new[] { "your_turn", "waiting" }));
+        Assert.True(etats.Take(2).Count(e => e == "your_turn") <= 1);
+        Assert.Equal("unknown", etats[2]);
+
+        var (siege, (_, jeton)) = partie.Sieges.First();
+        await ensuite.Envoyer($$"""{"type":"resume","game":"{{partie.Id}}","token":"{{jeton}}","seq":0}""");
+        Assert.Equal(siege, (await ensuite.AttendreType("joined")).GetProperty("seat").GetInt32());
+    }
 }
