@@ -123,7 +123,7 @@ public class AnnulerRetablir : Component
         debutAnnulation = -1;
         if (AuPresent && Suivre()) debutAnnulation = RegleAnnulation.Debut(coups, plateau);
         // Online, only this device's seat's own action, as the host's rule is.
-        if (debutAnnulation >= 0 && EnLigne is { } suivi && coups[debutAnnulation].IdActeur != suivi.Partie.Siege) debutAnnulation = -1;
+        if (debutAnnulation >= 0 && EnLigne is { } suivi && !suivi.Partie.JoueIci(coups[debutAnnulation].IdActeur)) debutAnnulation = -1;
         return debutAnnulation;
     }
 

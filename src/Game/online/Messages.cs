@@ -46,14 +46,20 @@ public static class Messages
     /// <summary>
     /// The game from entry <paramref name="depuis"/> on; <paramref name="jeton"/> only to the player just
     /// seated. With the seats taken (their fingerprints to a seated participant only) and the strength, it is
-    /// all a participant needs to host the game again.
+    /// all a participant needs to host the game again. <paramref name="tenus"/> are the seats the participant plays.
     /// </summary>
     public static string Rejointe(string idPartie, int siege, string? jeton, string plateau, IReadOnlyList<string> journal, int depuis,
-        IReadOnlyList<SiegeAnnonce> sieges, NiveauIA niveau) => Ecrire(w =>
+        IReadOnlyList<SiegeAnnonce> sieges, NiveauIA niveau, IReadOnlyList<int>? tenus = null) => Ecrire(w =>
     {
         w.WriteString("type", "joined");
         w.WriteString("game", idPartie);
         w.WriteNumber("seat", siege);
+        if (tenus is { Count: > 0 })
+        {
+            w.WriteStartArray("held");
+            foreach (var tenu in tenus) w.WriteNumberValue(tenu);
+            w.WriteEndArray();
+        }
         if (jeton is not null) w.WriteString("token", jeton);
         w.WritePropertyName("board");
         w.WriteRawValue(plateau, skipInputValidation: true);

@@ -19,7 +19,8 @@ public sealed class Salle
     private readonly List<CmdPosition> journal = [];
     private readonly List<string> entrees = [];
     private readonly Dictionary<int, SiegeSalle> sieges = [];
-    private readonly Dictionary<int, SiegeSalle> siegeDe = [];
+    // The seats each participant plays: one for a player who joined, every seat of this device for its host.
+    private readonly Dictionary<int, List<SiegeSalle>> siegesDe = [];
     private readonly HashSet<int> spectateurs = [];
     private readonly Dictionary<int, IStrategieIA> strategies = [];
     private readonly Random aleat = new();
@@ -84,6 +85,9 @@ public sealed class Salle
     /// <summary>How many human seats nobody has taken yet.</summary>
     public int SiegesLibres => sieges.Values.Count(s => s.EstLibre);
 
+    /// <summary>The human seats' player ids in order: the settings' first human seat, second, and so on (the computers fall between them).</summary>
+    public IReadOnlyList<int> SiegesHumains => [.. sieges.Keys.Order()];
+
     /// <summary>The board as the room has it, for its host's reading on the room's thread.</summary>
     public Plateau Plateau => plateau;
 
@@ -93,7 +97,7 @@ public sealed class Salle
     /// <summary>"join": the first free human seat, with a new token, named <paramref name="nom"/> when it is a name (<see cref="NomSiege"/>); "full" when none is left.</summary>
     public void Rejoindre(int participant, string? nom = null)
     {
-        if (siegeDe.ContainsKey(participant))
+        if (siegesDe.ContainsKey(participant))
         {
             Erreur(participant, CodesErreur.DejaAssis, "this connection already holds a seat of the game");
             return;
@@ -119,25 +123,53 @@ public sealed class Salle
         libre.Empreinte = empreinte;
         libre.Nom = NomSiege.Verifier(nom);
         Asseoir(participant, libre);
-        hote.Envoyer(participant, Rejointe(libre.Id, jeton, 0));
+        hote.Envoyer(participant, Rejointe(participant, libre.Id, jeton, 0));
         AnnoncerPresence(libre, participant);
         Relancer();
     }
 
     /// <summary>
-    /// "resume": the seat whose token it is, and the journal from entry <paramref name="seq"/> on, or from where a
-    /// copy of that length may part from it after an undo it missed: a copy longer than the journal is first cut
-    /// to the journal's length ("undone"). A name (<see cref="NomSiege"/>) renames the seat: a room taken back
-    /// after a restart learns its names again so.
+    /// The seats played on the host's own device, taken before anyone joins: they share one new token, which
+    /// the host alone is given, so a participant who joins never gets them and only a resume with that token
+    /// plays them. None when a seat is no free human seat, or could not be kept.
+    /// </summary>
+    public string? Reserver(IReadOnlyCollection<int> ids)
+    {
+        ArgumentNullException.ThrowIfNull(ids);
+        if (ids.Count == 0 || ids.Any(id => !sieges.TryGetValue(id, out var s) || !s.EstLibre)) return null;
+        var jeton = Jeton.Nouveau();
+        var empreinte = Jeton.Empreinte(jeton);
+        try
+        {
+            foreach (var id in ids) hote.EnregistrerSiege(IdPartie, id, empreinte);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Debug.LogError($"The seats of this device in {IdPartie} could not be kept: {e.Message}");
+            return null;
+        }
+        foreach (var id in ids)
+        {
+            sieges[id].Empreinte = empreinte;
+            sieges[id].AbsentDepuis = hote.Maintenant;
+        }
+        return jeton;
+    }
+
+    /// <summary>
+    /// "resume": the seats whose token it is (one, or every seat of the host's device), and the journal from
+    /// entry <paramref name="seq"/> on, or from where a copy of that length may part from it after an undo it
+    /// missed: a copy longer than the journal is first cut to the journal's length ("undone"). A name
+    /// (<see cref="NomSiege"/>) renames the first of the seats: a room taken back after a restart learns its names again so.
     /// </summary>
     public void Reprendre(int participant, string jeton, int seq, string? nom = null)
     {
         var empreinte = Jeton.Empreinte(jeton);
-        SiegeSalle? trouve = null;
+        var trouves = new List<SiegeSalle>();
         // Every seat is compared, so the time taken does not tell which one matched.
         foreach (var siege in sieges.Values)
-            if (Jeton.Egales(siege.Empreinte, empreinte)) trouve = siege;
-        if (trouve is null)
+            if (Jeton.Egales(siege.Empreinte, empreinte)) trouves.Add(siege);
+        if (trouves.Count == 0)
         {
             Erreur(participant, CodesErreur.JetonInconnu, "this token holds no seat of the game");
             return;
@@ -147,37 +179,39 @@ public sealed class Salle
             Erreur(participant, CodesErreur.Sequence, $"seq must be between 0 and {entrees.Count}");
             return;
         }
-        if (siegeDe.TryGetValue(participant, out var tenu) && !ReferenceEquals(tenu, trouve))
+        if (siegesDe.TryGetValue(participant, out var tenus) && tenus.Any(t => !trouves.Contains(t)))
         {
             Erreur(participant, CodesErreur.DejaAssis, "this connection already holds another seat of the game");
             return;
         }
-        if (trouve.Participant is { } ancien && ancien != participant)
+        trouves.Sort((a, b) => a.Id.CompareTo(b.Id));
+        foreach (var ancien in trouves.Select(t => t.Participant).OfType<int>().Where(a => a != participant).Distinct().ToList())
         {
-            siegeDe.Remove(ancien);
+            siegesDe.Remove(ancien);
             Erreur(ancien, CodesErreur.Remplace, "the seat was taken back with its token from another connection");
         }
-        if (NomSiege.Verifier(nom) is { } nouveau) trouve.Nom = nouveau;
-        Asseoir(participant, trouve);
+        if (NomSiege.Verifier(nom) is { } nouveau) trouves[0].Nom = nouveau;
+        foreach (var siege in trouves) Asseoir(participant, siege);
         if (seq > entrees.Count) hote.Envoyer(participant, Messages.Annulee(IdPartie, entrees.Count));
-        hote.Envoyer(participant, Rejointe(trouve.Id, null, Separation(seq)));
-        AnnoncerPresence(trouve, participant);
+        hote.Envoyer(participant, Rejointe(participant, trouves[0].Id, null, Separation(seq)));
+        foreach (var siege in trouves) AnnoncerPresence(siege, participant);
         Relancer();
     }
 
     /// <summary>
-    /// "turns", for one game: whether the seat of <paramref name="jeton"/> has the turn. Nothing is told to a
-    /// token that holds no seat here, so it learns no more than an unknown id would.
+    /// "turns", for one game: whether the seat of <paramref name="jeton"/> (any of them, for the host's own
+    /// device) has the turn. Nothing is told to a token that holds no seat here, so it learns no more than an
+    /// unknown id would.
     /// </summary>
     public string EtatTour(string jeton)
     {
         var empreinte = Jeton.Empreinte(jeton);
-        SiegeSalle? trouve = null;
+        var trouves = new List<int>();
         foreach (var siege in sieges.Values)
-            if (Jeton.Egales(siege.Empreinte, empreinte)) trouve = siege;
-        if (trouve is null) return EtatsTour.Inconnue;
+            if (Jeton.Egales(siege.Empreinte, empreinte)) trouves.Add(siege.Id);
+        if (trouves.Count == 0) return EtatsTour.Inconnue;
         if (EstFinie) return EtatsTour.Finie;
-        return plateau.joueurJouant?.id == trouve.Id ? EtatsTour.ATonTour : EtatsTour.EnAttente;
+        return plateau.joueurJouant is { } courant && trouves.Contains(courant.id) ? EtatsTour.ATonTour : EtatsTour.EnAttente;
     }
 
     /// <summary>The game as a store keeps it: the board as created, the journal, the seats' fingerprints.</summary>
@@ -185,24 +219,26 @@ public sealed class Salle
         sieges.Values.Where(s => s.Empreinte is not null).ToDictionary(s => s.Id, s => s.Empreinte!));
 
     /// <summary>True while a player or a spectator is connected to the game.</summary>
-    public bool AUnParticipant => siegeDe.Count > 0 || spectateurs.Count > 0;
+    public bool AUnParticipant => siegesDe.Count > 0 || spectateurs.Count > 0;
 
     /// <summary>"watch": the whole journal, and every command after it.</summary>
     public void Regarder(int participant)
     {
         spectateurs.Add(participant);
-        hote.Envoyer(participant, Rejointe(SiegeSpectateur, null, 0));
+        hote.Envoyer(participant, Rejointe(participant, SiegeSpectateur, null, 0));
     }
 
     /// <summary>"play": one tap of the seat bound to <paramref name="participant"/>.</summary>
     public void Jouer(int participant, int x, int y)
     {
-        if (!siegeDe.TryGetValue(participant, out var siege))
+        if (!siegesDe.TryGetValue(participant, out var tenus))
         {
             if (spectateurs.Contains(participant)) Refuser(participant, "retour_pas_votre_tour");
             else Erreur(participant, CodesErreur.PasDansLaPartie, "join or resume the game before playing");
             return;
         }
+        // Of the seats played here, the one whose turn it is; else the rules refuse the first.
+        var siege = tenus.Find(s => s.Id == plateau.joueurJouant?.id) ?? tenus[0];
         Appliquer(siege.Id, x, y, TypeJoueur.Joueur, participant);
     }
 
@@ -213,7 +249,7 @@ public sealed class Salle
     /// </summary>
     public void Annuler(int participant)
     {
-        if (!siegeDe.TryGetValue(participant, out var siege))
+        if (!siegesDe.TryGetValue(participant, out var tenus))
         {
             if (spectateurs.Contains(participant)) Refuser(participant, "retour_annuler_coup_autre");
             else Erreur(participant, CodesErreur.PasDansLaPartie, "join or resume the game before taking anything back");
@@ -222,10 +258,10 @@ public sealed class Salle
         var coups = new List<CoupRejoue>();
         var present = Reconstruire(null, coups);
         var debut = RegleAnnulation.Debut(coups, present);
-        if (debut < 0 || coups[debut].IdActeur != siege.Id)
+        if (debut < 0 || !tenus.Exists(s => s.Id == coups[debut].IdActeur))
         {
             var cle = EstFinie ? "retour_fin_partie"
-                : debut >= 0 || !DernierHumainEst(coups, siege.Id) ? "retour_annuler_coup_autre"
+                : debut >= 0 || !DernierHumainEst(coups, tenus) ? "retour_annuler_coup_autre"
                 : "rien_a_annuler";
             Refuser(participant, cle);
             return;
@@ -259,21 +295,24 @@ public sealed class Salle
         coupeLaPlusBasse < seq ? coupeLaPlusBasse : seq > entrees.Count ? 0 : seq;
 
     // True when the last human action in the journal is the seat's own: nothing left to take back is then the answer.
-    private static bool DernierHumainEst(List<CoupRejoue> coups, int siege)
+    private static bool DernierHumainEst(List<CoupRejoue> coups, List<SiegeSalle> tenus)
     {
         for (var i = coups.Count - 1; i >= 0; i--)
-            if (coups[i].Applique && coups[i].Emetteur != TypeJoueur.IA) return coups[i].IdActeur == siege;
+            if (coups[i].Applique && coups[i].Emetteur != TypeJoueur.IA) return tenus.Exists(s => s.Id == coups[i].IdActeur);
         return true;
     }
 
-    /// <summary>The link of <paramref name="participant"/> is gone: its seat is away from now on.</summary>
+    /// <summary>The link of <paramref name="participant"/> is gone: its seats are away from now on.</summary>
     public void Quitter(int participant)
     {
         spectateurs.Remove(participant);
-        if (!siegeDe.Remove(participant, out var siege)) return;
-        siege.Participant = null;
-        siege.AbsentDepuis = hote.Maintenant;
-        AnnoncerPresence(siege, participant);
+        if (!siegesDe.Remove(participant, out var tenus)) return;
+        foreach (var siege in tenus)
+        {
+            siege.Participant = null;
+            siege.AbsentDepuis = hote.Maintenant;
+            AnnoncerPresence(siege, participant);
+        }
     }
 
     /// <summary>Time passes: a seat away longer than the wait is played by a computer from now on.</summary>
@@ -398,7 +437,8 @@ public sealed class Salle
         siege.Participant = participant;
         siege.AbsentDepuis = null;
         siege.Repris = false;
-        siegeDe[participant] = siege;
+        if (!siegesDe.TryGetValue(participant, out var tenus)) siegesDe[participant] = tenus = [];
+        if (!tenus.Contains(siege)) tenus.Add(siege);
     }
 
     // The seats' fingerprints go to the seated alone: with them a spectator could host a game of its own
@@ -408,21 +448,22 @@ public sealed class Salle
         var connecte = siege.Participant is not null;
         var aux = Messages.Presence(IdPartie, siege.Id, connecte, siege.Repris, siege.Empreinte, siege.Nom);
         var auxSpectateurs = Messages.Presence(IdPartie, siege.Id, connecte, siege.Repris, null, siege.Nom);
-        foreach (var participant in siegeDe.Keys)
+        foreach (var participant in siegesDe.Keys)
             if (participant != sauf) hote.Envoyer(participant, aux);
         foreach (var participant in spectateurs)
             if (participant != sauf) hote.Envoyer(participant, auxSpectateurs);
     }
 
-    private string Rejointe(int siege, string? jeton, int depuis)
+    private string Rejointe(int participant, int siege, string? jeton, int depuis)
     {
+        var tenus = siegesDe.TryGetValue(participant, out var liste) ? liste.Select(s => s.Id).Order().ToList() : [];
         var spectateur = siege == SiegeSpectateur;
         var pris = sieges.Values.Where(s => s.Empreinte is not null).OrderBy(s => s.Id)
             .Select(s => new SiegeAnnonce(s.Id, spectateur ? null : s.Empreinte, s.Nom, s.Participant is not null, s.Repris)).ToList();
-        return Messages.Rejointe(IdPartie, siege, jeton, plateauDeDepart, entrees, depuis, pris, Niveau);
+        return Messages.Rejointe(IdPartie, siege, jeton, plateauDeDepart, entrees, depuis, pris, Niveau, tenus);
     }
 
-    private List<int> Participants() => [.. siegeDe.Keys, .. spectateurs];
+    private List<int> Participants() => [.. siegesDe.Keys, .. spectateurs];
 
     private void Refuser(int participant, string cle) =>
         hote.Envoyer(participant, Messages.Refuse(IdPartie, cle, regles.Texte(cle)));

@@ -84,7 +84,7 @@ public class BanniereTour : Component, IUpdate
 
     // In a game followed online, a turn that is not this device's seat's says who is playing.
     private static string CleAnnonce(Joueur joueur) =>
-        Global.MenuInGame?.plateauManager?.enLigne?.Partie is { } partie && partie.Siege != joueur.id ? "x_joue" : "x_a_vous_de_jouer";
+        Global.MenuInGame?.plateauManager?.enLigne?.Partie is { } partie && !partie.JoueIci(joueur.id) ? "x_joue" : "x_a_vous_de_jouer";
 
     public void Retirer()
     {

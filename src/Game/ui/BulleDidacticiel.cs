@@ -215,7 +215,7 @@ public sealed class BulleDidacticiel
 
     // Online, only this device's own seat plays from here: another player's turn is waited out like a computer's.
     private bool HumainAJouer() => Plateau?.joueurJouant is { } j && j.Type != TypeJoueur.IA
-        && (Partie?.enLigne is not { } suivi || suivi.Partie.Siege == j.id);
+        && (Partie?.enLigne is not { } suivi || suivi.Partie.JoueIci(j.id));
 
     // The action that hands this device the turn may open the step held back for it (the board is refreshed
     // first): online, another player's command comes as a player's too, and must not answer that step.

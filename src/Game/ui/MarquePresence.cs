@@ -13,7 +13,7 @@ public static class MarquePresence
     {
         ArgumentNullException.ThrowIfNull(joueur);
         if (suivi is null || joueur.Type == TypeJoueur.IA) return null;
-        if (joueur.id == suivi.Partie.Siege) return suivi.Lien?.Etat == EtatLien.EnLigne ? EtatPresence.Connecte : EtatPresence.Absent;
+        if (suivi.Partie.JoueIci(joueur.id)) return suivi.Lien?.Etat == EtatLien.EnLigne ? EtatPresence.Connecte : EtatPresence.Absent;
         if (!suivi.Partie.Presences.TryGetValue(joueur.id, out var presence)) return EtatPresence.Absent;
         return presence.Ordinateur ? EtatPresence.Ordinateur : presence.Connecte ? EtatPresence.Connecte : EtatPresence.Absent;
     }

@@ -21,6 +21,12 @@ public sealed class PartieDistante
     /// <summary>The seat played from here, or -1 for a spectator.</summary>
     public int Siege { get; private set; } = Salle.SiegeSpectateur;
 
+    /// <summary>Every seat played from here: the one joined, or each seat of the host's own device; none for a spectator.</summary>
+    public IReadOnlyList<int> Tenus { get; private set; } = [];
+
+    /// <summary>True when the seat of <paramref name="joueur"/> is played from here.</summary>
+    public bool JoueIci(int joueur) => joueur != Salle.SiegeSpectateur && (joueur == Siege || Tenus.Contains(joueur));
+
     /// <summary>The board as the game was created: the board file's JSON.</summary>
     public string? Plateau { get; private set; }
 
@@ -110,6 +116,7 @@ public sealed class PartieDistante
         var suivie = Id is not null;
         Id = id;
         Siege = message.Entier("seat") ?? Salle.SiegeSpectateur;
+        Tenus = SiegesTenus(message);
         Plateau ??= plateau.GetRawText();
         if (message.Texte("strength") is not null && NiveauDe(message.Corps) is var niveau && niveau != Niveau)
         {
@@ -175,6 +182,17 @@ public sealed class PartieDistante
     {
         entrees.RemoveRange(seq, entrees.Count - seq);
         Coupe = seq;
+    }
+
+    // "held" lists the seats played here; a host that does not say plays the one seat.
+    private List<int> SiegesTenus(MessageHote message)
+    {
+        if (Siege == Salle.SiegeSpectateur) return [];
+        if (!message.Corps.TryGetProperty("held", out var tenus) || tenus.ValueKind != JsonValueKind.Array) return [Siege];
+        var liste = new List<int> { Siege };
+        foreach (var tenu in tenus.EnumerateArray())
+            if (tenu.ValueKind == JsonValueKind.Number && tenu.TryGetInt32(out var n) && n is >= 0 and < Board.Plateau.maxJoueurs && !liste.Contains(n)) liste.Add(n);
+        return liste;
     }
 
     private ChangementPartie Jouee(MessageHote message)

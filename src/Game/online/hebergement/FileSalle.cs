@@ -72,6 +72,17 @@ public sealed class FileSalle : IHoteSalle, IPorteSalle
         if (Inscription is not null) serveur.Salon.Actualiser(Inscription, s.SiegesLibres, s.EstFinie, tenu: true);
     });
 
+    /// <summary>
+    /// The seats this device plays, given by their rank among the human seats (0: the first), taken before anyone
+    /// joins (<see cref="Salle.Reserver"/>): their token, or none.
+    /// </summary>
+    public Task<string?> Reserver(IReadOnlyCollection<int> rangs)
+    {
+        var reponse = new TaskCompletionSource<string?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        Poster(s => reponse.SetResult(rangs.All(r => r >= 0 && r < s.SiegesHumains.Count) ? s.Reserver([.. rangs.Select(r => s.SiegesHumains[r])]) : null));
+        return reponse.Task;
+    }
+
     public ValueTask Reprendre(int participant, string jeton, int seq, string? nom) => PosterSur(s => s.Reprendre(participant, jeton, seq, nom));
 
     public ValueTask ReprendreALaFin(int participant, string jeton, string? nom) => PosterSur(s => s.Reprendre(participant, jeton, s.Longueur, nom));

@@ -17,7 +17,7 @@ namespace Clearcut.Game.Online.Hebergement;
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "A component ends with its object: the host is stopped in OnDestroy, off the main thread.")]
 public sealed class HebergementPartie : Component, IUpdate
 {
-    private Task<(Serveur Serveur, string Code, string Id)>? demarrage;
+    private Task<(Serveur Serveur, string Code, string Id, string? Jeton)>? demarrage;
     private Serveur? serveur;
     private AnnonceurLan? annonceur;
     private NavigateurLan? veille;
@@ -58,9 +58,11 @@ public sealed class HebergementPartie : Component, IUpdate
     /// <summary>
     /// Starts hosting a new game of these settings; its computers play at <paramref name="niveau"/>. The host
     /// listens on <paramref name="port"/> (null: the usual one), or on any free port when that one is taken (0: any free port).
-    /// A seat away for <paramref name="attenteAbsence"/> is played by a computer.
+    /// A seat away for <paramref name="attenteAbsence"/> is played by a computer. The human seats ranked <paramref name="ici"/>
+    /// (0: the first) are played on this device, the others by whoever joins; without them this device takes the first free seat.
     /// </summary>
-    public static HebergementPartie Heberger(ParamPlateau parametres, NiveauIA niveau, string nom, TimeSpan attenteAbsence, int? port = null)
+    public static HebergementPartie Heberger(ParamPlateau parametres, NiveauIA niveau, string nom, TimeSpan attenteAbsence, int? port = null,
+        IReadOnlyCollection<int>? ici = null)
     {
         var hebergement = new GameObject("Hebergement").AddComponent<HebergementPartie>();
         hebergement.nom = nom;
@@ -72,7 +74,8 @@ public sealed class HebergementPartie : Component, IUpdate
             try
             {
                 var salle = s.Creer(new DemandeCreation(parametres, niveau));
-                return (s, salle.Code, salle.IdPartie);
+                var jeton = ici is { Count: > 0 } ? await salle.Reserver(ici).ConfigureAwait(false) : null;
+                return (s, salle.Code, salle.IdPartie, jeton);
             }
             catch
             {
@@ -108,7 +111,7 @@ public sealed class HebergementPartie : Component, IUpdate
             // The game follows this port: another one would not be found.
             if (!PortLibre(options.Adresse, port)) throw new IOException($"the port {port} of the game is taken");
             var s = await Serveur.Demarrer(options, new StockageLocal(dossier)).ConfigureAwait(false);
-            return (s, s.ParId(id)?.Code ?? "", id);
+            return (s, s.ParId(id)?.Code ?? "", id, (string?)null);
         });
         return hebergement;
     }
@@ -137,7 +140,7 @@ public sealed class HebergementPartie : Component, IUpdate
             try
             {
                 var salle = s.Reheberger(copie);
-                return (s, salle.Code, salle.IdPartie);
+                return (s, salle.Code, salle.IdPartie, (string?)null);
             }
             catch
             {
@@ -220,23 +223,24 @@ public sealed class HebergementPartie : Component, IUpdate
         GameObject.Destroy(GameObject);
     }
 
-    private void Demarre(Task<(Serveur Serveur, string Code, string Id)> fini)
+    private void Demarre(Task<(Serveur Serveur, string Code, string Id, string? Jeton)> fini)
     {
         if (!fini.IsCompletedSuccessfully)
         {
             Echouer($"The online game could not be hosted: {fini.Exception?.GetBaseException().Message}");
             return;
         }
-        (serveur, Code, var id) = fini.Result;
+        (serveur, Code, var id, var jeton) = fini.Result;
         idPartie = id;
         var port = AdresseLocale.Port(serveur.Adresse);
         // Named for the host's player, so the others find it in their list.
         if (Code.Length > 0) annonceur = AnnonceurLan.Demarrer(nom, port, Code, id, ReseauLocal.Options);
         // A host kept to loopback is reached there alone.
         Adresse = $"{(IPAddress.IsLoopback(Ecoute) ? IPAddress.Loopback : AdresseLocale.Trouver())}:{port}";
-        // A game hosted here from its copy is followed here from now on; one taken back is followed already; a new one is joined now.
+        // A game hosted here from its copy is followed here from now on; one taken back is followed already; a new one is joined now,
+        // with the seats kept for this device when there are.
         if (redirige) Suivi?.Rediriger($"{IPAddress.Loopback}:{port}", nom);
-        Suivi ??= SuiviEnLigne.Suivre($"{IPAddress.Loopback}:{port}", nom, EntreeLien.ParCode(Code));
+        Suivi ??= SuiviEnLigne.Suivre($"{IPAddress.Loopback}:{port}", nom, jeton is null ? EntreeLien.ParCode(Code) : EntreeLien.Reprise(id, jeton, 0));
     }
 
     // The player hears why; a new game is given up and the settings screen back, a game taken back stays open to review.
