@@ -75,6 +75,8 @@ public sealed partial class LocalisationTests : IDisposable
         // The main menu's line of the online games waiting for this device, and their marks in the saved games.
         Add(one, "tours_en_ligne_un", "tours_en_ligne");
         Add(none, "liste_a_ton_tour", "liste_archivee", "lien_archivee", "archive_telechargement", "archive_echec", "telecharger");
+        // Each human seat's role online, and copying the code and address.
+        Add(none, "en_ligne_sieges", "role_ici", "role_distant", "copier", "copie_faite");
         return keys;
     }
 
