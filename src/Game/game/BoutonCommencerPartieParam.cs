@@ -14,7 +14,9 @@ public class BoutonCommencerPartieParam : Component, IBouton
         {
             // Hosted from here: the host starts off the main thread, and the game opens once this device has joined it.
             var attente = TimeSpan.FromSeconds(ecran.ligneAbsence?.Secondes ?? LigneAbsence.SecondesParDefaut);
-            Online.Hebergement.HebergementPartie.Heberger(parametres, ecran.ligneNiveauIA?.Niveau ?? NiveauIA.Normal, Utils.ReturnPseudo(Global.Options.pseudo), attente);
+            // The seats' roles make the game: those set to a computer are computer seats, the others human.
+            var (partie, ici) = RepartitionRoles.Repartir(parametres, ecran.ligneRoles?.Roles ?? []);
+            Online.Hebergement.HebergementPartie.Heberger(partie, ecran.ligneNiveauIA?.Niveau ?? NiveauIA.Normal, Utils.ReturnPseudo(Global.Options.pseudo), attente, ici: ici);
             ecran.Toggle();
             return;
         }

@@ -33,9 +33,9 @@ public class LigneAbsence : Component
         p.secondes = SecondesParDefaut;
     }
 
-    public static LigneAbsence Instantiate(GameObject ecran)
+    public static LigneAbsence Instantiate(GameObject ecran, Vector2 min, Vector2 max)
     {
-        var ligne = UiElement.Create("AbsenceLigne", ecran.Transform, new Vector2(0.68f, 0.928f), new Vector2(0.995f, 0.995f));
+        var ligne = UiElement.Create("AbsenceLigne", ecran.Transform, min, max);
         var voile = UiLook.Panneau(ligne, UiLook.ImagePanneau, MenuConstruction.Voile);
         voile.RaycastTarget = false;
         var composant = ligne.AddComponent<LigneAbsence>();

@@ -5,8 +5,9 @@ namespace Clearcut.Game.Ui;
 
 /// <summary>
 /// The online row of the new-game settings screen, above its rows: a label and two choices, the chosen one
-/// lit. Online, the game is hosted from this device: the human seats are this device's player and the players
-/// who join with the code, and the computer seats are played here. The choice is kept as the last one made
+/// lit. Online, the game is hosted from this device: each human seat is played here, by a player who joins
+/// with the code, or by a computer, as the roles row under it says (<see cref="LigneRoles"/>), and the computer
+/// seats are played here. The choice is kept as the last one made
 /// (the file "MenuPartieParamEnLigne"); without that file the game is played on this device, as always.
 /// </summary>
 public class LigneEnLigne : Component
@@ -18,9 +19,9 @@ public class LigneEnLigne : Component
     /// <summary>True when the next game is hosted online.</summary>
     public bool EnLigne { get; private set; }
 
-    public static LigneEnLigne Instantiate(GameObject ecran)
+    public static LigneEnLigne Instantiate(GameObject ecran, Vector2 min, Vector2 max)
     {
-        var ligne = UiElement.Create("EnLigneLigne", ecran.Transform, new Vector2(0.33f, 0.928f), new Vector2(0.67f, 0.995f));
+        var ligne = UiElement.Create("EnLigneLigne", ecran.Transform, min, max);
         var voile = UiLook.Panneau(ligne, UiLook.ImagePanneau, MenuConstruction.Voile);
         voile.RaycastTarget = false;
         var composant = ligne.AddComponent<LigneEnLigne>();
@@ -46,6 +47,7 @@ public class LigneEnLigne : Component
         EnLigne = enLigne;
         Eclairer();
         SaveFiles.EnLigneChoisi.Save(new ParamEnLigne { enLigne = enLigne ? 1 : 0 });
+        Global.MenuPartieParam?.ActualiserRoles();
     }
 
     private void Eclairer()

@@ -30,6 +30,14 @@ public class MenuPartieParam : MenuEcran
     /// <summary>How long a seat of the game to start, hosted online, may be away before a computer plays it.</summary>
     public LigneAbsence? ligneAbsence;
 
+    /// <summary>Who plays each human seat of the game to start, hosted online.</summary>
+    public LigneRoles? ligneRoles;
+
+    // The screen from the top, as fractions of its height: the title, the online and away rows side by side,
+    // the roles row, the band of slider rows, and at the bottom the buttons beside the strength row.
+    private static readonly (float Min, float Max) BandeTitre = (0.895f, 0.995f), BandeEnLigne = (0.815f, 0.885f),
+        BandeRoles = (0.735f, 0.805f), BandeReglages = (0.15f, 0.725f);
+
     public override void Awake()
     {
         Global.MenuPartieParam = this;
@@ -64,18 +72,40 @@ public class MenuPartieParam : MenuEcran
 
     protected override void Construire(GameObject racine)
     {
-        MenuConstruction.CreerVoile(racine, new Vector2(0.03f, 0.2f), new Vector2(0.97f, 0.92f));
+        MenuConstruction.CreerTitre(racine, BandeTitre.Min, BandeTitre.Max);
+        MenuConstruction.CreerVoile(racine, new Vector2(0.03f, BandeReglages.Min), new Vector2(0.97f, BandeReglages.Max));
         buttonRetour = BoutonWithText.Instantiate(racine, new Vector2(0.05f, 0.05f), new Vector2(0.25f, 0.13f),
             MenuConstruction.Majuscules("retour"), typeof(BoutonRetourAccueilDePartieParam));
         buttonCommencerPartie = BoutonWithText.Instantiate(racine, new Vector2(0.7f, 0.05f), new Vector2(0.95f, 0.13f),
             MenuConstruction.Majuscules("commencer"), typeof(BoutonCommencerPartieParam));
         ligneNiveauIA = LigneNiveauIA.Instantiate(racine);
-        ligneEnLigne = LigneEnLigne.Instantiate(racine);
-        ligneAbsence = LigneAbsence.Instantiate(racine);
+        ligneEnLigne = LigneEnLigne.Instantiate(racine, new Vector2(0.03f, BandeEnLigne.Min), new Vector2(0.49f, BandeEnLigne.Max));
+        ligneAbsence = LigneAbsence.Instantiate(racine, new Vector2(0.51f, BandeEnLigne.Min), new Vector2(0.97f, BandeEnLigne.Max));
+        ligneRoles = LigneRoles.Instantiate(racine, new Vector2(0.03f, BandeRoles.Min), new Vector2(0.97f, BandeRoles.Max));
         listLigneWithSlider = new List<LigneWithSlider>();
+        var reglages = Reglages(racine);
         // A row joins the list only once built, so the checks run on finished rows alone.
-        foreach (var p in listParamLigneWithSlider) listLigneWithSlider.Add(LigneWithSlider.Instantiate(racine, p));
+        foreach (var p in listParamLigneWithSlider) listLigneWithSlider.Add(LigneWithSlider.Instantiate(reglages, p));
         AfficherTaille();
+        ActualiserRoles();
+    }
+
+    // The slider rows take the fractions 0.22 to 0.9 of their parent (as on the options screen): a parent of
+    // the screen's width is placed so that span is the settings' band.
+    private static GameObject Reglages(GameObject racine)
+    {
+        const float bas = 0.22f, haut = 0.9f;
+        var hauteur = (BandeReglages.Max - BandeReglages.Min) / (haut - bas);
+        var min = BandeReglages.Min - bas * hauteur;
+        return UiLook.Conteneur("Reglages", racine.Transform, new Vector2(0f, min), new Vector2(1f, min + hauteur));
+    }
+
+    /// <summary>The roles row follows the online choice and the number of human seats.</summary>
+    public void ActualiserRoles()
+    {
+        if (ligneRoles is not { } roles) return;
+        roles.GameObject.SetActive(ligneEnLigne is { EnLigne: true });
+        roles.Afficher(paramPlateau?.humain ?? 0);
     }
 
     /// <summary>The length and width rows show the board the player gets ("4 × 4"), not the stored values.</summary>
@@ -112,6 +142,7 @@ public class MenuPartieParam : MenuEcran
             else Rappeler(lws, reglage.Get(p));
         }
         AfficherTaille();
+        ActualiserRoles();
     }
 
     /// <summary>Sets the slider back to the last accepted value; its value text follows.</summary>

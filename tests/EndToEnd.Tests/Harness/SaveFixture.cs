@@ -19,7 +19,7 @@ public static class SaveFixture
     /// </summary>
     public static readonly string[] Kinds =
         ["PlateauManagerList", GameId, GameId + "G", GameId + "IA", "Compteurs", "MenuOptionsParamOptions", "MenuPartieParamPlateau",
-            "MenuPartieParamNiveauIA", "MenuPartieParamEnLigne", "MenuPartieParamAbsence", "Succes", GameId + "Resume", GameId + "D", GameId + "DReprise", "Fenetre", GameId + "J",
+            "MenuPartieParamNiveauIA", "MenuPartieParamEnLigne", "MenuPartieParamAbsence", "MenuPartieParamRoles", "Succes", GameId + "Resume", GameId + "D", GameId + "DReprise", "Fenetre", GameId + "J",
             GameId + "N", GameId + "E", "MenuOptionsParamCouleurs"];
 
     /// <summary>True for a file of the save folder that is one of <see cref="Kinds"/> (set-aside copies aside).</summary>
@@ -70,6 +70,7 @@ public static class SaveFixture
             ["MenuPartieParamNiveauIA"] = J(new { niveau = 0 }),
             ["MenuPartieParamEnLigne"] = J(new { enLigne = 0 }),
             ["MenuPartieParamAbsence"] = J(new { secondes = 60 }),
+            ["MenuPartieParamRoles"] = J(new { roles = new[] { 0, 1, 2 } }),
             ["Succes"] = J(new { succes = new[] { new { id = "premiere_partie_gagnee", pourcentage = 100.0, debloque = true, dateDeblocage = "2025-01-02T10:00:00.0000000+01:00" } } }),
             [GameId + "Resume"] = J(new
             {

@@ -91,6 +91,13 @@ public static class SaveFiles
             Fields = [new("enLigne", p => p.enLigne, (p, v) => p.enLigne = v, 0, 1, 0)],
         };
 
+    /// <summary>Who plays each human seat of the next game hosted here: a file of its own beside the settings.</summary>
+    public static readonly SaveFileKind<ParamRoles> RolesChoisis =
+        new("MenuPartieParamRoles", "avis_parametres", () => new ParamRoles())
+        {
+            Check = (p, _, check) => ParamRoles.Verifier(p, check),
+        };
+
     /// <summary>How long a seat of a game hosted here may be away before a computer plays it: a file of its own beside the settings.</summary>
     public static readonly SaveFileKind<ParamAbsence> AbsenceChoisie =
         new("MenuPartieParamAbsence", "avis_parametres", () => new ParamAbsence())
@@ -182,7 +189,7 @@ public static class SaveFiles
     /// (the colour option's "MenuOptionsParamCouleurs") come last, from the options table.
     /// </summary>
     public static readonly IReadOnlyList<ISaveFileKind> Toutes =
-        [Liste, Plateau, Journal, NiveauPartie, Compteurs, Options, ParamPartie, NiveauChoisi, EnLigneChoisi, AbsenceChoisie, Succes, Resume, Didacticiel, RepriseDidacticiel, Fenetre, Jeton, Noms, Empreintes,
+        [Liste, Plateau, Journal, NiveauPartie, Compteurs, Options, ParamPartie, NiveauChoisi, EnLigneChoisi, AbsenceChoisie, RolesChoisis, Succes, Resume, Didacticiel, RepriseDidacticiel, Fenetre, Jeton, Noms, Empreintes,
             .. OptionsTable.FichiersPropres.Select(f => f.Kind)];
 
     /// <summary>The kinds with one file per game: deleting a game deletes one file of each.</summary>

@@ -25,6 +25,7 @@ public sealed class HebergementPartie : Component, IUpdate
     private string? idPartie;
     private bool redirige;
     private bool reprise;
+    private bool regarder;
 
     /// <summary>The join code, once the room is made.</summary>
     public string? Code { get; private set; }
@@ -59,13 +60,15 @@ public sealed class HebergementPartie : Component, IUpdate
     /// Starts hosting a new game of these settings; its computers play at <paramref name="niveau"/>. The host
     /// listens on <paramref name="port"/> (null: the usual one), or on any free port when that one is taken (0: any free port).
     /// A seat away for <paramref name="attenteAbsence"/> is played by a computer. The human seats ranked <paramref name="ici"/>
-    /// (0: the first) are played on this device, the others by whoever joins; without them this device takes the first free seat.
+    /// (0: the first) are played on this device, the others by whoever joins; none of them, and this device watches;
+    /// without the list this device takes the first free seat.
     /// </summary>
     public static HebergementPartie Heberger(ParamPlateau parametres, NiveauIA niveau, string nom, TimeSpan attenteAbsence, int? port = null,
         IReadOnlyCollection<int>? ici = null)
     {
         var hebergement = new GameObject("Hebergement").AddComponent<HebergementPartie>();
         hebergement.nom = nom;
+        hebergement.regarder = ici is { Count: 0 };
         var dossier = StockageLocal.DossierDuJeu;
         var options = new OptionsServeur { Port = port ?? PortHabituel, Adresse = Ecoute, Donnees = dossier, AttenteAbsence = attenteAbsence };
         hebergement.demarrage = Task.Run(async () =>
@@ -240,7 +243,8 @@ public sealed class HebergementPartie : Component, IUpdate
         // A game hosted here from its copy is followed here from now on; one taken back is followed already; a new one is joined now,
         // with the seats kept for this device when there are.
         if (redirige) Suivi?.Rediriger($"{IPAddress.Loopback}:{port}", nom);
-        Suivi ??= SuiviEnLigne.Suivre($"{IPAddress.Loopback}:{port}", nom, jeton is null ? EntreeLien.ParCode(Code) : EntreeLien.Reprise(id, jeton, 0));
+        Suivi ??= SuiviEnLigne.Suivre($"{IPAddress.Loopback}:{port}", nom, jeton is not null ? EntreeLien.Reprise(id, jeton, 0)
+            : regarder ? EntreeLien.SpectateurParCode(Code) : EntreeLien.ParCode(Code));
     }
 
     // The player hears why; a new game is given up and the settings screen back, a game taken back stays open to review.
