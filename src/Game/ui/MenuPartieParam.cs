@@ -79,8 +79,8 @@ public class MenuPartieParam : MenuEcran
         buttonCommencerPartie = BoutonWithText.Instantiate(racine, new Vector2(0.7f, 0.05f), new Vector2(0.95f, 0.13f),
             MenuConstruction.Majuscules("commencer"), typeof(BoutonCommencerPartieParam));
         ligneNiveauIA = LigneNiveauIA.Instantiate(racine);
-        ligneEnLigne = LigneEnLigne.Instantiate(racine, new Vector2(0.03f, BandeEnLigne.Min), new Vector2(0.49f, BandeEnLigne.Max));
-        ligneAbsence = LigneAbsence.Instantiate(racine, new Vector2(0.51f, BandeEnLigne.Min), new Vector2(0.97f, BandeEnLigne.Max));
+        ligneEnLigne = LigneEnLigne.Instantiate(racine, new Vector2(0.03f, BandeEnLigne.Min), new Vector2(0.4f, BandeEnLigne.Max));
+        ligneAbsence = LigneAbsence.Instantiate(racine, new Vector2(0.42f, BandeEnLigne.Min), new Vector2(0.97f, BandeEnLigne.Max));
         ligneRoles = LigneRoles.Instantiate(racine, new Vector2(0.03f, BandeRoles.Min), new Vector2(0.97f, BandeRoles.Max));
         listLigneWithSlider = new List<LigneWithSlider>();
         var reglages = Reglages(racine);
