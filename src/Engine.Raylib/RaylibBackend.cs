@@ -66,6 +66,16 @@ public sealed class RaylibBackend : IBackend, IUiPainterHost
 
     public IAudioOutput? Audio => audio;
 
+    /// <summary>The system clipboard, through the window; "" before the window is open.</summary>
+    public string ClipboardText
+    {
+        get => open ? Raylib.GetClipboardText_() ?? "" : "";
+        set
+        {
+            if (open) Raylib.SetClipboardText(value ?? "");
+        }
+    }
+
     /// <summary>Whether the scene is drawn four samples a pixel now (from its second frame on).</summary>
     internal bool SceneMultisampled => scene.IsMultisampled;
 

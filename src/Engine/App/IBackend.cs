@@ -21,6 +21,9 @@ public interface IBackend : IDisposable
     /// <summary>Saves the last drawn frame as a PNG file.</summary>
     void TakeScreenshot(string pngPath);
 
+    /// <summary>The system clipboard's text ("" when it holds none); setting it puts the text there.</summary>
+    string ClipboardText { get; set; }
+
     /// <summary>The sound output, or null when the game runs silent.</summary>
     IAudioOutput? Audio { get; }
 }

@@ -38,6 +38,9 @@ public sealed class HeadlessBackend : IBackend
 
     public IAudioOutput? Audio => null;
 
+    /// <summary>A clipboard of the backend's own, standing in for the system's: the tests read and fill it.</summary>
+    public string ClipboardText { get; set; } = "";
+
     public void Open() => Screen.SetSize(Screen.Width, Screen.Height);
 
     public void PollInput() => Input.Apply();

@@ -7,7 +7,8 @@ namespace Clearcut.Engine.UI;
 /// A single-line text field. A press focuses it and puts the caret in the gap nearest the pointer; typed
 /// characters go in at the caret (up to <see cref="CharacterLimit"/>, replacing a selection), Backspace and
 /// Delete erase before and after it, Left, Right, Home and End move it (with Shift they select), Ctrl+A
-/// selects everything; Enter or a press elsewhere ends the edit.
+/// selects everything, Ctrl+V pastes the clipboard's first line (as much as the limit takes); Enter or a press
+/// elsewhere ends the edit.
 /// </summary>
 public sealed class InputField : Selectable, IOverlayPainter
 {
@@ -172,6 +173,7 @@ public sealed class InputField : Selectable, IOverlayPainter
         if (!sawBackspace && Input.GetKeyDown(Key.Backspace)) EraseBackward();
         if (Input.GetKeyDown(Key.Delete)) EraseForward();
         if (control && Input.GetKeyDown(Key.A)) SelectAll();
+        if (control && !alt && Input.GetKeyDown(Key.V)) Paste(Clipboard.Text);
         if (Input.GetKeyDown(Key.Left)) MoveCaret(anchor != caret && !shift ? Selection.Start : Previous(caret), shift);
         if (Input.GetKeyDown(Key.Right)) MoveCaret(anchor != caret && !shift ? Selection.Start + Selection.Length : Next(caret), shift);
         if (Input.GetKeyDown(Key.Home)) MoveCaret(0, shift);
@@ -186,6 +188,23 @@ public sealed class InputField : Selectable, IOverlayPainter
         if (caret > 0 && caret < text.Length && char.IsLowSurrogate(text[caret]) && char.IsHighSurrogate(text[caret - 1])) caret--;
         if (!extend) anchor = caret;
         caretStart = Time.TimeSinceStart;
+    }
+
+    // A paste is typed text: its first line, without control characters, cut to what the limit leaves room for.
+    private void Paste(string clipboard)
+    {
+        var line = clipboard.AsSpan();
+        var end = line.IndexOfAny('\r', '\n');
+        if (end >= 0) line = line[..end];
+        var piece = new StringBuilder();
+        var room = characterLimit > 0 ? characterLimit - RuneCount(text.Remove(Selection.Start, Selection.Length)) : int.MaxValue;
+        foreach (var rune in line.EnumerateRunes())
+        {
+            if (rune.Value < 0x20 || rune.Value == 0x7F) continue;
+            if (room-- <= 0) break;
+            piece.Append(rune.ToString());
+        }
+        if (piece.Length > 0) Insert(piece.ToString());
     }
 
     /// <summary>Puts text at the caret in place of the selection, as far as the limit allows.</summary>

@@ -160,6 +160,31 @@ public sealed class ControlTests : UiTest
     {
         var field = NewField(10);
         ClickAt(At(0.5f, 0.46f));
+        Edit(steps);
+        Assert.Equal(expected, field.Text);
+        Assert.Equal(caret, field.CaretPosition);
+    }
+
+    [Theory]
+    // The clipboard, then the steps as above.
+    [InlineData("xyz", "ab|Left|^V", "axyzb", 4)]
+    [InlineData("xyz", "abc|^A|^V", "xyz", 3)]
+    // Its first line alone, without tabs or other control characters, as much as the limit leaves room for.
+    [InlineData("1.2\t3\nsecond", "^V", "1.23", 4)]
+    [InlineData("0123456789abc", "ab|^V", "ab01234567", 10)]
+    [InlineData("", "ab|^V", "ab", 2)]
+    public void Ctrl_V_pastes_the_clipboard_at_the_caret_as_typed_text(string clipboard, string steps, string expected, int caret)
+    {
+        var field = NewField(10);
+        ((HeadlessBackend)EngineLoop.Current.Backend!).ClipboardText = clipboard;
+        ClickAt(At(0.5f, 0.46f));
+        Edit(steps);
+        Assert.Equal(expected, field.Text);
+        Assert.Equal(caret, field.CaretPosition);
+    }
+
+    private void Edit(string steps)
+    {
         foreach (var step in steps.Split('|'))
         {
             if (Enum.TryParse<Key>(step.TrimStart('^', '+'), out var key) && step.Length > 1)
@@ -179,8 +204,6 @@ public sealed class ControlTests : UiTest
                 Frames(1);
             }
         }
-        Assert.Equal(expected, field.Text);
-        Assert.Equal(caret, field.CaretPosition);
     }
 
     [Fact]
