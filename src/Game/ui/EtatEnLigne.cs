@@ -12,6 +12,8 @@ namespace Clearcut.Game.Ui;
 /// display, on the game's root object, looked at four times a second. Once the host is gone (the link lost
 /// and tried again in vain, reopened offline alike), the panel offers "Host it here" (<see cref="BoutonHebergerIci"/>);
 /// once the host says the game was archived, "Download" (<see cref="BoutonTelechargerArchive"/>).
+/// Beside it, for the host, a "Copy" button puts the address and code on the clipboard as a joiner pastes them
+/// into the Join screen's address field, and says "Copied" a moment.
 /// </summary>
 public class EtatEnLigne : Component, IUpdate
 {
@@ -24,10 +26,19 @@ public class EtatEnLigne : Component, IUpdate
 
     private const float HauteurLigne = 0.055f;
 
+    // How long the button says the code was copied.
+    private const float DureeCopie = 2f;
+
     private SuiviEnLigne? suivi;
     private GameObject? panneau;
     private Text? texte;
     private float prochain;
+    private GameObject? boutonCopier;
+    private Text? texteCopier;
+    private float copieJusqua = -1f;
+
+    /// <summary>What the Copy button puts on the clipboard: the address and the code, or none until the host has both.</summary>
+    public string? Copie { get; private set; }
 
     /// <summary>The text shown, or "" while there is nothing to tell.</summary>
     public string Texte { get; private set; } = "";
@@ -57,18 +68,25 @@ public class EtatEnLigne : Component, IUpdate
         prochain = Time.TimeSinceStart + Periode;
         var nouveau = Composer();
         var offre = suivi?.Jeu is { } pm && PeutHebergerIci(pm);
-        if (nouveau == Texte && offre == OffreHebergement && (panneau is { IsDestroyed: false } || nouveau.Length == 0)) return;
-        Texte = nouveau;
-        OffreHebergement = offre;
-        Afficher();
+        if (nouveau != Texte || offre != OffreHebergement || (panneau is not { IsDestroyed: false } && nouveau.Length > 0))
+        {
+            Texte = nouveau;
+            OffreHebergement = offre;
+            Afficher();
+        }
+        AfficherCopie();
     }
 
     private string Composer()
     {
         if (suivi?.Lien is not { } lien || suivi.Jeu?.plateau is not { } plateau) return "";
         var lignes = new List<string>();
+        Copie = null;
         if (GameObject.GetComponentInChildren<HebergementPartie>(includeInactive: true) is { Code: { } code, Adresse: { } adresse })
+        {
             lignes.Add(LocalisationManager.Format("en_ligne_code_adresse", code, adresse));
+            Copie = adresse + " " + code;
+        }
         switch (lien.Etat)
         {
             case EtatLien.Connexion: lignes.Add(LocalisationManager.GetLocalisedValue("lien_connexion")); break;
@@ -118,8 +136,38 @@ public class EtatEnLigne : Component, IUpdate
         BoutonTelecharger = archivee ? cree : null;
     }
 
+    /// <summary>Puts the address and code on the clipboard, and the button says so a moment.</summary>
+    public void Copier()
+    {
+        if (Copie is not { } copie) return;
+        Clipboard.Text = copie;
+        copieJusqua = Time.TimeSinceStart + DureeCopie;
+        AfficherCopie();
+    }
+
+    // The button is there while there is something to copy, on the panel's left at its first line.
+    private void AfficherCopie()
+    {
+        if (Copie is null || panneau is not { IsDestroyed: false } || Global.MenuInGame?.Racine is not { IsDestroyed: false } racine)
+        {
+            if (boutonCopier is { IsDestroyed: false }) GameObject.Destroy(boutonCopier);
+            boutonCopier = null;
+            return;
+        }
+        if (boutonCopier is not { IsDestroyed: false })
+        {
+            const float haut = 0.855f;
+            boutonCopier = BoutonWithText.Instantiate(racine, new Vector2(0.57f, haut - 0.065f), new Vector2(0.655f, haut), "", typeof(BoutonCopierCode));
+            boutonCopier.Name = Nom + "Copier";
+            texteCopier = boutonCopier.GetComponentInChildren<Text>();
+        }
+        if (texteCopier is not null)
+            texteCopier.Value = LocalisationManager.GetLocalisedValue(Time.TimeSinceStart < copieJusqua ? "copie_faite" : "copier");
+    }
+
     public override void OnDestroy()
     {
         if (panneau is { IsDestroyed: false }) GameObject.Destroy(panneau);
+        if (boutonCopier is { IsDestroyed: false }) GameObject.Destroy(boutonCopier);
     }
 }

@@ -49,6 +49,7 @@ public class MenuRejoindre : MenuEcran, IUpdate
         ligneAdresse = Ligne(racine, 1, "adresse_hote", LongueurAdresseMax);
         // Room for the spaces a code copied from a message brings along.
         ligneCode = Ligne(racine, 2, "code_partie", CreationPartie.LongueurCode + 4);
+        ligneAdresse.inField!.OnValueChanged.AddListener(SeparerCollage);
         etat = UiLook.Texte("MenuRejoindreEtat", racine.Transform, new Vector2(0.05f, 0.52f), new Vector2(0.95f, 0.6f),
             "", UiLook.Jaune, 10, 60, TextAlignment.Center);
         UiLook.Texte("MenuRejoindreLan", racine.Transform, new Vector2(0.06f, 0.44f), new Vector2(0.95f, 0.51f),
@@ -92,6 +93,15 @@ public class MenuRejoindre : MenuEcran, IUpdate
         var ligne = LigneWithInputField.Instantiate(racine, param);
         ligne.inField!.CharacterLimit = limite;
         return ligne;
+    }
+
+    // The host's Copy button gives "address code": pasted into the address field, each goes to its own.
+    private void SeparerCollage(string saisie)
+    {
+        var morceaux = saisie.Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        if (morceaux.Length != 2 || CreationPartie.CodeSaisi(morceaux[1]) is not { } code) return;
+        ligneAdresse?.inField?.SetTextWithoutNotify(morceaux[0]);
+        ligneCode?.inField?.SetTextWithoutNotify(code);
     }
 
     public string AdresseSaisie => (ligneAdresse?.inField?.Text ?? "").Trim();
