@@ -31,7 +31,7 @@ public class SiegesHoteTests
     [Fact]
     public void The_host_device_plays_its_seats_in_turn_the_joiner_its_own_and_neither_acts_for_the_other()
     {
-        var (salle, hote, _) = Partie();
+        var (salle, hote, jeton) = Partie();
         var joint = hote.DeType(Hote, "joined").Single();
         Assert.Equal(salle.SiegesHumains.Take(2), joint.GetProperty("held").EnumerateArray().Select(e => e.GetInt32()));
         Assert.Equal(salle.SiegesHumains[2], hote.DeType(Bruno, "joined").Single().GetProperty("seat").GetInt32());
@@ -46,6 +46,8 @@ public class SiegesHoteTests
             if (salle.EstFinie) break;
             var tour = salle.Plateau.joueurJouant!.id;
             var (joueur, intrus) = tour == salle.SiegesHumains[2] ? (Bruno, Hote) : (Hote, Bruno);
+            // "turns" tells the host's token its turn whichever of its seats has it.
+            Assert.Equal(joueur == Hote ? EtatsTour.ATonTour : EtatsTour.EnAttente, salle.EtatTour(jeton));
             var cible = CaseLegale(salle);
             var avant = hote.Coups.Count;
             salle.Jouer(intrus, cible.x, cible.y);
