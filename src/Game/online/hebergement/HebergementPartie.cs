@@ -17,6 +17,9 @@ namespace Clearcut.Game.Online.Hebergement;
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "A component ends with its object: the host is stopped in OnDestroy, off the main thread.")]
 public sealed class HebergementPartie : Component, IUpdate
 {
+    // The last host stopped on this device, still letting go of its port: a game reopened at once waits for it.
+    private static Task arretPrecedent = Task.CompletedTask;
+
     private Task<(Serveur Serveur, string Code, string Id, string? Jeton)>? demarrage;
     private Serveur? serveur;
     private AnnonceurLan? annonceur;
@@ -109,8 +112,10 @@ public sealed class HebergementPartie : Component, IUpdate
         var id = pm.idPlateau;
         // The wait is the host's choice of now: it is not kept with the game.
         var options = new OptionsServeur { Port = port, Adresse = Ecoute, Donnees = dossier, AttenteAbsence = LigneAbsence.Choisie() };
+        var precedent = arretPrecedent;
         hebergement.demarrage = Task.Run(async () =>
         {
+            await AttendreArret(precedent).ConfigureAwait(false);
             // The game follows this port: another one would not be found.
             if (!PortLibre(options.Adresse, port)) throw new IOException($"the port {port} of the game is taken");
             var s = await Serveur.Demarrer(options, new StockageLocal(dossier)).ConfigureAwait(false);
@@ -155,15 +160,20 @@ public sealed class HebergementPartie : Component, IUpdate
     }
 
     // A host that fails to listen leaves its computers' threads behind: a taken port is looked for first.
-    private static Task<Serveur> Ecouter(OptionsServeur options, string dossier)
+    private static async Task<Serveur> Ecouter(OptionsServeur options, string dossier)
     {
+        await AttendreArret(arretPrecedent).ConfigureAwait(false);
         if (options.Port != 0 && !PortLibre(options.Adresse, options.Port))
         {
             Debug.Log($"The port {options.Port} is taken; the game is hosted on another.");
             options = options with { Port = 0 };
         }
-        return Serveur.Demarrer(options, new StockageLocal(dossier));
+        return await Serveur.Demarrer(options, new StockageLocal(dossier)).ConfigureAwait(false);
     }
+
+    // Bounded: a host that never finishes stopping leaves the port to the check that follows. A stop that
+    // failed is the old host's affair, logged where it happened.
+    private static async Task AttendreArret(Task arret) => await Task.WhenAny(arret, Task.Delay(TimeSpan.FromSeconds(10))).ConfigureAwait(false);
 
     private static bool PortLibre(IPAddress adresse, int port)
     {
@@ -264,8 +274,9 @@ public sealed class HebergementPartie : Component, IUpdate
         annonceur = null;
         if (veille is { } v) _ = Task.Run(async () => await v.DisposeAsync().ConfigureAwait(false));
         veille = null;
-        if (serveur is { } s) _ = Task.Run(async () => await s.DisposeAsync().ConfigureAwait(false));
-        else if (demarrage is { } enCours) _ = enCours.ContinueWith(t => t.Result.Serveur.DisposeAsync().AsTask(), TaskContinuationOptions.OnlyOnRanToCompletion);
+        if (serveur is { } s) arretPrecedent = Task.WhenAll(arretPrecedent, Task.Run(async () => await s.DisposeAsync().ConfigureAwait(false)));
+        else if (demarrage is { } enCours)
+            arretPrecedent = Task.WhenAll(arretPrecedent, enCours.ContinueWith(t => t.Result.Serveur.DisposeAsync().AsTask(), TaskContinuationOptions.OnlyOnRanToCompletion).Unwrap());
         serveur = null;
     }
 }
