@@ -190,10 +190,7 @@ public static class StartupBench
         {
             var main = (DateTime.Now - processStart).TotalMilliseconds;
             Clearcut.Game.Program.WarmUp();
-            backend.Open();
-            var opened = sinceStart.Elapsed.TotalMilliseconds;
-            loop.Backend = backend;
-            Clearcut.Game.Program.BuildScene();
+            EngineHost.OpenAndBuild(backend, Clearcut.Game.Program.BuildScene);
             var built = sinceStart.Elapsed.TotalMilliseconds;
             var frames = 0;
             while (Global.MenuAccueil is not { IsShown: true } && Global.MenuNouveau is not { IsShown: true } && frames++ < 600)
@@ -203,7 +200,7 @@ public static class StartupBench
             var jit = System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds;
             var methods = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
             Console.WriteLine(FormattableString.Invariant(
-                $"SECTIONS runtime to Main {main:F0} ms, window and sound {opened:F0} ms, scene built {built - opened:F0} ms, first frame(s) {sinceStart.Elapsed.TotalMilliseconds - built:F0} ms; compiling just in time {jit:F0} ms of it on the main thread ({methods} methods)"));
+                $"SECTIONS runtime to Main {main:F0} ms, window and sound with the scene built beside them {built:F0} ms, first frame(s) {sinceStart.Elapsed.TotalMilliseconds - built:F0} ms; compiling just in time {jit:F0} ms of it on the main thread ({methods} methods)"));
             for (var i = 0; i < 60; i++) loop.Step(backend.FrameSeconds);
             Console.WriteLine("PEAK_KB " + PeakKb());
             Console.WriteLine("WEBHOST " + ProcessMemory.WebHostAssemblies().ToString(CultureInfo.InvariantCulture));

@@ -3,7 +3,10 @@ namespace Clearcut.Engine;
 /// <summary>What the loop needs from a platform: a clock, input, drawing, sound.</summary>
 public interface IBackend : IDisposable
 {
-    /// <summary>Opens the window (or nothing, headless). Called once before the scene is built.</summary>
+    /// <summary>
+    /// Opens the window (or nothing, headless). Called once, while the scene is built on another thread
+    /// (<see cref="EngineHost.OpenAndBuild"/>): it touches nothing of the scene.
+    /// </summary>
     void Open();
 
     /// <summary>The window was asked to close.</summary>

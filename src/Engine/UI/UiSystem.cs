@@ -77,6 +77,12 @@ public static class UiSystem
         UseWindowPainter();
     }
 
+    /// <summary>A scene built before its backend joined the loop takes the window's painter now, when a canvas hooked it in.</summary>
+    internal static void BackendJoined()
+    {
+        if (UiHooks.Draw != null) UseWindowPainter();
+    }
+
     /// <summary>A window paints through its own painter (fonts loaded on the way); headless leaves the painter alone.</summary>
     private static void UseWindowPainter()
     {
