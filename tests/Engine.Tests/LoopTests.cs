@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 
 namespace Clearcut.Engine.Tests;
 
@@ -130,6 +131,43 @@ public sealed class LoopTests : EngineTest
         {
             Application.Quitting -= onQuit;
         }
+    }
+
+    [Fact]
+    public void TheSceneBuiltWhileTheBackendOpensKeepsTheCallersCultureAndMeetsTheBackendFirstInTheFirstFrame()
+    {
+        var before = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("fr-FR");
+        try
+        {
+            var backend = new HeadlessBackend(maxFrames: 1);
+            string? culture = null;
+            IBackend? backendWhileBuilding = backend;
+            EngineHost.Run(backend, () =>
+            {
+                culture = CultureInfo.CurrentCulture.Name;
+                backendWhileBuilding = Loop.Backend;
+                new GameObject().AddComponent<Recorder>();
+            });
+            Assert.Equal("fr-FR", culture);
+            Assert.Null(backendWhileBuilding);
+            Assert.Contains("r.Start", Recorder.Log);
+            Assert.Equal(1, backend.FramesRendered);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+        }
+    }
+
+    [Fact]
+    public void ABuildThatFailsOnItsThreadFailsTheRunAndStepsNoFrame()
+    {
+        var backend = new HeadlessBackend(maxFrames: 3);
+        var e = Assert.Throws<InvalidOperationException>(() => EngineHost.Run(backend, () => throw new InvalidOperationException("no scene")));
+        Assert.Equal("no scene", e.Message);
+        Assert.Equal(0, backend.FramesRendered);
+        Assert.Null(Loop.Backend);
     }
 
     [Fact]
