@@ -51,14 +51,22 @@ public static class ReleaseStartupBench
     /// <summary>
     /// A first start in <paramref name="dataHome"/> left running until its full font atlas is cached,
     /// so the starts after it are later starts: one stopped at its first frame would leave no cache.
+    /// As a player's later start, they find the window's placement kept too (a stopped start keeps none):
+    /// where a window of the usual size opens on the bench's screen.
     /// </summary>
-    public static void Warm(string file, string[] args, string dataHome) => FirstFrame(file, args, dataHome, _ =>
+    public static void Warm(string file, string[] args, string dataHome)
     {
-        var cache = Path.Combine(dataHome, Application.Identity.DataFolder, Application.Identity.CacheFolder);
-        var waited = Stopwatch.StartNew();
-        while (waited.Elapsed.TotalSeconds < 60 && !(Directory.Exists(cache) && Directory.EnumerateFiles(cache, "font-*.bin").Any()))
-            Thread.Sleep(20);
-    });
+        FirstFrame(file, args, dataHome, _ =>
+        {
+            var cache = Path.Combine(dataHome, Application.Identity.DataFolder, Application.Identity.CacheFolder);
+            var waited = Stopwatch.StartNew();
+            while (waited.Elapsed.TotalSeconds < 60 && !(Directory.Exists(cache) && Directory.EnumerateFiles(cache, "font-*.bin").Any()))
+                Thread.Sleep(20);
+        });
+        Application.PersistentDataPath = Path.Combine(dataHome, Application.Identity.DataFolder);
+        var fit = WindowFit.Fit(null, new WindowPlacement(0, 0, GameSession.Width, GameSession.Height, false), RaylibBackend.MinWidth, RaylibBackend.MinHeight);
+        FichierFenetre.Ecrire(fit);
+    }
 
     /// <summary>One later start in the warmed data folder and one first start in a fresh one.</summary>
     public static void StartLaterAndFirst(string file, string[] args, string warmHome, FrameSamples later, FrameSamples first)

@@ -189,8 +189,11 @@ public static class StartupBench
         try
         {
             var main = (DateTime.Now - processStart).TotalMilliseconds;
-            Clearcut.Game.Program.WarmUp();
-            EngineHost.OpenAndBuild(backend, Clearcut.Game.Program.BuildScene);
+            EngineHost.OpenAndBuild(backend, () =>
+            {
+                Clearcut.Game.Program.WarmUp();
+                Clearcut.Game.Program.BuildScene();
+            });
             var built = sinceStart.Elapsed.TotalMilliseconds;
             var frames = 0;
             while (Global.MenuAccueil is not { IsShown: true } && Global.MenuNouveau is not { IsShown: true } && frames++ < 600)

@@ -55,6 +55,12 @@ public sealed class RaylibBackend : IBackend, IUiPainterHost
     /// <summary>The placement to open at when it still fits the screen (the one kept from last time); null: the usual size, centred.</summary>
     public WindowPlacement? Placement { get; set; }
 
+    /// <summary>
+    /// The placement kept from last time while it is still being read (on another thread, as the window opens):
+    /// once the window is up it is waited for and taken as <see cref="Placement"/>.
+    /// </summary>
+    public Task<WindowPlacement?>? PlacementBeingRead { get; set; }
+
     public const int MinWidth = 800;
     public const int MinHeight = 450;
 
@@ -239,6 +245,7 @@ public sealed class RaylibBackend : IBackend, IUiPainterHost
     // The window opened at the usual size; it is brought to the size and corner that fit the screen it opened on.
     private void Place()
     {
+        if (PlacementBeingRead is { } reading) Placement = reading.GetAwaiter().GetResult();
         var monitor = Raylib.GetCurrentMonitor();
         var corner = Raylib.GetMonitorPosition(monitor);
         var area = new WindowPlacement((int)corner.X, (int)corner.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor), false);

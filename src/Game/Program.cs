@@ -9,8 +9,8 @@ public static class Program
         {
             // Before the fonts' cache or the log is looked for in it.
             DossierDonnees.SuivreLiens();
-            WarmUp();
-            EngineHost.Run(new RaylibBackend { FitToScreen = true, Placement = FichierFenetre.Lire() }, BuildScene);
+            var placement = new TaskCompletionSource<WindowPlacement?>();
+            EngineHost.Run(new RaylibBackend { FitToScreen = true, PlacementBeingRead = placement.Task }, () => StartBesideTheWindow(placement));
             return 0;
         }
         catch (Exception e)
@@ -18,6 +18,25 @@ public static class Program
             Debug.LogError("Clearcut stopped: " + e);
             return 1;
         }
+    }
+
+    /// <summary>
+    /// The start's own work, on the thread that builds the scene while the window opens: the work ahead is
+    /// started, the window's kept placement read (the window waits for it once it is up), the scene built.
+    /// </summary>
+    private static void StartBesideTheWindow(TaskCompletionSource<WindowPlacement?> placement)
+    {
+        WarmUp();
+        try
+        {
+            placement.SetResult(FichierFenetre.Lire());
+        }
+        finally
+        {
+            // A read that failed opens the window at its usual size, and the failure ends the start.
+            placement.TrySetResult(null);
+        }
+        BuildScene();
     }
 
     /// <summary>Work of the first frames that needs no window, started on other threads while the window opens.</summary>
