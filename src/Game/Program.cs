@@ -26,14 +26,14 @@ public static class Program
     /// </summary>
     private static void StartBesideTheWindow(TaskCompletionSource<WindowPlacement?> placement)
     {
-        WarmUp();
         try
         {
+            WarmUp();
             placement.SetResult(FichierFenetre.Lire());
         }
         finally
         {
-            // A read that failed opens the window at its usual size, and the failure ends the start.
+            // The window never waits for ever: after a failure here it opens at its usual size, and the failure ends the start.
             placement.TrySetResult(null);
         }
         BuildScene();
