@@ -351,19 +351,27 @@ public sealed class SuiviEnLigneTests : IAsyncLifetime
         Assert.Equal(suivi.Partie.Siege, rouvert.plateau!.joueurJouant!.id);
     }
 
-    [Fact]
-    public void The_hosts_commands_still_queued_when_its_undo_comes_are_not_played_over_the_cut()
+    // Our next move (and the computer's answer, if it came) handed to the command queue, which has not run yet;
+    // with the journal's length before it.
+    private (PlateauManager Pm, int Tenus) NotreCoupEnFile()
     {
         var pm = ApresNotreCoup(out _);
         var suivi = pm.enLigne!;
-        var file = Global.CommandManager!;
-        // Our next move (and the computer's answer, if it came) are handed to the queue, but the queue has not run
-        // yet when the host's undo of them is taken.
         var tenus = pm.LongueurJournal;
         suivi.Taper(HeadlessGame.CoupHumain(pm.plateau!));
         Patience.Until(() => suivi.Lien!.Tenus > tenus, "our move");
         suivi.Update();
-        Assert.NotEmpty(file.listeCommand);
+        Assert.NotEmpty(Global.CommandManager!.listeCommand);
+        return (pm, tenus);
+    }
+
+    [Fact]
+    public void The_hosts_commands_still_queued_when_its_undo_comes_are_not_played_over_the_cut()
+    {
+        var (pm, tenus) = NotreCoupEnFile();
+        var suivi = pm.enLigne!;
+        var file = Global.CommandManager!;
+        // The queue has not run yet when the host's undo of what it holds is taken.
         suivi.Annuler();
         Patience.Until(() => suivi.Lien!.Tenus == tenus, "the host's undo");
         suivi.Update();
@@ -378,14 +386,9 @@ public sealed class SuiviEnLigneTests : IAsyncLifetime
     [Fact]
     public void The_hosts_commands_the_queue_lets_go_while_the_replay_bar_shows_an_earlier_move_are_played_once_back_at_the_present()
     {
-        var pm = ApresNotreCoup(out _);
+        var (pm, tenus) = NotreCoupEnFile();
         var suivi = pm.enLigne!;
         var file = Global.CommandManager!;
-        var tenus = pm.LongueurJournal;
-        suivi.Taper(HeadlessGame.CoupHumain(pm.plateau!));
-        Patience.Until(() => suivi.Lien!.Tenus > tenus, "our move");
-        suivi.Update();
-        Assert.NotEmpty(file.listeCommand);
         // In the same frame the replay bar goes back a move: the queue lets the host's commands go unplayed.
         pm.SauterAuCoup(tenus - 1);
         file.ExecuterListe();

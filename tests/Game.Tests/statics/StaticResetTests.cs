@@ -33,6 +33,7 @@ public sealed class StaticResetTests : IDisposable
         ["Clearcut.Game.Ai.TableTranspositions.duFil"] = "each thread's table for the search, emptied by a new generation at every search: a pure cache of memory",
         ["Clearcut.Game.Ai.ArbreMonteCarlo.duFil"] = "each thread's tree for the search of more players, emptied at every search: a pure cache of memory",
         ["Clearcut.Game.Net.NetLog.silences"] = "each listener that asked for silence gives it back",
+        ["Clearcut.Game.Online.Hebergement.HebergementPartie.arretPrecedent"] = "the stop of the last host, still letting go of its port: a game hosted after a restart waits for it",
         ["Clearcut.Game.Net.Serveur.allDone"] = "a wait handle, set and reset by each connection",
         ["Clearcut.Game.Net.Client.echangeCourant"] = "only grows, so a late completion of an old exchange is told from the current one",
         ["Clearcut.Game.Net.Client.dernierEchange"] = "only grows, so a late completion of an old exchange is told from the current one",
