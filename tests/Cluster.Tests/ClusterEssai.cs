@@ -25,6 +25,7 @@ public sealed class ClusterEssai : IAsyncDisposable
         Cluster = cluster;
         Connexion = connexion;
         Stockage = new StockagePostgres(connexion);
+        Salon = new SalonPostgres(connexion);
     }
 
     public TestCluster Cluster { get; }
@@ -33,6 +34,8 @@ public sealed class ClusterEssai : IAsyncDisposable
 
     /// <summary>The games as kept, read the way any silo reads them.</summary>
     public StockagePostgres Stockage { get; }
+
+    public SalonPostgres Salon { get; }
 
     public static OptionsServeur Options { get; } = new()
     {
@@ -57,7 +60,7 @@ public sealed class ClusterEssai : IAsyncDisposable
     /// <summary>A new gateway in front of the cluster.</summary>
     public async Task<Passerelle> NouvellePasserelle()
     {
-        var passerelle = await Passerelle.Demarrer(Cluster.Client, new ContexteGrappe(Stockage, Options, Serveur.LireTraduction()));
+        var passerelle = await Passerelle.Demarrer(Cluster.Client, new ContexteGrappe(Stockage, Salon, Options, Serveur.LireTraduction()));
         passerelles.Add(passerelle);
         return passerelle;
     }
@@ -74,6 +77,7 @@ public sealed class ClusterEssai : IAsyncDisposable
         await Cluster.StopAllSilosAsync();
         await Cluster.DisposeAsync();
         Stockage.Dispose();
+        Salon.Dispose();
     }
 
     private sealed class ConfigurateurSilo : ISiloConfigurator
@@ -81,7 +85,7 @@ public sealed class ClusterEssai : IAsyncDisposable
         public void Configure(ISiloBuilder siloBuilder)
         {
             var connexion = siloBuilder.Configuration[CleConnexion]!;
-            ConfigurationGrappe.Configurer(siloBuilder, connexion, new ContexteGrappe(new StockagePostgres(connexion), Options, Serveur.LireTraduction()));
+            ConfigurationGrappe.Configurer(siloBuilder, connexion, new ContexteGrappe(new StockagePostgres(connexion), new SalonPostgres(connexion), Options, Serveur.LireTraduction()));
             siloBuilder.Configure<ClusterMembershipOptions>(o =>
             {
                 o.ProbeTimeout = TimeSpan.FromSeconds(1);

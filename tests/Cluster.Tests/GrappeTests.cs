@@ -36,12 +36,6 @@ public sealed class GrappeTests(PostgresTemporaire postgres)
         Assert.Equal(partie.Entrees, cluster.Stockage.Partie(partie.Id)!.Journal.Select(e => System.Text.Json.JsonDocument.Parse(e).RootElement.GetRawText()));
         await hote.Envoyer($$"""{"type":"play","game":"pnotagame","x":0,"y":0}""");
         Assert.Equal("unknown_game", (await hote.AttendreType("error")).GetProperty("code").GetString());
-
-        // A cluster keeps no lobby: its list and quick match say so.
-        await hote.Envoyer("""{"type":"list","page":0}""");
-        Assert.Equal("unsupported", (await hote.AttendreType("error")).GetProperty("code").GetString());
-        await hote.Envoyer("""{"type":"quick","length":3,"width":3}""");
-        Assert.Equal("unsupported", (await hote.AttendreType("error")).GetProperty("code").GetString());
     }
 
     [Fact]

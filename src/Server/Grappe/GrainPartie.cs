@@ -21,6 +21,7 @@ public sealed class GrainPartie(ContexteGrappe contexte) : Grain, IGrainPartie, 
     private Salle? salle;
     private int dernierParticipant;
     private bool perimee;
+    private (int Libres, bool Finie)? vuAuSalon;
 
     public DateTimeOffset Maintenant => TimeProvider.System.GetUtcNow();
 
@@ -43,6 +44,12 @@ public sealed class GrainPartie(ContexteGrappe contexte) : Grain, IGrainPartie, 
 
     public Task Rejoindre(Guid passerelle, IObservateurPasserelle observateur, int connexion, string? nom) =>
         Agir(passerelle, observateur, connexion, (s, p) => s.Rejoindre(p, nom));
+
+    public async Task RejoindrePromis(Guid passerelle, IObservateurPasserelle observateur, int connexion, string? nom)
+    {
+        await Rejoindre(passerelle, observateur, connexion, nom).ConfigureAwait(true);
+        if (salle is not null) SuivreSalon(tenu: true);
+    }
 
     public Task Reprendre(Guid passerelle, IObservateurPasserelle observateur, int connexion, string jeton, int seq, string? nom) =>
         Agir(passerelle, observateur, connexion, (s, p) => s.Reprendre(p, jeton, seq, nom));
@@ -95,8 +102,25 @@ public sealed class GrainPartie(ContexteGrappe contexte) : Grain, IGrainPartie, 
             return Task.CompletedTask;
         }
         action(salle, participant);
+        SuivreSalon();
         if (perimee) DeactivateOnIdle();
         return Task.CompletedTask;
+    }
+
+    // The lobby learns the seats when they change (a game not public has no row there, and nothing is changed).
+    private void SuivreSalon(bool tenu = false)
+    {
+        if (salle is null || (!tenu && vuAuSalon == (salle.SiegesLibres, salle.EstFinie))) return;
+        try
+        {
+            contexte.Salon.Actualiser(this.GetPrimaryKeyString(), salle.SiegesLibres, salle.EstFinie, tenu);
+            vuAuSalon = (salle.SiegesLibres, salle.EstFinie);
+        }
+        catch (NpgsqlException e)
+        {
+            // The game goes on; the lobby is told with the next change.
+            Debug.LogWarning($"The lobby could not be told of {this.GetPrimaryKeyString()}'s seats: {e.Message}");
+        }
     }
 
     // ---- the room's host -------------------------------------------------------------
@@ -144,6 +168,7 @@ public sealed class GrainPartie(ContexteGrappe contexte) : Grain, IGrainPartie, 
         if (salle is null) return;
         if (cible is { } c) salle.CoupCalcule(demande.Seq, demande.Siege, c.x, c.y);
         else salle.CoupIntrouvable(demande.Seq, demande.Siege);
+        SuivreSalon();
         if (perimee) DeactivateOnIdle();
     }
 

@@ -9,6 +9,9 @@ public interface IGrainPartie : IGrainWithStringKey
 {
     Task Rejoindre(Guid passerelle, IObservateurPasserelle observateur, int connexion, string? nom);
 
+    /// <summary>"join" for a quick match: the seat promised in the lobby is given back once the room took the join.</summary>
+    Task RejoindrePromis(Guid passerelle, IObservateurPasserelle observateur, int connexion, string? nom);
+
     Task Reprendre(Guid passerelle, IObservateurPasserelle observateur, int connexion, string jeton, int seq, string? nom);
 
     /// <summary>"resume" from the end of the journal, for the sender of a copy the game was hosted again from.</summary>

@@ -65,20 +65,40 @@ public sealed class Passerelle : IAccesSalles, IObservateurPasserelle, IAsyncDis
         return await Task.Run(() => contexte.Stockage.PartieExiste(id)).ConfigureAwait(false) ? Porte(id) : null;
     }
 
-    // A cluster lists no games: a public game is made as any other, and list and quick are not served.
+    // A public game is listed once it is kept: through every gateway alike, as the lobby is in the database.
     public async ValueTask<(string Id, string Code)> CreerPartie(DemandeCreation demande, string hote)
     {
         ArgumentNullException.ThrowIfNull(demande);
-        var partie = await Task.Run(() => Garder(p => contexte.Stockage.AjouterPartie(p),
-            c => CreationPartie.Nouvelle(c, demande.Parametres, demande.Niveau, contexte.Traduction))).ConfigureAwait(false);
+        var partie = await Task.Run(() =>
+        {
+            var nouvelle = Nouvelle(demande.Parametres, demande.Niveau);
+            if (demande.Publique) contexte.Salon.Inscrire(nouvelle, demande.Parametres, hote);
+            return nouvelle;
+        }).ConfigureAwait(false);
         return (partie.Id, partie.Code);
     }
 
-    public ValueTask<PageSalon> Lister(int page) => throw PasDeSalon();
+    public async ValueTask<PageSalon> Lister(int page) => await Task.Run(() => contexte.Salon.Page(page)).ConfigureAwait(false);
 
-    public ValueTask<IPorteSalle> Rapide(int participant, DemandeRapide demande, string? nom) => throw PasDeSalon();
+    /// <summary>
+    /// A quick match: a seat promised in the oldest open public game of the size, or in a new one (the quick
+    /// match's settings, Normal) listed under this player's name; then the game's grain takes the join.
+    /// </summary>
+    public async ValueTask<IPorteSalle> Rapide(int participant, DemandeRapide demande, string? nom)
+    {
+        ArgumentNullException.ThrowIfNull(demande);
+        var id = await Task.Run(() => contexte.Salon.Reserver(demande.Longueur, demande.Largeur, NomSiege.Hote(nom), () =>
+        {
+            var parametres = Serveur.ParametresRapides(demande.Longueur, demande.Largeur);
+            return (Nouvelle(parametres, NiveauIA.Normal), parametres);
+        })).ConfigureAwait(false);
+        var porte = Porte(id);
+        await porte.RejoindrePromis(participant, nom).ConfigureAwait(false);
+        return porte;
+    }
 
-    private static ChampException PasDeSalon() => new(CodesErreur.NonPrisEnCharge, "this cluster lists no games: join with a code");
+    private PartieSalle Nouvelle(ParamPlateau parametres, NiveauIA niveau) =>
+        Garder(p => contexte.Stockage.AjouterPartie(p), c => CreationPartie.Nouvelle(c, parametres, niveau, contexte.Traduction));
 
     public async ValueTask<(IPorteSalle Porte, string Id, string Code)> Reheberger(CopiePartie copie)
     {

@@ -5,6 +5,9 @@ internal sealed class PorteGrain(IGrainPartie grain, Passerelle passerelle) : IP
 {
     public ValueTask Rejoindre(int participant, string? nom) => new(grain.Rejoindre(passerelle.Id, passerelle.Observateur, participant, nom));
 
+    /// <summary>The join of a quick match, whose seat the lobby promised; the grain gives the promise back.</summary>
+    public ValueTask RejoindrePromis(int participant, string? nom) => new(grain.RejoindrePromis(passerelle.Id, passerelle.Observateur, participant, nom));
+
     public ValueTask Reprendre(int participant, string jeton, int seq, string? nom) => new(grain.Reprendre(passerelle.Id, passerelle.Observateur, participant, jeton, seq, nom));
 
     public ValueTask ReprendreALaFin(int participant, string jeton, string? nom) => new(grain.ReprendreALaFin(passerelle.Id, passerelle.Observateur, participant, jeton, nom));

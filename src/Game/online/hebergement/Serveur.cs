@@ -118,8 +118,8 @@ public sealed class Serveur : IAccesSalles, IAsyncDisposable
         return salle;
     }
 
-    // The settings of a game opened for a quick match: the defaults, at this size, for two players.
-    private static ParamPlateau ParametresRapides(int longueur, int largeur)
+    /// <summary>The settings of a game opened for a quick match: the defaults, at this size, for two players.</summary>
+    public static ParamPlateau ParametresRapides(int longueur, int largeur)
     {
         var p = Clearcut.Game.Ui.ParamPartieTable.ParDefaut();
         p.longueur = longueur;
