@@ -45,6 +45,51 @@ public sealed class PanneTests(PostgresTemporaire postgres)
         JournalGarde(cluster, reprise, avant);
     }
 
+    // The next "played" of this sequence number; an error on the way fails the test.
+    private static Task<JsonElement> JoueSansErreur(ClientJeu client, int seq) => client.Attendre(m => m.GetProperty("type").GetString() switch
+    {
+        "error" => throw new Xunit.Sdk.XunitException("an error came: " + m.GetRawText()),
+        "played" => m.GetProperty("seq").GetInt32() == seq,
+        _ => false,
+    }, "played " + seq);
+
+    [Fact]
+    public async Task A_silo_lost_under_a_game_its_players_and_spectator_go_on_through_the_same_links_with_nothing_lost_or_twice()
+    {
+        await using var cluster = await Cluster();
+        var a = await cluster.NouvellePasserelle();
+        var b = await cluster.NouvellePasserelle();
+        await using var un = await ClientJeu.Connecter(a.Adresse);
+        await using var deux = await ClientJeu.Connecter(b.Adresse);
+        await using var spectateur = await ClientJeu.Connecter(a.Adresse);
+        var (sieges, partie) = await PartieAuxSieges.Creer(un, deux);
+        await spectateur.Envoyer($$"""{"type":"watch","game":"{{sieges.Id}}"}""");
+        await spectateur.AttendreType("joined");
+        ClientJeu[] tous = [un, deux, spectateur];
+        await Reglages.Jouer(partie, sieges.ParSiege, tous, jusqua: partie.Entrees.Count + 3);
+        // Up to a human's turn, so that a play is on its way as the silo goes.
+        for (var n = 0; n < 10 && !sieges.ParSiege.ContainsKey(partie.Etat().joueurJouant!.id); n++)
+            await Reglages.Jouer(partie, sieges.ParSiege, tous, jusqua: partie.Entrees.Count + 1);
+
+        var silo = await cluster.Cluster.Client.GetGrain<Server.Grappe.IGrainPartie>(sieges.Id).Silo();
+        var hote = cluster.Cluster.Silos.Single(s => silo.Contains(s.SiloAddress.ToString(), StringComparison.Ordinal));
+        await sieges.ParSiege[partie.Etat().joueurJouant!.id].Envoyer(partie.CoupLegal());
+        await cluster.Cluster.KillSiloAsync(hote, TestContext.Current.CancellationToken);
+        var avant = partie.Entrees.ToList();
+
+        // The play is kept once, wherever the game wakes, and every link is told; then the game goes on.
+        for (var n = 0; n < 1000 && !partie.Etat().IsGameFinished; n++)
+        {
+            var seq = partie.Entrees.Count;
+            if (n > 0 && sieges.ParSiege.TryGetValue(partie.Etat().joueurJouant!.id, out var joueur)) await joueur.Envoyer(partie.CoupLegal());
+            var joue = await JoueSansErreur(tous[0], seq);
+            foreach (var autre in tous.Skip(1)) Assert.Equal(joue.GetProperty("entry").GetRawText(), (await JoueSansErreur(autre, seq)).GetProperty("entry").GetRawText());
+            partie.Ajouter(joue);
+        }
+        Assert.NotEqual(silo, await cluster.Cluster.Client.GetGrain<Server.Grappe.IGrainPartie>(sieges.Id).Silo());
+        JournalGarde(cluster, partie, avant);
+    }
+
     [Fact]
     public async Task A_gateway_lost_its_client_comes_back_through_another_and_catches_up()
     {

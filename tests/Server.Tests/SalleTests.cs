@@ -287,4 +287,48 @@ public class SalleTests
         salle.Jouer(courant, cible.x, cible.y);
         Assert.Equal(0, hote.DeType(autre, "played").Single().GetProperty("seq").GetInt32());
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(6)]
+    [InlineData(9)]
+    public void A_room_woken_again_binds_its_seats_and_spectators_silently_sending_only_the_entries_each_was_not_sent(int recus)
+    {
+        var (salle, hote) = Nouvelle(2, 0);
+        salle.Rejoindre(Alice);
+        salle.Rejoindre(Bruno);
+        var jeton = hote.DeType(Alice, "joined").Single().GetProperty("token").GetString()!;
+        var board = hote.DeType(Alice, "joined").Single().GetProperty("board").GetRawText();
+        for (var n = 0; n < 6; n++)
+        {
+            var cible = CaseLegale(salle);
+            salle.Jouer(Tour(salle, hote).Courant, cible.x, cible.y);
+        }
+        var kept = new PartieSalle(salle.IdPartie, salle.Code, board, NiveauIA.Normal, [.. hote.Coups], new Dictionary<int, byte[]>(hote.Empreintes));
+        var hote2 = new HoteEssai();
+        hote2.Coups.AddRange(hote.Coups);
+        var reveillee = new Salle(kept, hote2, Attente);
+
+        reveillee.Relier(Alice, jeton, recus);
+        reveillee.Relier(Spectateur, null, recus);
+        reveillee.Relier(Alice, jeton, 0);
+        reveillee.Relier(3, jeton, 0);
+        reveillee.Relier(4, "not a token of this game", 0);
+
+        foreach (var p in new[] { Alice, Spectateur })
+        {
+            var recu = hote2.Recus.GetValueOrDefault(p) ?? [];
+            Assert.DoesNotContain(recu, m => m.GetProperty("type").GetString() is "joined" or "error");
+            if (recus > 6) Assert.Equal(6, Assert.Single(recu, m => m.GetProperty("type").GetString() == "undone").GetProperty("seq").GetInt32());
+            else Assert.Equal(Enumerable.Range(recus, 6 - recus), recu.Where(m => m.GetProperty("type").GetString() == "played").Select(m => m.GetProperty("seq").GetInt32()));
+        }
+        // A seat held by a connection bound again is not given to another, nor any seat to a stranger's token.
+        Assert.False(hote2.Recus.ContainsKey(3) || hote2.Recus.ContainsKey(4));
+        // Each seat is its own again: whoever has the turn plays it, and everyone bound is told.
+        reveillee.Relier(Bruno, hote.DeType(Bruno, "joined").Single().GetProperty("token").GetString()!, 6);
+        var coup = CaseLegale(reveillee);
+        reveillee.Jouer(Tour(reveillee, hote).Courant, coup.x, coup.y);
+        Assert.All(new[] { Alice, Bruno, Spectateur }, p => Assert.Equal(6, hote2.DeType(p, "played").Last().GetProperty("seq").GetInt32()));
+    }
 }

@@ -228,6 +228,35 @@ public sealed class Salle
         hote.Envoyer(participant, Rejointe(participant, SiegeSpectateur, null, 0));
     }
 
+    /// <summary>
+    /// A participant its link's previous host of this game had bound (a cluster's game woken elsewhere), bound
+    /// again without a word of "joined": the seat of <paramref name="jeton"/> (a spectator when null), and the
+    /// entries from <paramref name="seq"/> on that it was not sent. Nothing changes for a participant bound
+    /// already, a token that holds no seat, or a seat another participant holds now.
+    /// </summary>
+    public void Relier(int participant, string? jeton, int seq)
+    {
+        if (siegeDe.ContainsKey(participant) || spectateurs.Contains(participant) || seq < 0) return;
+        SiegeSalle? trouve = null;
+        if (jeton is not null)
+        {
+            var empreinte = Jeton.Empreinte(jeton);
+            foreach (var siege in sieges.Values)
+                if (Jeton.Egales(siege.Empreinte, empreinte)) trouve = siege;
+            if (trouve is null || trouve.Participant is not null) return;
+        }
+        if (seq > entrees.Count) hote.Envoyer(participant, Messages.Annulee(IdPartie, entrees.Count));
+        for (var i = seq; i < entrees.Count; i++) hote.Envoyer(participant, Messages.Joue(IdPartie, i, journal[i].baseCmd.idJoueur, entrees[i]));
+        if (trouve is null)
+        {
+            spectateurs.Add(participant);
+            return;
+        }
+        Asseoir(participant, trouve);
+        AnnoncerPresence(trouve, participant);
+        Relancer();
+    }
+
     /// <summary>"play": one tap of the seat bound to <paramref name="participant"/>.</summary>
     public void Jouer(int participant, int x, int y)
     {

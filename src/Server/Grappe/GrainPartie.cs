@@ -22,6 +22,7 @@ public sealed class GrainPartie(ContexteGrappe contexte) : Grain, IGrainPartie, 
     private int dernierParticipant;
     private bool perimee;
     private (int Libres, bool Finie)? vuAuSalon;
+    private readonly Guid activation = Guid.NewGuid();
 
     public DateTimeOffset Maintenant => TimeProvider.System.GetUtcNow();
 
@@ -42,29 +43,36 @@ public sealed class GrainPartie(ContexteGrappe contexte) : Grain, IGrainPartie, 
         return Task.CompletedTask;
     }
 
-    public Task Rejoindre(Guid passerelle, IObservateurPasserelle observateur, int connexion, string? nom) =>
-        Agir(passerelle, observateur, connexion, (s, p) => s.Rejoindre(p, nom));
+    public Task<EtatActivation> Rejoindre(Guid attendue, Guid passerelle, IObservateurPasserelle observateur, int connexion, string? nom) =>
+        Agir(attendue, passerelle, observateur, connexion, (s, p) => s.Rejoindre(p, nom));
 
-    public async Task RejoindrePromis(Guid passerelle, IObservateurPasserelle observateur, int connexion, string? nom)
+    public Task<EtatActivation> RejoindrePromis(Guid attendue, Guid passerelle, IObservateurPasserelle observateur, int connexion, string? nom)
     {
-        await Rejoindre(passerelle, observateur, connexion, nom).ConfigureAwait(true);
+        if (attendue != Guid.Empty && attendue != activation) return Task.FromResult(EtatCourant);
+        var etat = Agir(attendue, passerelle, observateur, connexion, (s, p) => s.Rejoindre(p, nom));
         if (salle is not null) SuivreSalon(tenu: true);
+        return etat;
     }
 
-    public Task Reprendre(Guid passerelle, IObservateurPasserelle observateur, int connexion, string jeton, int seq, string? nom) =>
-        Agir(passerelle, observateur, connexion, (s, p) => s.Reprendre(p, jeton, seq, nom));
+    public Task<EtatActivation> Reprendre(Guid attendue, Guid passerelle, IObservateurPasserelle observateur, int connexion, string jeton, int seq, string? nom) =>
+        Agir(attendue, passerelle, observateur, connexion, (s, p) => s.Reprendre(p, jeton, seq, nom));
 
-    public Task ReprendreALaFin(Guid passerelle, IObservateurPasserelle observateur, int connexion, string jeton, string? nom) =>
-        Agir(passerelle, observateur, connexion, (s, p) => s.Reprendre(p, jeton, s.Longueur, nom));
+    public Task<EtatActivation> ReprendreALaFin(Guid attendue, Guid passerelle, IObservateurPasserelle observateur, int connexion, string jeton, string? nom) =>
+        Agir(attendue, passerelle, observateur, connexion, (s, p) => s.Reprendre(p, jeton, s.Longueur, nom));
 
-    public Task Regarder(Guid passerelle, IObservateurPasserelle observateur, int connexion) =>
-        Agir(passerelle, observateur, connexion, (s, p) => s.Regarder(p));
+    public Task<EtatActivation> Regarder(Guid attendue, Guid passerelle, IObservateurPasserelle observateur, int connexion) =>
+        Agir(attendue, passerelle, observateur, connexion, (s, p) => s.Regarder(p));
 
-    public Task Jouer(Guid passerelle, IObservateurPasserelle observateur, int connexion, int x, int y) =>
-        Agir(passerelle, observateur, connexion, (s, p) => s.Jouer(p, x, y));
+    public Task<EtatActivation> Jouer(Guid attendue, Guid passerelle, IObservateurPasserelle observateur, int connexion, int x, int y) =>
+        Agir(attendue, passerelle, observateur, connexion, (s, p) => s.Jouer(p, x, y));
 
-    public Task Annuler(Guid passerelle, IObservateurPasserelle observateur, int connexion) =>
-        Agir(passerelle, observateur, connexion, (s, p) => s.Annuler(p));
+    public Task<EtatActivation> Annuler(Guid attendue, Guid passerelle, IObservateurPasserelle observateur, int connexion) =>
+        Agir(attendue, passerelle, observateur, connexion, (s, p) => s.Annuler(p));
+
+    public Task<EtatActivation> Relier(Guid passerelle, IObservateurPasserelle observateur, int connexion, string? jeton, int recus) =>
+        salle is null ? Task.FromResult(EtatCourant) : Agir(Guid.Empty, passerelle, observateur, connexion, (s, p) => s.Relier(p, jeton, recus));
+
+    public Task<EtatActivation> Etat() => Task.FromResult(EtatCourant);
 
     public Task Quitter(Guid passerelle, int connexion)
     {
@@ -85,8 +93,11 @@ public sealed class GrainPartie(ContexteGrappe contexte) : Grain, IGrainPartie, 
 
     public Task<string> Silo() => Task.FromResult(RuntimeIdentity);
 
-    private Task Agir(Guid passerelle, IObservateurPasserelle observateur, int connexion, Action<Salle, int> action)
+    private EtatActivation EtatCourant => new(activation, salle?.Longueur ?? 0);
+
+    private Task<EtatActivation> Agir(Guid attendue, Guid passerelle, IObservateurPasserelle observateur, int connexion, Action<Salle, int> action)
     {
+        if (attendue != Guid.Empty && attendue != activation) return Task.FromResult(EtatCourant);
         if (!sorties.TryGetValue(passerelle, out var sortie)) sorties[passerelle] = sortie = new SortiePasserelle(observateur);
         sortie.Observateur = observateur;
         if (!participantDe.TryGetValue((passerelle, connexion), out var participant))
@@ -99,12 +110,12 @@ public sealed class GrainPartie(ContexteGrappe contexte) : Grain, IGrainPartie, 
         {
             Envoyer(participant, Messages.Erreur(CodesErreur.PartieInconnue, "no game has this id"));
             DeactivateOnIdle();
-            return Task.CompletedTask;
+            return Task.FromResult(EtatCourant);
         }
         action(salle, participant);
         SuivreSalon();
         if (perimee) DeactivateOnIdle();
-        return Task.CompletedTask;
+        return Task.FromResult(EtatCourant);
     }
 
     // The lobby learns the seats when they change (a game not public has no row there, and nothing is changed).

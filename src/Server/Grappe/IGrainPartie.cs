@@ -5,28 +5,42 @@ namespace Clearcut.Server.Grappe;
 /// is a connection of a gateway (the gateway's id, its observer, the connection's id there); what the room
 /// sends goes back through that gateway's observer, in order.
 /// </summary>
+/// <remarks>
+/// A message names the activation its gateway last saw (<c>attendue</c>, empty when it has seen none). A game
+/// woken since knows none of that gateway's connections: it does nothing and answers its own, and the gateway
+/// binds its connections there (<see cref="Relier"/>) before it sends the message again.
+/// </remarks>
 public interface IGrainPartie : IGrainWithStringKey
 {
-    Task Rejoindre(Guid passerelle, IObservateurPasserelle observateur, int connexion, string? nom);
+    Task<EtatActivation> Rejoindre(Guid attendue, Guid passerelle, IObservateurPasserelle observateur, int connexion, string? nom);
 
     /// <summary>"join" for a quick match: the seat promised in the lobby is given back once the room took the join.</summary>
-    Task RejoindrePromis(Guid passerelle, IObservateurPasserelle observateur, int connexion, string? nom);
+    Task<EtatActivation> RejoindrePromis(Guid attendue, Guid passerelle, IObservateurPasserelle observateur, int connexion, string? nom);
 
-    Task Reprendre(Guid passerelle, IObservateurPasserelle observateur, int connexion, string jeton, int seq, string? nom);
+    Task<EtatActivation> Reprendre(Guid attendue, Guid passerelle, IObservateurPasserelle observateur, int connexion, string jeton, int seq, string? nom);
 
     /// <summary>"resume" from the end of the journal, for the sender of a copy the game was hosted again from.</summary>
-    Task ReprendreALaFin(Guid passerelle, IObservateurPasserelle observateur, int connexion, string jeton, string? nom);
+    Task<EtatActivation> ReprendreALaFin(Guid attendue, Guid passerelle, IObservateurPasserelle observateur, int connexion, string jeton, string? nom);
 
-    Task Regarder(Guid passerelle, IObservateurPasserelle observateur, int connexion);
+    Task<EtatActivation> Regarder(Guid attendue, Guid passerelle, IObservateurPasserelle observateur, int connexion);
 
-    Task Jouer(Guid passerelle, IObservateurPasserelle observateur, int connexion, int x, int y);
+    Task<EtatActivation> Jouer(Guid attendue, Guid passerelle, IObservateurPasserelle observateur, int connexion, int x, int y);
 
-    Task Annuler(Guid passerelle, IObservateurPasserelle observateur, int connexion);
+    Task<EtatActivation> Annuler(Guid attendue, Guid passerelle, IObservateurPasserelle observateur, int connexion);
+
+    /// <summary>
+    /// A connection the game's previous activation had, bound here again without a "joined": its seat's token
+    /// (null for a spectator) and how many entries it was sent. Nothing changes for one bound already.
+    /// </summary>
+    Task<EtatActivation> Relier(Guid passerelle, IObservateurPasserelle observateur, int connexion, string? jeton, int recus);
 
     Task Quitter(Guid passerelle, int connexion);
 
     /// <summary>"turns", for this game: what the room tells the seat of <paramref name="jeton"/>.</summary>
     Task<string> EtatTour(string jeton);
+
+    /// <summary>The activation now, woken if need be.</summary>
+    Task<EtatActivation> Etat();
 
     /// <summary>The silo the game runs on now, as Orleans names it.</summary>
     Task<string> Silo();

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Text.Json;
 
 namespace Clearcut.Server.Grappe;
 
@@ -6,14 +7,20 @@ namespace Clearcut.Server.Grappe;
 /// A gateway of the cluster: the protocol's WebSocket, its connections, and nothing of any game. Each message
 /// goes to its game's grain wherever it runs, and what the games send comes back through this gateway's
 /// observer. A client may reach its game through any gateway: a gateway lost, its clients resume elsewhere.
-/// New games are kept in PostgreSQL before they are announced; join codes are looked up there.
+/// New games are kept in PostgreSQL before they are announced; join codes are looked up there. Every second it
+/// asks each game its connections play which activation it is, so that a game woken elsewhere (its silo lost)
+/// has them bound again even while they send nothing.
 /// </summary>
 public sealed class Passerelle : IAccesSalles, IObservateurPasserelle, IAsyncDisposable
 {
     private readonly IGrainFactory grains;
     private readonly ContexteGrappe contexte;
     private readonly ConcurrentDictionary<string, PorteGrain> portes = new(StringComparer.Ordinal);
+    private static readonly TimeSpan PeriodeVeille = TimeSpan.FromSeconds(1);
+
+    private readonly CancellationTokenSource arret = new();
     private EcouteWebSocket? ecoute;
+    private Task? veille;
 
     private Passerelle(IGrainFactory grains, ContexteGrappe contexte)
     {
@@ -39,6 +46,7 @@ public sealed class Passerelle : IAccesSalles, IObservateurPasserelle, IAsyncDis
         ArgumentNullException.ThrowIfNull(contexte);
         var passerelle = new Passerelle(grains, contexte);
         passerelle.ecoute = await EcouteWebSocket.Demarrer(passerelle, contexte.Options.Adresse, contexte.Options.Port).ConfigureAwait(false);
+        passerelle.veille = passerelle.Veiller();
         return passerelle;
     }
 
@@ -47,8 +55,51 @@ public sealed class Passerelle : IAccesSalles, IObservateurPasserelle, IAsyncDis
     public Task Recevoir(EnvoiPasserelle[] envois)
     {
         ArgumentNullException.ThrowIfNull(envois);
-        foreach (var envoi in envois) ecoute?.Envoyer(envoi.Connexion, envoi.Message);
+        foreach (var envoi in envois)
+        {
+            Noter(envoi);
+            ecoute?.Envoyer(envoi.Connexion, envoi.Message);
+        }
         return Task.CompletedTask;
+    }
+
+    // What binds a connection to its game: its seat or watch, and the entries it was sent.
+    private void Noter(EnvoiPasserelle envoi)
+    {
+        var type = envoi.Message.StartsWith("{\"type\":\"played\"", StringComparison.Ordinal) ? "played"
+            : envoi.Message.StartsWith("{\"type\":\"undone\"", StringComparison.Ordinal) ? "undone"
+            : envoi.Message.StartsWith("{\"type\":\"joined\"", StringComparison.Ordinal) ? "joined" : null;
+        if (type is null) return;
+        using var document = JsonDocument.Parse(envoi.Message);
+        if (document.RootElement.GetProperty("game").GetString() is { } id && portes.TryGetValue(id, out var porte))
+            porte.Noter(envoi.Connexion, type, document.RootElement);
+    }
+
+    private async Task Veiller()
+    {
+        using var minuterie = new PeriodicTimer(PeriodeVeille);
+        try
+        {
+            while (await minuterie.WaitForNextTickAsync(arret.Token).ConfigureAwait(false))
+                await Task.WhenAll(portes.Values.Where(p => p.Suivie).Select(VeillerSur)).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException)
+        {
+            // The gateway stops.
+        }
+    }
+
+    private static async Task VeillerSur(PorteGrain porte)
+    {
+        try
+        {
+            await porte.Veiller().ConfigureAwait(false);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The game's silo is lost and it is not awake elsewhere yet: asked again at the next tick.
+            Debug.LogWarning($"A game is out of reach for now: {e.Message}");
+        }
     }
 
     public async ValueTask<IPorteSalle?> PorteParCode(string code)
@@ -137,7 +188,11 @@ public sealed class Passerelle : IAccesSalles, IObservateurPasserelle, IAsyncDis
 
     public async ValueTask DisposeAsync()
     {
+        await arret.CancelAsync().ConfigureAwait(false);
+        if (veille is not null) await veille.ConfigureAwait(false);
+        arret.Dispose();
         if (ecoute is not null) await ecoute.DisposeAsync().ConfigureAwait(false);
         grains.DeleteObjectReference<IObservateurPasserelle>(Observateur);
+        foreach (var porte in portes.Values) porte.Dispose();
     }
 }
