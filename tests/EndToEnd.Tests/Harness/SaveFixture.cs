@@ -20,7 +20,7 @@ public static class SaveFixture
     public static readonly string[] Kinds =
         ["PlateauManagerList", GameId, GameId + "G", GameId + "IA", "Compteurs", "MenuOptionsParamOptions", "MenuPartieParamPlateau",
             "MenuPartieParamNiveauIA", "MenuPartieParamEnLigne", "MenuPartieParamAbsence", "MenuPartieParamRoles", "Succes", GameId + "Resume", GameId + "D", GameId + "DReprise", "Fenetre", GameId + "J",
-            GameId + "N", GameId + "E", "MenuOptionsParamCouleurs"];
+            GameId + "N", GameId + "E", "Serveurs", "MenuOptionsParamCouleurs"];
 
     /// <summary>True for a file of the save folder that is one of <see cref="Kinds"/> (set-aside copies aside).</summary>
     public static bool IsKnownSave(string fileName)
@@ -80,6 +80,7 @@ public static class SaveFixture
                 joueurs = new[] { new { id = 0, suivant = 1, name = "Alice", type = 0, r = 0.949f, g = 0.141f, b = 0.141f, points = 1, isFinished = false } },
             }),
             ["Fenetre"] = J(new { x = 40, y = 30, largeur = 1280, hauteur = 720, pleinEcran = 0 }),
+            ["Serveurs"] = J(new { adresses = new[] { "127.0.0.1:8781", "[::1]:8782" } }),
             ["MenuOptionsParamCouleurs"] = J(new { visionSure = 1 }),
         };
         foreach (var (name, text) in files) File.WriteAllText(Path.Combine(saveFolder, name + ".json"), text);

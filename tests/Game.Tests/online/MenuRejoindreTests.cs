@@ -1,3 +1,4 @@
+using Clearcut.Engine.UI;
 using System.Net;
 using Clearcut.Game.Online;
 using Clearcut.Game.Online.Client;
@@ -125,5 +126,86 @@ public sealed class MenuRejoindreTests : IAsyncLifetime
         jeu.StepUntil(() => HeadlessGame.Registre.PlateauOuvert?.enLigne is not null, "the game open", () => null);
         Assert.Equal(-1, HeadlessGame.Registre.PlateauOuvert!.enLigne!.Partie.Siege);
         Assert.Null(FichierJeton.Lire(salle.IdPartie));
+    }
+
+    private List<BoutonPartieSalon> PartiesSalon() => [.. ecran.Racine!.GetComponentsInChildren<BoutonPartieSalon>()];
+
+    private void Feuilleter(int sens) => ecran.Racine!.GetComponentsInChildren<BoutonPageSalon>().Single(b => b.sens == sens).OnClick();
+
+    [Fact]
+    public void The_servers_tab_lists_its_open_public_games_four_at_a_time_and_a_tap_joins_one()
+    {
+        var publiques = Enumerable.Range(0, 6).Select(i => serveur.Creer(new DemandeCreation(new ParamPlateau(3 + i, 4, 2, 1, 1, 1, 3, 1),
+            i == 5 ? NiveauIA.Difficile : NiveauIA.Facile, true), "Bruno " + i)).ToList();
+        Saisir(serveur.Adresse, "");
+        HeadlessGame.Cliquer<BoutonOngletSalon>();
+        jeu.StepUntil(() => PartiesSalon().Count == 4, "the first four games", () => null);
+        // Newest first, each with its host, size, free seats and strength.
+        Assert.Equal(LocalisationManager.Format("salon_partie", "Bruno 5", "8×4", 2, Texte("ia_difficile")), PartiesSalon()[0].GameObject.GetComponentsInChildren<Text>()[0].Value);
+        Assert.Equal(publiques.AsEnumerable().Reverse().Take(4).Select(p => p.IdPartie), PartiesSalon().Select(b => b.partie!.Id));
+
+        Feuilleter(1);
+        jeu.StepUntil(() => PartiesSalon().Count == 2, "the last two games", () => null);
+        Assert.Equal(LocalisationManager.Format("salon_page", 2, 2), ecran.Racine!.GetComponentsInChildren<Text>().Single(t => t.GameObject.Name == "MenuRejoindrePage" && !t.GameObject.IsDestroyed).Value);
+        Assert.Equal([publiques[1].IdPartie, publiques[0].IdPartie], PartiesSalon().Select(b => b.partie!.Id));
+
+        PartiesSalon()[1].OnClick();
+        jeu.StepUntil(() => HeadlessGame.Registre.PlateauOuvert?.enLigne is not null, "the game open", () => null);
+        Assert.Equal(publiques[0].IdPartie, HeadlessGame.Registre.PlateauOuvert!.idPlateau);
+        Assert.Equal([serveur.Adresse], SaveFiles.Serveurs.Load().Record!.adresses);
+    }
+
+    [Fact]
+    public void A_server_that_does_not_answer_is_told_in_the_list_while_the_screen_goes_on_and_the_servers_used_are_stepped_through()
+    {
+        // A loopback port nobody listens on any more.
+        var sonde = new System.Net.Sockets.TcpListener(IPAddress.Loopback, 0);
+        sonde.Start();
+        var mort = $"127.0.0.1:{((IPEndPoint)sonde.LocalEndpoint).Port}";
+        sonde.Stop();
+        Saisir(mort, "");
+        HeadlessGame.Cliquer<BoutonOngletSalon>();
+        Assert.Equal(LocalisationManager.Format("salon_chargement", mort), Message());
+        jeu.StepUntil(() => Message() == LocalisationManager.Format("salon_injoignable", mort), "the dead server told", () => null);
+
+        Saisir(serveur.Adresse, "");
+        HeadlessGame.Cliquer<BoutonOngletSalon>();
+        jeu.StepUntil(() => Message() == Texte("salon_vide"), "no public game told", () => null);
+        Assert.Equal([serveur.Adresse, mort], SaveFiles.Serveurs.Load().Record!.adresses);
+        HeadlessGame.Cliquer<BoutonAdresseRecente>();
+        Assert.Equal(mort, ecran.AdresseSaisie);
+        HeadlessGame.Cliquer<BoutonAdresseRecente>();
+        Assert.Equal(serveur.Adresse, ecran.AdresseSaisie);
+
+        HeadlessGame.Cliquer<BoutonOngletLan>();
+        Assert.Empty(PartiesSalon());
+        Assert.Null(ecran.Racine!.GetComponentsInChildren<Text>().FirstOrDefault(t => t.GameObject.Name == "MenuRejoindreSalonVide"));
+    }
+
+    private string Message() => ecran.Racine!.GetComponentsInChildren<Text>().FirstOrDefault(t => t.GameObject.Name == "MenuRejoindreSalonVide")?.Value ?? "";
+
+    [Theory]
+    [InlineData("5x6", 5, 6)]
+    [InlineData(" 7 × 3 ", 7, 3)]
+    [InlineData("15X15", 15, 15)]
+    [InlineData("2x5", 0, 0)]
+    [InlineData("5x16", 0, 0)]
+    [InlineData("5", 0, 0)]
+    [InlineData("5x4x3", 0, 0)]
+    [InlineData("-5x4", 0, 0)]
+    public void Quick_match_takes_the_size_typed_and_tells_a_size_that_cannot_be_one(string taille, int longueur, int largeur)
+    {
+        Saisir(serveur.Adresse, "");
+        ecran.ligneTaille!.inField!.SetTextWithoutNotify(taille);
+        HeadlessGame.Cliquer<BoutonRejoindreRapide>();
+        if (longueur == 0)
+        {
+            Assert.Equal(Texte("taille_invalide"), ecran.Etat);
+            Assert.Null(ecran.Suivi);
+            return;
+        }
+        jeu.StepUntil(() => HeadlessGame.Registre.PlateauOuvert?.enLigne is not null, "the game open", () => null);
+        var ouvert = HeadlessGame.Registre.PlateauOuvert!.plateau!.paramPlateau;
+        Assert.Equal((longueur, largeur), (ouvert.longueur, ouvert.largeur));
     }
 }

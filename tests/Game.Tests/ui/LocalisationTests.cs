@@ -71,6 +71,11 @@ public sealed partial class LocalisationTests : IDisposable
         Add(one, "lien_perdu", "x_absent", "x_absent_ordinateur", "x_joue", "rejoindre_essai");
         Add(two, "en_ligne_code_adresse");
         Add(none, "en_ligne_absence", "avis_empreintes_partie", "heberger_ici", "avis_partie_retrouvee");
+        // The Join screen's lobby of a server: its tabs, the servers used last, the quick match's size, a page of games.
+        Add(none, "avis_serveurs", "onglet_lan", "onglet_salon", "taille_rapide", "adresse_recente", "salon_vide", "salon_non_liste", "taille_invalide");
+        Add(one, "salon_chargement", "salon_injoignable");
+        Add(two, "salon_page");
+        Add(["{0}", "{1}", "{2}", "{3}"], "salon_partie");
         Add(one, "duree_secondes", "duree_minutes");
         // The main menu's line of the online games waiting for this device, and their marks in the saved games.
         Add(one, "tours_en_ligne_un", "tours_en_ligne");

@@ -184,12 +184,19 @@ public static class SaveFiles
             Check = (e, _, check) => EmpreintesPartie.Verifier(e, check),
         };
 
+    /// <summary>The servers whose games the player asked for last.</summary>
+    public static readonly SaveFileKind<ServeursRecents> Serveurs =
+        new("Serveurs", "avis_serveurs", () => new ServeursRecents())
+        {
+            Check = (s, _, check) => ServeursRecents.Verifier(s, check),
+        };
+
     /// <summary>
     /// Every kind, in the order of the save folder's description; the options kept in files of their own
     /// (the colour option's "MenuOptionsParamCouleurs") come last, from the options table.
     /// </summary>
     public static readonly IReadOnlyList<ISaveFileKind> Toutes =
-        [Liste, Plateau, Journal, NiveauPartie, Compteurs, Options, ParamPartie, NiveauChoisi, EnLigneChoisi, AbsenceChoisie, RolesChoisis, Succes, Resume, Didacticiel, RepriseDidacticiel, Fenetre, Jeton, Noms, Empreintes,
+        [Liste, Plateau, Journal, NiveauPartie, Compteurs, Options, ParamPartie, NiveauChoisi, EnLigneChoisi, AbsenceChoisie, RolesChoisis, Succes, Resume, Didacticiel, RepriseDidacticiel, Fenetre, Jeton, Noms, Empreintes, Serveurs,
             .. OptionsTable.FichiersPropres.Select(f => f.Kind)];
 
     /// <summary>The kinds with one file per game: deleting a game deletes one file of each.</summary>

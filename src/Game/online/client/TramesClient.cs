@@ -67,6 +67,13 @@ public static class TramesClient
         w.WriteEndArray();
     });
 
+    /// <summary>"list": page <paramref name="page"/> (from 0) of the server's lobby.</summary>
+    public static string Lister(int page) => Ecrire(w =>
+    {
+        w.WriteString("type", "list");
+        w.WriteNumber("page", page);
+    });
+
     public static string Annuler(string partie) => Ecrire(w =>
     {
         w.WriteString("type", "undo");
