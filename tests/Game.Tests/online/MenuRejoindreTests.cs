@@ -1,5 +1,5 @@
-using Clearcut.Engine.UI;
 using System.Net;
+using Clearcut.Engine.UI;
 using Clearcut.Game.Online;
 using Clearcut.Game.Online.Client;
 using Clearcut.Game.Online.Decouverte;
