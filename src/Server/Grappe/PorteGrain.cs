@@ -151,6 +151,8 @@ internal sealed class PorteGrain(IGrainPartie grain, Passerelle passerelle) : IP
             foreach (var (connexion, liaison) in liaisons)
             {
                 var etat = await grain.Relier(passerelle.Id, passerelle.Observateur, connexion, liaison.Jeton, liaison.Recus).ConfigureAwait(false);
+                // A link that went while it was bound again leaves its seat away there too.
+                if (!liaisons.ContainsKey(connexion)) await grain.Quitter(passerelle.Id, connexion).ConfigureAwait(false);
                 // Woken again meanwhile: the next call or watch binds them there.
                 if (etat.Activation != vue) return;
             }
