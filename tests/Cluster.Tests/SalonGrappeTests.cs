@@ -103,7 +103,8 @@ public sealed class SalonGrappeTests(PostgresTemporaire postgres)
         await using var seul = await ClientJeu.Connecter(a.Adresse, nom: "Denis");
         var rejointe = await Rapide(seul, 9, 9);
         await using var lecteur = await ClientJeu.Connecter(b.Adresse);
-        var page = await Lister(lecteur, 0);
+        JsonElement page = default;
+        await Jusqua(async () => (page = await Lister(lecteur, 0)).GetProperty("games").GetArrayLength() > 0, "the new game listed");
         var fiche = Assert.Single(page.GetProperty("games").EnumerateArray());
         Assert.Equal((rejointe.GetProperty("game").GetString(), 1, "Denis", "normal"), (fiche.GetProperty("game").GetString(),
             fiche.GetProperty("seats_free").GetInt32(), fiche.GetProperty("host").GetString(), fiche.GetProperty("strength").GetString()));

@@ -48,10 +48,8 @@ public sealed class GrainPartie(ContexteGrappe contexte) : Grain, IGrainPartie, 
 
     public Task<EtatActivation> RejoindrePromis(Guid attendue, Guid passerelle, IObservateurPasserelle observateur, int connexion, string? nom)
     {
-        if (attendue != Guid.Empty && attendue != activation) return Task.FromResult(EtatCourant);
-        var etat = Agir(attendue, passerelle, observateur, connexion, (s, p) => s.Rejoindre(p, nom));
-        if (salle is not null) SuivreSalon(tenu: true);
-        return etat;
+        // The seat taken and the promise given back in one write, so the game never looks full in between.
+        return Agir(attendue, passerelle, observateur, connexion, (s, p) => s.Rejoindre(p, nom), tenu: true);
     }
 
     public Task<EtatActivation> Reprendre(Guid attendue, Guid passerelle, IObservateurPasserelle observateur, int connexion, string jeton, int seq, string? nom) =>
@@ -95,7 +93,7 @@ public sealed class GrainPartie(ContexteGrappe contexte) : Grain, IGrainPartie, 
 
     private EtatActivation EtatCourant => new(activation, salle?.Longueur ?? 0);
 
-    private Task<EtatActivation> Agir(Guid attendue, Guid passerelle, IObservateurPasserelle observateur, int connexion, Action<Salle, int> action)
+    private Task<EtatActivation> Agir(Guid attendue, Guid passerelle, IObservateurPasserelle observateur, int connexion, Action<Salle, int> action, bool tenu = false)
     {
         if (attendue != Guid.Empty && attendue != activation) return Task.FromResult(EtatCourant);
         if (!sorties.TryGetValue(passerelle, out var sortie)) sorties[passerelle] = sortie = new SortiePasserelle(observateur);
@@ -113,7 +111,7 @@ public sealed class GrainPartie(ContexteGrappe contexte) : Grain, IGrainPartie, 
             return Task.FromResult(EtatCourant);
         }
         action(salle, participant);
-        SuivreSalon();
+        SuivreSalon(tenu);
         if (perimee) DeactivateOnIdle();
         return Task.FromResult(EtatCourant);
     }

@@ -70,9 +70,17 @@ public sealed class Passerelle : IAccesSalles, IObservateurPasserelle, IAsyncDis
             : envoi.Message.StartsWith("{\"type\":\"undone\"", StringComparison.Ordinal) ? "undone"
             : envoi.Message.StartsWith("{\"type\":\"joined\"", StringComparison.Ordinal) ? "joined" : null;
         if (type is null) return;
-        using var document = JsonDocument.Parse(envoi.Message);
-        if (document.RootElement.GetProperty("game").GetString() is { } id && portes.TryGetValue(id, out var porte))
-            porte.Noter(envoi.Connexion, type, document.RootElement);
+        try
+        {
+            using var document = JsonDocument.Parse(envoi.Message);
+            if (document.RootElement.GetProperty("game").GetString() is { } id && portes.TryGetValue(id, out var porte))
+                porte.Noter(envoi.Connexion, type, document.RootElement);
+        }
+        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
+        {
+            // Its link is still sent the message; only binding it again elsewhere would miss it.
+            Debug.LogError($"A message to connection {envoi.Connexion} could not be noted: {e.Message}");
+        }
     }
 
     private async Task Veiller()
