@@ -236,24 +236,24 @@ public sealed class Salle
     /// </summary>
     public void Relier(int participant, string? jeton, int seq)
     {
-        if (siegeDe.ContainsKey(participant) || spectateurs.Contains(participant) || seq < 0) return;
-        SiegeSalle? trouve = null;
+        if (siegesDe.ContainsKey(participant) || spectateurs.Contains(participant) || seq < 0) return;
+        var trouves = new List<SiegeSalle>();
         if (jeton is not null)
         {
             var empreinte = Jeton.Empreinte(jeton);
             foreach (var siege in sieges.Values)
-                if (Jeton.Egales(siege.Empreinte, empreinte)) trouve = siege;
-            if (trouve is null || trouve.Participant is not null) return;
+                if (Jeton.Egales(siege.Empreinte, empreinte)) trouves.Add(siege);
+            if (trouves.Count == 0 || trouves.Any(t => t.Participant is not null)) return;
         }
         if (seq > entrees.Count) hote.Envoyer(participant, Messages.Annulee(IdPartie, entrees.Count));
         for (var i = seq; i < entrees.Count; i++) hote.Envoyer(participant, Messages.Joue(IdPartie, i, journal[i].baseCmd.idJoueur, entrees[i]));
-        if (trouve is null)
+        if (jeton is null)
         {
             spectateurs.Add(participant);
             return;
         }
-        Asseoir(participant, trouve);
-        AnnoncerPresence(trouve, participant);
+        foreach (var siege in trouves) Asseoir(participant, siege);
+        foreach (var siege in trouves) AnnoncerPresence(siege, participant);
         Relancer();
     }
 
