@@ -16,7 +16,7 @@ public static class TexteSauvegarde
         if (details is not null) premiere += Details(details);
         if (resume is null || resume.joueurs.Count == 0)
             return dernierJeuUtc is null ? premiere : premiere + "\n" + (pm.nomPlateau ?? "");
-        return premiere + "\n" + Partie(resume);
+        return premiere + "\n" + Partie(resume, FichierNoms.Lire(pm.idPlateau));
     }
 
     /// <summary>The board's size, the moves played and the computers' strength, each as far as it is known, after the separator.</summary>
@@ -29,14 +29,18 @@ public static class TexteSauvegarde
         return morceaux.Count == 0 ? "" : Separateur + string.Join(Separateur, morceaux);
     }
 
-    /// <summary>Whose turn it is, then each player and their points, in the order of play.</summary>
-    public static string Partie(ResumePartie resume)
+    /// <summary>
+    /// Whose turn it is, then each player and their points, in the order of play; a game followed online
+    /// shows the names its players gave (<paramref name="nomsEnLigne"/>), as its score panels do.
+    /// </summary>
+    public static string Partie(ResumePartie resume, IReadOnlyDictionary<int, string>? nomsEnLigne = null)
     {
-        // As the score panels of a game show them.
-        var scores = string.Join(Separateur, resume.joueurs.Select(j =>
-            string.Format(LocalisationManager.Culture, "{0} : {1}", NomJoueur.Affiche(resume.joueurs, j, LocalisationManager.GetLocalisedValue), j.points)));
+        string Nom(Joueur j) => nomsEnLigne is not null && nomsEnLigne.TryGetValue(j.id, out var nom)
+            ? nom
+            : NomJoueur.Affiche(resume.joueurs, j, LocalisationManager.GetLocalisedValue);
+        var scores = string.Join(Separateur, resume.joueurs.Select(j => string.Format(LocalisationManager.Culture, "{0} : {1}", Nom(j), j.points)));
         if (resume.Jouant is not { } jouant) return scores;
-        return LocalisationManager.Format("liste_tour_de", NomJoueur.Affiche(resume.joueurs, jouant, LocalisationManager.GetLocalisedValue)) + Separateur + scores;
+        return LocalisationManager.Format("liste_tour_de", Nom(jouant)) + Separateur + scores;
     }
 
     /// <summary>A time in the player's own clock, short date and time by the rules of the game's language.</summary>

@@ -402,6 +402,18 @@ public sealed class SuiviEnLigneTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_followed_game_is_listed_with_the_names_its_players_gave_and_the_hosts_strength()
+    {
+        var difficile = serveur.Creer(new DemandeCreation(new ParamPlateau(4, 4, 1, 1, 1, 1, 3, 1), NiveauIA.Difficile));
+        var pm = Rejoindre(difficile.Code);
+        jeu.StepUntil(() => FichierNoms.Lire(pm.idPlateau)?.ContainsValue("Alice") == true, "the names kept", () => null);
+
+        Assert.Equal(NiveauIA.Difficile, FichierNiveauIA.Lire(pm.idPlateau, out _));
+        var ligne = TexteSauvegarde.Partie(ResumePartie.De(pm.plateau!, DateTime.UtcNow), FichierNoms.Lire(pm.idPlateau));
+        Assert.Contains("Alice : ", ligne, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public async Task The_tutorials_tap_on_the_board_waits_for_this_devices_own_turn()
     {
         Global.Options.didacticiel = 1;

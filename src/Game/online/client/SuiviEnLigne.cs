@@ -220,7 +220,10 @@ public sealed class SuiviEnLigne : Component, IUpdate
             return false;
         }
         plateau.idPlateau = id;
-        return SaveFiles.Plateau.Save(plateau, id) && ParamGestionnaire.Save(id, new ParamGestionnaire { cmdsPosition = journal });
+        if (!SaveFiles.Plateau.Save(plateau, id) || !ParamGestionnaire.Save(id, new ParamGestionnaire { cmdsPosition = journal })) return false;
+        // The host's strength, so the saved game says what its computers play at; a failed write is told and costs nothing else.
+        FichierNiveauIA.Ecrire(id, partie.Niveau);
+        return true;
     }
 
     private void Rattacher(PlateauManager pm)
