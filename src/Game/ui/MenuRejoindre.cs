@@ -63,7 +63,7 @@ public class MenuRejoindre : MenuEcran, IUpdate
         ligneAdresse.inField!.OnValueChanged.AddListener(SeparerCollage);
         ligneTaille = Ligne(racine, 3, "taille_rapide", 7);
         var p = SaveFiles.ParamPartie.Load().Record ?? ParamPartieTable.ParDefaut();
-        ligneTaille.inField!.SetTextWithoutNotify(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{p.longueur}x{p.largeur}"));
+        ligneTaille.inField!.SetTextWithoutNotify(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{p.longueur + 1}x{p.largeur + 1}"));
         if (SaveFiles.Serveurs.Load().Record?.adresses is [var derniere, ..]) ligneAdresse.inField!.SetTextWithoutNotify(derniere);
         BoutonWithText.Instantiate(racine, new Vector2(0.86f, 0.725f), new Vector2(0.96f, 0.795f),
             LocalisationManager.GetLocalisedValue("adresse_recente"), typeof(BoutonAdresseRecente));
@@ -191,7 +191,7 @@ public class MenuRejoindre : MenuEcran, IUpdate
         {
             var p = parties[i];
             var bouton = BoutonWithText.Instantiate(zone, Case(i).Min, Case(i).Max, LocalisationManager.Format("salon_partie", p.Hote,
-                string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{p.Longueur}×{p.Largeur}"), p.SiegesLibres, LocalisationManager.GetLocalisedValue(NomNiveau(p.Niveau))), typeof(BoutonPartieSalon));
+                LocalisationManager.Format("taille_plateau", p.Longueur + 1, p.Largeur + 1), p.SiegesLibres, LocalisationManager.GetLocalisedValue(NomNiveau(p.Niveau))), typeof(BoutonPartieSalon));
             bouton.GetComponent<BoutonPartieSalon>()!.partie = p;
         }
     }
@@ -289,14 +289,17 @@ public class MenuRejoindre : MenuEcran, IUpdate
         Suivre(EntreeLien.Rapide(longueur, largeur));
     }
 
-    /// <summary>A board's size as typed, "5x4" (or "5 × 4"), each side from 3 to 15; null otherwise.</summary>
+    /// <summary>
+    /// A board's size as typed, "5x4" (or "5 × 4"), in tiles as every screen shows a size, into the settings'
+    /// length and width (one less each, from 3 to 15); null otherwise.
+    /// </summary>
     internal static (int Longueur, int Largeur)? TailleSaisie(string saisie)
     {
         var cotes = saisie.Split(['x', 'X', '×', '*'], StringSplitOptions.TrimEntries);
         return cotes.Length == 2
-            && int.TryParse(cotes[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var longueur)
-            && int.TryParse(cotes[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var largeur)
-            && DansLesLimites("longueur", longueur) && DansLesLimites("largeur", largeur) ? (longueur, largeur) : null;
+            && int.TryParse(cotes[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var cases)
+            && int.TryParse(cotes[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var rangs)
+            && DansLesLimites("longueur", cases - 1) && DansLesLimites("largeur", rangs - 1) ? (cases - 1, rangs - 1) : null;
     }
 
     private void Suivre(EntreeLien entree)

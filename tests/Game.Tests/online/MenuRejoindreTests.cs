@@ -141,7 +141,7 @@ public sealed class MenuRejoindreTests : IAsyncLifetime
         HeadlessGame.Cliquer<BoutonOngletSalon>();
         jeu.StepUntil(() => PartiesSalon().Count == 4, "the first four games", () => null);
         // Newest first, each with its host, size, free seats and strength.
-        Assert.Equal(LocalisationManager.Format("salon_partie", "Bruno 5", "8×4", 2, Texte("ia_difficile")), PartiesSalon()[0].GameObject.GetComponentsInChildren<Text>()[0].Value);
+        Assert.Equal(LocalisationManager.Format("salon_partie", "Bruno 5", LocalisationManager.Format("taille_plateau", 9, 5), 2, Texte("ia_difficile")), PartiesSalon()[0].GameObject.GetComponentsInChildren<Text>()[0].Value);
         Assert.Equal(publiques.AsEnumerable().Reverse().Take(4).Select(p => p.IdPartie), PartiesSalon().Select(b => b.partie!.Id));
 
         Feuilleter(1);
@@ -185,11 +185,12 @@ public sealed class MenuRejoindreTests : IAsyncLifetime
     private string Message() => ecran.Racine!.GetComponentsInChildren<Text>().FirstOrDefault(t => t.GameObject.Name == "MenuRejoindreSalonVide")?.Value ?? "";
 
     [Theory]
-    [InlineData("5x6", 5, 6)]
-    [InlineData(" 7 × 3 ", 7, 3)]
-    [InlineData("15X15", 15, 15)]
-    [InlineData("2x5", 0, 0)]
-    [InlineData("5x16", 0, 0)]
+    // In tiles, as the screens show a size: one more each way than the settings' length and width.
+    [InlineData("5x6", 4, 5)]
+    [InlineData(" 7 × 4 ", 6, 3)]
+    [InlineData("16X16", 15, 15)]
+    [InlineData("3x5", 0, 0)]
+    [InlineData("5x17", 0, 0)]
     [InlineData("5", 0, 0)]
     [InlineData("5x4x3", 0, 0)]
     [InlineData("-5x4", 0, 0)]
