@@ -100,11 +100,13 @@ public class MenuPartieParam : MenuEcran
         return UiLook.Conteneur("Reglages", racine.Transform, new Vector2(0f, min), new Vector2(1f, min + hauteur));
     }
 
-    /// <summary>The roles row follows the online choice and the number of human seats.</summary>
+    /// <summary>The away and roles rows follow the online choice (they mean nothing offline), the roles the number of human seats.</summary>
     public void ActualiserRoles()
     {
+        var enLigne = ligneEnLigne is { EnLigne: true };
+        ligneAbsence?.GameObject.SetActive(enLigne);
         if (ligneRoles is not { } roles) return;
-        roles.GameObject.SetActive(ligneEnLigne is { EnLigne: true });
+        roles.GameObject.SetActive(enLigne);
         roles.Afficher(paramPlateau?.humain ?? 0);
     }
 

@@ -111,6 +111,10 @@ public sealed class PartieParamTests : IDisposable
         Global.MenuAccueilPartie!.Toggle();
         scene.Taper(MenuConstruction.Majuscules("partie_parametree"));
         var ligne = Global.MenuPartieParam!.ligneAbsence!;
+        // The wait means something only online: the row shows once the game is to be hosted.
+        Assert.False(ligne.GameObject.ActiveInHierarchy);
+        scene.Taper(LocalisationManager.GetLocalisedValue("oui"));
+        Assert.True(ligne.GameObject.ActiveInHierarchy);
         Assert.Equal(60, ligne.Secondes);
         Assert.Equal(["30 s", "1 min", "2 min", "5 min"], LigneAbsence.Choix.Select(LigneAbsence.Texte));
         scene.Taper("2 min");
