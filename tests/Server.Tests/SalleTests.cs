@@ -263,7 +263,7 @@ public class SalleTests
                 reprise.Jouer(Alice, cible.x, cible.y);
             }
             Assert.NotEmpty(hote.Toutes);
-            Assert.All(hote.Toutes.Concat(hote2.Toutes), d => Assert.IsType(Salle.StrategieDe(niveau).GetType(), d.Strategie));
+            Assert.All(hote.Toutes.Concat(hote2.Toutes), d => Assert.IsType(StrategieDeNiveau.Creer(niveau).GetType(), d.Strategie));
             Assert.DoesNotContain(hote2.Recus[Alice], m => m.GetProperty("type").GetString() is "refused" or "error");
         }
     }

@@ -434,21 +434,13 @@ public sealed class Salle
         if (demandeEnCours == entrees.Count) return;
         demandeEnCours = entrees.Count;
         if (!strategies.TryGetValue(courant.id, out var strategie))
-            strategies[courant.id] = strategie = StrategieDe(Niveau);
+            strategies[courant.id] = strategie = StrategieDeNiveau.Creer(Niveau);
         // The copy has a silent host of its own: it is played on another thread.
         hote.DemanderCoup(new DemandeCoup(IdPartie, entrees.Count, courant.id, Reconstruire(HoteMuet.SansTirage), strategie, aleat));
     }
 
     private bool JoueParOrdinateur(Joueur joueur) =>
         joueur.Type == TypeJoueur.IA || (sieges.TryGetValue(joueur.id, out var siege) && siege.Repris);
-
-    /// <summary>The computer of a strength, as the local game gives it.</summary>
-    public static IStrategieIA StrategieDe(NiveauIA niveau) => niveau switch
-    {
-        NiveauIA.Facile => new StrategieFacile(),
-        NiveauIA.Difficile => new StrategieDifficile(),
-        _ => new StrategieNormale(),
-    };
 
     // A board of its own, rebuilt from the board as created and the journal kept, played online.
     private Plateau Reconstruire(IHotePartie? hoteDesRegles = null, List<CoupRejoue>? coups = null)
