@@ -11,6 +11,7 @@ namespace Clearcut.Game.Ui;
 /// whose player is away, with whether a computer plays it meanwhile. A small panel of its own over the game's
 /// display, on the game's root object, looked at four times a second. Once the host is gone (the link lost
 /// and tried again in vain, reopened offline alike), the panel offers "Host it here" (<see cref="BoutonHebergerIci"/>);
+/// when the game is heard announced by another host, it asks whether to follow it there (<see cref="OffreHoteRetrouve"/>);
 /// once the host says the game was archived, "Download" (<see cref="BoutonTelechargerArchive"/>).
 /// Beside it, for the host, a "Copy" button puts the address and code on the clipboard as a joiner pastes them
 /// into the Join screen's address field, and says "Copied" a moment.
@@ -46,6 +47,9 @@ public class EtatEnLigne : Component, IUpdate
     /// <summary>True while the panel offers to host the game here.</summary>
     public bool OffreHebergement { get; private set; }
 
+    /// <summary>True while the panel asks whether to follow the game announced by another host ("Follow", "Not now").</summary>
+    public bool DemandeSuivi { get; private set; }
+
     /// <summary>
     /// Whether this device may host <paramref name="pm"/> from its own copy: a game followed with a seat whose
     /// host is gone, not over, not hosted here already, whose copy holds this seat's fingerprint.
@@ -68,10 +72,12 @@ public class EtatEnLigne : Component, IUpdate
         prochain = Time.TimeSinceStart + Periode;
         var nouveau = Composer();
         var offre = suivi?.Jeu is { } pm && PeutHebergerIci(pm);
-        if (nouveau != Texte || offre != OffreHebergement || (panneau is not { IsDestroyed: false } && nouveau.Length > 0))
+        var demande = GameObject.GetComponent<OffreHoteRetrouve>() is { Offre: not null, Verification: false };
+        if (nouveau != Texte || offre != OffreHebergement || demande != DemandeSuivi || (panneau is not { IsDestroyed: false } && nouveau.Length > 0))
         {
             Texte = nouveau;
             OffreHebergement = offre;
+            DemandeSuivi = demande;
             Afficher();
         }
         AfficherCopie();
@@ -92,6 +98,11 @@ public class EtatEnLigne : Component, IUpdate
             case EtatLien.Connexion: lignes.Add(LocalisationManager.GetLocalisedValue("lien_connexion")); break;
             case EtatLien.Perdu: lignes.Add(LocalisationManager.Format("lien_perdu", lien.Essai)); break;
             case EtatLien.Ferme: lignes.Add(LocalisationManager.GetLocalisedValue(CleFermeture(suivi))); break;
+        }
+        if (GameObject.GetComponent<OffreHoteRetrouve>() is { Offre: { } hote } offre)
+        {
+            lignes.Add(LocalisationManager.Format("hote_retrouve", hote.Nom, hote.Adresse));
+            if (offre.Verification) lignes.Add(LocalisationManager.GetLocalisedValue("hote_verification"));
         }
         foreach (var (siege, presence) in suivi.Partie.Presences.OrderBy(p => p.Key))
         {
@@ -117,23 +128,31 @@ public class EtatEnLigne : Component, IUpdate
         texte = null;
         if (Texte.Length == 0 || Global.MenuInGame?.Racine is not { IsDestroyed: false } racine) return;
         var archivee = suivi is { Archivee: true, Telechargement: false };
-        (string Cle, Type Type)? bouton = OffreHebergement ? ("heberger_ici", typeof(BoutonHebergerIci))
-            : archivee ? ("telecharger", typeof(BoutonTelechargerArchive))
-            : null;
+        var boutons = new List<(string Cle, Type Type)>();
+        if (DemandeSuivi) boutons.AddRange([("suivre_hote", typeof(BoutonSuivreHote)), ("pas_maintenant", typeof(BoutonPasMaintenant))]);
+        else if (OffreHebergement) boutons.Add(("heberger_ici", typeof(BoutonHebergerIci)));
+        else if (archivee) boutons.Add(("telecharger", typeof(BoutonTelechargerArchive)));
         var lignes = Texte.Count(c => c == '\n') + 1;
         var haut = 0.855f;
-        // The button takes a line and a half below the text.
-        var hauteur = HauteurLigne * (lignes + (bouton is null ? 0f : 1.5f)) + 0.01f;
+        // The buttons take a line and a half below the text.
+        var hauteur = HauteurLigne * (lignes + (boutons.Count == 0 ? 0f : 1.5f)) + 0.01f;
         panneau = UiElement.Create(Nom, racine.Transform, new Vector2(0.665f, haut - hauteur), new Vector2(0.98f, haut));
         UiLook.Panneau(panneau, UiLook.ImagePanneau, MenuConstruction.Voile).RaycastTarget = false;
-        var basTexte = bouton is null ? 0.04f : HauteurLigne * 1.5f / hauteur;
+        var basTexte = boutons.Count == 0 ? 0.04f : HauteurLigne * 1.5f / hauteur;
         texte = UiLook.Texte(Nom + "Texte", panneau.Transform, new Vector2(0.04f, basTexte), new Vector2(0.96f, 0.96f),
             Texte, Color.White, 10, 44, TextAlignment.Left);
-        var cree = bouton is { } b
-            ? BoutonWithText.Instantiate(panneau, new Vector2(0.2f, 0.1f * HauteurLigne / hauteur), new Vector2(0.8f, 1.3f * HauteurLigne / hauteur),
-                LocalisationManager.GetLocalisedValue(b.Cle), b.Type)
-            : null;
-        BoutonTelecharger = archivee ? cree : null;
+        GameObject? cree = null;
+        for (var i = 0; i < boutons.Count; i++)
+            cree = Bouton(boutons[i], i, boutons.Count, hauteur);
+        BoutonTelecharger = boutons is [(_, var seul)] && seul == typeof(BoutonTelechargerArchive) ? cree : null;
+    }
+
+    // The i-th of n buttons side by side under the text: one alone takes the middle.
+    private GameObject Bouton((string Cle, Type Type) bouton, int i, int n, float hauteur)
+    {
+        var (gauche, largeur) = n == 1 ? (0.2f, 0.6f) : (0.04f + i * 0.47f, 0.45f);
+        return BoutonWithText.Instantiate(panneau!, new Vector2(gauche, 0.1f * HauteurLigne / hauteur), new Vector2(gauche + largeur, 1.3f * HauteurLigne / hauteur),
+            LocalisationManager.GetLocalisedValue(bouton.Cle), bouton.Type);
     }
 
     /// <summary>Puts the address and code on the clipboard, and the button says so a moment.</summary>

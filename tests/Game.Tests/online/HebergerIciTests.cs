@@ -144,8 +144,17 @@ public sealed class HebergerIciTests : IAsyncLifetime
         Patience.Until(() => revenu.Lien.Etat != EtatLien.EnLigne, "the host here gone with its game");
     }
 
+    // The panel asks about the host announced at this address; Follow (or the button given) is pressed.
+    private void Suivre(PlateauManager pm, string nom, string adresse, string? bouton = null)
+    {
+        var etat = pm.parentPlateau!.GetComponent<EtatEnLigne>()!;
+        var demande = LocalisationManager.Format("hote_retrouve", nom, adresse);
+        jeu.StepUntil(() => etat.DemandeSuivi && etat.Texte.Contains(demande, StringComparison.Ordinal), $"asked to follow {nom}'s host at {adresse}", () => null);
+        Taper(MenuScene.Panneau(Global.MenuInGame!.Racine!, bouton ?? Texte("suivre_hote")));
+    }
+
     [Fact]
-    public async Task A_player_whose_host_is_gone_finds_the_game_hosted_again_on_the_network_by_itself_resumes_there_and_is_told()
+    public async Task A_player_whose_host_is_gone_finds_the_game_hosted_again_on_the_network_follows_it_there_when_asked_and_is_told()
     {
         var premier = await Hote("premier");
         var salle = premier.Creer(new DemandeCreation(Parametres, NiveauIA.Facile));
@@ -159,6 +168,7 @@ public sealed class HebergerIciTests : IAsyncLifetime
         jeu.StepUntil(() => pm.parentPlateau!.GetComponent<RechercheHoteLan>()!.Cherche, "the network listened to", () => null);
         var (ailleurs, code) = await HebergerChezBruno(bruno);
         var revenu = Bruno(ailleurs.Adresse, EntreeLien.Reprise(id, bruno.Lien.JetonSiege!, 0));
+        Suivre(pm, "Bruno", ailleurs.Adresse);
 
         jeu.StepUntil(() => pm.enLigne!.Hote == ailleurs.Adresse && pm.enLigne.Lien!.Etat == EtatLien.EnLigne, "the game followed at Bruno's host", () => null);
         Assert.Equal(ailleurs.Adresse, FichierJeton.Lire(id)!.hote);
@@ -170,7 +180,59 @@ public sealed class HebergerIciTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task The_host_back_after_its_game_was_hosted_again_elsewhere_follows_it_there_and_forgets_its_stale_copy()
+    public async Task Not_now_sends_nothing_and_a_host_announcing_the_game_on_another_board_is_refused_leaving_the_saved_game_as_it_was()
+    {
+        var premier = await Hote("premier");
+        var salle = premier.Creer(new DemandeCreation(Parametres, NiveauIA.Facile));
+        var pm = Rejoindre(premier, salle.Code);
+        var id = pm.idPlateau;
+        var bruno = Bruno(premier.Adresse, EntreeLien.ParCode(salle.Code));
+        bruno.Jouer(jeu, pm, () => pm.LongueurJournal >= 3);
+        await Fermer(premier);
+        var etat = pm.parentPlateau!.GetComponent<EtatEnLigne>()!;
+        jeu.StepUntil(() => etat.OffreHebergement && pm.parentPlateau.GetComponent<RechercheHoteLan>()!.Cherche, "the host gone", () => null);
+        var dossierParties = Saver.GetPath(Utils.GetPathForSave());
+        var avant = Fichiers(dossierParties, id);
+
+        // Anyone may announce the game: a listener that only waits for whoever comes, and "Not now".
+        var piege = new System.Net.Sockets.TcpListener(IPAddress.Loopback, 0);
+        piege.Start();
+        try
+        {
+            var portPiege = ((IPEndPoint)piege.LocalEndpoint).Port;
+            aFermer.Add(AnnonceurLan.Demarrer("Mallory", portPiege, CreationPartie.NouveauCode(), id, lan));
+            Suivre(pm, "Mallory", $"127.0.0.1:{portPiege}", Texte("pas_maintenant"));
+            jeu.StepUntil(() => !etat.DemandeSuivi && etat.OffreHebergement, "back to Host it here", () => null);
+
+            // A host with the game's id on another board: followed, it is watched first and refused.
+            var autre = await Hote("autre");
+            var plateauAutre = PlainJson.Deserialize<Plateau>(CreationPartie.Nouvelle(CreationPartie.NouveauCode(), new ParamPlateau(5, 5, 2, 1, 2, 1, 3, 1), NiveauIA.Facile).Plateau);
+            plateauAutre.idPlateau = id;
+            var copie = bruno.Partie.Copie(bruno.Lien.JetonSiege!) with { Plateau = PlainJson.Serialize(plateauAutre), Journal = [] };
+            var faux = autre.Reheberger(copie);
+            aFermer.Add(AnnonceurLan.Demarrer("Mallory", AdresseLocale.Port(autre.Adresse), faux.Code, id, lan));
+            Suivre(pm, "Mallory", autre.Adresse);
+            jeu.StepUntil(() => AvisJoueur.Derniers.Contains(Texte("avis_hote_refuse")), "the other board refused", () => null);
+
+            Assert.Equal(premier.Adresse, pm.enLigne!.Hote);
+            Assert.Equal(premier.Adresse, FichierJeton.Lire(id)!.hote);
+            Assert.False(etat.DemandeSuivi);
+            Assert.False(piege.Pending());
+        }
+        finally
+        {
+            piege.Stop();
+        }
+        jeu.Step();
+        Assert.Equal(avant, Fichiers(dossierParties, id));
+    }
+
+    // Each saved file of the game with its bytes.
+    private static Dictionary<string, string> Fichiers(string dossier, string id) =>
+        Directory.GetFiles(dossier, id + "*").ToDictionary(f => f, f => Convert.ToHexString(File.ReadAllBytes(f)));
+
+    [Fact]
+    public async Task The_host_back_after_its_game_was_hosted_again_elsewhere_follows_it_there_when_asked_and_forgets_its_stale_copy()
     {
         var hebergement = HebergementPartie.Heberger(Parametres, NiveauIA.Facile, "Alice", TimeSpan.FromMinutes(5));
         jeu.StepUntil(() => hebergement.Suivi?.Jeu is { plateau.IsCharged: true } && hebergement.Adresse is not null, "the game hosted", () => null);
@@ -192,6 +254,7 @@ public sealed class HebergerIciTests : IAsyncLifetime
         Reseau();
         var rouvert = jeu.Ouvrir(id);
         var salle = Path.Combine(StockageLocal.DossierDuJeu, id + StockageLocal.Extension);
+        Suivre(rouvert, "Bruno", ailleurs.Adresse);
         jeu.StepUntil(() => rouvert.enLigne?.Hote == ailleurs.Adresse && rouvert.enLigne.Lien!.Etat == EtatLien.EnLigne, "Alice following Bruno's host", () => null);
         Assert.Null(rouvert.parentPlateau!.GetComponentInChildren<HebergementPartie>());
         Assert.Contains(Texte("avis_partie_retrouvee"), AvisJoueur.Derniers);

@@ -71,6 +71,9 @@ public sealed partial class LocalisationTests : IDisposable
         Add(one, "lien_perdu", "x_absent", "x_absent_ordinateur", "x_joue", "rejoindre_essai");
         Add(two, "en_ligne_code_adresse");
         Add(none, "en_ligne_absence", "avis_empreintes_partie", "heberger_ici", "avis_partie_retrouvee");
+        // The game heard hosted again elsewhere: asked before following, and refused when its board is another.
+        Add(two, "hote_retrouve");
+        Add(none, "suivre_hote", "pas_maintenant", "hote_verification", "avis_hote_refuse");
         // The Join screen's lobby of a server: its tabs, the servers used last, the quick match's size, a page of games.
         Add(none, "avis_serveurs", "onglet_lan", "onglet_salon", "taille_rapide", "adresse_recente", "salon_vide", "salon_non_liste", "taille_invalide");
         Add(one, "salon_chargement", "salon_injoignable");

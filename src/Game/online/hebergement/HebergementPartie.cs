@@ -11,8 +11,9 @@ namespace Clearcut.Game.Online.Hebergement;
 /// each frame looks whether it is up. The host lives as long as the game on screen, and stops off the main
 /// thread when the game is left. The join code and the address to give are there for the screen to show.
 /// A game taken back from this device's store (reopened) gives way to the same game announced on the local
-/// network under another code, hosted again from a copy while this device was away: the host here stops, its
-/// stale store of the game is deleted, and the game follows the other host with its seat's token.
+/// network under another code, hosted again from a copy while this device was away, once the player says to
+/// follow it and its board is this game's: the host here stops, its stale store of the game is deleted, and
+/// the game follows the other host with its seat's token.
 /// </summary>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "A component ends with its object: the host is stopped in OnDestroy, off the main thread.")]
 public sealed class HebergementPartie : Component, IUpdate
@@ -24,6 +25,7 @@ public sealed class HebergementPartie : Component, IUpdate
     private Serveur? serveur;
     private AnnonceurLan? annonceur;
     private NavigateurLan? veille;
+    private OffreHoteRetrouve? offre;
     private string nom = "";
     private string? idPartie;
     private bool redirige;
@@ -211,12 +213,21 @@ public sealed class HebergementPartie : Component, IUpdate
         if (reprise && serveur is not null) Veiller();
     }
 
-    // The same game under another code is the game hosted again elsewhere: this copy is behind it.
+    // The same game under another code is the game hosted again elsewhere: this copy is behind it. The player
+    // is asked before the seat's token goes there.
     private void Veiller()
     {
         veille ??= NavigateurLan.Demarrer(ReseauLocal.Options);
-        if (veille.Parties.FirstOrDefault(p => p.IdPartie == idPartie && p.Code != Code) is not { } ailleurs) return;
-        Debug.Log($"The game {idPartie} is hosted at {ailleurs.Adresse}:{ailleurs.Port} ({ailleurs.Nom}) since this device left it; it is followed there.");
+        if (Suivi is not { Jeu.parentPlateau: { } racine } suivi) return;
+        offre ??= OffreHoteRetrouve.De(suivi, racine);
+        if (veille.Parties.FirstOrDefault(p => p.IdPartie == idPartie && p.Code != Code && !offre.Ecartee(HoteRetrouve.De(p))) is not { } ailleurs) return;
+        offre.Proposer(HoteRetrouve.De(ailleurs), this, Ceder);
+    }
+
+    // The host here stops, its stale store of the game is deleted, and the game follows the other host.
+    private void Ceder(string adresse)
+    {
+        Debug.Log($"The game {idPartie} is hosted at {adresse} since this device left it; it is followed there.");
         var (s, id) = (serveur!, idPartie!);
         serveur = null;
         _ = Task.Run(async () =>
@@ -231,8 +242,7 @@ public sealed class HebergementPartie : Component, IUpdate
                 Debug.LogWarning($"The stale copy of the game {id} hosted here could not be deleted: {e.Message}");
             }
         });
-        Suivi!.Rediriger($"{ailleurs.Adresse}:{ailleurs.Port}", nom);
-        AvisJoueur.Montrer("avis_partie_retrouvee");
+        Suivi!.Rediriger(adresse, nom);
         GameObject.Destroy(GameObject);
     }
 
@@ -269,6 +279,7 @@ public sealed class HebergementPartie : Component, IUpdate
 
     public override void OnDestroy()
     {
+        offre?.Retirer(this);
         if (Suivi is { } suivi && !suivi.GameObject.IsDestroyed && suivi.Jeu is null) GameObject.Destroy(suivi.GameObject);
         if (annonceur is { } a) _ = Task.Run(async () => await a.DisposeAsync().ConfigureAwait(false));
         annonceur = null;
