@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Clearcut.EndToEnd.Tests.Harness;
 
@@ -6,8 +7,8 @@ namespace Clearcut.EndToEnd.Tests;
 /// <summary>
 /// Alice hosts a game and Bruno (playing in French) joins it from the list; Alice closes her window. Bruno's
 /// game offers to host it there, and he does: it is hosted in his game under a new code. Alice opens her game
-/// again: her own copy, found announced elsewhere, gives way, and she plays on at Bruno's. When Bruno closes
-/// his window in turn, Alice's game offers to host it in hers.
+/// again: asked whether to follow the game announced elsewhere, she does; her own copy gives way, and she
+/// plays on at Bruno's. When Bruno closes his window in turn, Alice's game offers to host it in hers.
 /// </summary>
 public class HostItHereJourneyTests
 {
@@ -38,9 +39,15 @@ public class HostItHereJourneyTests
         Assert.False(hosted.HasText(bruno.T["heberger_ici"]));
         bruno.Screenshot(Path.Combine(shots, "host-it-here-hosted-fr.png"));
 
-        // Alice back: her stale copy gives way to Bruno's, and they play on there.
+        // Alice back: asked, she follows Bruno's host; her stale copy gives way to it, and they play on there.
         alice.Start();
         OnlinePlay.OpenSavedForReview(alice, id);
+        // The question up to the address, which is the announcement's.
+        var asked = string.Format(CultureInfo.InvariantCulture, alice.T["hote_retrouve"].Split("{1}")[0], "Bruno");
+        alice.WaitFor(s => s.HasTextContaining(asked) && s.HasText(alice.T["suivre_hote"]) && s.HasText(alice.T["pas_maintenant"]), GameWindow.Patience,
+            "Alice asked whether to follow Bruno's host");
+        alice.Screenshot(Path.Combine(shots, "follow-host-asked-en.png"));
+        alice.ClickUntil(alice.T["suivre_hote"], s => !s.HasText(alice.T["suivre_hote"]), "Follow taken");
         alice.WaitFor(_ => SeatHost(alice, id) == addressBruno && OnlinePlay.CodeAndAddress(alice, alice.Now()) is null, GameWindow.Patience,
             $"Alice's game following Bruno's at {addressBruno} ({codeBruno})");
         var on = OnlinePlay.PlayOut(bruno, seats, id, commands: held + 4);

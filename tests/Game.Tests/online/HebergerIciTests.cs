@@ -206,10 +206,7 @@ public sealed class HebergerIciTests : IAsyncLifetime
 
             // A host with the game's id on another board: followed, it is watched first and refused.
             var autre = await Hote("autre");
-            var plateauAutre = PlainJson.Deserialize<Plateau>(CreationPartie.Nouvelle(CreationPartie.NouveauCode(), new ParamPlateau(5, 5, 2, 1, 2, 1, 3, 1), NiveauIA.Facile).Plateau);
-            plateauAutre.idPlateau = id;
-            var copie = bruno.Partie.Copie(bruno.Lien.JetonSiege!) with { Plateau = PlainJson.Serialize(plateauAutre), Journal = [] };
-            var faux = autre.Reheberger(copie);
+            var faux = SurUnAutrePlateau(autre, bruno.Partie.Copie(bruno.Lien.JetonSiege!));
             aFermer.Add(AnnonceurLan.Demarrer("Mallory", AdresseLocale.Port(autre.Adresse), faux.Code, id, lan));
             Suivre(pm, "Mallory", autre.Adresse);
             jeu.StepUntil(() => AvisJoueur.Derniers.Contains(Texte("avis_hote_refuse")), "the other board refused", () => null);
@@ -225,6 +222,24 @@ public sealed class HebergerIciTests : IAsyncLifetime
         }
         jeu.Step();
         Assert.Equal(avant, Fichiers(dossierParties, id));
+    }
+
+    // The game hosted under its id on the board of another game, a larger one whose seats are where this one's are.
+    private static FileSalle SurUnAutrePlateau(Serveur hote, CopiePartie copie)
+    {
+        for (var essai = 0; ; essai++)
+        {
+            var plateau = PlainJson.Deserialize<Plateau>(CreationPartie.Nouvelle(CreationPartie.NouveauCode(), new ParamPlateau(5, 5, 2, 1, 2, 1, 3, 1), NiveauIA.Facile).Plateau);
+            plateau.idPlateau = copie.Id;
+            try
+            {
+                return hote.Reheberger(copie with { Plateau = PlainJson.Serialize(plateau), Journal = [] });
+            }
+            catch (ChampException) when (essai < 50)
+            {
+                // Its seats were elsewhere: another draw.
+            }
+        }
     }
 
     // Each saved file of the game with its bytes.
