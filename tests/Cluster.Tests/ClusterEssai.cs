@@ -17,15 +17,22 @@ namespace Clearcut.Cluster.Tests;
 public sealed class ClusterEssai : IAsyncDisposable
 {
     private const string CleConnexion = "Clearcut:Postgres";
+    private const string CleRetention = "Clearcut:Retention";
+    private const string CleHorloge = "Clearcut:Horloge";
+
+    // The clocks of the clusters under test, by name: silos in this process read theirs at start.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, TimeProvider> Horloges = new();
 
     private readonly List<Passerelle> passerelles = [];
 
-    private ClusterEssai(TestCluster cluster, string connexion)
+    private ClusterEssai(TestCluster cluster, string connexion, OptionsServeur options, TimeProvider horloge)
     {
         Cluster = cluster;
         Connexion = connexion;
         Stockage = new StockagePostgres(connexion);
         Salon = new SalonPostgres(connexion);
+        Archives = new ArchivesPostgres(connexion);
+        Contexte = new ContexteGrappe(Stockage, Salon, Archives, options, Serveur.LireTraduction()) { Horloge = horloge };
     }
 
     public TestCluster Cluster { get; }
@@ -37,6 +44,11 @@ public sealed class ClusterEssai : IAsyncDisposable
 
     public SalonPostgres Salon { get; }
 
+    public ArchivesPostgres Archives { get; }
+
+    /// <summary>What the test's gateways share: the stores, the options and the clock the silos have too.</summary>
+    public ContexteGrappe Contexte { get; }
+
     public static OptionsServeur Options { get; } = new()
     {
         Port = 0,
@@ -45,22 +57,31 @@ public sealed class ClusterEssai : IAsyncDisposable
         PeriodeHorloge = TimeSpan.FromMilliseconds(200),
     };
 
-    public static async Task<ClusterEssai> Demarrer(string connexion, short silos = 3)
+    /// <param name="retention">The games' retention (none unless given), by <paramref name="horloge"/> (the system's unless given).</param>
+    // A cluster that archives keeps its players' seats for them meanwhile, as the single server does.
+    private static OptionsServeur OptionsAvec(TimeSpan? retention) =>
+        retention is null ? Options : Options with { Retention = retention, AttenteAbsence = TimeSpan.FromDays(365) };
+
+    public static async Task<ClusterEssai> Demarrer(string connexion, short silos = 3, TimeSpan? retention = null, TimeProvider? horloge = null)
     {
+        var nomHorloge = Guid.NewGuid().ToString("N");
+        Horloges[nomHorloge] = horloge ?? TimeProvider.System;
         var builder = new TestClusterBuilder(silos);
         builder.Options.UseTestClusterMembership = false;
         builder.Properties[CleConnexion] = connexion;
+        builder.Properties[CleHorloge] = nomHorloge;
+        if (retention is { } r) builder.Properties[CleRetention] = r.Ticks.ToString(System.Globalization.CultureInfo.InvariantCulture);
         builder.AddSiloBuilderConfigurator<ConfigurateurSilo>();
         builder.AddClientBuilderConfigurator<ConfigurateurClient>();
         var cluster = builder.Build();
         await cluster.DeployAsync();
-        return new ClusterEssai(cluster, connexion);
+        return new ClusterEssai(cluster, connexion, OptionsAvec(retention), Horloges[nomHorloge]);
     }
 
     /// <summary>A new gateway in front of the cluster.</summary>
     public async Task<Passerelle> NouvellePasserelle()
     {
-        var passerelle = await Passerelle.Demarrer(Cluster.Client, new ContexteGrappe(Stockage, Salon, Options, Serveur.LireTraduction()));
+        var passerelle = await Passerelle.Demarrer(Cluster.Client, Contexte);
         passerelles.Add(passerelle);
         return passerelle;
     }
@@ -78,6 +99,7 @@ public sealed class ClusterEssai : IAsyncDisposable
         await Cluster.DisposeAsync();
         Stockage.Dispose();
         Salon.Dispose();
+        Archives.Dispose();
     }
 
     private sealed class ConfigurateurSilo : ISiloConfigurator
@@ -85,7 +107,10 @@ public sealed class ClusterEssai : IAsyncDisposable
         public void Configure(ISiloBuilder siloBuilder)
         {
             var connexion = siloBuilder.Configuration[CleConnexion]!;
-            ConfigurationGrappe.Configurer(siloBuilder, connexion, new ContexteGrappe(new StockagePostgres(connexion), new SalonPostgres(connexion), Options, Serveur.LireTraduction()));
+            var retention = siloBuilder.Configuration[CleRetention] is { } r ? TimeSpan.FromTicks(long.Parse(r, System.Globalization.CultureInfo.InvariantCulture)) : (TimeSpan?)null;
+            var contexte = new ContexteGrappe(new StockagePostgres(connexion), new SalonPostgres(connexion), new ArchivesPostgres(connexion),
+                OptionsAvec(retention), Serveur.LireTraduction()) { Horloge = Horloges[siloBuilder.Configuration[CleHorloge]!] };
+            ConfigurationGrappe.Configurer(siloBuilder, connexion, contexte);
             siloBuilder.Configure<ClusterMembershipOptions>(o =>
             {
                 o.ProbeTimeout = TimeSpan.FromSeconds(1);

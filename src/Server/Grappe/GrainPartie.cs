@@ -24,7 +24,7 @@ public sealed class GrainPartie(ContexteGrappe contexte) : Grain, IGrainPartie, 
     private (int Libres, bool Finie)? vuAuSalon;
     private readonly Guid activation = Guid.NewGuid();
 
-    public DateTimeOffset Maintenant => TimeProvider.System.GetUtcNow();
+    public DateTimeOffset Maintenant => contexte.Horloge.GetUtcNow();
 
     public override Task OnActivateAsync(CancellationToken cancellationToken)
     {
@@ -34,7 +34,7 @@ public sealed class GrainPartie(ContexteGrappe contexte) : Grain, IGrainPartie, 
             salle.Demarrer();
             this.RegisterGrainTimer(_ =>
             {
-                salle.Horloge();
+                salle?.Horloge();
                 // Players thinking long send nothing: while anyone is connected, the game stays awake.
                 if (participantDe.Count > 0) DelayDeactivation(TimeSpan.FromMinutes(2));
                 return Task.CompletedTask;
@@ -53,10 +53,10 @@ public sealed class GrainPartie(ContexteGrappe contexte) : Grain, IGrainPartie, 
     }
 
     public Task<EtatActivation> Reprendre(Guid attendue, Guid passerelle, IObservateurPasserelle observateur, int connexion, string jeton, int seq, string? nom) =>
-        Agir(attendue, passerelle, observateur, connexion, (s, p) => s.Reprendre(p, jeton, seq, nom));
+        Agir(attendue, passerelle, observateur, connexion, (s, p) => s.Reprendre(p, jeton, seq, nom), jeton: jeton);
 
     public Task<EtatActivation> ReprendreALaFin(Guid attendue, Guid passerelle, IObservateurPasserelle observateur, int connexion, string jeton, string? nom) =>
-        Agir(attendue, passerelle, observateur, connexion, (s, p) => s.Reprendre(p, jeton, s.Longueur, nom));
+        Agir(attendue, passerelle, observateur, connexion, (s, p) => s.Reprendre(p, jeton, s.Longueur, nom), jeton: jeton);
 
     public Task<EtatActivation> Regarder(Guid attendue, Guid passerelle, IObservateurPasserelle observateur, int connexion) =>
         Agir(attendue, passerelle, observateur, connexion, (s, p) => s.Regarder(p));
@@ -78,6 +78,7 @@ public sealed class GrainPartie(ContexteGrappe contexte) : Grain, IGrainPartie, 
         {
             salle?.Quitter(participant);
             adresseDe.Remove(participant);
+            if (participantDe.Count == 0) NoterPassage();
         }
         return Task.CompletedTask;
     }
@@ -86,14 +87,42 @@ public sealed class GrainPartie(ContexteGrappe contexte) : Grain, IGrainPartie, 
     {
         if (salle is not null) return Task.FromResult(salle.EtatTour(jeton));
         DeactivateOnIdle();
-        return Task.FromResult(EtatsTour.Inconnue);
+        return Task.FromResult(contexte.Archives.AvecJeton(this.GetPrimaryKeyString(), jeton) ? EtatsTour.Archivee : EtatsTour.Inconnue);
+    }
+
+    public Task<bool> Archiver()
+    {
+        if (salle is null) DeactivateOnIdle();
+        if (salle is null || contexte.Options.Retention is not { } retention) return Task.FromResult(false);
+        // Someone is here now: that is a visit, and the game is not asked again until a retention after it.
+        if (participantDe.Count > 0)
+        {
+            NoterPassage();
+            return Task.FromResult(false);
+        }
+        var id = this.GetPrimaryKeyString();
+        try
+        {
+            if (!contexte.Archives.Archiver(id, Maintenant - retention, Maintenant)) return Task.FromResult(false);
+        }
+        catch (NpgsqlException e)
+        {
+            // The game stays live, whole: the transaction was not committed. It is tried again at a later sweep.
+            Debug.LogError($"The game {id} could not be archived: {e.Message}");
+            return Task.FromResult(false);
+        }
+        salle = null;
+        DeactivateOnIdle();
+        Debug.Log($"The game {id} was archived: nobody had been connected to it for {retention}");
+        return Task.FromResult(true);
     }
 
     public Task<string> Silo() => Task.FromResult(RuntimeIdentity);
 
     private EtatActivation EtatCourant => new(activation, salle?.Longueur ?? 0);
 
-    private Task<EtatActivation> Agir(Guid attendue, Guid passerelle, IObservateurPasserelle observateur, int connexion, Action<Salle, int> action, bool tenu = false)
+    private Task<EtatActivation> Agir(Guid attendue, Guid passerelle, IObservateurPasserelle observateur, int connexion, Action<Salle, int> action, bool tenu = false,
+        string? jeton = null)
     {
         if (attendue != Guid.Empty && attendue != activation) return Task.FromResult(EtatCourant);
         if (!sorties.TryGetValue(passerelle, out var sortie)) sorties[passerelle] = sortie = new SortiePasserelle(observateur);
@@ -103,10 +132,15 @@ public sealed class GrainPartie(ContexteGrappe contexte) : Grain, IGrainPartie, 
             participant = ++dernierParticipant;
             participantDe[(passerelle, connexion)] = participant;
             adresseDe[participant] = (passerelle, connexion);
+            if (participantDe.Count == 1 && salle is not null) NoterPassage();
         }
         if (salle is null)
         {
-            Envoyer(participant, Messages.Erreur(CodesErreur.PartieInconnue, "no game has this id"));
+            // A game archived is told only to the holder of one of its seats' tokens; to anyone else it is unknown.
+            var id = this.GetPrimaryKeyString();
+            Envoyer(participant, jeton is not null && contexte.Archives.AvecJeton(id, jeton)
+                ? Messages.Erreur(CodesErreur.Archivee, $"the game was archived once its players had all gone: download it with GET /archive/{id}")
+                : Messages.Erreur(CodesErreur.PartieInconnue, "no game has this id"));
             DeactivateOnIdle();
             return Task.FromResult(EtatCourant);
         }
@@ -114,6 +148,19 @@ public sealed class GrainPartie(ContexteGrappe contexte) : Grain, IGrainPartie, 
         SuivreSalon(tenu);
         if (perimee) DeactivateOnIdle();
         return Task.FromResult(EtatCourant);
+    }
+
+    // Kept when the first participant comes and when the last goes: the retention counts from the last visit.
+    private void NoterPassage()
+    {
+        try
+        {
+            contexte.Archives.NoterPassage(this.GetPrimaryKeyString(), Maintenant);
+        }
+        catch (NpgsqlException e)
+        {
+            Debug.LogWarning($"The last visit of {this.GetPrimaryKeyString()} could not be kept: {e.Message}");
+        }
     }
 
     // The lobby learns the seats when they change (a game not public has no row there, and nothing is changed).
@@ -226,12 +273,14 @@ public sealed class GrainPartie(ContexteGrappe contexte) : Grain, IGrainPartie, 
     private void PerdrePasserelle(Guid passerelle)
     {
         sorties.Remove(passerelle);
-        foreach (var cle in participantDe.Keys.Where(k => k.Passerelle == passerelle).ToList())
+        var perdus = participantDe.Keys.Where(k => k.Passerelle == passerelle).ToList();
+        foreach (var cle in perdus)
         {
             var participant = participantDe[cle];
             participantDe.Remove(cle);
             adresseDe.Remove(participant);
             salle?.Quitter(participant);
         }
+        if (perdus.Count > 0 && participantDe.Count == 0) NoterPassage();
     }
 }

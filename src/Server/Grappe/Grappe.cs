@@ -28,7 +28,9 @@ public sealed class Grappe : IAsyncDisposable
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(grappe);
-        var contexte = new ContexteGrappe(new StockagePostgres(grappe.Connexion), new SalonPostgres(grappe.Connexion), options, Serveur.LireTraduction());
+        var stockage = new StockagePostgres(grappe.Connexion);
+        var salon = new SalonPostgres(grappe.Connexion);
+        var contexte = new ContexteGrappe(stockage, salon, new ArchivesPostgres(grappe.Connexion), options, Serveur.LireTraduction());
         var builder = Host.CreateApplicationBuilder();
         builder.Logging.SetMinimumLevel(LogLevel.Warning);
         builder.UseOrleans(silo => ConfigurationGrappe.Configurer(silo, grappe.Connexion, contexte)

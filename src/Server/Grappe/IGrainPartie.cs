@@ -39,6 +39,12 @@ public interface IGrainPartie : IGrainWithStringKey
     /// <summary>"turns", for this game: what the room tells the seat of <paramref name="jeton"/>.</summary>
     Task<string> EtatTour(string jeton);
 
+    /// <summary>
+    /// Archives the game if nobody is connected to it and nobody has been for the retention time; true when this
+    /// call archived it. Any number of silos may ask at once: the game is archived once.
+    /// </summary>
+    Task<bool> Archiver();
+
     /// <summary>The activation now, woken if need be.</summary>
     Task<EtatActivation> Etat();
 

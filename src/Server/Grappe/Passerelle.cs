@@ -17,6 +17,7 @@ public sealed class Passerelle : IAccesSalles, IObservateurPasserelle, IAsyncDis
     private readonly ContexteGrappe contexte;
     private readonly ConcurrentDictionary<string, PorteGrain> portes = new(StringComparer.Ordinal);
     private static readonly TimeSpan PeriodeVeille = TimeSpan.FromSeconds(1);
+    private const int ArchivesParBalayage = 64;
 
     private readonly CancellationTokenSource arret = new();
     private EcouteWebSocket? ecoute;
@@ -36,7 +37,7 @@ public sealed class Passerelle : IAccesSalles, IObservateurPasserelle, IAsyncDis
 
     public OptionsServeur Options => contexte.Options;
 
-    public TimeProvider Horloge => TimeProvider.System;
+    public TimeProvider Horloge => contexte.Horloge;
 
     public string Adresse => ecoute?.Adresse ?? "";
 
@@ -89,11 +90,32 @@ public sealed class Passerelle : IAccesSalles, IObservateurPasserelle, IAsyncDis
         try
         {
             while (await minuterie.WaitForNextTickAsync(arret.Token).ConfigureAwait(false))
+            {
                 await Task.WhenAll(portes.Values.Where(p => p.Suivie).Select(VeillerSur)).ConfigureAwait(false);
+                await Archiver().ConfigureAwait(false);
+            }
         }
         catch (OperationCanceledException)
         {
             // The gateway stops.
+        }
+    }
+
+    // The games nobody has been connected to for the retention time, each asked to go to its archive: every
+    // gateway asks, and the game's own grain and the database see that it goes once.
+    private async Task Archiver()
+    {
+        if (contexte.Options.Retention is not { } retention) return;
+        try
+        {
+            var ids = await Task.Run(() => contexte.Archives.Attendant(Horloge.GetUtcNow() - retention, ArchivesParBalayage)).ConfigureAwait(false);
+            foreach (var id in ids)
+                if (await grains.GetGrain<IGrainPartie>(id).Archiver().ConfigureAwait(false) && portes.TryRemove(id, out var porte)) porte.Dispose();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A silo or the database out of reach: the games wait for the next sweep.
+            Debug.LogWarning($"The games past their retention could not be archived for now: {e.Message}");
         }
     }
 
@@ -119,7 +141,7 @@ public sealed class Passerelle : IAccesSalles, IObservateurPasserelle, IAsyncDis
 
     public async ValueTask<IPorteSalle?> PorteParId(string id)
     {
-        // Games are never taken away, so a game once found is known from then on without asking the database.
+        // A game once found is known from then on without asking the database; archived, its grain says so.
         if (portes.TryGetValue(id, out var connue)) return connue;
         return await Task.Run(() => contexte.Stockage.PartieExiste(id)).ConfigureAwait(false) ? Porte(id) : null;
     }
@@ -157,7 +179,18 @@ public sealed class Passerelle : IAccesSalles, IObservateurPasserelle, IAsyncDis
     }
 
     private PartieSalle Nouvelle(ParamPlateau parametres, NiveauIA niveau) =>
-        Garder(p => contexte.Stockage.AjouterPartie(p), c => CreationPartie.Nouvelle(c, parametres, niveau, contexte.Traduction));
+        Garder(Ajouter, c => CreationPartie.Nouvelle(c, parametres, niveau, contexte.Traduction));
+
+    // A new game has waited from the time it is kept: its retention counts from then until someone comes.
+    private void Ajouter(PartieSalle partie)
+    {
+        contexte.Stockage.AjouterPartie(partie);
+        contexte.Archives.NoterPassage(partie.Id, Horloge.GetUtcNow());
+    }
+
+    public bool ArchiveeAvec(string id, string jeton) => contexte.Archives.AvecJeton(id, jeton);
+
+    public LectureArchive LireArchive(string id, string? jeton) => contexte.Archives.Lire(id, jeton);
 
     public async ValueTask<(IPorteSalle Porte, string Id, string Code)> Reheberger(CopiePartie copie)
     {
@@ -165,7 +198,7 @@ public sealed class Passerelle : IAccesSalles, IObservateurPasserelle, IAsyncDis
         var gardee = await Task.Run(() =>
         {
             if (contexte.Stockage.PartieExiste(partie.Id)) throw new ChampException(CodesErreur.PartieExistante, "this cluster has this game already: resume it here");
-            var nouvelle = Garder(p => contexte.Stockage.AjouterPartie(p), c => partie with { Code = c });
+            var nouvelle = Garder(Ajouter, c => partie with { Code = c });
             foreach (var (siege, empreinte) in nouvelle.Empreintes) contexte.Stockage.AjouterSiege(nouvelle.Id, siege, empreinte);
             for (var seq = 0; seq < nouvelle.Journal.Count; seq++) contexte.Stockage.AjouterCoup(nouvelle.Id, seq, nouvelle.Journal[seq]);
             return nouvelle;

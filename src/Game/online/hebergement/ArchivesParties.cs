@@ -23,7 +23,27 @@ public sealed class ArchivesParties(string dossierDonnees)
         if (!CreationPartie.EstIdentifiant(partie.Id)) throw new ArgumentException($"not a game id of this server: {partie.Id}", nameof(partie));
         Directory.CreateDirectory(Dossier);
         EcrireEntier(Chemin(partie.Id, ".json"), Sauvegarde(partie));
-        EcrireEntier(Chemin(partie.Id, ".seats"), string.Join('\n', partie.Empreintes.OrderBy(e => e.Key).Select(e => Convert.ToHexStringLower(e.Value))) + "\n");
+        EcrireEntier(Chemin(partie.Id, ".seats"), TexteSieges(partie));
+    }
+
+    /// <summary>The seats' fingerprints as an archive keeps them: hexadecimal, one a line, in the seats' order.</summary>
+    public static string TexteSieges(PartieSalle partie)
+    {
+        ArgumentNullException.ThrowIfNull(partie);
+        return string.Join('\n', partie.Empreintes.OrderBy(e => e.Key).Select(e => Convert.ToHexStringLower(e.Value))) + "\n";
+    }
+
+    /// <summary>The fingerprints of <see cref="TexteSieges"/>; a damaged text opens to nobody.</summary>
+    public static List<byte[]> LireSieges(IEnumerable<string> lignes)
+    {
+        try
+        {
+            return [.. lignes.Where(l => l.Length > 0).Select(Convert.FromHexString)];
+        }
+        catch (FormatException)
+        {
+            return [];
+        }
     }
 
     /// <summary>True when the game is archived here and <paramref name="jeton"/> is one of its seats'.</summary>
@@ -31,26 +51,40 @@ public sealed class ArchivesParties(string dossierDonnees)
         CreationPartie.EstIdentifiant(id) && Empreintes(id) is { } empreintes && Tient(empreintes, jeton);
 
     /// <summary>The archive, for the holder of one of its seats' tokens.</summary>
-    public LectureArchive Lire(string id, string? jeton)
+    public LectureArchive Lire(string id, string? jeton) =>
+        CreationPartie.EstIdentifiant(id) ? Repondre(id, Empreintes(id), jeton, () => Texte(id)) : LectureArchive.Introuvable();
+
+    /// <summary>
+    /// What a download of game <paramref name="id"/> (of the store's form) answers, wherever its archive is kept:
+    /// <paramref name="empreintes"/> are its seats' (null when there is no archive), <paramref name="texte"/>
+    /// reads the saved game once the token is known to hold a seat (null when it is missing).
+    /// </summary>
+    public static LectureArchive Repondre(string id, List<byte[]>? empreintes, string? jeton, Func<string?> texte)
     {
-        if (!CreationPartie.EstIdentifiant(id) || Empreintes(id) is not { } empreintes) return LectureArchive.Introuvable();
+        ArgumentNullException.ThrowIfNull(texte);
+        if (empreintes is null) return LectureArchive.Introuvable();
         if (string.IsNullOrEmpty(jeton)) return LectureArchive.SansJeton();
         if (!Tient(empreintes, jeton)) return LectureArchive.JetonRefuse();
-        string texte;
+        if (texte() is not { } lu) return LectureArchive.Manquante();
+        return EstEntiere(lu, id) ? LectureArchive.Trouvee(lu) : LectureArchive.Abimee();
+    }
+
+    private string? Texte(string id)
+    {
         try
         {
-            texte = File.ReadAllText(Chemin(id, ".json"));
+            return File.ReadAllText(Chemin(id, ".json"));
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
-            return LectureArchive.Manquante();
+            return null;
         }
-        return EstEntiere(texte, id) ? LectureArchive.Trouvee(texte) : LectureArchive.Abimee();
     }
 
-    // The game as a saved game holds it: the board file as created, and the journal file of its commands.
-    private static string Sauvegarde(PartieSalle partie)
+    /// <summary>The game as a saved game holds it: the board file as created, and the journal file of its commands.</summary>
+    public static string Sauvegarde(PartieSalle partie)
     {
+        ArgumentNullException.ThrowIfNull(partie);
         var journal = new ParamGestionnaire { cmdsPosition = [.. partie.Journal.Select(PlainJson.Deserialize<CmdPosition>)] };
         return Messages.Compacter($"{{\"game\":\"{partie.Id}\",\"board\":{partie.Plateau},\"journal\":{PlainJson.Serialize(journal)}}}");
     }
@@ -59,19 +93,13 @@ public sealed class ArchivesParties(string dossierDonnees)
     private List<byte[]>? Empreintes(string id)
     {
         var chemin = Chemin(id, ".seats");
-        if (!File.Exists(chemin)) return null;
-        try
-        {
-            return [.. File.ReadAllLines(chemin).Where(l => l.Length > 0).Select(Convert.FromHexString)];
-        }
-        catch (FormatException)
-        {
-            return [];
-        }
+        return File.Exists(chemin) ? LireSieges(File.ReadAllLines(chemin)) : null;
     }
 
-    private static bool Tient(List<byte[]> empreintes, string jeton)
+    /// <summary>True when <paramref name="jeton"/> is the token of one of the seats of <paramref name="empreintes"/>.</summary>
+    public static bool Tient(List<byte[]> empreintes, string jeton)
     {
+        ArgumentNullException.ThrowIfNull(empreintes);
         var empreinte = Jeton.Empreinte(jeton);
         var tient = false;
         // Every seat is compared, so the time taken does not tell which one matched.
