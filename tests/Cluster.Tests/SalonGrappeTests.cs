@@ -111,4 +111,36 @@ public sealed class SalonGrappeTests(PostgresTemporaire postgres)
         Assert.Equal((9, 9, 2, 0), (fiche.GetProperty("length").GetInt32(), fiche.GetProperty("width").GetInt32(),
             fiche.GetProperty("humans").GetInt32(), fiche.GetProperty("computers").GetInt32()));
     }
+
+    [Fact]
+    public void A_promised_seat_whose_join_never_lands_is_offered_again_once_its_promise_lapsed_and_only_then()
+    {
+        Assert.SkipWhen(postgres.Absent is not null, postgres.Absent ?? "");
+        var connexion = postgres.NouvelleBase();
+        using var stockage = new Clearcut.Server.StockagePostgres(connexion);
+        using var salon = new Clearcut.Server.Grappe.SalonPostgres(connexion);
+        var t0 = new DateTimeOffset(2030, 1, 1, 0, 0, 0, TimeSpan.Zero);
+        (string Id, long Promesse) Reserver(TimeSpan apres) => salon.Reserver(5, 5, "Alice", t0 + apres, () =>
+        {
+            var parametres = Serveur.ParametresRapides(5, 5);
+            var partie = CreationPartie.Nouvelle(CreationPartie.NouveauCode(), parametres, NiveauIA.Normal);
+            stockage.AjouterPartie(partie);
+            return (partie, parametres);
+        });
+
+        var perdue = Reserver(TimeSpan.Zero);
+        var tenue = Reserver(TimeSpan.Zero);
+        Assert.Equal(perdue.Id, tenue.Id);
+        salon.Actualiser(tenue.Id, 1, false, tenue.Promesse);
+        // The lost join's seat is still promised: the next quick match opens another game.
+        Assert.NotEqual(perdue.Id, Reserver(TimeSpan.FromSeconds(10)).Id);
+
+        var reprise = Reserver(Clearcut.Server.Grappe.SalonPostgres.DureePromesse + TimeSpan.FromSeconds(1));
+        Assert.Equal(perdue.Id, reprise.Id);
+        // The lost join landing after all gives back no promise of another's.
+        salon.Actualiser(perdue.Id, 1, false, perdue.Promesse);
+        Assert.NotEqual(perdue.Id, Reserver(Clearcut.Server.Grappe.SalonPostgres.DureePromesse + TimeSpan.FromSeconds(2)).Id);
+        salon.Actualiser(reprise.Id, 0, false, reprise.Promesse);
+        Assert.DoesNotContain(perdue.Id, salon.Page(0).Parties.Select(p => p.Id));
+    }
 }

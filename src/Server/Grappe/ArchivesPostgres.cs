@@ -70,6 +70,7 @@ public sealed class ArchivesPostgres : IDisposable
         Executer(lien, "INSERT INTO archives (game, save, seats, archived) VALUES (@game, @save, @seats, @archived);",
             ("game", idPartie), ("save", ArchivesParties.Sauvegarde(partie)), ("seats", ArchivesParties.TexteSieges(partie)), ("archived", maintenant.ToUniversalTime()));
         Executer(lien, """
+            DELETE FROM promises WHERE game = @game;
             DELETE FROM lobby WHERE game = @game;
             DELETE FROM visits WHERE game = @game;
             DELETE FROM commands WHERE game = @game;

@@ -46,10 +46,10 @@ public sealed class GrainPartie(ContexteGrappe contexte) : Grain, IGrainPartie, 
     public Task<EtatActivation> Rejoindre(Guid attendue, Guid passerelle, IObservateurPasserelle observateur, int connexion, string? nom) =>
         Agir(attendue, passerelle, observateur, connexion, (s, p) => s.Rejoindre(p, nom));
 
-    public Task<EtatActivation> RejoindrePromis(Guid attendue, Guid passerelle, IObservateurPasserelle observateur, int connexion, string? nom)
+    public Task<EtatActivation> RejoindrePromis(Guid attendue, Guid passerelle, IObservateurPasserelle observateur, int connexion, string? nom, long promesse)
     {
         // The seat taken and the promise given back in one write, so the game never looks full in between.
-        return Agir(attendue, passerelle, observateur, connexion, (s, p) => s.Rejoindre(p, nom), tenu: true);
+        return Agir(attendue, passerelle, observateur, connexion, (s, p) => s.Rejoindre(p, nom), promesse: promesse);
     }
 
     public Task<EtatActivation> Reprendre(Guid attendue, Guid passerelle, IObservateurPasserelle observateur, int connexion, string jeton, int seq, string? nom) =>
@@ -121,7 +121,7 @@ public sealed class GrainPartie(ContexteGrappe contexte) : Grain, IGrainPartie, 
 
     private EtatActivation EtatCourant => new(activation, salle?.Longueur ?? 0);
 
-    private Task<EtatActivation> Agir(Guid attendue, Guid passerelle, IObservateurPasserelle observateur, int connexion, Action<Salle, int> action, bool tenu = false,
+    private Task<EtatActivation> Agir(Guid attendue, Guid passerelle, IObservateurPasserelle observateur, int connexion, Action<Salle, int> action, long? promesse = null,
         string? jeton = null)
     {
         if (attendue != Guid.Empty && attendue != activation) return Task.FromResult(EtatCourant);
@@ -145,7 +145,7 @@ public sealed class GrainPartie(ContexteGrappe contexte) : Grain, IGrainPartie, 
             return Task.FromResult(EtatCourant);
         }
         action(salle, participant);
-        SuivreSalon(tenu);
+        SuivreSalon(promesse);
         if (perimee) DeactivateOnIdle();
         return Task.FromResult(EtatCourant);
     }
@@ -164,12 +164,12 @@ public sealed class GrainPartie(ContexteGrappe contexte) : Grain, IGrainPartie, 
     }
 
     // The lobby learns the seats when they change (a game not public has no row there, and nothing is changed).
-    private void SuivreSalon(bool tenu = false)
+    private void SuivreSalon(long? promesse = null)
     {
-        if (salle is null || (!tenu && vuAuSalon == (salle.SiegesLibres, salle.EstFinie))) return;
+        if (salle is null || (promesse is null && vuAuSalon == (salle.SiegesLibres, salle.EstFinie))) return;
         try
         {
-            contexte.Salon.Actualiser(this.GetPrimaryKeyString(), salle.SiegesLibres, salle.EstFinie, tenu);
+            contexte.Salon.Actualiser(this.GetPrimaryKeyString(), salle.SiegesLibres, salle.EstFinie, promesse);
             vuAuSalon = (salle.SiegesLibres, salle.EstFinie);
         }
         catch (NpgsqlException e)

@@ -14,8 +14,8 @@ public interface IGrainPartie : IGrainWithStringKey
 {
     Task<EtatActivation> Rejoindre(Guid attendue, Guid passerelle, IObservateurPasserelle observateur, int connexion, string? nom);
 
-    /// <summary>"join" for a quick match: the seat promised in the lobby is given back once the room took the join.</summary>
-    Task<EtatActivation> RejoindrePromis(Guid attendue, Guid passerelle, IObservateurPasserelle observateur, int connexion, string? nom);
+    /// <summary>"join" for a quick match: the seat promised in the lobby (<paramref name="promesse"/>) is given back once the room took the join.</summary>
+    Task<EtatActivation> RejoindrePromis(Guid attendue, Guid passerelle, IObservateurPasserelle observateur, int connexion, string? nom, long promesse);
 
     Task<EtatActivation> Reprendre(Guid attendue, Guid passerelle, IObservateurPasserelle observateur, int connexion, string jeton, int seq, string? nom);
 

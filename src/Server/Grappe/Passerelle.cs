@@ -168,13 +168,13 @@ public sealed class Passerelle : IAccesSalles, IObservateurPasserelle, IAsyncDis
     public async ValueTask<IPorteSalle> Rapide(int participant, DemandeRapide demande, string? nom)
     {
         ArgumentNullException.ThrowIfNull(demande);
-        var id = await Task.Run(() => contexte.Salon.Reserver(demande.Longueur, demande.Largeur, NomSiege.Hote(nom), () =>
+        var (id, promesse) = await Task.Run(() => contexte.Salon.Reserver(demande.Longueur, demande.Largeur, NomSiege.Hote(nom), Horloge.GetUtcNow(), () =>
         {
             var parametres = Serveur.ParametresRapides(demande.Longueur, demande.Largeur);
             return (Nouvelle(parametres, NiveauIA.Normal), parametres);
         })).ConfigureAwait(false);
         var porte = Porte(id);
-        await porte.RejoindrePromis(participant, nom).ConfigureAwait(false);
+        await porte.RejoindrePromis(participant, nom, promesse).ConfigureAwait(false);
         return porte;
     }
 

@@ -26,8 +26,8 @@ internal sealed class PorteGrain(IGrainPartie grain, Passerelle passerelle) : IP
         Appeler(a => grain.Rejoindre(a, passerelle.Id, passerelle.Observateur, participant, nom));
 
     /// <summary>The join of a quick match, whose seat the lobby promised; the grain gives the promise back.</summary>
-    public ValueTask RejoindrePromis(int participant, string? nom) =>
-        Appeler(a => grain.RejoindrePromis(a, passerelle.Id, passerelle.Observateur, participant, nom));
+    public ValueTask RejoindrePromis(int participant, string? nom, long promesse) =>
+        Appeler(a => grain.RejoindrePromis(a, passerelle.Id, passerelle.Observateur, participant, nom, promesse));
 
     public ValueTask Reprendre(int participant, string jeton, int seq, string? nom)
     {

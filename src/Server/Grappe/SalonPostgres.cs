@@ -6,7 +6,9 @@ namespace Clearcut.Server.Grappe;
 /// The cluster's lobby, in a table of its own beside the games: a row per public game (what is shown of it, its
 /// free seats as its grain last told them, the seats promised to quick matches, whether it is over), so every
 /// gateway lists the same games. Quick matches of one size take a lock of the database's for that size, so two
-/// at once never share a last seat nor open two games where one would do. Parameterised SQL only.
+/// at once never share a last seat nor open two games where one would do. Each seat promised is a row of
+/// "promises" until its join lands; a promise whose join never came (its game's silo lost on the way) lapses
+/// after <see cref="DureePromesse"/>, and its seat is offered again. Parameterised SQL only.
 /// </summary>
 public sealed class SalonPostgres : IDisposable
 {
@@ -15,6 +17,12 @@ public sealed class SalonPostgres : IDisposable
     private const long VerrouRapide = 0x5261_7069_6400_0000;
 
     private const string Ouvertes = "NOT over AND free > promised";
+
+    /// <summary>
+    /// How long a promised seat waits for its join: a join reaches its game well within a call's timeout, or
+    /// never does.
+    /// </summary>
+    public static readonly TimeSpan DureePromesse = TimeSpan.FromSeconds(30);
 
     private readonly NpgsqlDataSource source;
 
@@ -32,6 +40,8 @@ public sealed class SalonPostgres : IDisposable
               strength INTEGER NOT NULL, free INTEGER NOT NULL, promised INTEGER NOT NULL, over BOOLEAN NOT NULL,
               listed BIGSERIAL NOT NULL);
             CREATE INDEX IF NOT EXISTS lobby_open ON lobby (length, width, listed) WHERE NOT over;
+            CREATE TABLE IF NOT EXISTS promises (id BIGSERIAL PRIMARY KEY, game TEXT NOT NULL REFERENCES games(id), until TIMESTAMPTZ NOT NULL);
+            CREATE INDEX IF NOT EXISTS promises_game ON promises (game);
             """);
         transaction.Commit();
     }
@@ -66,14 +76,22 @@ public sealed class SalonPostgres : IDisposable
 
     /// <summary>
     /// A seat promised in the oldest open game of this size, or in a new one <paramref name="creer"/> keeps
-    /// (listed under <paramref name="hote"/>); the game's id. Quick matches of one size run one at a time.
+    /// (listed under <paramref name="hote"/>): the game's id and the promise's, for its join to give back. Quick
+    /// matches of one size run one at a time; the promises of that size past their time lapse first.
     /// </summary>
-    public string Reserver(int longueur, int largeur, string hote, Func<(PartieSalle Partie, ParamPlateau Parametres)> creer)
+    public (string Id, long Promesse) Reserver(int longueur, int largeur, string hote, DateTimeOffset maintenant, Func<(PartieSalle Partie, ParamPlateau Parametres)> creer)
     {
         ArgumentNullException.ThrowIfNull(creer);
         using var lien = source.OpenConnection();
         using var transaction = lien.BeginTransaction();
         Executer(lien, "SELECT pg_advisory_xact_lock(@verrou);", ("verrou", VerrouRapide + (longueur * 16) + largeur));
+        Executer(lien, """
+            WITH echues AS (
+              DELETE FROM promises p USING lobby l
+              WHERE p.game = l.game AND l.length = @longueur AND l.width = @largeur AND p.until <= @maintenant RETURNING p.game)
+            UPDATE lobby SET promised = GREATEST(0, promised - e.n) FROM (SELECT game, COUNT(*) AS n FROM echues GROUP BY game) e
+            WHERE lobby.game = e.game;
+            """, ("longueur", longueur), ("largeur", largeur), ("maintenant", maintenant.ToUniversalTime()));
         string? id;
         using (var trouvee = Commande(lien, $"""
             UPDATE lobby SET promised = promised + 1 WHERE game = (
@@ -87,21 +105,28 @@ public sealed class SalonPostgres : IDisposable
             Inscrire(lien, partie, parametres, hote, 1);
             id = partie.Id;
         }
+        long promesse;
+        using (var promise = Commande(lien, "INSERT INTO promises (game, until) VALUES (@game, @until) RETURNING id;",
+            ("game", id), ("until", (maintenant + DureePromesse).ToUniversalTime())))
+            promesse = (long)promise.ExecuteScalar()!;
         transaction.Commit();
-        return id;
+        return (id, promesse);
     }
 
     /// <summary>
-    /// A game's seats after its grain took a message; <paramref name="tenu"/> when the message was a promised join,
-    /// taken or refused by now. A game over, or full with nothing promised, leaves the lobby for good.
+    /// A game's seats after its grain took a message; <paramref name="promesse"/> when the message was a promised
+    /// join, taken or refused by now (a promise lapsed meanwhile is given back no more). A game over, or full with
+    /// nothing promised, leaves the lobby for good.
     /// </summary>
-    public void Actualiser(string idPartie, int libres, bool finie, bool tenu)
+    public void Actualiser(string idPartie, int libres, bool finie, long? promesse)
     {
         using var lien = source.OpenConnection();
         Executer(lien, """
-            UPDATE lobby SET free = @libres, over = @finie, promised = GREATEST(0, promised - @tenu) WHERE game = @game;
+            WITH tenue AS (DELETE FROM promises WHERE id = @promesse AND game = @game RETURNING 1)
+            UPDATE lobby SET free = @libres, over = @finie, promised = GREATEST(0, promised - (SELECT COUNT(*) FROM tenue)) WHERE game = @game;
             DELETE FROM lobby WHERE game = @game AND (over OR (free = 0 AND promised = 0));
-            """, ("libres", libres), ("finie", finie), ("tenu", tenu ? 1 : 0), ("game", idPartie));
+            DELETE FROM promises WHERE game = @game AND NOT EXISTS (SELECT 1 FROM lobby WHERE game = @game);
+            """, ("libres", libres), ("finie", finie), ("promesse", promesse ?? -1L), ("game", idPartie));
     }
 
     private static void Inscrire(NpgsqlConnection lien, PartieSalle partie, ParamPlateau p, string hote, int promis) =>
