@@ -27,6 +27,8 @@ public sealed class ArchivesPostgres : IDisposable
             CREATE TABLE IF NOT EXISTS visits (game TEXT PRIMARY KEY REFERENCES games(id), last TIMESTAMPTZ NOT NULL);
             CREATE TABLE IF NOT EXISTS archives (game TEXT PRIMARY KEY, save TEXT NOT NULL, seats TEXT NOT NULL, archived TIMESTAMPTZ NOT NULL);
             """);
+        // Games kept before their visits were (by an older server) wait from now, as the single server counts them from its start.
+        Executer(lien, "INSERT INTO visits (game, last) SELECT id, now() FROM games WHERE id NOT IN (SELECT game FROM visits);");
         transaction.Commit();
     }
 
@@ -42,7 +44,7 @@ public sealed class ArchivesPostgres : IDisposable
 
     /// <summary>
     /// Up to <paramref name="nombre"/> games nobody has been connected to since <paramref name="limite"/> (a game
-    /// with no visit kept, from before visits were, since it was made).
+    /// with no visit kept, made by an older server since this one started, since it was made).
     /// </summary>
     public List<string> Attendant(DateTimeOffset limite, int nombre)
     {
