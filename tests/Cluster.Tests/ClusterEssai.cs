@@ -109,7 +109,8 @@ public sealed class ClusterEssai : IAsyncDisposable
             var connexion = siloBuilder.Configuration[CleConnexion]!;
             var retention = siloBuilder.Configuration[CleRetention] is { } r ? TimeSpan.FromTicks(long.Parse(r, System.Globalization.CultureInfo.InvariantCulture)) : (TimeSpan?)null;
             var contexte = new ContexteGrappe(new StockagePostgres(connexion), new SalonPostgres(connexion), new ArchivesPostgres(connexion),
-                OptionsAvec(retention), Serveur.LireTraduction()) { Horloge = Horloges[siloBuilder.Configuration[CleHorloge]!] };
+                OptionsAvec(retention), Serveur.LireTraduction())
+            { Horloge = Horloges[siloBuilder.Configuration[CleHorloge]!] };
             ConfigurationGrappe.Configurer(siloBuilder, connexion, contexte);
             siloBuilder.Configure<ClusterMembershipOptions>(o =>
             {
