@@ -21,7 +21,7 @@ public sealed class StockagePostgres : IStockageParties
     {
         var constructeur = new NpgsqlConnectionStringBuilder(connexion);
         Emplacement = $"PostgreSQL {constructeur.Host}:{constructeur.Port}/{constructeur.Database}";
-        source = NpgsqlDataSource.Create(constructeur.ConnectionString);
+        source = SourcePostgres.Creer(constructeur.ConnectionString, 16);
         CreerTables();
     }
 

@@ -19,7 +19,7 @@ public sealed class ArchivesPostgres : IDisposable
     /// <summary>The tables are made here; the games' and the lobby's must be made first (<see cref="StockagePostgres"/>, <see cref="SalonPostgres"/>).</summary>
     public ArchivesPostgres(string connexion)
     {
-        source = NpgsqlDataSource.Create(connexion);
+        source = SourcePostgres.Creer(connexion, 4);
         using var lien = source.OpenConnection();
         using var transaction = lien.BeginTransaction();
         Executer(lien, "SELECT pg_advisory_xact_lock(@verrou);", ("verrou", VerrouSchema));

@@ -29,7 +29,7 @@ public sealed class SalonPostgres : IDisposable
     /// <summary>The lobby's table is made here; the games' table must be made first (<see cref="StockagePostgres"/>).</summary>
     public SalonPostgres(string connexion)
     {
-        source = NpgsqlDataSource.Create(connexion);
+        source = SourcePostgres.Creer(connexion, 4);
         using var lien = source.OpenConnection();
         using var transaction = lien.BeginTransaction();
         Executer(lien, "SELECT pg_advisory_xact_lock(@verrou);", ("verrou", VerrouSchema));
