@@ -31,8 +31,8 @@ public sealed class StockagePostgres : IStockageParties
     {
         using var connexion = source.OpenConnection();
         using var transaction = connexion.BeginTransaction();
-        Executer(connexion, "SELECT pg_advisory_xact_lock(@verrou);", ("verrou", VerrouSchema));
-        Executer(connexion, """
+        CommandePostgres.Executer(connexion, "SELECT pg_advisory_xact_lock(@verrou);", ("verrou", VerrouSchema));
+        CommandePostgres.Executer(connexion, """
             CREATE TABLE IF NOT EXISTS games (
               id TEXT PRIMARY KEY, code TEXT NOT NULL UNIQUE, board TEXT NOT NULL, strength INTEGER NOT NULL, created TEXT NOT NULL);
             CREATE TABLE IF NOT EXISTS seats (
@@ -67,7 +67,7 @@ public sealed class StockagePostgres : IStockageParties
         try
         {
             using var connexion = source.OpenConnection();
-            Executer(connexion, "DELETE FROM commands WHERE game = @game AND seq >= @seq;", ("game", idPartie), ("seq", seq));
+            CommandePostgres.Executer(connexion, "DELETE FROM commands WHERE game = @game AND seq >= @seq;", ("game", idPartie), ("seq", seq));
         }
         catch (NpgsqlException e) when (LienCoupe(e))
         {
@@ -84,7 +84,7 @@ public sealed class StockagePostgres : IStockageParties
     private string? IdDuCodeUneFois(string code)
     {
         using var connexion = source.OpenConnection();
-        using var commande = Commande(connexion, "SELECT id FROM games WHERE code = @code;", ("code", code));
+        using var commande = CommandePostgres.Creer(connexion, "SELECT id FROM games WHERE code = @code;", ("code", code));
         return commande.ExecuteScalar() as string;
     }
 
@@ -93,7 +93,7 @@ public sealed class StockagePostgres : IStockageParties
     private bool PartieExisteUneFois(string idPartie)
     {
         using var connexion = source.OpenConnection();
-        using var commande = Commande(connexion, "SELECT 1 FROM games WHERE id = @id;", ("id", idPartie));
+        using var commande = CommandePostgres.Creer(connexion, "SELECT 1 FROM games WHERE id = @id;", ("id", idPartie));
         return commande.ExecuteScalar() is not null;
     }
 
@@ -105,7 +105,7 @@ public sealed class StockagePostgres : IStockageParties
         using var connexion = source.OpenConnection();
         using var transaction = connexion.BeginTransaction(System.Data.IsolationLevel.RepeatableRead);
         PartieSalle? partie = null;
-        using (var commande = Commande(connexion, "SELECT id, code, board, strength FROM games WHERE id = @id;", ("id", idPartie)))
+        using (var commande = CommandePostgres.Creer(connexion, "SELECT id, code, board, strength FROM games WHERE id = @id;", ("id", idPartie)))
         using (var lecteur = commande.ExecuteReader())
             if (lecteur.Read())
                 partie = new PartieSalle(lecteur.GetString(0), lecteur.GetString(1), lecteur.GetString(2), (NiveauIA)lecteur.GetInt32(3), [], new Dictionary<int, byte[]>());
@@ -120,7 +120,7 @@ public sealed class StockagePostgres : IStockageParties
     {
         var ids = new List<string>();
         using (var connexion = source.OpenConnection())
-        using (var commande = Commande(connexion, "SELECT id FROM games ORDER BY created, id;"))
+        using (var commande = CommandePostgres.Creer(connexion, "SELECT id FROM games ORDER BY created, id;"))
         using (var lecteur = commande.ExecuteReader())
             while (lecteur.Read()) ids.Add(lecteur.GetString(0));
         return [.. ids.Select(PartieUneFois).OfType<PartieSalle>()];
@@ -129,7 +129,7 @@ public sealed class StockagePostgres : IStockageParties
     private static List<string> Journal(NpgsqlConnection connexion, string idPartie)
     {
         var entrees = new List<string>();
-        using var commande = Commande(connexion, "SELECT entry FROM commands WHERE game = @game ORDER BY seq;", ("game", idPartie));
+        using var commande = CommandePostgres.Creer(connexion, "SELECT entry FROM commands WHERE game = @game ORDER BY seq;", ("game", idPartie));
         using var lecteur = commande.ExecuteReader();
         while (lecteur.Read()) entrees.Add(lecteur.GetString(0));
         return entrees;
@@ -138,7 +138,7 @@ public sealed class StockagePostgres : IStockageParties
     private static Dictionary<int, byte[]> Sieges(NpgsqlConnection connexion, string idPartie)
     {
         var sieges = new Dictionary<int, byte[]>();
-        using var commande = Commande(connexion, "SELECT seat, fingerprint FROM seats WHERE game = @game;", ("game", idPartie));
+        using var commande = CommandePostgres.Creer(connexion, "SELECT seat, fingerprint FROM seats WHERE game = @game;", ("game", idPartie));
         using var lecteur = commande.ExecuteReader();
         while (lecteur.Read()) sieges[lecteur.GetInt32(0)] = (byte[])lecteur.GetValue(1);
         return sieges;
@@ -165,7 +165,7 @@ public sealed class StockagePostgres : IStockageParties
         try
         {
             using var connexion = source.OpenConnection();
-            if (Executer(connexion, sql, valeurs) != 1) throw new InvalidOperationException("the row was not written: it is out of order");
+            if (CommandePostgres.Executer(connexion, sql, valeurs) != 1) throw new InvalidOperationException("the row was not written: it is out of order");
         }
         catch (NpgsqlException e) when (LienCoupe(e))
         {
@@ -178,21 +178,7 @@ public sealed class StockagePostgres : IStockageParties
         e is PostgresException { SqlState: PostgresErrorCodes.AdminShutdown or PostgresErrorCodes.CrashShutdown or PostgresErrorCodes.CannotConnectNow }
         || e is not PostgresException;
 
-    private static int Executer(NpgsqlConnection connexion, string sql, params (string Nom, object Valeur)[] valeurs)
-    {
-        using var commande = Commande(connexion, sql, valeurs);
-        return commande.ExecuteNonQuery();
-    }
 
-    private static NpgsqlCommand Commande(NpgsqlConnection connexion, string sql, params (string Nom, object Valeur)[] valeurs)
-    {
-#pragma warning disable CA2100 // the SQL is this class's own text; every value goes in a parameter
-        var commande = new NpgsqlCommand(sql, connexion);
-#pragma warning restore CA2100
-        foreach (var (nom, valeur) in valeurs)
-            commande.Parameters.Add(valeur is byte[] octets ? new NpgsqlParameter(nom, NpgsqlDbType.Bytea) { Value = octets } : new NpgsqlParameter(nom, valeur));
-        return commande;
-    }
 
     public void Dispose() => source.Dispose();
 }

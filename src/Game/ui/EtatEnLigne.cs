@@ -55,8 +55,8 @@ public class EtatEnLigne : Component, IUpdate
     /// host is gone, not over, not hosted here already, whose copy holds this seat's fingerprint.
     /// </summary>
     public static bool PeutHebergerIci(PlateauManager pm) =>
-        pm is { enLigne: { Lien: { Etat: EtatLien.Perdu, Essai: >= EssaisAvantOffre }, Partie: var partie }, plateau.IsGameFinished: false, parentPlateau: { } racine }
-        && partie.Id is { } id && partie.Empreintes.ContainsKey(partie.Siege) && FichierJeton.Lire(id) is not null
+        pm is { enLigne: { Lien: { Etat: EtatLien.Perdu, Essai: >= EssaisAvantOffre, JetonSiege: not null }, Partie: var partie }, plateau.IsGameFinished: false, parentPlateau: { } racine }
+        && partie.Id is not null && partie.Empreintes.ContainsKey(partie.Siege)
         && racine.GetComponentInChildren<HebergementPartie>(includeInactive: true) is null;
 
     public static EtatEnLigne Creer(SuiviEnLigne suivi, GameObject racineJeu)

@@ -22,13 +22,13 @@ public sealed class ArchivesPostgres : IDisposable
         source = SourcePostgres.Creer(connexion, 4);
         using var lien = source.OpenConnection();
         using var transaction = lien.BeginTransaction();
-        Executer(lien, "SELECT pg_advisory_xact_lock(@verrou);", ("verrou", VerrouSchema));
-        Executer(lien, """
+        CommandePostgres.Executer(lien, "SELECT pg_advisory_xact_lock(@verrou);", ("verrou", VerrouSchema));
+        CommandePostgres.Executer(lien, """
             CREATE TABLE IF NOT EXISTS visits (game TEXT PRIMARY KEY REFERENCES games(id), last TIMESTAMPTZ NOT NULL);
             CREATE TABLE IF NOT EXISTS archives (game TEXT PRIMARY KEY, save TEXT NOT NULL, seats TEXT NOT NULL, archived TIMESTAMPTZ NOT NULL);
             """);
         // Games kept before their visits were (by an older server) wait from now, as the single server counts them from its start.
-        Executer(lien, "INSERT INTO visits (game, last) SELECT id, now() FROM games WHERE id NOT IN (SELECT game FROM visits);");
+        CommandePostgres.Executer(lien, "INSERT INTO visits (game, last) SELECT id, now() FROM games WHERE id NOT IN (SELECT game FROM visits);");
         transaction.Commit();
     }
 
@@ -36,7 +36,7 @@ public sealed class ArchivesPostgres : IDisposable
     public void NoterPassage(string idPartie, DateTimeOffset quand)
     {
         using var lien = source.OpenConnection();
-        Executer(lien, """
+        CommandePostgres.Executer(lien, """
             INSERT INTO visits (game, last) SELECT @game, @last WHERE EXISTS (SELECT 1 FROM games WHERE id = @game)
             ON CONFLICT (game) DO UPDATE SET last = GREATEST(visits.last, EXCLUDED.last);
             """, ("game", idPartie), ("last", quand.ToUniversalTime()));
@@ -49,7 +49,7 @@ public sealed class ArchivesPostgres : IDisposable
     public List<string> Attendant(DateTimeOffset limite, int nombre)
     {
         using var lien = source.OpenConnection();
-        using var commande = Commande(lien, """
+        using var commande = CommandePostgres.Creer(lien, """
             SELECT g.id FROM games g LEFT JOIN visits v ON v.game = g.id
             WHERE COALESCE(v.last, g.created::timestamptz) <= @limite ORDER BY g.id LIMIT @nombre;
             """, ("limite", limite.ToUniversalTime()), ("nombre", nombre));
@@ -69,9 +69,9 @@ public sealed class ArchivesPostgres : IDisposable
         using var lien = source.OpenConnection();
         using var transaction = lien.BeginTransaction();
         if (PartieTenue(lien, idPartie, limite) is not { } partie) return false;
-        Executer(lien, "INSERT INTO archives (game, save, seats, archived) VALUES (@game, @save, @seats, @archived);",
+        CommandePostgres.Executer(lien, "INSERT INTO archives (game, save, seats, archived) VALUES (@game, @save, @seats, @archived);",
             ("game", idPartie), ("save", ArchivesParties.Sauvegarde(partie)), ("seats", ArchivesParties.TexteSieges(partie)), ("archived", maintenant.ToUniversalTime()));
-        Executer(lien, """
+        CommandePostgres.Executer(lien, """
             DELETE FROM promises WHERE game = @game;
             DELETE FROM lobby WHERE game = @game;
             DELETE FROM visits WHERE game = @game;
@@ -88,7 +88,7 @@ public sealed class ArchivesPostgres : IDisposable
     private static PartieSalle? PartieTenue(NpgsqlConnection lien, string idPartie, DateTimeOffset limite)
     {
         PartieSalle? partie = null;
-        using (var commande = Commande(lien, """
+        using (var commande = CommandePostgres.Creer(lien, """
             SELECT g.code, g.board, g.strength FROM games g LEFT JOIN visits v ON v.game = g.id
             WHERE g.id = @game AND COALESCE(v.last, g.created::timestamptz) <= @limite FOR UPDATE OF g;
             """, ("game", idPartie), ("limite", limite.ToUniversalTime())))
@@ -96,11 +96,11 @@ public sealed class ArchivesPostgres : IDisposable
             if (lecteur.Read()) partie = new PartieSalle(idPartie, lecteur.GetString(0), lecteur.GetString(1), (NiveauIA)lecteur.GetInt32(2), [], new Dictionary<int, byte[]>());
         if (partie is null) return null;
         var journal = new List<string>();
-        using (var commande = Commande(lien, "SELECT entry FROM commands WHERE game = @game ORDER BY seq;", ("game", idPartie)))
+        using (var commande = CommandePostgres.Creer(lien, "SELECT entry FROM commands WHERE game = @game ORDER BY seq;", ("game", idPartie)))
         using (var lecteur = commande.ExecuteReader())
             while (lecteur.Read()) journal.Add(lecteur.GetString(0));
         var sieges = new Dictionary<int, byte[]>();
-        using (var commande = Commande(lien, "SELECT seat, fingerprint FROM seats WHERE game = @game;", ("game", idPartie)))
+        using (var commande = CommandePostgres.Creer(lien, "SELECT seat, fingerprint FROM seats WHERE game = @game;", ("game", idPartie)))
         using (var lecteur = commande.ExecuteReader())
             while (lecteur.Read()) sieges[lecteur.GetInt32(0)] = (byte[])lecteur.GetValue(1);
         return partie with { Journal = journal, Empreintes = sieges };
@@ -121,24 +121,11 @@ public sealed class ArchivesPostgres : IDisposable
     private string? Valeur(string id, string sql)
     {
         using var lien = source.OpenConnection();
-        using var commande = Commande(lien, sql, ("game", id));
+        using var commande = CommandePostgres.Creer(lien, sql, ("game", id));
         return commande.ExecuteScalar() as string;
     }
 
-    private static int Executer(NpgsqlConnection lien, string sql, params (string Nom, object Valeur)[] valeurs)
-    {
-        using var commande = Commande(lien, sql, valeurs);
-        return commande.ExecuteNonQuery();
-    }
 
-    private static NpgsqlCommand Commande(NpgsqlConnection lien, string sql, params (string Nom, object Valeur)[] valeurs)
-    {
-#pragma warning disable CA2100 // the SQL is this class's own text; every value goes in a parameter
-        var commande = new NpgsqlCommand(sql, lien);
-#pragma warning restore CA2100
-        foreach (var (nom, valeur) in valeurs) commande.Parameters.Add(new NpgsqlParameter(nom, valeur));
-        return commande;
-    }
 
     public void Dispose() => source.Dispose();
 }

@@ -32,8 +32,8 @@ public sealed class SalonPostgres : IDisposable
         source = SourcePostgres.Creer(connexion, 4);
         using var lien = source.OpenConnection();
         using var transaction = lien.BeginTransaction();
-        Executer(lien, "SELECT pg_advisory_xact_lock(@verrou);", ("verrou", VerrouSchema));
-        Executer(lien, """
+        CommandePostgres.Executer(lien, "SELECT pg_advisory_xact_lock(@verrou);", ("verrou", VerrouSchema));
+        CommandePostgres.Executer(lien, """
             CREATE TABLE IF NOT EXISTS lobby (
               game TEXT PRIMARY KEY REFERENCES games(id), code TEXT NOT NULL, host TEXT NOT NULL,
               length INTEGER NOT NULL, width INTEGER NOT NULL, humans INTEGER NOT NULL, computers INTEGER NOT NULL,
@@ -59,10 +59,10 @@ public sealed class SalonPostgres : IDisposable
         using var lien = source.OpenConnection();
         using var transaction = lien.BeginTransaction(System.Data.IsolationLevel.RepeatableRead);
         long total;
-        using (var compte = Commande(lien, $"SELECT COUNT(*) FROM lobby WHERE {Ouvertes};"))
+        using (var compte = CommandePostgres.Creer(lien, $"SELECT COUNT(*) FROM lobby WHERE {Ouvertes};"))
             total = (long)compte.ExecuteScalar()!;
         var parties = new List<PartieSalon>();
-        using (var commande = Commande(lien, $"""
+        using (var commande = CommandePostgres.Creer(lien, $"""
             SELECT game, code, length, width, free - promised, humans, computers, strength, host FROM lobby
             WHERE {Ouvertes} ORDER BY listed DESC LIMIT @taille OFFSET @debut;
             """, ("taille", Salon.TaillePage), ("debut", (long)page * Salon.TaillePage)))
@@ -84,8 +84,8 @@ public sealed class SalonPostgres : IDisposable
         ArgumentNullException.ThrowIfNull(creer);
         using var lien = source.OpenConnection();
         using var transaction = lien.BeginTransaction();
-        Executer(lien, "SELECT pg_advisory_xact_lock(@verrou);", ("verrou", VerrouRapide + (longueur * 16) + largeur));
-        Executer(lien, """
+        CommandePostgres.Executer(lien, "SELECT pg_advisory_xact_lock(@verrou);", ("verrou", VerrouRapide + (longueur * 16) + largeur));
+        CommandePostgres.Executer(lien, """
             WITH echues AS (
               DELETE FROM promises p USING lobby l
               WHERE p.game = l.game AND l.length = @longueur AND l.width = @largeur AND p.until <= @maintenant RETURNING p.game)
@@ -93,7 +93,7 @@ public sealed class SalonPostgres : IDisposable
             WHERE lobby.game = e.game;
             """, ("longueur", longueur), ("largeur", largeur), ("maintenant", maintenant.ToUniversalTime()));
         string? id;
-        using (var trouvee = Commande(lien, $"""
+        using (var trouvee = CommandePostgres.Creer(lien, $"""
             UPDATE lobby SET promised = promised + 1 WHERE game = (
               SELECT game FROM lobby WHERE length = @longueur AND width = @largeur AND {Ouvertes} ORDER BY listed LIMIT 1)
             RETURNING game;
@@ -106,7 +106,7 @@ public sealed class SalonPostgres : IDisposable
             id = partie.Id;
         }
         long promesse;
-        using (var promise = Commande(lien, "INSERT INTO promises (game, until) VALUES (@game, @until) RETURNING id;",
+        using (var promise = CommandePostgres.Creer(lien, "INSERT INTO promises (game, until) VALUES (@game, @until) RETURNING id;",
             ("game", id), ("until", (maintenant + DureePromesse).ToUniversalTime())))
             promesse = (long)promise.ExecuteScalar()!;
         transaction.Commit();
@@ -121,7 +121,7 @@ public sealed class SalonPostgres : IDisposable
     public void Actualiser(string idPartie, int libres, bool finie, long? promesse)
     {
         using var lien = source.OpenConnection();
-        Executer(lien, """
+        CommandePostgres.Executer(lien, """
             WITH tenue AS (DELETE FROM promises WHERE id = @promesse AND game = @game RETURNING 1)
             UPDATE lobby SET free = @libres, over = @finie, promised = GREATEST(0, promised - (SELECT COUNT(*) FROM tenue)) WHERE game = @game;
             DELETE FROM lobby WHERE game = @game AND (over OR (free = 0 AND promised = 0));
@@ -130,27 +130,14 @@ public sealed class SalonPostgres : IDisposable
     }
 
     private static void Inscrire(NpgsqlConnection lien, PartieSalle partie, ParamPlateau p, string hote, int promis) =>
-        Executer(lien, """
+        CommandePostgres.Executer(lien, """
             INSERT INTO lobby (game, code, host, length, width, humans, computers, strength, free, promised, over)
             VALUES (@game, @code, @host, @length, @width, @humans, @computers, @strength, @free, @promised, FALSE);
             """, ("game", partie.Id), ("code", partie.Code), ("host", hote), ("length", p.longueur), ("width", p.largeur),
             ("humans", p.humain), ("computers", p.ordinateur), ("strength", (int)partie.Niveau),
             ("free", p.humain - partie.Empreintes.Count), ("promised", promis));
 
-    private static int Executer(NpgsqlConnection lien, string sql, params (string Nom, object Valeur)[] valeurs)
-    {
-        using var commande = Commande(lien, sql, valeurs);
-        return commande.ExecuteNonQuery();
-    }
 
-    private static NpgsqlCommand Commande(NpgsqlConnection lien, string sql, params (string Nom, object Valeur)[] valeurs)
-    {
-#pragma warning disable CA2100 // the SQL is this class's own text; every value goes in a parameter
-        var commande = new NpgsqlCommand(sql, lien);
-#pragma warning restore CA2100
-        foreach (var (nom, valeur) in valeurs) commande.Parameters.Add(new NpgsqlParameter(nom, valeur));
-        return commande;
-    }
 
     public void Dispose() => source.Dispose();
 }

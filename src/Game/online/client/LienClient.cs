@@ -161,7 +161,7 @@ public sealed class LienClient : IAsyncDisposable
         try
         {
             var tampon = new ArrayBufferWriter<byte>(4096);
-            while (await Recevoir(ws, tampon, connexion.Token).ConfigureAwait(false))
+            while (await TrameWebSocket.Recevoir(ws, tampon, TailleMaxRecue, connexion.Token).ConfigureAwait(false))
             {
                 using var document = JsonDocument.Parse(tampon.WrittenMemory);
                 var suite = Traiter(document.RootElement, canal.Writer);
@@ -258,26 +258,10 @@ public sealed class LienClient : IAsyncDisposable
         return null;
     }
 
-    /// <summary>The next text frame whole in <paramref name="tampon"/> (binary frames are skipped); false once the host closes.</summary>
-    private static async Task<bool> Recevoir(ClientWebSocket ws, ArrayBufferWriter<byte> tampon, CancellationToken arret)
-    {
-        tampon.ResetWrittenCount();
-        while (true)
-        {
-            var lu = await ws.ReceiveAsync(tampon.GetMemory(4096), arret).ConfigureAwait(false);
-            if (lu.MessageType == WebSocketMessageType.Close) return false;
-            tampon.Advance(lu.Count);
-            if (tampon.WrittenCount > TailleMaxRecue) throw new InvalidOperationException("a frame from the host is over the cap");
-            if (!lu.EndOfMessage) continue;
-            if (lu.MessageType == WebSocketMessageType.Text) return true;
-            tampon.ResetWrittenCount();
-        }
-    }
-
     private static async Task Ecrire(ClientWebSocket ws, ChannelReader<string> file, CancellationToken arret)
     {
         await foreach (var trame in file.ReadAllAsync(arret).ConfigureAwait(false))
-            await ws.SendAsync(Encoding.UTF8.GetBytes(trame), WebSocketMessageType.Text, true, arret).ConfigureAwait(false);
+            await TrameWebSocket.Envoyer(ws, trame, arret).ConfigureAwait(false);
     }
 
     public async ValueTask DisposeAsync()

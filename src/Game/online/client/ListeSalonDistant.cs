@@ -26,10 +26,10 @@ public static class ListeSalonDistant
         try
         {
             await ws.ConnectAsync(new Uri($"ws://{adresse}/ws"), delai.Token).ConfigureAwait(false);
-            await Envoyer(ws, TramesClient.Bonjour(nom), delai.Token).ConfigureAwait(false);
-            await Envoyer(ws, TramesClient.Lister(page), delai.Token).ConfigureAwait(false);
+            await TrameWebSocket.Envoyer(ws, TramesClient.Bonjour(nom), delai.Token).ConfigureAwait(false);
+            await TrameWebSocket.Envoyer(ws, TramesClient.Lister(page), delai.Token).ConfigureAwait(false);
             var tampon = new ArrayBufferWriter<byte>(4096);
-            for (var n = 0; n < 8 && await Recevoir(ws, tampon, delai.Token).ConfigureAwait(false); n++)
+            for (var n = 0; n < 8 && await TrameWebSocket.Recevoir(ws, tampon, TailleMaxRecue, delai.Token).ConfigureAwait(false); n++)
             {
                 using var document = JsonDocument.Parse(tampon.WrittenMemory);
                 var racine = document.RootElement;
@@ -47,24 +47,6 @@ public static class ListeSalonDistant
         finally
         {
             ws.Abort();
-        }
-    }
-
-    private static Task Envoyer(ClientWebSocket ws, string trame, CancellationToken arret) =>
-        ws.SendAsync(Encoding.UTF8.GetBytes(trame), WebSocketMessageType.Text, true, arret);
-
-    private static async Task<bool> Recevoir(ClientWebSocket ws, ArrayBufferWriter<byte> tampon, CancellationToken arret)
-    {
-        tampon.ResetWrittenCount();
-        while (true)
-        {
-            var lu = await ws.ReceiveAsync(tampon.GetMemory(4096), arret).ConfigureAwait(false);
-            if (lu.MessageType == WebSocketMessageType.Close) return false;
-            tampon.Advance(lu.Count);
-            if (tampon.WrittenCount > TailleMaxRecue) throw new InvalidOperationException("a frame from the server is over the cap");
-            if (!lu.EndOfMessage) continue;
-            if (lu.MessageType == WebSocketMessageType.Text) return true;
-            tampon.ResetWrittenCount();
         }
     }
 }

@@ -24,10 +24,10 @@ public static class ToursServeur
         {
             using var ws = new ClientWebSocket();
             await ws.ConnectAsync(adresse, limite.Token).ConfigureAwait(false);
-            await Envoyer(ws, TramesClient.Bonjour(""), limite.Token).ConfigureAwait(false);
+            await TrameWebSocket.Envoyer(ws, TramesClient.Bonjour(""), limite.Token).ConfigureAwait(false);
             foreach (var lot in sieges.Chunk(Protocole.ToursMax))
             {
-                await Envoyer(ws, TramesClient.Tours(lot), limite.Token).ConfigureAwait(false);
+                await TrameWebSocket.Envoyer(ws, TramesClient.Tours(lot), limite.Token).ConfigureAwait(false);
                 await LireReponse(ws, etats, limite.Token).ConfigureAwait(false);
             }
             await ws.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "", limite.Token).ConfigureAwait(false);
@@ -39,25 +39,14 @@ public static class ToursServeur
         return etats;
     }
 
-    private static Task Envoyer(ClientWebSocket ws, string trame, CancellationToken arret) =>
-        ws.SendAsync(Encoding.UTF8.GetBytes(trame), WebSocketMessageType.Text, true, arret);
-
     // Frames until the "turns" answer or an error; "welcome" and anything else before it are passed over.
     private static async Task LireReponse(ClientWebSocket ws, Dictionary<string, string> etats, CancellationToken arret)
     {
         var tampon = new ArrayBufferWriter<byte>(4096);
         while (true)
         {
-            tampon.ResetWrittenCount();
-            ValueWebSocketReceiveResult lu;
-            do
-            {
-                lu = await ws.ReceiveAsync(tampon.GetMemory(4096), arret).ConfigureAwait(false);
-                tampon.Advance(lu.Count);
-                if (tampon.WrittenCount > Protocole.TailleMaxTrame * 4) throw new InvalidOperationException("the answer is too long");
-            }
-            while (!lu.EndOfMessage);
-            if (lu.MessageType == WebSocketMessageType.Close) throw new InvalidOperationException("the server closed the link");
+            if (!await TrameWebSocket.Recevoir(ws, tampon, Protocole.TailleMaxTrame * 4, arret).ConfigureAwait(false))
+                throw new InvalidOperationException("the server closed the link");
             using var document = JsonDocument.Parse(tampon.WrittenMemory);
             var racine = document.RootElement;
             var type = racine.GetProperty("type").GetString();

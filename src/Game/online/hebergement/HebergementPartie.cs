@@ -135,8 +135,9 @@ public sealed class HebergementPartie : Component, IUpdate
     public static HebergementPartie? HebergerIci(PlateauManager pm)
     {
         ArgumentNullException.ThrowIfNull(pm);
-        if (pm.enLigne is not { } suivi || pm.parentPlateau is not { } racine || FichierJeton.Lire(pm.idPlateau) is not { } siege) return null;
-        var copie = suivi.Partie.Copie(siege.jeton);
+        if (pm.enLigne is not { } suivi || pm.parentPlateau is not { } racine || (suivi.Lien?.JetonSiege ?? FichierJeton.Lire(pm.idPlateau)?.jeton) is not { } jeton)
+            return null;
+        var copie = suivi.Partie.Copie(jeton);
         var hebergement = new GameObject("Hebergement").AddComponent<HebergementPartie>();
         hebergement.GameObject.Transform.SetParent(racine.Transform, false);
         hebergement.Suivi = suivi;
