@@ -57,8 +57,10 @@ public sealed class PostgresTemporaire : IDisposable
 
     public void Arreter() => Outil("pg_ctl", "-D", Donnees, "-m", "fast", "-w", "stop");
 
+    // Many silos of many tests share this one server, each store with a pool of its own: the default of 100
+    // clients could run out while a lost silo's games wake, and a play would be refused for it.
     public void Demarrer() => Outil("pg_ctl", "-D", Donnees, "-w", "-t", "60", "-l", Path.Combine(dossier, "log"),
-        "-o", $"-p {Port} -k {dossier} -c listen_addresses=127.0.0.1 -c fsync=off", "start");
+        "-o", $"-p {Port} -k {dossier} -c listen_addresses=127.0.0.1 -c fsync=off -c max_connections=400", "start");
 
     private void Outil(string nom, params string[] arguments)
     {
